@@ -1,0 +1,27 @@
+#!/usr/bin/env bash
+# Installs the Debian packages the game and its tests need. As root it installs them;
+# otherwise it names exactly what to install and fails.
+set -euo pipefail
+
+# $1: "play" (run the game) or "test" (also the virtual display and the sound encoder).
+mode="${1:-play}"
+packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libasound2 fonts-noto-core fonts-noto-cjk)
+if [ "$mode" = "test" ]; then
+  packages+=(xvfb xauth vorbis-tools)
+fi
+
+missing=()
+for p in "${packages[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+[ ${#missing[@]} -eq 0 ] && exit 0
+
+if [ "$(id -u)" -eq 0 ]; then
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update -q
+  apt-get install -y -q --no-install-recommends "${missing[@]}"
+else
+  echo "Kestrin needs these Debian packages. Install them as root, then run this again:" >&2
+  echo "  sudo apt-get install ${missing[*]}" >&2
+  exit 1
+fi

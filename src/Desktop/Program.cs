@@ -1,0 +1,1 @@
+Console.WriteLine("Kestrin: the window is not built yet.");

@@ -1,0 +1,6 @@
+namespace Kestrin.Platform;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string text);
+}

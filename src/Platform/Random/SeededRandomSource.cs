@@ -1,0 +1,34 @@
+namespace Kestrin.Platform;
+
+public sealed class SeededRandomSource : IRandomSource, IDoubleSource
+{
+    private const int Steps = 1 << 24;
+    private SplitMix64 _gen;
+
+    public SeededRandomSource(ulong seed) => _gen = new SplitMix64(seed);
+
+    public static SeededRandomSource FromClock() => new((ulong)DateTime.UtcNow.Ticks);
+
+    public float Value() => (float)_gen.NextBelow(Steps + 1) / Steps;
+
+    public float Range(float min, float max)
+    {
+        float v = min + (max - min) * Value();
+        float lo = Math.Min(min, max), hi = Math.Max(min, max);
+        return Math.Clamp(v, lo, hi);
+    }
+
+    public int Range(int min, int maxExclusive)
+    {
+        if (maxExclusive <= min) return min;
+        return (int)(min + (long)_gen.NextBelow((ulong)((long)maxExclusive - min)));
+    }
+
+    public int RangeInclusive(int min, int max)
+    {
+        if (max <= min) return min;
+        return (int)(min + (long)_gen.NextBelow((ulong)((long)max - min + 1)));
+    }
+
+    public double NextDouble() => (_gen.Next() >> 11) * (1.0 / (1UL << 53));
+}

@@ -1,0 +1,13 @@
+namespace Kestrin.Platform;
+
+/// <summary>Draws finished frames. The headless renderer records them; the window renderer draws them.</summary>
+public interface IRenderer
+{
+    void Render(RenderFrame frame);
+
+    /// <summary>
+    /// Reads back the last finished frame and writes it as PNG to <paramref name="path"/>
+    /// atomically (temporary file in the same folder, then rename). Calls back with success.
+    /// </summary>
+    void CaptureScreenshot(string path, Action<bool> done);
+}
