@@ -38,6 +38,12 @@ public sealed class PngWriterTests : IDisposable
                 byte[] bytes;
                 try { bytes = File.ReadAllBytes(path); }
                 catch (FileNotFoundException) { Thread.Sleep(1); continue; }
+                catch (IOException)
+                {
+                    // Only a writer holding the final name could cause this.
+                    failures++;
+                    continue;
+                }
                 reads++;
                 if (decoder.Decode(bytes) is null) failures++;
                 Thread.Sleep(1);

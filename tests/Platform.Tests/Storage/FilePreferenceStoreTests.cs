@@ -35,6 +35,27 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheFileReadsTheSameUnderACommaDecimalCulture()
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            var first = new FilePreferenceStore(PrefsFile);
+            first.SetFloat("volume", 0.75f);
+            first.Flush();
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("en-US");
+
+            Assert.Equal(0.75f, new FilePreferenceStore(PrefsFile).GetFloat("volume"));
+            Assert.Contains("\"0.75\"", File.ReadAllText(PrefsFile));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
     public void ANanWithAPayloadKeepsItsBits()
     {
         var nan = BitConverter.Int32BitsToSingle(0x7FC0_1234);
