@@ -75,7 +75,7 @@ public sealed class PngWriterTests : IDisposable
 
         Assert.False(PngWriter.WriteSolid(path, 4, 4, Vector4.One));
 
-        Assert.True(sink.Contains(LogLevel.Error, "picture write failed: " + path));
+        Assert.True(sink.Contains(LogLevel.Error, "screenshot not written: " + path));
         Assert.Empty(Directory.GetFiles(_folder.Path));
     }
 

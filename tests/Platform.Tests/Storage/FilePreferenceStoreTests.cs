@@ -96,7 +96,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("{ \"ints\": { \"secret_key\": ")]
-    [InlineData("{ \"ints\": { \"secret_key\": \"abc\" } }")]
+    [InlineData("{ \"ints\": { \"secret_key\": \"Zq9-Sekret\" } }")]
     [InlineData("{ \"floats\": { \"secret_key\": 1.5 } }")]
     [InlineData("{ \"ints\": { \"secret_key\": 99999999999 } }")]
     [InlineData("[1, 2]")]
@@ -113,7 +113,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.StartsWith("preferences unreadable: " + PrefsFile, error.Text);
         Assert.DoesNotContain("secret_key", error.Text);
-        Assert.DoesNotContain("abc", error.Text);
+        Assert.DoesNotContain("Sekret", error.Text);
         Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
         Assert.False(File.Exists(PrefsFile));
 
