@@ -179,6 +179,26 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AWriteThatFailsBeforeTheRenameLeavesTheOldFileWhole()
+    {
+        using var _ = Log.Capture(out var sink);
+        var store = new FilePreferenceStore(PrefsFile);
+        store.SetString("name", "old");
+        store.Flush();
+        // The temporary file cannot be created: the write stops before anything replaces the file.
+        Directory.CreateDirectory(PrefsFile + ".tmp");
+
+        store.SetString("name", "new");
+        store.Flush();
+
+        Assert.True(sink.Contains(LogLevel.Error, "preferences write failed: " + PrefsFile));
+        Assert.Equal("old", new FilePreferenceStore(PrefsFile).GetString("name"));
+        Directory.Delete(PrefsFile + ".tmp");
+        store.Flush();
+        Assert.Equal("new", new FilePreferenceStore(PrefsFile).GetString("name"));
+    }
+
+    [Fact]
     public void AFailedWriteIsLoggedAndTheChangeStaysPending()
     {
         using var _ = Log.Capture(out var sink);
