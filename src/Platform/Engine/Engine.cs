@@ -313,6 +313,8 @@ public sealed class Engine
             o.MarkDead();
         }
 
+        foreach (var o in trees) o.ChildList.Clear();
+
         foreach (var c in lone)
         {
             Retire(c);

@@ -1,7 +1,7 @@
 using System.Collections;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Engine;
+namespace Kestrin.Tests.Runtime;
 
 public class FrameOrderTests
 {

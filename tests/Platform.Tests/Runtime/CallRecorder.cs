@@ -1,14 +1,43 @@
 using System.Collections;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Engine;
+namespace Kestrin.Tests.Runtime;
 
 /// <summary>A component that writes every callback it gets, prefixed with its tag, into a shared list.</summary>
 public class CallRecorder : Component
 {
+    [ThreadStatic]
+    private static (List<string> Calls, string Tag)? _next;
+
+    public CallRecorder()
+    {
+        if (_next is { } next)
+        {
+            Calls = next.Calls;
+            Tag = next.Tag;
+            _next = null;
+        }
+    }
+
     public List<string> Calls { get; set; } = new();
 
     public string Tag { get; set; } = "r";
+
+    /// <summary>Adds a recorder that writes into <paramref name="calls"/> from its very first callback.</summary>
+    public static T Add<T>(SceneObject obj, List<string> calls, string tag = "r") where T : CallRecorder, new()
+    {
+        _next = (calls, tag);
+        try
+        {
+            return obj.AddComponent<T>();
+        }
+        finally
+        {
+            _next = null;
+        }
+    }
+
+    public static CallRecorder Add(SceneObject obj, List<string> calls, string tag = "r") => Add<CallRecorder>(obj, calls, tag);
 
     /// <summary>Throws from update every frame when set.</summary>
     public bool ThrowInUpdate { get; set; }
