@@ -1,3 +1,5 @@
+using Kestrin.Platform;
+
 namespace Kestrin;
 
 public static partial class R
@@ -19,6 +21,18 @@ public static partial class R
         public const string DeckItemPath = Folder + DeckItemName;
         public const string AchievementGroupPath = Folder + AchievementGroupName;
         public const string AchievementItemPath = Folder + AchievementItemName;
+
+        public static CSVGrid? LoadEconomy() => LoadCSVWithDebugFallback(EconomyName);
+
+        public static CSVGrid? LoadGashaInitial() => LoadCSVSimpleWithDebugFallback(GashaInitialName);
+
+        public static CSVGrid? LoadDeckTheme() => LoadCSVSimpleWithDebugFallback(DeckThemeName);
+
+        public static CSVGrid? LoadDeckItem() => LoadCSVSimpleWithDebugFallback(DeckItemName);
+
+        public static CSVGrid? LoadAchievementGroup() => LoadCSVSimpleWithDebugFallback(AchievementGroupName);
+
+        public static CSVGrid? LoadAchievementItem() => LoadCSVSimpleWithDebugFallback(AchievementItemName);
     }
 
     /// <summary>Integer key tables under "DB/".</summary>
@@ -35,5 +49,11 @@ public static partial class R
         public const string CustomPath = DB.Folder + CustomName;
         public const string OneCardPath = "DealDB/winning_1";
         public const string ThreeCardPath = "DealDB/winning_3";
+
+        public static CSVGrid? LoadCustom() => LoadCSVSimpleWithDebugFallback(CustomName);
+
+        public static byte[]? LoadOneCard() => Load<TextAsset>(OneCardPath)?.Bytes;
+
+        public static byte[]? LoadThreeCard() => Load<TextAsset>(ThreeCardPath)?.Bytes;
     }
 }
