@@ -1,6 +1,9 @@
 namespace Kestrin.Tools.Sounds;
 
-/// <summary>Every recipe, general sounds first, then each deck's.</summary>
+/// <summary>
+/// Every recipe, general sounds first, then each deck's. The set must match the sounds the
+/// catalog names exactly: a named sound without a recipe, or a recipe for an unnamed file, stops the run.
+/// </summary>
 internal static class SoundBook
 {
     public static IReadOnlyList<SoundRecipe> All()
@@ -20,8 +23,15 @@ internal static class SoundBook
         all.AddRange(ForestSounds.Recipes());
         all.AddRange(DeckCeremonyMusic.Recipes());
 
-        var twice = all.GroupBy(r => r.Path, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
+        var twice = all.GroupBy(r => r.ResourcePath, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
         if (twice != null) throw new InvalidOperationException("two recipes for sound " + twice.Key);
+
+        var named = R.SoundNames().Select(R.SoundPath).Concat(R.DeckSound.Manifest().Select(e => e.Path)).ToHashSet(StringComparer.Ordinal);
+        var made = all.Select(r => r.ResourcePath).ToHashSet(StringComparer.Ordinal);
+        var missing = named.Except(made).Order(StringComparer.Ordinal).ToList();
+        var unnamed = made.Except(named).Order(StringComparer.Ordinal).ToList();
+        if (missing.Count > 0) throw new InvalidOperationException("no recipe for sound " + string.Join(", ", missing));
+        if (unnamed.Count > 0) throw new InvalidOperationException("recipe for a sound the catalog does not name: " + string.Join(", ", unnamed));
         return all;
     }
 }

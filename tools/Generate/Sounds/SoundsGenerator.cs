@@ -7,8 +7,6 @@ namespace Kestrin.Tools.Sounds;
 /// </summary>
 public sealed class SoundsGenerator : IGenerator
 {
-    public const string SoundFolder = "InGameSoundEffect";
-
     /// <summary>Peak level of every file; the volumes in code do the mixing.</summary>
     public const double PeakDbfs = -1.0;
 
@@ -23,12 +21,12 @@ public sealed class SoundsGenerator : IGenerator
         var written = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < recipes.Count; i++)
         {
-            var file = context.ResourceFile(SoundFolder + "/" + recipes[i].Path, ".ogg");
+            var file = context.ResourceFile(recipes[i].ResourcePath, ResourceKindFiles.Extension(ResourceKind.Sound));
             context.WriteFile(file, encoded[i]);
             written.Add(Path.GetFullPath(file));
         }
 
-        var folder = Path.Combine(context.ResourcesRoot, SoundFolder);
+        var folder = Path.Combine(context.ResourcesRoot, R.SoundFolder);
         foreach (var stale in Directory.EnumerateFiles(folder, "*.ogg", SearchOption.AllDirectories))
             if (!written.Contains(Path.GetFullPath(stale))) File.Delete(stale);
     }
@@ -36,11 +34,11 @@ public sealed class SoundsGenerator : IGenerator
     /// <summary>Renders a recipe into finished 16-bit samples: no DC, clean ends, peak at -1 dBFS.</summary>
     internal static byte[] Render(SoundRecipe recipe)
     {
-        var raw = recipe.Render(new Rng((ulong)(uint)NameHash.Of(recipe.Path)));
+        var raw = recipe.Render(new Rng((ulong)(uint)HashHelper.Hash(recipe.Key)));
         var clean = Level.RemoveDc(raw, recipe.Loops);
-        if (!recipe.Loops) clean = Level.FadeEnds(clean, 0.001, 0.006);
+        if (!recipe.Loops) clean = Level.FadeEnds(clean, 0.001, Math.Min(0.04, 0.15 * Audio.Seconds(clean.Length)));
         return Level.ToPcm16(Level.NormalisePeak(clean, PeakDbfs));
     }
 
-    private static byte[] Encode(SoundRecipe recipe) => OggEncoder.Encode(Render(recipe), NameHash.Of(recipe.Path));
+    private static byte[] Encode(SoundRecipe recipe) => OggEncoder.Encode(Render(recipe), HashHelper.Hash(recipe.Key));
 }

@@ -5,10 +5,10 @@ internal static class CardSounds
 {
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return SoundRecipe.Effect("cardMovement_01", rng => Slide(0.12, 1600, 3600, 0.25, rng));
-        yield return SoundRecipe.Effect("cardMovement_02", rng => Slide(0.12, 2100, 3000, 0.35, rng));
-        yield return SoundRecipe.Effect("undo", Undo);
-        yield return SoundRecipe.Effect("endOfStock", Riffle);
+        yield return SoundRecipe.Effect(R.InGameSound.Move1Name, rng => Slide(0.12, 1600, 3600, 0.25, rng));
+        yield return SoundRecipe.Effect(R.InGameSound.Move2Name, rng => Slide(0.12, 2100, 3000, 0.35, rng));
+        yield return SoundRecipe.Effect(R.InGameSound.UndoMoveName, Undo);
+        yield return SoundRecipe.Effect(R.InGameSound.RecycleName, Riffle);
     }
 
     /// <summary>A card sliding over felt: papery band noise with a soft body underneath.</summary>

@@ -8,11 +8,11 @@ internal static class DeckCeremonyMusic
 {
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return SoundRecipe.LoopingMusic(DeckFolders.Penguin + "bgm", rng => LoopSong.Render(Penguin, rng));
-        yield return SoundRecipe.LoopingMusic(DeckFolders.Flower + "bgm", rng => LoopSong.Render(Flower, rng));
-        yield return SoundRecipe.LoopingMusic(DeckFolders.HotDog + "bgm", rng => LoopSong.Render(HotDog, rng));
-        yield return SoundRecipe.LoopingMusic(DeckFolders.Night + "bgm", rng => LoopSong.Render(Night, rng));
-        yield return SoundRecipe.LoopingMusic(DeckFolders.SnowTown + "bgm", rng => LoopSong.Render(SnowTown, rng));
+        yield return SoundRecipe.DeckLoopingMusic(DeckId.Penguin, R.DeckSound.CommonCeremonyMusicName, rng => LoopSong.Render(Penguin, rng));
+        yield return SoundRecipe.DeckLoopingMusic(DeckId.Flower, R.DeckSound.CommonCeremonyMusicName, rng => LoopSong.Render(Flower, rng));
+        yield return SoundRecipe.DeckLoopingMusic(DeckId.HotDog, R.DeckSound.CommonCeremonyMusicName, rng => LoopSong.Render(HotDog, rng));
+        yield return SoundRecipe.DeckLoopingMusic(DeckId.Night, R.DeckSound.CommonCeremonyMusicName, rng => LoopSong.Render(Night, rng));
+        yield return SoundRecipe.DeckLoopingMusic(DeckId.SnowTown, R.DeckSound.CommonCeremonyMusicName, rng => LoopSong.Render(SnowTown, rng));
     }
 
     /// <summary>Playful mallets in F.</summary>

@@ -5,7 +5,7 @@ internal static class ForestSounds
 {
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return SoundRecipe.Effect(DeckFolders.Forest + "Forest_SoundEff_Fire_Burst", FireBurst);
+        yield return SoundRecipe.DeckEffect(DeckId.Forest, R.DeckSound.Forest.FireBurst, FireBurst);
     }
 
     /// <summary>A soft whoomp of flame, crackling as it settles.</summary>

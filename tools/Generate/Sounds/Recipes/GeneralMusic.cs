@@ -5,13 +5,13 @@ internal static class GeneralMusic
 {
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return SoundRecipe.Music("gasha_intro", GashaIntro);
-        yield return SoundRecipe.Music("gasha_show", rng => GashaShow(rng, 4.0, false));
-        yield return SoundRecipe.Music("gasha_show_new", rng => GashaShow(rng, 5.0, true));
-        yield return SoundRecipe.Music("orderingCardsBeforePlay", Deal);
-        yield return SoundRecipe.Music("clear", Clear);
-        yield return SoundRecipe.LoopingMusic("CardCeremony_BGM", CeremonyLoop);
-        yield return SoundRecipe.Music("SoundEff_ani_puzzle_complete", PuzzleComplete);
+        yield return SoundRecipe.Music(R.Sound.GashaIntroName, GashaIntro);
+        yield return SoundRecipe.Music(R.Sound.GashaShowName, rng => GashaShow(rng, 4.0, false));
+        yield return SoundRecipe.Music(R.Sound.GashaShowNewName, rng => GashaShow(rng, 5.0, true));
+        yield return SoundRecipe.Music(R.InGameSound.NewGameName, Deal);
+        yield return SoundRecipe.Music(R.InGameSound.ClearName, Clear);
+        yield return SoundRecipe.LoopingMusic(R.InGameSound.BgmCeremonyName, CeremonyLoop);
+        yield return SoundRecipe.Music(R.Gallery.MusicCompleteName, PuzzleComplete);
     }
 
     /// <summary>A soft drum roll that speeds up and swells over a rising hum, ready for the reveal.</summary>

@@ -3,14 +3,13 @@ namespace Kestrin.Tools.Sounds;
 /// <summary>The HotDog deck's table effects: things flying and landing soft.</summary>
 internal static class HotDogSounds
 {
-    private const string D = DeckFolders.HotDog;
 
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return SoundRecipe.Effect(D + "Eff_Hotdog_Flying", rng => Flying(0.6, 600, 2600, 700, rng));
-        yield return SoundRecipe.Effect(D + "Eff_Hotdog_Hit", HotDogHit);
-        yield return SoundRecipe.Effect(D + "Eff_Tomato_Flying", rng => Flying(0.5, 400, 1800, 480, rng));
-        yield return SoundRecipe.Effect(D + "Eff_Tomato_Hit", TomatoHit);
+        yield return SoundRecipe.DeckEffect(DeckId.HotDog, R.DeckSound.HotDog.HotDogFlying, rng => Flying(0.6, 600, 2600, 700, rng));
+        yield return SoundRecipe.DeckEffect(DeckId.HotDog, R.DeckSound.HotDog.HotDogHit, HotDogHit);
+        yield return SoundRecipe.DeckEffect(DeckId.HotDog, R.DeckSound.HotDog.TomatoFlying, rng => Flying(0.5, 400, 1800, 480, rng));
+        yield return SoundRecipe.DeckEffect(DeckId.HotDog, R.DeckSound.HotDog.TomatoHit, TomatoHit);
     }
 
     /// <summary>A whoosh with a little whistle rising through it.</summary>

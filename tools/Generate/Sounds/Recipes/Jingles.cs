@@ -5,7 +5,7 @@ internal static class Jingles
 {
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return SoundRecipe.Effect("Achieve_Jingle", AchieveJingle);
+        yield return SoundRecipe.Effect(R.Sound.AchieveJingleName, AchieveJingle);
     }
 
     /// <summary>A quick rising arpeggio that lands on a ringing major chord with sparkles.</summary>

@@ -3,18 +3,17 @@ namespace Kestrin.Tools.Sounds;
 /// <summary>The Library deck's table effects: the reading fairy, pages, the candle, the door and the portrait.</summary>
 internal static class LibrarySounds
 {
-    private const string D = DeckFolders.Library;
 
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return SoundRecipe.Effect(D + "SE_Library_Reader_Touch_1", rng => ReaderTouch(88, rng));
-        yield return SoundRecipe.Effect(D + "SE_Library_Reader_Touch_2", rng => ReaderTouch(91, rng));
-        yield return SoundRecipe.Effect(D + "SE_Library_Reader_Touch_3", rng => ReaderTouch(96, rng));
-        yield return SoundRecipe.Effect(D + "SE_Library_Turn", PageTurn);
-        yield return SoundRecipe.Effect(D + "SE_Library_Cnadle_GoOn", CandleOn);
-        yield return SoundRecipe.Effect(D + "SE_Library_Cnadle_GoOut", CandleOut);
-        yield return SoundRecipe.Effect(D + "SE_Library_Knock", Knock);
-        yield return SoundRecipe.Effect(D + "SE_Library_WakeUp", WakeUp);
+        yield return SoundRecipe.DeckEffect(DeckId.Library, R.DeckSound.Library.FairyReadTap1, rng => ReaderTouch(88, rng));
+        yield return SoundRecipe.DeckEffect(DeckId.Library, R.DeckSound.Library.FairyReadTap2, rng => ReaderTouch(91, rng));
+        yield return SoundRecipe.DeckEffect(DeckId.Library, R.DeckSound.Library.FairyReadTap3, rng => ReaderTouch(96, rng));
+        yield return SoundRecipe.DeckEffect(DeckId.Library, R.DeckSound.Library.FairyMoveTurn, PageTurn);
+        yield return SoundRecipe.DeckEffect(DeckId.Library, R.DeckSound.Library.CandleGoOn, CandleOn);
+        yield return SoundRecipe.DeckEffect(DeckId.Library, R.DeckSound.Library.CandleGoOut, CandleOut);
+        yield return SoundRecipe.DeckEffect(DeckId.Library, R.DeckSound.Library.DoorKnock, Knock);
+        yield return SoundRecipe.DeckEffect(DeckId.Library, R.DeckSound.Library.FrameWakeUp, WakeUp);
     }
 
     /// <summary>A page rustle under a small chime; the three touches chime higher each time.</summary>

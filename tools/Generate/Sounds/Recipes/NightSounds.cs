@@ -3,12 +3,11 @@ namespace Kestrin.Tools.Sounds;
 /// <summary>The Night deck's table effects: a sleepy sheep and a passing saucer.</summary>
 internal static class NightSounds
 {
-    private const string D = DeckFolders.Night;
 
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return SoundRecipe.Effect(D + "Eff_Sheep_Crying", SheepCrying);
-        yield return SoundRecipe.Effect(D + "Eff_UFO", Ufo);
+        yield return SoundRecipe.DeckEffect(DeckId.Night, R.DeckSound.Night.SheepCrying, SheepCrying);
+        yield return SoundRecipe.DeckEffect(DeckId.Night, R.DeckSound.Night.UFO, Ufo);
     }
 
     /// <summary>A wobbly "baa".</summary>

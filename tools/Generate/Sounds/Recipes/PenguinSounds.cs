@@ -3,16 +3,15 @@ namespace Kestrin.Tools.Sounds;
 /// <summary>The Penguin deck's table effects: pops, boings, slides and a dizzy warble.</summary>
 internal static class PenguinSounds
 {
-    private const string D = DeckFolders.Penguin;
 
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return SoundRecipe.Effect(D + "Eff_penguine_appear", Appear);
-        yield return SoundRecipe.Effect(D + "Eff_penguine_jump", _ => Boing(0.3, 260, 720));
-        yield return SoundRecipe.Effect(D + "Eff_penguine_Jump_group", JumpGroup);
-        yield return SoundRecipe.Effect(D + "Eff_penguine_disappear", Disappear);
-        yield return SoundRecipe.Effect(D + "Eff_penguine_touch", Touch);
-        yield return SoundRecipe.Effect(D + "Eff_penguine_disappear_warble", Warble);
+        yield return SoundRecipe.DeckEffect(DeckId.Penguin, R.DeckSound.Penguin.Appear, Appear);
+        yield return SoundRecipe.DeckEffect(DeckId.Penguin, R.DeckSound.Penguin.Jump, _ => Boing(0.3, 260, 720));
+        yield return SoundRecipe.DeckEffect(DeckId.Penguin, R.DeckSound.Penguin.JumpGroup, JumpGroup);
+        yield return SoundRecipe.DeckEffect(DeckId.Penguin, R.DeckSound.Penguin.Disappear, Disappear);
+        yield return SoundRecipe.DeckEffect(DeckId.Penguin, R.DeckSound.Penguin.Touch, Touch);
+        yield return SoundRecipe.DeckEffect(DeckId.Penguin, R.DeckSound.Penguin.Stun, Warble);
     }
 
     private static double[] Appear(Rng rng)

@@ -11,10 +11,12 @@ internal static class ScoreNotes
 
     public static IEnumerable<SoundRecipe> Recipes()
     {
+        var names = R.InGameSound.UpToFoundNames;
+        if (names.Count != Scale.Length) throw new InvalidOperationException("one scale note per foundation sound");
         for (int i = 0; i < Scale.Length; i++)
         {
             double hz = Audio.Hz(Scale[i]);
-            yield return SoundRecipe.Effect("score_" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), _ => Note(hz));
+            yield return SoundRecipe.Effect(names[i], _ => Note(hz));
         }
     }
 

@@ -3,15 +3,14 @@ namespace Kestrin.Tools.Sounds;
 /// <summary>The SnowTown deck's table effects: snowball, snowman, squirrel, train and fisherman.</summary>
 internal static class SnowTownSounds
 {
-    private const string D = DeckFolders.SnowTown;
 
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return SoundRecipe.Effect(D + "Eff_SnowBall", SnowBall);
-        yield return SoundRecipe.Effect(D + "Eff_Snowman_Hi", SnowmanHi);
-        yield return SoundRecipe.Effect(D + "Eff_Squirrel_Sing", SquirrelSing);
-        yield return SoundRecipe.Effect(D + "Eff_Train", Train);
-        yield return SoundRecipe.Effect(D + "Eff_Fisherman", Fisherman);
+        yield return SoundRecipe.DeckEffect(DeckId.SnowTown, R.DeckSound.SnowTown.Snowball, SnowBall);
+        yield return SoundRecipe.DeckEffect(DeckId.SnowTown, R.DeckSound.SnowTown.SnowmanHi, SnowmanHi);
+        yield return SoundRecipe.DeckEffect(DeckId.SnowTown, R.DeckSound.SnowTown.SquirrelSing, SquirrelSing);
+        yield return SoundRecipe.DeckEffect(DeckId.SnowTown, R.DeckSound.SnowTown.Train, Train);
+        yield return SoundRecipe.DeckEffect(DeckId.SnowTown, R.DeckSound.SnowTown.Fisherman, Fisherman);
     }
 
     /// <summary>A soft thud with a crunch of snow.</summary>

@@ -3,20 +3,19 @@ namespace Kestrin.Tools.Sounds;
 /// <summary>The Space deck's table effects: antenna, satellite, station, planets, hologram phone and alien.</summary>
 internal static class SpaceSounds
 {
-    private const string D = DeckFolders.Space;
 
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return SoundRecipe.Effect(D + "Space_Antenna_Transmission", Transmission);
-        yield return SoundRecipe.Effect(D + "Space_Satelrite_Touch", SatelliteTouch);
-        yield return SoundRecipe.Effect(D + "Space_Shuttle_Shot", ShuttleShot);
-        yield return SoundRecipe.Effect(D + "Space_Explosion", Explosion);
-        yield return SoundRecipe.Effect(D + "Space_Planet_Appear", PlanetAppear);
-        yield return SoundRecipe.Effect(D + "Space_Phone_Ring", PhoneRing);
-        yield return SoundRecipe.Effect(D + "Space_Phone_PickUp", PhonePickUp);
-        yield return SoundRecipe.Effect(D + "Space_Phone_VideoCall", VideoCall);
-        yield return SoundRecipe.Effect(D + "Space_Alien_Appear", rng => Theremin(0.6, 300, 900, rng));
-        yield return SoundRecipe.Effect(D + "Space_Alien_Disappear", rng => Theremin(0.6, 900, 240, rng));
+        yield return SoundRecipe.DeckEffect(DeckId.Space, R.DeckSound.Space.AntennaTransmission, Transmission);
+        yield return SoundRecipe.DeckEffect(DeckId.Space, R.DeckSound.Space.SatelliteTouch, SatelliteTouch);
+        yield return SoundRecipe.DeckEffect(DeckId.Space, R.DeckSound.Space.StationShot, ShuttleShot);
+        yield return SoundRecipe.DeckEffect(DeckId.Space, R.DeckSound.Space.PlanetExplosion, Explosion);
+        yield return SoundRecipe.DeckEffect(DeckId.Space, R.DeckSound.Space.PlanetAppear, PlanetAppear);
+        yield return SoundRecipe.DeckEffect(DeckId.Space, R.DeckSound.Space.HologramRing, PhoneRing);
+        yield return SoundRecipe.DeckEffect(DeckId.Space, R.DeckSound.Space.HologramPickUp, PhonePickUp);
+        yield return SoundRecipe.DeckEffect(DeckId.Space, R.DeckSound.Space.HologramVideoCall, VideoCall);
+        yield return SoundRecipe.DeckEffect(DeckId.Space, R.DeckSound.Space.AlienAppear, rng => Theremin(0.6, 300, 900, rng));
+        yield return SoundRecipe.DeckEffect(DeckId.Space, R.DeckSound.Space.AlienDisappear, rng => Theremin(0.6, 900, 240, rng));
     }
 
     /// <summary>Coded beeps over faint static.</summary>

@@ -5,16 +5,16 @@ internal static class UiSounds
 {
     public static IEnumerable<SoundRecipe> Recipes()
     {
-        yield return SoundRecipe.Effect("buttonGeneric", ButtonGeneric);
-        yield return SoundRecipe.Effect("buttonSpecial", ButtonSpecial);
-        yield return SoundRecipe.Effect("Coin_Applied", rng => CoinTick(2900, 0.034, rng));
-        yield return SoundRecipe.Effect("Coin_Bonus", rng => CoinTick(3700, 0.038, rng));
-        yield return SoundRecipe.Effect("error", Error);
-        yield return SoundRecipe.Effect("get_coin", GetCoin);
-        yield return SoundRecipe.Effect("promotion_cat_1", rng => Meow(0.5, 520, 820, 560, rng));
-        yield return SoundRecipe.Effect("promotion_cat_2", rng => Meow(0.42, 700, 980, 760, rng));
-        yield return SoundRecipe.Effect("SoundEff_ani_puzzle_unlock", PuzzleUnlock);
-        yield return SoundRecipe.Effect("SoundEff_ani_puzzle_piece", PuzzlePiece);
+        yield return SoundRecipe.Effect(R.Sound.ButtonGenericName, ButtonGeneric);
+        yield return SoundRecipe.Effect(R.Sound.ButtonSpecialName, ButtonSpecial);
+        yield return SoundRecipe.Effect(R.Sound.CoinAppliedName, rng => CoinTick(2900, 0.034, rng));
+        yield return SoundRecipe.Effect(R.Sound.CoinBonusName, rng => CoinTick(3700, 0.038, rng));
+        yield return SoundRecipe.Effect(R.InGameSound.ErrorName, Error);
+        yield return SoundRecipe.Effect(R.InGameSound.GetCoinName, GetCoin);
+        yield return SoundRecipe.Effect(R.Sound.PromotionCat1Name, rng => Meow(0.5, 520, 820, 560, rng));
+        yield return SoundRecipe.Effect(R.Sound.PromotionCat2Name, rng => Meow(0.42, 700, 980, 760, rng));
+        yield return SoundRecipe.Effect(R.Gallery.SEUnlockName, PuzzleUnlock);
+        yield return SoundRecipe.Effect(R.Gallery.SEPieceName, PuzzlePiece);
     }
 
     /// <summary>A soft rounded click: a quick falling blip with a breath of air.</summary>
