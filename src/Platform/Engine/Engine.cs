@@ -178,7 +178,7 @@ public sealed class Engine
         CurrentStep = FrameStep.Destroy;
         _destroys.TickDelayed(Time.PreciseDeltaTime, Time.FrameCount);
         ApplyDestroys();
-        Scenes.ApplyPending();
+        if (Scenes.ApplyPending()) ApplyDestroys(); // destroys asked for during the switch
 
         CurrentStep = FrameStep.None;
     }
@@ -205,10 +205,19 @@ public sealed class Engine
         DeliverPause(true);
         Broadcast(Component.Callback.Quit);
         HasQuit = true;
+        // Teardown callbacks may make objects; they go too, within reason.
         var roots = new List<SceneObject>();
-        foreach (var o in Objects.All)
-            if (o.IsAlive && o.Parent is null) roots.Add(o);
-        DestroyNow(roots, null);
+        for (var pass = 0; pass < 64; pass++)
+        {
+            roots.Clear();
+            foreach (var o in Objects.All)
+                if (o.IsAlive && o.Parent is null) roots.Add(o);
+            if (roots.Count == 0) break;
+            DestroyNow(roots, null);
+            Objects.Compact();
+        }
+
+        Components.Compact();
     }
 
     /// <summary>The guard around every call into a component.</summary>
@@ -305,6 +314,17 @@ public sealed class Engine
             foreach (var c in o.ComponentList.ToArray())
                 DeliverDestroyed(c);
         foreach (var c in lone) DeliverDestroyed(c);
+
+        // Callbacks above may have put new children under a dying object: they die with it.
+        for (var pass = 0; pass < 64; pass++)
+        {
+            List<SceneObject>? late = null;
+            foreach (var o in trees)
+                foreach (var child in o.ChildList)
+                    if (child.IsAlive && !child.Destroying) (late ??= new()).Add(child);
+            if (late is null) break;
+            DestroyNow(late, null);
+        }
 
         foreach (var o in trees)
         {
