@@ -1,0 +1,377 @@
+namespace Kestrin.Platform;
+
+/// <summary>
+/// The frame loop and the owner of one world of scene objects. The host calls <see cref="RunFrame"/>
+/// once per frame with the input it latched and the real delta, <see cref="DeliverPause"/> on
+/// minimise and restore, and <see cref="Quit"/> on every way out. Game code reaches the running
+/// engine through <see cref="Current"/> (installed by the host, per flow in tests).
+///
+/// One frame, in this order (the only place it is written down):
+///  1. input: the host's latched <see cref="InputFrame"/> becomes <see cref="Input"/>;
+///  2. time: dtReal as given, dtGame = min(dtReal, 1/3 s) × time scale;
+///  3. frame-start hooks, then the next-frame action batch;
+///  4. start of newly enabled components, fixed steps (0.02 s game time each), update;
+///  5. routine resumes (next frame, game and real seconds, nested, load handles);
+///  6. tween hooks, then clip hooks;
+///  7. late update;
+///  8. layout hooks, world camera passes, draw hooks (UI), hand-off to the renderer;
+///  9. end-of-frame hooks, then end-of-frame routines;
+/// 10. destroys queued this frame (and delayed ones due), then a pending scene switch.
+/// Every call into game code is guarded: an exception is logged with its stack, that call ends,
+/// and the frame goes on.
+/// </summary>
+public sealed class Engine
+{
+    /// <summary>The engine game code talks to; hosts install theirs, tests per flow.</summary>
+    public static readonly Ambient<Engine> Source = new(new Engine());
+
+    private readonly FrameHooks _hooks = new();
+    private readonly NextFrameActions _nextFrame = new();
+    private readonly DestroyQueue _destroys = new();
+    private readonly List<Component> _startBuffer = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private bool? _lastPause;
+
+    public Engine(IHostWindow? host = null)
+    {
+        Host = host;
+        Objects = new ObjectRegistry();
+        Components = new ComponentRegistry();
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneRegistry(this);
+        Templates = new Templates(this);
+        Drawing = new DrawList(this);
+        Colliders = new ColliderWorld();
+    }
+
+    public static Engine Current => Source.Current;
+
+    /// <summary>The window (or headless host) this engine runs in; null for a bare engine.</summary>
+    public IHostWindow? Host { get; set; }
+
+    public EngineTime Time { get; } = new();
+
+    /// <summary>The input latched for the frame being run (empty before the first).</summary>
+    public InputFrame Input { get; private set; } = new();
+
+    public ObjectRegistry Objects { get; }
+
+    public SceneRegistry Scenes { get; }
+
+    public Templates Templates { get; }
+
+    public LayerTable Layers { get; } = new();
+
+    public ColliderWorld Colliders { get; }
+
+    /// <summary>The frame being drawn during step 8 (draw hooks append their passes); the last one after.</summary>
+    public RenderFrame RenderFrame => Drawing.Frame;
+
+    public FrameStep CurrentStep { get; private set; }
+
+    /// <summary>The host's drawable size; (1, 1) for a bare engine.</summary>
+    public ScreenSize ScreenSize => Host is { Size.IsUsable: true } h ? h.Size : new ScreenSize(1, 1);
+
+    /// <summary>Pause(true) was the last pause delivered.</summary>
+    public bool IsPaused => _lastPause == true;
+
+    public bool HasQuit { get; private set; }
+
+    /// <summary>The game asked to quit; the host runs the quit path after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal ComponentRegistry Components { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DrawList Drawing { get; }
+
+    /// <summary>Installs this engine and its frame time for the calling flow until disposed (tests, headless runs).</summary>
+    public IDisposable Install() => new Installation(Source.Use(this), FrameTime.Source.Use(Time));
+
+    /// <summary>Installs this engine and its frame time for the whole process (the desktop).</summary>
+    public void InstallGlobally()
+    {
+        Source.SetGlobal(this);
+        FrameTime.Source.SetGlobal(Time);
+    }
+
+    /// <summary>Registers per-frame work at a point of the loop; dispose the result to remove it.</summary>
+    public IDisposable AddFrameHook(FrameHookPoint point, Action hook) => _hooks.Add(point, hook);
+
+    /// <summary>Runs <paramref name="action"/> at step 3 of the next frame.</summary>
+    public void RunNextFrame(Action action) => _nextFrame.Add(action);
+
+    public SceneObject? Find(string name) => Objects.Find(name);
+
+    /// <summary>Destroys the object and its children at step 10 of this frame, or of the first frame whose summed game time since now reaches the delay.</summary>
+    public void Destroy(SceneObject obj, float delaySeconds = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (!obj.IsAlive) return;
+        if (delaySeconds > 0f) _destroys.AddDelayed(obj, delaySeconds, Time.FrameCount);
+        else if (!obj.DestroyQueued)
+        {
+            obj.DestroyQueued = true;
+            _destroys.Add(obj);
+        }
+    }
+
+    public void Destroy(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (!component.IsAlive || component.DestroyQueued) return;
+        component.DestroyQueued = true;
+        _destroys.Add(component);
+    }
+
+    /// <summary>Asks the host to end the run after this frame (pause, quit, teardown).</summary>
+    public void RequestQuit()
+    {
+        QuitRequested = true;
+        Host?.RequestQuit();
+    }
+
+    /// <summary>Runs one frame. Ignored while paused and after quit: a minimised game does not step.</summary>
+    public void RunFrame(InputFrame input, double dtRealSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (HasQuit || IsPaused) return;
+
+        CurrentStep = FrameStep.Input;
+        Input = input;
+
+        CurrentStep = FrameStep.Time;
+        Time.BeginFrame(dtRealSeconds);
+
+        CurrentStep = FrameStep.NextFrameActions;
+        _hooks.Run(FrameHookPoint.FrameStart);
+        _nextFrame.Run();
+
+        CurrentStep = FrameStep.Update;
+        RunStarts();
+        var fixedSteps = Time.TakeFixedSteps();
+        for (var i = 0; i < fixedSteps; i++) RunPerComponent(Component.Callback.FixedUpdate);
+        RunPerComponent(Component.Callback.Update);
+
+        CurrentStep = FrameStep.Routines;
+        Routines.ResumeWaiting();
+
+        CurrentStep = FrameStep.Animation;
+        _hooks.Run(FrameHookPoint.Tweens);
+        _hooks.Run(FrameHookPoint.Clips);
+
+        CurrentStep = FrameStep.LateUpdate;
+        RunPerComponent(Component.Callback.LateUpdate);
+
+        CurrentStep = FrameStep.Draw;
+        _hooks.Run(FrameHookPoint.Layout);
+        Drawing.BuildWorldPasses(ScreenSize);
+        _hooks.Run(FrameHookPoint.Draw);
+        Drawing.Submit(Host?.Renderer);
+
+        CurrentStep = FrameStep.EndOfFrame;
+        _hooks.Run(FrameHookPoint.EndOfFrame);
+        Routines.ResumeEndOfFrame();
+
+        CurrentStep = FrameStep.Destroy;
+        _destroys.TickDelayed(Time.PreciseDeltaTime, Time.FrameCount);
+        ApplyDestroys();
+        if (Scenes.ApplyPending()) ApplyDestroys(); // destroys asked for during the switch
+
+        CurrentStep = FrameStep.None;
+    }
+
+    /// <summary>
+    /// Delivers pause(true) or pause(false) to every enabled component on an active object, in
+    /// update order. The same flag twice in a row is delivered once.
+    /// </summary>
+    public void DeliverPause(bool paused)
+    {
+        if (HasQuit) return;
+        if (_lastPause == paused || (_lastPause is null && !paused)) return;
+        _lastPause = paused;
+        Broadcast(paused ? Component.Callback.Pause : Component.Callback.Resume);
+    }
+
+    /// <summary>
+    /// The one way out: pause(true) unless already paused, then quit to every enabled component,
+    /// then every object is disabled and destroyed. Later calls do nothing.
+    /// </summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        DeliverPause(true);
+        Broadcast(Component.Callback.Quit);
+        HasQuit = true;
+        // Teardown callbacks may make objects; they go too, within reason.
+        var roots = new List<SceneObject>();
+        for (var pass = 0; pass < 64; pass++)
+        {
+            roots.Clear();
+            foreach (var o in Objects.All)
+                if (o.IsAlive && o.Parent is null) roots.Add(o);
+            if (roots.Count == 0) break;
+            DestroyNow(roots, null);
+            Objects.Compact();
+        }
+
+        Components.Compact();
+    }
+
+    /// <summary>The guard around every call into a component.</summary>
+    internal void Invoke(Component c, Component.Callback callback)
+    {
+        try
+        {
+            c.Dispatch(callback);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, callback + " of " + c.DescribeForLog());
+        }
+    }
+
+    private void Broadcast(Component.Callback callback)
+    {
+        var step = CurrentStep;
+        CurrentStep = FrameStep.None;
+        foreach (var c in Components.Copy())
+            if (c.IsAlive && c.IsActiveAndEnabled) Invoke(c, callback);
+        CurrentStep = step;
+    }
+
+    private void RunStarts()
+    {
+        foreach (var c in Components.TakeStartQueue(_startBuffer))
+        {
+            if (c.Started || !c.IsAlive) continue;
+            if (!c.IsActiveAndEnabled) continue; // queued again by its next enable
+            c.Started = true;
+            Invoke(c, Component.Callback.Start);
+        }
+
+        _startBuffer.Clear();
+    }
+
+    private void RunPerComponent(Component.Callback callback)
+    {
+        foreach (var c in Components.Snapshot())
+        {
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            var info = c.TypeInfo;
+            var wanted = callback switch
+            {
+                Component.Callback.Update => info.HasUpdate,
+                Component.Callback.LateUpdate => info.HasLateUpdate,
+                _ => info.HasFixedUpdate,
+            };
+            if (wanted) Invoke(c, callback);
+        }
+    }
+
+    private void ApplyDestroys()
+    {
+        // Destroyed callbacks may queue more; they go in the same step, within reason.
+        for (var pass = 0; pass < 64 && _destroys.Take(_destroyObjects, _destroyComponents); pass++)
+            DestroyNow(_destroyObjects, _destroyComponents);
+        _destroyObjects.Clear();
+        _destroyComponents.Clear();
+        Objects.Compact();
+        Components.Compact();
+    }
+
+    /// <summary>Disabled for every component first, then destroyed, then all of it tests as gone.</summary>
+    internal void DestroyNow(List<SceneObject>? objects, List<Component>? components)
+    {
+        var trees = new List<SceneObject>();
+        if (objects is not null)
+        {
+            foreach (var root in objects)
+            {
+                if (!root.IsAlive || root.Destroying) continue;
+                var start = trees.Count;
+                CollectTree(root, trees);
+                for (var i = start; i < trees.Count; i++) trees[i].Destroying = true;
+                root.RefreshActive();
+            }
+        }
+
+        var lone = new List<Component>();
+        if (components is not null)
+        {
+            foreach (var c in components)
+            {
+                if (!c.IsAlive || c.Destroying || c.SceneObject.Destroying) continue;
+                c.Destroying = true;
+                c.RefreshState();
+                lone.Add(c);
+            }
+        }
+
+        foreach (var o in trees)
+            foreach (var c in o.ComponentList.ToArray())
+                DeliverDestroyed(c);
+        foreach (var c in lone) DeliverDestroyed(c);
+
+        // Callbacks above may have put new children under a dying object: they die with it.
+        for (var pass = 0; pass < 64; pass++)
+        {
+            List<SceneObject>? late = null;
+            foreach (var o in trees)
+                foreach (var child in o.ChildList)
+                    if (child.IsAlive && !child.Destroying) (late ??= new()).Add(child);
+            if (late is null) break;
+            DestroyNow(late, null);
+        }
+
+        foreach (var o in trees)
+        {
+            foreach (var c in o.ComponentList) Retire(c);
+            if (o.Parent is null || !o.Parent.Destroying) o.DetachFromParent();
+            o.MarkDead();
+        }
+
+        foreach (var o in trees) o.ChildList.Clear();
+
+        foreach (var c in lone)
+        {
+            Retire(c);
+            c.MarkDead();
+            c.SceneObject.ComponentList.Remove(c);
+        }
+
+        if (trees.Count > 0) Objects.NoteDeath();
+        if (trees.Count > 0 || lone.Count > 0) Components.NoteDeath();
+    }
+
+    private static void CollectTree(SceneObject root, List<SceneObject> into)
+    {
+        into.Add(root);
+        foreach (var child in root.ChildList)
+            if (child.IsAlive && !child.Destroying) CollectTree(child, into);
+    }
+
+    private void DeliverDestroyed(Component c)
+    {
+        if (!c.Created || c.DestroyedDelivered) return;
+        c.DestroyedDelivered = true;
+        Invoke(c, Component.Callback.Destroyed);
+    }
+
+    private static void Retire(Component c)
+    {
+        c.StopAllRoutines();
+        if (c.Created) c.OnLeaveEngine();
+    }
+
+    private sealed class Installation(IDisposable engine, IDisposable time) : IDisposable
+    {
+        public void Dispose()
+        {
+            time.Dispose();
+            engine.Dispose();
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using StbImageWriteSharp;
+
+namespace Kestrin.Platform;
+
+/// <summary>
+/// The headless renderer: keeps a copy of the last frame (and a count) so tests check the draw
+/// order without pixels. A screenshot is a PNG of the frame's size in its clear colour (the first
+/// pass's clear colour, else the screen clear), written to a temporary file and renamed into place.
+/// </summary>
+public sealed class RecordingRenderer : IRenderer
+{
+    public RenderFrame? LastFrame { get; private set; }
+
+    public int FramesRendered { get; private set; }
+
+    public void Render(RenderFrame frame)
+    {
+        FramesRendered++;
+        LastFrame = Copy(frame);
+    }
+
+    public void CaptureScreenshot(string path, Action<bool> done)
+    {
+        bool ok;
+        try
+        {
+            var frame = LastFrame ?? new RenderFrame { Size = new ScreenSize(1, 1) };
+            var w = Math.Max(1, frame.Size.Width);
+            var h = Math.Max(1, frame.Size.Height);
+            var clear = frame.Passes.FirstOrDefault(p => p.ClearColor is not null)?.ClearColor ?? frame.ScreenClear;
+            var pixels = new byte[w * h * 4];
+            byte r = ToByte(clear.X), g = ToByte(clear.Y), b = ToByte(clear.Z), a = ToByte(clear.W);
+            for (var i = 0; i < pixels.Length; i += 4)
+            {
+                pixels[i] = r;
+                pixels[i + 1] = g;
+                pixels[i + 2] = b;
+                pixels[i + 3] = a;
+            }
+
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(dir);
+            var temp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp");
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            {
+                new ImageWriter().WritePng(pixels, w, h, ColorComponents.RedGreenBlueAlpha, stream);
+                stream.Flush(true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+            ok = true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "screenshot " + path);
+            ok = false;
+        }
+
+        done(ok);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+
+    private static RenderFrame Copy(RenderFrame frame)
+    {
+        var copy = new RenderFrame { ScreenClear = frame.ScreenClear, Size = frame.Size };
+        foreach (var p in frame.Passes)
+        {
+            var pass = new RenderPass
+            {
+                Name = p.Name,
+                Center = p.Center,
+                HalfHeight = p.HalfHeight,
+                Aspect = p.Aspect,
+                Viewport = p.Viewport,
+                ClearColor = p.ClearColor,
+            };
+            pass.Items.AddRange(p.Items);
+            copy.Passes.Add(pass);
+        }
+
+        return copy;
+    }
+}

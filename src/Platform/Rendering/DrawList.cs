@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Kestrin.Platform;
+
+/// <summary>
+/// Builds the world part of each frame's <see cref="RenderFrame"/>: one pass per enabled camera by
+/// increasing depth (then creation order), each holding the visible sprite renderers on the
+/// camera's layers by decreasing z, then sort order, then creation order. Frame, passes and item
+/// lists are reused from frame to frame; a renderer that keeps a frame must copy it.
+/// </summary>
+internal sealed class DrawList
+{
+    private readonly Engine _engine;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<SpriteRenderer> _renderers = new();
+    private readonly List<RenderPass> _passPool = new();
+    private readonly List<Camera> _activeCameras = new();
+    private Entry[] _entries = new Entry[64];
+    private int _entryCount;
+
+    public DrawList(Engine engine) => _engine = engine;
+
+    public RenderFrame Frame { get; } = new();
+
+    public void AddCamera(Camera c) => _cameras.Add(c);
+
+    public void RemoveCamera(Camera c) => _cameras.Remove(c);
+
+    public void AddRenderer(SpriteRenderer r) => _renderers.Add(r);
+
+    public void RemoveRenderer(SpriteRenderer r) => _renderers.Remove(r);
+
+    public void BuildWorldPasses(ScreenSize size)
+    {
+        Frame.Passes.Clear();
+        Frame.Size = size;
+        Frame.ScreenClear = new Vector4(0, 0, 0, 1);
+
+        _entryCount = 0;
+        foreach (var r in _renderers)
+        {
+            if (r.Sprite is null || !r.IsActiveAndEnabled) continue;
+            if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+            var world = r.Transform.LocalToWorld;
+            _entries[_entryCount++] = new Entry(world.Translation.Z, r.SortOrder, r.InstanceId, r, world);
+        }
+
+        Array.Sort(_entries, 0, _entryCount, EntryOrder.Instance);
+
+        _activeCameras.Clear();
+        foreach (var c in _cameras)
+            if (c.IsActiveAndEnabled) _activeCameras.Add(c);
+        _activeCameras.Sort(static (a, b) =>
+        {
+            var d = a.Depth.CompareTo(b.Depth);
+            return d != 0 ? d : a.InstanceId.CompareTo(b.InstanceId);
+        });
+
+        for (var ci = 0; ci < _activeCameras.Count; ci++)
+        {
+            var cam = _activeCameras[ci];
+            if (_passPool.Count <= ci) _passPool.Add(new RenderPass());
+            var pass = _passPool[ci];
+            pass.Items.Clear();
+            var pos = cam.Transform.Position;
+            pass.Name = cam.Name;
+            pass.Center = new Vector2(pos.X, pos.Y);
+            pass.HalfHeight = cam.OrthographicSize;
+            pass.Aspect = cam.Aspect;
+            pass.Viewport = new RectF(0, 0, 1, 1);
+            pass.ClearColor = cam.ClearsBackground ? cam.BackgroundColor : null;
+            var mask = cam.CullingMask;
+            for (var i = 0; i < _entryCount; i++)
+            {
+                ref var e = ref _entries[i];
+                if ((mask & (1 << e.Renderer.SceneObject.Layer)) == 0) continue;
+                pass.Items.Add(MakeItem(e.Renderer, e.World));
+            }
+
+            Frame.Passes.Add(pass);
+        }
+
+        // Let the renderers and their transforms go once drawn.
+        Array.Clear(_entries, 0, _entryCount);
+    }
+
+    public void Submit(IRenderer? renderer)
+    {
+        if (renderer is null) return;
+        try
+        {
+            renderer.Render(Frame);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "renderer");
+        }
+    }
+
+    private static DrawItem MakeItem(SpriteRenderer r, Matrix4x4 world)
+    {
+        var sprite = r.Sprite!;
+        var b = sprite.Bounds;
+        return new DrawItem
+        {
+            Texture = sprite.Texture,
+            Source = sprite.Rect,
+            BottomLeft = Corner(b.X, b.Y, world),
+            TopLeft = Corner(b.X, b.YMax, world),
+            TopRight = Corner(b.XMax, b.YMax, world),
+            BottomRight = Corner(b.XMax, b.Y, world),
+            Color = r.Color,
+            Material = r.Material,
+            Owner = r,
+        };
+    }
+
+    private static Vector2 Corner(float x, float y, Matrix4x4 world)
+    {
+        var p = Vector3.Transform(new Vector3(x, y, 0), world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private readonly record struct Entry(float Z, int Sort, long Id, SpriteRenderer Renderer, Matrix4x4 World);
+
+    private sealed class EntryOrder : IComparer<Entry>
+    {
+        public static readonly EntryOrder Instance = new();
+
+        public int Compare(Entry a, Entry b)
+        {
+            var z = b.Z.CompareTo(a.Z);
+            if (z != 0) return z;
+            var s = a.Sort.CompareTo(b.Sort);
+            return s != 0 ? s : a.Id.CompareTo(b.Id);
+        }
+    }
+}
