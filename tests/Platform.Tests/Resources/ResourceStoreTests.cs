@@ -14,7 +14,7 @@ public sealed class ResourceStoreTests : IDisposable
     public void Dispose() => _root.Dispose();
 
     private const string CoverMap = """
-        { "sprites": {
+        { "origin": "top-left", "width": 64, "height": 32, "sprites": {
             "cover": { "x": 4, "y": 2, "width": 20, "height": 10, "pivotX": 0.25, "pivotY": 1, "pixelsPerUnit": 200, "page": 0 },
             "plain": { "x": 0, "y": 0, "width": 8, "height": 8 }
         } }

@@ -35,6 +35,27 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheFileReadsTheSameUnderACommaDecimalCulture()
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            var first = new FilePreferenceStore(PrefsFile);
+            first.SetFloat("volume", 0.75f);
+            first.Flush();
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("en-US");
+
+            Assert.Equal(0.75f, new FilePreferenceStore(PrefsFile).GetFloat("volume"));
+            Assert.Contains("\"0.75\"", File.ReadAllText(PrefsFile));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
     public void ANanWithAPayloadKeepsItsBits()
     {
         var nan = BitConverter.Int32BitsToSingle(0x7FC0_1234);
@@ -75,7 +96,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("{ \"ints\": { \"secret_key\": ")]
-    [InlineData("{ \"ints\": { \"secret_key\": \"abc\" } }")]
+    [InlineData("{ \"ints\": { \"secret_key\": \"Zq9-Sekret\" } }")]
     [InlineData("{ \"floats\": { \"secret_key\": 1.5 } }")]
     [InlineData("{ \"ints\": { \"secret_key\": 99999999999 } }")]
     [InlineData("[1, 2]")]
@@ -92,7 +113,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.StartsWith("preferences unreadable: " + PrefsFile, error.Text);
         Assert.DoesNotContain("secret_key", error.Text);
-        Assert.DoesNotContain("abc", error.Text);
+        Assert.DoesNotContain("Sekret", error.Text);
         Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
         Assert.False(File.Exists(PrefsFile));
 
@@ -155,6 +176,26 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.True(File.Exists(nested));
         Assert.False(File.Exists(nested + ".tmp"));
+    }
+
+    [Fact]
+    public void AWriteThatFailsBeforeTheRenameLeavesTheOldFileWhole()
+    {
+        using var _ = Log.Capture(out var sink);
+        var store = new FilePreferenceStore(PrefsFile);
+        store.SetString("name", "old");
+        store.Flush();
+        // The temporary file cannot be created: the write stops before anything replaces the file.
+        Directory.CreateDirectory(PrefsFile + ".tmp");
+
+        store.SetString("name", "new");
+        store.Flush();
+
+        Assert.True(sink.Contains(LogLevel.Error, "preferences write failed: " + PrefsFile));
+        Assert.Equal("old", new FilePreferenceStore(PrefsFile).GetString("name"));
+        Directory.Delete(PrefsFile + ".tmp");
+        store.Flush();
+        Assert.Equal("new", new FilePreferenceStore(PrefsFile).GetString("name"));
     }
 
     [Fact]
