@@ -36,6 +36,9 @@ public sealed class ClipTimeline
     /// <summary>Frame by number; 0 and below give frame 1, above the count the last frame.</summary>
     public ClipFrame Frame(int number) => _frames[ClampFrame(number) - 1];
 
+    /// <summary>The frames in order, frame 1 first.</summary>
+    public IReadOnlyList<ClipFrame> Frames() => _frames;
+
     public int ClampFrame(int number) => Math.Clamp(number, 1, _frames.Length);
 
     /// <summary>Index of the first sequence of that name, or -1.</summary>
