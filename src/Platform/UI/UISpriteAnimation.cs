@@ -10,6 +10,7 @@ public sealed class UISpriteAnimation : Component
 {
     private double _elapsed;
     private int _index;
+    private bool _fresh = true;
 
     public List<string> FrameNames { get; } = new();
 
@@ -33,6 +34,7 @@ public sealed class UISpriteAnimation : Component
     {
         _index = 0;
         _elapsed = 0;
+        _fresh = true;
         Enabled = true;
         Show();
     }
@@ -46,12 +48,23 @@ public sealed class UISpriteAnimation : Component
         Show();
     }
 
-    protected override void OnEnabled() => Show();
+    protected override void OnEnabled()
+    {
+        // As with tweens, time counts from the frame after it starts.
+        _fresh = true;
+        Show();
+    }
 
     protected override void Update()
     {
         var count = FrameCount;
         if (count == 0 || Fps <= 0f) return;
+        if (_fresh)
+        {
+            _fresh = false;
+            return;
+        }
+
         _elapsed += IgnoreTimeScale ? Engine.Time.PreciseUnscaledDeltaTime : Engine.Time.PreciseDeltaTime;
         var step = 1.0 / Fps;
         while (_elapsed >= step)
