@@ -206,4 +206,27 @@ public class TweenHelperTests
         Assert.Equal(1.6f, peak, 1e-3f);
         Assert.Equal(1.5f, t.LocalPosition.Y);
     }
+
+    [Fact]
+    public void Clip_tint_tweens_keep_the_colour_offset_and_stop_by_the_clip()
+    {
+        using var host = new HeadlessHost();
+        var clip = new SceneObject("clip").AddComponent<ClipPlayer>();
+        var offset = new Vector4(0.1f, 0.2f, 0.3f, 0);
+        clip.SetColor(new Vector4(1, 0, 0, 1), offset);
+        TweenHelper.DOColor(clip, new Vector4(0, 1, 0, 0.5f), 0.3);
+        host.Steps(5, 0.1);
+        Assert.Equal(new Vector4(0, 1, 0, 0.5f), clip.Tint);
+        Assert.Equal(offset, clip.ColorOffset);
+
+        TweenHelper.DOFadeOut(clip, 0.3);
+        host.Step(0.1);
+        host.Step(0.1);
+        Assert.Equal(1, host.Engine.TweenRunner().Kill(clip));
+        var tint = clip.Tint;
+        Assert.InRange(tint.W, 0.01f, 0.49f);
+        Assert.Equal(new Vector3(0, 1, 0), new Vector3(tint.X, tint.Y, tint.Z));
+        host.Steps(5, 0.1);
+        Assert.Equal(tint, clip.Tint);
+    }
 }
