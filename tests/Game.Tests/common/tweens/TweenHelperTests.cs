@@ -19,8 +19,9 @@ public class TweenHelperTests
         var label = new SceneObject("label");
         var shown = new List<string>();
         var text = "";
-        TweenHelper.TypeText(s => text = s, label, "abc", 0.3);
-        for (var i = 0; i < 5; i++)
+        host.InFrame(0.1, () => TweenHelper.TypeText(s => text = s, label, "abc", 0.3));
+        shown.Add(text);
+        for (var i = 0; i < 4; i++)
         {
             host.Step(0.1);
             shown.Add(text);
@@ -61,8 +62,8 @@ public class TweenHelperTests
         using var host = new HeadlessHost();
         var label = new SceneObject("label");
         var shown = new List<string>();
-        TweenHelper.CountText(shown.Add, label, 0, 100, 1);
-        host.Step(0.1);
+        host.InFrame(0.1, () => TweenHelper.CountText(shown.Add, label, 0, 100, 1));
+        Assert.Equal("0", shown[^1]);
         host.Steps(5, 0.1);
         Assert.Equal("75", shown[^1]);
         host.Steps(4, 0.1);
@@ -78,8 +79,7 @@ public class TweenHelperTests
         using var host = new HeadlessHost();
         var label = new SceneObject("label");
         var text = "";
-        TweenHelper.CountText(s => text = s, label, 0, -10, 1).SetEaseLinear();
-        host.Step(0.1);
+        host.InFrame(0.1, () => TweenHelper.CountText(s => text = s, label, 0, -10, 1).SetEaseLinear());
         host.Step(0.27);
         Assert.Equal("-2", text);
     }
@@ -89,8 +89,7 @@ public class TweenHelperTests
     {
         using var host = new HeadlessHost();
         var renderer = new SceneObject("sprite").AddComponent<SpriteRenderer>();
-        TweenHelper.DOFadeIn(renderer, 0.5);
-        host.Step(0.1);
+        host.InFrame(0.1, () => TweenHelper.DOFadeIn(renderer, 0.5));
         Assert.Equal(0f, renderer.Color.W);
         host.Steps(6, 0.1);
         Assert.Equal(1f, renderer.Color.W);
@@ -104,9 +103,8 @@ public class TweenHelperTests
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("spinner").Transform;
-        TweenHelper.DOLocalRotateForever(t, 0.6, ccw: false).SetUpdate(unscaled: true);
         host.Engine.Time.TimeScale = 0;
-        host.Step(1.0 / 30);
+        host.InFrame(1.0 / 30, () => TweenHelper.DOLocalRotateForever(t, 0.6, ccw: false).SetUpdate(unscaled: true));
         host.Step(0.15);
         Assert.Equal(-90, ZAngle(t), 1e-3);
         Assert.Equal(270f, t.LocalEulerAngles.Z, 1e-3f);
@@ -117,8 +115,7 @@ public class TweenHelperTests
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("spinner").Transform;
-        TweenHelper.DOLocalRotateForever(t, 1, ccw: true);
-        host.Step(0.1);
+        host.InFrame(0.1, () => TweenHelper.DOLocalRotateForever(t, 1, ccw: true));
         host.Step(0.25);
         Assert.Equal(90, ZAngle(t), 1e-3);
     }
