@@ -47,6 +47,38 @@ public static class TweenHelper
 
     public static Tween DOFadeOut(SpriteRenderer renderer, double duration) => renderer.TweenAlpha(0, duration);
 
+    /// <summary>Tweens the rect's alpha; id = the rect.</summary>
+    public static Tween DOAlpha(UIRect rect, float endValue, double duration) =>
+        rect.TweenAlpha(endValue, duration).SetId(rect);
+
+    /// <summary>Alpha 0 at once, then to 1.</summary>
+    public static Tween DOFadeIn(UIRect rect, double duration)
+    {
+        rect.Alpha = 0;
+        return DOAlpha(rect, 1, duration);
+    }
+
+    public static Tween DOFadeOut(UIRect rect, double duration) => DOAlpha(rect, 0, duration);
+
+    /// <summary>Tweens all four channels of the widget's colour; id = the widget.</summary>
+    public static Tween DOColor(UIWidget widget, Vector4 endValue, double duration) =>
+        widget.TweenColor(endValue, duration).SetId(widget);
+
+    /// <summary>Fill amount <paramref name="start"/> at once, then to <paramref name="end"/>; id = the sprite.</summary>
+    public static Tween DOFill(UISprite sprite, float start, float end, double duration)
+    {
+        sprite.FillAmount = start;
+        return sprite.TweenFill(end, duration).SetId(sprite);
+    }
+
+    /// <summary>Counting text from <paramref name="start"/> to <paramref name="end"/> on the label, with the default ease; id = the label.</summary>
+    public static Tween DOText(UILabel label, int start, int end, double duration) =>
+        CountText(s => label.Text = s, label, start, end, duration);
+
+    /// <summary>Typewriter text on the label, linear; id = the label.</summary>
+    public static Tween DOText(UILabel label, string text, double duration) =>
+        TypeText(s => label.Text = s, label, text, duration);
+
     /// <summary>Tweens the clip's tint, all four channels; the colour offset is kept. Id = the clip.</summary>
     public static Tween DOColor(IClip clip, Vector4 end, double duration) =>
         RunnerOf(clip).To(ClipTint, clip, TweenValue.From(end), duration).SetId(clip);
