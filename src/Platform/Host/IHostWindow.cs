@@ -25,4 +25,14 @@ public interface IHostWindow
     void RequestQuit();
 
     IRenderer Renderer { get; }
+
+    /// <summary>
+    /// The phone's screen-sleep time-out in seconds. It means nothing on a desktop; hosts may
+    /// only note it.
+    /// </summary>
+    int SleepTimeoutSeconds
+    {
+        get => 0;
+        set { }
+    }
 }

@@ -24,4 +24,10 @@ public interface IPreferenceStore
 
     /// <summary>Writes pending changes to storage (crash-safely, for a file store).</summary>
     void Flush();
+
+    /// <summary>
+    /// The engine calls this at the end of every frame with the real time in seconds; a file store
+    /// writes a pending change at most once per second, so a kill loses at most a second.
+    /// </summary>
+    void FlushIfDue(double realTime) { }
 }

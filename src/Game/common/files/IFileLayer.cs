@@ -1,0 +1,27 @@
+namespace Kestrin;
+
+/// <summary>
+/// The file operations the crash-safe files are built from. One seam so a test can fail any
+/// single step of a save or a load and see what is left on storage.
+/// </summary>
+public interface IFileLayer
+{
+    bool DirectoryExists(string path);
+
+    void CreateDirectory(string path);
+
+    bool FileExists(string path);
+
+    /// <summary>Creates or replaces the file and forces its bytes to the device before returning.</summary>
+    void WriteAllBytes(string path, byte[] content);
+
+    byte[] ReadAllBytes(string path);
+
+    void Delete(string path);
+
+    /// <summary>Renames a file over any existing target in one atomic step.</summary>
+    void Move(string source, string target);
+
+    /// <summary>Copies a file over any existing target and forces the copy to the device.</summary>
+    void Copy(string source, string target);
+}

@@ -1,0 +1,43 @@
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+/// <summary>
+/// Second counts since 1970 (32-bit, as stored) and the day logic of consecutive-day counts.
+/// Local times come from the injectable clock, never from the machine's zone directly.
+/// </summary>
+public static class TimeHelper
+{
+    private static readonly DateTime _localOrigin = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Local);
+    private static readonly DateTime _utcOrigin = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>Local wall-clock seconds: UtcEpoch plus the current offset.</summary>
+    public static int Epoch() => (int)(Clock.LocalNow - _localOrigin).TotalSeconds;
+
+    public static int UtcEpoch() => (int)(Clock.UtcNow - _utcOrigin).TotalSeconds;
+
+    /// <summary>Local and unspecified values are taken as local time of the injected clock.</summary>
+    public static int UtcEpoch(DateTime dateTime)
+    {
+        var utc = dateTime;
+        if (dateTime.Kind != DateTimeKind.Utc)
+        {
+            var clock = Clock.Source.Current;
+            var guess = DateTime.SpecifyKind(dateTime - clock.OffsetAt(clock.UtcNow), DateTimeKind.Utc);
+            utc = dateTime - clock.OffsetAt(guess);
+        }
+        return (int)(utc - _utcOrigin).TotalSeconds;
+    }
+
+    public static DateTime NowJustDate()
+    {
+        var now = Clock.LocalNow;
+        return new DateTime(now.Year, now.Month, now.Day, 0, 0, 0, DateTimeKind.Unspecified);
+    }
+
+    public static bool ExactlyOneDayPassed(DateTime after, DateTime before)
+    {
+        float d = (float)(after - before).TotalDays;
+        return Math.Abs(1f - d) < 0.000001f * Math.Max(Math.Abs(d), 1f);
+    }
+}

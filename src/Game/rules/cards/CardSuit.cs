@@ -1,0 +1,9 @@
+namespace Kestrin;
+
+public enum CardSuit : byte
+{
+    C = 0,
+    D = 1,
+    S = 2,
+    H = 3,
+}

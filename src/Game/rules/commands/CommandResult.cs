@@ -1,0 +1,5 @@
+namespace Kestrin;
+
+public abstract class CommandResult
+{
+}

@@ -1,0 +1,6 @@
+namespace Kestrin;
+
+public sealed class DrawCommand : Command
+{
+    public override string ToString() => "D";
+}

@@ -1,0 +1,6 @@
+namespace Kestrin;
+
+public sealed class RecycleCommand : Command
+{
+    public override string ToString() => "R";
+}

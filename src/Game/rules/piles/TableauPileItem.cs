@@ -1,0 +1,3 @@
+namespace Kestrin;
+
+public readonly record struct TableauPileItem(TableauIdx TableauIdx, Pile Pile);

@@ -1,0 +1,8 @@
+namespace Kestrin;
+
+public sealed class TimerSavedData
+{
+    public float PlayTime;
+
+    public TimerSavedData(float playTime) => PlayTime = playTime;
+}

@@ -1,0 +1,49 @@
+using StbImageWriteSharp;
+
+namespace Kestrin.Platform;
+
+/// <summary>
+/// Writes RGBA pixels as a PNG so that a reader never sees a half-written file: the bytes go
+/// to a temporary file in the same folder (same file system, so the rename is atomic), are
+/// flushed, and the temporary file is renamed over the target.
+/// </summary>
+public static class AtomicPngWriter
+{
+    /// <summary>Rows top to bottom, 4 bytes a pixel. Returns false (logged) when the file cannot be written.</summary>
+    public static bool Write(string path, int width, int height, byte[] rgba)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full) ?? ".";
+        var temp = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            {
+                new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, stream);
+                stream.Flush(true);
+            }
+
+            File.Move(temp, full, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("screenshot not written: " + full);
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a stray temporary file is left; the target is untouched.
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Kestrin.Platform;
+
+/// <summary>
+/// Reads an ".atlas.json" map: { "sprites": { name: { "x", "y", "width", "height", "pivotX",
+/// "pivotY", "pixelsPerUnit", "page" } } }. The rect is in PNG pixels from the top-left; the pivot
+/// is fractions from the sprite's bottom-left (default 0.5, 0.5); pixels per unit default 100;
+/// page default 0. A name given twice: the later entry wins.
+/// </summary>
+internal static class AtlasReader
+{
+    private static readonly JsonLoadSettings Settings = new() { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace };
+
+    public static Atlas? Read(string path, string json, IReadOnlyList<Texture> pages)
+    {
+        JObject root;
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+            root = JObject.Load(reader, Settings);
+        }
+        catch (JsonException)
+        {
+            Log.Error("resource unreadable: " + path + ".atlas.json");
+            return null;
+        }
+
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        if (root["sprites"] is not JObject entries)
+        {
+            Log.Error("resource unreadable: " + path + ".atlas.json");
+            return null;
+        }
+        foreach (var (name, token) in entries)
+        {
+            var sprite = token is JObject entry ? ReadSprite(name, entry, pages) : null;
+            if (sprite is null)
+            {
+                Log.Error("atlas sprite invalid: " + path + "/" + name);
+                continue;
+            }
+            sprites[name] = sprite;
+        }
+        return new Atlas(path, pages, sprites);
+    }
+
+    private static Sprite? ReadSprite(string name, JObject entry, IReadOnlyList<Texture> pages)
+    {
+        var page = Number(entry, "page", 0);
+        if (page is null || page < 0 || page >= pages.Count || page != Math.Floor(page.Value)) return null;
+        var texture = pages[(int)page.Value];
+        var x = Number(entry, "x");
+        var y = Number(entry, "y");
+        var width = Number(entry, "width");
+        var height = Number(entry, "height");
+        var pivotX = Number(entry, "pivotX", 0.5);
+        var pivotY = Number(entry, "pivotY", 0.5);
+        var ppu = Number(entry, "pixelsPerUnit", ResourceStore.PlainSpritePixelsPerUnit);
+        if (x is null || y is null || width is null || height is null || pivotX is null || pivotY is null || ppu is null) return null;
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || ppu <= 0) return null;
+        if (x + width > texture.Width || y + height > texture.Height) return null;
+        var rect = new RectF((float)x, (float)y, (float)width, (float)height);
+        return new Sprite(texture, rect, new Vector2((float)pivotX, (float)pivotY), (float)ppu, name);
+    }
+
+    // Null when present but not a number; the fallback when absent (null fallback: required).
+    private static double? Number(JObject entry, string field, double? fallback = null)
+    {
+        var token = entry[field];
+        if (token is null) return fallback;
+        return token.Type is JTokenType.Integer or JTokenType.Float ? token.Value<double>() : null;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Kestrin.Platform;
+
+/// <summary>
+/// Everything the game loads at run time, found by a path without extension under one root
+/// (the "resources" folder beside the executable). Lookup is by path and kind, so one path can
+/// answer as a texture and as an atlas. Every path is checked by <see cref="ResourcePath"/> first;
+/// an unsafe path counts as missing. Main thread only. The file kinds are listed in README.md here.
+/// </summary>
+public sealed class ResourceStore
+{
+    /// <summary>Pixels per world unit of a sprite that is a whole PNG rather than an atlas entry.</summary>
+    public const float PlainSpritePixelsPerUnit = 100f;
+
+    private readonly Dictionary<Type, Func<string, object?>> _loaders = new();
+    private readonly Dictionary<(Type Kind, string Path), object> _cache = new();
+    private List<Action> _pending = new();
+
+    public ResourceStore(string root)
+    {
+        Root = Path.GetFullPath(root);
+        RegisterLoader(LoadTexture);
+        RegisterLoader(LoadAtlas);
+        RegisterLoader(LoadSprite);
+        RegisterLoader(p => ReadFirst(p, TextExtensions) is { } f ? new TextAsset(p, f) : null);
+        RegisterLoader(p => ReadFirst(p, TextExtensions));
+        RegisterLoader(p => ReadFirst(p, ".json") is { } f ? new DataAsset(p, TextAsset.Decode(f)) : null);
+        RegisterLoader(p => FindFile(p, ".ogg") is { } f ? new SoundAsset(p, f) : null);
+        RegisterLoader(p => ReadFirst(p, ".material.json") is { } f ? MaterialReader.Read(p, TextAsset.Decode(f)) : null);
+    }
+
+    /// <summary>The resources folder beside the executable.</summary>
+    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "resources");
+
+    public string Root { get; }
+
+    /// <summary>Background loads waiting for <see cref="CompletePending"/>.</summary>
+    public int PendingCount => _pending.Count;
+
+    private static readonly string[] TextExtensions = [".csv", ".bytes", ".json"];
+
+    /// <summary>
+    /// Adds a kind. The loader gets a path already known to be safe and returns null when the
+    /// path holds no such thing. Results are cached per kind and path.
+    /// </summary>
+    public void RegisterLoader<T>(Func<string, T?> loader) where T : class => _loaders[typeof(T)] = loader;
+
+    /// <summary>The asset of kind T at path, or null (silently) when missing, unsafe or of another kind.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        if (!ResourcePath.IsSafe(path)) return null;
+        var key = (typeof(T), path);
+        if (_cache.TryGetValue(key, out var cached)) return (T)cached;
+        if (!_loaders.TryGetValue(typeof(T), out var loader)) return null;
+        if (loader(path) is not T asset) return null;
+        _cache[key] = asset;
+        return asset;
+    }
+
+    /// <summary>Starts a background load; it completes at the end of this frame.</summary>
+    public ResourceRequest<T> LoadAsync<T>(string path) where T : class
+    {
+        var request = new ResourceRequest<T>(path);
+        _pending.Add(() => request.Complete(Load<T>(path)));
+        return request;
+    }
+
+    /// <summary>The engine calls this at the end of every frame. Loads asked for meanwhile wait for the next frame.</summary>
+    public void CompletePending()
+    {
+        if (_pending.Count == 0) return;
+        var batch = _pending;
+        _pending = new List<Action>();
+        foreach (var complete in batch) complete();
+    }
+
+    /// <summary>The full file name of path plus extension when the path is safe and the file exists.</summary>
+    public string? FindFile(string path, string extension)
+    {
+        if (!ResourcePath.IsSafe(path)) return null;
+        var file = Path.Combine(Root, path + extension);
+        return File.Exists(file) ? file : null;
+    }
+
+    public bool Exists(string path, string extension) => FindFile(path, extension) is not null;
+
+    private byte[]? ReadFirst(string path, params string[] extensions)
+    {
+        foreach (var extension in extensions)
+        {
+            var file = FindFile(path, extension);
+            if (file is null) continue;
+            try
+            {
+                return File.ReadAllBytes(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("resource unreadable: " + path + extension);
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private Texture? LoadTexture(string path)
+    {
+        var bytes = ReadFirst(path, ".png");
+        if (bytes is null) return null;
+        var texture = PngTexture.Decode(bytes, path);
+        if (texture is null) Log.Error("resource unreadable: " + path + ".png");
+        return texture;
+    }
+
+    private Atlas? LoadAtlas(string path)
+    {
+        var map = ReadFirst(path, ".atlas.json");
+        if (map is null) return null;
+        var page = Load<Texture>(path);
+        if (page is null) return null;
+        return AtlasReader.Read(path, TextAsset.Decode(map), [page]);
+    }
+
+    // An atlas sheet is not a sprite by itself: its entries are.
+    private Sprite? LoadSprite(string path)
+    {
+        if (Exists(path, ".atlas.json")) return null;
+        var texture = Load<Texture>(path);
+        if (texture is null) return null;
+        return new Sprite(texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PlainSpritePixelsPerUnit, path);
+    }
+}

@@ -1,0 +1,228 @@
+using System.Globalization;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Kestrin.Platform;
+
+/// <summary>
+/// Preferences in one JSON file: { "ints": {..}, "floats": {..}, "strings": {..} }, keys sorted.
+/// Floats are stored as their round-trip text so they read back bit for bit.
+/// Writes go to a temporary file that is flushed to the device and then renamed over the old one,
+/// so a crash leaves either the old or the new file. A file that does not read is logged (never
+/// its content), set aside as ".bad", and the store starts empty; nothing is written until
+/// something changes. Main thread only.
+/// </summary>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    public const string FileName = "preferences.json";
+
+    /// <summary>Shortest gap, in real seconds, between two end-of-frame writes.</summary>
+    public const double FlushInterval = 1.0;
+
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private bool _dirty;
+    private double? _lastTimedFlush;
+
+    public FilePreferenceStore(string filePath)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        ReadFile();
+    }
+
+    public static FilePreferenceStore InFolder(IAppFolders folders) => new(Path.Combine(folders.PersistentDataPath, FileName));
+
+    public string FilePath { get; }
+
+    /// <summary>True while a change has not reached the file.</summary>
+    public bool HasUnsavedChanges => _dirty;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) _dirty = true;
+    }
+
+    public void Flush()
+    {
+        if (!_dirty) return;
+        try
+        {
+            var directory = Path.GetDirectoryName(FilePath)!;
+            Directory.CreateDirectory(directory);
+            var temporary = FilePath + ".tmp";
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = Encoding.UTF8.GetBytes(Serialize());
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, FilePath, overwrite: true);
+            _dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("preferences write failed: " + FilePath);
+        }
+    }
+
+    public void FlushIfDue(double realTime)
+    {
+        if (!_dirty) return;
+        if (_lastTimedFlush is { } last && realTime - last < FlushInterval) return;
+        _lastTimedFlush = realTime;
+        Flush();
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && SameValue(old, value)) return;
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    private static bool SameValue(object a, object b) => (a, b) switch
+    {
+        (float x, float y) => BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y),
+        _ => a.Equals(b),
+    };
+
+    private string Serialize()
+    {
+        var text = new StringWriter(CultureInfo.InvariantCulture);
+        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.Indented })
+        {
+            writer.WriteStartObject();
+            WriteSection<int>(writer, "ints", (w, v) => w.WriteValue(v));
+            WriteSection<float>(writer, "floats", (w, v) => w.WriteValue(FloatText(v)));
+            WriteSection<string>(writer, "strings", (w, v) => w.WriteValue(v));
+            writer.WriteEndObject();
+        }
+        return text.ToString();
+    }
+
+    private void WriteSection<T>(JsonWriter writer, string name, Action<JsonWriter, T> write)
+    {
+        writer.WritePropertyName(name);
+        writer.WriteStartObject();
+        foreach (var (key, value) in _values.Where(p => p.Value is T).OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            writer.WritePropertyName(key);
+            write(writer, (T)value);
+        }
+        writer.WriteEndObject();
+    }
+
+    // The round-trip text keeps every float but NaNs with a payload, which keep their bits in hex.
+    private static string FloatText(float value)
+    {
+        var bits = BitConverter.SingleToInt32Bits(value);
+        if (float.IsNaN(value) && bits != BitConverter.SingleToInt32Bits(float.NaN))
+            return "0x" + bits.ToString("X8", CultureInfo.InvariantCulture);
+        return value.ToString("R", CultureInfo.InvariantCulture);
+    }
+
+    private static bool TryParseFloat(string text, out float value)
+    {
+        if (text.StartsWith("0x", StringComparison.Ordinal))
+        {
+            var ok = int.TryParse(text.AsSpan(2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var bits);
+            value = BitConverter.Int32BitsToSingle(bits);
+            return ok;
+        }
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    }
+
+    private void ReadFile()
+    {
+        if (!File.Exists(FilePath)) return;
+        string text;
+        try
+        {
+            text = File.ReadAllText(FilePath, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("preferences unreadable: " + FilePath);
+            return;
+        }
+        if (TryParse(text, out var values, out var failure))
+        {
+            foreach (var (key, value) in values) _values[key] = value;
+            return;
+        }
+        // Keep the damaged file for a person to look at; its content may hold keys, so it is not logged.
+        Log.Error("preferences unreadable: " + FilePath + " (" + text.Length.ToString(CultureInfo.InvariantCulture) + " chars, " + failure + ")");
+        try
+        {
+            File.Move(FilePath, FilePath + ".bad", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("preferences not set aside: " + FilePath);
+        }
+    }
+
+    private static bool TryParse(string text, out Dictionary<string, object> values, out string failure)
+    {
+        values = new Dictionary<string, object>(StringComparer.Ordinal);
+        failure = "";
+        JObject root;
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+            root = JObject.Load(reader);
+            if (reader.Read()) throw new JsonReaderException("trailing content", reader.Path, reader.LineNumber, reader.LinePosition, null);
+        }
+        catch (JsonReaderException e)
+        {
+            failure = e.GetType().Name + " at line " + e.LineNumber.ToString(CultureInfo.InvariantCulture) + ", position " + e.LinePosition.ToString(CultureInfo.InvariantCulture);
+            return false;
+        }
+        catch (JsonException e)
+        {
+            failure = e.GetType().Name;
+            return false;
+        }
+
+        foreach (var (section, token) in root)
+        {
+            if (token is not JObject entries)
+            {
+                failure = "section " + section + " is not an object";
+                return false;
+            }
+            foreach (var (key, value) in entries)
+            {
+                object? parsed = (section, value) switch
+                {
+                    ("ints", JValue { Type: JTokenType.Integer } v) when v.Value is long l && l is >= int.MinValue and <= int.MaxValue => (int)l,
+                    ("floats", JValue { Type: JTokenType.String } v) when TryParseFloat((string)v!, out var f) => f,
+                    ("strings", JValue { Type: JTokenType.String } v) => (string)v!,
+                    _ => null,
+                };
+                if (parsed is null)
+                {
+                    failure = "bad value in section " + section;
+                    return false;
+                }
+                values[key] = parsed;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,114 @@
+namespace Kestrin.Platform;
+
+/// <summary>
+/// Our own frame pacing and life cycle over a window backend. Raylib's own pacing sleeps in
+/// the swap and polls once a frame, which loses a click that starts and ends in one frame;
+/// here the loop polls about every 2 ms, latches what each poll saw, and runs a frame once
+/// 1/target seconds have passed.
+/// Minimised: pause(true), no frames, a poll about every 100 ms; restored: pause(false), and
+/// the first frame back carries the whole real delta. Every quit path (window close, a signal,
+/// the game's own request after its frame) delivers pause(true) unless already paused, then
+/// quit, then shutdown.
+/// </summary>
+internal sealed class HostLoop
+{
+    public const double PollInterval = 0.002;
+    public const double BackgroundPollInterval = 0.1;
+
+    private readonly IWindowBackend _backend;
+    private readonly IHostClient _client;
+    private readonly Func<bool> _signalled;
+    private readonly InputLatch _latch = new();
+    private readonly InputFrame _input = new();
+    private readonly ResizeDebouncer _debouncer;
+    private int _targetFrameRate = 60;
+    private volatile bool _quitRequested;
+    private bool _paused;
+
+    public HostLoop(IWindowBackend backend, IHostClient client, Func<bool> signalled)
+    {
+        _backend = backend;
+        _client = client;
+        _signalled = signalled;
+        _debouncer = new ResizeDebouncer(backend.WindowSize);
+    }
+
+    /// <summary>Called after every poll, on the loop's thread (the audio feeds its music streams here).</summary>
+    public Action? Polled { get; set; }
+
+    /// <summary>Called just before each frame runs (finished screenshots are delivered here).</summary>
+    public Action? BeforeFrame { get; set; }
+
+    /// <summary>Called once when a quit path ends the loop, before pause and quit are delivered.</summary>
+    public Action? Ending { get; set; }
+
+    /// <summary>Values of zero or less pace at 60.</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set => _targetFrameRate = value > 0 ? value : 60;
+    }
+
+    /// <summary>The debounced size the game draws for.</summary>
+    public ScreenSize LogicalSize => _debouncer.Logical;
+
+    public bool IsMinimised => _paused;
+
+    public int FramesRun { get; private set; }
+
+    public void RequestQuit() => _quitRequested = true;
+
+    public void Run()
+    {
+        var lastFrame = _backend.Now;
+        while (true)
+        {
+            PollOnce();
+            if (_quitRequested || _backend.CloseRequested || _signalled()) break;
+
+            if (_backend.Minimised)
+            {
+                if (!_paused) SetPaused(true);
+                _backend.Sleep(BackgroundPollInterval);
+                continue;
+            }
+
+            if (_paused) SetPaused(false);
+
+            var now = _backend.Now;
+            _debouncer.Observe(_backend.WindowSize, now);
+            var period = 1.0 / _targetFrameRate;
+            var waited = now - lastFrame;
+            if (waited < period)
+            {
+                _backend.Sleep(Math.Min(PollInterval, period - waited));
+                continue;
+            }
+
+            lastFrame = now;
+            _latch.Drain(_input, _backend.WindowSize, _debouncer.Logical);
+            BeforeFrame?.Invoke();
+            _client.RunFrame(_input, waited);
+            FramesRun++;
+        }
+
+        Ending?.Invoke();
+        if (!_paused) _client.DeliverPause(true);
+        _paused = true;
+        _client.Quit();
+        _client.Shutdown();
+    }
+
+    private void PollOnce()
+    {
+        _backend.Poll();
+        _latch.Observe(_backend);
+        Polled?.Invoke();
+    }
+
+    private void SetPaused(bool paused)
+    {
+        _paused = paused;
+        _client.DeliverPause(paused);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Kestrin.Platform;
+
+/// <summary>
+/// The raw window the host loop drives: Raylib in the game, a scripted fake in tests.
+/// Every reading reflects the state after the last <see cref="Poll"/>; positions are window
+/// pixels with the origin at the top-left and y down, as the windowing system gives them.
+/// </summary>
+internal interface IWindowBackend
+{
+    /// <summary>Monotonic seconds.</summary>
+    double Now { get; }
+
+    void Sleep(double seconds);
+
+    /// <summary>Pumps the window's event queue once.</summary>
+    void Poll();
+
+    bool LeftButtonDown { get; }
+
+    Vector2 MousePosition { get; }
+
+    /// <summary>Wheel notches since the previous poll.</summary>
+    float WheelMove { get; }
+
+    /// <summary>Escape presses queued by the last poll; reading drains them.</summary>
+    int DrainBackPresses();
+
+    /// <summary>Whether the key went up during the last poll.</summary>
+    bool KeyReleased(HostKey key);
+
+    bool CloseRequested { get; }
+
+    bool Minimised { get; }
+
+    /// <summary>The drawable size now, before any debouncing.</summary>
+    ScreenSize WindowSize { get; }
+}

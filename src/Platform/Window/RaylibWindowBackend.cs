@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kestrin.Platform;
+
+/// <summary>
+/// The Raylib window. Raylib's exit key is switched off (Escape is the game's back key), its
+/// frame limiter is off and vsync is never asked for: both would block in the swap, where no
+/// input is polled. Key presses sit in a queue that the next poll empties, so Escape is counted
+/// right after each poll.
+/// </summary>
+internal sealed class RaylibWindowBackend : IWindowBackend, IDisposable
+{
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private int _backPresses;
+    private bool _open;
+
+    public RaylibWindowBackend(WindowOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = options.Resizable ? ConfigFlags.ResizableWindow : 0;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        _open = true;
+    }
+
+    public double Now => _clock.Elapsed.TotalSeconds;
+
+    public void Sleep(double seconds)
+    {
+        if (seconds > 0) Thread.Sleep(TimeSpan.FromSeconds(seconds));
+    }
+
+    public void Poll()
+    {
+        Raylib.PollInputEvents();
+        LeftButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        MousePosition = Raylib.GetMousePosition();
+        WheelMove = Raylib.GetMouseWheelMove();
+        int key;
+        while ((key = Raylib.GetKeyPressed()) != 0)
+        {
+            if (key == (int)KeyboardKey.Escape) _backPresses++;
+        }
+    }
+
+    public bool LeftButtonDown { get; private set; }
+
+    public Vector2 MousePosition { get; private set; }
+
+    public float WheelMove { get; private set; }
+
+    public int DrainBackPresses()
+    {
+        var n = _backPresses;
+        _backPresses = 0;
+        return n;
+    }
+
+    public bool KeyReleased(HostKey key) => key != HostKey.None && Raylib.IsKeyReleased((KeyboardKey)(int)key);
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool Minimised => Raylib.IsWindowMinimized();
+
+    public ScreenSize WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,15 @@
+namespace Kestrin.Platform;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 450;
+
+    public int Height { get; init; } = 800;
+
+    public string Title { get; init; } = "Kestrin";
+
+    public bool Resizable { get; init; } = true;
+
+    public int TargetFrameRate { get; init; } = 60;
+}

@@ -1,0 +1,82 @@
+namespace Kestrin.Tests;
+
+public class SoundFileTests
+{
+    public static TheoryData<string, bool> Sounds()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var (path, isMusic) in ShippedSounds.All()) data.Add(path, isMusic);
+        return data;
+    }
+
+    public static TheoryData<string> Loops() => new(ShippedSounds.Loops());
+
+    public static TheoryData<string> OneShots() => new(ShippedSounds.All().Select(s => s.Path).Except(ShippedSounds.Loops()));
+
+    [Theory]
+    [MemberData(nameof(Sounds))]
+    public void Named_sound_decodes_as_audible_mono_vorbis_of_its_kind_length(string path, bool isMusic)
+    {
+        var file = ShippedSounds.File(path);
+        Assert.True(File.Exists(file), "missing " + file);
+
+        var sound = DecodedSound.Read(file);
+
+        Assert.Equal(44100, sound.SampleRate);
+        Assert.Equal(1, sound.Channels);
+        Assert.True(sound.Rms() > 0.02, $"{path} is near silent (RMS {sound.Rms():0.0000})");
+        var (min, max) = isMusic ? (1.0, 40.0) : (0.03, 2.0);
+        Assert.InRange(sound.Seconds, min, max);
+    }
+
+    [Theory]
+    [MemberData(nameof(OneShots))]
+    public void One_shot_sound_ends_in_silence(string path)
+    {
+        var sound = DecodedSound.Read(ShippedSounds.File(path));
+
+        // A sound cut off mid-wave clicks when it stops.
+        Assert.True(Math.Abs(sound.Samples[^1]) < 0.02, $"{path} ends at {sound.Samples[^1]:0.000}");
+        Assert.True(sound.Rms(sound.Samples.Length - 220, 220) < 0.02, $"{path} is still sounding at its end");
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Loop_runs_from_its_end_into_its_start_without_a_click(string path)
+    {
+        var sound = DecodedSound.Read(ShippedSounds.File(path));
+
+        Assert.True(sound.SeamStep <= sound.StepQuantile(0.999), $"{path}: seam step {sound.SeamStep:0.0000} is among the largest");
+        Assert.False(sound.HasSeamClick(), $"{path}: seam step {sound.SeamStep:0.0000} stands out");
+    }
+
+    [Fact]
+    public void Seam_check_hears_a_loop_cut_mid_wave()
+    {
+        // 0.2 s of 440 Hz cut a quarter period early: the seam jumps from the crest back to zero.
+        int n = 8820 - 25;
+        var samples = Enumerable.Range(0, n).Select(i => (float)(0.5 * Math.Sin(2 * Math.PI * 440 * i / 44100))).ToArray();
+        var whole = Enumerable.Range(0, 8820).Select(i => (float)(0.5 * Math.Sin(2 * Math.PI * 440 * i / 44100))).ToArray();
+
+        Assert.True(DecodedSound.FromSamples(samples, 44100).HasSeamClick());
+        Assert.False(DecodedSound.FromSamples(whole, 44100).HasSeamClick());
+    }
+
+    [Fact]
+    public void Foundation_notes_rise_strictly_in_pitch()
+    {
+        var pitches = R.InGameSound.UpToFoundNames
+            .Select(name => DecodedSound.Read(ShippedSounds.File(R.SoundPath(name))).DominantHz(0.01))
+            .ToArray();
+
+        for (int i = 1; i < pitches.Length; i++)
+            Assert.True(pitches[i] > pitches[i - 1], $"note {i + 1} ({pitches[i]:0} Hz) is not above note {i} ({pitches[i - 1]:0} Hz)");
+    }
+
+    [Fact]
+    public void Coin_ticks_are_short_enough_to_play_every_frame()
+    {
+        foreach (var name in new[] { R.Sound.CoinAppliedName, R.Sound.CoinBonusName })
+            Assert.True(DecodedSound.Read(ShippedSounds.File(R.SoundPath(name))).Seconds < 0.04, name);
+    }
+}

@@ -1,0 +1,43 @@
+using Kestrin.Platform;
+using Kestrin.Tests.Common.Files;
+
+namespace Kestrin.Tests.Common.Tables;
+
+public class CSVReaderTests
+{
+    [Fact]
+    public void ResourcesAreReadByPathWithoutExtensionThroughEitherParser()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("DB"));
+        File.WriteAllBytes(dir.File("DB/t.csv"), [0xEF, 0xBB, 0xBF, .. "1,2\r\nK\r\n\"a,b\"\r\n"u8]);
+        using var _ = Resources.Store.Use(new ResourceStore(dir.Path));
+
+        Assert.Equal("a,b", CSVReader.FromResources("DB/t", simple: false)![0][0]);
+        Assert.Equal("\"a", CSVReader.FromResources("DB/t", simple: true)![0][0]);
+    }
+
+    [Fact]
+    public void AMissingResourceIsLogged()
+    {
+        using var quiet = Log.Capture(out var log);
+        using var dir = new TempFolder();
+        using var _ = Resources.Store.Use(new ResourceStore(dir.Path));
+
+        Assert.Null(CSVReader.FromResources("DB/none", simple: false));
+        Assert.Equal(new[] { new LogEntry(LogLevel.Error, "resource not found: DB/none") }, log.Entries);
+    }
+
+    [Fact]
+    public void FilesAreReadFromStorageAndAMissingOneIsSilent()
+    {
+        using var quiet = Log.Capture(out var log);
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("sheet.csv"), "2,2\r\nA,B\r\nx,y\r\n");
+
+        Assert.Equal(new[] { "x", "y" }, CSVReader.FromStream(dir.File("sheet.csv"), simple: false)![0].ToArray());
+        Assert.Null(CSVReader.FromStream(dir.File("none.csv"), simple: false));
+        Assert.Null(CSVReader.FromStream(dir.File("no/where.csv"), simple: true));
+        Assert.Empty(log.Entries);
+    }
+}

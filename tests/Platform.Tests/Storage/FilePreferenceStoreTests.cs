@@ -1,0 +1,281 @@
+using Kestrin.Platform;
+using Kestrin.Tests.Support;
+
+namespace Kestrin.Tests.Storage;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    private string PrefsFile => _folder.File(FilePreferenceStore.FileName);
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-0f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(1f / 3f)]
+    public void FlushedValuesReadBackInANewStoreFloatsBitForBit(float value)
+    {
+        var first = new FilePreferenceStore(PrefsFile);
+        first.SetInt("count", -42);
+        first.SetFloat("volume", value);
+        first.SetString("name", "Zoë \"quoted\"\n日本");
+        first.Flush();
+
+        var second = new FilePreferenceStore(PrefsFile);
+
+        Assert.Equal(-42, second.GetInt("count"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(second.GetFloat("volume")));
+        Assert.Equal("Zoë \"quoted\"\n日本", second.GetString("name"));
+    }
+
+    [Fact]
+    public void TheFileReadsTheSameUnderACommaDecimalCulture()
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            var first = new FilePreferenceStore(PrefsFile);
+            first.SetFloat("volume", 0.75f);
+            first.Flush();
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("en-US");
+
+            Assert.Equal(0.75f, new FilePreferenceStore(PrefsFile).GetFloat("volume"));
+            Assert.Contains("\"0.75\"", File.ReadAllText(PrefsFile));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void ANanWithAPayloadKeepsItsBits()
+    {
+        var nan = BitConverter.Int32BitsToSingle(0x7FC0_1234);
+        var first = new FilePreferenceStore(PrefsFile);
+        first.SetFloat("x", nan);
+        first.Flush();
+
+        Assert.Equal(0x7FC0_1234, BitConverter.SingleToInt32Bits(new FilePreferenceStore(PrefsFile).GetFloat("x")));
+    }
+
+    [Fact]
+    public void AReadAsAnotherTypeGivesTheDefaultAndASetChangesTheType()
+    {
+        var store = new FilePreferenceStore(PrefsFile);
+        store.SetInt("k", 5);
+
+        Assert.Equal(2.5f, store.GetFloat("k", 2.5f));
+        Assert.Equal("d", store.GetString("k", "d"));
+        store.SetString("k", "text");
+        Assert.Equal(9, store.GetInt("k", 9));
+        Assert.Equal("text", store.GetString("k"));
+    }
+
+    [Fact]
+    public void DeleteRemovesTheKeyFromTheFile()
+    {
+        var store = new FilePreferenceStore(PrefsFile);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.Flush();
+        store.DeleteKey("a");
+        store.Flush();
+
+        var again = new FilePreferenceStore(PrefsFile);
+        Assert.False(again.HasKey("a"));
+        Assert.True(again.HasKey("b"));
+    }
+
+    [Theory]
+    [InlineData("{ \"ints\": { \"secret_key\": ")]
+    [InlineData("{ \"ints\": { \"secret_key\": \"Zq9-Sekret\" } }")]
+    [InlineData("{ \"floats\": { \"secret_key\": 1.5 } }")]
+    [InlineData("{ \"ints\": { \"secret_key\": 99999999999 } }")]
+    [InlineData("[1, 2]")]
+    [InlineData("{} {}")]
+    public void ACorruptFileIsSetAsideOnceLoggedWithoutContentAndKeptUntilAChange(string content)
+    {
+        using var _ = Log.Capture(out var sink);
+        File.WriteAllText(PrefsFile, content);
+
+        var store = new FilePreferenceStore(PrefsFile);
+
+        Assert.False(store.HasKey("secret_key"));
+        var error = Assert.Single(sink.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith("preferences unreadable: " + PrefsFile, error.Text);
+        Assert.DoesNotContain("secret_key", error.Text);
+        Assert.DoesNotContain("Sekret", error.Text);
+        Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
+        Assert.False(File.Exists(PrefsFile));
+
+        // No change yet: nothing is written over the set-aside file or in its place.
+        store.Flush();
+        store.FlushIfDue(10);
+        Assert.False(File.Exists(PrefsFile));
+
+        store.SetInt("fresh", 1);
+        store.Flush();
+        Assert.Equal(1, new FilePreferenceStore(PrefsFile).GetInt("fresh"));
+        Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
+        Assert.Single(sink.Entries);
+    }
+
+    [Fact]
+    public void SettingTheStoredValueAgainIsNoChange()
+    {
+        var store = new FilePreferenceStore(PrefsFile);
+        store.SetFloat("f", 0.5f);
+        store.Flush();
+        File.Delete(PrefsFile);
+
+        store.SetFloat("f", 0.5f);
+        store.Flush();
+
+        Assert.False(File.Exists(PrefsFile));
+        Assert.False(store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void EndOfFrameWritesAChangeAtMostOncePerSecond()
+    {
+        var store = new FilePreferenceStore(PrefsFile);
+
+        store.FlushIfDue(0.0);
+        Assert.False(File.Exists(PrefsFile));
+
+        store.SetInt("n", 1);
+        store.FlushIfDue(0.1);
+        Assert.Equal(1, new FilePreferenceStore(PrefsFile).GetInt("n"));
+
+        store.SetInt("n", 2);
+        store.FlushIfDue(0.6);
+        Assert.Equal(1, new FilePreferenceStore(PrefsFile).GetInt("n"));
+        Assert.True(store.HasUnsavedChanges);
+
+        store.FlushIfDue(1.1);
+        Assert.Equal(2, new FilePreferenceStore(PrefsFile).GetInt("n"));
+        Assert.False(store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void AWriteLeavesNoTemporaryFileAndCreatesTheFolder()
+    {
+        var nested = _folder.File("deeper/still/" + FilePreferenceStore.FileName);
+        var store = new FilePreferenceStore(nested);
+        store.SetString("s", "v");
+        store.Flush();
+
+        Assert.True(File.Exists(nested));
+        Assert.False(File.Exists(nested + ".tmp"));
+    }
+
+    [Fact]
+    public void AWriteThatFailsBeforeTheRenameLeavesTheOldFileWhole()
+    {
+        using var _ = Log.Capture(out var sink);
+        var store = new FilePreferenceStore(PrefsFile);
+        store.SetString("name", "old");
+        store.Flush();
+        // The temporary file cannot be created: the write stops before anything replaces the file.
+        Directory.CreateDirectory(PrefsFile + ".tmp");
+
+        store.SetString("name", "new");
+        store.Flush();
+
+        Assert.True(sink.Contains(LogLevel.Error, "preferences write failed: " + PrefsFile));
+        Assert.Equal("old", new FilePreferenceStore(PrefsFile).GetString("name"));
+        Directory.Delete(PrefsFile + ".tmp");
+        store.Flush();
+        Assert.Equal("new", new FilePreferenceStore(PrefsFile).GetString("name"));
+    }
+
+    [Fact]
+    public void AFailedWriteIsLoggedAndTheChangeStaysPending()
+    {
+        using var _ = Log.Capture(out var sink);
+        // A folder where the file should be makes the rename fail.
+        Directory.CreateDirectory(PrefsFile);
+        var store = new FilePreferenceStore(PrefsFile);
+        store.SetInt("n", 1);
+
+        store.Flush();
+
+        Assert.True(sink.Contains(LogLevel.Error, "preferences write failed: " + PrefsFile));
+        Assert.True(store.HasUnsavedChanges);
+    }
+
+    private static readonly string[] Pieces = ["a", "\"", "\\", "\n", " ", "é", "日", "😀", "0x1"];
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void RandomTypedOperationsSurviveAFlushAndReload(ulong seed)
+    {
+        var random = new SplitMix64(seed);
+        var store = new FilePreferenceStore(PrefsFile);
+        var model = new Dictionary<string, object>();
+        var keys = Enumerable.Range(0, 12).Select(i => "key" + i).ToArray();
+
+        for (var step = 0; step < 300; step++)
+        {
+            var key = keys[random.Next() % (ulong)keys.Length];
+            switch (random.Next() % 5)
+            {
+                case 0:
+                    var i = unchecked((int)random.Next());
+                    store.SetInt(key, i);
+                    model[key] = i;
+                    break;
+                case 1:
+                    var f = BitConverter.Int32BitsToSingle(unchecked((int)random.Next()));
+                    store.SetFloat(key, f);
+                    model[key] = f;
+                    break;
+                case 2:
+                    var s = string.Concat(Enumerable.Range(0, (int)(random.Next() % 6)).Select(_ => Pieces[random.Next() % (ulong)Pieces.Length]));
+                    store.SetString(key, s);
+                    model[key] = s;
+                    break;
+                case 3:
+                    store.DeleteKey(key);
+                    model.Remove(key);
+                    break;
+                default:
+                    if (random.Next() % 4 == 0) store.Flush();
+                    break;
+            }
+        }
+        store.Flush();
+
+        var reloaded = new FilePreferenceStore(PrefsFile);
+        foreach (var key in keys)
+        {
+            Assert.Equal(model.ContainsKey(key), reloaded.HasKey(key));
+            switch (model.GetValueOrDefault(key))
+            {
+                case int i:
+                    Assert.Equal(i, reloaded.GetInt(key, i ^ 1));
+                    break;
+                case float f:
+                    Assert.Equal(BitConverter.SingleToInt32Bits(f), BitConverter.SingleToInt32Bits(reloaded.GetFloat(key)));
+                    Assert.Equal(-7, reloaded.GetInt(key, -7));
+                    break;
+                case string s:
+                    Assert.Equal(s, reloaded.GetString(key, "<none>"));
+                    break;
+            }
+        }
+    }
+}
