@@ -21,7 +21,8 @@ internal sealed record DesktopOptions
 
     public string? RecordPath { get; init; }
 
-    public string? AtlasPath { get; init; }
+    /// <summary>A resources folder in place of the one beside the executable.</summary>
+    public string? ResourcesPath { get; init; }
 
     public int FrameRate { get; init; } = 60;
 
@@ -45,7 +46,7 @@ internal sealed record DesktopOptions
                 "--screenshot-frame" => options with { ScreenshotFrame = Number() },
                 "--input-script" => options with { InputScriptPath = Value() },
                 "--record" => options with { RecordPath = Value() },
-                "--atlas" => options with { AtlasPath = Value() },
+                "--resources" => options with { ResourcesPath = Value() },
                 "--fps" => options with { FrameRate = Number() },
                 "--width" => options with { Width = Number() },
                 "--height" => options with { Height = Number() },

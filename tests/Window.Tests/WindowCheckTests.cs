@@ -17,7 +17,11 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
     private readonly VirtualDisplay _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-window-").FullName;
 
-    public WindowCheckTests(VirtualDisplay display) => _display = display;
+    public WindowCheckTests(VirtualDisplay display)
+    {
+        _display = display;
+        CheckResources.WriteTo(Path.Combine(_dir, "resources"));
+    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -91,7 +95,7 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
     }
 
     private string[] Args(params string[] args) =>
-        ["--check-scene", "sprites", "--width", Width.ToString(), "--height", Height.ToString(), "--record", RecordPath, .. args];
+        ["--check-scene", "sprites", "--resources", Path.Combine(_dir, "resources"), "--width", Width.ToString(), "--height", Height.ToString(), "--record", RecordPath, .. args];
 
     private string[] Script(params string[] lines)
     {

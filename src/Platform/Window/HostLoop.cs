@@ -8,7 +8,7 @@ namespace Kestrin.Platform;
 /// Minimised: pause(true), no frames, a poll about every 100 ms; restored: pause(false), and
 /// the first frame back carries the whole real delta. Every quit path (window close, a signal,
 /// the game's own request after its frame) delivers pause(true) unless already paused, then
-/// quit, then shutdown.
+/// quit with teardown.
 /// </summary>
 internal sealed class HostLoop
 {
@@ -96,7 +96,6 @@ internal sealed class HostLoop
         if (!_paused) _client.DeliverPause(true);
         _paused = true;
         _client.Quit();
-        _client.Shutdown();
     }
 
     private void PollOnce()

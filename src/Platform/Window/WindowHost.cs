@@ -102,8 +102,17 @@ public sealed class WindowHost : IHostWindow, IDisposable
 
     public void RequestQuit() => _loop?.RequestQuit();
 
-    /// <summary>Runs frames until a quit path ends the run, then closes the window.</summary>
-    public void Run(IHostClient client)
+    /// <summary>
+    /// Runs the engine's frames until a quit path ends the run, then closes the window. The
+    /// engine must have been made for this host (<c>new Engine(host)</c>).
+    /// </summary>
+    public void Run(Engine engine)
+    {
+        if (engine.Host != this) throw new InvalidOperationException("the engine belongs to another host");
+        Run(new EngineHostClient(engine, RequestQuit));
+    }
+
+    internal void Run(IHostClient client)
     {
         _loop = new HostLoop(_backend, client, () => _signals.Received) { TargetFrameRate = _targetFrameRate };
         _loop.Polled = () => Polled?.Invoke();
