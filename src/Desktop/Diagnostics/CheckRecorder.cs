@@ -10,6 +10,7 @@ namespace Kestrin.Desktop;
 internal sealed class CheckRecorder : Component
 {
     private int _frames;
+    private ScreenSize _size;
 
     public Recorder Recorder { get; set; } = null!;
 
@@ -23,6 +24,17 @@ internal sealed class CheckRecorder : Component
         var frame = _frames.ToString(CultureInfo.InvariantCulture);
         if (_frames == 1) Recorder.Write("started");
         Script?.FrameStarted(_frames);
+        if (Engine.ScreenSize != _size)
+        {
+            _size = Engine.ScreenSize;
+            Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame} size {_size.Width}x{_size.Height}"));
+        }
+
+        if (Options.Shape is { } shape && _frames == Options.ShapeFrame && Engine.Host is { } host)
+        {
+            host.Shape = Enum.Parse<WindowShape>(shape, ignoreCase: true);
+            Recorder.Write("frame " + frame + " shape " + host.Shape);
+        }
 
         var input = Engine.Input;
         if (input.PointerEdges.Count > 0)
@@ -34,9 +46,11 @@ internal sealed class CheckRecorder : Component
 
         for (var i = 0; i < input.BackPresses; i++) Recorder.Write("frame " + frame + " back");
 
-        if (Options.ScreenshotPath is { } path && _frames == Options.ScreenshotFrame)
+        foreach (var (at, path) in Options.Screenshots)
         {
-            Engine.Host?.Renderer.CaptureScreenshot(path, ok => Recorder.Write("screenshot " + (ok ? "ok" : "failed")));
+            if (at != _frames) continue;
+            var name = Path.GetFileName(path);
+            Engine.Host?.Renderer.CaptureScreenshot(path, ok => Recorder.Write("screenshot " + name + (ok ? " ok" : " failed")));
         }
 
         if (Options.Frames > 0 && _frames == Options.Frames)

@@ -39,6 +39,9 @@ internal sealed class HostLoop
     /// <summary>Called just before each frame runs (finished screenshots are delivered here).</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>Called when minimise or restore changes the pause state (the music holds while minimised).</summary>
+    public Action<bool>? PauseChanged { get; set; }
+
     /// <summary>Called once when a quit path ends the loop, before pause and quit are delivered.</summary>
     public Action? Ending { get; set; }
 
@@ -108,6 +111,7 @@ internal sealed class HostLoop
     private void SetPaused(bool paused)
     {
         _paused = paused;
+        PauseChanged?.Invoke(paused);
         _client.DeliverPause(paused);
     }
 }
