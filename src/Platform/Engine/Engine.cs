@@ -20,7 +20,7 @@ namespace Kestrin.Platform;
 /// Every call into game code is guarded: an exception is logged with its stack, that call ends,
 /// and the frame goes on.
 /// </summary>
-public sealed class Engine : IHostClient
+public sealed class Engine
 {
     /// <summary>The engine game code talks to; hosts install theirs, tests per flow.</summary>
     public static readonly Ambient<Engine> Source = new(new Engine());
@@ -227,9 +227,6 @@ public sealed class Engine : IHostClient
 
         Components.Compact();
     }
-
-    /// <summary>The host's last call: runs the quit path if it has not run (teardown is part of it).</summary>
-    public void Shutdown() => Quit();
 
     /// <summary>The guard around every call into a component.</summary>
     internal void Invoke(Component c, Component.Callback callback)

@@ -76,20 +76,6 @@ public class HostLifeCycleTests
         }, calls);
     }
 
-    [Fact]
-    public void TheWindowLoopsPauseQuitShutdownSequenceDeliversEachOnce()
-    {
-        var (host, calls) = Start();
-        using var _ = host;
-        IHostClient client = host.Engine;
-
-        client.DeliverPause(true);
-        client.Quit();
-        client.Shutdown();
-
-        Assert.Equal(new[] { "r.pause(true)", "r.quit", "r.disabled", "r.destroyed" }, calls);
-    }
-
     private sealed class Quitter : Component
     {
         protected override void Update() => Engine.RequestQuit();
