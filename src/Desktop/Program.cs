@@ -13,13 +13,28 @@ using var host = new WindowHost(new WindowOptions
 var engine = new Engine(host);
 engine.InstallGlobally();
 
-if (options.CheckScene == "sprites")
+if (options.CheckScene is { } check)
 {
     using var recorder = new Recorder(options.RecordPath);
     var script = options.InputScriptPath is { } scriptPath ? InputScript.Load(scriptPath) : null;
     script?.Start((int)host.Position.X, (int)host.Position.Y);
-    SpriteCheckScene.Register(engine, options, recorder, script);
-    engine.Scenes.Load(SpriteCheckScene.Name);
+    string scene;
+    switch (check)
+    {
+        case "sprites":
+            SpriteCheckScene.Register(engine, options, recorder, script);
+            scene = SpriteCheckScene.Name;
+            break;
+        case "text":
+            TextCheckScene.Register(engine, options, recorder, script);
+            scene = TextCheckScene.Name;
+            break;
+        default:
+            Console.Error.WriteLine("unknown check scene: " + check);
+            return 2;
+    }
+
+    engine.Scenes.Load(scene);
     host.Run(engine);
     return 0;
 }

@@ -113,6 +113,44 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.InRange(w - h, -2, 2);
     }
 
+    [Fact]
+    public void TheTenLanguageNamesAndAWrappedThaiParagraphDraw()
+    {
+        var shot = Path.Combine(_dir, "text.png");
+        var code = RunRaw(["--check-scene", "text", "--width", "450", "--height", "800", "--record", RecordPath,
+            "--frames", "6", "--fps", "30", "--screenshot", "3:" + shot]);
+
+        Assert.Equal(0, code);
+        KeepForInspection(shot, "text.png");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        // The scene sets 36-unit Noto lines from 20 px below the top; each name's band has white ink.
+        var lineHeight = new Kestrin.Platform.TextStyle(Kestrin.Platform.NotoFonts.ForLanguage("jp")!, 36f).LineHeight;
+        for (var line = 0; line < 10; line++)
+        {
+            var top = (int)(20 + line * lineHeight);
+            var ink = 0;
+            for (var row = top; row < top + (int)lineHeight; row++)
+            for (var col = 0; col < 300; col++)
+                if (Is(image, col, row, (255, 255, 255))) ink++;
+            Assert.True(ink > 150, $"line {line} has {ink} white pixels");
+        }
+
+        // The paragraph wraps inside 300 px: yellow ink below the names, none right of the box.
+        var below = (int)(20 + 10 * lineHeight + 10);
+        var yellow = 0;
+        var outside = 0;
+        for (var row = below; row < image.Height; row++)
+        for (var col = 0; col < image.Width; col++)
+        {
+            if (!Is(image, col, row, (255, 217, 77))) continue;
+            if (col < 20 + 300 + 2) yellow++;
+            else outside++;
+        }
+
+        Assert.True(yellow > 500, $"{yellow} yellow pixels");
+        Assert.Equal(0, outside);
+    }
+
     private static int RunLength(ImageResult image, int row, (int R, int G, int B) color) =>
         Enumerable.Range(0, image.Width).Count(col => Is(image, col, row, color));
 
@@ -133,9 +171,11 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         return new StreamReader(stream).ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
-    private int Run(params string[] args)
+    private int Run(params string[] args) => RunRaw(Args(args));
+
+    private int RunRaw(string[] args)
     {
-        using var process = DesktopProcess.Start(_display, Args(args));
+        using var process = DesktopProcess.Start(_display, args);
         return process.WaitForExit(RunLimit);
     }
 
