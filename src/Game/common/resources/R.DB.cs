@@ -1,5 +1,3 @@
-using Kestrin.Platform;
-
 namespace Kestrin;
 
 public static partial class R
@@ -49,11 +47,5 @@ public static partial class R
         public const string CustomPath = DB.Folder + CustomName;
         public const string OneCardPath = "DealDB/winning_1";
         public const string ThreeCardPath = "DealDB/winning_3";
-
-        public static CSVGrid? LoadCustom() => LoadCSVSimpleWithDebugFallback(CustomName);
-
-        public static byte[]? LoadOneCard() => Load<TextAsset>(OneCardPath)?.Bytes;
-
-        public static byte[]? LoadThreeCard() => Load<TextAsset>(ThreeCardPath)?.Bytes;
     }
 }

@@ -7,7 +7,7 @@ public class DeckLoaderTests
 {
     private sealed class Tuning
     {
-        public float JumpHeight;
+        public float JumpHeight = -1f;
     }
 
     [Fact]
