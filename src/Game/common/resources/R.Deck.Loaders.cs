@@ -52,6 +52,9 @@ public static partial class R
 
         public void LoadAsyncVanim(string name, Action<SceneObject?>? onDone) => LoadAsync(name, VanimDir, onDone);
 
+        /// <summary>The clip data of that name in the deck's clip folder; none, silently, when missing.</summary>
+        public ClipData? LoadVanimResource(string name) => Kestrin.Platform.Resources.Current.LoadClip(GetPath(name, VanimDir));
+
         /// <summary>Per-deck loaders for play.</summary>
         public sealed class InGameLoader(Deck deck)
         {

@@ -58,6 +58,14 @@ public static partial class R
     public static partial class Vanim
     {
         public const string Folder = "Vanim/";
+
+        /// <summary>The clip "Vanim/" + name; "resource not found: " + path when missing.</summary>
+        public static ClipData? Load(string name)
+        {
+            var clip = Kestrin.Platform.Resources.Current.LoadClip(Folder + name);
+            if (clip is null) Log.Error("resource not found: " + Folder + name);
+            return clip;
+        }
     }
 
     /// <summary>Files read from the streaming assets rather than the resources.</summary>

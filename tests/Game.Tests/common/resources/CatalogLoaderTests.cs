@@ -233,6 +233,16 @@ public class CatalogLoaderTests
     }
 
     [Fact]
+    public void AMissingClipIsReportedByItsPathAndADeckClipIsSilent()
+    {
+        using var fx = new CatalogFixture();
+        using var _ = Log.Capture(out var sink);
+        Assert.Null(R.Vanim.Load("ani_fireworks"));
+        Assert.Null(R.DeckCache.Load(DeckId.Space).LoadVanimResource("ani_rocket"));
+        Assert.Equal(["resource not found: Vanim/ani_fireworks"], sink.Entries.Select(e => e.Text));
+    }
+
+    [Fact]
     public void TheComingSoonCoverReportsAMissingSprite()
     {
         using var fx = new CatalogFixture();
