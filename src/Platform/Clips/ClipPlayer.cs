@@ -133,7 +133,7 @@ public sealed class ClipPlayer : QuadRenderer, IClip, IMovieClip, IAnimationStep
         ClipGeometry.Append(_playback.CurrentFrame, _sprites, toPass, Tint, ColorOffset, into, this, clip);
     }
 
-    void IAnimationStep.StepAnimation(double gameSeconds) => _playback?.Advance(gameSeconds);
+    void IAnimationStep.StepAnimation(double gameSeconds, double realSeconds) => _playback?.Advance(gameSeconds);
 
     protected override void OnEnabled() => TryAutoPlay();
 
