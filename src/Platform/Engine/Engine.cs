@@ -81,6 +81,12 @@ public sealed class Engine
     /// <summary>The game asked to quit; the host runs the quit path after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised after the components got pause(flag): stores flush here. Each handler is guarded.</summary>
+    public event Action<bool>? ApplicationPaused;
+
+    /// <summary>Raised after the components got quit, before the teardown. Each handler is guarded.</summary>
+    public event Action? ApplicationQuitting;
+
     internal ComponentRegistry Components { get; }
 
     internal RoutineScheduler Routines { get; }
@@ -193,6 +199,7 @@ public sealed class Engine
         if (_lastPause == paused || (_lastPause is null && !paused)) return;
         _lastPause = paused;
         Broadcast(paused ? Component.Callback.Pause : Component.Callback.Resume);
+        Raise(ApplicationPaused, paused);
     }
 
     /// <summary>
@@ -204,6 +211,7 @@ public sealed class Engine
         if (HasQuit) return;
         DeliverPause(true);
         Broadcast(Component.Callback.Quit);
+        Raise(ApplicationQuitting);
         HasQuit = true;
         // Teardown callbacks may make objects; they go too, within reason.
         var roots = new List<SceneObject>();
@@ -230,6 +238,38 @@ public sealed class Engine
         catch (Exception e)
         {
             Log.Exception(e, callback + " of " + c.DescribeForLog());
+        }
+    }
+
+    private static void Raise(Action<bool>? handlers, bool value)
+    {
+        if (handlers is null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)d)(value);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "pause handler");
+            }
+        }
+    }
+
+    private static void Raise(Action? handlers)
+    {
+        if (handlers is null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)d)();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "quit handler");
+            }
         }
     }
 

@@ -57,7 +57,7 @@ internal sealed class DrawList
             _entries[_entryCount++] = new Entry(world.Translation.Z, q.SortOrder, q.InstanceId, q, world);
         }
 
-        Array.Sort(_entries, 0, _entryCount, EntryOrder.Instance);
+        _entries.AsSpan(0, _entryCount).Sort(EntryOrder); // a cached delegate: sorting allocates nothing
 
         _activeCameras.Clear();
         foreach (var c in _cameras)
@@ -75,7 +75,7 @@ internal sealed class DrawList
             var pass = _passPool[ci];
             pass.Items.Clear();
             var pos = cam.Transform.Position;
-            pass.Name = cam.Name;
+            pass.Name = cam.SceneObject.Name;
             pass.Center = new Vector2(pos.X, pos.Y);
             pass.HalfHeight = cam.OrthographicSize;
             pass.Aspect = cam.Aspect;
@@ -148,16 +148,11 @@ internal sealed class DrawList
 
     private readonly record struct Entry(float Z, int Sort, long Id, Component Source, Matrix4x4 World);
 
-    private sealed class EntryOrder : IComparer<Entry>
+    private static readonly Comparison<Entry> EntryOrder = static (a, b) =>
     {
-        public static readonly EntryOrder Instance = new();
-
-        public int Compare(Entry a, Entry b)
-        {
-            var z = b.Z.CompareTo(a.Z);
-            if (z != 0) return z;
-            var s = a.Sort.CompareTo(b.Sort);
-            return s != 0 ? s : a.Id.CompareTo(b.Id);
-        }
-    }
+        var z = b.Z.CompareTo(a.Z);
+        if (z != 0) return z;
+        var s = a.Sort.CompareTo(b.Sort);
+        return s != 0 ? s : a.Id.CompareTo(b.Id);
+    };
 }

@@ -3,7 +3,7 @@ using static Kestrin.Tools.DeckPalette;
 
 namespace Kestrin.Tools;
 
-/// <summary>The ten decks' palettes, in catalogue order.</summary>
+/// <summary>The ten decks' palettes (any order; tables are written in catalogue order).</summary>
 public static class DeckPalettes
 {
     // Theme positions: 1 table, 2 menu bar, 3 accent, 4 light text, 5 bar shadow, 6 toggle shadow,
