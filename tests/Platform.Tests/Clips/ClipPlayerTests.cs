@@ -227,6 +227,20 @@ public class ClipPlayerTests
         Assert.Same(player, (IClip)movie);
     }
 
+    [Fact]
+    public void A_tint_alpha_tween_keeps_the_colour_and_the_offset()
+    {
+        using var host = new HeadlessHost();
+        var player = Player(TestClips.Make(10, 60));
+        player.SetColor(new Vector4(1, 0, 0, 1), new Vector4(0, 0.1f, 0, 0));
+
+        player.TweenTintAlpha(0.5f, 0.2).SetEase(Ease.Linear);
+        host.Steps(20, Frame60);
+
+        AssertNear(new Vector4(1, 0, 0, 0.5f), player.Tint);
+        AssertNear(new Vector4(0, 0.1f, 0, 0), player.ColorOffset);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
