@@ -23,6 +23,9 @@ internal sealed record DesktopOptions
 
     public string? AtlasPath { get; init; }
 
+    /// <summary>A resource folder for the check scenes that load files (the clip check).</summary>
+    public string? ResourceRoot { get; init; }
+
     public int FrameRate { get; init; } = 60;
 
     public int Width { get; init; } = 450;
@@ -46,6 +49,7 @@ internal sealed record DesktopOptions
                 "--input-script" => options with { InputScriptPath = Value() },
                 "--record" => options with { RecordPath = Value() },
                 "--atlas" => options with { AtlasPath = Value() },
+                "--resources" => options with { ResourceRoot = Value() },
                 "--fps" => options with { FrameRate = Number() },
                 "--width" => options with { Width = Number() },
                 "--height" => options with { Height = Number() },

@@ -18,5 +18,12 @@ if (options.CheckScene == "sprites")
     return 0;
 }
 
+if (options.CheckScene == "clip")
+{
+    using var recorder = new Recorder(options.RecordPath);
+    host.Run(new ClipCheckClient(host, options, recorder));
+    return 0;
+}
+
 Console.WriteLine("Kestrin: the game scenes are not built yet.");
 return 0;
