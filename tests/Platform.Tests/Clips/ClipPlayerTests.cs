@@ -195,6 +195,20 @@ public class ClipPlayerTests
     }
 
     [Fact]
+    public void A_trigger_added_before_the_clip_is_set_fires_on_the_clip()
+    {
+        using var host = new HeadlessHost();
+        var player = new SceneObject("clip").AddComponent<ClipPlayer>();
+        int hits = 0;
+        player.AddTrigger(3, _ => hits++);
+
+        player.Clip = TestClips.Make(5, 60);
+        host.Steps(4, Frame60);
+
+        Assert.Equal(1, hits);
+    }
+
+    [Fact]
     public void A_firework_of_30_frames_at_24_fps_lasts_one_and_a_quarter_seconds()
     {
         using var host = new HeadlessHost();
