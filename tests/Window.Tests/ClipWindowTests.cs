@@ -2,7 +2,10 @@ using StbImageSharp;
 
 namespace Kestrin.Tests;
 
-/// <summary>The generated test clip drawn by the real renderer: mid-sequence, tinted and colour-offset.</summary>
+/// <summary>
+/// The generated test clip played by the clip player in the real engine and window: held
+/// mid-sequence, tinted and colour-offset.
+/// </summary>
 public sealed class ClipWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     // 360×640 and a camera 10 units high: one clip pixel per screen pixel, the clip's origin at (180, 320).
@@ -23,10 +26,10 @@ public sealed class ClipWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         var record = Path.Combine(_dir, "record.txt");
         using (var process = DesktopProcess.Start(_display,
                    "--check-scene", "clip", "--resources", FixtureRoot(), "--width", Width.ToString(), "--height", Height.ToString(),
-                   "--record", record, "--frames", "6", "--fps", "30", "--screenshot", shot, "--screenshot-frame", "3"))
+                   "--record", record, "--frames", "6", "--fps", "30", "--screenshot", "3:" + shot))
             Assert.Equal(0, process.WaitForExit(TimeSpan.FromSeconds(30)));
 
-        Assert.Contains("screenshot ok", File.ReadAllLines(record));
+        Assert.Contains("screenshot clip.png ok", File.ReadAllLines(record));
         KeepForInspection(shot);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
 

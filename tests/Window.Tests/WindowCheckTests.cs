@@ -17,7 +17,11 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
     private readonly VirtualDisplay _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-window-").FullName;
 
-    public WindowCheckTests(VirtualDisplay display) => _display = display;
+    public WindowCheckTests(VirtualDisplay display)
+    {
+        _display = display;
+        CheckResources.WriteTo(Path.Combine(_dir, "resources"));
+    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -25,10 +29,10 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
     public void ScreenshotShowsCameraColourFrontSpriteAndShaderColour()
     {
         var shot = Path.Combine(_dir, "sprites.png");
-        var code = Run("--frames", "8", "--fps", "30", "--screenshot", shot, "--screenshot-frame", "3");
+        var code = Run("--frames", "8", "--fps", "30", "--screenshot", "3:" + shot);
 
         Assert.Equal(0, code);
-        Assert.Contains("screenshot ok", Record());
+        Assert.Contains("screenshot sprites.png ok", Record());
         KeepForInspection(shot, "sprites.png");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((Width, Height), (image.Width, image.Height));
@@ -76,6 +80,89 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.Equal(["pause(true)", "quit"], calls);
     }
 
+    [Fact]
+    public void AResizeReachesTheGameOnlyOnceSettledAndTheOldFrameIsDrawnScaledUntilThen()
+    {
+        var settling = Path.Combine(_dir, "settling.png");
+        var settled = Path.Combine(_dir, "settled.png");
+        var code = Run("--frames", "24", "--fps", "30", "--shape", "landscape", "--shape-frame", "3",
+            "--screenshot", "5:" + settling, "--screenshot", "22:" + settled);
+
+        Assert.Equal(0, code);
+        KeepForInspection(settling, "resize-settling.png");
+        KeepForInspection(settled, "resize-settled.png");
+        var sizes = Record().Where(line => line.Contains(" size ")).ToArray();
+        Assert.Equal(2, sizes.Length);
+        Assert.Equal("frame 1 size 360x640", sizes[0]);
+        var (frame, size) = (int.Parse(sizes[1].Split(' ')[1]), sizes[1].Split(' ')[3]);
+        Assert.InRange(frame, 3 + 7, 3 + 12);   // a quarter second at 30 fps after the change, give or take a poll
+
+        // While settling, the 360×640 frame fills the wider window: the green sprite's square
+        // (2 units, 128 px at 64 px a unit) is stretched sideways.
+        var wide = ImageResult.FromMemory(File.ReadAllBytes(settling), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(size, $"{wide.Width}x{wide.Height}");
+        Assert.True(wide.Width > wide.Height);
+        var greenWide = RunLength(wide, row: wide.Height * 256 / 640, (0, 255, 0));
+        var greenTall = ColumnRunLength(wide, col: wide.Width / 2, (0, 255, 0));
+        Assert.True(greenWide > greenTall * 2, $"green run {greenWide}×{greenTall} is not stretched");
+
+        // Settled: the camera follows the new aspect and the square is square again.
+        var square = ImageResult.FromMemory(File.ReadAllBytes(settled), ColorComponents.RedGreenBlueAlpha);
+        var w = RunLength(square, row: square.Height * 256 / 640, (0, 255, 0));
+        var h = ColumnRunLength(square, col: square.Width / 2, (0, 255, 0));
+        Assert.InRange(w - h, -2, 2);
+    }
+
+    [Fact]
+    public void TheTenLanguageNamesAndAWrappedThaiParagraphDraw()
+    {
+        var shot = Path.Combine(_dir, "text.png");
+        var code = RunRaw(["--check-scene", "text", "--width", "450", "--height", "800", "--record", RecordPath,
+            "--frames", "6", "--fps", "30", "--screenshot", "3:" + shot]);
+
+        Assert.Equal(0, code);
+        KeepForInspection(shot, "text.png");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        // The scene sets 36-unit Noto lines from 20 px below the top; each name's band has white ink.
+        var lineHeight = new Kestrin.Platform.TextStyle(Kestrin.Platform.NotoFonts.ForLanguage("jp")!, 36f).LineHeight;
+        for (var line = 0; line < 10; line++)
+        {
+            var top = (int)(20 + line * lineHeight);
+            var ink = 0;
+            for (var row = top; row < top + (int)lineHeight; row++)
+            for (var col = 0; col < 300; col++)
+                if (Is(image, col, row, (255, 255, 255))) ink++;
+            Assert.True(ink > 150, $"line {line} has {ink} white pixels");
+        }
+
+        // The paragraph wraps inside 300 px: yellow ink below the names, none right of the box.
+        var below = (int)(20 + 10 * lineHeight + 10);
+        var yellow = 0;
+        var outside = 0;
+        for (var row = below; row < image.Height; row++)
+        for (var col = 0; col < image.Width; col++)
+        {
+            if (!Is(image, col, row, (255, 217, 77))) continue;
+            if (col < 20 + 300 + 2) yellow++;
+            else outside++;
+        }
+
+        Assert.True(yellow > 500, $"{yellow} yellow pixels");
+        Assert.Equal(0, outside);
+    }
+
+    private static int RunLength(ImageResult image, int row, (int R, int G, int B) color) =>
+        Enumerable.Range(0, image.Width).Count(col => Is(image, col, row, color));
+
+    private static int ColumnRunLength(ImageResult image, int col, (int R, int G, int B) color) =>
+        Enumerable.Range(0, image.Height).Count(row => Is(image, col, row, color));
+
+    private static bool Is(ImageResult image, int col, int row, (int R, int G, int B) c)
+    {
+        var o = (row * image.Width + col) * 4;
+        return Math.Abs(image.Data[o] - c.R) <= 3 && Math.Abs(image.Data[o + 1] - c.G) <= 3 && Math.Abs(image.Data[o + 2] - c.B) <= 3;
+    }
+
     private string RecordPath => Path.Combine(_dir, "record.txt");
 
     private string[] Record()
@@ -84,14 +171,16 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         return new StreamReader(stream).ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
-    private int Run(params string[] args)
+    private int Run(params string[] args) => RunRaw(Args(args));
+
+    private int RunRaw(string[] args)
     {
-        using var process = DesktopProcess.Start(_display, Args(args));
+        using var process = DesktopProcess.Start(_display, args);
         return process.WaitForExit(RunLimit);
     }
 
     private string[] Args(params string[] args) =>
-        ["--check-scene", "sprites", "--width", Width.ToString(), "--height", Height.ToString(), "--record", RecordPath, .. args];
+        ["--check-scene", "sprites", "--resources", Path.Combine(_dir, "resources"), "--width", Width.ToString(), "--height", Height.ToString(), "--record", RecordPath, .. args];
 
     private string[] Script(params string[] lines)
     {

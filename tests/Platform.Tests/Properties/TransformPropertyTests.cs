@@ -40,14 +40,32 @@ public class TransformPropertyTests
         using var host = new HeadlessHost();
         var all = Hierarchy(r, 12);
 
-        foreach (var o in all)
+        for (var round = 0; round < 5; round++)
         {
-            var parentWorld = o.Parent?.Transform.LocalToWorld ?? Matrix4x4.Identity;
-            var expected = LocalMatrix(o.Transform) * parentWorld;
-            Near(expected.Translation, o.Transform.Position, 1e-4f, "position");
-            Near(Vector3.Transform(Vector3.UnitX, expected), o.Transform.TransformPoint(Vector3.UnitX), 1e-4f, "point");
+            foreach (var o in all)
+            {
+                var expected = ExpectedWorld(o);
+                Near(expected.Translation, o.Transform.Position, 1e-4f, "position");
+                Near(Vector3.Transform(Vector3.UnitX, expected), o.Transform.TransformPoint(Vector3.UnitX), 1e-4f, "point");
+            }
+
+            // Cached worlds must follow later edits anywhere up the chain.
+            for (var edits = 0; edits < 4; edits++)
+            {
+                var t = all[r.Next(all.Count)].Transform;
+                switch (r.Next(3))
+                {
+                    case 0: t.LocalPosition = RandomVector(r, 10); break;
+                    case 1: t.LocalEulerAngles = RandomVector(r, 180); break;
+                    default: t.LocalScale = RandomScale(r); break;
+                }
+            }
         }
     }
+
+    /// <summary>Built from the local values alone, never from a cached world.</summary>
+    private static Matrix4x4 ExpectedWorld(SceneObject o) =>
+        LocalMatrix(o.Transform) * (o.Parent is null ? Matrix4x4.Identity : ExpectedWorld(o.Parent));
 
     [Theory]
     [MemberData(nameof(Seeds))]

@@ -74,7 +74,7 @@ public sealed class HostLoopTests
 
         loop.Run();
 
-        Assert.Equal(["frames", "pause(true)", "pause(false)", "frames", "pause(true)", "quit", "shutdown"], client.Collapsed());
+        Assert.Equal(["frames", "pause(true)", "pause(false)", "frames", "pause(true)", "quit"], client.Collapsed());
         Assert.DoesNotContain(client.Frames, f => f.At > 0.5 && f.At < 2.0);
         var firstBack = client.Frames.First(f => f.At >= 2.0);
         Assert.True(firstBack.Dt >= 1.5, $"first frame back had dt {firstBack.Dt}");
@@ -90,7 +90,7 @@ public sealed class HostLoopTests
 
         loop.Run();
 
-        Assert.Equal(["frames", "pause(true)", "quit", "shutdown"], client.Collapsed());
+        Assert.Equal(["frames", "pause(true)", "quit"], client.Collapsed());
     }
 
     public static TheoryData<string> QuitPaths => new() { "close", "signal", "request" };
@@ -108,7 +108,7 @@ public sealed class HostLoopTests
 
         loop.Run();
 
-        Assert.Equal(["frames", "pause(true)", "quit", "shutdown"], client.Collapsed());
+        Assert.Equal(["frames", "pause(true)", "quit"], client.Collapsed());
         Assert.InRange(backend.Now, 0.29, 0.34);
     }
 

@@ -33,8 +33,6 @@ internal sealed class RecordingClient : IHostClient
 
     public void Quit() => Calls.Add("quit");
 
-    public void Shutdown() => Calls.Add("shutdown");
-
     /// <summary>The calls with runs of frames collapsed into one "frames" entry.</summary>
     public List<string> Collapsed()
     {

@@ -41,6 +41,14 @@ public static class TweenCustom
             .Append(transform.TweenScale(1f, duration));
     }
 
+    /// <summary><see cref="Bounce(Transform, double, float, float)"/> on the widget's transform.</summary>
+    public static Sequence Bounce(UIWidget widget, double duration, float smallScale, float bigScale) =>
+        Bounce(widget.Transform, duration, smallScale, bigScale);
+
+    /// <summary>Bounces each widget whose object's own active flag is set, in order, each with its own sequence.</summary>
+    public static void Bounce(UIWidget[] widgets, double duration, float smallScale, float bigScale) =>
+        BounceEach(widgets.Select(w => w.Transform), duration, smallScale, bigScale);
+
     /// <summary>
     /// <see cref="Bounce(Transform, double, float, float)"/> on each object whose own active flag
     /// is set (not its activity in the hierarchy), in order; the others are skipped.

@@ -47,6 +47,51 @@ public static class TweenHelper
 
     public static Tween DOFadeOut(SpriteRenderer renderer, double duration) => renderer.TweenAlpha(0, duration);
 
+    /// <summary>Tweens the rect's alpha; id = the rect.</summary>
+    public static Tween DOAlpha(UIRect rect, float endValue, double duration) =>
+        rect.TweenAlpha(endValue, duration).SetId(rect);
+
+    /// <summary>Alpha 0 at once, then to 1.</summary>
+    public static Tween DOFadeIn(UIRect rect, double duration)
+    {
+        rect.Alpha = 0;
+        return DOAlpha(rect, 1, duration);
+    }
+
+    public static Tween DOFadeOut(UIRect rect, double duration) => DOAlpha(rect, 0, duration);
+
+    /// <summary>Tweens all four channels of the widget's colour; id = the widget.</summary>
+    public static Tween DOColor(UIWidget widget, Vector4 endValue, double duration) =>
+        widget.TweenColor(endValue, duration).SetId(widget);
+
+    /// <summary>Fill amount <paramref name="start"/> at once, then to <paramref name="end"/>; id = the sprite.</summary>
+    public static Tween DOFill(UISprite sprite, float start, float end, double duration)
+    {
+        sprite.FillAmount = start;
+        return sprite.TweenFill(end, duration).SetId(sprite);
+    }
+
+    /// <summary>Counting text from <paramref name="start"/> to <paramref name="end"/> on the label, with the default ease; id = the label.</summary>
+    public static Tween DOText(UILabel label, int start, int end, double duration) =>
+        CountText(s => label.Text = s, label, start, end, duration);
+
+    /// <summary>Typewriter text on the label, linear; id = the label.</summary>
+    public static Tween DOText(UILabel label, string text, double duration) =>
+        TypeText(s => label.Text = s, label, text, duration);
+
+    /// <summary>Tweens the clip's tint, all four channels; the colour offset is kept. Id = the clip.</summary>
+    public static Tween DOColor(IClip clip, Vector4 end, double duration) =>
+        RunnerOf(clip).To(ClipTint, clip, TweenValue.From(end), duration).SetId(clip);
+
+    /// <summary>Tweens the clip's tint alpha to 0; red, green, blue and the offset are kept. Id = the clip.</summary>
+    public static Tween DOFadeOut(IClip clip, double duration) =>
+        RunnerOf(clip).To(ClipTintAlpha, clip, new TweenValue(0), duration).SetId(clip);
+
+    private static readonly ITweenProperty ClipTint = TweenProperties.Color<IClip>(c => c.Tint, (c, v) => c.Tint = v);
+    private static readonly ITweenProperty ClipTintAlpha = TweenProperties.Alpha<IClip>(c => c.Tint, (c, v) => c.Tint = v);
+
+    private static TweenRunner RunnerOf(IClip clip) => clip is Component c ? c.Engine.TweenRunner() : Tweens.Current;
+
     /// <summary>
     /// Counts from <paramref name="start"/> to <paramref name="end"/>, showing the value truncated
     /// toward zero in invariant digits, so the end shows only when the tween ends.

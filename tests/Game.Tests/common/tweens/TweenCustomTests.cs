@@ -30,8 +30,7 @@ public class TweenCustomTests
         using var host = new HeadlessHost();
         var t = new SceneObject("badge").Transform;
         t.LocalScale = new Vector3(2);
-        TweenCustom.AppearScale(t, 0.5);
-        host.Step(0.1);
+        host.InFrame(0.1, () => TweenCustom.AppearScale(t, 0.5));
         Assert.Equal(Vector3.Zero, t.LocalScale);
         var peak = 0f;
         for (var i = 0; i < 10; i++)
@@ -51,9 +50,13 @@ public class TweenCustomTests
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("button").Transform;
-        TweenCustom.ClickMeRotate(t, 20);
-        Assert.Equal(-10, ZAngle(t), 1e-4);
-        host.Step(dt);
+        var atOnce = 0.0;
+        host.InFrame(dt, () =>
+        {
+            TweenCustom.ClickMeRotate(t, 20);
+            atOnce = ZAngle(t);
+        });
+        Assert.Equal(-10, atOnce, 1e-4);
         Assert.Equal(-10, ZAngle(t), 1e-4);
         RunFor(host, 1.1, dt);
         Assert.Equal(10, ZAngle(t), 1e-3);
@@ -68,9 +71,9 @@ public class TweenCustomTests
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("star").Transform;
-        var seq = TweenCustom.Bounce(t, 0.2, 0.5f, 1.5f);
+        var seq = default(Sequence);
+        host.InFrame(0.1, () => seq = TweenCustom.Bounce(t, 0.2, 0.5f, 1.5f));
         Assert.Equal(new Vector3(0.5f), t.LocalScale);
-        host.Step(0.1);
         host.Step(0.2);
         Assert.Equal(1.5f, t.LocalScale.X, 1e-5f);
         host.Step(0.1); // default ease: 0.75 of the way from 1.5 to 1

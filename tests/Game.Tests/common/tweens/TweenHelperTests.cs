@@ -19,8 +19,9 @@ public class TweenHelperTests
         var label = new SceneObject("label");
         var shown = new List<string>();
         var text = "";
-        TweenHelper.TypeText(s => text = s, label, "abc", 0.3);
-        for (var i = 0; i < 5; i++)
+        host.InFrame(0.1, () => TweenHelper.TypeText(s => text = s, label, "abc", 0.3));
+        shown.Add(text);
+        for (var i = 0; i < 4; i++)
         {
             host.Step(0.1);
             shown.Add(text);
@@ -61,8 +62,8 @@ public class TweenHelperTests
         using var host = new HeadlessHost();
         var label = new SceneObject("label");
         var shown = new List<string>();
-        TweenHelper.CountText(shown.Add, label, 0, 100, 1);
-        host.Step(0.1);
+        host.InFrame(0.1, () => TweenHelper.CountText(shown.Add, label, 0, 100, 1));
+        Assert.Equal("0", shown[^1]);
         host.Steps(5, 0.1);
         Assert.Equal("75", shown[^1]);
         host.Steps(4, 0.1);
@@ -78,8 +79,7 @@ public class TweenHelperTests
         using var host = new HeadlessHost();
         var label = new SceneObject("label");
         var text = "";
-        TweenHelper.CountText(s => text = s, label, 0, -10, 1).SetEaseLinear();
-        host.Step(0.1);
+        host.InFrame(0.1, () => TweenHelper.CountText(s => text = s, label, 0, -10, 1).SetEaseLinear());
         host.Step(0.27);
         Assert.Equal("-2", text);
     }
@@ -89,8 +89,7 @@ public class TweenHelperTests
     {
         using var host = new HeadlessHost();
         var renderer = new SceneObject("sprite").AddComponent<SpriteRenderer>();
-        TweenHelper.DOFadeIn(renderer, 0.5);
-        host.Step(0.1);
+        host.InFrame(0.1, () => TweenHelper.DOFadeIn(renderer, 0.5));
         Assert.Equal(0f, renderer.Color.W);
         host.Steps(6, 0.1);
         Assert.Equal(1f, renderer.Color.W);
@@ -104,9 +103,8 @@ public class TweenHelperTests
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("spinner").Transform;
-        TweenHelper.DOLocalRotateForever(t, 0.6, ccw: false).SetUpdate(unscaled: true);
         host.Engine.Time.TimeScale = 0;
-        host.Step(1.0 / 30);
+        host.InFrame(1.0 / 30, () => TweenHelper.DOLocalRotateForever(t, 0.6, ccw: false).SetUpdate(unscaled: true));
         host.Step(0.15);
         Assert.Equal(-90, ZAngle(t), 1e-3);
         Assert.Equal(270f, t.LocalEulerAngles.Z, 1e-3f);
@@ -117,8 +115,7 @@ public class TweenHelperTests
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("spinner").Transform;
-        TweenHelper.DOLocalRotateForever(t, 1, ccw: true);
-        host.Step(0.1);
+        host.InFrame(0.1, () => TweenHelper.DOLocalRotateForever(t, 1, ccw: true));
         host.Step(0.25);
         Assert.Equal(90, ZAngle(t), 1e-3);
     }
@@ -205,5 +202,28 @@ public class TweenHelperTests
         }
         Assert.Equal(1.6f, peak, 1e-3f);
         Assert.Equal(1.5f, t.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void Clip_tint_tweens_keep_the_colour_offset_and_stop_by_the_clip()
+    {
+        using var host = new HeadlessHost();
+        var clip = new SceneObject("clip").AddComponent<ClipPlayer>();
+        var offset = new Vector4(0.1f, 0.2f, 0.3f, 0);
+        clip.SetColor(new Vector4(1, 0, 0, 1), offset);
+        TweenHelper.DOColor(clip, new Vector4(0, 1, 0, 0.5f), 0.3);
+        host.Steps(5, 0.1);
+        Assert.Equal(new Vector4(0, 1, 0, 0.5f), clip.Tint);
+        Assert.Equal(offset, clip.ColorOffset);
+
+        TweenHelper.DOFadeOut(clip, 0.3);
+        host.Step(0.1);
+        host.Step(0.1);
+        Assert.Equal(1, host.Engine.TweenRunner().Kill(clip));
+        var tint = clip.Tint;
+        Assert.InRange(tint.W, 0.01f, 0.49f);
+        Assert.Equal(new Vector3(0, 1, 0), new Vector3(tint.X, tint.Y, tint.Z));
+        host.Steps(5, 0.1);
+        Assert.Equal(tint, clip.Tint);
     }
 }
