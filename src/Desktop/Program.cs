@@ -12,6 +12,7 @@ using var host = new WindowHost(new WindowOptions
 });
 var engine = new Engine(host);
 engine.InstallGlobally();
+if (NotoTextFont.ForLanguage("jp") is { } font) UILabel.DefaultFont = font;
 
 if (options.CheckScene is { } check)
 {

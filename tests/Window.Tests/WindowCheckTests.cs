@@ -123,27 +123,26 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.Equal(0, code);
         KeepForInspection(shot, "text.png");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        // The scene sets 36-unit Noto lines from 20 px below the top; each name's band has white ink.
-        var lineHeight = new Kestrin.Platform.TextStyle(Kestrin.Platform.NotoFonts.ForLanguage("jp")!, 36f).LineHeight;
+        // The scene's labels: 800 px high is 1334 design units, so 0.6 px a unit. Names 80 units
+        // apart from 20 below the top; the paragraph from 840 down, 500 wide from 30 in.
+        const float px = 800f / 1334f;
         for (var line = 0; line < 10; line++)
         {
-            var top = (int)(20 + line * lineHeight);
+            var top = (int)((20 + line * 80) * px);
             var ink = 0;
-            for (var row = top; row < top + (int)lineHeight; row++)
+            for (var row = top; row < top + (int)(80 * px); row++)
             for (var col = 0; col < 300; col++)
                 if (Is(image, col, row, (255, 255, 255))) ink++;
             Assert.True(ink > 150, $"line {line} has {ink} white pixels");
         }
 
-        // The paragraph wraps inside 300 px: yellow ink below the names, none right of the box.
-        var below = (int)(20 + 10 * lineHeight + 10);
         var yellow = 0;
         var outside = 0;
-        for (var row = below; row < image.Height; row++)
+        for (var row = (int)(840 * px); row < image.Height; row++)
         for (var col = 0; col < image.Width; col++)
         {
             if (!Is(image, col, row, (255, 217, 77))) continue;
-            if (col < 20 + 300 + 2) yellow++;
+            if (col < (30 + 500) * px + 2) yellow++;
             else outside++;
         }
 
