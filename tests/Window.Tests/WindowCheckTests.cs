@@ -29,9 +29,10 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
     public void ScreenshotShowsCameraColourFrontSpriteAndShaderColour()
     {
         var shot = Path.Combine(_dir, "sprites.png");
-        var code = Run("--frames", "8", "--fps", "30", "--screenshot", "3:" + shot);
+        using var process = DesktopProcess.Start(_display, Args("--frames", "8", "--fps", "30", "--screenshot", "3:" + shot));
 
-        Assert.Equal(0, code);
+        Assert.Equal(0, process.WaitForExit(RunLimit));
+        Assert.Contains(process.Errors, line => line.EndsWith("shader compile failed: check/broken"));
         Assert.Contains("screenshot sprites.png ok", Record());
         KeepForInspection(shot, "sprites.png");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -43,6 +44,7 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         AssertPixel(image, 0.5f, 1, (0, 255, 0));      // green in front of yellow (z 10)
         AssertPixel(image, 1.5f, 1, (255, 255, 0));    // yellow alone
         AssertPixel(image, 0, -2.5f, (255, 128, 0));   // white through the tint shader
+        AssertPixel(image, 1.8f, 3.5f, (255, 0, 0));   // red: a shader that failed to compile draws as the default
     }
 
     [Fact]
