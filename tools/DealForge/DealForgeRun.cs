@@ -19,7 +19,7 @@ public static class DealForgeRun
     public const int OpeningDeals = 10;
     public const string CertificateFolder = "tools/DealForge/certificates";
 
-    private const int Batch = 480;
+    private const int MaxBatch = 480;
 
     public static string FindRepositoryRoot()
     {
@@ -56,10 +56,12 @@ public static class DealForgeRun
         var kept = new List<SeedProof>(count);
         uint next = 0;
         int tried = 0;
+        // Batches only spread the work over the cores; the seeds kept are the same for any batch size.
+        int batch = Math.Clamp(count * 2, 32, MaxBatch);
         while (kept.Count < count)
         {
-            var seeds = Enumerable.Range(0, Batch).Select(i => next + (uint)i).ToArray();
-            next += Batch;
+            var seeds = Enumerable.Range(0, batch).Select(i => next + (uint)i).ToArray();
+            next += (uint)batch;
             foreach (var proof in Prover.ProveAll(rule, seeds, budget))
             {
                 if (kept.Count == count) break;

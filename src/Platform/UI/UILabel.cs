@@ -13,8 +13,8 @@ public sealed class UILabel : UIWidget
     private static volatile ITextFont _defaultFont = FallbackTextFont.Instance;
 
     private readonly TextWrapper _wrapper = new();
-    private readonly List<TextLine> _lines = new();
-    private readonly List<ShapedGlyph> _glyphs = new();
+    private readonly List<WrappedLine> _lines = new();
+    private readonly List<PlacedGlyph> _glyphs = new();
     private string _text = "";
     private ITextFont? _font;
     private int _fontSize = 20;
@@ -122,7 +122,7 @@ public sealed class UILabel : UIWidget
     }
 
     /// <summary>The lines as drawn.</summary>
-    public IReadOnlyList<TextLine> Lines
+    public IReadOnlyList<WrappedLine> Lines
     {
         get
         {
@@ -152,7 +152,7 @@ public sealed class UILabel : UIWidget
     /// </summary>
     public bool Wrap(string text, out string fits, out string rest)
     {
-        var lines = new List<TextLine>();
+        var lines = new List<WrappedLine>();
         _wrapper.Wrap(text ?? "", EffectiveFont, _fontSize, _spacingX, WrapWidth, lines);
         var lh = LineHeight;
         var max = lh > 0 ? (int)MathF.Floor((Height + _spacingY + 0.001f) / lh) : lines.Count;
@@ -188,7 +188,7 @@ public sealed class UILabel : UIWidget
 
     private Vector2 NaturalSize()
     {
-        var lines = new List<TextLine>();
+        var lines = new List<WrappedLine>();
         _wrapper.Wrap(_text, EffectiveFont, _fontSize, _spacingX, 0, lines);
         var w = 0f;
         foreach (var l in lines) w = MathF.Max(w, l.Width);
@@ -289,7 +289,7 @@ public sealed class UILabel : UIWidget
         }
     }
 
-    private IReadOnlyList<int> ElementStartsOf(TextLine line)
+    private IReadOnlyList<int> ElementStartsOf(WrappedLine line)
     {
         if (_spacingX == 0f) return [line.Start];
         _wrapper.Measure(_text, line.Start, line.Length, EffectiveFont, _fontSize, _spacingX);

@@ -16,7 +16,7 @@ public class LabelTests
 
         public float Ascent(int size) => 16;
 
-        public void Shape(string text, int start, int length, int size, List<ShapedGlyph> into)
+        public void Shape(string text, int start, int length, int size, List<PlacedGlyph> into)
         {
             var pen = 0f;
             for (var i = start; i < start + length; i++)
@@ -24,7 +24,7 @@ public class LabelTests
                 var mark = char.GetUnicodeCategory(text[i]) == System.Globalization.UnicodeCategory.NonSpacingMark;
                 var advance = mark ? 0f : text[i] == ' ' ? 10f : 10f;
                 var tex = text[i] == ' ' ? null : Glyphs;
-                into.Add(new ShapedGlyph(i, pen, advance, tex, new RectF(0, 0, 8, 8), new RectF(pen, 0, 10, 16)));
+                into.Add(new PlacedGlyph(i, pen, advance, tex, new RectF(0, 0, 8, 8), new RectF(pen, 0, 10, 16)));
                 pen += advance;
             }
         }

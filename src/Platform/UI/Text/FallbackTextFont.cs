@@ -17,7 +17,7 @@ public sealed class FallbackTextFont : ITextFont
 
     public float Ascent(int size) => size * 0.8f;
 
-    public void Shape(string text, int start, int length, int size, List<ShapedGlyph> into)
+    public void Shape(string text, int start, int length, int size, List<PlacedGlyph> into)
     {
         var pen = 0f;
         var end = start + length;
@@ -25,7 +25,7 @@ public sealed class FallbackTextFont : ITextFont
         {
             var cp = text.ConvertToUtf32At(i, out var units);
             var advance = Advance(cp, size);
-            into.Add(new ShapedGlyph(i, pen, advance, null, default, new RectF(pen, 0, advance, size * 0.8f)));
+            into.Add(new PlacedGlyph(i, pen, advance, null, default, new RectF(pen, 0, advance, size * 0.8f)));
             pen += advance;
             i += units;
         }

@@ -20,5 +20,5 @@ public interface ITextFont
     /// placed from a pen at x 0 on the baseline (y up). Marks that sit on a base glyph carry its
     /// cluster and advance 0.
     /// </summary>
-    void Shape(string text, int start, int length, int size, List<ShapedGlyph> into);
+    void Shape(string text, int start, int length, int size, List<PlacedGlyph> into);
 }

@@ -10,11 +10,11 @@ namespace Kestrin.Platform;
 /// </summary>
 public sealed class TextWrapper
 {
-    private readonly List<ShapedGlyph> _glyphs = new();
+    private readonly List<PlacedGlyph> _glyphs = new();
     private readonly List<int> _elementStarts = new();
     private readonly List<float> _elementWidths = new();
 
-    public void Wrap(string text, ITextFont font, int size, float spacingX, float maxWidth, List<TextLine> lines)
+    public void Wrap(string text, ITextFont font, int size, float spacingX, float maxWidth, List<WrappedLine> lines)
     {
         lines.Clear();
         var p = 0;
@@ -66,13 +66,13 @@ public sealed class TextWrapper
         }
     }
 
-    private void WrapParagraph(string text, int start, int end, ITextFont font, int size, float spacingX, float maxWidth, List<TextLine> lines)
+    private void WrapParagraph(string text, int start, int end, ITextFont font, int size, float spacingX, float maxWidth, List<WrappedLine> lines)
     {
         Elements(text, start, end, font, size, spacingX);
         var n = _elementStarts.Count;
         if (n == 0)
         {
-            lines.Add(new TextLine(start, 0, 0));
+            lines.Add(new WrappedLine(start, 0, 0));
             return;
         }
 
@@ -105,7 +105,7 @@ public sealed class TextWrapper
         Emit(text, lineFirst, n, end, spacingX, lines);
     }
 
-    private void Emit(string text, int first, int last, int paragraphEnd, float spacingX, List<TextLine> lines)
+    private void Emit(string text, int first, int last, int paragraphEnd, float spacingX, List<WrappedLine> lines)
     {
         // Trailing spaces neither show nor count.
         var stop = last;
@@ -115,7 +115,7 @@ public sealed class TextWrapper
         if (stop > first) w -= spacingX;
         var s = first < _elementStarts.Count ? _elementStarts[first] : paragraphEnd;
         var e = stop < _elementStarts.Count ? _elementStarts[stop] : paragraphEnd;
-        lines.Add(new TextLine(s, Math.Max(0, e - s), w));
+        lines.Add(new WrappedLine(s, Math.Max(0, e - s), w));
     }
 
     private static bool IsSpace(string text, int index) => text[index] is ' ' or '\t' or '\u3000';

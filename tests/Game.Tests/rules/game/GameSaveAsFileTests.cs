@@ -62,6 +62,23 @@ public class GameSaveAsFileTests
         Assert.Null(GameSaveAsFile.TryLoad());
     }
 
+    [Fact]
+    public void StoredFaceUpsAreSkipped()
+    {
+        using var f = new SaveFileFixture();
+        using var _ = Log.Capture(out var sink);
+        f.Write(SaveFileFixture.Golden.Replace("{\"$type\":\"Kestrin.DrawCommand", "{\"$type\":\"Kestrin.FaceUpCommand, Assembly-Lang\",\"CardKey\":{\"Value\":3,\"IsValid\":true}},{\"$type\":\"Kestrin.DrawCommand"));
+        var data = GameSaveAsFile.TryLoad("save.dat", true)!;
+        Assert.NotNull(data);
+        Assert.Equal(3, data.Commands!.Length);
+        var gc = Board.Dealt(0);
+        var replay = ReplayCheck.TryReplay(gc, data.Commands, out int failedAt);
+        Assert.True(replay);
+        Assert.Equal(-1, failedAt);
+        Assert.Equal(15, gc.Score);
+        Assert.Equal(3, gc.History.Count);
+    }
+
     public static TheoryData<string, string, string> Broken => new()
     {
         { "draw rule 2", "\"DrawNum\":1", "\"DrawNum\":2" },

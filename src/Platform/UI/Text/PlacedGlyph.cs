@@ -6,4 +6,4 @@ namespace Kestrin.Platform;
 /// where it is drawn, both from the run's origin on the baseline (y up); <see cref="Advance"/>
 /// moves the pen. A null texture draws nothing (spaces, stand-in fonts).
 /// </summary>
-public readonly record struct ShapedGlyph(int Cluster, float PenX, float Advance, Texture? Texture, RectF Source, RectF Quad);
+public readonly record struct PlacedGlyph(int Cluster, float PenX, float Advance, Texture? Texture, RectF Source, RectF Quad);
