@@ -46,7 +46,7 @@ public sealed class NotoTextFont : ITextFont
 
     public float Ascent(int size) => Chain.Primary.Ascender * size;
 
-    public void Shape(string text, int start, int length, int size, List<ShapedGlyph> into)
+    public void Shape(string text, int start, int length, int size, List<PlacedGlyph> into)
     {
         if (length <= 0) return;
         _shaped.Clear();
@@ -61,7 +61,7 @@ public sealed class NotoTextFont : ITextFont
             var top = glyph.OffsetY + slot.Top * unitsPerPixel;
             var width = slot.Source.Width * unitsPerPixel;
             var height = slot.Source.Height * unitsPerPixel;
-            into.Add(new ShapedGlyph(glyph.Cluster, pen, glyph.Advance, slot.IsEmpty ? null : Atlas.Texture, slot.Source,
+            into.Add(new PlacedGlyph(glyph.Cluster, pen, glyph.Advance, slot.IsEmpty ? null : Atlas.Texture, slot.Source,
                 new RectF(left, top - height, width, height)));
             pen += glyph.Advance;
         }

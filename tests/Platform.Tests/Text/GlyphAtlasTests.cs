@@ -11,7 +11,7 @@ public sealed class GlyphAtlasTests
     {
         var atlas = new GlyphAtlas();
         var font = new NotoTextFont(Chain, atlas, "test");
-        var glyphs = new List<ShapedGlyph>();
+        var glyphs = new List<PlacedGlyph>();
 
         font.Shape("aaa", 0, 3, 24, glyphs);
         var afterFirst = (atlas.Rasterised, atlas.Texture.Version);
@@ -31,7 +31,7 @@ public sealed class GlyphAtlasTests
     {
         var atlas = new GlyphAtlas(64, 64);
         var font = new NotoTextFont(Chain, atlas, "test");
-        var glyphs = new List<ShapedGlyph>();
+        var glyphs = new List<PlacedGlyph>();
         font.Shape("W", 0, 1, 40, glyphs);
         var first = glyphs[0].Source;
         var before = Region(atlas.Texture, first);

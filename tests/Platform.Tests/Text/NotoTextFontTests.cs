@@ -50,7 +50,7 @@ public sealed class NotoTextFontTests
     {
         var shaped = new List<FaceGlyph>();
         TextShaper.Shape(name, 0, name.Length, Chain, 32f, shaped);
-        var glyphs = new List<ShapedGlyph>();
+        var glyphs = new List<PlacedGlyph>();
         Font().Shape(name, 0, name.Length, 32, glyphs);
 
         Assert.NotEmpty(shaped);
@@ -63,7 +63,7 @@ public sealed class NotoTextFontTests
     {
         // tho thahan, sara ii (above), mai ek (tone): shaping stacks the tone over the vowel.
         var font = Font();
-        var stacked = new List<ShapedGlyph>();
+        var stacked = new List<PlacedGlyph>();
         font.Shape("ที่", 0, 3, 64, stacked);
 
         Assert.Equal(3, stacked.Count);
@@ -73,7 +73,7 @@ public sealed class NotoTextFontTests
         Assert.Equal(0f, stacked[1].Advance);
 
         // Without the vowel the same tone mark sits lower, right over the consonant.
-        var alone = new List<ShapedGlyph>();
+        var alone = new List<PlacedGlyph>();
         font.Shape("ท่", 0, 2, 64, alone);
         Assert.True(alone[1].Quad.Y < tone.Y - 4f, $"tone alone at {alone[1].Quad.Y}, over the vowel at {tone.Y}");
     }
@@ -81,7 +81,7 @@ public sealed class NotoTextFontTests
     [Fact]
     public void QuadsFollowThePenOnTheBaseline()
     {
-        var glyphs = new List<ShapedGlyph>();
+        var glyphs = new List<PlacedGlyph>();
 
         Font().Shape("Hi x", 0, 4, 40, glyphs);
 
@@ -100,8 +100,8 @@ public sealed class NotoTextFontTests
         var plain = Font();
         var sharp = Font();
         sharp.RasterScale = 2f;
-        var a = new List<ShapedGlyph>();
-        var b = new List<ShapedGlyph>();
+        var a = new List<PlacedGlyph>();
+        var b = new List<PlacedGlyph>();
 
         plain.Shape("W", 0, 1, 30, a);
         sharp.Shape("W", 0, 1, 30, b);
@@ -116,7 +116,7 @@ public sealed class NotoTextFontTests
     [InlineData("日本語のテキストはスペースなしで折り返します")]
     public void WrappedTextWithoutSpacesBreaksBetweenTextElementsOnly(string text)
     {
-        var lines = new List<TextLine>();
+        var lines = new List<WrappedLine>();
 
         new TextWrapper().Wrap(text, Font(), 32, 0f, 150f, lines);
 
