@@ -14,31 +14,14 @@ var engine = new Engine(host);
 engine.InstallGlobally();
 if (NotoTextFont.ForLanguage("jp") is { } font) UILabel.DefaultFont = font;
 
-if (options.CheckScene is { } check)
-{
-    using var recorder = new Recorder(options.RecordPath);
-    var script = options.InputScriptPath is { } scriptPath ? InputScript.Load(scriptPath) : null;
-    script?.Start((int)host.Position.X, (int)host.Position.Y);
-    string scene;
-    switch (check)
-    {
-        case "sprites":
-            SpriteCheckScene.Register(engine, options, recorder, script);
-            scene = SpriteCheckScene.Name;
-            break;
-        case "text":
-            TextCheckScene.Register(engine, options, recorder, script);
-            scene = TextCheckScene.Name;
-            break;
-        default:
-            Console.Error.WriteLine("unknown check scene: " + check);
-            return 2;
-    }
+if (options.CheckScene is { } check) return CheckScenes.Run(check, host, engine, options);
 
-    engine.Scenes.Load(scene);
-    host.Run(engine);
-    return 0;
-}
-
-Console.WriteLine("Kestrin: the game scenes are not built yet.");
+var audio = new RaylibAudioBackend();
+audio.Open();
+Audio.Player.SetGlobal(new AudioPlayer(audio));
+// The game's scenes register themselves here once they exist; "Start" is the first.
+if (engine.Scenes.IsRegistered(FirstScene.Name)) engine.Scenes.Load(FirstScene.Name);
+else Log.Warning("scene not registered: " + FirstScene.Name);
+host.Run(engine);
+audio.Close();
 return 0;
