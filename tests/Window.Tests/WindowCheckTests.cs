@@ -93,11 +93,14 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.Equal(0, code);
         KeepForInspection(settling, "resize-settling.png");
         KeepForInspection(settled, "resize-settled.png");
-        var sizes = Record().Where(line => line.Contains(" size ")).ToArray();
+        var record = Record();
+        var sizes = record.Where(line => line.Contains(" size ")).ToArray();
         Assert.Equal(2, sizes.Length);
-        Assert.Equal("frame 1 size 360x640", sizes[0]);
-        var (frame, size) = (int.Parse(sizes[1].Split(' ')[1]), sizes[1].Split(' ')[3]);
-        Assert.InRange(frame, 3 + 7, 3 + 12);   // a quarter second at 30 fps after the change, give or take a poll
+        Assert.StartsWith("frame 1 size 360x640 at ", sizes[0]);
+        var size = sizes[1].Split(' ')[3];
+        var shapedAt = Seconds(Assert.Single(record, line => line.Contains(" shape Landscape ")));
+        var settledAfter = Seconds(sizes[1]) - shapedAt;
+        Assert.InRange(settledAfter, 0.25, 0.25 + 0.15);   // the quarter second, give or take a poll and a frame
 
         // While settling, the 360×640 frame fills the wider window: the green sprite's square
         // (2 units, 128 px at 64 px a unit) is stretched sideways.
@@ -151,6 +154,8 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.True(yellow > 500, $"{yellow} yellow pixels");
         Assert.Equal(0, outside);
     }
+
+    private static double Seconds(string line) => double.Parse(line[(line.LastIndexOf(" at ", StringComparison.Ordinal) + 4)..], System.Globalization.CultureInfo.InvariantCulture);
 
     private static int RunLength(ImageResult image, int row, (int R, int G, int B) color) =>
         Enumerable.Range(0, image.Width).Count(col => Is(image, col, row, color));
