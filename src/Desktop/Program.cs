@@ -12,7 +12,15 @@ using var host = new WindowHost(new WindowOptions
 });
 var engine = new Engine(host);
 engine.InstallGlobally();
-if (NotoTextFont.ForLanguage("jp") is { } font) UILabel.DefaultFont = font;
+if (NotoTextFont.ForLanguage("jp") is { } font)
+{
+    UILabel.DefaultFont = font;
+    // Glyphs are rasterised for the pixels the UI root's design units cover.
+    engine.AddFrameHook(FrameHookPoint.FrameStart, () =>
+    {
+        if (UIRoot.Current is { PixelSizeAdjustment: > 0 } root) font.RasterScale = 1f / root.PixelSizeAdjustment;
+    });
+}
 
 if (options.CheckScene is { } check) return CheckScenes.Run(check, host, engine, options);
 

@@ -30,7 +30,6 @@ internal static class TextCheckScene
 
             var root = new SceneObject(engine, "UI Root");
             var ui = root.AddComponent<UIRoot>();
-            if (UILabel.DefaultFont is NotoTextFont noto) noto.RasterScale = engine.ScreenSize.Height / (float)UIRoot.DesignLength;
             var top = ui.ActiveHeight / 2f;
             var left = -ui.ActiveWidth / 2f + 30f;
             for (var i = 0; i < Names.Length; i++)
