@@ -27,13 +27,13 @@ internal sealed class CheckRecorder : Component
         if (Engine.ScreenSize != _size)
         {
             _size = Engine.ScreenSize;
-            Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame} size {_size.Width}x{_size.Height}"));
+            Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame} size {_size.Width}x{_size.Height} at {Engine.Time.UnscaledTime:0.000}"));
         }
 
         if (Options.Shape is { } shape && _frames == Options.ShapeFrame && Engine.Host is { } host)
         {
             host.Shape = Enum.Parse<WindowShape>(shape, ignoreCase: true);
-            Recorder.Write("frame " + frame + " shape " + host.Shape);
+            Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame} shape {host.Shape} at {Engine.Time.UnscaledTime:0.000}"));
         }
 
         var input = Engine.Input;

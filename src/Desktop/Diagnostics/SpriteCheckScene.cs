@@ -6,7 +6,8 @@ namespace Kestrin.Desktop;
 /// <summary>
 /// The hidden "sprites" check scene: a world camera with its own clear colour, three sprites of
 /// the atlas "check/sprites" at z 10, 5 and 1 that overlap in pairs, and one sprite drawn with
-/// the material "check/tint". The resources come from the folder given with --resources.
+/// the material "check/tint", and one with "check/broken", a material that does not compile.
+/// The resources come from the folder given with --resources.
 /// </summary>
 internal static class SpriteCheckScene
 {
@@ -43,6 +44,7 @@ internal static class SpriteCheckScene
         Place(engine, atlas.Find("red"), new Vector3(-1, 1, 5), null);
         Place(engine, atlas.Find("green"), new Vector3(0, 1, 1), null);
         Place(engine, atlas.Find("white"), new Vector3(0, -2.5f, 0), Resources.Current.Load<Material>("check/tint"));
+        Place(engine, atlas.Find("red"), new Vector3(1.8f, 3.5f, 0), Resources.Current.Load<Material>("check/broken"));
     }
 
     private static void Place(Engine engine, Sprite? sprite, Vector3 position, Material? material)
