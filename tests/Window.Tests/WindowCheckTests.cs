@@ -119,6 +119,20 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
     }
 
     [Fact]
+    public void FullScreenIsABorderlessWindowOverTheScreenAndWindowedComesBack()
+    {
+        var shot = Path.Combine(_dir, "full.png");
+        var code = Run("--frames", "40", "--fps", "30", "--fullscreen-frame", "3", "--windowed-frame", "20", "--screenshot", "15:" + shot);
+
+        Assert.Equal(0, code);
+        var sizes = Record().Where(line => line.Contains(" size ")).Select(line => line.Split(' ')[3]).ToArray();
+        Assert.Equal(["360x640", "1600x1200", "360x640"], sizes);   // the test display is 1600×1200
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((1600, 1200), (image.Width, image.Height));
+        Assert.True(Is(image, 20, 20, (51, 102, 204)) && Is(image, 1580, 1180, (51, 102, 204)), "the camera does not fill the screen");
+    }
+
+    [Fact]
     public void TheTenLanguageNamesAndAWrappedThaiParagraphDraw()
     {
         var shot = Path.Combine(_dir, "text.png");
