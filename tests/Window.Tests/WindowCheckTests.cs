@@ -45,6 +45,9 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         AssertPixel(image, 1.5f, 1, (255, 255, 0));    // yellow alone
         AssertPixel(image, 0, -2.5f, (255, 128, 0));   // white through the tint shader
         AssertPixel(image, 1.8f, 3.5f, (255, 0, 0));   // red: a shader that failed to compile draws as the default
+        AssertPixel(image, -2f, -4f, (0, 128, 128));   // black plus the added colour
+        AssertPixel(image, 1.7f, -4f, (255, 0, 255));  // magenta inside its clip
+        AssertPixel(image, 2.3f, -4f, (51, 102, 204)); // and cut outside it
     }
 
     [Fact]
