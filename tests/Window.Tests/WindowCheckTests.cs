@@ -33,6 +33,7 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
 
         Assert.Equal(0, process.WaitForExit(RunLimit));
         Assert.Contains(process.Errors, line => line.EndsWith("shader compile failed: check/broken"));
+        Assert.Single(process.Errors, line => line.EndsWith("screen sleep time-out has no meaning on the desktop: 120"));
         Assert.Contains("screenshot sprites.png ok", Record());
         KeepForInspection(shot, "sprites.png");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

@@ -46,6 +46,9 @@ internal sealed class CheckRecorder : Component
 
         for (var i = 0; i < input.BackPresses; i++) Recorder.Write("frame " + frame + " back");
 
+        // The game sets the phone's screen-sleep time-out every frame; the desktop notes it once.
+        if (Engine.Host is { } sleepy) sleepy.SleepTimeoutSeconds = 120;
+
         if (Engine.Host is { } window && (_frames == Options.FullScreenFrame || _frames == Options.WindowedFrame))
         {
             window.IsFullScreen = _frames == Options.FullScreenFrame;
