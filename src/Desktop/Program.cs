@@ -3,6 +3,9 @@ using Kestrin.Platform;
 
 var options = DesktopOptions.Parse(args);
 if (options.ResourcesPath is { } resources) Resources.Store.SetGlobal(new ResourceStore(resources));
+var folders = new DesktopAppFolders();
+AppFolders.Source.SetGlobal(folders);
+Preferences.Store.SetGlobal(FilePreferenceStore.InFolder(folders));
 
 using var host = new WindowHost(new WindowOptions
 {
@@ -12,6 +15,7 @@ using var host = new WindowHost(new WindowOptions
 });
 var engine = new Engine(host);
 engine.InstallGlobally();
+using var services = PlatformServices.Attach(engine);
 if (NotoTextFont.ForLanguage("jp") is { } font)
 {
     UILabel.DefaultFont = font;

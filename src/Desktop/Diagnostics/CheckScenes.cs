@@ -2,7 +2,7 @@ using Kestrin.Platform;
 
 namespace Kestrin.Desktop;
 
-/// <summary>The hidden diagnostic scenes the window tests run: "sprites" and "text".</summary>
+/// <summary>The hidden diagnostic scenes the window tests run: "sprites", "text" and "clip".</summary>
 internal static class CheckScenes
 {
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)
@@ -19,6 +19,10 @@ internal static class CheckScenes
             case "text":
                 TextCheckScene.Register(engine, options, recorder, script);
                 scene = TextCheckScene.Name;
+                break;
+            case "clip":
+                ClipCheckScene.Register(engine, options, recorder, script);
+                scene = ClipCheckScene.Name;
                 break;
             default:
                 Console.Error.WriteLine("unknown check scene: " + check);
