@@ -33,6 +33,7 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
 
         Assert.Equal(0, process.WaitForExit(RunLimit));
         Assert.Contains(process.Errors, line => line.EndsWith("shader compile failed: check/broken"));
+        Assert.Single(process.Errors, line => line.EndsWith("screen sleep time-out has no meaning on the desktop: 120"));
         Assert.Contains("screenshot sprites.png ok", Record());
         KeepForInspection(shot, "sprites.png");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -45,6 +46,9 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         AssertPixel(image, 1.5f, 1, (255, 255, 0));    // yellow alone
         AssertPixel(image, 0, -2.5f, (255, 128, 0));   // white through the tint shader
         AssertPixel(image, 1.8f, 3.5f, (255, 0, 0));   // red: a shader that failed to compile draws as the default
+        AssertPixel(image, -2f, -4f, (0, 128, 128));   // black plus the added colour
+        AssertPixel(image, 1.7f, -4f, (255, 0, 255));  // magenta inside its clip
+        AssertPixel(image, 2.3f, -4f, (51, 102, 204)); // and cut outside it
     }
 
     [Fact]
@@ -116,6 +120,20 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         var w = RunLength(square, row: square.Height * 256 / 640, (0, 255, 0));
         var h = ColumnRunLength(square, col: square.Width / 2, (0, 255, 0));
         Assert.InRange(w - h, -2, 2);
+    }
+
+    [Fact]
+    public void FullScreenIsABorderlessWindowOverTheScreenAndWindowedComesBack()
+    {
+        var shot = Path.Combine(_dir, "full.png");
+        var code = Run("--frames", "40", "--fps", "30", "--fullscreen-frame", "3", "--windowed-frame", "20", "--screenshot", "15:" + shot);
+
+        Assert.Equal(0, code);
+        var sizes = Record().Where(line => line.Contains(" size ")).Select(line => line.Split(' ')[3]).ToArray();
+        Assert.Equal(["360x640", "1600x1200", "360x640"], sizes);   // the test display is 1600×1200
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((1600, 1200), (image.Width, image.Height));
+        Assert.True(Is(image, 20, 20, (51, 102, 204)) && Is(image, 1580, 1180, (51, 102, 204)), "the camera does not fill the screen");
     }
 
     [Fact]

@@ -46,6 +46,15 @@ internal sealed class CheckRecorder : Component
 
         for (var i = 0; i < input.BackPresses; i++) Recorder.Write("frame " + frame + " back");
 
+        // The game sets the phone's screen-sleep time-out every frame; the desktop notes it once.
+        if (Engine.Host is { } sleepy) sleepy.SleepTimeoutSeconds = 120;
+
+        if (Engine.Host is { } window && (_frames == Options.FullScreenFrame || _frames == Options.WindowedFrame))
+        {
+            window.IsFullScreen = _frames == Options.FullScreenFrame;
+            Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame} full screen {window.IsFullScreen} at {Engine.Time.UnscaledTime:0.000}"));
+        }
+
         foreach (var (at, path) in Options.Screenshots)
         {
             if (at != _frames) continue;
