@@ -30,7 +30,7 @@ public class RunnerTests
         Assert.True(Runner.ApplicationIsQuitting);
         Assert.Null(Runner.Inst);
         Assert.True(sink.Contains(LogLevel.Warning,
-            "[Singleton] Instance 'Runner' already destroyed on application quit. Won't create again - returning null."));
+            "[Singleton] Instance 'Kestrin.Runner' already destroyed on application quit. Won't create again - returning null."));
     }
 
     [Fact]
