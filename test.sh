@@ -10,7 +10,7 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 # The committed resources must be exactly what the generators write (new files count too).
 dotnet run --project tools/Generate -c Release -- all >/dev/null || { echo "generators failed" >&2; exit 1; }
-drift=$(git status --porcelain -- resources StreamingAssets)
+drift=$(git status --porcelain -- resources StreamingAssets tests/Fixtures)
 if [ -n "$drift" ]; then
   echo "generated resources differ from the committed ones:" >&2
   echo "$drift" >&2
