@@ -53,7 +53,7 @@ public class GameHeuristicSolverTests
     [Theory]
     // An empty waste draws before any tableau move.
     [InlineData("||", "D9 H0+|S9+|||||", "C2", "", 0, "draw|S9 T1:0>T0:2")]
-    // A king over hidden cards comes first among the tableau moves when a column is empty (rule 4 repeats it).
+    // A king over hidden cards comes first among the tableau moves when a column is empty (the hidden-card rule repeats it).
     [InlineData("||", "D5 HK+||S9+|H0+|||", "", "C2+", 0, "HK T0:1>T1:0|HK T0:1>T1:0|S9 T2:0>T3:1|recycle")]
     // Before the first recycle the check never filters.
     [InlineData("||", "D5 H5+||||||", "C7", "C9+", 0, "draw")]
