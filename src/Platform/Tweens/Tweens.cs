@@ -3,15 +3,12 @@ using System.Numerics;
 namespace Kestrin.Platform;
 
 /// <summary>
-/// The current tween runner and short ways to reach it. The engine installs its runner as
-/// the global one and steps it in the tween phase; a test swaps in its own with
-/// <c>using var _ = Tweens.Runner.Use(new TweenRunner());</c>.
+/// Short ways to the current engine's tween runner (<see cref="Engine.Current"/>, so a test
+/// that installs its engine gets that engine's tweens).
 /// </summary>
 public static class Tweens
 {
-    public static readonly Ambient<TweenRunner> Runner = new(new TweenRunner());
-
-    public static TweenRunner Current => Runner.Current;
+    public static TweenRunner Current => Engine.Current.TweenRunner();
 
     public static Tween To(ITweenProperty property, object? target, TweenValue end, double duration) =>
         Current.To(property, target, end, duration);
@@ -27,6 +24,7 @@ public static class Tweens
 
     public static Sequence Sequence() => Current.Sequence();
 
+    /// <summary>Stops the top-level tweens whose target or id equals <paramref name="key"/>; see <see cref="TweenRunner.Kill"/>.</summary>
     public static int Kill(object key, bool complete = false) => Current.Kill(key, complete);
 
     public static int Complete(object key) => Current.Complete(key);

@@ -16,6 +16,7 @@ internal sealed class InputLatch
     private readonly List<HostKey> _released = new();
     private bool _down;
     private Vector2 _position;
+    private Vector2 _lastFramePosition;
     private float _wheel;
     private int _backPresses;
 
@@ -48,6 +49,8 @@ internal sealed class InputLatch
         frame.Clear();
         foreach (var (kind, position) in _edges) frame.PointerEdges.Add(new PointerEdge(kind, ToScreen(position, window, logical)));
         frame.PointerPosition = ToScreen(_position, window, logical);
+        frame.PointerDelta = frame.PointerPosition - _lastFramePosition;
+        _lastFramePosition = frame.PointerPosition;
         frame.PointerHeld = _down;
         frame.WheelDelta = _wheel;
         frame.BackPresses = _backPresses;
@@ -61,9 +64,8 @@ internal sealed class InputLatch
     /// <summary>Window (0, 0), the top edge, reads as screen (0, height).</summary>
     public static Vector2 ToScreen(Vector2 windowPosition, ScreenSize window, ScreenSize logical)
     {
-        if (!window.IsUsable || !logical.IsUsable) return windowPosition;
-        var sx = (float)logical.Width / window.Width;
-        var sy = (float)logical.Height / window.Height;
-        return new Vector2(windowPosition.X * sx, (window.Height - windowPosition.Y) * sy);
+        var screen = ScreenCoordinates.FromTopLeft(windowPosition, window);
+        if (!window.IsUsable || !logical.IsUsable) return screen;
+        return screen * new Vector2((float)logical.Width / window.Width, (float)logical.Height / window.Height);
     }
 }

@@ -1,0 +1,7 @@
+namespace Kestrin.Platform;
+
+public enum UIScrollMovement
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

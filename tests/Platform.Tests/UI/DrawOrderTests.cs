@@ -1,0 +1,79 @@
+using System.Numerics;
+using Kestrin.Platform;
+
+namespace Kestrin.Tests.UI;
+
+public class DrawOrderTests
+{
+    [Fact]
+    public void Panels_draw_by_depth_and_widgets_by_depth_inside_with_ties_in_hierarchy_order()
+    {
+        using var ui = new UIScene();
+        var high = ui.Panel("high", 5);
+        var low = ui.Panel("low", 1);
+        var h1 = ui.Solid("h1", Vector2.Zero, 10, 10, high.SceneObject, depth: 0);
+        var l2 = ui.Solid("l2", Vector2.Zero, 10, 10, low.SceneObject, depth: 3);
+        var l1a = ui.Solid("l1a", Vector2.Zero, 10, 10, low.SceneObject, depth: 1);
+        var l1b = ui.Solid("l1b", Vector2.Zero, 10, 10, low.SceneObject, depth: 1);
+        var onRoot = ui.Solid("root", Vector2.Zero, 10, 10, depth: 100);
+        ui.Step();
+        Assert.Equal(new object[] { onRoot, l1a, l1b, l2, h1 }, ui.DrawnOwners);
+    }
+
+    [Fact]
+    public void Panel_alpha_multiplies_down_through_nested_panels()
+    {
+        using var ui = new UIScene();
+        var outer = ui.Panel("outer", 1);
+        outer.Alpha = 0.5f;
+        var inner = ui.Panel("inner", 2, outer.SceneObject);
+        inner.Alpha = 0.5f;
+        var s = ui.Solid("s", Vector2.Zero, 10, 10, inner.SceneObject);
+        s.Alpha = 0.8f;
+        ui.Step();
+        Assert.Equal(0.2f, ui.UIPass.Items.Single().Color.W, 5);
+    }
+
+    [Fact]
+    public void A_clipping_panel_clips_its_items_and_nested_clips_intersect()
+    {
+        using var ui = new UIScene();
+        var outer = ui.Panel("outer", 1);
+        outer.Clipping = UIClipping.Clip;
+        outer.BaseClipRegion = new Vector4(0, 0, 200, 200);
+        outer.ClipOffset = new Vector2(50, 0);
+        var inner = ui.Panel("inner", 2, outer.SceneObject);
+        inner.Clipping = UIClipping.Clip;
+        inner.BaseClipRegion = new Vector4(100, 100, 200, 200);
+        ui.Solid("a", Vector2.Zero, 10, 10, outer.SceneObject);
+        ui.Solid("b", Vector2.Zero, 10, 10, inner.SceneObject);
+        ui.Step();
+        var items = ui.UIPass.Items;
+        Assert.Equal(new RectF(-50, -100, 200, 200), items[0].Clip);
+        Assert.Equal(new RectF(0, 0, 150, 100), items[1].Clip);
+    }
+
+    [Fact]
+    public void A_widget_material_is_carried_to_its_items()
+    {
+        using var ui = new UIScene();
+        var material = new Material("Material/Sepia", null, "void main(){}");
+        var s = ui.Solid("s", Vector2.Zero, 10, 10);
+        s.Material = material;
+        ui.Step();
+        Assert.Same(material, ui.UIPass.Items.Single().Material);
+    }
+
+    [Fact]
+    public void Inactive_objects_and_disabled_widgets_do_not_draw()
+    {
+        using var ui = new UIScene();
+        var a = ui.Solid("a", Vector2.Zero, 10, 10);
+        var b = ui.Solid("b", Vector2.Zero, 10, 10);
+        var c = ui.Solid("c", Vector2.Zero, 10, 10);
+        a.SceneObject.SetActive(false);
+        b.Enabled = false;
+        ui.Step();
+        Assert.Equal(new object[] { c }, ui.DrawnOwners);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Kestrin.Platform;
+
+namespace Kestrin.Tests.UI;
+
+public class SpriteAnimationTests
+{
+    private static (UISprite Sprite, UISpriteAnimation Anim) Build(UIScene ui)
+    {
+        var sheet = new Texture(64, 16, TextureFormat.Rgba32);
+        var sprites = new Dictionary<string, Sprite>();
+        for (var i = 0; i < 4; i++) sprites["coin" + i] = new Sprite(sheet, new RectF(i * 16, 0, 16, 16), new Vector2(0.5f, 0.5f), 100f, "coin" + i);
+        var s = ui.Add<UISprite>("coin");
+        s.Atlas = new Atlas("UI/coins", [sheet], sprites);
+        var anim = s.SceneObject.AddComponent<UISpriteAnimation>();
+        anim.FrameNames.AddRange(["coin0", "coin1", "coin2", "coin3"]);
+        anim.Fps = 10;
+        return (s, anim);
+    }
+
+    [Fact]
+    public void Frames_advance_at_the_frame_rate_and_loop()
+    {
+        using var ui = new UIScene();
+        var (s, anim) = Build(ui);
+        anim.Play();
+        var seen = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            ui.Step(0.1);
+            seen.Add(s.SpriteName);
+        }
+
+        Assert.Equal(["coin0", "coin1", "coin2", "coin3", "coin0", "coin1"], seen);
+    }
+
+    [Fact]
+    public void Without_loop_it_stops_on_the_last_frame_and_disables_itself()
+    {
+        using var ui = new UIScene();
+        var (s, anim) = Build(ui);
+        anim.Loop = false;
+        anim.Play();
+        for (var i = 0; i < 8; i++) ui.Step(0.1);
+        Assert.Equal("coin3", s.SpriteName);
+        Assert.False(anim.IsPlaying);
+        anim.Play();
+        Assert.True(anim.IsPlaying);
+        Assert.Equal("coin0", s.SpriteName);
+    }
+
+    [Theory]
+    [InlineData(false, "coin0")]
+    [InlineData(true, "coin2")]
+    public void It_freezes_with_the_game_unless_it_ignores_the_time_scale(bool ignore, string after)
+    {
+        using var ui = new UIScene();
+        var (s, anim) = Build(ui);
+        anim.IgnoreTimeScale = ignore;
+        ui.Engine.Time.TimeScale = 0f;
+        anim.Play();
+        ui.Step(0.1);
+        ui.Step(0.1);
+        ui.Step(0.1);
+        Assert.Equal(after, s.SpriteName);
+    }
+}

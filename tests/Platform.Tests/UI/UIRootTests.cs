@@ -1,0 +1,91 @@
+using System.Numerics;
+using Kestrin.Platform;
+
+namespace Kestrin.Tests.UI;
+
+public class UIRootTests
+{
+    [Theory]
+    [InlineData(750, 1334, 750f, 1334f)]
+    [InlineData(1334, 750, 1334f, 750f)]
+    [InlineData(1000, 1000, 1334f, 1334f)]
+    [InlineData(1080, 1920, 750.375f, 1334f)]
+    [InlineData(375, 667, 750f, 1334f)]
+    public void The_longer_side_measures_1334_units(int w, int h, float designW, float designH)
+    {
+        using var ui = new UIScene(w, h);
+        Assert.Equal(designW, ui.Root.ActiveWidth, 3);
+        Assert.Equal(designH, ui.Root.ActiveHeight, 3);
+    }
+
+    [Fact]
+    public void Manual_fit_height_uses_the_manual_height()
+    {
+        using var ui = new UIScene(1334, 750);
+        ui.Root.UseManualSize = true;
+        ui.Root.ManualHeight = 1334;
+        ui.Root.FitHeight = true;
+        ui.Root.FitWidth = false;
+        ui.Root.Rescale();
+        Assert.Equal(1334f, ui.Root.ActiveHeight);
+        Assert.Equal(1334f * 1334f / 750f, ui.Root.ActiveWidth, 2);
+    }
+
+    [Fact]
+    public void A_screen_with_a_zero_side_is_ignored()
+    {
+        using var ui = new UIScene(750, 1334);
+        var follower = ui.Add<UIWidget>("follower");
+        follower.SetAnchor(ui.RootObject, 10, 10, -10, -10);
+        ui.Step();
+        Assert.Equal(730, follower.Width);
+        follower.Transform.LocalPosition = new Vector3(5, 5, 0);
+
+        ui.Host.Size = new ScreenSize(0, 0);
+        ui.Step();
+
+        Assert.Equal(750f, ui.Root.ActiveWidth);
+        Assert.Equal(1334f, ui.Root.ActiveHeight);
+        Assert.Equal(new Vector3(5, 5, 0), follower.Transform.LocalPosition);
+        Assert.Equal(new ScreenSize(750, 1334), ui.Root.ScreenSize);
+    }
+
+    [Fact]
+    public void A_resize_rescales_and_reanchors()
+    {
+        using var ui = new UIScene(750, 1334);
+        var follower = ui.Add<UIWidget>("follower");
+        follower.SetAnchor(ui.RootObject, 0, 0, 0, 0);
+        ui.Step();
+        ui.Host.Size = new ScreenSize(1334, 750);
+        ui.Step();
+        Assert.Equal(1334, follower.Width);
+        Assert.Equal(750, follower.Height);
+    }
+
+    [Fact]
+    public void The_current_root_may_be_absent()
+    {
+        using var host = new HeadlessHost();
+        Assert.Null(UIRoot.Current);
+        var root = new SceneObject("root").AddComponent<UIRoot>();
+        Assert.Same(root, UIRoot.Current);
+        Assert.NotNull(root.SceneObject.GetComponent<UIPanel>());
+        root.SceneObject.SetActive(false);
+        Assert.Null(UIRoot.Current);
+    }
+
+    [Fact]
+    public void The_ui_pass_follows_the_world_passes_in_design_units()
+    {
+        using var ui = new UIScene(1334, 750);
+        new SceneObject("cam").AddComponent<Camera>();
+        ui.Solid("s", Vector2.Zero, 10, 10);
+        ui.Step();
+        var passes = ui.Host.Recorder.LastFrame!.Passes;
+        Assert.Equal(2, passes.Count);
+        Assert.Equal("UI", passes[1].Name);
+        Assert.Equal(375f, passes[1].HalfHeight);
+        Assert.Null(passes[1].ClearColor);
+    }
+}
