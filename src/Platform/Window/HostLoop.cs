@@ -90,12 +90,13 @@ internal sealed class HostLoop
 
             lastFrame = now;
             _latch.Drain(_input, _backend.WindowSize, _debouncer.Logical);
-            BeforeFrame?.Invoke();
+            Guarded(BeforeFrame, "before-frame work");
             _client.RunFrame(_input, waited);
             FramesRun++;
         }
 
-        Ending?.Invoke();
+        // Whatever the last host work does, pause and quit still reach the game.
+        Guarded(Ending, "end of the run");
         if (!_paused) _client.DeliverPause(true);
         _paused = true;
         _client.Quit();
@@ -105,13 +106,37 @@ internal sealed class HostLoop
     {
         _backend.Poll();
         _latch.Observe(_backend);
-        Polled?.Invoke();
+        Guarded(Polled, "poll work");
     }
 
     private void SetPaused(bool paused)
     {
         _paused = paused;
-        PauseChanged?.Invoke(paused);
+        if (PauseChanged is { } changed)
+        {
+            try
+            {
+                changed(paused);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "pause work");
+            }
+        }
+
         _client.DeliverPause(paused);
+    }
+
+    private static void Guarded(Action? work, string what)
+    {
+        if (work is null) return;
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, what);
+        }
     }
 }

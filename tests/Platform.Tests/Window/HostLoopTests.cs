@@ -113,6 +113,24 @@ public sealed class HostLoopTests
     }
 
     [Fact]
+    public void ThrowingHostWorkIsLoggedAndTheCloseStillGivesPauseThenQuit()
+    {
+        using var _ = Log.Capture(out var sink);
+        var backend = new FakeWindowBackend { EndAt = 5 }.At(0.3, b => b.Close());
+        var (loop, client) = Make(backend, 30);
+        loop.Polled = () => throw new InvalidOperationException("poll");
+        loop.BeforeFrame = () => throw new InvalidOperationException("before frame");
+        loop.Ending = () => throw new InvalidOperationException("ending");
+
+        loop.Run();
+
+        Assert.Equal(["frames", "pause(true)", "quit"], client.Collapsed());
+        Assert.True(client.Frames.Count >= 8);
+        Assert.Contains(sink.Entries, e => e.Text.StartsWith("end of the run: ", StringComparison.Ordinal));
+        Assert.Contains(sink.Entries, e => e.Text.StartsWith("before-frame work: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ResizeReachesTheGameOnlyAfterTheSizeHeldForAQuarterSecond()
     {
         var sizes = new List<(double At, ScreenSize Size)>();

@@ -85,7 +85,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Waits for screenshots still being written and delivers their callbacks.</summary>
     public void FinishCaptures()
     {
-        lock (_writing) Task.WaitAll(_writing.ToArray(), TimeSpan.FromSeconds(10));
+        try
+        {
+            lock (_writing) Task.WaitAll(_writing.ToArray(), TimeSpan.FromSeconds(10));
+        }
+        catch (AggregateException e)
+        {
+            Log.Exception(e, "screenshot not written");
+        }
+
         DeliverFinishedCaptures();
     }
 
