@@ -51,6 +51,8 @@ public sealed class AtomicPngWriterTests : IDisposable
             Assert.True(AtomicPngWriter.Write(path, 256, 256, noise));
         }
 
+        // A slow machine may finish the writes before the poller's first look: let it see the last file.
+        for (var i = 0; i < 500 && Volatile.Read(ref reads) == 0; i++) Thread.Sleep(2);
         Volatile.Write(ref stop, true);
         poller.Join();
         Assert.Empty(failures);
