@@ -20,6 +20,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Shortest gap, in real seconds, between two end-of-frame writes.</summary>
     public const double FlushInterval = 1.0;
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private bool _dirty;
     private double? _lastTimedFlush;
@@ -150,14 +152,26 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private void ReadFile()
     {
         if (!File.Exists(FilePath)) return;
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(FilePath, Encoding.UTF8);
+            bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("preferences unreadable: " + FilePath);
+            return;
+        }
+        string text;
+        try
+        {
+            // Strict: a damaged byte must not turn silently into U+FFFD and be written back so.
+            var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            text = StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException)
+        {
+            SetAside(bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes, not UTF-8");
             return;
         }
         if (TryParse(text, out var values, out var failure))
@@ -165,8 +179,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
             foreach (var (key, value) in values) _values[key] = value;
             return;
         }
-        // Keep the damaged file for a person to look at; its content may hold keys, so it is not logged.
-        Log.Error("preferences unreadable: " + FilePath + " (" + text.Length.ToString(CultureInfo.InvariantCulture) + " chars, " + failure + ")");
+        SetAside(text.Length.ToString(CultureInfo.InvariantCulture) + " chars, " + failure);
+    }
+
+    // Keep the damaged file for a person to look at; its content may hold keys, so it is not logged.
+    private void SetAside(string what)
+    {
+        Log.Error("preferences unreadable: " + FilePath + " (" + what + ")");
         try
         {
             File.Move(FilePath, FilePath + ".bad", overwrite: true);
@@ -176,6 +195,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
             Log.Error("preferences not set aside: " + FilePath);
         }
     }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private static bool TryParse(string text, out Dictionary<string, object> values, out string failure)
     {

@@ -130,6 +130,31 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileWithADamagedByteIsSetAsideWholeRatherThanReadWithReplacementCharacters()
+    {
+        using var _ = Log.Capture(out var sink);
+        byte[] content = [.. "{ \"strings\": { \"secret_key\": \"Zq9"u8, 0xFF, .. "\" } }"u8];
+        File.WriteAllBytes(PrefsFile, content);
+
+        var store = new FilePreferenceStore(PrefsFile);
+
+        Assert.False(store.HasKey("secret_key"));
+        var error = Assert.Single(sink.Entries);
+        Assert.Equal("preferences unreadable: " + PrefsFile + " (" + content.Length + " bytes, not UTF-8)", error.Text);
+        Assert.Equal(content, File.ReadAllBytes(PrefsFile + ".bad"));
+        Assert.False(File.Exists(PrefsFile));
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkStillReads()
+    {
+        File.WriteAllBytes(PrefsFile, [0xEF, 0xBB, 0xBF, .. "{ \"strings\": { \"name\": \"Ünï\" } }"u8]);
+
+        Assert.Equal("Ünï", new FilePreferenceStore(PrefsFile).GetString("name"));
+        Assert.False(File.Exists(PrefsFile + ".bad"));
+    }
+
+    [Fact]
     public void SettingTheStoredValueAgainIsNoChange()
     {
         var store = new FilePreferenceStore(PrefsFile);
