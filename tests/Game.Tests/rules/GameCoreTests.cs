@@ -154,6 +154,19 @@ public class GameCoreTests
         Assert.Equal(before, Board.Text(gc));
     }
 
+    [Theory]
+    [InlineData(53)]
+    [InlineData(0)]
+    [InlineData(200)]
+    public void AKeyThatIsNoCardLiesNowhere(int value)
+    {
+        var gc = Board.Dealt(0);
+        var key = new CardKey((byte)value);
+        Assert.False(gc.IsOnStock(key) || gc.IsOnWaste(key) || gc.IsOnTableau(key) || gc.IsOnFound(key));
+        Assert.Equal("Not Found CardKey : " + key, Assert.ThrowsAny<Exception>(() => gc.GetCardLoc(key)).Message);
+        Assert.False(gc.IsMovable(key));
+    }
+
     [Fact]
     public void EmptyWasteRecycleIsAcceptedByDoCommand()
     {
