@@ -31,6 +31,14 @@ public class GameSaveAsFileTests
         Assert.Equal(CardSuit.C, parsed.Commands[0].AsMove()!.Move.Key.Suit);
     }
 
+    [Fact]
+    public void AbsentRecordsAreWrittenAsNull()
+    {
+        var retry = new GameSavedData { DrawNum = DrawRule.Three, Deal = new DealKey((DealGroup)444446126, (DealSeed)(-1)) };
+        Assert.Equal("{\"DrawNum\":3,\"Deal\":{\"Group\":444446126,\"Seed\":-1},\"Commands\":null,\"Score\":null,\"Timer\":null,\"DidStartedPlay\":false,\"DidSeeNoAvailableHint\":false}",
+            GameSaveAsFile.Serialize(retry));
+    }
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(3599.99f)]
