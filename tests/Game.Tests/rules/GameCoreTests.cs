@@ -210,6 +210,24 @@ public class GameCoreTests
     }
 
     [Fact]
+    public void UndoOfALoneFaceUpIsTrueButNeitherCountedNorTold()
+    {
+        var gc = Board.Empty();
+        Board.Set(gc.Tableau[0], gc, "C5");
+        int told = 0;
+        gc.AddEventListener(new GameCoreEventListenerWithAction { OnUndo = _ => told++ });
+        gc.DoCommand(new FaceUpCommand(Board.K("C5")));
+        Assert.Equal(5, gc.Score);
+        Assert.Equal(0, gc.MoveCount);
+        Assert.True(gc.UndoCommand());
+        Assert.True(gc.History.Empty);
+        Assert.True(gc.Tableau[0][0].IsFaceDown());
+        Assert.Equal(0, gc.Score);
+        Assert.Equal(0, gc.MoveCount);
+        Assert.Equal(0, told);
+    }
+
+    [Fact]
     public void MoveCommandsForDropsOntoEmptyPlaces()
     {
         var gc = Board.Empty();

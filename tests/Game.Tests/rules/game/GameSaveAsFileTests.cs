@@ -109,6 +109,9 @@ public class GameSaveAsFileTests
         { "command 25", "{\"$type\":\"Kestrin.DrawCommand, Assembly-Lang\"}", string.Join(",", Enumerable.Repeat("{\"$type\":\"Kestrin.DrawCommand, Assembly-Lang\"}", 25)) },
         { "command 0", "\"Commands\":[", "\"Commands\":[{\"$type\":\"Kestrin.RecycleCommand, Assembly-Lang\"}," },
         { "command 0", "\"Commands\":[", "\"Commands\":[null," },
+        { "command 0", "\"From\":{\"$type\":\"Kestrin.TableauCardLoc, Assembly-Lang\",\"TableauIdx\":3,\"PileIdx\":3}", "\"From\":null" },
+        { "command 0", ",\"To\":{\"$type\":\"Kestrin.FoundCardLoc, Assembly-Lang\",\"FoundIdx\":0,\"PileIdx\":0}", "" },
+        { "command 0", "\"Move\":{\"Key\":{\"Value\":1,\"IsValid\":true},\"From\":{\"$type\":\"Kestrin.TableauCardLoc, Assembly-Lang\",\"TableauIdx\":3,\"PileIdx\":3},\"To\":{\"$type\":\"Kestrin.FoundCardLoc, Assembly-Lang\",\"FoundIdx\":0,\"PileIdx\":0}}", "\"Move\":null" },
         { "play time", "\"PlayTime\":7.25", "\"PlayTime\":\"NaN\"" },
     };
 
