@@ -28,6 +28,9 @@ internal sealed record DesktopOptions
 
     public int ShapeFrame { get; init; } = 3;
 
+    /// <summary>The deck the "cards" check scene shows, by name.</summary>
+    public string? Deck { get; init; }
+
     public int FrameRate { get; init; } = 60;
 
     public int Width { get; init; } = 450;
@@ -52,6 +55,7 @@ internal sealed record DesktopOptions
                 "--resources" => options with { ResourcesPath = Value() },
                 "--shape" => options with { Shape = Value() },
                 "--shape-frame" => options with { ShapeFrame = Number() },
+                "--deck" => options with { Deck = Value() },
                 "--fps" => options with { FrameRate = Number() },
                 "--width" => options with { Width = Number() },
                 "--height" => options with { Height = Number() },

@@ -29,6 +29,10 @@ if (options.CheckScene is { } check)
             TextCheckScene.Register(engine, options, recorder, script);
             scene = TextCheckScene.Name;
             break;
+        case "cards":
+            CardCheckScene.Register(engine, options, recorder, script);
+            scene = CardCheckScene.Name;
+            break;
         default:
             Console.Error.WriteLine("unknown check scene: " + check);
             return 2;
