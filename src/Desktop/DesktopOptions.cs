@@ -28,6 +28,12 @@ internal sealed record DesktopOptions
 
     public int ShapeFrame { get; init; } = 3;
 
+    /// <summary>A frame of the check scene at which the window goes full screen (0: never).</summary>
+    public int FullScreenFrame { get; init; }
+
+    /// <summary>A frame of the check scene at which it leaves full screen again (0: never).</summary>
+    public int WindowedFrame { get; init; }
+
     /// <summary>The deck the "cards" check scene shows, by name.</summary>
     public string? Deck { get; init; }
 
@@ -55,6 +61,8 @@ internal sealed record DesktopOptions
                 "--resources" => options with { ResourcesPath = Value() },
                 "--shape" => options with { Shape = Value() },
                 "--shape-frame" => options with { ShapeFrame = Number() },
+                "--fullscreen-frame" => options with { FullScreenFrame = Number() },
+                "--windowed-frame" => options with { WindowedFrame = Number() },
                 "--deck" => options with { Deck = Value() },
                 "--fps" => options with { FrameRate = Number() },
                 "--width" => options with { Width = Number() },
