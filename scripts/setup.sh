@@ -3,11 +3,11 @@
 # otherwise it names exactly what to install and fails.
 set -euo pipefail
 
-# $1: "play" (run the game) or "test" (also the virtual display and the sound encoder).
+# $1: "play" (run the game) or "test" (also the virtual display, its input-test extension and the sound encoder).
 mode="${1:-play}"
 packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libasound2 fonts-noto-core fonts-noto-cjk)
 if [ "$mode" = "test" ]; then
-  packages+=(xvfb xauth vorbis-tools)
+  packages+=(xvfb xauth libxtst6 vorbis-tools)
 fi
 
 missing=()

@@ -13,15 +13,20 @@ internal sealed record DesktopOptions
     /// <summary>Quit after this many frames; zero runs until the window closes.</summary>
     public int Frames { get; init; }
 
-    public string? ScreenshotPath { get; init; }
-
-    public int ScreenshotFrame { get; init; } = 3;
+    /// <summary>Screenshots to take: "--screenshot FRAME:PATH", repeatable.</summary>
+    public IReadOnlyList<(int Frame, string Path)> Screenshots { get; init; } = [];
 
     public string? InputScriptPath { get; init; }
 
     public string? RecordPath { get; init; }
 
-    public string? AtlasPath { get; init; }
+    /// <summary>A resources folder in place of the one beside the executable.</summary>
+    public string? ResourcesPath { get; init; }
+
+    /// <summary>A window shape the check scene switches to at <see cref="ShapeFrame"/>.</summary>
+    public string? Shape { get; init; }
+
+    public int ShapeFrame { get; init; } = 3;
 
     public int FrameRate { get; init; } = 60;
 
@@ -41,11 +46,12 @@ internal sealed record DesktopOptions
             {
                 "--check-scene" => options with { CheckScene = Value() },
                 "--frames" => options with { Frames = Number() },
-                "--screenshot" => options with { ScreenshotPath = Value() },
-                "--screenshot-frame" => options with { ScreenshotFrame = Number() },
+                "--screenshot" => options with { Screenshots = [.. options.Screenshots, Screenshot(Value())] },
                 "--input-script" => options with { InputScriptPath = Value() },
                 "--record" => options with { RecordPath = Value() },
-                "--atlas" => options with { AtlasPath = Value() },
+                "--resources" => options with { ResourcesPath = Value() },
+                "--shape" => options with { Shape = Value() },
+                "--shape-frame" => options with { ShapeFrame = Number() },
                 "--fps" => options with { FrameRate = Number() },
                 "--width" => options with { Width = Number() },
                 "--height" => options with { Height = Number() },
@@ -54,5 +60,12 @@ internal sealed record DesktopOptions
         }
 
         return options;
+    }
+
+    private static (int Frame, string Path) Screenshot(string value)
+    {
+        var colon = value.IndexOf(':');
+        if (colon <= 0) throw new ArgumentException("--screenshot takes FRAME:PATH");
+        return (int.Parse(value[..colon], NumberStyles.Integer, CultureInfo.InvariantCulture), value[(colon + 1)..]);
     }
 }

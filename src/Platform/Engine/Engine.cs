@@ -81,6 +81,12 @@ public sealed class Engine
     /// <summary>The game asked to quit; the host runs the quit path after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised after the components got pause(flag): stores flush here. Each handler is guarded.</summary>
+    public event Action<bool>? ApplicationPaused;
+
+    /// <summary>Raised after the components got quit, before the teardown. Each handler is guarded.</summary>
+    public event Action? ApplicationQuitting;
+
     internal ComponentRegistry Components { get; }
 
     internal RoutineScheduler Routines { get; }
@@ -178,7 +184,7 @@ public sealed class Engine
         CurrentStep = FrameStep.Destroy;
         _destroys.TickDelayed(Time.PreciseDeltaTime, Time.FrameCount);
         ApplyDestroys();
-        Scenes.ApplyPending();
+        if (Scenes.ApplyPending()) ApplyDestroys(); // destroys asked for during the switch
 
         CurrentStep = FrameStep.None;
     }
@@ -193,6 +199,7 @@ public sealed class Engine
         if (_lastPause == paused || (_lastPause is null && !paused)) return;
         _lastPause = paused;
         Broadcast(paused ? Component.Callback.Pause : Component.Callback.Resume);
+        Raise(ApplicationPaused, paused);
     }
 
     /// <summary>
@@ -204,11 +211,21 @@ public sealed class Engine
         if (HasQuit) return;
         DeliverPause(true);
         Broadcast(Component.Callback.Quit);
+        Raise(ApplicationQuitting);
         HasQuit = true;
+        // Teardown callbacks may make objects; they go too, within reason.
         var roots = new List<SceneObject>();
-        foreach (var o in Objects.All)
-            if (o.IsAlive && o.Parent is null) roots.Add(o);
-        DestroyNow(roots, null);
+        for (var pass = 0; pass < 64; pass++)
+        {
+            roots.Clear();
+            foreach (var o in Objects.All)
+                if (o.IsAlive && o.Parent is null) roots.Add(o);
+            if (roots.Count == 0) break;
+            DestroyNow(roots, null);
+            Objects.Compact();
+        }
+
+        Components.Compact();
     }
 
     /// <summary>The guard around every call into a component.</summary>
@@ -221,6 +238,38 @@ public sealed class Engine
         catch (Exception e)
         {
             Log.Exception(e, callback + " of " + c.DescribeForLog());
+        }
+    }
+
+    private static void Raise(Action<bool>? handlers, bool value)
+    {
+        if (handlers is null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)d)(value);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "pause handler");
+            }
+        }
+    }
+
+    private static void Raise(Action? handlers)
+    {
+        if (handlers is null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)d)();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "quit handler");
+            }
         }
     }
 
@@ -305,6 +354,17 @@ public sealed class Engine
             foreach (var c in o.ComponentList.ToArray())
                 DeliverDestroyed(c);
         foreach (var c in lone) DeliverDestroyed(c);
+
+        // Callbacks above may have put new children under a dying object: they die with it.
+        for (var pass = 0; pass < 64; pass++)
+        {
+            List<SceneObject>? late = null;
+            foreach (var o in trees)
+                foreach (var child in o.ChildList)
+                    if (child.IsAlive && !child.Destroying) (late ??= new()).Add(child);
+            if (late is null) break;
+            DestroyNow(late, null);
+        }
 
         foreach (var o in trees)
         {

@@ -1,5 +1,3 @@
-using System.Numerics;
-using StbImageWriteSharp;
 
 namespace Kestrin.Platform;
 
@@ -22,42 +20,21 @@ public sealed class RecordingRenderer : IRenderer
 
     public void CaptureScreenshot(string path, Action<bool> done)
     {
-        bool ok;
-        try
+        var frame = LastFrame ?? new RenderFrame { Size = new ScreenSize(1, 1) };
+        var w = Math.Max(1, frame.Size.Width);
+        var h = Math.Max(1, frame.Size.Height);
+        var clear = frame.Passes.FirstOrDefault(p => p.ClearColor is not null)?.ClearColor ?? frame.ScreenClear;
+        var pixels = new byte[w * h * 4];
+        byte r = ToByte(clear.X), g = ToByte(clear.Y), b = ToByte(clear.Z), a = ToByte(clear.W);
+        for (var i = 0; i < pixels.Length; i += 4)
         {
-            var frame = LastFrame ?? new RenderFrame { Size = new ScreenSize(1, 1) };
-            var w = Math.Max(1, frame.Size.Width);
-            var h = Math.Max(1, frame.Size.Height);
-            var clear = frame.Passes.FirstOrDefault(p => p.ClearColor is not null)?.ClearColor ?? frame.ScreenClear;
-            var pixels = new byte[w * h * 4];
-            byte r = ToByte(clear.X), g = ToByte(clear.Y), b = ToByte(clear.Z), a = ToByte(clear.W);
-            for (var i = 0; i < pixels.Length; i += 4)
-            {
-                pixels[i] = r;
-                pixels[i + 1] = g;
-                pixels[i + 2] = b;
-                pixels[i + 3] = a;
-            }
-
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            Directory.CreateDirectory(dir);
-            var temp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp");
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
-            {
-                new ImageWriter().WritePng(pixels, w, h, ColorComponents.RedGreenBlueAlpha, stream);
-                stream.Flush(true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-            ok = true;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "screenshot " + path);
-            ok = false;
+            pixels[i] = r;
+            pixels[i + 1] = g;
+            pixels[i + 2] = b;
+            pixels[i + 3] = a;
         }
 
-        done(ok);
+        done(AtomicPngWriter.Write(path, w, h, pixels));
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);

@@ -4,7 +4,7 @@ namespace Kestrin.Platform;
 
 /// <summary>
 /// Builds the world part of each frame's <see cref="RenderFrame"/>: one pass per enabled camera by
-/// increasing depth (then creation order), each holding the visible sprite renderers on the
+/// increasing depth (then creation order), each holding the visible sprite and quad renderers on the
 /// camera's layers by decreasing z, then sort order, then creation order. Frame, passes and item
 /// lists are reused from frame to frame; a renderer that keeps a frame must copy it.
 /// </summary>
@@ -13,6 +13,7 @@ internal sealed class DrawList
     private readonly Engine _engine;
     private readonly List<Camera> _cameras = new();
     private readonly List<SpriteRenderer> _renderers = new();
+    private readonly List<QuadRenderer> _quadRenderers = new();
     private readonly List<RenderPass> _passPool = new();
     private readonly List<Camera> _activeCameras = new();
     private Entry[] _entries = new Entry[64];
@@ -30,6 +31,10 @@ internal sealed class DrawList
 
     public void RemoveRenderer(SpriteRenderer r) => _renderers.Remove(r);
 
+    public void AddQuadRenderer(QuadRenderer r) => _quadRenderers.Add(r);
+
+    public void RemoveQuadRenderer(QuadRenderer r) => _quadRenderers.Remove(r);
+
     public void BuildWorldPasses(ScreenSize size)
     {
         Frame.Passes.Clear();
@@ -44,8 +49,15 @@ internal sealed class DrawList
             var world = r.Transform.LocalToWorld;
             _entries[_entryCount++] = new Entry(world.Translation.Z, r.SortOrder, r.InstanceId, r, world);
         }
+        foreach (var q in _quadRenderers)
+        {
+            if (!q.DrawInWorld || !q.IsActiveAndEnabled) continue;
+            if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+            var world = q.Transform.LocalToWorld;
+            _entries[_entryCount++] = new Entry(world.Translation.Z, q.SortOrder, q.InstanceId, q, world);
+        }
 
-        Array.Sort(_entries, 0, _entryCount, EntryOrder.Instance);
+        _entries.AsSpan(0, _entryCount).Sort(EntryOrder); // a cached delegate: sorting allocates nothing
 
         _activeCameras.Clear();
         foreach (var c in _cameras)
@@ -63,7 +75,7 @@ internal sealed class DrawList
             var pass = _passPool[ci];
             pass.Items.Clear();
             var pos = cam.Transform.Position;
-            pass.Name = cam.Name;
+            pass.Name = cam.SceneObject.Name;
             pass.Center = new Vector2(pos.X, pos.Y);
             pass.HalfHeight = cam.OrthographicSize;
             pass.Aspect = cam.Aspect;
@@ -73,8 +85,9 @@ internal sealed class DrawList
             for (var i = 0; i < _entryCount; i++)
             {
                 ref var e = ref _entries[i];
-                if ((mask & (1 << e.Renderer.SceneObject.Layer)) == 0) continue;
-                pass.Items.Add(MakeItem(e.Renderer, e.World));
+                if ((mask & (1 << e.Source.SceneObject.Layer)) == 0) continue;
+                if (e.Source is SpriteRenderer sprite) pass.Items.Add(MakeItem(sprite, e.World));
+                else AppendQuads((QuadRenderer)e.Source, e.World, pass.Items);
             }
 
             Frame.Passes.Add(pass);
@@ -115,24 +128,31 @@ internal sealed class DrawList
         };
     }
 
+    private static void AppendQuads(QuadRenderer r, Matrix4x4 world, List<DrawItem> into)
+    {
+        try
+        {
+            r.AppendItems(world, into);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "quad renderer " + r);
+        }
+    }
+
     private static Vector2 Corner(float x, float y, Matrix4x4 world)
     {
         var p = Vector3.Transform(new Vector3(x, y, 0), world);
         return new Vector2(p.X, p.Y);
     }
 
-    private readonly record struct Entry(float Z, int Sort, long Id, SpriteRenderer Renderer, Matrix4x4 World);
+    private readonly record struct Entry(float Z, int Sort, long Id, Component Source, Matrix4x4 World);
 
-    private sealed class EntryOrder : IComparer<Entry>
+    private static readonly Comparison<Entry> EntryOrder = static (a, b) =>
     {
-        public static readonly EntryOrder Instance = new();
-
-        public int Compare(Entry a, Entry b)
-        {
-            var z = b.Z.CompareTo(a.Z);
-            if (z != 0) return z;
-            var s = a.Sort.CompareTo(b.Sort);
-            return s != 0 ? s : a.Id.CompareTo(b.Id);
-        }
-    }
+        var z = b.Z.CompareTo(a.Z);
+        if (z != 0) return z;
+        var s = a.Sort.CompareTo(b.Sort);
+        return s != 0 ? s : a.Id.CompareTo(b.Id);
+    };
 }

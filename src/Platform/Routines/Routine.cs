@@ -58,12 +58,3 @@ public sealed class Routine
 
     internal ILoadHandle? LoadHandle { get; set; }
 }
-
-internal enum RoutineWaitKind
-{
-    NextFrame = 0,
-    GameSeconds = 1,
-    RealSeconds = 2,
-    EndOfFrame = 3,
-    Load = 4,
-}

@@ -25,31 +25,3 @@ public abstract class Wait
     /// <summary>Real seconds, whatever the time scale.</summary>
     public static Wait RealSeconds(float seconds) => new WaitRealSeconds(seconds);
 }
-
-public sealed class WaitNextFrame : Wait
-{
-    internal WaitNextFrame()
-    {
-    }
-}
-
-public sealed class WaitEndOfFrame : Wait
-{
-    internal WaitEndOfFrame()
-    {
-    }
-}
-
-public sealed class WaitGameSeconds : Wait
-{
-    public WaitGameSeconds(float seconds) => Seconds = seconds;
-
-    public float Seconds { get; }
-}
-
-public sealed class WaitRealSeconds : Wait
-{
-    public WaitRealSeconds(float seconds) => Seconds = seconds;
-
-    public float Seconds { get; }
-}

@@ -29,8 +29,6 @@ public abstract class Component : EngineObject
 
     public Engine Engine => SceneObject.Engine;
 
-    public string Name => SceneObject.Name;
-
     /// <summary>The component's own flag.</summary>
     public bool Enabled
     {

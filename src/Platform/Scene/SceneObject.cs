@@ -294,10 +294,12 @@ public sealed class SceneObject : EngineObject
             _components[i].RefreshState();
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        if (_children.Count == 0) return;
+        // A copy: callbacks below may move children in or out of this list.
+        foreach (var child in _children.ToArray())
         {
             if (_activeInHierarchy != now) return;
-            _children[i].RefreshActive();
+            if (ReferenceEquals(child.Parent, this)) child.RefreshActive();
         }
     }
 

@@ -45,9 +45,10 @@ public sealed class SceneRegistry
         return true;
     }
 
-    internal void ApplyPending()
+    /// <summary>Runs the pending switch, if any; true when one ran.</summary>
+    internal bool ApplyPending()
     {
-        if (Pending is null) return;
+        if (Pending is null) return false;
         var name = Pending;
         Pending = null;
 
@@ -67,7 +68,7 @@ public sealed class SceneRegistry
 
         ActiveName = name;
         var handlers = SceneLoaded;
-        if (handlers is null) return;
+        if (handlers is null) return true;
         foreach (var d in handlers.GetInvocationList())
         {
             try
@@ -79,5 +80,7 @@ public sealed class SceneRegistry
                 Log.Exception(e, "scene loaded handler for " + name);
             }
         }
+
+        return true;
     }
 }

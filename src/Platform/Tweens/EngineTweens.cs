@@ -18,7 +18,7 @@ public static class EngineTweens
 
     private static TweenRunner Attach(Engine engine)
     {
-        var runner = new TweenRunner();
+        var runner = new TweenRunner(() => engine.Time.FrameCount);
         engine.AddFrameHook(FrameHookPoint.Tweens,
             () => runner.Step(engine.Time.PreciseDeltaTime, engine.Time.PreciseUnscaledDeltaTime));
         return runner;

@@ -1,21 +1,5 @@
 namespace Kestrin.Platform;
 
-internal enum SequencePlacement
-{
-    Append = 0,
-    Join = 1,
-    Insert = 2,
-    Interval = 3,
-}
-
-internal enum SequencePass
-{
-    /// <summary>Not reached yet in this leg.</summary>
-    Fresh = 0,
-    Running = 1,
-    Done = 2,
-}
-
 /// <summary>One step of a sequence: a nested tween, a callback or a wait, and where it sits.</summary>
 internal struct SequenceItem
 {

@@ -255,17 +255,14 @@ internal sealed class SequenceNode : TweenNode
             }
             if (!tween.Captured && !tween.Capture(Relative))
             {
-                // Re-fetch: a throwing read may have run code that grew the list.
-                ref var failed = ref CollectionsMarshal.AsSpan(_items)[i];
-                failed.Dead = true;
-                failed.Pass = SequencePass.Done;
+                item.Dead = true;
+                item.Pass = SequencePass.Done;
                 continue;
             }
             var done = backward ? tau <= item.Start + TimeEpsilon : tau >= item.End - TimeEpsilon;
             var length = item.End - item.Start;
             var local = done ? (backward ? 0 : length) : Math.Clamp(tau - item.Start, 0, length);
             tween.WriteAtLocal(local, Passes);
-            item = ref CollectionsMarshal.AsSpan(_items)[i];
             item.Pass = done ? SequencePass.Done : SequencePass.Running;
             if (done && !backward && tween.Completed is { } completed)
             {

@@ -99,13 +99,14 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>Starts a tween that was made with autoplay off; its first step counts no time.</summary>
+    /// <summary>Starts a tween that was made with autoplay off; its time runs as if it was made now.</summary>
     public Tween Play()
     {
         if (Node is { } n && n.Parent is null && !n.Playing)
         {
             n.Playing = true;
             n.Fresh = true;
+            n.MadeInFrame = n.Runner.CurrentFrame;
         }
         return this;
     }

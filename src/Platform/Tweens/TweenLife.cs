@@ -9,6 +9,7 @@ internal static class TweenLife
         null => true,
         EngineObject e => e.IsAlive,
         Transform t => t.SceneObject.IsAlive,
+        IClip c => c.IsAlive,
         ITweenLifetime l => l.IsAlive,
         _ => true,
     };

@@ -26,8 +26,14 @@ internal abstract class TweenNode
     internal Action? Completed;
     internal SequenceNode? Parent;
 
-    /// <summary>Set until the first step, which counts no time: time runs from the next frame.</summary>
+    /// <summary>
+    /// Set until the first step. That step reads the start; it counts no time when it comes in
+    /// the frame the tween was made in, since time runs from the next frame.
+    /// </summary>
     internal bool Fresh = true;
+
+    /// <summary>The runner's frame number when the tween was made (or played).</summary>
+    internal long MadeInFrame;
     internal bool Started;
     internal double DelayElapsed;
     internal long Leg;
@@ -67,12 +73,12 @@ internal abstract class TweenNode
     protected abstract void RunToEnd();
 
     /// <summary>One top-level step of <paramref name="dt"/> seconds in the node's own time.</summary>
-    internal void Step(double dt)
+    internal void Step(double dt, long frame)
     {
         Busy = true;
         try
         {
-            StepInside(dt);
+            StepInside(Fresh && MadeInFrame >= frame ? 0 : dt);
         }
         finally
         {
@@ -83,11 +89,7 @@ internal abstract class TweenNode
 
     private void StepInside(double dt)
     {
-        if (Fresh)
-        {
-            Fresh = false;
-            dt = 0;
-        }
+        Fresh = false;
         if (!Started)
         {
             DelayElapsed += dt;
@@ -161,6 +163,7 @@ internal abstract class TweenNode
         Completed = null;
         Parent = null;
         Fresh = true;
+        MadeInFrame = 0;
         Started = false;
         DelayElapsed = 0;
         Leg = 0;

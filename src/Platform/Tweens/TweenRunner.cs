@@ -6,14 +6,27 @@ namespace Kestrin.Platform;
 /// Owns, steps and recycles tweens and sequences. The engine calls <see cref="Step"/> once a
 /// frame in its tween phase; tests call it with a stepped clock.
 /// <para>
-/// A tween made before a step takes its first step then: it reads its start value (or starts
-/// its delay) and counts no time, so time runs from the next frame. One made during a step,
-/// in a callback, takes its first step in the next one. Ended tweens are recycled at the end
-/// of a step; their handles go stale at once.
+/// A tween takes its first step in the first tween phase after it was made: it reads its start
+/// value (or starts its delay) there. Time runs from the frame after the one it was made in,
+/// as a routine's wait does: made before this frame's tween phase, its first step counts no
+/// time; made after it (a callback, late update, a clip trigger), its first step, in the next
+/// frame, counts that frame's time. Ended tweens are recycled at the end of a step; their
+/// handles go stale at once.
 /// </para>
 /// </summary>
 public sealed class TweenRunner
 {
+    private readonly Func<long>? _frameNumber;
+    private long _ownFrame;
+
+    /// <summary>A runner stepped by hand: each <see cref="Step"/> ends a frame.</summary>
+    public TweenRunner() { }
+
+    /// <summary>A runner that reads the frame number of its engine, which counts up before each tween phase.</summary>
+    public TweenRunner(Func<long> frameNumber) => _frameNumber = frameNumber ?? throw new ArgumentNullException(nameof(frameNumber));
+
+    internal long CurrentFrame => _frameNumber?.Invoke() ?? _ownFrame;
+
     private readonly List<TweenNode> _active = new();
     private readonly List<TweenNode> _pending = new();
     private readonly List<TweenNode> _matches = new();
@@ -56,6 +69,7 @@ public sealed class TweenRunner
             _pending.Clear();
 
             // New tweens go to the pending list, so this list does not grow while we walk it.
+            var frame = CurrentFrame;
             for (var i = 0; i < _active.Count; i++)
             {
                 var node = _active[i];
@@ -65,12 +79,13 @@ public sealed class TweenRunner
                     node.End();
                     continue;
                 }
-                node.Step(node.Unscaled ? dtReal : dtGame);
+                node.Step(node.Unscaled ? dtReal : dtGame, frame);
             }
         }
         finally
         {
             _stepping = false;
+            if (_frameNumber is null) _ownFrame++;
             Sweep();
         }
     }
@@ -216,6 +231,7 @@ public sealed class TweenRunner
     {
         var s = _freeSequences.Count > 0 ? _freeSequences.Pop() : new SequenceNode(this);
         s.State = TweenNodeState.Pending;
+        s.MadeInFrame = CurrentFrame;
         _pending.Add(s);
         return new Sequence(s);
     }
@@ -227,6 +243,7 @@ public sealed class TweenRunner
         t.Target = target;
         t.Duration = double.IsFinite(duration) && duration > 0 ? duration : 0;
         t.State = TweenNodeState.Pending;
+        t.MadeInFrame = CurrentFrame;
         _pending.Add(t);
         return t;
     }

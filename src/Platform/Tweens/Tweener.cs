@@ -187,8 +187,9 @@ internal sealed class Tweener : TweenNode
         }
         catch (Exception e)
         {
+            // Logged once: the tween ends, and a sequence holding it goes on without it.
             Log.Exception(e, "tween write");
-            if (Parent is null) End();
+            End();
         }
     }
 

@@ -8,7 +8,7 @@ namespace Kestrin.Platform;
 /// Minimised: pause(true), no frames, a poll about every 100 ms; restored: pause(false), and
 /// the first frame back carries the whole real delta. Every quit path (window close, a signal,
 /// the game's own request after its frame) delivers pause(true) unless already paused, then
-/// quit, then shutdown.
+/// quit with teardown.
 /// </summary>
 internal sealed class HostLoop
 {
@@ -38,6 +38,9 @@ internal sealed class HostLoop
 
     /// <summary>Called just before each frame runs (finished screenshots are delivered here).</summary>
     public Action? BeforeFrame { get; set; }
+
+    /// <summary>Called when minimise or restore changes the pause state (the music holds while minimised).</summary>
+    public Action<bool>? PauseChanged { get; set; }
 
     /// <summary>Called once when a quit path ends the loop, before pause and quit are delivered.</summary>
     public Action? Ending { get; set; }
@@ -96,7 +99,6 @@ internal sealed class HostLoop
         if (!_paused) _client.DeliverPause(true);
         _paused = true;
         _client.Quit();
-        _client.Shutdown();
     }
 
     private void PollOnce()
@@ -109,6 +111,7 @@ internal sealed class HostLoop
     private void SetPaused(bool paused)
     {
         _paused = paused;
+        PauseChanged?.Invoke(paused);
         _client.DeliverPause(paused);
     }
 }

@@ -1,7 +1,7 @@
 namespace Kestrin.Platform;
 
 /// <summary>What a host loop drives: the engine in the game, a recorder in tests.</summary>
-public interface IHostClient
+internal interface IHostClient
 {
     /// <summary>Runs one whole frame with the input latched since the previous one.</summary>
     void RunFrame(InputFrame input, double dtReal);
@@ -9,9 +9,6 @@ public interface IHostClient
     /// <summary>Application pause or resume. The host never sends the same flag twice in a row.</summary>
     void DeliverPause(bool paused);
 
-    /// <summary>The quit broadcast; always after pause(true).</summary>
+    /// <summary>The quit broadcast, then teardown; always after pause(true), and the last call.</summary>
     void Quit();
-
-    /// <summary>Destroys everything; the last call the host makes.</summary>
-    void Shutdown();
 }

@@ -61,9 +61,8 @@ internal sealed class InputLatch
     /// <summary>Window (0, 0), the top edge, reads as screen (0, height).</summary>
     public static Vector2 ToScreen(Vector2 windowPosition, ScreenSize window, ScreenSize logical)
     {
-        if (!window.IsUsable || !logical.IsUsable) return windowPosition;
-        var sx = (float)logical.Width / window.Width;
-        var sy = (float)logical.Height / window.Height;
-        return new Vector2(windowPosition.X * sx, (window.Height - windowPosition.Y) * sy);
+        var screen = ScreenCoordinates.FromTopLeft(windowPosition, window);
+        if (!window.IsUsable || !logical.IsUsable) return screen;
+        return screen * new Vector2((float)logical.Width / window.Width, (float)logical.Height / window.Height);
     }
 }

@@ -31,7 +31,7 @@ public sealed class WindowHost : IHostWindow, IDisposable
         _orientationLocked = !options.Resizable;
     }
 
-    /// <summary>Called after every input poll, about every 2 ms (music streams are fed here).</summary>
+    /// <summary>Called after every input poll, about every 2 ms, after the music streams are fed.</summary>
     public event Action? Polled;
 
     public ScreenSize Size => _loop?.LogicalSize ?? _backend.WindowSize;
@@ -102,11 +102,25 @@ public sealed class WindowHost : IHostWindow, IDisposable
 
     public void RequestQuit() => _loop?.RequestQuit();
 
-    /// <summary>Runs frames until a quit path ends the run, then closes the window.</summary>
-    public void Run(IHostClient client)
+    /// <summary>
+    /// Runs the engine's frames until a quit path ends the run, then closes the window. The
+    /// engine must have been made for this host (<c>new Engine(host)</c>).
+    /// </summary>
+    public void Run(Engine engine)
+    {
+        if (engine.Host != this) throw new InvalidOperationException("the engine belongs to another host");
+        Run(new EngineHostClient(engine, RequestQuit));
+    }
+
+    internal void Run(IHostClient client)
     {
         _loop = new HostLoop(_backend, client, () => _signals.Received) { TargetFrameRate = _targetFrameRate };
-        _loop.Polled = () => Polled?.Invoke();
+        _loop.Polled = () =>
+        {
+            Audio.Current.Update();
+            Polled?.Invoke();
+        };
+        _loop.PauseChanged = paused => Audio.Current.Pause(paused);
         _loop.BeforeFrame = _renderer.DeliverFinishedCaptures;
         _loop.Ending = _renderer.FinishCaptures;
         try

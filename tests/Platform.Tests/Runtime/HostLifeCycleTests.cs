@@ -57,6 +57,25 @@ public class HostLifeCycleTests
         Assert.Equal(new[] { "r.quit", "r.disabled", "r.destroyed" }, calls);
     }
 
+    [Fact]
+    public void ServicesHearPauseAndQuitAfterTheComponents()
+    {
+        var (host, calls) = Start();
+        using var _ = host;
+        host.Engine.ApplicationPaused += paused => calls.Add("service.pause(" + paused + ")");
+        host.Engine.ApplicationQuitting += () => calls.Add("service.quit");
+
+        host.Minimise();
+        host.Restore();
+        host.Close();
+
+        Assert.Equal(new[]
+        {
+            "r.pause(true)", "service.pause(True)", "r.pause(false)", "service.pause(False)",
+            "r.pause(true)", "service.pause(True)", "r.quit", "service.quit", "r.disabled", "r.destroyed",
+        }, calls);
+    }
+
     private sealed class Quitter : Component
     {
         protected override void Update() => Engine.RequestQuit();

@@ -88,6 +88,47 @@ public class TemplateTests
     }
 
     [Fact]
+    public void AClonePlacedInsideAnotherBuilderWaitsForTheOuterBuilderToReturn()
+    {
+        using var host = new HeadlessHost();
+        var calls = new List<string>();
+        RegisterCard(host.Engine, calls);
+        host.Engine.Templates.Register("Table", () =>
+        {
+            var table = new SceneObject("table");
+            CallRecorder.Add(table, calls, "table");
+            // The card's prototype is built here on first use, then cloned under the table.
+            host.Engine.Templates.Instantiate("Cards/Card", table);
+            calls.Add("--builder returns");
+            return table;
+        });
+
+        var clone = host.Engine.Templates.Instantiate("Table")!;
+
+        // Once for the prototype (nothing called), once for the clone.
+        Assert.Equal(new[] { "--builder returns", "--builder returns", "table.created", "table.enabled", "root.created", "root.enabled", "face.created", "face.enabled" }, calls);
+        var card = clone.FindChild("card")!;
+        Assert.Same(card.FindChild("face"), card.GetComponent<Holder>()!.Target);
+        Assert.True(host.Engine.Templates.Load("Cards/Card")!.IsPrototype);
+    }
+
+    [Fact]
+    public void AThrowingBuilderIsLoggedAndLeavesNothingBehind()
+    {
+        using var _ = Log.Capture(out var sink);
+        using var host = new HeadlessHost();
+        host.Engine.Templates.Register("Broken", () =>
+        {
+            new SceneObject("half");
+            throw new InvalidOperationException("builder broke");
+        });
+
+        Assert.Null(host.Engine.Templates.Instantiate("Broken"));
+        Assert.Null(host.Engine.Find("half"));
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("builder broke"));
+    }
+
+    [Fact]
     public void AnEditToThePrototypeNeverReachesAClone()
     {
         using var host = new HeadlessHost();

@@ -30,6 +30,8 @@ public class TransformTests
     [InlineData(10f, 20f, 30f)]
     [InlineData(0f, 180f, 45f)]
     [InlineData(-40f, 300f, 5f)]
+    [InlineData(90f, 30f, 0f)]
+    [InlineData(270f, 0f, 60f)]
     public void TheQuaternionFromEulerAnglesDecomposesBackToTheSameRotation(float x, float y, float z)
     {
         var q = EulerMath.ToQuaternion(new Vector3(x, y, z));

@@ -35,16 +35,58 @@ public class EngineTweenTests
         Assert.Equal(Vector3.One, new Vector3(renderer.Color.X, renderer.Color.Y, renderer.Color.Z));
     }
 
+    private sealed class MoveOnce : Component
+    {
+        public bool Late;
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (!Late) Move();
+        }
+
+        protected override void LateUpdate()
+        {
+            if (Late) Move();
+        }
+
+        private void Move()
+        {
+            if (_done) return;
+            _done = true;
+            Transform.TweenLocalMoveX(1, 1).SetEase(Ease.Linear);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Time_runs_from_the_frame_after_the_one_a_tween_was_made_in(bool late)
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("mover");
+        obj.AddComponent<MoveOnce>().Late = late;
+        host.Step(0.1);
+        Assert.Equal(0f, obj.Transform.LocalPosition.X);
+        host.Step(0.1);
+        Assert.Equal(0.1f, obj.Transform.LocalPosition.X, 1e-6f);
+        host.Step(0.1);
+        Assert.Equal(0.2f, obj.Transform.LocalPosition.X, 1e-6f);
+    }
+
     [Fact]
     public void Game_time_tweens_hold_at_time_scale_zero_and_unscaled_ones_run()
     {
         using var host = new HeadlessHost();
         var a = new SceneObject("a").Transform;
         var b = new SceneObject("b").Transform;
-        a.TweenLocalMoveX(1, 1).SetEase(Ease.Linear);
-        b.TweenLocalMoveX(1, 1).SetEase(Ease.Linear).SetUpdate(unscaled: true);
         host.Engine.Time.TimeScale = 0;
-        host.Steps(6, 0.1);
+        host.InFrame(0.1, () =>
+        {
+            a.TweenLocalMoveX(1, 1).SetEase(Ease.Linear);
+            b.TweenLocalMoveX(1, 1).SetEase(Ease.Linear).SetUpdate(unscaled: true);
+        });
+        host.Steps(5, 0.1);
         Assert.Equal(0f, a.LocalPosition.X);
         Assert.Equal(0.5f, b.LocalPosition.X, 1e-5f);
     }
@@ -77,9 +119,11 @@ public class EngineTweenTests
         parent.Transform.LocalPosition = new Vector3(10, 20, 0);
         var child = new SceneObject("child");
         child.SetParent(parent);
-        child.Transform.TweenMoveX(13, 0.5).SetEase(Ease.InQuad);
-        child.Transform.TweenMoveY(24, 0.5).SetEase(Ease.OutBack);
-        host.Step(0.1);
+        host.InFrame(0.1, () =>
+        {
+            child.Transform.TweenMoveX(13, 0.5).SetEase(Ease.InQuad);
+            child.Transform.TweenMoveY(24, 0.5).SetEase(Ease.OutBack);
+        });
         host.Step(0.25);
         var mid = child.Transform.Position;
         Assert.Equal(10 + 3 * 0.25f, mid.X, 1e-4f);
@@ -109,10 +153,12 @@ public class EngineTweenTests
         using var host = new HeadlessHost();
         var t = new SceneObject("spinner").Transform;
         t.LocalScale = new Vector3(1, 1, 3);
-        t.TweenScaleXY(new Vector2(2, 2), 0.2);
-        t.TweenLocalRotate(new Vector3(0, 0, -360), 0.6, RotateMode.LocalAxisAdd).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);
         host.Engine.Time.TimeScale = 0;
-        host.Step(0.05);
+        host.InFrame(0.05, () =>
+        {
+            t.TweenScaleXY(new Vector2(2, 2), 0.2);
+            t.TweenLocalRotate(new Vector3(0, 0, -360), 0.6, RotateMode.LocalAxisAdd).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);
+        });
         host.Step(0.15);
         Assert.Equal(270f, t.LocalEulerAngles.Z, 1e-3f);
         host.Engine.Time.TimeScale = 1;

@@ -45,6 +45,21 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Insert_places_a_tween_at_a_time_and_can_lengthen_the_sequence()
+    {
+        var runner = new TweenRunner();
+        var a = new TweenBox();
+        var b = new TweenBox();
+        var seq = runner.Sequence()
+            .Append(runner.To(a, a, new TweenValue(1), 1).SetEase(Ease.Linear))
+            .Insert(0.75, runner.To(b, b, new TweenValue(1), 1).SetEase(Ease.Linear));
+        Assert.Equal(1.75, seq.Duration, 1e-12);
+        runner.Step(0, 0);
+        runner.Step(1.25, 1.25);
+        Assert.Equal((1.0, 0.5), (a.X, b.X));
+    }
+
+    [Fact]
     public void Callbacks_fire_at_their_time_once_per_leg()
     {
         var runner = new TweenRunner();

@@ -143,4 +143,21 @@ public class TweenKillTests
         Frames.Run(runner, 3, 0.1);
         Assert.Equal(new[] { "new" }, calls);
     }
+
+    [Fact]
+    public void A_throwing_setter_is_logged_once_and_its_sequence_goes_on()
+    {
+        using var _ = Log.Capture(out var sink);
+        var runner = new TweenRunner();
+        var box = new TweenBox();
+        var fired = 0;
+        runner.Sequence()
+            .Append(runner.To(() => 0f, _ => throw new InvalidOperationException("bad setter"), 1f, 0.5))
+            .Append(runner.To(box, box, new TweenValue(1), 0.5))
+            .AppendCallback(() => fired++);
+        Frames.Run(runner, 20, 0.1);
+        Assert.Single(sink.Entries);
+        Assert.Equal(1, box.X);
+        Assert.Equal(1, fired);
+    }
 }

@@ -83,4 +83,18 @@ public class TweenLoopTests
             Assert.Equal(3.5, box.X, 1e-6);
         }
     }
+
+    [Theory]
+    [InlineData(2, 0.0)]
+    [InlineData(6, 0.0)]
+    [InlineData(12, 0.0)]
+    [InlineData(5, -0.2)]
+    public void A_relative_flash_ends_on_its_start_for_even_counts_and_on_its_end_for_odd(int flashes, double offset)
+    {
+        var runner = new TweenRunner();
+        var box = new TweenBox(0.7);
+        runner.To(box, box, new TweenValue(-0.2), 0.9).SetRelative().SetEase(Ease.InOutFlash, flashes, 0);
+        Frames.Run(runner, 40, 1.0 / 30);
+        Assert.Equal(0.7 + offset, box.X);
+    }
 }

@@ -36,8 +36,9 @@ public class TweenPropertyTests
         var steps = r.Next(1, 6);
         for (var i = 0; i < steps; i++)
         {
-            switch (r.Next(0, 5))
+            switch (r.Next(0, 6))
             {
+                case 5: seq.Insert(r.NextDouble() * 1.5, Make(boxes[r.Next(0, 2)])); break;
                 case 0: seq.Join(Make(boxes[r.Next(0, 2)])); break;
                 case 1: seq.AppendInterval(r.NextDouble() / 2); break;
                 case 2: seq.AppendCallback(() => counters.Callbacks++); break;

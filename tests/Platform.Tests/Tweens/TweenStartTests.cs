@@ -96,7 +96,7 @@ public class TweenStartTests
     }
 
     [Fact]
-    public void A_tween_made_in_a_callback_takes_its_first_step_in_the_next_frame()
+    public void A_tween_made_in_a_callback_starts_in_the_next_frame_and_counts_its_time()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();
@@ -109,10 +109,10 @@ public class TweenStartTests
         runner.Step(0.1, 0.1);
         Assert.Equal(10, other.X);
         Assert.Equal(0, other.Writes);
-        runner.Step(0.1, 0.1); // first step: reads 10, counts no time
-        Assert.Equal(10, other.X);
+        runner.Step(0.1, 0.1); // first step: reads 10; made in an earlier frame, so it counts this one
+        Assert.Equal(11, other.X, 1e-9);
         runner.Step(0.5, 0.5);
-        Assert.Equal(15, other.X, 1e-9);
+        Assert.Equal(16, other.X, 1e-9);
     }
 
     [Fact]

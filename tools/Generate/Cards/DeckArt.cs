@@ -34,14 +34,7 @@ public abstract class DeckArt
 
     /// <summary>A seeded generator per deck and purpose, stable across runs and .NET versions.</summary>
     protected Kestrin.Platform.SplitMix64 Random(string purpose) =>
-        new(Djb2Seed(DeckIdHelper.Serialize(Deck) + "/" + purpose));
-
-    private static ulong Djb2Seed(string text)
-    {
-        ulong h = 5381;
-        foreach (char ch in text) h = unchecked(h * 33 + ch);
-        return h;
-    }
+        new(Djb2.Hash(DeckIdHelper.Serialize(Deck) + "/" + purpose));
 
     protected static float Unit(ref Kestrin.Platform.SplitMix64 rng) => (float)((rng.Next() >> 11) * (1.0 / (1UL << 53)));
 }

@@ -1,9 +1,12 @@
+using Newtonsoft.Json;
+
 namespace Kestrin;
 
 /// <summary>
 /// A card as one byte, Value = rank + 13 × suit (1..52). Equality and hash use Value alone.
 /// <c>default(CardKey)</c> has Value 0 and is not a card: use <see cref="Invalid"/> for "no card".
 /// </summary>
+[JsonConverter(typeof(CardKeyJsonConverter))]
 public readonly struct CardKey : IEquatable<CardKey>
 {
     private static readonly string[] _codes = BuildCodes();

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Kestrin;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace Kestrin;
 /// </summary>
 public abstract class CardLoc
 {
+    // Stored after the kind's own index.
+    [JsonProperty(Order = 2)]
     public readonly PileIdx PileIdx;
 
     protected CardLoc(PileIdx pileIdx) => PileIdx = pileIdx;

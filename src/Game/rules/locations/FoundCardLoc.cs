@@ -1,13 +1,16 @@
 using System.Globalization;
+using Newtonsoft.Json;
 
 namespace Kestrin;
 
 public sealed class FoundCardLoc : CardLoc, IEquatable<FoundCardLoc>
 {
+    [JsonProperty(Order = 1)]
     public readonly FoundIdx FoundIdx;
 
     public FoundCardLoc() : this(0, 0) { }
 
+    [JsonConstructor]
     public FoundCardLoc(FoundIdx foundIdx, PileIdx pileIdx) : base(pileIdx) => FoundIdx = foundIdx;
 
     public FoundCardLoc NextCardLoc() => new(FoundIdx, PileIdx + 1);

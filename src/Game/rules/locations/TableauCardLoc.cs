@@ -1,13 +1,16 @@
 using System.Globalization;
+using Newtonsoft.Json;
 
 namespace Kestrin;
 
 public sealed class TableauCardLoc : CardLoc, IEquatable<TableauCardLoc>
 {
+    [JsonProperty(Order = 1)]
     public readonly TableauIdx TableauIdx;
 
     public TableauCardLoc() : this(0, 0) { }
 
+    [JsonConstructor]
     public TableauCardLoc(TableauIdx tableauIdx, PileIdx pileIdx) : base(pileIdx) => TableauIdx = tableauIdx;
 
     public TableauCardLoc(TableauItem item) : this(item.TableauIdx, item.PileIdx) { }

@@ -53,8 +53,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Raylib.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
-        var width = Rlgl.GetFramebufferWidth();
-        var height = Rlgl.GetFramebufferHeight();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
         Raylib.ClearBackground(ToColor(frame.ScreenClear));
         _current = null;
         _currentAdd = NoColorAdd;

@@ -46,6 +46,23 @@ public class FileHelperTests
     }
 
     [Fact]
+    public void SaveReplacesTheContentAndAnyStaleLeftovers()
+    {
+        using var quiet = Log.Capture(out var log);
+        using var dir = new TempFolder();
+        var path = dir.File("save.dat");
+        File.WriteAllText(path, "old");
+        File.WriteAllText(path + ".done", "stale");
+        File.WriteAllText(path + ".tmp", "cut");
+
+        FileHelper.SafeSave(path, "new", compress: false);
+
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal(new[] { path }, Directory.GetFiles(dir.Path));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
     public void StoredTextIsUtf8WithoutByteOrderMark()
     {
         using var dir = new TempFolder();

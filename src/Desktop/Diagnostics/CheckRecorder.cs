@@ -1,0 +1,66 @@
+using System.Globalization;
+using Kestrin.Platform;
+
+namespace Kestrin.Desktop;
+
+/// <summary>
+/// The check scene's witness: writes each frame's pointer edges and back presses, pause and
+/// quit to the record file; takes the screenshot; paces the input script; ends the run.
+/// </summary>
+internal sealed class CheckRecorder : Component
+{
+    private int _frames;
+    private ScreenSize _size;
+
+    public Recorder Recorder { get; set; } = null!;
+
+    public DesktopOptions Options { get; set; } = null!;
+
+    public InputScript? Script { get; set; }
+
+    protected override void Update()
+    {
+        _frames++;
+        var frame = _frames.ToString(CultureInfo.InvariantCulture);
+        if (_frames == 1) Recorder.Write("started");
+        Script?.FrameStarted(_frames);
+        if (Engine.ScreenSize != _size)
+        {
+            _size = Engine.ScreenSize;
+            Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame} size {_size.Width}x{_size.Height}"));
+        }
+
+        if (Options.Shape is { } shape && _frames == Options.ShapeFrame && Engine.Host is { } host)
+        {
+            host.Shape = Enum.Parse<WindowShape>(shape, ignoreCase: true);
+            Recorder.Write("frame " + frame + " shape " + host.Shape);
+        }
+
+        var input = Engine.Input;
+        if (input.PointerEdges.Count > 0)
+        {
+            var edges = input.PointerEdges.Select(e => string.Create(CultureInfo.InvariantCulture,
+                $"{(e.Kind == PointerEdgeKind.Press ? "press" : "release")}@{e.Position.X:0},{e.Position.Y:0}"));
+            Recorder.Write("frame " + frame + " edges " + string.Join(' ', edges));
+        }
+
+        for (var i = 0; i < input.BackPresses; i++) Recorder.Write("frame " + frame + " back");
+
+        foreach (var (at, path) in Options.Screenshots)
+        {
+            if (at != _frames) continue;
+            var name = Path.GetFileName(path);
+            Engine.Host?.Renderer.CaptureScreenshot(path, ok => Recorder.Write("screenshot " + name + (ok ? " ok" : " failed")));
+        }
+
+        if (Options.Frames > 0 && _frames == Options.Frames)
+        {
+            Recorder.Write("frames done");
+            Engine.RequestQuit();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused) => Recorder.Write(paused ? "pause(true)" : "pause(false)");
+
+    protected override void OnApplicationQuit() => Recorder.Write("quit");
+}

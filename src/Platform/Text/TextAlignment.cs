@@ -1,0 +1,8 @@
+namespace Kestrin.Platform;
+
+public enum TextAlignment
+{
+    Left = 0,
+    Center = 1,
+    Right = 2,
+}

@@ -1,0 +1,50 @@
+namespace Kestrin.Tests.Common.Catalog;
+
+/// <summary>
+/// Catalogued paths whose content a later feature delivers, with that owner. The completeness
+/// test fails when one of these appears (strike it from this list) and when any other
+/// catalogued path is missing.
+/// </summary>
+internal static class DeferredResources
+{
+    public static IReadOnlyDictionary<string, string> All { get; } = Build();
+
+    private static Dictionary<string, string> Build()
+    {
+        var d = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            [R.DB.GashaInitialPath] = ResourceOwner.FirstDraws,
+            [R.DB.DeckItemPath] = ResourceOwner.DeckCatalogue,
+            [R.DB.AchievementGroupPath] = ResourceOwner.Achievements,
+            [R.DB.AchievementItemPath] = ResourceOwner.Achievements,
+            [R.Deal.CustomPath] = ResourceOwner.DealTables,
+            [R.Deal.OneCardPath] = ResourceOwner.DealTables,
+            [R.Deal.ThreeCardPath] = ResourceOwner.DealTables,
+            [R.DeckUI.DeckCoverSmallAtlasPath] = ResourceOwner.CollectionScreen,
+            [R.DeckUI.CoverUpdatePath] = ResourceOwner.CoverFlow,
+            [R.DeckUI.CoverComingSoonPath] = ResourceOwner.CoverFlow,
+            [R.DeckDetail.Theme.DefaultPath] = ResourceOwner.DeckDetail,
+            [R.DeckDetail.Theme.SpacePath] = ResourceOwner.DeckDetail,
+            [R.CollectionUI.AssetsPath] = ResourceOwner.CollectionScreen,
+            [R.Materials.SepiaPath] = ResourceOwner.CollectionScreen,
+            [R.Materials.SpaceVioletPath] = ResourceOwner.CollectionScreen,
+            [R.Materials.SpaceOpenChestParticleBigPath] = ResourceOwner.SpaceFriends,
+            [R.Materials.SpaceOpenChestParticleSmallPath] = ResourceOwner.SpaceFriends,
+            [R.Global.FontPath] = ResourceOwner.Fonts,
+        };
+        // Every template: the screens and effects that own them build them.
+        foreach (var entry in R.Manifest.Where(e => e.Kind == ResourceKind.Template)) d[entry.Path] = entry.Owner;
+        foreach (var id in DeckIdHelper.CatalogueOrder)
+        {
+            var deck = new R.Deck(id);
+            if (id != DeckId.Default) d[deck.GetPath(deck.GameModName, "")] = ResourceOwner.TableEffects;
+            d[deck.GetPath(deck.EffectModelName, "")] = ResourceOwner.Ceremonies;
+            d[deck.GetPath(R.Deck.AnimCeremoniesDefName, "")] = ResourceOwner.Ceremonies;
+            if (id == DeckId.Penguin) d[deck.GetPath(R.Deck.BalanceName, "")] = ResourceOwner.TableEffects;
+            d[deck.GetPath(R.Deck.CeremonyMessagesName, R.Deck.TextDir)] = ResourceOwner.CeremonyTexts;
+            d[deck.GetPath(deck.DetailAtlasName, R.Deck.AtlasDir)] = ResourceOwner.DeckItems;
+            d[deck.GetPath(R.Deck.StoryPicName, R.Deck.UIDir)] = ResourceOwner.DeckItems;
+        }
+        return d;
+    }
+}

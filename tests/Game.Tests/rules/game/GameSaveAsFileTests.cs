@@ -1,0 +1,279 @@
+using Kestrin.Platform;
+
+namespace Kestrin.Tests;
+
+[Collection("GameStatics")]
+public class GameSaveAsFileTests
+{
+    private static GameSavedData GoldenData()
+    {
+        var gc = Board.Dealt(0);
+        gc.DoCommand(gc.NewMoveCommand(Board.K("CA"), new FoundCardLoc()));
+        gc.DoCommand(new DrawCommand());
+        return new GameSavedData
+        {
+            DrawNum = DrawRule.One,
+            Deal = new DealKey((DealGroup)342921846, 0),
+            Commands = gc.History.DumpCommands(),
+            Score = gc.ScoreCalculator.Save(),
+            Timer = new TimerSavedData(7.25f),
+            DidStartedPlay = true,
+        };
+    }
+
+    [Fact]
+    public void GoldenText()
+    {
+        Assert.Equal(SaveFileFixture.Golden, GameSaveAsFile.Serialize(GoldenData()));
+        var parsed = GameSaveAsFile.Parse(SaveFileFixture.Golden)!;
+        Assert.Equal(SaveFileFixture.Golden, GameSaveAsFile.Serialize(parsed));
+        Assert.Equal(new CardKey(1), parsed.Commands![0].AsMove()!.Move.Key);
+        Assert.Equal(CardSuit.C, parsed.Commands[0].AsMove()!.Move.Key.Suit);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(3599.99f)]
+    [InlineData(7f)]
+    public void PlayTimeRoundTrips(float seconds)
+    {
+        var data = GoldenData();
+        data.Timer = new TimerSavedData(seconds);
+        Assert.Equal(seconds, GameSaveAsFile.Parse(GameSaveAsFile.Serialize(data))!.Timer!.PlayTime);
+    }
+
+    [Fact]
+    public void ControlRowLoadsAndReplays()
+    {
+        using var f = new SaveFileFixture();
+        using var _ = Log.Capture(out var sink);
+        GameSaveAsFile.Save(GoldenData());
+        Assert.Equal("❐ save game data : " + f.SavePath, sink.Entries[0].Text);
+        var data = GameSaveAsFile.TryLoad("save.dat", true)!;
+        Assert.NotNull(data);
+        Assert.Equal("❐ load game data : " + f.SavePath, sink.Entries[^1].Text);
+        Assert.False(File.Exists(f.SavePath));
+        var played = Board.Dealt(0);
+        played.DoCommand(played.NewMoveCommand(Board.K("CA"), new FoundCardLoc()));
+        played.DoCommand(new DrawCommand());
+        var loaded = Board.Dealt(0);
+        loaded.Load(data);
+        Assert.Equal(Board.Text(played), Board.Text(loaded));
+        Assert.Null(GameSaveAsFile.TryLoad());
+    }
+
+    [Fact]
+    public void StoredFaceUpsAreSkipped()
+    {
+        using var f = new SaveFileFixture();
+        using var _ = Log.Capture(out var sink);
+        f.Write(SaveFileFixture.Golden.Replace("{\"$type\":\"Kestrin.DrawCommand", "{\"$type\":\"Kestrin.FaceUpCommand, Assembly-Lang\",\"CardKey\":{\"Value\":3,\"IsValid\":true}},{\"$type\":\"Kestrin.DrawCommand"));
+        var data = GameSaveAsFile.TryLoad("save.dat", true)!;
+        Assert.NotNull(data);
+        Assert.Equal(3, data.Commands!.Length);
+        var gc = Board.Dealt(0);
+        var replay = ReplayCheck.TryReplay(gc, data.Commands, out int failedAt);
+        Assert.True(replay);
+        Assert.Equal(-1, failedAt);
+        Assert.Equal(15, gc.Score);
+        Assert.Equal(3, gc.History.Count);
+    }
+
+    public static TheoryData<string, string, string> Broken => new()
+    {
+        { "draw rule 2", "\"DrawNum\":1", "\"DrawNum\":2" },
+        { "deal 12345:0", "\"Group\":342921846", "\"Group\":12345" },
+        { "command 0", "\"Value\":1,", "\"Value\":0," },
+        { "command 0", "\"Value\":1,", "\"Value\":53," },
+        { "command 0", "\"TableauIdx\":3,\"PileIdx\":3", "\"TableauIdx\":3,\"PileIdx\":2" },
+        { "command 0", "Kestrin.TableauCardLoc, Assembly-Lang\",\"TableauIdx\":3,\"PileIdx\":3", "Kestrin.WasteCardLoc, Assembly-Lang\",\"PileIdx\":3" },
+        { "command 0", "Kestrin.FoundCardLoc, Assembly-Lang\",\"FoundIdx\":0,\"PileIdx\":0", "Kestrin.TableauCardLoc, Assembly-Lang\",\"TableauIdx\":5,\"PileIdx\":6" },
+        { "command 0", "\"FoundIdx\":0,\"PileIdx\":0", "\"FoundIdx\":0,\"PileIdx\":1" },
+        { "command 25", "{\"$type\":\"Kestrin.DrawCommand, Assembly-Lang\"}", string.Join(",", Enumerable.Repeat("{\"$type\":\"Kestrin.DrawCommand, Assembly-Lang\"}", 25)) },
+        { "command 0", "\"Commands\":[", "\"Commands\":[{\"$type\":\"Kestrin.RecycleCommand, Assembly-Lang\"}," },
+        { "command 0", "\"Commands\":[", "\"Commands\":[null," },
+        { "play time", "\"PlayTime\":7.25", "\"PlayTime\":\"NaN\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void SavedGamesThatDoNotReplayAreDropped(string reason, string from, string to)
+    {
+        using var f = new SaveFileFixture();
+        using var _ = Log.Capture(out var sink);
+        Assert.Contains(from, SaveFileFixture.Golden);
+        f.Write(SaveFileFixture.Golden.Replace(from, to));
+        Assert.Null(GameSaveAsFile.TryLoad("save.dat", true));
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text == "saved game does not replay: " + reason);
+        Assert.DoesNotContain(sink.Entries, e => e.Text.StartsWith("❐ load game data"));
+        Assert.False(File.Exists(f.SavePath));
+    }
+
+    internal static class Probe
+    {
+        public static bool Built;
+    }
+
+    public sealed class ProbeCommand : Command
+    {
+        static ProbeCommand() => Probe.Built = true;
+    }
+
+    public static TheoryData<string, string> BadTypes => new()
+    {
+        { "Kestrin.DrawCommand, Assembly-Lang", "System.IO.FileInfo, System.IO.FileSystem" },
+        { "Kestrin.DrawCommand, Assembly-Lang", "Kestrin.DrawCommand, Kestrin" },
+        { "Kestrin.DrawCommand, Assembly-Lang", "kestrin.drawcommand, assembly-lang" },
+        { "Kestrin.DrawCommand, Assembly-Lang", "Kestrin.TableauCardLoc, Assembly-Lang" },
+        { "Kestrin.DrawCommand, Assembly-Lang", typeof(ProbeCommand).FullName + ", " + typeof(ProbeCommand).Assembly.GetName().Name },
+        { "Kestrin.DrawCommand, Assembly-Lang", typeof(ProbeCommand).FullName + ", Assembly-Lang" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTypes))]
+    public void OnlyListedClassesAreBuilt(string from, string to)
+    {
+        using var f = new SaveFileFixture();
+        using var _ = Log.Capture(out var sink);
+        f.Write(SaveFileFixture.Golden.Replace(from, to));
+        Assert.Null(GameSaveAsFile.TryLoad("save.dat", true));
+        Assert.False(Probe.Built);
+        Assert.False(File.Exists(f.SavePath));
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("{\"$type\":\"Kestrin.GameSavedData, Assembly-Lang\",")]
+    [InlineData("{\"$type\":\"Kestrin.DrawCommand, Assembly-Lang\"}|{}")]
+    [InlineData("corrupt")]
+    public void RootTypeMissingTypeAndDamagedTextAreRefused(string change)
+    {
+        using var f = new SaveFileFixture();
+        using var _ = Log.Capture(out var sink);
+        string text = change switch
+        {
+            "corrupt" => SaveFileFixture.Golden[..40],
+            _ when change.Contains('|') => SaveFileFixture.Golden.Replace(change.Split('|')[0], change.Split('|')[1]),
+            _ => SaveFileFixture.Golden.Replace("{\"DrawNum\"", change + "\"DrawNum\""),
+        };
+        f.Write(text);
+        Assert.Null(GameSaveAsFile.TryLoad("save.dat", true));
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text == text);
+        Assert.False(File.Exists(f.SavePath));
+    }
+
+    [Fact]
+    public void BadGzipIsDroppedAndDeleted()
+    {
+        using var f = new SaveFileFixture();
+        using var _ = Log.Capture(out var sink);
+        Directory.CreateDirectory(Path.GetDirectoryName(f.SavePath)!);
+        File.WriteAllBytes(f.SavePath, new byte[] { 1, 2, 3, 4 });
+        Assert.Null(GameSaveAsFile.TryLoad("save.dat", true));
+        Assert.False(File.Exists(f.SavePath));
+    }
+
+    private static (GameCore Core, GameTimer Timer, uint Seed, DrawRule Rule) RandomGame(int game)
+    {
+        var rnd = new System.Random(game * 7 + 3);
+        var rule = game % 2 == 0 ? DrawRule.One : DrawRule.Three;
+        uint seed = (uint)rnd.NextInt64(0, 1L << 32);
+        var gc = new GameCore(rule, game % 3 == 0);
+        gc.LayoutInitDeal(DealGenerator.Generate(seed));
+        int steps = rnd.Next(5, 120);
+        for (int s = 0; s < steps; s++)
+        {
+            if (rnd.Next(6) == 0) { gc.UndoCommand(); continue; }
+            var legal = LegalCommands.All(gc).Where(c => ReplayCheck.Check(gc, c) == ReplayVerdict.Apply).ToList();
+            if (legal.Count == 0) break;
+            gc.DoCommand(legal[rnd.Next(legal.Count)]);
+        }
+        var timer = new GameTimer { PlayTime = (float)(rnd.NextDouble() * 4000) };
+        return (gc, timer, seed, rule);
+    }
+
+    private static GameSavedData Saved(GameCore gc, GameTimer timer, uint seed, DrawRule rule) => new()
+    {
+        DrawNum = rule,
+        Deal = new DealKey(DealHelper.MakeGroup(rule == DrawRule.One ? "OneCard" : "ThreeCard"), unchecked((DealSeed)(int)seed)),
+        Commands = gc.History.DumpCommands(),
+        Score = gc.ScoreCalculator.Save(),
+        Timer = timer.Save(),
+        DidStartedPlay = true,
+    };
+
+    [Fact]
+    public void SavedGamesRoundTrip()
+    {
+        using var f = new SaveFileFixture();
+        for (int game = 0; game < 20; game++)
+        {
+            var (gc, timer, seed, rule) = RandomGame(game);
+            GameSaveAsFile.Save(Saved(gc, timer, seed, rule));
+            var data = GameSaveAsFile.TryLoad("save.dat", true)!;
+            Assert.NotNull(data);
+            var loaded = new GameCore(data.DrawNum, false);
+            loaded.LayoutInitDeal(DealDBs.Find(data.Deal)!.Cards);
+            loaded.Load(data);
+            var loadedTimer = new GameTimer();
+            loadedTimer.Load(data.Timer!);
+            Assert.Equal(Board.Text(gc), Board.Text(loaded));
+            Assert.Equal(gc.History.Count, loaded.History.Count);
+            Assert.Equal(GameSaveAsFile.Serialize(new GameSavedData { Score = gc.ScoreCalculator.Save() }),
+                GameSaveAsFile.Serialize(new GameSavedData { Score = loaded.ScoreCalculator.Save() }));
+            Assert.Equal(timer.PlayTime, loadedTimer.PlayTime);
+            Assert.Empty(loaded.CommandQueue);
+        }
+    }
+
+    [Fact]
+    public void MutatedFilesLoadSafelyOrNotAtAll()
+    {
+        using var f = new SaveFileFixture();
+        using var _ = Log.Capture(out var __);
+        var rnd = new System.Random(5);
+        for (int round = 0; round < 120; round++)
+        {
+            var (gc, timer, seed, rule) = RandomGame(round % 20);
+            var data = Saved(gc, timer, seed, rule);
+            var commands = data.Commands!.ToList();
+            if (commands.Count == 0) continue;
+            int i = rnd.Next(commands.Count);
+            var move = commands[i].AsMove()?.Move;
+            switch (rnd.Next(5))
+            {
+                case 0 when move is not null:
+                    commands[i] = new MoveCommand(new CardMove(move.Key, move.From, Shift(move.To, rnd.Next(2) == 0 ? -1 : 1)));
+                    break;
+                case 1 when move?.To is TableauCardLoc t:
+                    commands[i] = new MoveCommand(new CardMove(move.Key, move.From, new TableauCardLoc((TableauIdx)(((int)t.TableauIdx + 1 + rnd.Next(6)) % 7), t.PileIdx)));
+                    break;
+                case 2 when move is not null:
+                    commands[i] = new MoveCommand(new CardMove(new CardKey((byte)rnd.Next(1, 53)), move.From, move.To));
+                    break;
+                case 3:
+                    commands.RemoveAt(i);
+                    break;
+                default:
+                    commands.Insert(i, commands[i]);
+                    break;
+            }
+            data.Commands = commands.ToArray();
+            GameSaveAsFile.Save(data);
+            var loaded = GameSaveAsFile.TryLoad("save.dat", true);
+            if (loaded is null) continue;
+            var core = new GameCore(loaded.DrawNum, false);
+            core.LayoutInitDeal(DealDBs.Find(loaded.Deal)!.Cards);
+            core.Load(loaded);
+            Invariants.Check(core);
+        }
+    }
+
+    private static CardLoc Shift(CardLoc loc, int by) => loc switch
+    {
+        FoundCardLoc fl => new FoundCardLoc(fl.FoundIdx, fl.PileIdx + by),
+        TableauCardLoc tl => new TableauCardLoc(tl.TableauIdx, tl.PileIdx + by),
+        WasteCardLoc wl => new WasteCardLoc(wl.PileIdx + by),
+        _ => new StockCardLoc(loc.PileIdx + by),
+    };
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Kestrin.Platform;
+
+namespace Kestrin.Tests;
+
+public sealed class HostLoopTests
+{
+    private static (HostLoop Loop, RecordingClient Client) Make(FakeWindowBackend backend, int fps = 60, Func<bool>? signalled = null)
+    {
+        var client = new RecordingClient { Clock = () => backend.Now };
+        var loop = new HostLoop(backend, client, signalled ?? (() => false)) { TargetFrameRate = fps };
+        return (loop, client);
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void FramesFollowTheTargetAndPollsComeAboutEveryTwoMilliseconds(int fps)
+    {
+        var backend = new FakeWindowBackend { EndAt = 1.0 };
+        var (loop, client) = Make(backend, fps);
+
+        loop.Run();
+
+        Assert.InRange(client.Frames.Count, fps - 1, fps);
+        Assert.All(client.Frames.Skip(1), f => Assert.InRange(f.Dt, 1.0 / fps - 1e-9, 1.0 / fps + HostLoop.PollInterval + 1e-9));
+        Assert.True(backend.Polls >= 450, $"only {backend.Polls} polls in a second");
+    }
+
+    [Fact]
+    public void PressAndReleaseBetweenTwoFramesBothReachTheNextFramePressFirst()
+    {
+        // 12 fps: frames at multiples of 1/12 s; the click is 20 ms long, inside one frame.
+        var backend = new FakeWindowBackend { EndAt = 0.5 }
+            .At(0.100, b => b.Press(10, 0))
+            .At(0.120, b => b.Release(30, 800));
+        var (loop, client) = Make(backend, 12);
+
+        loop.Run();
+
+        var withEdges = Assert.Single(client.Frames, f => f.Edges.Count > 0);
+        Assert.Equal(
+            [new PointerEdge(PointerEdgeKind.Press, new Vector2(10, 800)), new PointerEdge(PointerEdgeKind.Release, new Vector2(30, 0))],
+            withEdges.Edges);
+        Assert.False(withEdges.Input.PointerHeld);
+    }
+
+    [Fact]
+    public void WheelEscapeAndKeyReleasesAddUpBetweenFrames()
+    {
+        var backend = new FakeWindowBackend { EndAt = 0.5 }
+            .At(0.101, b => b.Wheel(1))
+            .At(0.105, b => { b.Wheel(2); b.Escape(); })
+            .At(0.110, b => { b.Escape(); b.ReleaseKey(HostKey.Space); });
+        var (loop, client) = Make(backend, 12);
+
+        loop.Run();
+
+        var frame = Assert.Single(client.Frames, f => f.Input.BackPresses > 0).Input;
+        Assert.Equal(3f, frame.WheelDelta);
+        Assert.Equal(2, frame.BackPresses);
+        Assert.Equal([HostKey.Space], frame.KeysReleased);
+        Assert.Equal(3f, client.Frames.Sum(f => f.Input.WheelDelta));
+    }
+
+    [Fact]
+    public void MinimiseGivesPauseOnceAndNoFramesAndRestoreCarriesTheLongDelta()
+    {
+        var backend = new FakeWindowBackend { EndAt = 3 }
+            .At(0.5, b => b.Minimise(true))
+            .At(2.0, b => b.Minimise(false));
+        var (loop, client) = Make(backend, 30);
+
+        loop.Run();
+
+        Assert.Equal(["frames", "pause(true)", "pause(false)", "frames", "pause(true)", "quit"], client.Collapsed());
+        Assert.DoesNotContain(client.Frames, f => f.At > 0.5 && f.At < 2.0);
+        var firstBack = client.Frames.First(f => f.At >= 2.0);
+        Assert.True(firstBack.Dt >= 1.5, $"first frame back had dt {firstBack.Dt}");
+    }
+
+    [Fact]
+    public void CloseWhileMinimisedDeliversQuitOnly()
+    {
+        var backend = new FakeWindowBackend { EndAt = 3 }
+            .At(0.2, b => b.Minimise(true))
+            .At(1.0, b => b.Close());
+        var (loop, client) = Make(backend, 30);
+
+        loop.Run();
+
+        Assert.Equal(["frames", "pause(true)", "quit"], client.Collapsed());
+    }
+
+    public static TheoryData<string> QuitPaths => new() { "close", "signal", "request" };
+
+    [Theory]
+    [MemberData(nameof(QuitPaths))]
+    public void EveryQuitPathGivesPauseThenQuitThenShutdown(string path)
+    {
+        var signalled = false;
+        var backend = new FakeWindowBackend { EndAt = 5 };
+        if (path == "close") backend.At(0.3, b => b.Close());
+        if (path == "signal") backend.At(0.3, _ => signalled = true);
+        var (loop, client) = Make(backend, 30, () => signalled);
+        if (path == "request") client.OnFrame = n => { if (n == 9) loop.RequestQuit(); };
+
+        loop.Run();
+
+        Assert.Equal(["frames", "pause(true)", "quit"], client.Collapsed());
+        Assert.InRange(backend.Now, 0.29, 0.34);
+    }
+
+    [Fact]
+    public void ResizeReachesTheGameOnlyAfterTheSizeHeldForAQuarterSecond()
+    {
+        var sizes = new List<(double At, ScreenSize Size)>();
+        var backend = new FakeWindowBackend { EndAt = 2 }
+            .At(0.5, b => b.Resize(500, 800))
+            .At(0.6, b => b.Resize(600, 800))
+            .At(0.7, b => b.Resize(0, 0))
+            .At(0.8, b => b.Resize(600, 800));
+        var (loop, client) = Make(backend, 60);
+        client.OnFrame = _ => sizes.Add((backend.Now, loop.LogicalSize));
+
+        loop.Run();
+
+        Assert.All(sizes.Where(s => s.At < 0.85), s => Assert.Equal(new ScreenSize(400, 800), s.Size));
+        var firstNew = sizes.First(s => s.Size != new ScreenSize(400, 800));
+        Assert.Equal(new ScreenSize(600, 800), firstNew.Size);
+        Assert.InRange(firstNew.At, 0.85, 0.87);
+    }
+
+    [Fact]
+    public void PointerPositionsScaleToTheLogicalSizeWhileAResizeSettles()
+    {
+        var backend = new FakeWindowBackend { EndAt = 0.4 }
+            .At(0.10, b => b.Resize(800, 1600))
+            .At(0.15, b => b.Press(400, 400));
+        var (loop, client) = Make(backend, 60);
+
+        loop.Run();
+
+        var edge = client.Frames.SelectMany(f => f.Edges).Single();
+        Assert.Equal(new Vector2(200, 600), edge.Position);
+    }
+
+    [Theory]
+    [InlineData(10, 0, 10, 800)]
+    [InlineData(0, 800, 0, 0)]
+    [InlineData(200, 200, 200, 600)]
+    public void WindowPositionsReadAsScreenPixelsFromTheBottomLeft(float wx, float wy, float sx, float sy)
+    {
+        var size = new ScreenSize(400, 800);
+        Assert.Equal(new Vector2(sx, sy), InputLatch.ToScreen(new Vector2(wx, wy), size, size));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Kestrin.Tests;
+
+/// <summary>The real desktop executable, started with an argument list on the test display.</summary>
+public sealed partial class DesktopProcess : IDisposable
+{
+    private const int SigTerm = 15;
+    private readonly Process _process;
+
+    private DesktopProcess(Process process) => _process = process;
+
+    public static DesktopProcess Start(VirtualDisplay display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kestrin.Desktop.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = display.Name;
+        var process = Process.Start(start) ?? throw new InvalidOperationException("desktop did not start");
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return new DesktopProcess(process);
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Waits for the exit and gives its code; a run that hangs fails the test.</summary>
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!_process.WaitForExit(limit))
+        {
+            _process.Kill();
+            throw new TimeoutException("desktop still running after " + limit);
+        }
+
+        return _process.ExitCode;
+    }
+
+    public void Terminate()
+    {
+        if (kill(_process.Id, SigTerm) != 0) throw new InvalidOperationException("SIGTERM not sent");
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill();
+        _process.Dispose();
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
+}

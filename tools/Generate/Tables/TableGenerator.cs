@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace Kestrin.Tools;
+
+/// <summary>Writes the data tables this repository ships so far: integer keys, the economy and the deck themes.</summary>
+public sealed class TableGenerator : IGenerator
+{
+    public string Name => "tables";
+
+    public void Run(GeneratorContext context)
+    {
+        context.WriteFile(context.ResourceFile(R.IntValue.KeyIntPath, ".csv"), KeyInt());
+        context.WriteFile(context.ResourceFile(R.DB.EconomyPath, ".csv"), Economy());
+        context.WriteFile(context.ResourceFile(R.DB.DeckThemePath, ".csv"), DeckTheme());
+    }
+
+    /// <summary>The ceremony-kind weights; the readers' own defaults.</summary>
+    public static byte[] KeyInt() => KeyTableWriter.Write(R.IntValue.KeyIntName,
+        [("CardCeremonyWeight", "1"), ("ObjCeremonyWeight", "2"), ("AnimCeremonyWeight", "2")], HashHelper.Hash);
+
+    /// <summary>
+    /// First economy values. Percent keys are integers (30 reads as 0.3); the distributions are
+    /// average, variance, minimum, maximum, in seconds and in coins.
+    /// </summary>
+    public static byte[] Economy() => TableWriter.Quoted(R.DB.EconomyName, ["key", "value"],
+    [
+        ["EarnBase", "20"],
+        ["ThreeCardBonus", "10"],
+        ["EarnByShare", "30"],
+        ["PriceOfDeckGasha", "200"],
+        ["DeckGashaDeckMod", "200"],
+        ["DeckGashaNewProbBase", "30"],
+        ["DeckGashaNewProbInc", "10"],
+        ["PriceOfGalleryPuzzle", "50"],
+        ["RandomBonusTimeDist", "240,3600,90,600"],
+        ["RandomBonusAmountDist", "10,16,5,30"],
+        ["DailyBonusMultiplier", "3,2,2"],
+    ]);
+
+    /// <summary>One flat row per deck: the name, colours 1..5, alpha 5, colours 6..12, alpha 12, colour 13, alpha 13.</summary>
+    public static byte[] DeckTheme()
+    {
+        var header = new[] { "deck", "c1", "c2", "c3", "c4", "c5", "a5", "c6", "c7", "c8", "c9", "c10", "c11", "c12", "a12", "c13", "a13" };
+        var rows = DeckIdHelper.CatalogueOrder.Select(id => ThemeRow(DeckPalettes.For(id))).ToArray();
+        return TableWriter.Flat(R.DB.DeckThemeName, header, rows);
+    }
+
+    public static IReadOnlyList<string> ThemeRow(DeckPalette p)
+    {
+        string Hex(int position) => p[position].Red.ToString("x2", CultureInfo.InvariantCulture)
+            + p[position].Green.ToString("x2", CultureInfo.InvariantCulture) + p[position].Blue.ToString("x2", CultureInfo.InvariantCulture);
+        string Pct(int value) => value.ToString(CultureInfo.InvariantCulture);
+        var row = new List<string> { DeckIdHelper.Serialize(p.Deck) };
+        for (int i = 1; i <= 5; i++) row.Add(Hex(i));
+        row.Add(Pct(p.Alpha5));
+        for (int i = 6; i <= 12; i++) row.Add(Hex(i));
+        row.Add(Pct(p.Alpha12));
+        row.Add(Hex(13));
+        row.Add(Pct(p.Alpha13));
+        return row;
+    }
+}
