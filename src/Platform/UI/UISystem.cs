@@ -168,7 +168,7 @@ internal sealed class UISystem
         _widgets.Sort(WidgetOrder);
 
         var ctx = _context;
-        ctx.Reset(pass.Items, rootToPass);
+        ctx.Reset(pass.Items, rootToPass, root.PixelSizeAdjustment > 0 ? 1f / root.PixelSizeAdjustment : 1f);
         foreach (var entry in _widgets)
         {
             var panel = _panels[entry.PanelIndex];
