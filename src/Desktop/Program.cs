@@ -29,6 +29,10 @@ if (options.CheckScene is { } check)
             TextCheckScene.Register(engine, options, recorder, script);
             scene = TextCheckScene.Name;
             break;
+        case "ui":
+            UICheckScene.Register(engine, options, recorder, script);
+            scene = UICheckScene.Name;
+            break;
         default:
             Console.Error.WriteLine("unknown check scene: " + check);
             return 2;
