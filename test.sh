@@ -7,6 +7,16 @@ scripts/setup.sh test || exit 1
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+# The committed resources must be exactly what the generators write (new files count too).
+dotnet run --project tools/Generate -c Release -- all >/dev/null || { echo "generators failed" >&2; exit 1; }
+drift=$(git status --porcelain -- resources StreamingAssets tests/Fixtures)
+if [ -n "$drift" ]; then
+  echo "generated resources differ from the committed ones:" >&2
+  echo "$drift" >&2
+  exit 1
+fi
+
 xvfb-run -a -s "-screen 0 1600x1200x24" \
   dotnet test Kestrin.sln -c Release 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}

@@ -1,137 +1,94 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
 using Kestrin.Platform;
 
 namespace Kestrin.Bench;
 
 /// <summary>
-/// One headless frame of a busy screen: 300 widgets in 10 panels (200 sprites, 50 labels,
-/// 50 anchored widgets re-anchored every frame; every other panel clips) and 200 running tweens
-/// (100 yoyo moves, 100 alpha loops). The renderer drops the frame, so this is the toolkit's
-/// layout and draw list plus the tween step and the engine loop around them.
+/// One whole headless frame of a UI screen: 300 widgets in 10 panels (sprites, labels and
+/// anchored frames; every other panel clips) with 200 running tweens on them (alpha, colour,
+/// position, width, scale), so the frame pays the tween step, the layout pass and the draw list.
+/// Run in process (the assembly name differs from the project's):
+/// <c>dotnet run -c Release --project bench/Platform.Bench -- --filter '*UIFrame*' --inProcess</c>
 /// </summary>
 [MemoryDiagnoser]
-[InProcess] // the assembly name differs from the project name, which the default toolchain cannot follow
-[MedianColumn]
 public class UIFrameBench
 {
-    private readonly InputFrame _input = new();
-    private readonly List<UIWidget> _anchored = new();
-    private Engine _engine = null!;
-    private BenchHost _host = null!;
-
-    private sealed class DroppingRenderer : IRenderer
-    {
-        public int Items;
-
-        public void Render(RenderFrame frame)
-        {
-            foreach (var p in frame.Passes) Items += p.Items.Count;
-        }
-
-        public void CaptureScreenshot(string path, Action<bool> done) => done(false);
-    }
-
-    private sealed class BenchHost : IHostWindow
-    {
-        public ScreenSize Size => new(750, 1334);
-
-        public bool IsMinimised => false;
-
-        public int TargetFrameRate { get; set; } = 60;
-
-        public bool IsFullScreen { get; set; }
-
-        public WindowShape Shape { get; set; }
-
-        public bool OrientationLocked { get; set; }
-
-        public void RequestQuit()
-        {
-        }
-
-        public DroppingRenderer Dropping { get; } = new();
-
-        public IRenderer Renderer => Dropping;
-    }
-
-    private static readonly ITweenProperty WidgetAlpha = TweenProperties.Float<UIWidget>(w => w.Alpha, (w, a) => w.Alpha = a);
+    private static readonly Texture Sheet = new(64, 64, TextureFormat.Rgba32);
+    private HeadlessHost _host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new BenchHost();
-        _engine = new Engine(_host);
-        var texture = new Texture(256, 256, TextureFormat.Rgba32);
-        var sprite = new Sprite(texture, new RectF(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 100f, "cell");
-        var root = new SceneObject(_engine, "UI Root").AddComponent<UIRoot>();
-        var runner = _engine.TweenRunner();
+        _host = new HeadlessHost(750, 1334);
+        var root = new SceneObject("UI Root");
+        root.AddComponent<UIRoot>();
         var tweens = 0;
         for (var p = 0; p < 10; p++)
         {
-            var panelObj = new SceneObject(_engine, "panel" + p);
-            panelObj.SetParent(root.SceneObject);
-            panelObj.Transform.LocalPosition = new Vector3(0, 500 - p * 110, 0);
-            var panel = panelObj.AddComponent<UIPanel>();
-            panel.Depth = 10 - p;
-            if (p % 2 == 0)
+            var panel = Add<UIPanel>("panel" + p, root);
+            panel.Depth = p;
+            panel.Clipping = p % 2 == 0 ? UIClipping.Clip : UIClipping.None;
+            panel.BaseClipRegion = new Vector4(0, 0, 700, 120);
+            panel.Transform.LocalPosition = new Vector3(0, -600 + p * 130, 0);
+            for (var i = 0; i < 10; i++)
             {
-                panel.Clipping = UIClipping.Clip;
-                panel.BaseClipRegion = new Vector4(0, 0, 700, 100);
-            }
+                var sprite = Add<UISprite>($"sprite{p}.{i}", panel.SceneObject);
+                sprite.Sprite = new Sprite(Sheet, new RectF(0, 0, 16, 16), new Vector2(0.5f, 0.5f), 100f, "cell");
+                sprite.Width = 60;
+                sprite.Height = 60;
+                sprite.Depth = i;
+                sprite.Transform.LocalPosition = new Vector3(-315 + i * 70, 0, 0);
 
-            for (var i = 0; i < 30; i++)
-            {
-                var obj = new SceneObject(_engine, "w" + i);
-                obj.SetParent(panelObj);
-                obj.Transform.LocalPosition = new Vector3(-330 + i * 22, 0, 0);
-                UIWidget widget;
-                if (i < 20)
-                {
-                    var s = obj.AddComponent<UISprite>();
-                    s.Sprite = sprite;
-                    s.Type = i % 4 == 0 ? UISpriteType.Sliced : i % 4 == 1 ? UISpriteType.Filled : UISpriteType.Simple;
-                    s.Border = new Vector4(8, 8, 8, 8);
-                    s.FillAmount = 0.6f;
-                    widget = s;
-                }
-                else if (i < 25)
-                {
-                    var l = obj.AddComponent<UILabel>();
-                    l.Text = "Score " + (p * 30 + i);
-                    l.Overflow = UILabelOverflow.ResizeFreely;
-                    l.Effect = UILabelEffect.Outline;
-                    widget = l;
-                }
-                else
-                {
-                    widget = obj.AddComponent<UIWidget>();
-                    widget.SetAnchor(panelObj, i, -40, i + 20, 40);
-                    _anchored.Add(widget);
-                }
+                var label = Add<UILabel>($"label{p}.{i}", panel.SceneObject);
+                label.Text = "Item " + (p * 10 + i);
+                label.Depth = 20 + i;
+                label.Transform.LocalPosition = new Vector3(-315 + i * 70, -40, 0);
 
-                widget.Width = 20;
-                widget.Height = 60;
-                widget.Depth = i % 5;
-                if (tweens < 200 && i % 3 != 2)
+                var frame = Add<UIWidget>($"frame{p}.{i}", panel.SceneObject);
+                frame.SetAnchor(sprite.SceneObject, -2, -2, 2, 2);
+
+                // Two tweens per column: 200 in all, each endless.
+                switch ((p * 10 + i) % 5)
                 {
-                    if (tweens % 2 == 0) obj.Transform.TweenLocalMoveY(20, 0.7).SetLoops(-1, LoopType.Yoyo);
-                    else runner.To(WidgetAlpha, widget, new TweenValue(0.2), 0.9).SetLoops(-1, LoopType.Yoyo);
-                    tweens++;
+                    case 0:
+                        sprite.TweenAlpha(0.2f, 0.7).SetLoops(-1, LoopType.Yoyo);
+                        label.TweenColor(new Vector4(1, 0.8f, 0.2f, 1), 0.9).SetEase(Ease.InOutFlash, 2, 0).SetLoops(-1);
+                        break;
+                    case 1:
+                        sprite.TweenWidth(80, 0.5).SetLoops(-1, LoopType.Yoyo);
+                        label.Transform.TweenLocalMoveY(-30, 0.6).SetLoops(-1, LoopType.Yoyo);
+                        break;
+                    case 2:
+                        sprite.Transform.TweenScale(1.1f, 0.45).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Yoyo);
+                        frame.TweenAlpha(0.5f, 0.8).SetLoops(-1, LoopType.Yoyo);
+                        break;
+                    case 3:
+                        sprite.Transform.TweenLocalRotate(new Vector3(0, 0, 360), 1.2, RotateMode.LocalAxisAdd).SetEase(Ease.Linear).SetLoops(-1);
+                        label.TweenAlpha(0.3f, 0.5).SetLoops(-1, LoopType.Yoyo);
+                        break;
+                    default:
+                        sprite.Transform.TweenLocalMoveX(-300 + i * 70, 0.9).SetLoops(-1, LoopType.Yoyo);
+                        label.TweenWidth(90, 0.7).SetLoops(-1, LoopType.Yoyo);
+                        break;
                 }
+                tweens += 2;
             }
         }
-
-        if (tweens != 200) throw new InvalidOperationException("bench setup made " + tweens + " tweens");
-        _engine.RunFrame(_input, 1.0 / 60.0);
-        _engine.RunFrame(_input, 1.0 / 60.0);
+        if (tweens != 200) throw new InvalidOperationException("The bench needs 200 tweens.");
+        _host.Steps(3);
     }
+
+    private static T Add<T>(string name, SceneObject parent) where T : Component, new()
+    {
+        var obj = new SceneObject(name);
+        obj.SetParent(parent);
+        return obj.AddComponent<T>();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark]
-    public void OneFrame()
-    {
-        foreach (var w in _anchored) w.ClearAnchorsUpdated();
-        _engine.RunFrame(_input, 1.0 / 60.0);
-    }
+    public void Frame300Widgets200Tweens() => _host.Step(1.0 / 60);
 }

@@ -28,6 +28,12 @@ internal sealed record DesktopOptions
 
     public int ShapeFrame { get; init; } = 3;
 
+    /// <summary>A frame of the check scene at which the window goes full screen (0: never).</summary>
+    public int FullScreenFrame { get; init; }
+
+    /// <summary>A frame of the check scene at which it leaves full screen again (0: never).</summary>
+    public int WindowedFrame { get; init; }
+
     public int FrameRate { get; init; } = 60;
 
     public int Width { get; init; } = 450;
@@ -52,6 +58,8 @@ internal sealed record DesktopOptions
                 "--resources" => options with { ResourcesPath = Value() },
                 "--shape" => options with { Shape = Value() },
                 "--shape-frame" => options with { ShapeFrame = Number() },
+                "--fullscreen-frame" => options with { FullScreenFrame = Number() },
+                "--windowed-frame" => options with { WindowedFrame = Number() },
                 "--fps" => options with { FrameRate = Number() },
                 "--width" => options with { Width = Number() },
                 "--height" => options with { Height = Number() },

@@ -3,6 +3,9 @@ using Kestrin.Platform;
 
 var options = DesktopOptions.Parse(args);
 if (options.ResourcesPath is { } resources) Resources.Store.SetGlobal(new ResourceStore(resources));
+var folders = new DesktopAppFolders();
+AppFolders.Source.SetGlobal(folders);
+Preferences.Store.SetGlobal(FilePreferenceStore.InFolder(folders));
 
 using var host = new WindowHost(new WindowOptions
 {
@@ -12,36 +15,25 @@ using var host = new WindowHost(new WindowOptions
 });
 var engine = new Engine(host);
 engine.InstallGlobally();
-
-if (options.CheckScene is { } check)
+using var services = PlatformServices.Attach(engine);
+if (NotoTextFont.ForLanguage("jp") is { } font)
 {
-    using var recorder = new Recorder(options.RecordPath);
-    var script = options.InputScriptPath is { } scriptPath ? InputScript.Load(scriptPath) : null;
-    script?.Start((int)host.Position.X, (int)host.Position.Y);
-    string scene;
-    switch (check)
+    UILabel.DefaultFont = font;
+    // Glyphs are rasterised for the pixels the UI root's design units cover.
+    engine.AddFrameHook(FrameHookPoint.FrameStart, () =>
     {
-        case "sprites":
-            SpriteCheckScene.Register(engine, options, recorder, script);
-            scene = SpriteCheckScene.Name;
-            break;
-        case "text":
-            TextCheckScene.Register(engine, options, recorder, script);
-            scene = TextCheckScene.Name;
-            break;
-        case "ui":
-            UICheckScene.Register(engine, options, recorder, script);
-            scene = UICheckScene.Name;
-            break;
-        default:
-            Console.Error.WriteLine("unknown check scene: " + check);
-            return 2;
-    }
-
-    engine.Scenes.Load(scene);
-    host.Run(engine);
-    return 0;
+        if (UIRoot.Current is { PixelSizeAdjustment: > 0 } root) font.RasterScale = 1f / root.PixelSizeAdjustment;
+    });
 }
 
-Console.WriteLine("Kestrin: the game scenes are not built yet.");
+if (options.CheckScene is { } check) return CheckScenes.Run(check, host, engine, options);
+
+var audio = new RaylibAudioBackend();
+audio.Open();
+Audio.Player.SetGlobal(new AudioPlayer(audio));
+// The game's scenes register themselves here once they exist; "Start" is the first.
+if (engine.Scenes.IsRegistered(FirstScene.Name)) engine.Scenes.Load(FirstScene.Name);
+else Log.Warning("scene not registered: " + FirstScene.Name);
+host.Run(engine);
+audio.Close();
 return 0;

@@ -7,7 +7,7 @@ namespace Kestrin.Tests;
 /// The check scene's resources, generated: "check/sprites" is a sheet of four solid cells
 /// (red, green, yellow, white; 20 px apart, each sprite the inner 16 px so filtering never
 /// reaches a neighbour) at 8 px a unit, and "check/tint" a material that multiplies by
-/// its "tint" vector, set to orange.
+/// its "tint" vector, set to orange, and "check/broken" a material whose shader does not compile.
 /// </summary>
 public static class CheckResources
 {
@@ -55,5 +55,7 @@ public static class CheckResources
             ["vectors"] = new JObject { ["tint"] = new JArray(1, 0.5, 0, 1) },
         };
         File.WriteAllText(Path.Combine(dir, "tint.material.json"), material.ToString());
+        var broken = new JObject { ["fragment"] = "#version 330\nvoid main() { this is not glsl; }\n" };
+        File.WriteAllText(Path.Combine(dir, "broken.material.json"), broken.ToString());
     }
 }

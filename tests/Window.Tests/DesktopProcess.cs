@@ -8,8 +8,15 @@ public sealed partial class DesktopProcess : IDisposable
 {
     private const int SigTerm = 15;
     private readonly Process _process;
+    private readonly List<string> _errors = new();
 
     private DesktopProcess(Process process) => _process = process;
+
+    /// <summary>What the process wrote to standard error (the log), so far.</summary>
+    public string[] Errors
+    {
+        get { lock (_errors) return _errors.ToArray(); }
+    }
 
     public static DesktopProcess Start(VirtualDisplay display, params string[] args)
     {
@@ -23,11 +30,16 @@ public sealed partial class DesktopProcess : IDisposable
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display.Name;
         var process = Process.Start(start) ?? throw new InvalidOperationException("desktop did not start");
+        var result = new DesktopProcess(process);
         process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (result._errors) result._errors.Add(e.Data);
+        };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        return new DesktopProcess(process);
+        return result;
     }
 
     public bool HasExited => _process.HasExited;
@@ -41,6 +53,7 @@ public sealed partial class DesktopProcess : IDisposable
             throw new TimeoutException("desktop still running after " + limit);
         }
 
+        _process.WaitForExit();   // drains the redirected streams
         return _process.ExitCode;
     }
 

@@ -2,13 +2,6 @@ using StbImageSharp;
 
 namespace Kestrin.Tests;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class UICheckCollection
-{
-    // Alone, so it never shares the display's pointer with another run.
-    public const string Name = "UI window checks";
-}
-
 /// <summary>One run of the "ui" check scene, shared by the checks on its screenshot and record.</summary>
 public sealed class UICheckRun : IDisposable
 {
@@ -86,7 +79,6 @@ public sealed class UICheckRun : IDisposable
 /// The "ui" check scene in a real 450 × 800 window: the longer side is 1334 design units, so
 /// 800 / 1334 pixels a unit, the origin at pixel (225, 400) from the top-left.
 /// </summary>
-[Collection(UICheckCollection.Name)]
 public sealed class UICheckTests : IClassFixture<UICheckRun>
 {
     private readonly UICheckRun _run;

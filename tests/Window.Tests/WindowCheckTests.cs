@@ -29,9 +29,11 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
     public void ScreenshotShowsCameraColourFrontSpriteAndShaderColour()
     {
         var shot = Path.Combine(_dir, "sprites.png");
-        var code = Run("--frames", "8", "--fps", "30", "--screenshot", "3:" + shot);
+        using var process = DesktopProcess.Start(_display, Args("--frames", "8", "--fps", "30", "--screenshot", "3:" + shot));
 
-        Assert.Equal(0, code);
+        Assert.Equal(0, process.WaitForExit(RunLimit));
+        Assert.Contains(process.Errors, line => line.EndsWith("shader compile failed: check/broken"));
+        Assert.Single(process.Errors, line => line.EndsWith("screen sleep time-out has no meaning on the desktop: 120"));
         Assert.Contains("screenshot sprites.png ok", Record());
         KeepForInspection(shot, "sprites.png");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -43,6 +45,10 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         AssertPixel(image, 0.5f, 1, (0, 255, 0));      // green in front of yellow (z 10)
         AssertPixel(image, 1.5f, 1, (255, 255, 0));    // yellow alone
         AssertPixel(image, 0, -2.5f, (255, 128, 0));   // white through the tint shader
+        AssertPixel(image, 1.8f, 3.5f, (255, 0, 0));   // red: a shader that failed to compile draws as the default
+        AssertPixel(image, -2f, -4f, (0, 128, 128));   // black plus the added colour
+        AssertPixel(image, 1.7f, -4f, (255, 0, 255));  // magenta inside its clip
+        AssertPixel(image, 2.3f, -4f, (51, 102, 204)); // and cut outside it
     }
 
     [Fact]
@@ -91,11 +97,14 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.Equal(0, code);
         KeepForInspection(settling, "resize-settling.png");
         KeepForInspection(settled, "resize-settled.png");
-        var sizes = Record().Where(line => line.Contains(" size ")).ToArray();
+        var record = Record();
+        var sizes = record.Where(line => line.Contains(" size ")).ToArray();
         Assert.Equal(2, sizes.Length);
-        Assert.Equal("frame 1 size 360x640", sizes[0]);
-        var (frame, size) = (int.Parse(sizes[1].Split(' ')[1]), sizes[1].Split(' ')[3]);
-        Assert.InRange(frame, 3 + 7, 3 + 12);   // a quarter second at 30 fps after the change, give or take a poll
+        Assert.StartsWith("frame 1 size 360x640 at ", sizes[0]);
+        var size = sizes[1].Split(' ')[3];
+        var shapedAt = Seconds(Assert.Single(record, line => line.Contains(" shape Landscape ")));
+        var settledAfter = Seconds(sizes[1]) - shapedAt;
+        Assert.InRange(settledAfter, 0.25, 0.25 + 0.15);   // the quarter second, give or take a poll and a frame
 
         // While settling, the 360×640 frame fills the wider window: the green sprite's square
         // (2 units, 128 px at 64 px a unit) is stretched sideways.
@@ -114,6 +123,20 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
     }
 
     [Fact]
+    public void FullScreenIsABorderlessWindowOverTheScreenAndWindowedComesBack()
+    {
+        var shot = Path.Combine(_dir, "full.png");
+        var code = Run("--frames", "40", "--fps", "30", "--fullscreen-frame", "3", "--windowed-frame", "20", "--screenshot", "15:" + shot);
+
+        Assert.Equal(0, code);
+        var sizes = Record().Where(line => line.Contains(" size ")).Select(line => line.Split(' ')[3]).ToArray();
+        Assert.Equal(["360x640", "1600x1200", "360x640"], sizes);   // the test display is 1600×1200
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((1600, 1200), (image.Width, image.Height));
+        Assert.True(Is(image, 20, 20, (51, 102, 204)) && Is(image, 1580, 1180, (51, 102, 204)), "the camera does not fill the screen");
+    }
+
+    [Fact]
     public void TheTenLanguageNamesAndAWrappedThaiParagraphDraw()
     {
         var shot = Path.Combine(_dir, "text.png");
@@ -123,33 +146,34 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.Equal(0, code);
         KeepForInspection(shot, "text.png");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        // The scene sets 36-unit Noto lines from 20 px below the top; each name's band has white ink.
-        var lineHeight = new Kestrin.Platform.TextStyle(Kestrin.Platform.NotoFonts.ForLanguage("jp")!, 36f).LineHeight;
+        // The scene's labels: 800 px high is 1334 design units, so 0.6 px a unit. Names 80 units
+        // apart from 20 below the top; the paragraph from 840 down, 500 wide from 30 in.
+        const float px = 800f / 1334f;
         for (var line = 0; line < 10; line++)
         {
-            var top = (int)(20 + line * lineHeight);
+            var top = (int)((20 + line * 80) * px);
             var ink = 0;
-            for (var row = top; row < top + (int)lineHeight; row++)
+            for (var row = top; row < top + (int)(80 * px); row++)
             for (var col = 0; col < 300; col++)
                 if (Is(image, col, row, (255, 255, 255))) ink++;
             Assert.True(ink > 150, $"line {line} has {ink} white pixels");
         }
 
-        // The paragraph wraps inside 300 px: yellow ink below the names, none right of the box.
-        var below = (int)(20 + 10 * lineHeight + 10);
         var yellow = 0;
         var outside = 0;
-        for (var row = below; row < image.Height; row++)
+        for (var row = (int)(840 * px); row < image.Height; row++)
         for (var col = 0; col < image.Width; col++)
         {
             if (!Is(image, col, row, (255, 217, 77))) continue;
-            if (col < 20 + 300 + 2) yellow++;
+            if (col < (30 + 500) * px + 2) yellow++;
             else outside++;
         }
 
         Assert.True(yellow > 500, $"{yellow} yellow pixels");
         Assert.Equal(0, outside);
     }
+
+    private static double Seconds(string line) => double.Parse(line[(line.LastIndexOf(" at ", StringComparison.Ordinal) + 4)..], System.Globalization.CultureInfo.InvariantCulture);
 
     private static int RunLength(ImageResult image, int row, (int R, int G, int B) color) =>
         Enumerable.Range(0, image.Width).Count(col => Is(image, col, row, color));

@@ -27,13 +27,13 @@ internal sealed class CheckRecorder : Component
         if (Engine.ScreenSize != _size)
         {
             _size = Engine.ScreenSize;
-            Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame} size {_size.Width}x{_size.Height}"));
+            Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame} size {_size.Width}x{_size.Height} at {Engine.Time.UnscaledTime:0.000}"));
         }
 
         if (Options.Shape is { } shape && _frames == Options.ShapeFrame && Engine.Host is { } host)
         {
             host.Shape = Enum.Parse<WindowShape>(shape, ignoreCase: true);
-            Recorder.Write("frame " + frame + " shape " + host.Shape);
+            Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame} shape {host.Shape} at {Engine.Time.UnscaledTime:0.000}"));
         }
 
         var input = Engine.Input;
@@ -45,6 +45,15 @@ internal sealed class CheckRecorder : Component
         }
 
         for (var i = 0; i < input.BackPresses; i++) Recorder.Write("frame " + frame + " back");
+
+        // The game sets the phone's screen-sleep time-out every frame; the desktop notes it once.
+        if (Engine.Host is { } sleepy) sleepy.SleepTimeoutSeconds = 120;
+
+        if (Engine.Host is { } window && (_frames == Options.FullScreenFrame || _frames == Options.WindowedFrame))
+        {
+            window.IsFullScreen = _frames == Options.FullScreenFrame;
+            Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame} full screen {window.IsFullScreen} at {Engine.Time.UnscaledTime:0.000}"));
+        }
 
         foreach (var (at, path) in Options.Screenshots)
         {

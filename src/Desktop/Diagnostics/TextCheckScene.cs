@@ -4,16 +4,13 @@ using Kestrin.Platform;
 namespace Kestrin.Desktop;
 
 /// <summary>
-/// The hidden "text" check scene: the ten language names, one a line, and a wrapped Thai
-/// paragraph, drawn in a screen-pixel pass over a dark camera.
+/// The hidden "text" check scene: a UI root with the ten language names, one label a line
+/// (60 design units, 80 apart from 20 below the top, left edge 30 in from the screen's), and a
+/// yellow Thai paragraph wrapped in 500 units with character spacing 6, over a dark camera.
 /// </summary>
 internal static class TextCheckScene
 {
     public const string Name = "TextCheck";
-
-    public const float Size = 36f;
-    public const float Top = 20f;
-    public const float Left = 20f;
 
     public static readonly string[] Names = ["English", "Español", "Deutsch", "Français", "日本語", "Português", "Pусский", "ภาษาไทย", "繁體中文", "한국어"];
 
@@ -30,30 +27,34 @@ internal static class TextCheckScene
             var camera = new SceneObject(engine, "Camera").AddComponent<Camera>();
             camera.Transform.Position = new Vector3(0, 0, -10);
             camera.BackgroundColor = new Vector4(0.1f, 0.1f, 0.15f, 1f);
-        });
 
-        var chain = NotoFonts.ForLanguage("jp");
-        if (chain is null) return;
-        var style = new TextStyle(chain, Size);
-        var layouts = Names.Select(n => TextLayout.Create(n, style)).ToList();
-        var paragraph = TextLayout.Create(Paragraph, new TextStyle(chain, 28f, CharacterSpacing: 6f), 300f);
-        var pass = new RenderPass { Name = "text" };
-        engine.AddFrameHook(FrameHookPoint.Draw, () =>
-        {
-            var size = engine.ScreenSize;
-            pass.Center = new Vector2(size.Width / 2f, size.Height / 2f);
-            pass.HalfHeight = size.Height / 2f;
-            pass.Aspect = (float)size.Width / size.Height;
-            pass.Items.Clear();
-            var y = size.Height - Top;
-            foreach (var layout in layouts)
+            var root = new SceneObject(engine, "UI Root");
+            var ui = root.AddComponent<UIRoot>();
+            var top = ui.ActiveHeight / 2f;
+            var left = -ui.ActiveWidth / 2f + 30f;
+            for (var i = 0; i < Names.Length; i++)
             {
-                TextMesh.Append(layout, GlyphAtlas.Shared, new Vector2(Left, y), Vector4.One, 1f, pass.Items);
-                y -= style.LineHeight;
+                Label(root, Names[i], new Vector2(left + 300, top - 20 - 40 - i * 80), 600, 60, Vector4.One);
             }
 
-            TextMesh.Append(paragraph, GlyphAtlas.Shared, new Vector2(Left, y - 10f), new Vector4(1f, 0.85f, 0.3f, 1f), 1f, pass.Items);
-            engine.RenderFrame.Passes.Add(pass);
+            var paragraph = Label(root, Paragraph, new Vector2(left + 250, top - 20 - 800 - 20 - 100), 500, 40, new Vector4(1f, 0.85f, 0.3f, 1f));
+            paragraph.Height = 200;
+            paragraph.SpacingX = 6;
         });
+    }
+
+    private static UILabel Label(SceneObject root, string text, Vector2 center, int width, int size, Vector4 color)
+    {
+        var obj = new SceneObject(root.Engine, text);
+        obj.SetParent(root);
+        obj.Transform.LocalPosition = new Vector3(center, 0);
+        var label = obj.AddComponent<UILabel>();
+        label.Width = width;
+        label.Height = 80;
+        label.FontSize = size;
+        label.Alignment = UILabelAlignment.Left;
+        label.Color = color;
+        label.Text = text;
+        return label;
     }
 }

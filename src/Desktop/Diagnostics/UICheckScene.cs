@@ -72,11 +72,7 @@ internal static class UICheckScene
             l.Overflow = UILabelOverflow.ResizeFreely;
             l.Text = Names[i];
             if (font is not null)
-            {
-                var layout = TextLayout.Create(Names[i], new TextStyle(font.Chain, NameSize));
-                var missing = layout.Glyphs.Count(g => g.Glyph == 0);
-                recorder.Write(string.Create(CultureInfo.InvariantCulture, $"name {i} missing {missing}"));
-            }
+                recorder.Write(string.Create(CultureInfo.InvariantCulture, $"name {i} missing {Missing(font.Chain, Names[i])}"));
         }
 
         var clipPanel = Panel(engine, root.SceneObject, "clip", 300);
@@ -89,6 +85,19 @@ internal static class UICheckScene
         player.Tint = ClipTint;
         player.GotoAndStop(7);
         recorder.Write(string.Create(CultureInfo.InvariantCulture, $"clip frame {player.Frame}"));
+    }
+
+    /// <summary>Code points no face of the chain has: each would draw as a missing-glyph box.</summary>
+    private static int Missing(FontChain chain, string text)
+    {
+        var missing = 0;
+        for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            var cp = char.ConvertToUtf32(text, i);
+            if (!chain.Faces.Any(f => f.HasGlyph(cp))) missing++;
+        }
+
+        return missing;
     }
 
     private static UIPanel Panel(Engine engine, SceneObject parent, string name, int depth)

@@ -1,8 +1,70 @@
+using Kestrin.Platform;
+
 namespace Kestrin;
 
-/// <summary>A deck's card sprites, picked from its card atlas by fixed names.</summary>
+/// <summary>
+/// A deck's card sprites, picked from its card atlas by fixed names when it is built. A name the
+/// atlas lacks leaves that sprite empty, silently: the card simply shows nothing there.
+/// </summary>
 public sealed partial class CardAtlas
 {
+    private readonly AtlasSprites _atlas;
+    private readonly Sprite?[] _bigSuits;
+    private readonly Sprite?[] _smallSuits;
+    private readonly Sprite?[] _ranks;
+    private readonly Sprite?[][] _faces;
+
+    public CardAtlas(AtlasSprites atlas)
+    {
+        _atlas = atlas;
+        Front = atlas[FrontName];
+        Back = atlas[BackName];
+        ShadowTop = atlas[ShadowTopName];
+        ShadowLeft = atlas[ShadowLeftName];
+        SlotBG = atlas[SlotBGName];
+        SlotHighlight = atlas[SlotHighlightName];
+        SlotShadow = atlas[SlotShadowName];
+        SlotA = atlas[SlotAName];
+        SlotK = atlas[SlotKName];
+        SlotRecycle = atlas[SlotRecycleName];
+        SlotAShadow = atlas[SlotAShadowName];
+        SlotKShadow = atlas[SlotKShadowName];
+        SlotRecycleShadow = atlas[SlotRecycleShadowName];
+        _bigSuits = BigSuitNames.Select(n => atlas[n]).ToArray();
+        _smallSuits = SmallSuitNames.Select(n => atlas[n]).ToArray();
+        _ranks = RankNames.Select(n => atlas[n]).ToArray();
+        _faces = FaceNames.Select(colour => colour.Select(n => atlas[n]).ToArray()).ToArray();
+    }
+
+    public Sprite? Front { get; }
+    public Sprite? Back { get; }
+    public Sprite? ShadowTop { get; }
+    public Sprite? ShadowLeft { get; }
+    public Sprite? SlotBG { get; }
+    public Sprite? SlotHighlight { get; }
+    public Sprite? SlotShadow { get; }
+    public Sprite? SlotA { get; }
+    public Sprite? SlotK { get; }
+    public Sprite? SlotRecycle { get; }
+    public Sprite? SlotAShadow { get; }
+    public Sprite? SlotKShadow { get; }
+    public Sprite? SlotRecycleShadow { get; }
+
+    /// <summary>Any sprite of the deck's atlas (table effects keep their own sprites in it).</summary>
+    public Sprite? this[string name] => _atlas.Find(name);
+
+    public Sprite? BigSuit(CardSuit suit) => _bigSuits[(int)suit];
+
+    public Sprite? SmallSuit(CardSuit suit) => _smallSuits[(int)suit];
+
+    public Sprite? Rank(CardRank rank) => _ranks[(int)rank - 1];
+
+    /// <summary>The colour's court picture: J, Q or K.</summary>
+    public Sprite? Face(CardKey card) => _faces[(int)card.Color][(int)card.Rank - (int)CardRank.J];
+
+    /// <summary>The court picture for J, Q and K, else the suit's big suit.</summary>
+    public Sprite? ResolveBigSuit(CardKey card) => card.Rank >= CardRank.J ? Face(card) : BigSuit(card.Suit);
+
     public const string FrontName = "card_front";
     public const string BackName = "card_back";
     public const string ShadowTopName = "card_shadow-top";

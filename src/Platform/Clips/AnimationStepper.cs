@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Kestrin.Platform;
 
 /// <summary>
-/// Steps every enabled clip player and particle emitter of one engine in the clip hook of the
-/// frame (step 6, after the tweens), by the frame's game time, in the order they were created.
+/// Steps every enabled clip player, then particle emitter, then named-state animator of one engine
+/// in the clip hook of the frame (step 6, after the tweens), in the order they were created.
 /// Each call is guarded: a throw is logged and the others still step.
 /// </summary>
 internal sealed class AnimationStepper
@@ -14,6 +14,7 @@ internal sealed class AnimationStepper
     private readonly Engine _engine;
     private readonly List<IAnimationStep> _clips = new();
     private readonly List<IAnimationStep> _emitters = new();
+    private readonly List<IAnimationStep> _animators = new();
     private readonly List<IAnimationStep> _batch = new();
 
     private AnimationStepper(Engine engine)
@@ -32,15 +33,20 @@ internal sealed class AnimationStepper
 
     public void RemoveEmitter(IAnimationStep emitter) => _emitters.Remove(emitter);
 
+    public void AddAnimator(IAnimationStep animator) => _animators.Add(animator);
+
+    public void RemoveAnimator(IAnimationStep animator) => _animators.Remove(animator);
+
     private void Step()
     {
-        double dt = _engine.Time.PreciseDeltaTime;
-        StepAll(_clips, dt);
-        StepAll(_emitters, dt);
+        double game = _engine.Time.PreciseDeltaTime, real = _engine.Time.PreciseUnscaledDeltaTime;
+        StepAll(_clips, game, real);
+        StepAll(_emitters, game, real);
+        StepAll(_animators, game, real);
     }
 
     // A copy, so triggers may create or destroy players while the step runs.
-    private void StepAll(List<IAnimationStep> list, double dt)
+    private void StepAll(List<IAnimationStep> list, double game, double real)
     {
         _batch.Clear();
         _batch.AddRange(list);
@@ -49,7 +55,7 @@ internal sealed class AnimationStepper
             if (!item.IsActiveAndEnabled) continue;
             try
             {
-                item.StepAnimation(dt);
+                item.StepAnimation(game, real);
             }
             catch (Exception e)
             {

@@ -18,6 +18,7 @@ namespace Kestrin.Platform;
 /// </summary>
 public sealed class ClipPlayer : QuadRenderer, IClip, IMovieClip, IAnimationStep
 {
+    private readonly List<(int Frame, Action Callback)> _triggers = new();
     private ClipData? _clip;
     private ClipPlayback? _playback;
     private ClipSprites? _sprites;
@@ -31,6 +32,7 @@ public sealed class ClipPlayer : QuadRenderer, IClip, IMovieClip, IAnimationStep
         {
             _clip = value;
             _playback = value is null ? null : new ClipPlayback(value);
+            foreach (var (frame, callback) in _triggers) _playback?.AddTrigger(frame, callback);
             _sprites = null;
             if (IsActiveAndEnabled) TryAutoPlay();
         }
@@ -117,10 +119,13 @@ public sealed class ClipPlayer : QuadRenderer, IClip, IMovieClip, IAnimationStep
 
     public string? SequenceNameAt(int index) => _playback?.Timeline.SequenceName(index);
 
+    /// <summary>A persistent trigger; it stays when another clip is set.</summary>
     public void AddTrigger(int frame, Action<IClip> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        _playback?.AddTrigger(frame, () => callback(this));
+        Action call = () => callback(this);
+        _triggers.Add((frame, call));
+        _playback?.AddTrigger(frame, call);
     }
 
     /// <summary>Seconds a whole play of the default sequence takes.</summary>
@@ -133,7 +138,7 @@ public sealed class ClipPlayer : QuadRenderer, IClip, IMovieClip, IAnimationStep
         ClipGeometry.Append(_playback.CurrentFrame, _sprites, toPass, Tint, ColorOffset, into, this, clip);
     }
 
-    void IAnimationStep.StepAnimation(double gameSeconds) => _playback?.Advance(gameSeconds);
+    void IAnimationStep.StepAnimation(double gameSeconds, double realSeconds) => _playback?.Advance(gameSeconds);
 
     protected override void OnEnabled() => TryAutoPlay();
 

@@ -1,9 +1,9 @@
 namespace Kestrin.Platform;
 
-/// <summary>What the clip step of the frame advances: clip players, then particle emitters, by game time.</summary>
+/// <summary>What the clip step of the frame advances: clip players, particle emitters and animators.</summary>
 internal interface IAnimationStep
 {
     bool IsActiveAndEnabled { get; }
 
-    void StepAnimation(double gameSeconds);
+    void StepAnimation(double gameSeconds, double realSeconds);
 }

@@ -15,6 +15,37 @@ public sealed class InputFrame
 
     public bool PointerHeld { get; set; }
 
+    /// <summary>How far the pointer moved since the last frame, in screen pixels.</summary>
+    public Vector2 PointerDelta { get; set; }
+
+    /// <summary>The desktop has no touch screen: the mouse is the one pointer.</summary>
+    public bool TouchSupported => false;
+
+    public bool MousePresent => true;
+
+    /// <summary>Whether the left button went down since the last frame.</summary>
+    public bool PressedThisFrame => PointerEdges.Exists(e => e.Kind == PointerEdgeKind.Press);
+
+    /// <summary>
+    /// A one-touch list mirroring the left button: began in a frame with a press (also when the
+    /// release came in the same frame), ended in a frame with only a release, moved or
+    /// stationary while held, empty otherwise.
+    /// </summary>
+    public IReadOnlyList<Touch> Touches
+    {
+        get
+        {
+            _touches.Clear();
+            var press = PointerEdges.FindIndex(e => e.Kind == PointerEdgeKind.Press);
+            if (press >= 0) _touches.Add(new Touch(TouchPhase.Began, PointerEdges[press].Position));
+            else if (PointerEdges.Count > 0) _touches.Add(new Touch(TouchPhase.Ended, PointerEdges[^1].Position));
+            else if (PointerHeld) _touches.Add(new Touch(PointerDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, PointerPosition));
+            return _touches;
+        }
+    }
+
+    private readonly List<Touch> _touches = new(1);
+
     /// <summary>Wheel notches since the last frame; positive scrolls away from the user.</summary>
     public float WheelDelta { get; set; }
 
@@ -28,6 +59,7 @@ public sealed class InputFrame
     {
         PointerEdges.Clear();
         WheelDelta = 0;
+        PointerDelta = Vector2.Zero;
         BackPresses = 0;
         KeysReleased.Clear();
     }

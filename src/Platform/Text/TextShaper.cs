@@ -11,9 +11,8 @@ namespace Kestrin.Platform;
 /// </summary>
 internal static class TextShaper
 {
-    public static void Shape(string text, int start, int length, TextStyle style, List<ShapedGlyph> into)
+    public static void Shape(string text, int start, int length, FontChain chain, float size, List<FaceGlyph> into)
     {
-        var chain = style.Chain;
         var runStart = start;
         var runFace = -1;
         var end = start + length;
@@ -24,7 +23,7 @@ internal static class TextShaper
             if (runFace >= 0 && face != runFace && IsAttaching(codePoint) && chain.Faces[runFace].HasGlyph(codePoint)) face = runFace;
             if (runFace >= 0 && face != runFace)
             {
-                ShapeRun(text, runStart, i - runStart, runFace, style, into);
+                ShapeRun(text, runStart, i - runStart, chain.Faces[runFace], runFace, size, into);
                 runStart = i;
             }
 
@@ -32,22 +31,21 @@ internal static class TextShaper
             i += units;
         }
 
-        if (runFace >= 0) ShapeRun(text, runStart, end - runStart, runFace, style, into);
+        if (runFace >= 0) ShapeRun(text, runStart, end - runStart, chain.Faces[runFace], runFace, size, into);
     }
 
-    private static void ShapeRun(string text, int start, int length, int faceIndex, TextStyle style, List<ShapedGlyph> into)
+    private static void ShapeRun(string text, int start, int length, FontFace face, int faceIndex, float size, List<FaceGlyph> into)
     {
-        var face = style.Chain.Faces[faceIndex];
         using var buffer = new Buffer();
         buffer.AddUtf16(text, start, length);
         buffer.GuessSegmentProperties();
         face.Shaper.Shape(buffer, Array.Empty<Feature>());
-        var scale = style.Size / face.UnitsPerEm;
+        var scale = size / face.UnitsPerEm;
         var infos = buffer.GetGlyphInfoSpan();
         var positions = buffer.GetGlyphPositionSpan();
         for (var g = 0; g < infos.Length; g++)
         {
-            into.Add(new ShapedGlyph(faceIndex, infos[g].Codepoint, (int)infos[g].Cluster,
+            into.Add(new FaceGlyph(faceIndex, infos[g].Codepoint, (int)infos[g].Cluster,
                 positions[g].XAdvance * scale, positions[g].XOffset * scale, positions[g].YOffset * scale));
         }
     }

@@ -21,17 +21,13 @@ public sealed class UIDrawContext
     /// <summary>The alpha of the panels above the widget, multiplied together.</summary>
     public float PanelAlpha { get; private set; } = 1f;
 
-    /// <summary>Screen pixels per unit of the pass (text is rasterised at this scale).</summary>
-    public float PixelsPerUnit { get; private set; } = 1f;
-
     /// <summary>The draw items added so far this frame (tests and benchmarks read it).</summary>
     public int ItemCount => _items.Count;
 
-    internal void Reset(List<DrawItem> items, Matrix4x4 rootToPass, float pixelsPerUnit)
+    internal void Reset(List<DrawItem> items, Matrix4x4 rootToPass)
     {
         _items = items;
         _rootToPass = rootToPass;
-        PixelsPerUnit = pixelsPerUnit;
     }
 
     internal void Begin(UIWidget widget, RectF? clip, float panelAlpha)

@@ -6,24 +6,30 @@ namespace Kestrin.Platform;
 /// A widget showing text in a font at a size and colour, aligned, with character and line
 /// spacing, an optional outline or shadow, and an overflow mode. The text is laid out again only
 /// when something it depends on changes. <see cref="ProcessedText"/> and <see cref="Wrap"/> use
-/// the same layout as the drawing.
+/// the same line breaking as the drawing.
 /// </summary>
 public sealed class UILabel : UIWidget
 {
-    /// <summary>The font of labels without one; the game installs its own, tests keep the stand-in.</summary>
-    public static readonly Ambient<ITextFont> DefaultFontSource = new(FallbackTextFont.Instance);
+    private static volatile ITextFont _defaultFont = FallbackTextFont.Instance;
 
-    private readonly List<DrawItem> _scratch = new();
+    private readonly TextWrapper _wrapper = new();
+    private readonly List<WrappedLine> _lines = new();
+    private readonly List<PlacedGlyph> _glyphs = new();
     private string _text = "";
     private ITextFont? _font;
     private int _fontSize = 20;
     private float _spacingX;
     private float _spacingY;
     private UILabelOverflow _overflow;
-    private ITextBlock? _block;
     private LayoutKey _laidOut;
+    private bool _hasLayout;
 
-    public static ITextFont DefaultFont => DefaultFontSource.Current;
+    /// <summary>The font labels use when none is set (the window installs the real glyph cache).</summary>
+    public static ITextFont DefaultFont
+    {
+        get => _defaultFont;
+        set => _defaultFont = value ?? FallbackTextFont.Instance;
+    }
 
     public string Text
     {
@@ -64,7 +70,7 @@ public sealed class UILabel : UIWidget
 
     public UILabelAlignment Alignment { get; set; }
 
-    /// <summary>Added after every text element.</summary>
+    /// <summary>Added after every text element but a line's last.</summary>
     public float SpacingX
     {
         get => _spacingX;
@@ -76,7 +82,7 @@ public sealed class UILabel : UIWidget
         }
     }
 
-    /// <summary>Added to every line's height.</summary>
+    /// <summary>Added between lines.</summary>
     public float SpacingY
     {
         get => _spacingY;
@@ -105,25 +111,38 @@ public sealed class UILabel : UIWidget
 
     public Vector2 EffectDistance { get; set; } = new(1, 1);
 
-    /// <summary>The text as drawn: the lines, without their trailing spaces, joined by '\n'.</summary>
+    /// <summary>The text as drawn: the lines joined by '\n'.</summary>
     public string ProcessedText
     {
         get
         {
-            var block = EnsureLayout();
-            return string.Join('\n', block.Lines.Select(l => _text.Substring(l.Start, l.Length).TrimEnd(' ')));
+            EnsureLayout();
+            return string.Join('\n', _lines.Select(l => _text.Substring(l.Start, l.Length)));
         }
     }
 
-    public IReadOnlyList<TextLine> Lines => EnsureLayout().Lines;
+    /// <summary>The lines as drawn.</summary>
+    public IReadOnlyList<WrappedLine> Lines
+    {
+        get
+        {
+            EnsureLayout();
+            return _lines;
+        }
+    }
+
+    /// <summary>Distance between baselines: the font's line height plus the line spacing.</summary>
+    public float LineHeight => EffectiveFont.LineHeight(_fontSize) + _spacingY;
 
     /// <summary>The size the laid-out text takes.</summary>
     public Vector2 PrintedSize
     {
         get
         {
-            var block = EnsureLayout();
-            return new Vector2(block.Width, block.Height);
+            EnsureLayout();
+            var w = 0f;
+            foreach (var l in _lines) w = MathF.Max(w, l.Width);
+            return new Vector2(w, BlockHeight(_lines.Count));
         }
     }
 
@@ -133,13 +152,13 @@ public sealed class UILabel : UIWidget
     /// </summary>
     public bool Wrap(string text, out string fits, out string rest)
     {
-        text ??= "";
-        var block = EffectiveFont.Layout(text, _fontSize, _spacingX, _spacingY, WrapWidth);
-        var lh = block.LineHeight;
-        var max = lh > 0 ? (int)MathF.Floor((Height + 0.001f) / lh) : block.Lines.Count;
-        if (max >= block.Lines.Count)
+        var lines = new List<WrappedLine>();
+        _wrapper.Wrap(text ?? "", EffectiveFont, _fontSize, _spacingX, WrapWidth, lines);
+        var lh = LineHeight;
+        var max = lh > 0 ? (int)MathF.Floor((Height + _spacingY + 0.001f) / lh) : lines.Count;
+        if (max >= lines.Count)
         {
-            fits = text;
+            fits = text ?? "";
             rest = "";
             return true;
         }
@@ -147,49 +166,61 @@ public sealed class UILabel : UIWidget
         if (max <= 0)
         {
             fits = "";
-            rest = text;
+            rest = text ?? "";
             return false;
         }
 
-        fits = text.Substring(0, block.Lines[max - 1].End).TrimEnd(' ');
-        rest = text.Substring(block.Lines[max].Start);
+        fits = text!.Substring(0, lines[max - 1].End);
+        rest = text.Substring(lines[max].Start);
         return false;
     }
 
     public override void MakePixelPerfect()
     {
-        var block = EffectiveFont.Layout(_text, _fontSize, _spacingX, _spacingY, 0);
-        Width = (int)MathF.Ceiling(block.Width);
-        Height = (int)MathF.Ceiling(block.Height);
+        var size = NaturalSize();
+        Width = (int)MathF.Ceiling(size.X);
+        Height = (int)MathF.Ceiling(size.Y);
     }
 
     private float WrapWidth => _overflow == UILabelOverflow.ResizeFreely ? 0f : Width;
 
+    private float BlockHeight(int lines) => lines <= 0 ? 0 : lines * LineHeight - _spacingY;
+
+    private Vector2 NaturalSize()
+    {
+        var lines = new List<WrappedLine>();
+        _wrapper.Wrap(_text, EffectiveFont, _fontSize, _spacingX, 0, lines);
+        var w = 0f;
+        foreach (var l in lines) w = MathF.Max(w, l.Width);
+        return new Vector2(w, BlockHeight(lines.Count));
+    }
+
     private void Relayout()
     {
-        _block = null;
+        _hasLayout = false;
         MarkAsChanged();
     }
 
-    private ITextBlock EnsureLayout()
+    private void EnsureLayout()
     {
-        var font = EffectiveFont;
-        var key = new LayoutKey(_text, font, _fontSize, _spacingX, _spacingY, _overflow, _overflow == UILabelOverflow.ResizeFreely ? -1 : Width);
-        if (_block is not null && key == _laidOut) return _block;
-        var block = font.Layout(_text, _fontSize, _spacingX, _spacingY, WrapWidth);
-        _block = block;
+        var key = new LayoutKey(_text, EffectiveFont, _fontSize, _spacingX, _spacingY, _overflow, _overflow == UILabelOverflow.ResizeFreely ? -1 : Width);
+        if (_hasLayout && key == _laidOut) return;
+        _wrapper.Wrap(_text, EffectiveFont, _fontSize, _spacingX, WrapWidth, _lines);
+        _hasLayout = true;
+        _laidOut = key;
         if (_overflow == UILabelOverflow.ResizeFreely)
         {
-            Width = (int)MathF.Ceiling(block.Width);
-            Height = (int)MathF.Ceiling(block.Height);
+            var w = 0f;
+            foreach (var l in _lines) w = MathF.Max(w, l.Width);
+            Width = (int)MathF.Ceiling(w);
+            Height = (int)MathF.Ceiling(BlockHeight(_lines.Count));
         }
         else if (_overflow == UILabelOverflow.ResizeHeight)
         {
-            Height = (int)MathF.Ceiling(block.Height);
+            Height = (int)MathF.Ceiling(BlockHeight(_lines.Count));
         }
 
         _laidOut = key with { Width = _overflow == UILabelOverflow.ResizeFreely ? -1 : Width };
-        return block;
     }
 
     protected override void OnUpdate()
@@ -200,46 +231,69 @@ public sealed class UILabel : UIWidget
 
     protected internal override void Fill(UIDrawContext ctx)
     {
-        var block = EnsureLayout();
+        EnsureLayout();
         if (_text.Length == 0) return;
         var color = DrawColor(ctx);
         if (color.W <= 0f) return;
-        var rect = LocalRect;
-        var top = rect.YMax - (rect.Height - block.Height) * (1f - Pivot.Y);
-        var alignment = (Alignment == UILabelAlignment.Automatic
-            ? Pivot.X < 0.5f ? UILabelAlignment.Left : Pivot.X > 0.5f ? UILabelAlignment.Right : UILabelAlignment.Center
-            : Alignment) switch
-        {
-            UILabelAlignment.Left => TextAlignment.Left,
-            UILabelAlignment.Right => TextAlignment.Right,
-            _ => TextAlignment.Center,
-        };
-        var ppu = ctx.PixelsPerUnit * MathF.Abs(Transform.LossyScale.Y);
-        var origin = new Vector2(rect.X, top);
         var effect = EffectColor with { W = EffectColor.W * color.W };
         var d = EffectDistance;
         switch (Effect)
         {
             case UILabelEffect.Shadow:
-                Draw(ctx, block, origin + new Vector2(d.X, -d.Y), rect.Width, alignment, effect, ppu);
+                DrawText(ctx, new Vector2(d.X, -d.Y), effect);
                 break;
             case UILabelEffect.Outline:
                 for (var dy = -1; dy <= 1; dy++)
                 for (var dx = -1; dx <= 1; dx++)
-                    if (dx != 0 || dy != 0) Draw(ctx, block, origin + new Vector2(dx * d.X, dy * d.Y), rect.Width, alignment, effect, ppu);
+                    if (dx != 0 || dy != 0) DrawText(ctx, new Vector2(dx * d.X, dy * d.Y), effect);
                 break;
         }
 
-        Draw(ctx, block, origin, rect.Width, alignment, color, ppu);
+        DrawText(ctx, Vector2.Zero, color);
     }
 
-    private void Draw(UIDrawContext ctx, ITextBlock block, Vector2 topLeft, float boxWidth, TextAlignment alignment, Vector4 color, float ppu)
+    private void DrawText(UIDrawContext ctx, Vector2 offset, Vector4 color)
     {
-        _scratch.Clear();
-        block.Append(topLeft, boxWidth, alignment, color, ppu, _scratch);
-        foreach (var item in _scratch)
-            ctx.AddQuad(item.Texture, item.Source, item.BottomLeft, item.TopLeft, item.TopRight, item.BottomRight, item.Color, Material);
-        _scratch.Clear();
+        var font = EffectiveFont;
+        var rect = LocalRect;
+        var lh = LineHeight;
+        var top = rect.YMax - (rect.Height - BlockHeight(_lines.Count)) * (1f - Pivot.Y);
+        var alignment = Alignment == UILabelAlignment.Automatic
+            ? Pivot.X < 0.5f ? UILabelAlignment.Left : Pivot.X > 0.5f ? UILabelAlignment.Right : UILabelAlignment.Center
+            : Alignment;
+        var ascent = font.Ascent(_fontSize);
+        for (var li = 0; li < _lines.Count; li++)
+        {
+            var line = _lines[li];
+            if (line.Length == 0) continue;
+            var x = alignment switch
+            {
+                UILabelAlignment.Left => rect.X,
+                UILabelAlignment.Right => rect.XMax - line.Width,
+                _ => rect.X + (rect.Width - line.Width) / 2f,
+            };
+            var baseline = top - ascent - li * lh;
+            _glyphs.Clear();
+            font.Shape(_text, line.Start, line.Length, _fontSize, _glyphs);
+            var starts = ElementStartsOf(line);
+            var element = 0;
+            foreach (var g in _glyphs)
+            {
+                while (element + 1 < starts.Count && starts[element + 1] <= g.Cluster) element++;
+                if (g.Texture is null || g.Quad.Width <= 0 || g.Quad.Height <= 0) continue;
+                var q = g.Quad;
+                var gx = x + element * _spacingX + offset.X;
+                var gy = baseline + offset.Y;
+                ctx.AddRect(g.Texture, g.Source, new RectF(gx + q.X, gy + q.Y, q.Width, q.Height), color, Material);
+            }
+        }
+    }
+
+    private IReadOnlyList<int> ElementStartsOf(WrappedLine line)
+    {
+        if (_spacingX == 0f) return [line.Start];
+        _wrapper.Measure(_text, line.Start, line.Length, EffectiveFont, _fontSize, _spacingX);
+        return _wrapper.ElementStarts;
     }
 
     private readonly record struct LayoutKey(string Text, ITextFont Font, int Size, float SpacingX, float SpacingY, UILabelOverflow Overflow, int Width);

@@ -182,7 +182,7 @@ internal sealed class UISystem
         _widgets.Sort(WidgetOrder);
 
         var ctx = _context;
-        ctx.Reset(pass.Items, rootToPass, root.PixelSizeAdjustment > 0 ? 1f / root.PixelSizeAdjustment : 1f);
+        ctx.Reset(pass.Items, rootToPass);
         foreach (var entry in _widgets)
         {
             var panel = _panels[entry.PanelIndex];

@@ -16,6 +16,7 @@ internal sealed class InputLatch
     private readonly List<HostKey> _released = new();
     private bool _down;
     private Vector2 _position;
+    private Vector2 _lastFramePosition;
     private float _wheel;
     private int _backPresses;
 
@@ -48,6 +49,8 @@ internal sealed class InputLatch
         frame.Clear();
         foreach (var (kind, position) in _edges) frame.PointerEdges.Add(new PointerEdge(kind, ToScreen(position, window, logical)));
         frame.PointerPosition = ToScreen(_position, window, logical);
+        frame.PointerDelta = frame.PointerPosition - _lastFramePosition;
+        _lastFramePosition = frame.PointerPosition;
         frame.PointerHeld = _down;
         frame.WheelDelta = _wheel;
         frame.BackPresses = _backPresses;

@@ -31,9 +31,6 @@ public sealed class WindowHost : IHostWindow, IDisposable
         _orientationLocked = !options.Resizable;
     }
 
-    /// <summary>Called after every input poll, about every 2 ms, after the music streams are fed.</summary>
-    public event Action? Polled;
-
     public ScreenSize Size => _loop?.LogicalSize ?? _backend.WindowSize;
 
     public bool IsMinimised => _backend.Minimised;
@@ -115,11 +112,7 @@ public sealed class WindowHost : IHostWindow, IDisposable
     internal void Run(IHostClient client)
     {
         _loop = new HostLoop(_backend, client, () => _signals.Received) { TargetFrameRate = _targetFrameRate };
-        _loop.Polled = () =>
-        {
-            Audio.Current.Update();
-            Polled?.Invoke();
-        };
+        _loop.Polled = () => Audio.Current.Update();
         _loop.PauseChanged = paused => Audio.Current.Pause(paused);
         _loop.BeforeFrame = _renderer.DeliverFinishedCaptures;
         _loop.Ending = _renderer.FinishCaptures;

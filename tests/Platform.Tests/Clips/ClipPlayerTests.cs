@@ -195,6 +195,20 @@ public class ClipPlayerTests
     }
 
     [Fact]
+    public void A_trigger_added_before_the_clip_is_set_fires_on_the_clip()
+    {
+        using var host = new HeadlessHost();
+        var player = new SceneObject("clip").AddComponent<ClipPlayer>();
+        int hits = 0;
+        player.AddTrigger(3, _ => hits++);
+
+        player.Clip = TestClips.Make(5, 60);
+        host.Steps(4, Frame60);
+
+        Assert.Equal(1, hits);
+    }
+
+    [Fact]
     public void A_firework_of_30_frames_at_24_fps_lasts_one_and_a_quarter_seconds()
     {
         using var host = new HeadlessHost();
@@ -225,6 +239,20 @@ public class ClipPlayerTests
         Assert.Equal("intro", movie.SequenceNameAt(1));
         Assert.True(player.IsPlaying);
         Assert.Same(player, (IClip)movie);
+    }
+
+    [Fact]
+    public void A_tint_alpha_tween_keeps_the_colour_and_the_offset()
+    {
+        using var host = new HeadlessHost();
+        var player = Player(TestClips.Make(10, 60));
+        player.SetColor(new Vector4(1, 0, 0, 1), new Vector4(0, 0.1f, 0, 0));
+
+        player.TweenTintAlpha(0.5f, 0.2).SetEase(Ease.Linear);
+        host.Steps(20, Frame60);
+
+        AssertNear(new Vector4(1, 0, 0, 0.5f), player.Tint);
+        AssertNear(new Vector4(0, 0.1f, 0, 0), player.ColorOffset);
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual)

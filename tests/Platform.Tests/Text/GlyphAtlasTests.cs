@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kestrin.Platform;
 
 namespace Kestrin.Tests;
@@ -11,38 +10,39 @@ public sealed class GlyphAtlasTests
     public void AGlyphIsRasterisedOnFirstUseOnly()
     {
         var atlas = new GlyphAtlas();
-        var items = new List<DrawItem>();
-        var style = new TextStyle(Chain, 24f);
+        var font = new NotoTextFont(Chain, atlas, "test");
+        var glyphs = new List<PlacedGlyph>();
 
-        TextMesh.Append(TextLayout.Create("aaa", style), atlas, Vector2.Zero, Vector4.One, 1f, items);
+        font.Shape("aaa", 0, 3, 24, glyphs);
         var afterFirst = (atlas.Rasterised, atlas.Texture.Version);
-        TextMesh.Append(TextLayout.Create("a a", style), atlas, Vector2.Zero, Vector4.One, 1f, items);
+        font.Shape("a a", 0, 3, 24, glyphs);
         var afterSecond = atlas.Rasterised;
-        TextMesh.Append(TextLayout.Create("ab", style), atlas, Vector2.Zero, Vector4.One, 1f, items);
+        font.Shape("ab", 0, 2, 24, glyphs);
 
         Assert.Equal(1, afterFirst.Rasterised);
         Assert.True(afterFirst.Version > 0);
-        Assert.Equal(2, afterSecond);           // the space, which has no ink and takes no room
+        Assert.Equal(2, afterSecond);   // the space: looked at once, no ink, no room taken
         Assert.Equal(3, atlas.Rasterised);
-        Assert.Equal(items[0].Source, items[1].Source);
+        Assert.Equal(glyphs[0].Source, glyphs[1].Source);
     }
 
     [Fact]
     public void GrowingKeepsEveryPlacedGlyphWhereItWas()
     {
         var atlas = new GlyphAtlas(64, 64);
-        var style = new TextStyle(Chain, 40f);
-        var items = new List<DrawItem>();
-        TextMesh.Append(TextLayout.Create("W", style), atlas, Vector2.Zero, Vector4.One, 1f, items);
-        var first = items[0].Source;
+        var font = new NotoTextFont(Chain, atlas, "test");
+        var glyphs = new List<PlacedGlyph>();
+        font.Shape("W", 0, 1, 40, glyphs);
+        var first = glyphs[0].Source;
         var before = Region(atlas.Texture, first);
 
-        TextMesh.Append(TextLayout.Create("日本語のテキスト한국어ภาษาไทย", style), atlas, Vector2.Zero, Vector4.One, 1f, items);
+        const string more = "日本語のテキスト한국어ภาษาไทย";
+        font.Shape(more, 0, more.Length, 40, glyphs);
 
         Assert.True(atlas.Texture.Width * atlas.Texture.Height > 64 * 64);
         Assert.Equal(before, Region(atlas.Texture, first));
         Assert.Contains(before, b => b > 0);
-        var rects = items.Select(i => i.Source).Distinct().ToList();
+        var rects = glyphs.Where(g => g.Texture is not null).Select(g => g.Source).Distinct().ToList();
         Assert.All(rects, a => Assert.DoesNotContain(rects, b => a != b && a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax));
     }
 

@@ -5,12 +5,35 @@ namespace Kestrin.Tests.UI;
 
 public class LabelTests
 {
+    /// <summary>Every character 10 units wide with a visible glyph, marks 0 wide; lines 20 apart.</summary>
+    private sealed class TenFont : ITextFont
+    {
+        public static readonly Texture Glyphs = new(8, 8, TextureFormat.Rgba32);
+
+        public string Name => "ten";
+
+        public float LineHeight(int size) => 20;
+
+        public float Ascent(int size) => 16;
+
+        public void Shape(string text, int start, int length, int size, List<PlacedGlyph> into)
+        {
+            var pen = 0f;
+            for (var i = start; i < start + length; i++)
+            {
+                var mark = char.GetUnicodeCategory(text[i]) == System.Globalization.UnicodeCategory.NonSpacingMark;
+                var advance = mark ? 0f : text[i] == ' ' ? 10f : 10f;
+                var tex = text[i] == ' ' ? null : Glyphs;
+                into.Add(new PlacedGlyph(i, pen, advance, tex, new RectF(0, 0, 8, 8), new RectF(pen, 0, 10, 16)));
+                pen += advance;
+            }
+        }
+    }
+
     private static UILabel Label(UIScene ui, string text, int width, UILabelOverflow overflow = UILabelOverflow.ClampContent)
     {
         var label = ui.Add<UILabel>("label");
-        // Narrow characters 10 wide, lines 20 apart, a box per character.
-        label.Font = new FallbackTextFont(drawsBoxes: true);
-        label.FontSize = 20;
+        label.Font = new TenFont();
         label.Width = width;
         label.Height = 100;
         label.Overflow = overflow;
@@ -40,14 +63,23 @@ public class LabelTests
         Assert.Equal(["\u0E01\u0E34\u0E02\u0E35", "\u0E04\u0E36"], lines);
     }
 
+    [Theory]
+    [InlineData("ab 日本語", 45, "ab 日\n本語")]
+    [InlineData("\u0E01\u0E40\u0E01\u0E01", 25, "\u0E01\n\u0E40\u0E01\n\u0E01")]
+    public void Scripts_without_spaces_break_between_elements_but_never_after_a_thai_leading_vowel(string text, int width, string processed)
+    {
+        using var ui = new UIScene();
+        Assert.Equal(processed, Label(ui, text, width).ProcessedText);
+    }
+
     [Fact]
-    public void Character_spacing_follows_every_text_element()
+    public void Character_spacing_is_added_between_text_elements()
     {
         using var ui = new UIScene();
         var label = Label(ui, "abc", 100, UILabelOverflow.ResizeFreely);
         label.SpacingX = 6;
         ui.Step();
-        Assert.Equal(48, label.Width);
+        Assert.Equal(42, label.Width);
         var xs = ui.UIPass.Items.Select(i => i.BottomLeft.X - ui.UIPass.Items[0].BottomLeft.X).ToArray();
         Assert.Equal([0f, 16f, 32f], xs);
     }
@@ -61,7 +93,7 @@ public class LabelTests
         tall.SpacingY = 4;
         ui.Step();
         Assert.Equal((70, 20), (free.Width, free.Height));
-        Assert.Equal((60, 72), (tall.Width, tall.Height));
+        Assert.Equal((60, 68), (tall.Width, tall.Height));
     }
 
     [Fact]
@@ -110,30 +142,6 @@ public class LabelTests
         Assert.Equal(copies, items.Count);
         Assert.Equal(new Vector4(1, 0, 0, 0.5f), items[^1].Color);
         Assert.All(items.Take(copies - 1), i => Assert.Equal(new Vector4(0, 0, 1, 0.5f), i.Color));
-    }
-
-    [Fact]
-    public void Cjk_breaks_between_characters_even_in_text_with_spaces()
-    {
-        using var ui = new UIScene();
-        Assert.Equal("ab\n日本\n語", Label(ui, "ab 日本語", 45).ProcessedText);
-    }
-
-    [Fact]
-    public void With_the_game_fonts_every_language_name_draws_glyphs_from_the_cache()
-    {
-        using var ui = new UIScene();
-        var font = NotoTextFont.ForLanguage("en") ?? throw new InvalidOperationException("Noto fonts are not installed");
-        var label = ui.Add<UILabel>("names");
-        label.Font = font;
-        label.FontSize = 32;
-        label.Overflow = UILabelOverflow.ResizeFreely;
-        label.Text = "Pусский ไทย 日本語 한국어 繁體中文";
-        ui.Step();
-        var items = ui.UIPass.Items;
-        Assert.True(items.Count >= 20);
-        Assert.All(items, i => Assert.Same(font.Atlas.Texture, i.Texture));
-        Assert.InRange(label.Height, 32, 64);
     }
 
     [Fact]

@@ -146,6 +146,29 @@ public sealed class HostLoopTests
         Assert.Equal(new Vector2(200, 600), edge.Position);
     }
 
+    [Fact]
+    public void TheOneTouchListMirrorsTheLeftButton()
+    {
+        // 10 fps frames at 0.1, 0.2, ...: a click inside one frame, then a press, a drag, a hold and a release.
+        var backend = new FakeWindowBackend { EndAt = 0.75 }
+            .At(0.120, b => b.Press(10, 790))
+            .At(0.150, b => b.Release(10, 790))
+            .At(0.320, b => b.Press(20, 780))
+            .At(0.420, b => b.Press(30, 780))
+            .At(0.620, b => b.Release(30, 780));
+        var (loop, client) = Make(backend, 10);
+
+        loop.Run();
+
+        var phases = client.Frames.Select(f => f.Input.Touches.Select(t => (t.Phase, t.Position)).SingleOrDefault()).ToArray();
+        Assert.Equal(
+            [default, (TouchPhase.Began, new Vector2(10, 10)), default, (TouchPhase.Began, new Vector2(20, 20)),
+             (TouchPhase.Moved, new Vector2(30, 20)), (TouchPhase.Stationary, new Vector2(30, 20)), (TouchPhase.Ended, new Vector2(30, 20))],
+            phases.Take(7));
+        Assert.True(client.Frames[1].Input.PressedThisFrame);
+        Assert.False(client.Frames[4].Input.PressedThisFrame);
+    }
+
     [Theory]
     [InlineData(10, 0, 10, 800)]
     [InlineData(0, 800, 0, 0)]

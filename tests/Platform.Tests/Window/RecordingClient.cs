@@ -19,6 +19,7 @@ internal sealed class RecordingClient : IHostClient
         {
             PointerPosition = input.PointerPosition,
             PointerHeld = input.PointerHeld,
+            PointerDelta = input.PointerDelta,
             WheelDelta = input.WheelDelta,
             BackPresses = input.BackPresses,
         };

@@ -63,8 +63,10 @@ public static class CardSprites
         art.DrawEmblem(c, CardW - 26, CardH - 26, 26, Ink.Mix(p.Paper, p.Frame, 0.28f));
     });
 
-    public static RgbaImage Back(DeckArt art) => RgbaImage.Draw(CardW, CardH, c =>
+    /// <summary>The back; scale draws it larger from the same shapes (the big cover uses 2).</summary>
+    public static RgbaImage Back(DeckArt art, float scale = 1f) => RgbaImage.Draw((int)(CardW * scale), (int)(CardH * scale), c =>
     {
+        c.Scale(scale);
         var p = art.P;
         var card = Ink.RoundRect(0.5f, 0.5f, CardW - 1, CardH - 1, Corner);
         Ink.Shape(c, card, p.Frame);
@@ -166,8 +168,10 @@ public static class CardSprites
         c.Restore();
     });
 
-    public static RgbaImage Court(DeckArt art, int rank, SKColor accent) => RgbaImage.Draw(DeckArt.CourtW, DeckArt.CourtH, c =>
+    public static RgbaImage Court(DeckArt art, int rank, SKColor accent, float scale = 1f) =>
+        RgbaImage.Draw((int)(DeckArt.CourtW * scale), (int)(DeckArt.CourtH * scale), c =>
     {
+        c.Scale(scale);
         var panel = new SKRect(2, 2, DeckArt.CourtW - 2, DeckArt.CourtH - 2);
         var shape = Ink.RoundRect(panel.Left, panel.Top, panel.Width, panel.Height, 12);
         c.Save();

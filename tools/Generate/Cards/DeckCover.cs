@@ -9,8 +9,8 @@ public static class DeckCover
 
     public static RgbaImage Draw(DeckArt art)
     {
-        var back = CardSprites.Back(art);
-        var king = CardSprites.Court(art, 13, art.P.Red);
+        var back = CardSprites.Back(art, 2f);
+        var king = CardSprites.Court(art, 13, art.P.Red, 2f);
         return RgbaImage.Draw(Width, Height, c =>
         {
             using var backImage = Skia.ToImage(back);
@@ -25,7 +25,8 @@ public static class DeckCover
             var plate = new SKRect(frame.Left - 8, frame.Top - 8, frame.Right + 8, frame.Bottom + 8);
             Ink.Shape(c, Ink.RoundRect(plate.Left, plate.Top, plate.Width, plate.Height, 26), art.P.Paper, Ink.Darker(art.P.Frame, 0.2f), 3f);
             c.DrawImage(kingImage, frame, options, sampling);
-            art.DrawEmblem(c, Width / 2f, Height - 92, 84, art.P.Paper);
+            Ink.Shape(c, Ink.Circle(Width / 2f, Height - 88, 58), art.P.Frame, art.P.Paper, 4f);
+            art.DrawEmblem(c, Width / 2f, Height - 88, 76, art.P.Paper);
         });
     }
 }

@@ -17,7 +17,7 @@ public sealed class ClipsGenerator : IGenerator
         var (sheet, layout) = AtlasSheet.Compose(TestClipArt.Sprites());
         context.WriteFile(File(root, TestClips.AtlasPath, ".png"), sheet.EncodePng());
         context.WriteFile(File(root, TestClips.AtlasPath, Kestrin.ResourceKindFiles.AtlasMapExtension), AtlasSheet.MapJson(layout, TestClipArt.Sprites(), 100));
-        context.WriteFile(File(root, TestClips.MainPath, Platform.ClipAssets.Extension), ClipWriter.Write(TestClips.Main()));
+        context.WriteFile(File(root, TestClips.MainPath, Platform.ClipAssets.Extension), ClipWriter.Write(TestClips.Looping()));
         context.WriteFile(File(root, TestClips.TintedPath, Platform.ClipAssets.Extension), ClipWriter.Write(TestClips.Tinted()));
     }
 

@@ -14,7 +14,7 @@ internal static class TestClips
     public const string MainPath = "Vanim/clip_test";
     public const string TintedPath = "Vanim/clip_tinted";
 
-    public static ClipData Main()
+    public static ClipData Looping()
     {
         var orbit = new ClipSymbol(20, f => Enumerable.Range(0, 6).Select(i =>
         {

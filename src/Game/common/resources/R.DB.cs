@@ -19,6 +19,18 @@ public static partial class R
         public const string DeckItemPath = Folder + DeckItemName;
         public const string AchievementGroupPath = Folder + AchievementGroupName;
         public const string AchievementItemPath = Folder + AchievementItemName;
+
+        public static CSVGrid? LoadEconomy() => LoadCSVWithDebugFallback(EconomyName);
+
+        public static CSVGrid? LoadGashaInitial() => LoadCSVSimpleWithDebugFallback(GashaInitialName);
+
+        public static CSVGrid? LoadDeckTheme() => LoadCSVSimpleWithDebugFallback(DeckThemeName);
+
+        public static CSVGrid? LoadDeckItem() => LoadCSVSimpleWithDebugFallback(DeckItemName);
+
+        public static CSVGrid? LoadAchievementGroup() => LoadCSVSimpleWithDebugFallback(AchievementGroupName);
+
+        public static CSVGrid? LoadAchievementItem() => LoadCSVSimpleWithDebugFallback(AchievementItemName);
     }
 
     /// <summary>Integer key tables under "DB/".</summary>

@@ -1,3 +1,5 @@
+using Kestrin.Platform;
+
 namespace Kestrin;
 
 public static partial class R
@@ -25,6 +27,35 @@ public static partial class R
             ComingSoonCoverBigPath, PromotionCoverBigPath, ItemGOPath, DeckCoverSmallAtlasPath,
         ];
 
+        private static AtlasSprites? _coverSmall;
+
+        internal static void ResetForTests() => _coverSmall = null;
+
+        public static void Preload() => PreloadAll(PreloadPaths);
+
+        /// <summary>The deck's small cover from the small-cover atlas (loaded at the first call and kept).</summary>
+        public static Sprite? LoadCoverSmall(DeckId deckId)
+        {
+            _coverSmall ??= AtlasSprites.LoadFromResources(DeckCoverSmallAtlasPath);
+            return _coverSmall.Find(CoverSmallSpritePrefix + DeckIdHelper.SerializeLower(deckId));
+        }
+
+        public static Sprite? LoadComingSoonCoverBig(bool hasUpdate) => LoadSpriteOrLog(hasUpdate ? CoverUpdatePath : CoverComingSoonPath);
+
+        public static SceneObject? InstantiateCoverSmall() => InstantiatePreloadedTemplate(CoverSmallPath);
+
+        public static SceneObject? InstantiateCoverSmallSprite() => InstantiatePreloadedTemplate(CoverSmallSpritePath);
+
+        public static SceneObject? InstantiateCoverSmallPromotion() => InstantiatePreloadedTemplate(CoverSmallPromotionPath);
+
+        public static SceneObject? InstantiateCoverBig() => InstantiatePreloadedTemplate(CoverBigPath);
+
+        public static SceneObject? InstantiateComingSoonCoverBig() => InstantiatePreloadedTemplate(ComingSoonCoverBigPath);
+
+        public static SceneObject? InstantiatePromotionCoverBig() => InstantiatePreloadedTemplate(PromotionCoverBigPath);
+
+        public static SceneObject? InstantiateItemGO() => InstantiatePreloadedTemplate(ItemGOPath);
+
         /// <summary>The small-cover atlas's sprite names, one per catalogue deck.</summary>
         public static IReadOnlyList<string> CoverSmallSpriteNames() =>
             DeckIdHelper.CatalogueOrder.Select(id => CoverSmallSpritePrefix + DeckIdHelper.SerializeLower(id)).ToArray();
@@ -41,12 +72,50 @@ public static partial class R
             public const string SpaceNoDeckPath = "DeckDetail/DeckDetailContentSpace_NoDeck";
             public const string SpaceNotCompletedPath = "DeckDetail/DeckDetailContentSpace_NotCompleted";
             public const string SpaceCompletedPath = "DeckDetail/DeckDetailContentSpace_Completed";
+
+            /// <summary>Space, the coming-soon tile and the promotion tile have an extra block.</summary>
+            public static bool Exists(DeckId deckId) =>
+                deckId == DeckId.Space || DeckIdHelper.IsComingSoon(deckId) || DeckIdHelper.IsPromotion(deckId);
+
+            public static SceneObject? Instantitate(DeckId deckId)
+            {
+                if (deckId == DeckId.Space) return InstantiateSpace();
+                if (DeckIdHelper.IsPromotion(deckId)) return InstantiatePromotion();
+                if (DeckIdHelper.IsComingSoon(deckId)) return InstantiateComingSoon();
+                return null;
+            }
+
+            public static SceneObject? InstantiateSpace() => LoadAndInstantiate(SpacePath);
+
+            public static SceneObject? InstantiatePromotion() => LoadAndInstantiate(PromotionPath);
+
+            public static SceneObject? InstantiateComingSoon() => LoadAndInstantiate(ComingSoonPath);
+
+            public static SceneObject? InstantiateSpace_NoDeck() => LoadAndInstantiate(SpaceNoDeckPath);
+
+            public static SceneObject? InstantiateSpace_NotCompleted() => LoadAndInstantiate(SpaceNotCompletedPath);
+
+            public static SceneObject? InstantiateSpace_Completed() => LoadAndInstantiate(SpaceCompletedPath);
         }
 
         public static partial class Theme
         {
             public const string SpacePath = "DeckDetail/DeckDetailThemeSpace";
             public const string DefaultPath = "DeckDetail/DeckDetailThemeDefault";
+
+            private static DataAsset? _space;
+            private static DataAsset? _default;
+
+            internal static void ResetForTests() => (_space, _default) = (null, null);
+
+            // The detail screen reads the theme's fields itself; here it is the JSON asset.
+            public static DataAsset? Load(string path) => R.Load<DataAsset>(path);
+
+            public static DataAsset? Load(DeckId deckId) => deckId == DeckId.Space ? LoadSpace() : LoadDefault();
+
+            public static DataAsset? LoadSpace() => _space ??= Load(SpacePath);
+
+            public static DataAsset? LoadDefault() => _default ??= Load(DefaultPath);
         }
     }
 
@@ -54,5 +123,12 @@ public static partial class R
     public static partial class CollectionUI
     {
         public const string AssetsPath = "UIAtlas/CollectionAssets";
+
+        private static DataAsset? _assets;
+
+        internal static void ResetForTests() => _assets = null;
+
+        /// <summary>The collection screen's asset, loaded at first use and kept.</summary>
+        public static DataAsset? Assets => _assets ??= R.Load<DataAsset>(AssetsPath);
     }
 }

@@ -1,3 +1,5 @@
+using Kestrin.Platform;
+
 namespace Kestrin;
 
 public static partial class R
@@ -17,5 +19,83 @@ public static partial class R
         /// <summary>Downloaded pictures live below the gallery unpack folder, not in the resources.</summary>
         public const string ImageFolder = "imgs/";
         public const int FrameSide = 500;
+
+        private static SoundSet? _set;
+        private static SceneObject? _puzzle;
+
+        private static SoundSet Set => _set ??= new SoundSet();
+
+        public static AudioUrl SEUnlock => Set.SEUnlock;
+        public static AudioUrl SEPiece => Set.SEPiece;
+        public static AudioUrl MusicComplete => Set.MusicComplete;
+
+        public static AudioUrl SE(string name) => SoundHelper.LoadAsyncSEFromResources(name);
+
+        public static AudioUrl Music(string name) => SoundHelper.LoadAsyncMusicFromResources(name);
+
+        /// <summary>No effect of its own: calling it sets the sounds up at start-up.</summary>
+        public static void Preload() => _ = Set;
+
+        internal static void ResetForTests() => (_set, _puzzle) = (null, null);
+
+        public static SceneObject? InstantiatePopup() => LoadAndInstantiate(PopupPath);
+
+        /// <summary>The puzzle widget template itself, not cloned; kept.</summary>
+        public static SceneObject? LoadPuzzle() => _puzzle is { IsAlive: true } ? _puzzle : _puzzle = R.Load<SceneObject>(PuzzlePath);
+
+        public static SceneObject? InstantiatePuzzle_Appeear() => LoadAndInstantiate(PuzzleAppearPath);
+
+        public static SceneObject? InstantiatePuzzle_Glow() => LoadAndInstantiate(PuzzleGlowPath);
+
+        /// <summary>The result of a gallery picture load: the texture, and whether the file existed.</summary>
+        public readonly record struct TextureResult(Texture Tex, bool Result);
+
+        /// <summary>
+        /// A blank texture of the given size, filled from the unpacked file when it exists. The PNG's
+        /// header is read first and nothing is decoded unless it has exactly the asked size.
+        /// </summary>
+        public static TextureResult LoadTextureFromBytes(string texPath, int width, int height, TextureFormat format)
+        {
+            var texture = new Texture(width, height, format) { Name = texPath };
+            var file = GalleryPatch.UnzipDir + "/" + texPath;
+            if (!ResourcePath.IsSafe(texPath) || !File.Exists(file))
+            {
+                Log.Error("texture not found: " + texPath);
+                return new TextureResult(texture, false);
+            }
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                bytes = [];
+            }
+            if (!PngTexture.TryLoadInto(texture, bytes)) Log.Error("texture load failed: " + texPath);
+            return new TextureResult(texture, true);
+        }
+
+        public static Texture LoadFrame(GalleryFrameKey frameKey)
+        {
+            var result = LoadTextureFromBytes(ImageFolder + frameKey.ToFrameName() + ".png", FrameSide, FrameSide, TextureFormat.Rgb24);
+            if (!result.Result)
+                result = LoadTextureFromBytes(ImageFolder + frameKey.ToOldFrameName() + ".png", FrameSide, FrameSide, TextureFormat.Rgb24);
+            return result.Tex;
+        }
+
+        /// <summary>A puzzle sheet: side = size x (padding + 2) + 500.</summary>
+        public static Texture LoadPuzzles(GalleryFrameKey frameKey, int size)
+        {
+            int side = size * (GalleryHelper.GetPaddingForIdx(frameKey.Index) + 2) + FrameSide;
+            return LoadTextureFromBytes(ImageFolder + frameKey.ToPuzzleName() + ".png", side, side, TextureFormat.Rgba32).Tex;
+        }
+
+        private sealed class SoundSet
+        {
+            public readonly AudioUrl SEUnlock = SE(SEUnlockName);
+            public readonly AudioUrl SEPiece = SE(SEPieceName);
+            public readonly AudioUrl MusicComplete = Music(MusicCompleteName);
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Kestrin.Platform;
+
 namespace Kestrin;
 
 public static partial class R
@@ -8,6 +10,19 @@ public static partial class R
         public const string SpaceVioletPath = "Material/SpaceViolet";
         public const string SpaceOpenChestParticleBigPath = "Material/OpenChestParticleBig_Space";
         public const string SpaceOpenChestParticleSmallPath = "Material/OpenChestParticleSmall_Space";
+
+        private static Material? _sepia;
+        private static Material? _spaceViolet;
+
+        internal static void ResetForTests() => (_sepia, _spaceViolet) = (null, null);
+
+        public static Material? LoadSepia() => _sepia ??= Load<Material>(SepiaPath);
+
+        public static Material? LoadSpaceViolet() => _spaceViolet ??= Load<Material>(SpaceVioletPath);
+
+        public static Material? LoadSpaceOpenChestParticleBig() => Load<Material>(SpaceOpenChestParticleBigPath);
+
+        public static Material? LoadSpaceOpenChestParticleSmall() => Load<Material>(SpaceOpenChestParticleSmallPath);
     }
 
     /// <summary>Notice icons, drawn at pixel size.</summary>
@@ -16,11 +31,23 @@ public static partial class R
         public const string NoInternetPath = "Noti/no_internet";
         public const string WarningPath = "Noti/warning";
         public const int IconSide = 64;
+
+        private static Sprite? _noInternet;
+        private static Sprite? _warning;
+
+        internal static void ResetForTests() => (_noInternet, _warning) = (null, null);
+
+        public static Sprite? LoadNoInternet() => _noInternet ??= Find<Sprite>(NoInternetPath);
+
+        public static Sprite? LoadWarning() => _warning ??= Find<Sprite>(WarningPath);
     }
 
     public static partial class UIFX
     {
         public const string ReceiveCoinPath = "UIFX/FXReceiveCoin";
+
+        /// <summary>The template itself, not cloned, without a message.</summary>
+        public static SceneObject? LoadReceiveCoin() => Find<SceneObject>(ReceiveCoinPath);
     }
 
     public static partial class Global
@@ -31,6 +58,14 @@ public static partial class R
     public static partial class Vanim
     {
         public const string Folder = "Vanim/";
+
+        /// <summary>The clip "Vanim/" + name; "resource not found: " + path when missing.</summary>
+        public static ClipData? Load(string name)
+        {
+            var clip = Kestrin.Platform.Resources.Current.LoadClip(Folder + name);
+            if (clip is null) Log.Error("resource not found: " + Folder + name);
+            return clip;
+        }
     }
 
     /// <summary>Files read from the streaming assets rather than the resources.</summary>

@@ -29,6 +29,51 @@ public static partial class R
         ];
 
         public static readonly IReadOnlyList<string> MusicNames = [GashaIntroName, GashaShowName, GashaShowNewName];
+
+        private static SoundSet? _set;
+
+        private static SoundSet Set => _set ??= new SoundSet();
+
+        public static AudioUrl ButtonGeneric => Set.ButtonGeneric;
+        public static AudioUrl ButtonSpecial => Set.ButtonSpecial;
+        public static AudioUrl CoinApplied => Set.CoinApplied;
+        public static AudioUrl CoinResultBonus => Set.CoinResultBonus;
+        public static AudioUrl AchieveJingle => Set.AchieveJingle;
+        public static AudioUrl GashaIntro => Set.GashaIntro;
+        public static AudioUrl GashaShow => Set.GashaShow;
+        public static AudioUrl GashaShowNew => Set.GashaShowNew;
+
+        /// <summary>Not queued at first use: only <see cref="LoadPromotion"/> queues them.</summary>
+        public static readonly AudioUrl PromotionCat1 = new(PromotionCat1Name);
+        public static readonly AudioUrl PromotionCat2 = new(PromotionCat2Name);
+
+        /// <summary>No effect of its own: calling it sets the sounds up at start-up.</summary>
+        public static void Preload() => _ = Set;
+
+        public static void LoadPromotion()
+        {
+            SoundHelper.Queue.Current.QueueEffect(PromotionCat1);
+            SoundHelper.Queue.Current.QueueEffect(PromotionCat2);
+        }
+
+        public static AudioUrl SE(string name) => SoundHelper.LoadAsyncSEFromResources(name);
+
+        public static AudioUrl Music(string name) => SoundHelper.LoadAsyncMusicFromResources(name);
+
+        /// <summary>Forgets the set-up so a test can watch it happen again.</summary>
+        internal static void ResetForTests() => _set = null;
+
+        private sealed class SoundSet
+        {
+            public readonly AudioUrl ButtonGeneric = SE(ButtonGenericName);
+            public readonly AudioUrl ButtonSpecial = SE(ButtonSpecialName);
+            public readonly AudioUrl CoinApplied = SE(CoinAppliedName);
+            public readonly AudioUrl CoinResultBonus = SE(CoinBonusName);
+            public readonly AudioUrl AchieveJingle = SE(AchieveJingleName);
+            public readonly AudioUrl GashaIntro = Music(GashaIntroName);
+            public readonly AudioUrl GashaShow = Music(GashaShowName);
+            public readonly AudioUrl GashaShowNew = Music(GashaShowNewName);
+        }
     }
 
     /// <summary>Named in-game sounds.</summary>
@@ -52,5 +97,40 @@ public static partial class R
             new[] { ErrorName, Move1Name, Move2Name }.Concat(UpToFoundNames).Concat([UndoMoveName, RecycleName, GetCoinName]).ToArray();
 
         public static readonly IReadOnlyList<string> MusicNames = [NewGameName, ClearName, BgmCeremonyName];
+
+        private static SoundSet? _set;
+
+        private static SoundSet Set => _set ??= new SoundSet();
+
+        public static AudioUrl Error => Set.Error;
+        public static IReadOnlyList<AudioUrl> Moves => Set.Moves;
+        public static IReadOnlyList<AudioUrl> UpToFounds => Set.UpToFounds;
+        public static AudioUrl UndoMove => Set.UndoMove;
+        public static AudioUrl Recycle => Set.Recycle;
+        public static AudioUrl GetCoin => Set.GetCoin;
+        public static AudioUrl NewGame => Set.NewGame;
+        public static AudioUrl Clear => Set.Clear;
+        public static AudioUrl BgmCardAndObjCeremony => Set.BgmCardAndObjCeremony;
+
+        public static void Preload() => _ = Set;
+
+        public static AudioUrl SE(string name) => SoundHelper.LoadAsyncSEFromResources(name);
+
+        public static AudioUrl Music(string name) => SoundHelper.LoadAsyncMusicFromResources(name);
+
+        internal static void ResetForTests() => _set = null;
+
+        private sealed class SoundSet
+        {
+            public readonly AudioUrl Error = SE(ErrorName);
+            public readonly AudioUrl[] Moves = [SE(Move1Name), SE(Move2Name)];
+            public readonly AudioUrl[] UpToFounds = UpToFoundNames.Select(SE).ToArray();
+            public readonly AudioUrl UndoMove = SE(UndoMoveName);
+            public readonly AudioUrl Recycle = SE(RecycleName);
+            public readonly AudioUrl GetCoin = SE(GetCoinName);
+            public readonly AudioUrl NewGame = Music(NewGameName);
+            public readonly AudioUrl Clear = Music(ClearName);
+            public readonly AudioUrl BgmCardAndObjCeremony = Music(BgmCeremonyName);
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Kestrin.Platform;
+
 namespace Kestrin;
 
 public static partial class R
@@ -28,6 +30,45 @@ public static partial class R
         [
             OkPopupPath, YesNoPopupPath, LoadingPanelPath, NotiPath, SettingsPanelPath, AchievementNotificationPath,
         ];
+
+        public static void Preload() => PreloadAll(PreloadPaths);
+
+        // Typed results (the popups' own components) come with the popups; until then the clone itself.
+        public static SceneObject? PullSettingsPanel() => PullOrPreloadTemplate(SettingsPanelPath, SettingsPanelPath);
+
+        public static void PushSettingsPanel(SceneObject panel) => Pool.Current.Push(SettingsPanelPath, panel);
+
+        public static SceneObject? InstantiateOkPopup() => InstantiatePreloadedTemplate(OkPopupPath);
+
+        public static SceneObject? InstantiateYesNoPopup() => InstantiatePreloadedTemplate(YesNoPopupPath);
+
+        public static SceneObject? InstantiateLoadingPanel() => InstantiatePreloadedTemplate(LoadingPanelPath);
+
+        public static SceneObject? InstantiateNoti() => InstantiatePreloadedTemplate(NotiPath);
+
+        public static SceneObject? InstantiateAchievementNotification() => InstantiatePreloadedTemplate(AchievementNotificationPath);
+
+        public static SceneObject? InstantiateConflictPopup() => LoadAndInstantiate(ConflictPopupPath);
+
+        public static SceneObject? InstantiateTutorialPopup() => LoadAndInstantiate(TutorialPopupPath);
+
+        public static SceneObject? InstantiateRatingPopup() => LoadAndInstantiate(RatingPopupPath);
+
+        public static SceneObject? InstantiateOrientationPopup() => LoadAndInstantiate(OrientationPopupPath);
+
+        public static SceneObject? InstantiateLanguagePopup() => LoadAndInstantiate(LanguagePopupPath);
+
+        public static SceneObject? InstantiateDailyBonusPopup() => LoadAndInstantiate(DailyBonusPopupPath);
+
+        public static SceneObject? InstantiateDeckStoryPopup() => LoadAndInstantiate(DeckStoryPopupPath);
+
+        public static SceneObject? InstantiateDeckDetailPopup() => LoadAndInstantiate(DeckDetailPopupPath);
+
+        public static SceneObject? InstantiateDeckDetailPopupSpace() => LoadAndInstantiate(DeckDetailPopupSpacePath);
+
+        public static SceneObject? InstantiateMyCodePopup() => LoadAndInstantiate(MyCodePopupPath);
+
+        public static SceneObject? InstantiatePromotionPopup() => LoadAndInstantiate(PromotionPopupPath);
     }
 
     /// <summary>In-game panels.</summary>
@@ -46,6 +87,33 @@ public static partial class R
         [
             InGameYesNoPanelPath, PausePanelPath, ResultPanelPath, NewRecordBadgeSmallPath,
         ];
+
+        public static void Preload() => PreloadAll(PreloadPaths);
+
+        public static SceneObject? PullPausePanel() => PullOrPreloadTemplate(PausePanelPath, PausePanelPath);
+
+        public static void PushPausePanel(SceneObject panel) => Pool.Current.Push(PausePanelPath, panel);
+
+        public static SceneObject? PullResultPanel() => PullOrPreloadTemplate(ResultPanelPath, ResultPanelPath);
+
+        public static void PushResultPanel(SceneObject panel) => Pool.Current.Push(ResultPanelPath, panel);
+
+        public static SceneObject? InstantiateTapToStart() => LoadAndInstantiate(TapToStartPath);
+
+        public static SceneObject? InstantiateTapToSkipCeremony() => LoadAndInstantiate(TapToSkipCeremonyPath);
+
+        /// <summary>Loaded and cloned (not the preloaded copy), then dressed as the auto-complete question.</summary>
+        public static SceneObject? InstantiateAutoCompletePanel() => DecorateAutoComplete(LoadAndInstantiate(InGameYesNoPanelPath));
+
+        public static SceneObject? InstantiateTutorialButton() => LoadAndInstantiate(TutorialButtonPath);
+
+        public static SceneObject? InstantiateNewRecordBadgeSmall() => LoadAndInstantiate(NewRecordBadgeSmallPath);
+
+        /// <summary>The label template itself, not cloned, loaded without a message.</summary>
+        public static SceneObject? LoadCeremonyTextLine() => Find<SceneObject>(CeremonyTextLinePath);
+
+        // The in-game panels dress the question themselves; until they land it stays as built.
+        private static SceneObject? DecorateAutoComplete(SceneObject? panel) => panel;
     }
 
     /// <summary>Card views and in-game effects.</summary>
@@ -63,5 +131,17 @@ public static partial class R
         [
             TemplateCardPath, TemplateSlotPath, FXWinningPath, FXFireworkPath, FXRandomCoinPath, FXHintMovePath, FXHintRecyclePath,
         ];
+
+        public static void Preload() => PreloadAll(PreloadPaths);
+
+        public static SceneObject? InstantiateFXWinning() => InstantiatePreloadedTemplate(FXWinningPath);
+
+        public static SceneObject? InstantiateFXFirework() => InstantiatePreloadedTemplate(FXFireworkPath);
+
+        public static SceneObject? InstantiateFXRandomCoin() => InstantiatePreloadedTemplate(FXRandomCoinPath);
+
+        public static SceneObject? InstantiateFXHintMove() => InstantiatePreloadedTemplate(FXHintMovePath);
+
+        public static SceneObject? InstantiateFXHintRecycle() => InstantiatePreloadedTemplate(FXHintRecyclePath);
     }
 }

@@ -3,100 +3,130 @@ using System.Globalization;
 namespace Kestrin.Platform;
 
 /// <summary>
-/// Line breaking for the stand-in font, by the rules of the real layout: '\n' always breaks;
-/// within a width a line breaks after spaces and between text elements where either side is
-/// written without spaces (Thai, CJK, Hangul; never after a Thai leading vowel); a word wider than
-/// the line breaks between text elements. Every element carries the character spacing; trailing
-/// spaces stay in a line's range but not in its width.
+/// Line breaking shared by drawing, the processed text and the fit split, so all three agree.
+/// Lines break at '\n', at spaces, between text elements where either side is written without
+/// spaces (Thai, CJK, Hangul; never after a Thai leading vowel), and inside a word too long for
+/// the line at text-element boundaries, so a Thai consonant never leaves its marks. Character
+/// spacing is added after every text element but the last.
 /// </summary>
-internal static class TextWrapper
+public sealed class TextWrapper
 {
-    private readonly record struct Element(int Start, int End, float Width, bool Space, bool BreakBefore);
+    private readonly List<PlacedGlyph> _glyphs = new();
+    private readonly List<int> _elementStarts = new();
+    private readonly List<float> _elementWidths = new();
 
-    public static void Wrap(string text, float size, float spacing, float wrapWidth, List<TextLine> lines)
+    public void Wrap(string text, ITextFont font, int size, float spacingX, float maxWidth, List<WrappedLine> lines)
     {
         lines.Clear();
-        var limit = wrapWidth > 0 ? wrapWidth : float.PositiveInfinity;
-        var start = 0;
+        var p = 0;
         while (true)
         {
-            var newline = text.IndexOf('\n', start);
-            var end = newline < 0 ? text.Length : newline;
-            var length = end > start && text[end - 1] == '\r' ? end - start - 1 : end - start;
-            WrapParagraph(text, start, length, size, spacing, limit, lines);
-            if (newline < 0) break;
-            start = newline + 1;
+            var nl = text.IndexOf('\n', p);
+            var end = nl < 0 ? text.Length : nl;
+            if (end > p && text[end - 1] == '\r') end--;
+            WrapParagraph(text, p, end, font, size, spacingX, maxWidth, lines);
+            if (nl < 0) break;
+            p = nl + 1;
         }
     }
 
-    private static void WrapParagraph(string text, int start, int length, float size, float spacing, float limit, List<TextLine> lines)
+    /// <summary>The natural width of a range, with spacing.</summary>
+    public float Measure(string text, int start, int length, ITextFont font, int size, float spacingX)
     {
-        var elements = Elements(text, start, length, size, spacing);
-        if (elements.Count == 0)
+        Elements(text, start, start + length, font, size, spacingX);
+        var w = 0f;
+        foreach (var e in _elementWidths) w += e;
+        return _elementWidths.Count > 0 ? w - spacingX : 0f;
+    }
+
+    /// <summary>Per text element of a range: where it starts; glyphs of the range are shaped in one run.</summary>
+    internal IReadOnlyList<int> ElementStarts => _elementStarts;
+
+    private void Elements(string text, int start, int end, ITextFont font, int size, float spacingX)
+    {
+        _elementStarts.Clear();
+        _elementWidths.Clear();
+        _glyphs.Clear();
+        if (end <= start) return;
+        font.Shape(text, start, end - start, size, _glyphs);
+        var segment = text.Substring(start, end - start);
+        var e = StringInfo.GetTextElementEnumerator(segment);
+        while (e.MoveNext()) _elementStarts.Add(start + e.ElementIndex);
+        _elementWidths.AddRange(Enumerable.Repeat(0f, _elementStarts.Count));
+        var gi = 0;
+        for (var k = 0; k < _elementStarts.Count; k++)
         {
-            lines.Add(new TextLine(start, 0, 0, 0, 0));
+            var elementEnd = k + 1 < _elementStarts.Count ? _elementStarts[k + 1] : end;
+            var w = 0f;
+            while (gi < _glyphs.Count && _glyphs[gi].Cluster < elementEnd)
+            {
+                w += _glyphs[gi].Advance;
+                gi++;
+            }
+
+            _elementWidths[k] = w + spacingX;
+        }
+    }
+
+    private void WrapParagraph(string text, int start, int end, ITextFont font, int size, float spacingX, float maxWidth, List<WrappedLine> lines)
+    {
+        Elements(text, start, end, font, size, spacingX);
+        var n = _elementStarts.Count;
+        if (n == 0)
+        {
+            lines.Add(new WrappedLine(start, 0, 0));
             return;
         }
 
-        var first = 0;
-        while (first < elements.Count)
+        var lineFirst = 0;
+        var width = 0f;
+        var breakAfter = -1; // element index after the last space run on this line
+        for (var k = 0; k < n; k++)
         {
-            var width = 0f;
-            var lastBreak = -1;
-            var end = first;
-            for (; end < elements.Count; end++)
+            var isSpace = IsSpace(text, _elementStarts[k]);
+            var w = _elementWidths[k];
+            if (!isSpace && k > lineFirst && BreaksBetween(text, _elementStarts[k - 1], _elementStarts[k])) breakAfter = k;
+            if (maxWidth > 0 && !isSpace && k > lineFirst && width + w - spacingX > maxWidth)
             {
-                var e = elements[end];
-                if (end > first && e.BreakBefore) lastBreak = end;
-                if (!e.Space && end > first && width + e.Width > limit + 0.001f)
+                var cut = breakAfter > lineFirst ? breakAfter : k;
+                Emit(text, lineFirst, cut, end, spacingX, lines);
+                lineFirst = cut;
+                breakAfter = -1;
+                width = 0f;
+                if (cut < k)
                 {
-                    if (lastBreak > first) end = lastBreak;
-                    break;
+                    // Lay the rest of the word out again from the new line's start.
+                    k = cut - 1;
+                    continue;
                 }
-
-                width += e.Width;
             }
 
-            var last = Math.Max(end, first + 1);
-            var visible = 0f;
-            var sum = 0f;
-            for (var i = first; i < last; i++)
-            {
-                sum += elements[i].Width;
-                if (!elements[i].Space) visible = sum;
-            }
-
-            lines.Add(new TextLine(elements[first].Start, elements[last - 1].End - elements[first].Start, visible, 0, 0));
-            first = last;
+            width += w;
+            if (isSpace) breakAfter = k + 1;
         }
+
+        Emit(text, lineFirst, n, end, spacingX, lines);
     }
 
-    private static List<Element> Elements(string text, int start, int length, float size, float spacing)
+    private void Emit(string text, int first, int last, int paragraphEnd, float spacingX, List<WrappedLine> lines)
     {
-        var starts = StringInfo.ParseCombiningCharacters(text.Substring(start, length));
-        var elements = new List<Element>(starts.Length);
-        var previous = -1;
-        var previousSpace = false;
-        for (var i = 0; i < starts.Length; i++)
-        {
-            var s = start + starts[i];
-            var e = i + 1 < starts.Length ? start + starts[i + 1] : start + length;
-            var width = spacing;
-            for (var k = s; k < e;)
-            {
-                width += FallbackTextFont.Advance(CodePoints.At(text, k, out var units), size);
-                k += units;
-            }
+        // Trailing spaces neither show nor count.
+        var stop = last;
+        while (stop > first && IsSpace(text, _elementStarts[stop - 1])) stop--;
+        var w = 0f;
+        for (var j = first; j < stop; j++) w += _elementWidths[j];
+        if (stop > first) w -= spacingX;
+        var s = first < _elementStarts.Count ? _elementStarts[first] : paragraphEnd;
+        var e = stop < _elementStarts.Count ? _elementStarts[stop] : paragraphEnd;
+        lines.Add(new WrappedLine(s, Math.Max(0, e - s), w));
+    }
 
-            var cp = CodePoints.At(text, s, out _);
-            var space = CodePoints.IsSpace(cp);
-            var breakBefore = !space && (previousSpace
-                || (previous >= 0 && (CodePoints.BreaksAnywhere(cp) || CodePoints.BreaksAnywhere(previous)) && !CodePoints.IsThaiLeadingVowel(previous)));
-            elements.Add(new Element(s, e, width, space, breakBefore));
-            previous = cp;
-            previousSpace = space;
-        }
+    private static bool IsSpace(string text, int index) => text[index] is ' ' or '\t' or '\u3000';
 
-        return elements;
+    private static bool BreaksBetween(string text, int previousStart, int start)
+    {
+        var before = CodePoints.At(text, previousStart, out _);
+        var after = CodePoints.At(text, start, out _);
+        return (CodePoints.BreaksAnywhere(before) || CodePoints.BreaksAnywhere(after)) && !CodePoints.IsThaiLeadingVowel(before);
     }
 }

@@ -30,7 +30,7 @@ public class ResourceCompletenessTests
     public void EveryDeferredPathIsCatalogued()
     {
         var known = Everything().Select(e => e.Path).ToHashSet(StringComparer.Ordinal);
-        Assert.Empty(DeferredResources.All.Keys.Where(p => !known.Contains(p)));
+        Assert.DoesNotContain(DeferredResources.All.Keys, p => !known.Contains(p));
     }
 
     [Fact]

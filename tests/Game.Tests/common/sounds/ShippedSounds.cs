@@ -15,7 +15,7 @@ internal static class ShippedSounds
         return general.Concat(deck).ToArray();
     }
 
-    /// <summary>The ceremony music, made to loop without a seam.</summary>
+    /// <summary>The ceremony music, made so that a repeat runs through its seam without a click.</summary>
     public static IReadOnlyList<string> Loops() =>
         R.DeckSound.CommonCeremonyMusicDecks.Select(d => R.DeckSound.SoundPath(d, R.DeckSound.CommonCeremonyMusicName))
             .Prepend(R.SoundPath(R.InGameSound.BgmCeremonyName)).ToArray();

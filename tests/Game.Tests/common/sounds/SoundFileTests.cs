@@ -11,7 +11,7 @@ public class SoundFileTests
 
     public static TheoryData<string> Loops() => new(ShippedSounds.Loops());
 
-    public static TheoryData<string> OneShots() => new(ShippedSounds.All().Select(s => s.Path).Except(ShippedSounds.Loops()));
+    public static TheoryData<string> Paths() => new(ShippedSounds.All().Select(s => s.Path));
 
     [Theory]
     [MemberData(nameof(Sounds))]
@@ -30,12 +30,12 @@ public class SoundFileTests
     }
 
     [Theory]
-    [MemberData(nameof(OneShots))]
-    public void One_shot_sound_ends_in_silence(string path)
+    [MemberData(nameof(Paths))]
+    public void Sound_ends_in_silence(string path)
     {
         var sound = DecodedSound.Read(ShippedSounds.File(path));
 
-        // A sound cut off mid-wave clicks when it stops.
+        // Every file is played once, music included: one cut off mid-wave clicks when it stops.
         Assert.True(Math.Abs(sound.Samples[^1]) < 0.02, $"{path} ends at {sound.Samples[^1]:0.000}");
         Assert.True(sound.Rms(sound.Samples.Length - 220, 220) < 0.02, $"{path} is still sounding at its end");
     }

@@ -125,7 +125,7 @@ public sealed class FlowerArt : DeckArt
         Eyes(c, 78, 94, 72, 3.8f);
         Cheeks(c, 72, 100, 80, 3.6f);
         Smile(c, 86, 80, 10);
-        Tiara(c, 86, 40, 36, Ink.Lighter(accent, 0.4f));
+        Tiara(c, 86, 34, 46, Ink.Lighter(accent, 0.4f));
     }
 
     private static void Sunflower(SKCanvas c, SKColor accent)

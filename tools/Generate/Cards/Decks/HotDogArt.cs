@@ -39,10 +39,11 @@ public sealed class HotDogArt : DeckArt
 
     public override void DrawEmblem(SKCanvas c, float cx, float cy, float size, SKColor colour)
     {
+        // Bun halves above and below, the sausage showing at both ends: a hot dog seen from the side.
         float s = size / 60f;
-        Ink.Shape(c, Ink.RoundRect(cx - 34 * s, cy - 14 * s, 68 * s, 12 * s, 6 * s), colour);
-        Ink.Shape(c, Ink.Svg($"M {cx - 30 * s} {cy - 2 * s} L {cx + 30 * s} {cy - 2 * s} C {cx + 30 * s} {cy + 10 * s} {cx + 24 * s} {cy + 16 * s} {cx + 14 * s} {cy + 16 * s} " +
-                             $"L {cx - 14 * s} {cy + 16 * s} C {cx - 24 * s} {cy + 16 * s} {cx - 30 * s} {cy + 10 * s} {cx - 30 * s} {cy - 2 * s} Z"), colour);
+        Ink.Shape(c, Ink.Svg($"M {cx - 27 * s} {cy - 8 * s} C {cx - 27 * s} {cy - 20 * s} {cx + 27 * s} {cy - 20 * s} {cx + 27 * s} {cy - 8 * s} Z"), colour);
+        Ink.Shape(c, Ink.RoundRect(cx - 36 * s, cy - 5.5f * s, 72 * s, 11 * s, 5.5f * s), colour);
+        Ink.Shape(c, Ink.Svg($"M {cx - 27 * s} {cy + 8 * s} L {cx + 27 * s} {cy + 8 * s} C {cx + 27 * s} {cy + 22 * s} {cx - 27 * s} {cy + 22 * s} {cx - 27 * s} {cy + 8 * s} Z"), colour);
     }
 
     public override void DrawBackdrop(SKCanvas c, SKRect panel, int rank)
@@ -106,7 +107,7 @@ public sealed class HotDogArt : DeckArt
         Eyes(c, 76, 96, 96, 4.5f);
         Cheeks(c, 70, 102, 106, 4f);
         Smile(c, 86, 106, 12);
-        Tiara(c, 86, 24, 36, accent);
+        Tiara(c, 86, 22, 46, accent);
     }
 
     private static void Tomato(SKCanvas c, SKColor accent)

@@ -90,7 +90,7 @@ public sealed class OceanArt : DeckArt
             Ink.Curve(c, Ink.Darker(body, 0.25f), 1.6f, $"M {86 + i * 2} {78 + i * 9} Q {94 + i * 2} {82 + i * 9} {100 + i * 1.5f} {78 + i * 9}");
         foreach (var (x, y) in new[] { (78f, 30f), (88f, 26f), (98f, 30f) })
             Ink.Shape(c, Ink.Poly(x - 4, y + 6, x, y - 6, x + 4, y + 6), Ink.Darker(body, 0.15f), InkLine, 1.5f);
-        Eyes(c, 84, 84, 46, 5f);
+        Eyes(c, 84, 84, 45, 6.2f);
         Cheeks(c, 92, 92, 56, 5f);
     }
 

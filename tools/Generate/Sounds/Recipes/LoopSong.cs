@@ -1,8 +1,8 @@
 namespace Kestrin.Tools.Sounds;
 
 /// <summary>
-/// Renders a <see cref="LoopStyle"/> into a seamless loop: every part is laid on a wrapping track,
-/// and the filters and the room run over it twice, so the last bar rings on into the first.
+/// Renders a <see cref="LoopStyle"/> into a loop: every part is laid on a wrapping track, and the
+/// filters and the room run over it twice, so the last bar's tail rings on into the first bar.
 /// </summary>
 internal static class LoopSong
 {
@@ -52,7 +52,9 @@ internal static class LoopSong
 
         track.Process((x, loop) => Filter.LowPass(x, 9000, loop: loop));
         track.Process((x, loop) => Reverb.Apply(x, 0.6, 0.45, style.ReverbWet, loop));
-        return track.Samples;
+        // The music player plays these once: the last bar dies away and the first swells in, so a
+        // single play ends cleanly and a repeat passes the seam through silence, without a click.
+        return Level.FadeEnds(track.Samples, 0.15, bar);
     }
 
     /// <summary>

@@ -1,0 +1,6 @@
+namespace Kestrin.Desktop;
+
+internal static class FirstScene
+{
+    public const string Name = "Start";
+}

@@ -1,0 +1,9 @@
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+public static class GalleryPatch
+{
+    /// <summary>Where the downloaded gallery archive is unpacked: the persistent folder + "/Gallery".</summary>
+    public static string UnzipDir => Path.TrimEndingDirectorySeparator(AppFolders.PersistentDataPath) + "/Gallery";
+}

@@ -1,0 +1,225 @@
+using System.Collections;
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+public static partial class R
+{
+    public sealed partial class Deck
+    {
+        private CardAtlas? _cardAtlas;
+        private InGameLoader? _inGame;
+        private UIAtlasLoader? _uiAtlas;
+        private UILoader? _ui;
+
+        public InGameLoader InGame => _inGame ??= new InGameLoader(this);
+
+        public UIAtlasLoader UIAtlas => _uiAtlas ??= new UIAtlasLoader(this);
+
+        public UILoader UI => _ui ??= new UILoader(this);
+
+        /// <summary>The resource at GetPath as a T; none when missing or not a T, without a message.</summary>
+        public T? Load<T>(string fileName, string subDir) where T : class => Find<T>(GetPath(fileName, subDir));
+
+        /// <summary>A background load of GetPath, checked at once and then at the end of every frame.</summary>
+        public void LoadAsync<T>(string fileName, string subDir, Action<T?>? onDone) where T : class =>
+            CatalogRunner.Run(RoutineLoadAsync(GetPath(fileName, subDir), onDone));
+
+        public bool CheckExists(string fileName, string subDir)
+        {
+            var path = GetPath(fileName, subDir);
+            return Find<TextAsset>(path) != null || Find<Texture>(path) != null || Find<SceneObject>(path) != null || Find<SoundAsset>(path) != null;
+        }
+
+        /// <summary>The quoted table at GetPath; none when missing (silent) or unparsable (the parser's message).</summary>
+        public CSVGrid? TryLoadCSV(string fileName, string subDir) =>
+            Load<TextAsset>(fileName, subDir) is { } text ? CSVParser.TryParse(text.Text) : null;
+
+        public AtlasSprites LoadAtlas(string fileName, string subDir) => AtlasSprites.LoadFromResources(GetPath(fileName, subDir));
+
+        /// <summary>Kept: the deck's card atlas. A missing atlas gives empty sprites, silently.</summary>
+        public CardAtlas LoadCardAtlas() => _cardAtlas ??= new CardAtlas(LoadAtlas(CardAtlasName, AtlasDir));
+
+        /// <summary>The clip template of that name; "Can't load : " + name when missing.</summary>
+        public SceneObject? LoadVanim(string name)
+        {
+            var template = Load<SceneObject>(name, VanimDir);
+            if (template is null) Log.Error("Can't load : " + name);
+            return template;
+        }
+
+        public SceneObject? InstantiateVanim(string name) => LoadVanim(name)?.Clone();
+
+        public void LoadAsyncVanim(string name, Action<SceneObject?>? onDone) => LoadAsync(name, VanimDir, onDone);
+
+        /// <summary>The clip data of that name in the deck's clip folder; none, silently, when missing.</summary>
+        public ClipData? LoadVanimResource(string name) => Kestrin.Platform.Resources.Current.LoadClip(GetPath(name, VanimDir));
+
+        /// <summary>Per-deck loaders for play.</summary>
+        public sealed class InGameLoader(Deck deck)
+        {
+            private DeckEffectModel? _effect;
+            private bool _balanceLoaded;
+            private object? _balance;
+
+            public Deck Deck { get; } = deck;
+
+            /// <summary>A clone of the deck's effect template and its mod; none, silently, for a deck without one.</summary>
+            public GameMod? InstantiateMod() =>
+                Deck.Load<SceneObject>(Deck.GameModName, "")?.Clone()?.GetComponent<GameMod>();
+
+            /// <summary>Kept; "DeckEffectModel not found: " + name and a retry next time when missing or unreadable.</summary>
+            public DeckEffectModel? LoadEffect()
+            {
+                if (_effect != null) return _effect;
+                var path = Deck.GetPath(Deck.EffectModelName, "");
+                _effect = Find<DataAsset>(path) is { } data ? ShippedJson.Read<DeckEffectModel>(path, data.Json) : null;
+                if (_effect is null) Log.Error("DeckEffectModel not found: " + Deck.Name);
+                return _effect;
+            }
+
+            public CSVGrid? TryLoadAnimCeremoniesDef() => Deck.TryLoadCSV(AnimCeremoniesDefName, "");
+
+            /// <summary>
+            /// The tuning record, read once: a missing or unreadable "Balance" gives none and is
+            /// never looked for again.
+            /// </summary>
+            public T? LoadBalance<T>() where T : class
+            {
+                if (!_balanceLoaded)
+                {
+                    _balanceLoaded = true;
+                    var path = Deck.GetPath(BalanceName, "");
+                    _balance = Find<TextAsset>(path) is { } text ? ShippedJson.Read<T>(path, text.Text) : null;
+                }
+                return _balance as T;
+            }
+        }
+
+        /// <summary>The deck's detail atlas and its two fixed sprites, loaded at first use.</summary>
+        public sealed class UIAtlasLoader(Deck deck)
+        {
+            private AtlasSprites? _atlas;
+            private Sprite? _itemFrame;
+            private Sprite? _popupCover;
+
+            public Deck Deck { get; } = deck;
+
+            public Sprite? GetItemIcon(string? spriteName) => Atlas[spriteName];
+
+            public Sprite? GetItemFrame()
+            {
+                _ = Atlas;
+                return _itemFrame;
+            }
+
+            public Sprite? GetPopupCover()
+            {
+                _ = Atlas;
+                return _popupCover;
+            }
+
+            private AtlasSprites Atlas
+            {
+                get
+                {
+                    if (_atlas != null) return _atlas;
+                    _atlas = Deck.LoadAtlas(Deck.DetailAtlasName, AtlasDir);
+                    _itemFrame = _atlas[UnlockFramePrefix + Deck.LowerName];
+                    _popupCover = _atlas[PopupCoverPrefix + Deck.LowerName];
+                    return _atlas;
+                }
+            }
+        }
+
+        /// <summary>The deck's screen pictures.</summary>
+        public sealed class UILoader(Deck deck)
+        {
+            private Sprite? _coverBig;
+
+            public Deck Deck { get; } = deck;
+
+            public Sprite? Load(string fileName, string subDir) => Deck.Load<Sprite>(fileName, subDir);
+
+            public Sprite? LoadCoverBig() => _coverBig ??= Load(CoverBigName, UIDir);
+
+            public Sprite? LoadStoryPic() => Load(StoryPicName, UIDir);
+
+            public Sprite? LoadItemIconBig(string spriteName) => Load(ItemBigPrefix + spriteName, ItemBigDir);
+        }
+    }
+
+    /// <summary>One catalog per deck, built at first request and kept for the run.</summary>
+    public static class DeckCache
+    {
+        private static DeckId _lastId = DeckId.Invalid;
+        private static Deck? _last;
+        private static readonly Dictionary<DeckId, Deck> Decks = new(8);
+
+        public static Deck Load(DeckId deckId)
+        {
+            // -1 means Default: map it before the last-deck shortcut, or the first call finds nothing.
+            if (deckId == DeckId.Invalid) deckId = DeckId.Default;
+            if (deckId == _lastId && _last != null) return _last;
+            if (!Decks.TryGetValue(deckId, out var deck))
+            {
+                deck = Deck.Load(deckId);
+                Decks[deckId] = deck;
+            }
+            _lastId = deckId;
+            _last = deck;
+            return deck;
+        }
+
+        /// <summary>Forgets every deck, for tests that need fresh catalogs.</summary>
+        internal static void ResetForTests()
+        {
+            _lastId = DeckId.Invalid;
+            _last = null;
+            Decks.Clear();
+        }
+    }
+
+    /// <summary>The per-deck entry point the rest of the game calls with a deck id.</summary>
+    public static class DeckLoad
+    {
+        private static bool _hasLast;
+        private static CeremonyKey _lastKey;
+        private static WinningCeremonyEffect? _lastResult;
+
+        public static Deck.InGameLoader InGame(DeckId deckId) => DeckCache.Load(deckId).InGame;
+
+        public static Deck.UILoader UI(DeckId deckId) => DeckCache.Load(deckId).UI;
+
+        public static Deck.UIAtlasLoader UIAtlas(DeckId deckId) => DeckCache.Load(deckId).UIAtlas;
+
+        public static CardAtlas CardAtlas(DeckId deckId) => DeckCache.Load(deckId).LoadCardAtlas();
+
+        public static DeckEffectModel? Effect(DeckId deckId) => DeckCache.Load(deckId).InGame.LoadEffect();
+
+        /// <summary>The ceremony of a key; an equal key answers the last result, none included.</summary>
+        public static WinningCeremonyEffect? Ceremony(CeremonyKey key)
+        {
+            // A has-last flag: a first key that equals the default must still be looked up.
+            if (_hasLast && key.Equals(_lastKey)) return _lastResult;
+            _hasLast = true;
+            _lastKey = key;
+            _lastResult = null;
+            var model = Effect(key.DeckId);
+            if (model is null)
+            {
+                Log.Error("no effect model: " + key.DeckId);
+                return null;
+            }
+            _lastResult = model.FindWinningCeremony(key.ItemId);
+            return _lastResult;
+        }
+
+        internal static void ResetForTests()
+        {
+            _hasLast = false;
+            _lastKey = default;
+            _lastResult = null;
+        }
+    }
+}

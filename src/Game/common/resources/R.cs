@@ -1,0 +1,92 @@
+using System.Collections;
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+/// <summary>
+/// The catalog of everything the game loads: every path is written once, here, beside the
+/// loader that gives its asset a type. Templates (code builders) answer as <see cref="SceneObject"/>;
+/// everything else comes from the resource store.
+/// </summary>
+public static partial class R
+{
+    /// <summary>Preloaded clones; tests swap in a recording one.</summary>
+    public static readonly Ambient<ITemplatePreloader> Preloader = new(new KeepingPreloader());
+
+    /// <summary>Parked panels; tests swap in their own.</summary>
+    public static readonly Ambient<IObjectPool> Pool = new(new SingleObjectPool());
+
+    /// <summary>The asset at path as a T; logs "resource not found: " + path when missing or not a T.</summary>
+    public static T? Load<T>(string path) where T : class
+    {
+        var asset = Find<T>(path);
+        if (asset is null) Log.Error("resource not found: " + path);
+        return asset;
+    }
+
+    /// <summary>The asset at path as a T, or none, without a message.</summary>
+    public static T? Find<T>(string path) where T : class =>
+        typeof(T) == typeof(SceneObject)
+            ? (ResourcePath.IsSafe(path) ? Engine.Current.Templates.Load(path) as T : null)
+            : Kestrin.Platform.Resources.Current.Load<T>(path);
+
+    public static SceneObject? LoadAndInstantiate(string path) => Load<SceneObject>(path)?.Clone();
+
+    /// <summary>A clone of the template at path and its T component.</summary>
+    public static T? LoadAndInstantiate<T>(string path) where T : class => LoadAndInstantiate(path)?.GetComponent<T>();
+
+    public static SceneObject? InstantiatePreloadedTemplate(string path) => Preloader.Current.InstantiateTemplate(path);
+
+    public static T? InstantiatePreloadedTemplate<T>(string path) where T : class => InstantiatePreloadedTemplate(path)?.GetComponent<T>();
+
+    /// <summary>The object parked under key (still inactive), or a preloaded clone of path.</summary>
+    public static SceneObject? PullOrPreloadTemplate(string key, string path) =>
+        Pool.Current.TryPull(key) ?? InstantiatePreloadedTemplate(path);
+
+    public static T? PullOrPreloadTemplate<T>(string key, string path) where T : class =>
+        PullOrPreloadTemplate(key, path)?.GetComponent<T>();
+
+    /// <summary>Starts <see cref="RoutineLoadAsync{T}"/> on the catalog's runner.</summary>
+    public static void LoadAsync<T>(string path, Action<T?>? onDone) where T : class => CatalogRunner.Run(RoutineLoadAsync(path, onDone));
+
+    /// <summary>
+    /// Loads in the background, checking at once and then at the end of every frame; calls onDone
+    /// once with the asset, or none when missing or not a T. No message for a missing asset.
+    /// </summary>
+    public static IEnumerator RoutineLoadAsync<T>(string path, Action<T?>? onDone) where T : class
+    {
+        var request = new ImmediateLoad<T>(Find<T>(path));
+        while (!request.IsDone) yield return Wait.EndOfFrame;
+        onDone?.Invoke(request.Asset);
+    }
+
+    public static CSVGrid? LoadCSVWithDebugFallback(string name) => CSVReader.FromResources(DB.Folder + name, simple: false);
+
+    public static CSVGrid? LoadCSVSimpleWithDebugFallback(string name) => CSVReader.FromResources(DB.Folder + name, simple: true);
+
+    /// <summary>Start-up preloading, in the order the application needs.</summary>
+    public static void PreloadAtStartUp()
+    {
+        DeckUI.Preload();
+        InGame.Preload();
+        HUD.Preload();
+        UI.Preload();
+        Sound.Preload();
+        InGameSound.Preload();
+        Gallery.Preload();
+    }
+
+    // A sprite by path; "sprite not found: " + path when missing.
+    private static Sprite? LoadSpriteOrLog(string path)
+    {
+        var sprite = Find<Sprite>(path);
+        if (sprite is null) Log.Error("sprite not found: " + path);
+        return sprite;
+    }
+
+    private static void PreloadAll(IReadOnlyList<string> paths)
+    {
+        var preloader = Preloader.Current;
+        foreach (var path in paths) preloader.Preload(path);
+    }
+}

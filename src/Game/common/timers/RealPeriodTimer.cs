@@ -1,0 +1,32 @@
+namespace Kestrin;
+
+/// <summary>
+/// Fires once per period of real time (whatever the time scale). A mutable value: keep it in a plain field and call the
+/// field itself (through a property or a readonly field each call changes a copy).
+/// </summary>
+public struct RealPeriodTimer
+{
+    public float Period;
+    public float TimeLeft;
+
+    public RealPeriodTimer(float period) : this(period, false)
+    {
+    }
+
+    public RealPeriodTimer(float period, bool startTimeLeftZero)
+    {
+        Period = period;
+        TimeLeft = startTimeLeftZero ? 0f : period;
+    }
+
+    public void ResetToBegin() => TimeLeft = Period;
+
+    /// <summary>Once per frame: true when the period ran out; the period is added back once, however many passed.</summary>
+    public bool Update()
+    {
+        TimeLeft -= TimerDelta.Real;
+        if (TimeLeft > 0f) return false;
+        TimeLeft += Period;
+        return true;
+    }
+}

@@ -1,8 +1,0 @@
-namespace Kestrin.Platform;
-
-public enum TextAlignment
-{
-    Left = 0,
-    Center = 1,
-    Right = 2,
-}

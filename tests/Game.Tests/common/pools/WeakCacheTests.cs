@@ -1,0 +1,69 @@
+using System.Runtime.CompilerServices;
+using Kestrin.Platform;
+
+namespace Kestrin.Tests.Common.Pools;
+
+public class WeakCacheTests
+{
+    private sealed class Value
+    {
+    }
+
+    private sealed class Marker : Component
+    {
+    }
+
+    [Fact]
+    public void The_loader_runs_once_while_the_value_is_held()
+    {
+        var loads = 0;
+        var cache = new WeakCache<Value>(() =>
+        {
+            loads++;
+            return new Value();
+        });
+        var held = cache.Fetch();
+        Assert.Same(held, cache.Fetch());
+        Assert.Equal(1, loads);
+        GC.KeepAlive(held);
+    }
+
+    [Fact]
+    public void A_value_no_one_holds_is_loaded_again()
+    {
+        var loads = 0;
+        var cache = new WeakCache<Value>(() =>
+        {
+            loads++;
+            return new Value();
+        });
+        FetchAndDrop(cache);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.NotNull(cache.Fetch());
+        Assert.Equal(2, loads);
+    }
+
+    [Fact]
+    public void A_destroyed_scene_object_counts_as_gone()
+    {
+        using var host = new HeadlessHost();
+        var loads = 0;
+        var cache = new WeakCache<Marker>(() =>
+        {
+            loads++;
+            return new SceneObject("m").AddComponent<Marker>();
+        });
+        var first = cache.Fetch()!;
+        first.SceneObject.Destroy();
+        host.Step();
+        var second = cache.Fetch();
+        Assert.NotSame(first, second);
+        Assert.Equal(2, loads);
+    }
+
+    // Kept apart so no local of the test method keeps the value reachable.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void FetchAndDrop(WeakCache<Value> cache) => Assert.NotNull(cache.Fetch());
+}

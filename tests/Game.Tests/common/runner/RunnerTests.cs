@@ -1,0 +1,105 @@
+using Kestrin.Platform;
+
+namespace Kestrin.Tests.Common.Runners;
+
+public class RunnerTests
+{
+    [Fact]
+    public void Inst_is_made_once_and_survives_scene_loads()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Scenes.Register("A", () => new SceneObject("a"));
+        var runner = Runner.Inst;
+        Assert.NotNull(runner);
+        Assert.Same(runner, Runner.Inst);
+        host.Engine.Scenes.Load("A");
+        host.Step();
+        Assert.True(runner.IsAlive);
+        Assert.Same(runner, Runner.Inst);
+        Assert.False(Runner.ApplicationIsQuitting);
+    }
+
+    [Fact]
+    public void Inst_after_shutdown_logs_and_gives_none()
+    {
+        using var host = new HeadlessHost();
+        using var _ = Log.Capture(out var sink);
+        Assert.NotNull(Runner.Inst);
+        host.Step();
+        host.Close();
+        Assert.True(Runner.ApplicationIsQuitting);
+        Assert.Null(Runner.Inst);
+        Assert.True(sink.Contains(LogLevel.Warning,
+            "[Singleton] Instance 'Kestrin.Runner' already destroyed on application quit. Won't create again - returning null."));
+    }
+
+    [Fact]
+    public void Delayed_calls_run_once_each_in_order_on_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        var runner = Runner.Inst!;
+        host.Step();
+        var calls = new List<string>();
+        runner.DelayedCall += () => calls.Add("a");
+        runner.DelayedCall += () => calls.Add("b");
+        Assert.Empty(calls);
+        host.Step();
+        Assert.Equal(["a", "b"], calls);
+        host.Step();
+        Assert.Equal(["a", "b"], calls);
+    }
+
+    [Fact]
+    public void A_delayed_call_added_while_the_batch_runs_waits_a_frame()
+    {
+        using var host = new HeadlessHost();
+        var runner = Runner.Inst!;
+        var calls = new List<string>();
+        runner.DelayedCall += () =>
+        {
+            calls.Add("first");
+            runner.DelayedCall += () => calls.Add("second");
+        };
+        host.Step();
+        Assert.Equal(["first"], calls);
+        host.Step();
+        Assert.Equal(["first", "second"], calls);
+    }
+
+    [Fact]
+    public void A_removed_delayed_call_does_not_run_and_a_throwing_one_stops_no_other()
+    {
+        using var host = new HeadlessHost();
+        using var _ = Log.Capture(out var sink);
+        var runner = Runner.Inst!;
+        var calls = new List<string>();
+        Action removed = () => calls.Add("removed");
+        runner.DelayedCall += () => throw new InvalidOperationException("boom");
+        runner.DelayedCall += removed;
+        runner.DelayedCall += () => calls.Add("kept");
+        runner.DelayedCall -= removed;
+        host.Step();
+        Assert.Equal(["kept"], calls);
+        Assert.Equal(1, sink.Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(1f, 0.2, 5)]
+    [InlineData(0.5f, 0.2, 10)]
+    [InlineData(0f, 0.2, -1)] // held while the time scale is 0
+    public void Delay_waits_in_game_time(float scale, double frame, int expectedFrame)
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Time.TimeScale = scale;
+        var calledAt = -1;
+        var calls = 0;
+        Runner.Delay(1f, () =>
+        {
+            calls++;
+            calledAt = host.Engine.Time.FrameCount;
+        });
+        host.Steps(12, frame);
+        Assert.Equal(expectedFrame, calledAt);
+        Assert.Equal(expectedFrame < 0 ? 0 : 1, calls);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Kestrin.Tools;
+
+namespace Kestrin.Tests.Tools;
+
+public class CardArtTests
+{
+    [Fact]
+    public void DrawingADeckTwiceGivesTheSameBytes()
+    {
+        var art = DeckArts.For(DeckId.Space);
+        var first = AtlasSheet.Compose(CardSprites.All(art)).Sheet.EncodePng();
+        var second = AtlasSheet.Compose(CardSprites.All(art)).Sheet.EncodePng();
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void TheTablesAreTheSameOnEveryRun()
+    {
+        Assert.Equal(TableGenerator.DeckTheme(), TableGenerator.DeckTheme());
+        Assert.Equal(TableGenerator.Economy(), TableGenerator.Economy());
+    }
+
+    // The index must show in the thinnest face-up tableau step (top 0.33) and the waste fan
+    // step (left 0.4); court pictures must stay below 0.40 so they never cover it.
+    [Fact]
+    public void TheIndexFitsTheStripsThatStayVisible()
+    {
+        float top = CardFaceLayout.CardSize.Y / 2, left = -CardFaceLayout.CardSize.X / 2;
+        foreach (var (centre, size) in new[] { (CardFaceLayout.RankCentre, CardFaceLayout.RankSize), (CardFaceLayout.SmallSuitCentre, CardFaceLayout.SmallSuitSize) })
+        {
+            Assert.True(top - (centre.Y - size.Y / 2) <= 0.33f + 1e-4f);
+            Assert.True(centre.X + size.X / 2 - left <= 0.4f + 1e-4f);
+        }
+        Assert.True(CardFaceLayout.CourtCentre.Y + CardFaceLayout.CourtSize.Y / 2 <= 0.40f);
+        Assert.Equal(new Vector2(204, 282), CardFaceLayout.CardSize * CardFaceLayout.PixelsPerUnit);
+    }
+
+    [Fact]
+    public void ClearPixelsCarryTheirNeighboursColour()
+    {
+        var image = RgbaImage.Draw(8, 8, c => c.DrawRect(0, 0, 4, 8, Ink.Fill(SkiaSharp.SKColors.White)));
+        var (r, g, b, a) = image.Get(7, 4);
+        Assert.Equal((255, 255, 255, 0), ((int)r, (int)g, (int)b, (int)a));
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Kestrin.Platform;
+
+namespace Kestrin.Tests;
+
+public class ParticleEmitterTests
+{
+    private static readonly Texture Sheet = new(16, 16, TextureFormat.Rgba32);
+    private static readonly Sprite Square = new(Sheet, new RectF(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 100);
+
+    private static ParticleEmitter Emitter(Action<ParticleEmitter> setUp, ulong seed = 7)
+    {
+        var obj = new SceneObject("emitter");
+        obj.SetActive(false);
+        var emitter = obj.AddComponent<ParticleEmitter>();
+        emitter.Sprite = Square;
+        emitter.Random = new SeededRandomSource(seed);
+        setUp(emitter);
+        obj.SetActive(true);
+        return emitter;
+    }
+
+    [Fact]
+    public void A_burst_emits_its_count_in_the_first_step_and_the_particles_die_after_their_lifetime()
+    {
+        using var host = new HeadlessHost();
+        var emitter = Emitter(e =>
+        {
+            e.Bursts.Add(new ParticleBurst(0, 12));
+            e.Duration = 0.2f;
+            e.Loop = false;
+            e.Lifetime = FloatRange.Of(0.5f);
+        });
+
+        host.Step(0.1);
+        Assert.Equal(12, emitter.Particles.Count);
+
+        host.Steps(5, 0.1);
+        Assert.Empty(emitter.Particles);
+        Assert.False(emitter.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 12)]
+    [InlineData(1.0 / 30)]
+    [InlineData(1.0 / 60)]
+    public void A_rate_emits_that_many_a_second_whatever_the_frame_rate(double step)
+    {
+        using var host = new HeadlessHost();
+        var emitter = Emitter(e =>
+        {
+            e.Rate = 30;
+            e.Lifetime = FloatRange.Of(10);
+        });
+
+        host.Steps((int)Math.Round(1 / step), step);
+
+        Assert.InRange(emitter.Particles.Count, 29, 30);
+    }
+
+    [Fact]
+    public void Gravity_pulls_a_still_particle_down_about_half_g_t_squared()
+    {
+        using var host = new HeadlessHost();
+        var emitter = Emitter(e =>
+        {
+            e.Bursts.Add(new ParticleBurst(0, 1));
+            e.Loop = false;
+            e.Speed = FloatRange.Of(0);
+            e.Gravity = new Vector2(0, -10);
+            e.Lifetime = FloatRange.Of(5);
+        });
+        host.Step(1.0 / 60);
+
+        host.Steps(60, 1.0 / 60);
+
+        Assert.InRange(emitter.Particles[0].Position.Y, -5.2f, -4.9f);
+        Assert.Equal(0, emitter.Particles[0].Position.X, 4);
+    }
+
+    [Fact]
+    public void The_object_scale_applies_to_local_particles()
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("cam").AddComponent<Camera>();
+        var emitter = Emitter(e =>
+        {
+            e.Bursts.Add(new ParticleBurst(0, 1));
+            e.Speed = FloatRange.Of(0);
+            e.StartSize = FloatRange.Of(2);
+        });
+        emitter.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+
+        host.Step(0.1);
+        host.Step(0.1);
+
+        var item = Assert.Single(host.Recorder.LastFrame!.Passes[0].Items);
+        Assert.Equal(2.4f, item.TopRight.X - item.TopLeft.X, 4);
+        Assert.Same(emitter, item.Owner);
+    }
+
+    [Fact]
+    public void World_space_particles_stay_behind_when_the_emitter_moves()
+    {
+        using var host = new HeadlessHost();
+        var emitter = Emitter(e =>
+        {
+            e.Bursts.Add(new ParticleBurst(0, 1));
+            e.Loop = false;
+            e.Speed = FloatRange.Of(0);
+            e.Space = ParticleSpace.World;
+            e.Lifetime = FloatRange.Of(5);
+        });
+        emitter.Transform.LocalPosition = new Vector3(3, 4, 0);
+        host.Step(0.1);
+
+        emitter.Transform.LocalPosition = new Vector3(-10, 0, 0);
+        var items = new List<DrawItem>();
+        emitter.AppendItems(Matrix4x4.Identity, items);
+
+        var centre = (items[0].BottomLeft + items[0].TopRight) / 2;
+        Assert.True(Vector2.Distance(new Vector2(13, 4), centre) < 1e-3f, centre.ToString());
+    }
+
+    [Fact]
+    public void Alpha_follows_its_keys_over_life()
+    {
+        using var host = new HeadlessHost();
+        var emitter = Emitter(e =>
+        {
+            e.Bursts.Add(new ParticleBurst(0, 1));
+            e.Loop = false;
+            e.Lifetime = FloatRange.Of(1);
+            e.StartColor = new Vector4(1, 0.5f, 0, 0.8f);
+            e.AlphaOverLife = [(0, 1), (1, 0)];
+        });
+        host.Step(0.05);
+        host.Steps(10, 0.05);
+
+        var items = new List<DrawItem>();
+        emitter.AppendItems(Matrix4x4.Identity, items);
+
+        Assert.Equal(0.8f * 0.5f, items[0].Color.W, 3);
+        Assert.Equal(0.5f, items[0].Color.Y, 5);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_particles_and_play_on_enable_off_waits_for_play()
+    {
+        using var host = new HeadlessHost();
+        void SetUp(ParticleEmitter e)
+        {
+            e.Rate = 20;
+            e.Speed = new FloatRange(1, 3);
+            e.StartSize = new FloatRange(0.5f, 1.5f);
+        }
+        var a = Emitter(SetUp, seed: 99);
+        var b = Emitter(SetUp, seed: 99);
+        var waiting = Emitter(e =>
+        {
+            SetUp(e);
+            e.PlayOnEnable = false;
+        });
+
+        host.Steps(30, 1.0 / 30);
+
+        Assert.NotEmpty(a.Particles);
+        Assert.Equal(a.Particles, b.Particles);
+        Assert.Empty(waiting.Particles);
+        waiting.Play();
+        host.Steps(3, 1.0 / 30);
+        Assert.NotEmpty(waiting.Particles);
+    }
+}

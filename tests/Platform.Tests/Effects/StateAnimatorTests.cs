@@ -1,0 +1,119 @@
+using Kestrin.Platform;
+
+namespace Kestrin.Tests;
+
+public class StateAnimatorTests
+{
+    private static StateAnimator Animator() => new SceneObject("animated").AddComponent<StateAnimator>();
+
+    [Fact]
+    public void A_trigger_runs_its_state_steps_at_their_times_and_spans_end_on_exactly_one()
+    {
+        using var host = new HeadlessHost();
+        var animator = Animator();
+        var log = new List<string>();
+        var progress = new List<float>();
+        var unlock = animator.AddState("Unlock")
+            .At(0, () => log.Add("lock off"))
+            .Over(0.1, 0.2, p => progress.Add(p))
+            .At(0.4, () => log.Add("glow"));
+
+        animator.SetTrigger("Unlock");
+        Assert.Equal(["lock off"], log);
+        Assert.True(animator.IsRunning);
+        Assert.Equal(0.4, unlock.Duration, 9);
+
+        host.Steps(30, 1.0 / 60);
+
+        Assert.Equal(["lock off", "glow"], log);
+        Assert.Equal(1f, progress[^1]);
+        Assert.True(progress.SequenceEqual(progress.Order()));
+        Assert.False(animator.IsRunning);
+    }
+
+    [Fact]
+    public void A_new_trigger_drops_what_is_left_of_the_current_state()
+    {
+        using var host = new HeadlessHost();
+        var animator = Animator();
+        var log = new List<string>();
+        animator.AddState("Unlock").At(0.5, () => log.Add("unlock late"));
+        animator.AddState("Reset").At(0, () => log.Add("reset"));
+
+        animator.SetTrigger("Unlock");
+        host.Steps(6, 1.0 / 60);
+        animator.SetTrigger("Reset");
+        host.Steps(60, 1.0 / 60);
+
+        Assert.Equal(["reset"], log);
+        Assert.Equal("Reset", animator.CurrentState);
+    }
+
+    [Fact]
+    public void An_unknown_trigger_is_logged_once_and_changes_nothing()
+    {
+        using var host = new HeadlessHost();
+        using var _ = Log.Capture(out var sink);
+        var animator = Animator();
+        animator.AddState("Lock");
+        animator.SetTrigger("Lock");
+
+        animator.SetTrigger("Sparkle");
+        animator.SetTrigger("Sparkle");
+
+        Assert.Equal([new LogEntry(LogLevel.Error, "no animator state: Sparkle")], sink.Entries);
+        Assert.Equal("Lock", animator.CurrentState);
+    }
+
+    [Fact]
+    public void Game_time_states_hold_at_time_scale_zero_and_unscaled_ones_go_on()
+    {
+        using var host = new HeadlessHost();
+        var game = Animator();
+        var real = Animator();
+        real.UseUnscaledTime = true;
+        int gameHits = 0, realHits = 0;
+        game.AddState("Go").At(0.1, () => gameHits++);
+        real.AddState("Go").At(0.1, () => realHits++);
+        game.SetTrigger("Go");
+        real.SetTrigger("Go");
+
+        host.Engine.Time.TimeScale = 0;
+        host.Steps(12, 1.0 / 60);
+
+        Assert.Equal(0, gameHits);
+        Assert.Equal(1, realHits);
+    }
+
+    [Fact]
+    public void A_flip_book_shows_each_frame_once_and_holds_the_last()
+    {
+        using var host = new HeadlessHost();
+        var animator = Animator();
+        var shown = new List<int>();
+        animator.AddState("Complete").FlipBook(0, 4, 10, shown.Add);
+
+        animator.SetTrigger("Complete");
+        host.Steps(40, 1.0 / 60);
+
+        Assert.Equal([0, 1, 2, 3], shown);
+    }
+
+    [Fact]
+    public void The_default_state_starts_with_the_component()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("animated");
+        obj.SetActive(false);
+        var animator = obj.AddComponent<StateAnimator>();
+        bool reset = false;
+        animator.AddState("Reset").At(0, () => reset = true);
+        animator.DefaultState = "Reset";
+        obj.SetActive(true);
+
+        host.Step();
+
+        Assert.True(reset);
+        Assert.Equal("Reset", animator.CurrentState);
+    }
+}
