@@ -101,8 +101,9 @@ internal sealed class UISystem
 
     private void Layout()
     {
-        foreach (var root in _roots.ToArray())
-            if (root.IsAlive && root.IsActiveAndEnabled) root.RescaleIfScreenChanged();
+        // By index: a rescale re-anchors, and anchoring code may add or remove roots.
+        for (var i = 0; i < _roots.Count; i++)
+            if (_roots[i] is { IsAlive: true, IsActiveAndEnabled: true } root) root.RescaleIfScreenChanged();
 
         _rectBuffer.Clear();
         _rectBuffer.AddRange(_rects);
@@ -281,13 +282,8 @@ internal sealed class UISystem
         return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
-    /// <summary>A screen pixel (origin bottom-left) in the pass space of the current root.</summary>
-    public Vector2 ScreenToPass(Vector2 screenPixel, UIRoot root)
-    {
-        var screen = Screen;
-        var unitsPerPixel = root.ActiveHeight / screen.Height;
-        return new Vector2((screenPixel.X - screen.Width / 2f) * unitsPerPixel, (screenPixel.Y - screen.Height / 2f) * unitsPerPixel);
-    }
+    /// <summary>A screen pixel (origin bottom-left) in the pass space of a root.</summary>
+    public Vector2 ScreenToPass(Vector2 screenPixel, UIRoot root) => root.ScreenToUI(screenPixel);
 
     private readonly record struct PanelEntry(UIPanel Panel, int Index, int Order, float Alpha, RectF? Clip);
 
