@@ -59,14 +59,15 @@ public sealed class UIRoot : Component
     public Vector2 ScreenToUI(Vector2 screenPixel)
     {
         var s = ScreenSize;
-        return ViewportToUI(new Vector2(screenPixel.X / s.Width, screenPixel.Y / s.Height));
+        var unitsPerPixel = ActiveHeight / s.Height;
+        return new Vector2((screenPixel.X - s.Width / 2f) * unitsPerPixel, (screenPixel.Y - s.Height / 2f) * unitsPerPixel);
     }
 
     public Vector2 UIToScreen(Vector2 ui)
     {
         var s = ScreenSize;
-        var v = UIToViewport(ui);
-        return new Vector2(v.X * s.Width, v.Y * s.Height);
+        var pixelsPerUnit = s.Height / ActiveHeight;
+        return new Vector2(ui.X * pixelsPerUnit + s.Width / 2f, ui.Y * pixelsPerUnit + s.Height / 2f);
     }
 
     /// <summary>A viewport point (0..1 from the bottom-left) in design units, so a world camera's viewport point maps onto the UI.</summary>
