@@ -12,7 +12,7 @@ public sealed class GameHeuristicSolver
 
     public GameHeuristicSolver(GameCore gc) : this(gc, gc.Waste.Top()?.Key) { }
 
-    /// <summary>Rules 5, 10 and 11 treat the given card as the waste top, wherever it lies.</summary>
+    /// <summary>The three waste rules treat the given card as the waste top, wherever it lies.</summary>
     public GameHeuristicSolver(GameCore gc, CardKey? assumedWasteTop)
     {
         _gc = gc;

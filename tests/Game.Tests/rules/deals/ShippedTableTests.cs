@@ -27,6 +27,32 @@ public class ShippedTableTests
     }
 
     [Fact]
+    public void DealChoiceOverTheShippedTables()
+    {
+        using var _ = ShippedResources.Use(ShippedResources.Folder);
+        using var prefs = Preferences.Store.Use(new MemoryPreferenceStore());
+        using var rng = RandomSource.Shared.Use(new ScriptedRandomSource().QueueInts(7));
+        DealUserState.ResetForTests();
+        try
+        {
+            Assert.Equal(new DealKey((DealGroup)257920894, 0), DealSelecter.ChooseNewDealAndApply(DrawRule.One));
+            for (int i = 1; i <= DealDBs.OneCardInitial.Count; i++)
+                Assert.Equal(new DealKey((DealGroup)(-880405806), (DealSeed)i), DealSelecter.ChooseNewDealAndApply(DrawRule.One));
+            var seventh = DealDBs.OneCard.EachSeed().ElementAt(7);
+            Assert.Equal(new DealKey((DealGroup)342921846, unchecked((DealSeed)(int)seventh)), DealSelecter.ChooseNewDealAndApply(DrawRule.One));
+            Assert.Equal(new DealKey((DealGroup)1647611658, (DealSeed)1), DealSelecter.ChooseNewDealAndApply(DrawRule.Three));
+            Assert.Equal(10, DealDBs.OneCardInitial.Count);
+            Assert.Equal(10, DealDBs.ThreeCardInitial.Count);
+            Assert.Equal(5000, DealDBs.OneCard.Count);
+            Assert.Equal(5000, DealDBs.ThreeCard.Count);
+        }
+        finally
+        {
+            DealUserState.ResetForTests();
+        }
+    }
+
+    [Fact]
     public void ShippedCustomTableIsWrittenForTheFlatParser()
     {
         var bytes = File.ReadAllBytes(Path.Combine(ShippedResources.Folder, "DB", "deal_custom.csv"));

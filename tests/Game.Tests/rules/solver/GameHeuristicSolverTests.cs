@@ -53,7 +53,7 @@ public class GameHeuristicSolverTests
     [Theory]
     // An empty waste draws before any tableau move.
     [InlineData("||", "D9 H0+|S9+|||||", "C2", "", 0, "draw|S9 T1:0>T0:2")]
-    // A king over hidden cards comes first among the tableau moves when a column is empty (rule 4 repeats it).
+    // A king over hidden cards comes first among the tableau moves when a column is empty (the hidden-card rule repeats it).
     [InlineData("||", "D5 HK+||S9+|H0+|||", "", "C2+", 0, "HK T0:1>T1:0|HK T0:1>T1:0|S9 T2:0>T3:1|recycle")]
     // Before the first recycle the check never filters.
     [InlineData("||", "D5 H5+||||||", "C7", "C9+", 0, "draw")]
@@ -61,6 +61,10 @@ public class GameHeuristicSolverTests
     [InlineData("||", "D5 H5+||||||", "C7", "C9+", 1, "")]
     // The same, but a stock card would fit a column once drawn.
     [InlineData("||", "D5 H5+||||||", "S4", "C9+", 1, "draw")]
+    // A foundation card that a column takes is offered once per column it would help, not deduplicated.
+    [InlineData("CA+ C2+ C3+ C4+ C5+|||", "H6+|S9 D4+|S8 H4+||||", "", "", 0, "C5 F0:4>T0:1|C5 F0:4>T0:1")]
+    // Splitting looks at the card beneath even when it is face down; the hidden-card rule offers the same move first.
+    [InlineData("CA+|||", "C2 H9+|S0+|||||", "", "", 0, "H9 T0:1>T1:1|H9 T0:1>T1:1")]
     // Stock and waste empty with no move: empty.
     [InlineData("||", "D5 H5+||||||", "", "", 1, "")]
     public void EdgeCases(string found, string columns, string stock, string waste, int recycles, string expected)
