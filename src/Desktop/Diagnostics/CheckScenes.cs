@@ -2,7 +2,7 @@ using Kestrin.Platform;
 
 namespace Kestrin.Desktop;
 
-/// <summary>The hidden diagnostic scenes the window tests run: "sprites", "text", "clip" and "cards".</summary>
+/// <summary>The hidden diagnostic scenes the window tests run: "sprites", "text", "clip", "cards" and "ui".</summary>
 internal static class CheckScenes
 {
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)
@@ -27,6 +27,10 @@ internal static class CheckScenes
             case "cards":
                 CardCheckScene.Register(engine, options, recorder, script);
                 scene = CardCheckScene.Name;
+                break;
+            case "ui":
+                UICheckScene.Register(engine, options, recorder, script);
+                scene = UICheckScene.Name;
                 break;
             default:
                 Console.Error.WriteLine("unknown check scene: " + check);

@@ -53,7 +53,19 @@ public sealed class ResourceStore
         var key = (typeof(T), path);
         if (_cache.TryGetValue(key, out var cached)) return (T)cached;
         if (!_loaders.TryGetValue(typeof(T), out var loader)) return null;
-        if (loader(path) is not T asset) return null;
+        object? loaded;
+        try
+        {
+            loaded = loader(path);
+        }
+        catch (Exception e)
+        {
+            // A loader that throws (a bad file, a registered loader's bug) is a missing asset, and
+            // must not strand the other background loads of its batch.
+            Log.Exception(e, "resource unreadable: " + path);
+            return null;
+        }
+        if (loaded is not T asset) return null;
         _cache[key] = asset;
         return asset;
     }

@@ -152,6 +152,32 @@ public class GameCoreTests
         string before = Board.Text(gc);
         Assert.Equal("Critical Bug", Assert.ThrowsAny<Exception>(() => gc.DoCommand(cmd)).Message);
         Assert.Equal(before, Board.Text(gc));
+
+        // A move is scored before its piles are looked up, so a move from the stock leaves its score item.
+        var fromStock = Board.Dealt(0);
+        var stockMove = fromStock.NewMoveCommand(Board.K("HK"), TableauCardLoc.Base(0));
+        Assert.Equal("Critical Error!", Assert.ThrowsAny<Exception>(() => fromStock.DoCommand(stockMove)).Message);
+        Assert.Equal(Board.Text(Board.Dealt(0)), Board.Text(fromStock));
+        Assert.Equal(new ScoreItem(ScoreCommand.Move, 0), fromStock.ScoreCalculator.ScoreHistory.Single());
+        Assert.True(fromStock.History.Empty);
+
+        fresh.History.Add(new StrangeCommand(), new StrangeResult());
+        Assert.Equal("Not support command.", Assert.ThrowsAny<Exception>(() => fresh.UndoCommand()).Message);
+    }
+
+    private sealed class StrangeResult : CommandResult { }
+
+    [Theory]
+    [InlineData(53)]
+    [InlineData(0)]
+    [InlineData(200)]
+    public void AKeyThatIsNoCardLiesNowhere(int value)
+    {
+        var gc = Board.Dealt(0);
+        var key = new CardKey((byte)value);
+        Assert.False(gc.IsOnStock(key) || gc.IsOnWaste(key) || gc.IsOnTableau(key) || gc.IsOnFound(key));
+        Assert.Equal("Not Found CardKey : " + key, Assert.ThrowsAny<Exception>(() => gc.GetCardLoc(key)).Message);
+        Assert.False(gc.IsMovable(key));
     }
 
     [Fact]
@@ -273,7 +299,10 @@ public class GameCoreTests
         };
         Assert.Equal(2, data.Commands.Length);
         var gc = Board.Dealt(0);
+        var heard = new List<string>();
+        gc.AddEventListener(new GameCoreEventListenerWithAction { OnMove = m => heard.Add(m.Move.Key.ToString()), OnDraw = _ => heard.Add("draw") });
         gc.Load(data);
+        Assert.Equal(new[] { "CA", "draw" }, heard);
         Assert.Empty(gc.CommandQueue);
         Assert.Equal(3, gc.History.Count);
         Assert.Equal(Board.Text(played), Board.Text(gc));

@@ -281,4 +281,23 @@ public sealed class ResourceStoreTests : IDisposable
         _store.CompletePending();
         Assert.True(second.IsDone);
     }
+
+    [Fact]
+    public void AThrowingLoaderCountsAsMissingAndTheRestOfItsBatchStillCompletes()
+    {
+        using var _ = Log.Capture(out var sink);
+        _root.Write("Pic/A.png", TestPng.Gradient(4, 4));
+        _store.RegisterLoader<string>(_ => throw new InvalidDataException("broken file"));
+
+        var broken = _store.LoadAsync<string>("Data/Broken");
+        var after = _store.LoadAsync<Texture>("Pic/A");
+        _store.CompletePending();
+
+        Assert.True(broken.IsDone);
+        Assert.Null(broken.Asset);
+        Assert.True(after.IsDone);
+        Assert.NotNull(after.Asset);
+        Assert.Null(_store.Load<string>("Data/Broken"));
+        Assert.Equal(2, sink.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("resource unreadable: Data/Broken", StringComparison.Ordinal)));
+    }
 }

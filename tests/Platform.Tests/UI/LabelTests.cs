@@ -63,6 +63,15 @@ public class LabelTests
         Assert.Equal(["\u0E01\u0E34\u0E02\u0E35", "\u0E04\u0E36"], lines);
     }
 
+    [Theory]
+    [InlineData("ab 日本語", 45, "ab 日\n本語")]
+    [InlineData("\u0E01\u0E40\u0E01\u0E01", 25, "\u0E01\n\u0E40\u0E01\n\u0E01")]
+    public void Scripts_without_spaces_break_between_elements_but_never_after_a_thai_leading_vowel(string text, int width, string processed)
+    {
+        using var ui = new UIScene();
+        Assert.Equal(processed, Label(ui, text, width).ProcessedText);
+    }
+
     [Fact]
     public void Character_spacing_is_added_between_text_elements()
     {
