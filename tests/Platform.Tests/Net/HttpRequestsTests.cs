@@ -139,6 +139,22 @@ public sealed class HttpRequestsTests : IDisposable
     }
 
     [Fact]
+    public void AThrowingCompletionHandlerIsLoggedAndTheNextOneStillHears()
+    {
+        using var _ = Log.Capture(out var sink);
+        using var server = new LoopbackServer(c => Reply(c, 200, "ok"));
+        var heard = new List<string>();
+
+        var request = _http.Get(server.Url);
+        request.Completed += _ => throw new InvalidOperationException("half built");
+        request.Completed += r => heard.Add(r.Text);
+        PollUntilDone(request);
+
+        Assert.Equal(["ok"], heard);
+        Assert.Single(sink.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("request callback failed: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ARefusedConnectionEndsInATransportError()
     {
         string url;
