@@ -81,13 +81,18 @@ public sealed class HttpRequest : ILoadHandle
         Body = outcome.Body;
         Error = outcome.Error;
         IsDone = true;
-        try
+        if (Completed is not { } handlers) return true;
+        // One by one: a handler that throws must not keep the others from hearing of the reply.
+        foreach (var handler in handlers.GetInvocationList())
         {
-            Completed?.Invoke(this);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "request callback failed: " + Url);
+            try
+            {
+                ((Action<HttpRequest>)handler)(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "request callback failed: " + Url);
+            }
         }
         return true;
     }

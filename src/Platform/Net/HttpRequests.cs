@@ -36,12 +36,15 @@ public sealed class HttpRequests : IDisposable
 
     /// <summary>
     /// Starts a request. The method defaults to POST with a body and GET without. Content-* headers
-    /// go on the body, the rest on the request, none validated.
+    /// go on the body, the rest on the request, none validated. A time-out of zero or less (the
+    /// infinite one included) or beyond the timer's range means <see cref="DefaultTimeout"/>.
     /// </summary>
     public HttpRequest Send(string url, IReadOnlyDictionary<string, string>? headers = null, byte[]? body = null, string? method = null, TimeSpan? timeout = null)
     {
         var verb = method ?? (body is null ? "GET" : "POST");
         var limit = timeout ?? DefaultTimeout;
+        // No request goes without a time-out; a value the timer cannot take would fault the transfer unseen.
+        if (limit <= TimeSpan.Zero || limit.TotalMilliseconds > int.MaxValue - 1) limit = DefaultTimeout;
         var request = new HttpRequest(verb, url, limit);
         _open.Add(request);
 

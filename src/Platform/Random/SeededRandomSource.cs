@@ -7,7 +7,18 @@ public sealed class SeededRandomSource : IRandomSource, IDoubleSource
 
     public SeededRandomSource(ulong seed) => _gen = new SplitMix64(seed);
 
-    public static SeededRandomSource FromClock() => new((ulong)DateTime.UtcNow.Ticks);
+    private static long _madeFromClock;
+
+    /// <summary>
+    /// Seeded from the clock. The shared uniform source and the double source are both made at
+    /// start-up, often within one clock tick; a count of the sources made so far is mixed in, so
+    /// they never share one stream.
+    /// </summary>
+    public static SeededRandomSource FromClock()
+    {
+        var count = (ulong)Interlocked.Increment(ref _madeFromClock);
+        return new(unchecked((ulong)Clock.UtcNow.Ticks) ^ new SplitMix64(count).Next());
+    }
 
     public float Value() => (float)_gen.NextBelow(Steps + 1) / Steps;
 

@@ -12,11 +12,14 @@ public static class AtomicPngWriter
     /// <summary>Rows top to bottom, 4 bytes a pixel. Returns false (logged) when the file cannot be written.</summary>
     public static bool Write(string path, int width, int height, byte[] rgba)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full) ?? ".";
-        var temp = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        string full = path, temp = "";
         try
         {
+            // Inside the guard: a malformed path from the caller is a failed capture, not a throw
+            // on the worker that would leave the capture's callback waiting for ever.
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full) ?? ".";
+            temp = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".tmp");
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
             {
@@ -27,10 +30,10 @@ public static class AtomicPngWriter
             File.Move(temp, full, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("screenshot not written: " + full);
-            TryDelete(temp);
+            if (temp.Length > 0) TryDelete(temp);
             return false;
         }
     }

@@ -53,16 +53,35 @@ public sealed class ResourceStore
         var key = (typeof(T), path);
         if (_cache.TryGetValue(key, out var cached)) return (T)cached;
         if (!_loaders.TryGetValue(typeof(T), out var loader)) return null;
-        if (loader(path) is not T asset) return null;
+        object? loaded;
+        try
+        {
+            loaded = loader(path);
+        }
+        catch (Exception e)
+        {
+            // A loader that throws (a bad file, a registered loader's bug) is a missing asset, and
+            // must not strand the other background loads of its batch.
+            Log.Exception(e, "resource unreadable: " + path);
+            return null;
+        }
+        if (loaded is not T asset) return null;
         _cache[key] = asset;
         return asset;
     }
 
     /// <summary>Starts a background load; it completes at the end of this frame.</summary>
-    public ResourceRequest<T> LoadAsync<T>(string path) where T : class
+    public ResourceRequest<T> LoadAsync<T>(string path) where T : class => LoadAsync(path, Load<T>);
+
+    /// <summary>
+    /// Starts a background load whose work is <paramref name="load"/> of the path (for kinds the
+    /// caller finds itself, such as templates); it completes at the end of this frame like any other.
+    /// </summary>
+    public ResourceRequest<T> LoadAsync<T>(string path, Func<string, T?> load) where T : class
     {
+        ArgumentNullException.ThrowIfNull(load);
         var request = new ResourceRequest<T>(path);
-        _pending.Add(() => request.Complete(Load<T>(path)));
+        _pending.Add(() => request.Complete(load(path)));
         return request;
     }
 

@@ -52,4 +52,18 @@ public class RandomSourceTests
         Assert.Equal(1, rng.Range(0, 2));
         Assert.Equal(new[] { new RandomDraw(RandomDrawKind.IntRange, 0, 3), new RandomDraw(RandomDrawKind.IntRange, 0, 2) }, rng.Draws);
     }
+
+    [Fact]
+    public void SourcesSeededFromTheClockAtOneInstantDrawDifferentStreams()
+    {
+        using var _ = Clock.Source.Use(new ScriptedClock(new DateTime(2026, 3, 4, 10, 0, 0, DateTimeKind.Utc)));
+
+        var first = SeededRandomSource.FromClock();
+        var second = SeededRandomSource.FromClock();
+
+        var a = Enumerable.Range(0, 8).Select(_ => first.NextDouble()).ToArray();
+        var b = Enumerable.Range(0, 8).Select(_ => second.NextDouble()).ToArray();
+        Assert.NotEqual(a, b);
+        Assert.Empty(a.Intersect(b));
+    }
 }

@@ -122,6 +122,38 @@ public sealed class HttpRequestsTests : IDisposable
         Assert.Equal(0, request.StatusCode);
     }
 
+    [Theory]
+    [InlineData(-5.0)]
+    [InlineData(-1.0)] // the infinite time-out
+    [InlineData(0.0)]
+    public void ATimeOutOutsideTheTimersRangeFallsBackToTheDefaultAndTheRequestStillFinishes(double milliseconds)
+    {
+        using var server = new LoopbackServer(c => Reply(c, 200, "ok"));
+
+        var request = _http.Get(server.Url, TimeSpan.FromMilliseconds(milliseconds));
+        PollUntilDone(request);
+
+        Assert.Equal(HttpRequests.DefaultTimeout, request.Timeout);
+        Assert.Equal("", request.Error);
+        Assert.Equal("ok", request.Text);
+    }
+
+    [Fact]
+    public void AThrowingCompletionHandlerIsLoggedAndTheNextOneStillHears()
+    {
+        using var _ = Log.Capture(out var sink);
+        using var server = new LoopbackServer(c => Reply(c, 200, "ok"));
+        var heard = new List<string>();
+
+        var request = _http.Get(server.Url);
+        request.Completed += _ => throw new InvalidOperationException("half built");
+        request.Completed += r => heard.Add(r.Text);
+        PollUntilDone(request);
+
+        Assert.Equal(["ok"], heard);
+        Assert.Single(sink.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("request callback failed: ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ARefusedConnectionEndsInATransportError()
     {

@@ -219,6 +219,26 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ABackgroundLoadByTheCallersLookupRunsItOnceAtTheEndOfTheFrame()
+    {
+        var asked = new List<string>();
+        var request = _store.LoadAsync("UI/Popup", p =>
+        {
+            asked.Add(p);
+            return p == "UI/Popup" ? "found" : null;
+        });
+        Assert.False(request.IsDone);
+        Assert.Empty(asked);
+
+        _store.CompletePending();
+        _store.CompletePending();
+
+        Assert.True(request.IsDone);
+        Assert.Equal("found", request.Asset);
+        Assert.Equal(["UI/Popup"], asked);
+    }
+
+    [Fact]
     public void ThreePreloadsOneAtATimeFinishInThreeFrames()
     {
         foreach (var name in new[] { "A", "B", "C" }) _root.Write($"Pic/{name}.png", TestPng.Gradient(4, 4));
@@ -260,5 +280,24 @@ public sealed class ResourceStoreTests : IDisposable
 
         _store.CompletePending();
         Assert.True(second.IsDone);
+    }
+
+    [Fact]
+    public void AThrowingLoaderCountsAsMissingAndTheRestOfItsBatchStillCompletes()
+    {
+        using var _ = Log.Capture(out var sink);
+        _root.Write("Pic/A.png", TestPng.Gradient(4, 4));
+        _store.RegisterLoader<string>(_ => throw new InvalidDataException("broken file"));
+
+        var broken = _store.LoadAsync<string>("Data/Broken");
+        var after = _store.LoadAsync<Texture>("Pic/A");
+        _store.CompletePending();
+
+        Assert.True(broken.IsDone);
+        Assert.Null(broken.Asset);
+        Assert.True(after.IsDone);
+        Assert.NotNull(after.Asset);
+        Assert.Null(_store.Load<string>("Data/Broken"));
+        Assert.Equal(2, sink.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("resource unreadable: Data/Broken", StringComparison.Ordinal)));
     }
 }

@@ -82,4 +82,16 @@ public sealed class AtomicPngWriterTests : IDisposable
 
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text == "screenshot not written: " + path);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("bad\0name.png")]
+    public void AMalformedPathIsLoggedAndAnsweredFalseInsteadOfThrowing(string path)
+    {
+        using var _ = Log.Capture(out var sink);
+
+        Assert.False(AtomicPngWriter.Write(path, 1, 1, [0, 0, 0, 255]));
+
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("screenshot not written: ", StringComparison.Ordinal));
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Raylib_cs;
 
@@ -33,7 +32,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly List<(string Path, Action<bool> Done)> _requested = new();
     private readonly List<Task> _writing = new();
-    private readonly ConcurrentQueue<(Action<bool> Done, bool Ok)> _finished = new();
+    private readonly CaptureCallbacks _finished = new();
     private readonly GpuMaterial _default;
     private GpuMaterial? _current;
     private Vector4 _currentAdd = NoColorAdd;
@@ -80,7 +79,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Runs the callbacks of screenshots whose files are complete. Main thread only.</summary>
     public void DeliverFinishedCaptures()
     {
-        while (_finished.TryDequeue(out var finished)) finished.Done(finished.Ok);
+        _finished.DeliverAll();
     }
 
     /// <summary>Waits for screenshots still being written and delivers their callbacks.</summary>
@@ -228,7 +227,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
         foreach (var (path, done) in _requested)
         {
-            var task = Task.Run(() => _finished.Enqueue((done, AtomicPngWriter.Write(path, width, height, rgba))));
+            var task = Task.Run(() => _finished.Enqueue(done, AtomicPngWriter.Write(path, width, height, rgba)));
             lock (_writing)
             {
                 _writing.RemoveAll(t => t.IsCompleted);

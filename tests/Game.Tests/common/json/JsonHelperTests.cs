@@ -55,6 +55,35 @@ public class JsonHelperTests
         Assert.All(log.Entries, e => Assert.StartsWith("json ", e.Text));
     }
 
+    [Theory]
+    [InlineData("{\"Step\":{\"$type\":\"Kestrin.JsonProbeTrap, Assembly-Lang\",\"Index\":1}}")]
+    [InlineData("{\"Step\":{\"$type\":\"Kestrin.JsonProbeTrap, Kestrin.Game.Tests\",\"Index\":1}}")]
+    [InlineData("{\"$type\":\"Kestrin.JsonProbeTrap, Assembly-Lang\",\"Index\":1}")]
+    public void ARefusedTypeNameIsNeverBuiltAndGivesTheDefaultWithOneLogLine(string text)
+    {
+        using var quiet = Log.Capture(out var log);
+
+        var root = text.StartsWith("{\"Step\"", StringComparison.Ordinal)
+            ? JsonHelper.Deserialize<JsonProbeRoot>(text, Allowed)
+            : (object?)JsonHelper.Deserialize<JsonProbeStep>(text, Allowed);
+
+        Assert.Null(root);
+        Assert.Equal(0, JsonProbeTrap.Built);
+        Assert.Equal("json read failed: json", Assert.Single(log.Entries).Text.Split(" (")[0]);
+    }
+
+    [Fact]
+    public void AnObjectMemberCannotNameAFrameworkClass()
+    {
+        using var quiet = Log.Capture(out var log);
+        const string text = "{\"Anything\":{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\",\"fileName\":\"/tmp/x\"}}";
+
+        Assert.False(JsonHelper.Deserialize(text, out JsonProbeLoose? value, Allowed));
+
+        Assert.Null(value);
+        Assert.Single(log.Entries);
+    }
+
     [Fact]
     public void ListsArraysAndDictionariesMarkOnlyTheDerivedValues()
     {

@@ -55,3 +55,18 @@ public class JsonProbeKeys
     public string? SyncKey;
     public int Count;
 }
+
+/// <summary>Counts its constructions, so a test can show a refused "$type" never builds it.</summary>
+public class JsonProbeTrap : JsonProbeStep
+{
+    private static int _built;
+
+    public JsonProbeTrap() => Interlocked.Increment(ref _built);
+
+    public static int Built => Volatile.Read(ref _built);
+}
+
+public class JsonProbeLoose
+{
+    public object? Anything;
+}
