@@ -34,6 +34,9 @@ internal sealed record DesktopOptions
     /// <summary>A frame of the check scene at which it leaves full screen again (0: never).</summary>
     public int WindowedFrame { get; init; }
 
+    /// <summary>The deck the "cards" check scene shows, by name.</summary>
+    public string? Deck { get; init; }
+
     public int FrameRate { get; init; } = 60;
 
     public int Width { get; init; } = 450;
@@ -60,6 +63,7 @@ internal sealed record DesktopOptions
                 "--shape-frame" => options with { ShapeFrame = Number() },
                 "--fullscreen-frame" => options with { FullScreenFrame = Number() },
                 "--windowed-frame" => options with { WindowedFrame = Number() },
+                "--deck" => options with { Deck = Value() },
                 "--fps" => options with { FrameRate = Number() },
                 "--width" => options with { Width = Number() },
                 "--height" => options with { Height = Number() },

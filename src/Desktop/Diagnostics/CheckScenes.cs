@@ -2,7 +2,7 @@ using Kestrin.Platform;
 
 namespace Kestrin.Desktop;
 
-/// <summary>The hidden diagnostic scenes the window tests run: "sprites", "text" and "clip".</summary>
+/// <summary>The hidden diagnostic scenes the window tests run: "sprites", "text", "clip", "cards" and "ui".</summary>
 internal static class CheckScenes
 {
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)
@@ -23,6 +23,14 @@ internal static class CheckScenes
             case "clip":
                 ClipCheckScene.Register(engine, options, recorder, script);
                 scene = ClipCheckScene.Name;
+                break;
+            case "cards":
+                CardCheckScene.Register(engine, options, recorder, script);
+                scene = CardCheckScene.Name;
+                break;
+            case "ui":
+                UICheckScene.Register(engine, options, recorder, script);
+                scene = UICheckScene.Name;
                 break;
             default:
                 Console.Error.WriteLine("unknown check scene: " + check);

@@ -71,10 +71,17 @@ public sealed class ResourceStore
     }
 
     /// <summary>Starts a background load; it completes at the end of this frame.</summary>
-    public ResourceRequest<T> LoadAsync<T>(string path) where T : class
+    public ResourceRequest<T> LoadAsync<T>(string path) where T : class => LoadAsync(path, Load<T>);
+
+    /// <summary>
+    /// Starts a background load whose work is <paramref name="load"/> of the path (for kinds the
+    /// caller finds itself, such as templates); it completes at the end of this frame like any other.
+    /// </summary>
+    public ResourceRequest<T> LoadAsync<T>(string path, Func<string, T?> load) where T : class
     {
+        ArgumentNullException.ThrowIfNull(load);
         var request = new ResourceRequest<T>(path);
-        _pending.Add(() => request.Complete(Load<T>(path)));
+        _pending.Add(() => request.Complete(load(path)));
         return request;
     }
 

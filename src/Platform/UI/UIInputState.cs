@@ -83,7 +83,7 @@ internal sealed class UIInputState
         {
             var e = order[i];
             var w = e.Widget;
-            if (!w.IsAlive || !w.IsActiveAndEnabled || !w.IsInteractive) continue;
+            if (w is null || !w.IsAlive || !w.IsActiveAndEnabled || !w.IsInteractive) continue;
             if (e.Clip is { } clip && !clip.Contains(p.X, p.Y)) continue;
             if (e.Corners.Contains(p)) return w;
         }

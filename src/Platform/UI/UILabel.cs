@@ -5,8 +5,9 @@ namespace Kestrin.Platform;
 /// <summary>
 /// A widget showing text in a font at a size and colour, aligned, with character and line
 /// spacing, an optional outline or shadow, and an overflow mode. The text is laid out again only
-/// when something it depends on changes. <see cref="ProcessedText"/> and <see cref="Wrap"/> use
-/// the same line breaking as the drawing.
+/// when something it depends on changes, and shaped again only then (or when the font's raster
+/// scale moves); frames in between reuse the placed glyphs. <see cref="ProcessedText"/> and
+/// <see cref="Wrap"/> use the same line breaking as the drawing.
 /// </summary>
 public sealed class UILabel : UIWidget
 {
@@ -15,6 +16,9 @@ public sealed class UILabel : UIWidget
     private readonly TextWrapper _wrapper = new();
     private readonly List<WrappedLine> _lines = new();
     private readonly List<PlacedGlyph> _glyphs = new();
+    private readonly List<LineGlyph> _placed = new();
+    private float _placedScale = float.NaN;
+    private bool _hasPlaced;
     private string _text = "";
     private ITextFont? _font;
     private int _fontSize = 20;
@@ -198,6 +202,7 @@ public sealed class UILabel : UIWidget
     private void Relayout()
     {
         _hasLayout = false;
+        _hasPlaced = false;
         MarkAsChanged();
     }
 
@@ -207,6 +212,7 @@ public sealed class UILabel : UIWidget
         if (_hasLayout && key == _laidOut) return;
         _wrapper.Wrap(_text, EffectiveFont, _fontSize, _spacingX, WrapWidth, _lines);
         _hasLayout = true;
+        _hasPlaced = false;
         _laidOut = key;
         if (_overflow == UILabelOverflow.ResizeFreely)
         {
@@ -254,6 +260,7 @@ public sealed class UILabel : UIWidget
 
     private void DrawText(UIDrawContext ctx, Vector2 offset, Vector4 color)
     {
+        EnsurePlaced();
         var font = EffectiveFont;
         var rect = LocalRect;
         var lh = LineHeight;
@@ -262,17 +269,32 @@ public sealed class UILabel : UIWidget
             ? Pivot.X < 0.5f ? UILabelAlignment.Left : Pivot.X > 0.5f ? UILabelAlignment.Right : UILabelAlignment.Center
             : Alignment;
         var ascent = font.Ascent(_fontSize);
-        for (var li = 0; li < _lines.Count; li++)
+        foreach (var g in _placed)
         {
-            var line = _lines[li];
-            if (line.Length == 0) continue;
+            var line = _lines[g.Line];
             var x = alignment switch
             {
                 UILabelAlignment.Left => rect.X,
                 UILabelAlignment.Right => rect.XMax - line.Width,
                 _ => rect.X + (rect.Width - line.Width) / 2f,
             };
-            var baseline = top - ascent - li * lh;
+            var baseline = top - ascent - g.Line * lh;
+            var q = g.Quad;
+            ctx.AddRect(g.Texture, g.Source, new RectF(x + offset.X + q.X, baseline + offset.Y + q.Y, q.Width, q.Height), color, Material);
+        }
+    }
+
+    /// <summary>Shapes the laid-out lines into glyph quads relative to each line's start on its baseline.</summary>
+    private void EnsurePlaced()
+    {
+        var font = EffectiveFont;
+        var scale = font is NotoTextFont noto ? noto.RasterScale : 1f;
+        if (_hasPlaced && scale == _placedScale) return;
+        _placed.Clear();
+        for (var li = 0; li < _lines.Count; li++)
+        {
+            var line = _lines[li];
+            if (line.Length == 0) continue;
             _glyphs.Clear();
             font.Shape(_text, line.Start, line.Length, _fontSize, _glyphs);
             var starts = ElementStartsOf(line);
@@ -282,11 +304,13 @@ public sealed class UILabel : UIWidget
                 while (element + 1 < starts.Count && starts[element + 1] <= g.Cluster) element++;
                 if (g.Texture is null || g.Quad.Width <= 0 || g.Quad.Height <= 0) continue;
                 var q = g.Quad;
-                var gx = x + element * _spacingX + offset.X;
-                var gy = baseline + offset.Y;
-                ctx.AddRect(g.Texture, g.Source, new RectF(gx + q.X, gy + q.Y, q.Width, q.Height), color, Material);
+                _placed.Add(new LineGlyph(li, g.Texture, g.Source, new RectF(element * _spacingX + q.X, q.Y, q.Width, q.Height)));
             }
         }
+
+        _glyphs.Clear();
+        _hasPlaced = true;
+        _placedScale = scale;
     }
 
     private IReadOnlyList<int> ElementStartsOf(WrappedLine line)
@@ -295,6 +319,8 @@ public sealed class UILabel : UIWidget
         _wrapper.Measure(_text, line.Start, line.Length, EffectiveFont, _fontSize, _spacingX);
         return _wrapper.ElementStarts;
     }
+
+    private readonly record struct LineGlyph(int Line, Texture Texture, RectF Source, RectF Quad);
 
     private readonly record struct LayoutKey(string Text, ITextFont Font, int Size, float SpacingX, float SpacingY, UILabelOverflow Overflow, int Width);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kestrin.Platform;
 
 /// <summary>
@@ -52,6 +54,26 @@ public sealed class UIRoot : Component
 
         return null;
     }
+
+    /// <summary>A screen pixel (origin bottom-left, y up) as a point in the root's design units (origin at the centre).</summary>
+    public Vector2 ScreenToUI(Vector2 screenPixel)
+    {
+        var s = ScreenSize;
+        var unitsPerPixel = ActiveHeight / s.Height;
+        return new Vector2((screenPixel.X - s.Width / 2f) * unitsPerPixel, (screenPixel.Y - s.Height / 2f) * unitsPerPixel);
+    }
+
+    public Vector2 UIToScreen(Vector2 ui)
+    {
+        var s = ScreenSize;
+        var pixelsPerUnit = s.Height / ActiveHeight;
+        return new Vector2(ui.X * pixelsPerUnit + s.Width / 2f, ui.Y * pixelsPerUnit + s.Height / 2f);
+    }
+
+    /// <summary>A viewport point (0..1 from the bottom-left) in design units, so a world camera's viewport point maps onto the UI.</summary>
+    public Vector2 ViewportToUI(Vector2 viewport) => new((viewport.X - 0.5f) * ActiveWidth, (viewport.Y - 0.5f) * ActiveHeight);
+
+    public Vector2 UIToViewport(Vector2 ui) => new(ui.X / ActiveWidth + 0.5f, ui.Y / ActiveHeight + 0.5f);
 
     /// <summary>Recomputes the design size from the screen now.</summary>
     public void Rescale()

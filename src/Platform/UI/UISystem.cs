@@ -31,7 +31,7 @@ internal sealed class UISystem
     private static readonly Comparison<WidgetEntry> WidgetOrder = static (a, b) =>
     {
         if (a.PanelIndex != b.PanelIndex) return a.PanelIndex.CompareTo(b.PanelIndex);
-        if (a.Widget.Depth != b.Widget.Depth) return a.Widget.Depth.CompareTo(b.Widget.Depth);
+        if (a.Depth != b.Depth) return a.Depth.CompareTo(b.Depth);
         return a.Order.CompareTo(b.Order);
     };
 
@@ -101,8 +101,9 @@ internal sealed class UISystem
 
     private void Layout()
     {
-        foreach (var root in _roots.ToArray())
-            if (root.IsAlive && root.IsActiveAndEnabled) root.RescaleIfScreenChanged();
+        // By index: a rescale re-anchors, and anchoring code may add or remove roots.
+        for (var i = 0; i < _roots.Count; i++)
+            if (_roots[i] is { IsAlive: true, IsActiveAndEnabled: true } root) root.RescaleIfScreenChanged();
 
         _rectBuffer.Clear();
         _rectBuffer.AddRange(_rects);
@@ -124,6 +125,20 @@ internal sealed class UISystem
         }
 
         _rectBuffer.Clear();
+
+        // Clips and emitters under a root draw in its panels, not in the world; switched before the world passes.
+        foreach (var root in _roots)
+            if (root.IsAlive && root.IsActiveAndEnabled) HostQuadRenderers(root.SceneObject);
+    }
+
+    private static void HostQuadRenderers(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is QuadRenderer q && q.DrawInWorld) q.DrawInWorld = false;
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) HostQuadRenderers(children[i]);
     }
 
     private void Draw()
@@ -172,6 +187,12 @@ internal sealed class UISystem
         foreach (var entry in _widgets)
         {
             var panel = _panels[entry.PanelIndex];
+            if (entry.Quads is { } quads)
+            {
+                AppendHosted(quads, pass.Items, rootToPass, panel.Clip, panel.Alpha);
+                continue;
+            }
+
             ctx.Begin(entry.Widget, panel.Clip, panel.Alpha);
             try
             {
@@ -187,6 +208,28 @@ internal sealed class UISystem
 
         _panels.Clear();
         _widgets.Clear();
+    }
+
+    private static void AppendHosted(QuadRenderer quads, List<DrawItem> items, Matrix4x4 rootToPass, RectF? clip, float alpha)
+    {
+        var first = items.Count;
+        try
+        {
+            quads.AppendItems(quads.Transform.LocalToWorld * rootToPass, items, clip);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "quads of " + quads);
+        }
+
+        if (alpha >= 1f) return;
+        for (var i = first; i < items.Count; i++)
+        {
+            var item = items[i];
+            item.Color.W *= alpha;
+            item.ColorAdd.W *= alpha;
+            items[i] = item;
+        }
     }
 
     private void Collect(SceneObject obj, int parentPanel, ref int order, Matrix4x4 rootToPass)
@@ -218,7 +261,11 @@ internal sealed class UISystem
             if (components[i] is UIWidget widget && widget.IsActiveAndEnabled)
             {
                 if (panelIndex < 0) continue; // not under any root panel
-                _widgets.Add(new WidgetEntry(widget, panelIndex, order++, null, default));
+                _widgets.Add(new WidgetEntry(widget, null, widget.Depth, panelIndex, order++, null, default));
+            }
+            else if (components[i] is QuadRenderer quads && quads.IsActiveAndEnabled && !quads.DrawInWorld && panelIndex >= 0)
+            {
+                _widgets.Add(new WidgetEntry(null!, quads, quads.SortOrder, panelIndex, order++, null, default));
             }
         }
 
@@ -235,15 +282,11 @@ internal sealed class UISystem
         return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
-    /// <summary>A screen pixel (origin bottom-left) in the pass space of the current root.</summary>
-    public Vector2 ScreenToPass(Vector2 screenPixel, UIRoot root)
-    {
-        var screen = Screen;
-        var unitsPerPixel = root.ActiveHeight / screen.Height;
-        return new Vector2((screenPixel.X - screen.Width / 2f) * unitsPerPixel, (screenPixel.Y - screen.Height / 2f) * unitsPerPixel);
-    }
+    /// <summary>A screen pixel (origin bottom-left) in the pass space of a root.</summary>
+    public Vector2 ScreenToPass(Vector2 screenPixel, UIRoot root) => root.ScreenToUI(screenPixel);
 
     private readonly record struct PanelEntry(UIPanel Panel, int Index, int Order, float Alpha, RectF? Clip);
 
-    internal readonly record struct WidgetEntry(UIWidget Widget, int PanelIndex, int Order, RectF? Clip, Corners4 Corners);
+    /// <summary>A widget, or a clip or emitter hosted in the panel (then Widget is null and Depth is its sort order).</summary>
+    internal readonly record struct WidgetEntry(UIWidget Widget, QuadRenderer? Quads, int Depth, int PanelIndex, int Order, RectF? Clip, Corners4 Corners);
 }

@@ -141,14 +141,11 @@ public class UIWidget : UIRect
         var pos = Transform.LocalPosition;
         var (x0, x1) = Span(left, right, pos.X, _width, _pivot.X);
         var (y0, y1) = Span(bottom, top, pos.Y, _height, _pivot.Y);
-        var w = (int)MathF.Round(x1 - x0);
-        var h = (int)MathF.Round(y1 - y0);
-        Width = w;
-        Height = h;
-        var nx = left.HasValue || right.HasValue ? x0 + _pivot.X * (x1 - x0) : pos.X;
-        var ny = bottom.HasValue || top.HasValue ? y0 + _pivot.Y * (y1 - y0) : pos.Y;
-        if (left.HasValue && right.HasValue) nx = x0 + _pivot.X * _width;
-        if (bottom.HasValue && top.HasValue) ny = y0 + _pivot.Y * _height;
+        Width = (int)MathF.Round(x1 - x0);
+        Height = (int)MathF.Round(y1 - y0);
+        // The pivot is placed on the sides found; a free axis keeps its position.
+        var nx = left.HasValue || right.HasValue ? x0 + _pivot.X * _width : pos.X;
+        var ny = bottom.HasValue || top.HasValue ? y0 + _pivot.Y * _height : pos.Y;
         var next = new Vector3(nx, ny, pos.Z);
         if (next != pos) Transform.LocalPosition = next;
     }

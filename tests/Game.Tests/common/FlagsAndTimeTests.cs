@@ -50,6 +50,16 @@ public class FlagsAndTimeTests
     }
 
     [Fact]
+    public void EpochsWrapAfter2038()
+    {
+        // 2040-01-01 00:00:00 UTC is 2208988800 s, which wraps to 2208988800 − 2^32.
+        using var _ = Clock.Source.Use(new ScriptedClock(new DateTime(2040, 1, 1), TimeSpan.FromHours(9)));
+        Assert.Equal(-2085978496, TimeHelper.UtcEpoch());
+        Assert.Equal(-2085978496, TimeHelper.UtcEpoch(new DateTime(2040, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Assert.Equal(32400, unchecked(TimeHelper.Epoch() - TimeHelper.UtcEpoch()));
+    }
+
+    [Fact]
     public void NowJustDateIsTheLocalDayAtMidnight()
     {
         // 14:59:59 UTC is 23:59:59 at +9 h.

@@ -152,6 +152,32 @@ public class GameCoreTests
         string before = Board.Text(gc);
         Assert.Equal("Critical Bug", Assert.ThrowsAny<Exception>(() => gc.DoCommand(cmd)).Message);
         Assert.Equal(before, Board.Text(gc));
+
+        // A move is scored before its piles are looked up, so a move from the stock leaves its score item.
+        var fromStock = Board.Dealt(0);
+        var stockMove = fromStock.NewMoveCommand(Board.K("HK"), TableauCardLoc.Base(0));
+        Assert.Equal("Critical Error!", Assert.ThrowsAny<Exception>(() => fromStock.DoCommand(stockMove)).Message);
+        Assert.Equal(Board.Text(Board.Dealt(0)), Board.Text(fromStock));
+        Assert.Equal(new ScoreItem(ScoreCommand.Move, 0), fromStock.ScoreCalculator.ScoreHistory.Single());
+        Assert.True(fromStock.History.Empty);
+
+        fresh.History.Add(new StrangeCommand(), new StrangeResult());
+        Assert.Equal("Not support command.", Assert.ThrowsAny<Exception>(() => fresh.UndoCommand()).Message);
+    }
+
+    private sealed class StrangeResult : CommandResult { }
+
+    [Theory]
+    [InlineData(53)]
+    [InlineData(0)]
+    [InlineData(200)]
+    public void AKeyThatIsNoCardLiesNowhere(int value)
+    {
+        var gc = Board.Dealt(0);
+        var key = new CardKey((byte)value);
+        Assert.False(gc.IsOnStock(key) || gc.IsOnWaste(key) || gc.IsOnTableau(key) || gc.IsOnFound(key));
+        Assert.Equal("Not Found CardKey : " + key, Assert.ThrowsAny<Exception>(() => gc.GetCardLoc(key)).Message);
+        Assert.False(gc.IsMovable(key));
     }
 
     [Fact]
@@ -184,34 +210,50 @@ public class GameCoreTests
     }
 
     [Fact]
-    public void MoveCommandsForDropsOntoEmptyPlaces()
+    public void UndoOfALoneFaceUpIsTrueButNeitherCountedNorTold()
     {
         var gc = Board.Empty();
-        Board.Set(gc.Waste._pile, gc, "DA+");
+        Board.Set(gc.Tableau[0], gc, "C5");
+        int told = 0;
+        gc.AddEventListener(new GameCoreEventListenerWithAction { OnUndo = _ => told++ });
+        gc.DoCommand(new FaceUpCommand(Board.K("C5")));
+        Assert.Equal(5, gc.Score);
+        Assert.Equal(0, gc.MoveCount);
+        Assert.True(gc.UndoCommand());
+        Assert.True(gc.History.Empty);
+        Assert.True(gc.Tableau[0][0].IsFaceDown());
+        Assert.Equal(0, gc.Score);
+        Assert.Equal(0, gc.MoveCount);
+        Assert.Equal(0, told);
+    }
+
+    /// <summary>A target with a colon is a place (a drop onto an empty pile), otherwise the card dropped onto.</summary>
+    [Theory]
+    [InlineData("DA", "F3:0", "W:0>F3:0")]
+    [InlineData("DA", "F0:1", "none")]
+    [InlineData("HK", "F3:0", "none")]
+    [InlineData("HK", "T0:0", "T1:0>T0:0")]
+    [InlineData("HK", "T2:1", "none")]
+    [InlineData("SQ", "T0:0", "none")]
+    [InlineData("H5", "H4", "W:1>F1:4")]
+    [InlineData("H5", "S6", "W:1>T4:6")]
+    [InlineData("H5", "D6", "none")]
+    [InlineData("H5", "H3", "none")]
+    public void MoveCommandsForDrops(string key, string target, string expected)
+    {
+        var gc = Board.Empty();
+        Board.Set(gc.Waste._pile, gc, "DA+ H5+");
         Board.Set(gc.Foundation[0], gc, "CA+");
+        Board.Set(gc.Foundation[1], gc, "HA+ H2+ H3+ H4+");
         Board.Set(gc.Tableau[1], gc, "HK+");
         Board.Set(gc.Tableau[2], gc, "SK+");
         Board.Set(gc.Tableau[3], gc, "SQ+");
-        Assert.Equal("W:0>F3:0", Describe(gc.GetMoveCommandForMoveTo(Board.K("DA"), new FoundCardLoc((FoundIdx)3, 0))));
-        Assert.Equal("none", Describe(gc.GetMoveCommandForMoveTo(Board.K("DA"), new FoundCardLoc((FoundIdx)0, (PileIdx)1))));
-        Assert.Equal("T1:0>T0:0", Describe(gc.GetMoveCommandForMoveTo(Board.K("HK"), new TableauCardLoc(0, 0))));
-        Assert.Equal("none", Describe(gc.GetMoveCommandForMoveTo(Board.K("HK"), new TableauCardLoc((TableauIdx)2, (PileIdx)1))));
-        Assert.Equal("none", Describe(gc.GetMoveCommandForMoveTo(Board.K("SQ"), new TableauCardLoc(0, 0))));
-        Assert.Equal("none", Describe(gc.GetMoveCommandForMoveTo(Board.K("HK"), new FoundCardLoc((FoundIdx)3, 0))));
-    }
-
-    [Fact]
-    public void MoveCommandsForDropsOntoCards()
-    {
-        var gc = Board.Empty();
-        Board.Set(gc.Waste._pile, gc, "H5+");
-        Board.Set(gc.Foundation[1], gc, "HA+ H2+ H3+ H4+");
         Board.Set(gc.Tableau[4], gc, "D2 D3 D4 D5 D6 S6+");
         Board.Set(gc.Tableau[5], gc, "C6+");
-        Assert.Equal("W:0>F1:4", Describe(gc.GetMoveCommandForMoveTo(Board.K("H5"), Board.K("H4"))));
-        Assert.Equal("W:0>T4:6", Describe(gc.GetMoveCommandForMoveTo(Board.K("H5"), Board.K("S6"))));
-        Assert.Equal("none", Describe(gc.GetMoveCommandForMoveTo(Board.K("H5"), Board.K("D6"))));
-        Assert.Equal("none", Describe(gc.GetMoveCommandForMoveTo(Board.K("H5"), Board.K("H3"))));
+        var command = target.Contains(':')
+            ? gc.GetMoveCommandForMoveTo(Board.K(key), LocationTests.Loc(target)!)
+            : gc.GetMoveCommandForMoveTo(Board.K(key), Board.K(target));
+        Assert.Equal(expected, Describe(command));
     }
 
     private static string Describe(MoveCommand? cmd) => cmd is null ? "none" : cmd.Move.From + ">" + cmd.Move.To;
@@ -273,7 +315,10 @@ public class GameCoreTests
         };
         Assert.Equal(2, data.Commands.Length);
         var gc = Board.Dealt(0);
+        var heard = new List<string>();
+        gc.AddEventListener(new GameCoreEventListenerWithAction { OnMove = m => heard.Add(m.Move.Key.ToString()), OnDraw = _ => heard.Add("draw") });
         gc.Load(data);
+        Assert.Equal(new[] { "CA", "draw" }, heard);
         Assert.Empty(gc.CommandQueue);
         Assert.Equal(3, gc.History.Count);
         Assert.Equal(Board.Text(played), Board.Text(gc));

@@ -1,8 +1,5 @@
 namespace Kestrin.Tests;
 
-[CollectionDefinition("GameStatics", DisableParallelization = true)]
-public class GameStaticsCollection { }
-
 [Collection("GameStatics")]
 public class GameStatApplierTests
 {

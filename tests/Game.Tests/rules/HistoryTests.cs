@@ -41,11 +41,11 @@ public class HistoryTests
     {
         var gc = Board.Empty();
         Board.Set(gc.Tableau[1], gc, "C2 C3 C4 C5 H9+ S8+ D7+");
-        Board.Set(gc.Tableau[5], gc, "D2 D3 D4 D5 D6 D8 C9 H0+");
-        var cmd = Move("H9", new TableauCardLoc((TableauIdx)1, (PileIdx)4), new TableauCardLoc((TableauIdx)5, (PileIdx)8));
+        Board.Set(gc.Tableau[5], gc, "D2 D3 D4 D5 D6 D8 S0+");
+        var cmd = Move("H9", new TableauCardLoc((TableauIdx)1, (PileIdx)4), new TableauCardLoc((TableauIdx)5, (PileIdx)7));
         gc.DoCommand(cmd);
         var moves = gc.CommandQueue.First().Result.AsMove()!.Moves.Select(m => $"{m.Key} {m.From}>{m.To}");
-        Assert.Equal(new[] { "H9 T1:4>T5:8", "S8 T1:5>T5:9", "D7 T1:6>T5:10" }, moves);
+        Assert.Equal(new[] { "H9 T1:4>T5:7", "S8 T1:5>T5:8", "D7 T1:6>T5:9" }, moves);
     }
 
     [Theory]

@@ -219,6 +219,26 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ABackgroundLoadByTheCallersLookupRunsItOnceAtTheEndOfTheFrame()
+    {
+        var asked = new List<string>();
+        var request = _store.LoadAsync("UI/Popup", p =>
+        {
+            asked.Add(p);
+            return p == "UI/Popup" ? "found" : null;
+        });
+        Assert.False(request.IsDone);
+        Assert.Empty(asked);
+
+        _store.CompletePending();
+        _store.CompletePending();
+
+        Assert.True(request.IsDone);
+        Assert.Equal("found", request.Asset);
+        Assert.Equal(["UI/Popup"], asked);
+    }
+
+    [Fact]
     public void ThreePreloadsOneAtATimeFinishInThreeFrames()
     {
         foreach (var name in new[] { "A", "B", "C" }) _root.Write($"Pic/{name}.png", TestPng.Gradient(4, 4));

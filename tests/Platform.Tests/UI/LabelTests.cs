@@ -16,8 +16,11 @@ public class LabelTests
 
         public float Ascent(int size) => 16;
 
+        public int Shapes;
+
         public void Shape(string text, int start, int length, int size, List<PlacedGlyph> into)
         {
+            Shapes++;
             var pen = 0f;
             for (var i = start; i < start + length; i++)
             {
@@ -61,6 +64,15 @@ public class LabelTests
         var text = "\u0E01\u0E34\u0E02\u0E35\u0E04\u0E36";
         var lines = Label(ui, text, 25).ProcessedText.Split('\n');
         Assert.Equal(["\u0E01\u0E34\u0E02\u0E35", "\u0E04\u0E36"], lines);
+    }
+
+    [Theory]
+    [InlineData("ab 日本語", 45, "ab 日\n本語")]
+    [InlineData("\u0E01\u0E40\u0E01\u0E01", 25, "\u0E01\n\u0E40\u0E01\n\u0E01")]
+    public void Scripts_without_spaces_break_between_elements_but_never_after_a_thai_leading_vowel(string text, int width, string processed)
+    {
+        using var ui = new UIScene();
+        Assert.Equal(processed, Label(ui, text, width).ProcessedText);
     }
 
     [Fact]
@@ -133,6 +145,26 @@ public class LabelTests
         Assert.Equal(copies, items.Count);
         Assert.Equal(new Vector4(1, 0, 0, 0.5f), items[^1].Color);
         Assert.All(items.Take(copies - 1), i => Assert.Equal(new Vector4(0, 0, 1, 0.5f), i.Color));
+    }
+
+    [Fact]
+    public void Text_is_shaped_again_only_when_it_changes()
+    {
+        using var ui = new UIScene();
+        var label = Label(ui, "one two", 200);
+        label.Effect = UILabelEffect.Outline;
+        var font = (TenFont)label.Font!;
+        ui.Step();
+        var afterFirst = font.Shapes;
+        ui.Step();
+        ui.Step();
+        Assert.Equal(afterFirst, font.Shapes);
+        Assert.Equal(9 * 6, ui.UIPass.Items.Count);
+
+        label.Text = "three";
+        ui.Step();
+        Assert.True(font.Shapes > afterFirst);
+        Assert.Equal(9 * 5, ui.UIPass.Items.Count);
     }
 
     [Fact]

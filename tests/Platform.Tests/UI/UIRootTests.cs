@@ -88,4 +88,17 @@ public class UIRootTests
         Assert.Equal(375f, passes[1].HalfHeight);
         Assert.Null(passes[1].ClearColor);
     }
+
+    [Fact]
+    public void Screen_viewport_and_design_points_convert_both_ways()
+    {
+        using var ui = new UIScene(450, 800);
+        var k = 1334f / 800f;
+        Assert.Equal(new Vector2(-225 * k, 400 * k), ui.Root.ScreenToUI(new Vector2(0, 800)));
+        Assert.Equal(Vector2.Zero, ui.Root.ViewportToUI(new Vector2(0.5f, 0.5f)));
+        var back = ui.Root.UIToScreen(ui.Root.ScreenToUI(new Vector2(100, 300)));
+        Assert.Equal(100f, back.X, 3);
+        Assert.Equal(300f, back.Y, 3);
+        Assert.Equal(new Vector2(1, 1), ui.Root.UIToViewport(new Vector2(ui.Root.ActiveWidth / 2, ui.Root.ActiveHeight / 2)));
+    }
 }

@@ -4,9 +4,9 @@ using Kestrin.Platform;
 namespace Kestrin;
 
 /// <summary>
-/// Loads templates in the background, one path per frame in queue order, and clones them on
-/// demand. A path is entered before it is queued, so each is loaded at most once. Nothing is
-/// ever unloaded.
+/// Loads templates in the background through the catalog's background load, one path per frame
+/// in queue order, and clones them on demand. A path is entered before it is queued, so each is
+/// loaded at most once. Nothing is ever unloaded.
 /// </summary>
 public sealed class ResourcePreload : Singleton<ResourcePreload>
 {
@@ -20,6 +20,8 @@ public sealed class ResourcePreload : Singleton<ResourcePreload>
     private SceneObject? _lastAsset;
 
     internal int QueuedCount => _queue.Count;
+
+    internal IReadOnlyCollection<string> QueuedPaths => _queue;
 
     internal bool IsLoading => _loading;
 
@@ -39,13 +41,13 @@ public sealed class ResourcePreload : Singleton<ResourcePreload>
         if (!_loaded.TryGetValue(path, out var asset))
         {
             Log.Warning("not preloaded, add: " + path);
-            asset = Engine.Templates.Load(path);
+            asset = R.Find<SceneObject>(path);
             _loaded[path] = asset;
         }
         else if (asset is null)
         {
-            // Still queued: the queued load stores its own result later.
-            asset = Engine.Templates.Load(path);
+            // Still queued (or not found): the queued load stores its own result later.
+            asset = R.Find<SceneObject>(path);
         }
 
         if (asset is null) return null;
@@ -66,20 +68,12 @@ public sealed class ResourcePreload : Singleton<ResourcePreload>
         while (_queue.Count > 0)
         {
             var path = _queue.Peek();
-            yield return LoadInBackground(path, asset => _loadingAsset = asset);
+            yield return R.RoutineLoadAsync<SceneObject>(path, asset => _loadingAsset = asset);
             _queue.Dequeue();
             _loaded[path] = _loadingAsset;
             _loadingAsset = null;
         }
 
         _loading = false;
-    }
-
-    // Templates are code builders; like the store's background loads, the work is done at the end
-    // of the frame of the request, so one path finishes per frame. No message for a missing one.
-    private IEnumerator LoadInBackground(string path, Action<SceneObject?> onDone)
-    {
-        yield return RoutineConst.WaitForEndOfFrame;
-        onDone(Engine.Templates.Load(path));
     }
 }

@@ -23,7 +23,7 @@ public static partial class R
 
         /// <summary>A background load of GetPath, checked at once and then at the end of every frame.</summary>
         public void LoadAsync<T>(string fileName, string subDir, Action<T?>? onDone) where T : class =>
-            CatalogRunner.Run(RoutineLoadAsync(GetPath(fileName, subDir), onDone));
+            R.LoadAsync(GetPath(fileName, subDir), onDone);
 
         public bool CheckExists(string fileName, string subDir)
         {

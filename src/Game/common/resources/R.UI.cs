@@ -36,7 +36,7 @@ public static partial class R
         // Typed results (the popups' own components) come with the popups; until then the clone itself.
         public static SceneObject? PullSettingsPanel() => PullOrPreloadTemplate(SettingsPanelPath, SettingsPanelPath);
 
-        public static void PushSettingsPanel(SceneObject panel) => Pool.Current.Push(SettingsPanelPath, panel);
+        public static void PushSettingsPanel(SceneObject panel) => GOPool.Push(SettingsPanelPath, panel);
 
         public static SceneObject? InstantiateOkPopup() => InstantiatePreloadedTemplate(OkPopupPath);
 
@@ -92,11 +92,11 @@ public static partial class R
 
         public static SceneObject? PullPausePanel() => PullOrPreloadTemplate(PausePanelPath, PausePanelPath);
 
-        public static void PushPausePanel(SceneObject panel) => Pool.Current.Push(PausePanelPath, panel);
+        public static void PushPausePanel(SceneObject panel) => GOPool.Push(PausePanelPath, panel);
 
         public static SceneObject? PullResultPanel() => PullOrPreloadTemplate(ResultPanelPath, ResultPanelPath);
 
-        public static void PushResultPanel(SceneObject panel) => Pool.Current.Push(ResultPanelPath, panel);
+        public static void PushResultPanel(SceneObject panel) => GOPool.Push(ResultPanelPath, panel);
 
         public static SceneObject? InstantiateTapToStart() => LoadAndInstantiate(TapToStartPath);
 

@@ -10,12 +10,6 @@ namespace Kestrin;
 /// </summary>
 public static partial class R
 {
-    /// <summary>Preloaded clones; tests swap in a recording one.</summary>
-    public static readonly Ambient<ITemplatePreloader> Preloader = new(new KeepingPreloader());
-
-    /// <summary>Parked panels; tests swap in their own.</summary>
-    public static readonly Ambient<IObjectPool> Pool = new(new SingleObjectPool());
-
     /// <summary>The asset at path as a T; logs "resource not found: " + path when missing or not a T.</summary>
     public static T? Load<T>(string path) where T : class
     {
@@ -35,28 +29,31 @@ public static partial class R
     /// <summary>A clone of the template at path and its T component.</summary>
     public static T? LoadAndInstantiate<T>(string path) where T : class => LoadAndInstantiate(path)?.GetComponent<T>();
 
-    public static SceneObject? InstantiatePreloadedTemplate(string path) => Preloader.Current.InstantiateTemplate(path);
+    /// <summary>A clone made by the preloader; none when there is no such template (or at shutdown).</summary>
+    public static SceneObject? InstantiatePreloadedTemplate(string path) => ResourcePreload.Inst?.InstantiateTemplate(path);
 
     public static T? InstantiatePreloadedTemplate<T>(string path) where T : class => InstantiatePreloadedTemplate(path)?.GetComponent<T>();
 
     /// <summary>The object parked under key (still inactive), or a preloaded clone of path.</summary>
     public static SceneObject? PullOrPreloadTemplate(string key, string path) =>
-        Pool.Current.TryPull(key) ?? InstantiatePreloadedTemplate(path);
+        GOPool.TryPull(key, activate: false) ?? InstantiatePreloadedTemplate(path);
 
     public static T? PullOrPreloadTemplate<T>(string key, string path) where T : class =>
         PullOrPreloadTemplate(key, path)?.GetComponent<T>();
 
-    /// <summary>Starts <see cref="RoutineLoadAsync{T}"/> on the catalog's runner.</summary>
-    public static void LoadAsync<T>(string path, Action<T?>? onDone) where T : class => CatalogRunner.Run(RoutineLoadAsync(path, onDone));
+    /// <summary>Starts <see cref="RoutineLoadAsync{T}"/> on the runner, so it goes on across scene loads.</summary>
+    public static void LoadAsync<T>(string path, Action<T?>? onDone) where T : class => Runner.Inst?.StartRoutine(RoutineLoadAsync(path, onDone));
 
     /// <summary>
     /// Loads in the background, checking at once and then at the end of every frame; calls onDone
     /// once with the asset, or none when missing or not a T. No message for a missing asset.
+    /// The store does the work at the end of the frame of the request, so the preloader, which
+    /// loads through here, finishes one path per frame.
     /// </summary>
     public static IEnumerator RoutineLoadAsync<T>(string path, Action<T?>? onDone) where T : class
     {
-        var request = new ImmediateLoad<T>(Find<T>(path));
-        while (!request.IsDone) yield return Wait.EndOfFrame;
+        var request = Kestrin.Platform.Resources.Current.LoadAsync(path, Find<T>);
+        while (!request.IsDone) yield return RoutineConst.WaitForEndOfFrame;
         onDone?.Invoke(request.Asset);
     }
 
@@ -86,7 +83,7 @@ public static partial class R
 
     private static void PreloadAll(IReadOnlyList<string> paths)
     {
-        var preloader = Preloader.Current;
-        foreach (var path in paths) preloader.Preload(path);
+        if (ResourcePreload.Inst is not { } preloader) return;
+        foreach (var path in paths) preloader.Load(path);
     }
 }

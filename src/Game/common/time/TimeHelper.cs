@@ -12,9 +12,9 @@ public static class TimeHelper
     private static readonly DateTime _utcOrigin = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Local wall-clock seconds: UtcEpoch plus the current offset.</summary>
-    public static int Epoch() => (int)(Clock.LocalNow - _localOrigin).TotalSeconds;
+    public static int Epoch() => Seconds(Clock.LocalNow - _localOrigin);
 
-    public static int UtcEpoch() => (int)(Clock.UtcNow - _utcOrigin).TotalSeconds;
+    public static int UtcEpoch() => Seconds(Clock.UtcNow - _utcOrigin);
 
     /// <summary>Local and unspecified values are taken as local time of the injected clock.</summary>
     public static int UtcEpoch(DateTime dateTime)
@@ -26,8 +26,11 @@ public static class TimeHelper
             var guess = DateTime.SpecifyKind(dateTime - clock.OffsetAt(clock.UtcNow), DateTimeKind.Utc);
             utc = dateTime - clock.OffsetAt(guess);
         }
-        return (int)(utc - _utcOrigin).TotalSeconds;
+        return Seconds(utc - _utcOrigin);
     }
+
+    /// <summary>Whole seconds, truncated, wrapped into 32 bits (from 2038 on); a direct cast would saturate.</summary>
+    private static int Seconds(TimeSpan span) => unchecked((int)(long)span.TotalSeconds);
 
     public static DateTime NowJustDate()
     {

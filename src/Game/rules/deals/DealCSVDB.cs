@@ -49,7 +49,7 @@ public sealed class DealCSVDB : DealDB
     }
 
     public static Deal Build(CSVRow row, DealGroup group)
-        => new(new DealKey(group, (DealSeed)ParseHelper.ParseInt(row[1])), ParseSeq(row[2]));
+        => new(new DealKey(group, (DealSeed)row.GetInt(1)), ParseSeq(row[2]));
 
     /// <summary>104 characters, suit then rank per card, in the deal layout; later characters are ignored.</summary>
     public static byte[] ParseSeq(string text)

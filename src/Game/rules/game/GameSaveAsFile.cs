@@ -44,6 +44,8 @@ public static class GameSaveAsFile
                 Log.Error("saved game does not replay: " + reason);
                 return null;
             }
+            // The replay skipped stored face-ups; GameCore.Load would apply them, so they go.
+            data.Commands = data.Commands?.Where(c => !c.IsFaceUp()).ToArray();
             Log.Info("❐ load game data : " + path);
             return data;
         }

@@ -28,6 +28,7 @@ public sealed class PileCounter
 
     internal int CountOf(CardSuit suit) => _suits[(int)suit];
 
-    /// <summary>False means absent for sure; true only means maybe.</summary>
-    public bool MaybeContains(CardKey key) => _ranks[(int)key.Rank - 1] != 0 && _suits[(int)key.Suit] != 0;
+    /// <summary>False means absent for sure; true only means maybe. A key that is no card is absent.</summary>
+    public bool MaybeContains(CardKey key)
+        => (uint)(key.Value - 1) < 52 && _ranks[(int)key.Rank - 1] != 0 && _suits[(int)key.Suit] != 0;
 }

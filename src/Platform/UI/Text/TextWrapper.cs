@@ -4,9 +4,10 @@ namespace Kestrin.Platform;
 
 /// <summary>
 /// Line breaking shared by drawing, the processed text and the fit split, so all three agree.
-/// Lines break at '\n', at spaces, and inside a word too long for the line at text-element
-/// boundaries (so text without spaces, Thai or CJK, breaks between characters and never between
-/// a Thai consonant and its marks). Character spacing is added after every text element but the last.
+/// Lines break at '\n', at spaces, between text elements where either side is written without
+/// spaces (Thai, CJK, Hangul; never after a Thai leading vowel), and inside a word too long for
+/// the line at text-element boundaries, so a Thai consonant never leaves its marks. Character
+/// spacing is added after every text element but the last.
 /// </summary>
 public sealed class TextWrapper
 {
@@ -22,6 +23,7 @@ public sealed class TextWrapper
         {
             var nl = text.IndexOf('\n', p);
             var end = nl < 0 ? text.Length : nl;
+            if (end > p && text[end - 1] == '\r') end--;
             WrapParagraph(text, p, end, font, size, spacingX, maxWidth, lines);
             if (nl < 0) break;
             p = nl + 1;
@@ -83,6 +85,7 @@ public sealed class TextWrapper
         {
             var isSpace = IsSpace(text, _elementStarts[k]);
             var w = _elementWidths[k];
+            if (!isSpace && k > lineFirst && BreaksBetween(text, _elementStarts[k - 1], _elementStarts[k])) breakAfter = k;
             if (maxWidth > 0 && !isSpace && k > lineFirst && width + w - spacingX > maxWidth)
             {
                 var cut = breakAfter > lineFirst ? breakAfter : k;
@@ -119,4 +122,11 @@ public sealed class TextWrapper
     }
 
     private static bool IsSpace(string text, int index) => text[index] is ' ' or '\t' or '\u3000';
+
+    private static bool BreaksBetween(string text, int previousStart, int start)
+    {
+        var before = CodePoints.At(text, previousStart, out _);
+        var after = CodePoints.At(text, start, out _);
+        return (CodePoints.BreaksAnywhere(before) || CodePoints.BreaksAnywhere(after)) && !CodePoints.IsThaiLeadingVowel(before);
+    }
 }

@@ -7,6 +7,8 @@ public class ResourcePreloadTests
     /// <summary>Registers templates that count how often their builder runs.</summary>
     private sealed class Fixture : IDisposable
     {
+        private readonly LoadingHost _loading = new(LoadingHost.EmptyStore());
+
         public Fixture(params string[] paths)
         {
             foreach (var path in paths)
@@ -20,13 +22,13 @@ public class ResourcePreloadTests
             }
         }
 
-        public HeadlessHost Host { get; } = new();
+        public HeadlessHost Host => _loading.Host;
 
         public Dictionary<string, int> Builds { get; } = new();
 
         public ResourcePreload Preload => ResourcePreload.Inst!;
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => _loading.Dispose();
     }
 
     [Fact]

@@ -5,15 +5,6 @@ namespace Kestrin.Tests.Common.Catalog;
 [Collection(CatalogStatics.Name)]
 public class CatalogLoaderTests
 {
-    private sealed class RecordingPreloader : ITemplatePreloader
-    {
-        public List<string> Preloaded { get; } = new();
-
-        public void Preload(string path) => Preloaded.Add(path);
-
-        public SceneObject? InstantiateTemplate(string path) => null;
-    }
-
     private sealed class RecordingSounds : ISoundLoadQueue
     {
         public List<AudioUrl> Effects { get; } = new();
@@ -62,8 +53,6 @@ public class CatalogLoaderTests
     {
         using var fx = new CatalogFixture();
         using var host = new HeadlessHost();
-        using var _p = R.Preloader.Use(new KeepingPreloader());
-        using var _q = R.Pool.Use(new SingleObjectPool());
         host.Engine.Templates.Register(R.HUD.PausePanelPath, () => new SceneObject("PausePanel"));
         var fresh = R.HUD.PullPausePanel();
         Assert.NotNull(fresh);
@@ -81,8 +70,6 @@ public class CatalogLoaderTests
     {
         using var fx = new CatalogFixture();
         using var host = new HeadlessHost();
-        using var _p = R.Preloader.Use(new KeepingPreloader());
-        using var _q = R.Pool.Use(new SingleObjectPool());
         host.Engine.Templates.Register(R.HUD.ResultPanelPath, () => new SceneObject("ResultPanel"));
         var panel = R.HUD.PullResultPanel()!;
         R.HUD.PushResultPanel(panel);
@@ -123,11 +110,14 @@ public class CatalogLoaderTests
     public void LoadAsyncOfAMissingAssetCallsBackOnceWithNoneAndSaysNothing()
     {
         using var fx = new CatalogFixture();
-        using var host = new HeadlessHost();
+        using var loading = new LoadingHost();
         using var _ = Log.Capture(out var sink);
         var calls = new List<Sprite?>();
         R.LoadAsync<Sprite>("Noti/none", s => calls.Add(s));
-        host.Steps(3);
+        Assert.Empty(calls); // checked at once: the store finishes it at the end of the frame
+        loading.Host.Step();
+        Assert.Equal([null], calls);
+        loading.Host.Steps(2);
         Assert.Equal([null], calls);
         Assert.Empty(sink.Entries);
     }
@@ -135,12 +125,11 @@ public class CatalogLoaderTests
     [Fact]
     public void LoadAsyncGivesAFoundAsset()
     {
-        using var host = new HeadlessHost();
-        using var _s = Kestrin.Platform.Resources.Store.Use(RepositoryFiles.NewStore());
+        using var loading = new LoadingHost(RepositoryFiles.NewStore());
         Sprite? got = null;
         int calls = 0;
         R.DeckCache.Load(DeckId.Ocean).LoadAsync<Sprite>(R.Deck.CoverBigName, R.Deck.UIDir, s => { got = s; calls++; });
-        host.Steps(2);
+        loading.Host.Steps(2);
         Assert.Equal(1, calls);
         Assert.Equal((408f, 564f), (got!.Rect.Width, got.Rect.Height));
         R.ResetKeptForTests();
@@ -150,8 +139,7 @@ public class CatalogLoaderTests
     public void StartUpPreloadsInTheFixedOrder()
     {
         using var fx = new CatalogFixture();
-        var preloader = new RecordingPreloader();
-        using var _p = R.Preloader.Use(preloader);
+        using var host = new HeadlessHost();
         using var _q = SoundHelper.Queue.Use(new RecordingSounds());
         R.PreloadAtStartUp();
         string[] expected =
@@ -163,7 +151,47 @@ public class CatalogLoaderTests
             "InGame/InGameYesNoPanel", "InGame/PausePanel", "InGame/ResultPanel", "InGame/HUDNewRecordBadgeSmall",
             "UI/OkPopup", "UI/YesNoPopup", "UI/LoadingPanel", "UI/Noti", "UI/SettingsPanel", "UI/AchievementNotification",
         ];
-        Assert.Equal(expected, preloader.Preloaded);
+        Assert.Equal(expected, ResourcePreload.Inst!.QueuedPaths);
+    }
+
+    [Fact]
+    public void WhatTheStartUpPreloadedIsClonedWithoutALoadAtUse()
+    {
+        using var fx = new CatalogFixture();
+        using var loading = new LoadingHost();
+        using var _q = SoundHelper.Queue.Use(new RecordingSounds());
+        var builds = new Dictionary<string, int>();
+        foreach (var path in new[] { R.UI.OkPopupPath, R.HUD.PausePanelPath, R.InGame.FXWinningPath, R.DeckUI.CoverBigPath, "UI/Unlisted" })
+        {
+            builds[path] = 0;
+            loading.Host.Engine.Templates.Register(path, () =>
+            {
+                builds[path]++;
+                return new SceneObject(path);
+            });
+        }
+
+        R.PreloadAtStartUp();
+        Assert.Null(ResourcePreload.Inst!.StoredAsset(R.UI.OkPopupPath));
+        loading.Host.Steps(25); // one path per frame
+        Assert.Equal(0, ResourcePreload.Inst.QueuedCount);
+        Assert.NotNull(ResourcePreload.Inst.StoredAsset(R.UI.OkPopupPath));
+        Assert.Equal(1, builds[R.UI.OkPopupPath]); // the prototype, built by the background load
+
+        using var _ = Log.Capture(out var sink);
+        SceneObject?[] clones =
+        [
+            R.UI.InstantiateOkPopup(), R.HUD.PullPausePanel(), R.InGame.InstantiateFXWinning(), R.DeckUI.InstantiateCoverBig(),
+        ];
+        Assert.All(clones, c => Assert.False(c is null || c.IsPrototype));
+        Assert.Empty(sink.Entries);
+
+        // Later calls clone the same prototype: one build per clone, no second load.
+        Assert.NotSame(clones[0], R.UI.InstantiateOkPopup());
+        Assert.Equal(3, builds[R.UI.OkPopupPath]);
+
+        Assert.NotNull(R.InstantiatePreloadedTemplate("UI/Unlisted"));
+        Assert.Equal(["not preloaded, add: UI/Unlisted"], sink.Entries.Select(e => e.Text));
     }
 
     [Fact]

@@ -58,6 +58,25 @@ public class DealTableTests
         return b.ToString();
     }
 
+    [Theory]
+    [InlineData("x", "")]
+    [InlineData("99999999999", "")]
+    [InlineData("4", "short")]
+    [InlineData("4", "bad suit")]
+    [InlineData("1", "")]
+    public void MalformedHandMadeRowsAreSkipped(string seed, string cards)
+    {
+        var good = string.Concat(DealGenerator.Generate(4).Select(v => new CardKey(v).ToString()));
+        string text = cards switch { "short" => good[..102], "bad suit" => "X" + good[1..], _ => good };
+        var table = CustomTable(("InitialOneCard", 1, 10)).Replace("3,2\r\n", "3,3\r\n") + "InitialOneCard," + seed + "," + text + "\r\n";
+        using var _ = Log.Capture(out var sink);
+        var db = new DealCSVDB(CSVSimpleParser.TryParse(table)!, "InitialOneCard");
+        Assert.Equal(1, db.Count);
+        Assert.Equal(DealGenerator.Generate(10), db.Find((DealSeed)1)!.Cards);
+        var expected = seed == "1" ? "deal seed repeated: InitialOneCard:1" : "deal row unreadable: InitialOneCard:" + seed;
+        Assert.Equal(expected, sink.Entries.Single().Text);
+    }
+
     [Fact]
     public void HandMadeTablesKeepFileOrder()
     {

@@ -77,13 +77,14 @@ public class DealForgeTests
         Assert.Null(none);
         Assert.Equal(51, small.Expanded);
 
+        // Seed 1 is the first shipped draw-three seed, so both runs must find the same winning path.
+        var proven = DealGenerator.Generate(1);
         var solver = new ExactSolver(DrawRule.Three);
-        var first = solver.Solve(deal, out var path1);
+        Assert.Equal(SolveVerdict.Solved, solver.Solve(proven, out var path1));
         int expanded = solver.Expanded;
-        var second = solver.Solve(deal, out var path2);
-        Assert.Equal(first, second);
+        Assert.Equal(SolveVerdict.Solved, solver.Solve(proven, out var path2));
         Assert.Equal(expanded, solver.Expanded);
-        if (first == SolveVerdict.Solved) Assert.Equal(path1!.Select(m => (m.Kind, m.Card, m.To)), path2!.Select(m => (m.Kind, m.Card, m.To)));
+        Assert.Equal(path1!.Select(m => (m.Kind, m.Card, m.To)), path2!.Select(m => (m.Kind, m.Card, m.To)));
     }
 
     [Fact]

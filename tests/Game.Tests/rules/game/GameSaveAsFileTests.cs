@@ -31,6 +31,14 @@ public class GameSaveAsFileTests
         Assert.Equal(CardSuit.C, parsed.Commands[0].AsMove()!.Move.Key.Suit);
     }
 
+    [Fact]
+    public void AbsentRecordsAreWrittenAsNull()
+    {
+        var retry = new GameSavedData { DrawNum = DrawRule.Three, Deal = new DealKey((DealGroup)444446126, (DealSeed)(-1)) };
+        Assert.Equal("{\"DrawNum\":3,\"Deal\":{\"Group\":444446126,\"Seed\":-1},\"Commands\":null,\"Score\":null,\"Timer\":null,\"DidStartedPlay\":false,\"DidSeeNoAvailableHint\":false}",
+            GameSaveAsFile.Serialize(retry));
+    }
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(3599.99f)]
@@ -62,21 +70,30 @@ public class GameSaveAsFileTests
         Assert.Null(GameSaveAsFile.TryLoad());
     }
 
-    [Fact]
-    public void StoredFaceUpsAreSkipped()
+    [Theory]
+    [InlineData(3)] // C3, the card the move uncovers
+    [InlineData(41)] // H2, face down at the bottom of column 6
+    [InlineData(0)] // no card
+    public void StoredFaceUpsAreDroppedBeforeTheReplay(int value)
     {
         using var f = new SaveFileFixture();
         using var _ = Log.Capture(out var sink);
-        f.Write(SaveFileFixture.Golden.Replace("{\"$type\":\"Kestrin.DrawCommand", "{\"$type\":\"Kestrin.FaceUpCommand, Assembly-Lang\",\"CardKey\":{\"Value\":3,\"IsValid\":true}},{\"$type\":\"Kestrin.DrawCommand"));
+        f.Write(SaveFileFixture.Golden.Replace("{\"$type\":\"Kestrin.DrawCommand",
+            "{\"$type\":\"Kestrin.FaceUpCommand, Assembly-Lang\",\"CardKey\":{\"Value\":" + value + ",\"IsValid\":true}},{\"$type\":\"Kestrin.DrawCommand"));
         var data = GameSaveAsFile.TryLoad("save.dat", true)!;
         Assert.NotNull(data);
-        Assert.Equal(3, data.Commands!.Length);
-        var gc = Board.Dealt(0);
-        var replay = ReplayCheck.TryReplay(gc, data.Commands, out int failedAt);
-        Assert.True(replay);
-        Assert.Equal(-1, failedAt);
-        Assert.Equal(15, gc.Score);
-        Assert.Equal(3, gc.History.Count);
+        Assert.DoesNotContain(data.Commands!, c => c.IsFaceUp());
+        var played = Board.Dealt(0);
+        played.DoCommand(played.NewMoveCommand(Board.K("CA"), new FoundCardLoc()));
+        played.DoCommand(new DrawCommand());
+        var loaded = Board.Dealt(0);
+        loaded.Load(data);
+        Invariants.Check(loaded);
+        Assert.Equal(Board.Text(played), Board.Text(loaded));
+        Assert.Equal(played.History.Count, loaded.History.Count);
+        while (loaded.UndoCommand()) { }
+        Assert.Equal(Board.Text(Board.Dealt(0)), Board.Text(loaded));
+        Assert.Equal(0, loaded.Score);
     }
 
     public static TheoryData<string, string, string> Broken => new()
@@ -92,6 +109,9 @@ public class GameSaveAsFileTests
         { "command 25", "{\"$type\":\"Kestrin.DrawCommand, Assembly-Lang\"}", string.Join(",", Enumerable.Repeat("{\"$type\":\"Kestrin.DrawCommand, Assembly-Lang\"}", 25)) },
         { "command 0", "\"Commands\":[", "\"Commands\":[{\"$type\":\"Kestrin.RecycleCommand, Assembly-Lang\"}," },
         { "command 0", "\"Commands\":[", "\"Commands\":[null," },
+        { "command 0", "\"From\":{\"$type\":\"Kestrin.TableauCardLoc, Assembly-Lang\",\"TableauIdx\":3,\"PileIdx\":3}", "\"From\":null" },
+        { "command 0", ",\"To\":{\"$type\":\"Kestrin.FoundCardLoc, Assembly-Lang\",\"FoundIdx\":0,\"PileIdx\":0}", "" },
+        { "command 0", "\"Move\":{\"Key\":{\"Value\":1,\"IsValid\":true},\"From\":{\"$type\":\"Kestrin.TableauCardLoc, Assembly-Lang\",\"TableauIdx\":3,\"PileIdx\":3},\"To\":{\"$type\":\"Kestrin.FoundCardLoc, Assembly-Lang\",\"FoundIdx\":0,\"PileIdx\":0}}", "\"Move\":null" },
         { "play time", "\"PlayTime\":7.25", "\"PlayTime\":\"NaN\"" },
     };
 

@@ -1,3 +1,5 @@
+using Kestrin.Platform;
+
 namespace Kestrin.Tests;
 
 public class GameHeuristicSolverTests
@@ -82,15 +84,20 @@ public class GameHeuristicSolverTests
     }
 
     [Fact]
-    public void SequenceIsLazy()
+    public void TheFirstHintEvaluatesOnlyTheRulesUpToIt()
     {
-        var gc = Board.Dealt(0);
-        using var e = GameHeuristicSolver.RecommendCommands(gc, false).GetEnumerator();
-        Assert.True(e.MoveNext());
-        gc.DoCommand(e.Current);
-        // The rules read the live piles: after the first move the same enumeration goes on from there.
-        Assert.True(e.MoveNext());
-        Assert.True(e.Current.IsDraw());
+        // The splitting rule asks the foundation about the face-down HA, which has no empty pile and logs.
+        var gc = Board.Empty();
+        for (int f = 0; f < 4; f++) Board.Set(gc.Foundation[f], gc, new[] { "CA+", "DA+", "SA+", "H2+" }[f]);
+        Board.Set(gc.Tableau[0], gc, "HA S9+");
+        Board.Set(gc.Stock._pile, gc, "C7");
+        using var _ = Log.Capture(out var sink);
+        var all = GameHeuristicSolver.RecommendCommands(gc, false);
+        Assert.Empty(sink.Entries);
+        Assert.Equal("draw", Text(GameHeuristicSolver.RecommendCommand(gc, false)));
+        Assert.Empty(sink.Entries);
+        Assert.Equal("draw", string.Join("|", all.Select(Text)));
+        Assert.Equal("cannot find target for aces: HA", sink.Entries.Single().Text);
     }
 
     [Fact]

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Kestrin.Platform;
+
+namespace Kestrin.Desktop;
+
+/// <summary>
+/// The hidden "cards" check scene: one deck's 52 cards face up, a row per suit (C, D, S, H) with
+/// A to K left to right, and one card face down below the aces, on the deck's table colour.
+/// Each card is built from the deck's card atlas the way a card view is: child sprites at the
+/// face layout's places, drawn shadows, back, front, big suit or court picture, rank, small suit,
+/// with rank and small suit in palette 10 (red) or 11 (black) and the shadows in palette 12.
+/// The camera shows 10 units top to bottom; at 1500 × 1000 that is 100 px a unit.
+/// </summary>
+internal static class CardCheckScene
+{
+    public const string Name = "CardCheck";
+
+    public const float ColumnStep = 1.12f;
+    public const float RowStep = 1.5f;
+    public const float FirstColumn = -6.72f;
+    public const float FirstRow = 3f;
+
+    private const int ShadowOrder = 0;
+    private const int BackOrder = 1;
+    private const int FrontOrder = 2;
+    private const int PictureOrder = 3;
+    private const int RankOrder = 4;
+    private const int SmallSuitOrder = 5;
+
+    public static void Register(Engine engine, DesktopOptions options, Recorder recorder, InputScript? script)
+    {
+        engine.Scenes.Register(Name, () => Build(engine, options, recorder, script));
+    }
+
+    /// <summary>Centre of the card in this row (a suit, or 4 for the face-down card) and column (rank − 1).</summary>
+    public static Vector2 Place(int row, int column) => new(FirstColumn + column * ColumnStep, FirstRow - row * RowStep);
+
+    private static void Build(Engine engine, DesktopOptions options, Recorder recorder, InputScript? script)
+    {
+        var witness = new SceneObject(engine, "Recorder").AddComponent<CheckRecorder>();
+        witness.Recorder = recorder;
+        witness.Options = options;
+        witness.Script = script;
+
+        var id = DeckIdHelper.Parse(options.Deck ?? DeckIdHelper.Serialize(DeckId.Default));
+        if (DeckIdHelper.IsInvalid(id)) return;
+        var deck = new R.Deck(id);
+        var theme = DeckThemeColours.Load(id);
+
+        var camera = new SceneObject(engine, "Camera");
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var view = camera.AddComponent<Camera>();
+        view.OrthographicSize = 5f;
+        view.BackgroundColor = theme[1];
+
+        var path = deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir);
+        var atlas = Resources.Current.Load<Atlas>(path);
+        if (atlas is null)
+        {
+            Log.Error("resource not found: " + path);
+            return;
+        }
+
+        var index = 0;
+        foreach (var suit in new[] { CardSuit.C, CardSuit.D, CardSuit.S, CardSuit.H })
+        {
+            for (var rank = CardRank.A; rank <= CardRank.K; rank++)
+            {
+                var card = NewCard(engine, $"{suit}{(int)rank}", Place((int)suit, (int)rank - 1), index++, atlas, theme);
+                FaceUp(card, atlas, theme, suit, rank);
+            }
+        }
+
+        var faceDown = NewCard(engine, "FaceDown", Place(4, 0), index, atlas, theme);
+        Child(faceDown, "Back", atlas.Find(CardAtlas.BackName), Vector2.Zero, BackOrder, Vector4.One);
+    }
+
+    private static SceneObject NewCard(Engine engine, string name, Vector2 centre, int index, Atlas atlas, DeckThemeColours theme)
+    {
+        var card = new SceneObject(engine, name);
+        // A z of its own per card, later cards nearer, so no card's children mix with a neighbour's.
+        card.Transform.Position = new Vector3(centre, 1f - index * 0.01f);
+        var shadow = theme[12];
+        Child(card, "TopShadow", atlas.Find(CardAtlas.ShadowTopName), CardFaceLayout.ShadowTopCentre, ShadowOrder, shadow);
+        Child(card, "LeftShadow", atlas.Find(CardAtlas.ShadowLeftName), CardFaceLayout.ShadowLeftCentre, ShadowOrder, shadow);
+        return card;
+    }
+
+    private static void FaceUp(SceneObject card, Atlas atlas, DeckThemeColours theme, CardSuit suit, CardRank rank)
+    {
+        var red = suit is CardSuit.D or CardSuit.H;
+        var ink = theme[red ? 10 : 11];
+        Child(card, "Front", atlas.Find(CardAtlas.FrontName), Vector2.Zero, FrontOrder, Vector4.One);
+        if (rank >= CardRank.J)
+        {
+            var face = CardAtlas.FaceNames[red ? (int)CardColor.Red : (int)CardColor.Black][rank - CardRank.J];
+            Child(card, "Suit", atlas.Find(face), CardFaceLayout.CourtCentre, PictureOrder, Vector4.One);
+        }
+        else
+        {
+            Child(card, "Suit", atlas.Find(CardAtlas.BigSuitNames[(int)suit]), CardFaceLayout.BigSuitCentre, PictureOrder, Vector4.One);
+        }
+
+        Child(card, "Rank", atlas.Find(CardAtlas.RankNames[(int)rank - 1]), CardFaceLayout.RankCentre, RankOrder, ink);
+        Child(card, "SmallSuit", atlas.Find(CardAtlas.SmallSuitNames[(int)suit]), CardFaceLayout.SmallSuitCentre, SmallSuitOrder, ink);
+    }
+
+    private static void Child(SceneObject card, string name, Sprite? sprite, Vector2 centre, int order, Vector4 colour)
+    {
+        var child = new SceneObject(card.Engine, name);
+        child.SetParent(card);
+        child.Transform.LocalPosition = new Vector3(centre, 0f);
+        var renderer = child.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortOrder = order;
+        renderer.Color = colour;
+    }
+}

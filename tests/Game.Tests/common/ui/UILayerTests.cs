@@ -1,0 +1,36 @@
+using Kestrin.Platform;
+
+namespace Kestrin.Tests.Common.UI;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public class UILayerCollection
+{
+    public const string Name = "UI layer cache";
+}
+
+[Collection(UILayerCollection.Name)]
+public class UILayerTests
+{
+    [Fact]
+    public void The_ui_layer_is_looked_up_once_and_new_panels_look_it_up_every_time()
+    {
+        WidgetExtensionMethods.ResetForTests();
+        using var ui = new UIFixture();
+        ui.Host.Engine.Layers.Define(9, "UI");
+        ui.Host.Engine.Layers.Define(5, "Spare");
+        Assert.Equal(-1, WidgetExtensionMethods.CachedUILayer);
+
+        var widget = WidgetHelper.New("w", ui.RootObject);
+        Assert.Equal(9, widget.SceneObject.Layer);
+        Assert.Equal(9, WidgetExtensionMethods.CachedUILayer);
+
+        ui.Host.Engine.Layers.Define(9, "Moved");
+        ui.Host.Engine.Layers.Define(11, "UI");
+        Assert.Equal(9, WidgetHelper.New<UILabel>("l", ui.RootObject).SceneObject.Layer);
+        var panel = WidgetHelper.NewPanel("p", ui.RootObject, 4);
+        Assert.Equal(11, panel.SceneObject.Layer);
+        Assert.Equal(4, panel.Depth);
+        Assert.Same(ui.RootObject, panel.SceneObject.Parent);
+        WidgetExtensionMethods.ResetForTests();
+    }
+}
