@@ -61,6 +61,16 @@ public sealed class HttpRequest : ILoadHandle
     /// <summary>Raised once, on the main thread, in the poll that marks the request done.</summary>
     public event Action<HttpRequest>? Completed;
 
+    /// <summary>The address up to its query: query strings carry the player's keys, which no log line may hold.</summary>
+    internal string UrlWithoutQuery
+    {
+        get
+        {
+            var cut = Url.IndexOfAny(['?', '#']);
+            return cut < 0 ? Url : Url[..cut];
+        }
+    }
+
     internal void ReportLength(long length) => Interlocked.Exchange(ref _expected, length);
 
     internal void ReportReceived(long received) => Interlocked.Exchange(ref _received, received);
@@ -91,7 +101,7 @@ public sealed class HttpRequest : ILoadHandle
             }
             catch (Exception e)
             {
-                Log.Exception(e, "request callback failed: " + Url);
+                Log.Exception(e, "request callback failed: " + UrlWithoutQuery);
             }
         }
         return true;

@@ -139,19 +139,21 @@ public sealed class HttpRequestsTests : IDisposable
     }
 
     [Fact]
-    public void AThrowingCompletionHandlerIsLoggedAndTheNextOneStillHears()
+    public void AThrowingCompletionHandlerIsLoggedWithoutTheQueryAndTheNextOneStillHears()
     {
         using var _ = Log.Capture(out var sink);
         using var server = new LoopbackServer(c => Reply(c, 200, "ok"));
         var heard = new List<string>();
 
-        var request = _http.Get(server.Url);
+        var request = _http.Get(server.Url + "api/v1/sync?user_mid=ak-7f3e9a01-secret");
         request.Completed += _ => throw new InvalidOperationException("half built");
         request.Completed += r => heard.Add(r.Text);
         PollUntilDone(request);
 
         Assert.Equal(["ok"], heard);
-        Assert.Single(sink.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("request callback failed: ", StringComparison.Ordinal));
+        var error = Assert.Single(sink.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith("request callback failed: " + server.Url + "api/v1/sync: ", error.Text);
+        Assert.DoesNotContain("ak-7f3e9a01-secret", error.Text); // query strings carry the player's keys
     }
 
     [Fact]
