@@ -184,7 +184,8 @@ public sealed class Engine
         CurrentStep = FrameStep.Destroy;
         _destroys.TickDelayed(Time.PreciseDeltaTime, Time.FrameCount);
         ApplyDestroys();
-        if (Scenes.ApplyPending()) ApplyDestroys(); // destroys asked for during the switch
+        // After a quit inside this frame the world is torn down: no scene is built into it.
+        if (!HasQuit && Scenes.ApplyPending()) ApplyDestroys(); // destroys asked for during the switch
 
         CurrentStep = FrameStep.None;
     }

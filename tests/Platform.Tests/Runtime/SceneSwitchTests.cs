@@ -75,4 +75,33 @@ public class SceneSwitchTests
         Assert.Equal(new[] { "Bad" }, seen);
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("half built"));
     }
+
+    private sealed class QuitsDuringUpdate : Component
+    {
+        protected override void Update()
+        {
+            Engine.Scenes.Load("Next");
+            Engine.Quit();
+        }
+    }
+
+    [Fact]
+    public void ALoadAskedForInTheFrameOfAQuitBuildsNothingIntoTheTornDownWorld()
+    {
+        using var host = new HeadlessHost();
+        var built = 0;
+        host.Engine.Scenes.Register("Next", () =>
+        {
+            built++;
+            new SceneObject("after quit").AddComponent<Probe>();
+        });
+        new SceneObject("quitter").AddComponent<QuitsDuringUpdate>();
+
+        host.Step();
+
+        Assert.True(host.Engine.HasQuit);
+        Assert.Equal(0, built);
+        Assert.Equal("", host.Engine.Scenes.ActiveName);
+        Assert.Empty(host.Engine.Objects.All);
+    }
 }
