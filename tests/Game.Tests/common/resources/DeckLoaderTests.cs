@@ -151,6 +151,21 @@ public class DeckLoaderTests
         Assert.NotNull(R.Find<TextAsset>("DB/economy"));
     }
 
+    [Theory]
+    [InlineData("Vanim/ani_rocket.clip.json", "ani_rocket", "Vanim")]
+    [InlineData("Balance.json", "Balance", "")]
+    [InlineData("Text/CeremonyMessages.csv", "CeremonyMessages", "Text")]
+    [InlineData("Tint.material.json", "Tint", "")]
+    public void AnyKindOfFileExists(string file, string fileName, string subDir)
+    {
+        using var fx = new CatalogFixture();
+        using var host = new HeadlessHost();
+        var deck = R.DeckCache.Load(DeckId.Space);
+        Assert.False(deck.CheckExists(fileName, subDir));
+        fx.Write("Internal_Android/Deck/Space/" + file, "{}");
+        Assert.True(deck.CheckExists(fileName, subDir));
+    }
+
     [Fact]
     public void AMissingCardAtlasGivesEmptySpritesSilently()
     {
