@@ -25,9 +25,10 @@ switch (mode)
 
 static void Stats(int n)
 {
-    // Random seeds from a fixed generator, so the report can be run again.
-    var rnd = new Random(20261226);
-    var seeds = Enumerable.Range(0, n).Select(_ => (uint)rnd.NextInt64(0, 1L << 32)).ToArray();
+    // Random seeds from our own fixed generator, so the report can be run again on any runtime.
+    var rnd = new Kestrin.Platform.SplitMix64(20261226);
+    var seeds = new uint[n];
+    for (int i = 0; i < n; i++) seeds[i] = (uint)rnd.Next();
     foreach (var rule in new[] { DrawRule.One, DrawRule.Three })
     {
         var times = new double[n];

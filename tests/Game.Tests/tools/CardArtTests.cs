@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kestrin.Tools;
 
@@ -12,6 +13,39 @@ public class CardArtTests
         var first = AtlasSheet.Compose(CardSprites.All(art)).Sheet.EncodePng();
         var second = AtlasSheet.Compose(CardSprites.All(art)).Sheet.EncodePng();
         Assert.Equal(first, second);
+    }
+
+    public static TheoryData<DeckId> Decks => new(DeckIdHelper.CatalogueOrder);
+
+    // Path data carries numbers: a culture with a decimal comma must not change a single shape.
+    [Theory]
+    [MemberData(nameof(Decks))]
+    public void ACommaCultureDrawsTheCommittedArt(DeckId id)
+    {
+        var deck = new R.Deck(id);
+        var previous = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            var art = DeckArts.For(id);
+            Assert.Equal(Committed(deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir) + ".png"), AtlasSheet.Compose(CardSprites.All(art)).Sheet.EncodePng());
+            Assert.Equal(Committed(deck.GetPath(R.Deck.CoverBigName, R.Deck.UIDir) + ".png"), DeckCover.Draw(art).EncodePng());
+            if (id == DeckId.Default)
+                Assert.Equal(File.ReadAllBytes(Path.Combine(RepositoryRoot(), SplashGenerator.StreamingAssetsFolder, R.Streaming.SplashPath)), SplashGenerator.Draw().EncodePng());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    private static byte[] Committed(string resourceFile) => File.ReadAllBytes(Path.Combine(RepositoryRoot(), "resources", resourceFile));
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrin.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("Kestrin.sln not found above " + AppContext.BaseDirectory);
     }
 
     [Fact]

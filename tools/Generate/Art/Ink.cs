@@ -15,6 +15,9 @@ public static class Ink
 
     public static SKPath Svg(string data) => SKPath.ParseSvgPathData(data) ?? throw new ArgumentException("bad path: " + data);
 
+    /// <summary>Path data with numbers filled in, always formatted in the invariant culture.</summary>
+    public static SKPath Svg(ref InvariantText data) => Svg(data.ToStringAndClear());
+
     public static SKPath Circle(float cx, float cy, float r)
     {
         var p = new SKPath();
@@ -85,6 +88,9 @@ public static class Ink
         using var s = Stroke(colour, width);
         canvas.DrawPath(Svg(svg), s);
     }
+
+    public static void Curve(SKCanvas canvas, SKColor colour, float width, ref InvariantText svg) =>
+        Curve(canvas, colour, width, svg.ToStringAndClear());
 
     public static SKColor Mix(SKColor a, SKColor b, float t) => new(
         (byte)Math.Round(a.Red + (b.Red - a.Red) * t), (byte)Math.Round(a.Green + (b.Green - a.Green) * t),

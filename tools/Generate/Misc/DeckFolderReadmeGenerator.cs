@@ -34,6 +34,6 @@ public sealed class DeckFolderReadmeGenerator : IGenerator
             }
             text.Append('\n');
         }
-        context.WriteFile(Path.Combine(context.ResourcesRoot, "Internal_Android", "Deck", "README.md"), new UTF8Encoding(false).GetBytes(text.ToString()));
+        context.WriteFile(context.ResourceFile(R.Deck.RootFolder + "README", ".md"), new UTF8Encoding(false).GetBytes(text.ToString()));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Kestrin.Tools;
@@ -65,7 +66,7 @@ public sealed class SplashGenerator : IGenerator
     private static void Kestrel(SKCanvas c, float cx, float cy, float s, SKColor colour)
     {
         float k = s / 100f;
-        string P(float x, float y) => $"{cx + x * k} {cy + y * k}";
+        string P(float x, float y) => string.Create(CultureInfo.InvariantCulture, $"{cx + x * k} {cy + y * k}");
         var bird = Ink.Svg($"M {P(0, -30)} C {P(8, -30)} {P(12, -22)} {P(12, -14)} L {P(22, -6)} C {P(42, -34)} {P(70, -50)} {P(98, -48)} " +
                            $"C {P(76, -36)} {P(60, -18)} {P(48, 0)} C {P(62, -2)} {P(74, 2)} {P(82, 8)} C {P(60, 10)} {P(36, 14)} {P(12, 16)} " +
                            $"L {P(8, 40)} L {P(16, 62)} L {P(0, 54)} L {P(-16, 62)} L {P(-8, 40)} L {P(-12, 16)} " +

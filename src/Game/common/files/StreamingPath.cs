@@ -8,5 +8,5 @@ public static class StreamingPath
     public static string GetPath(string subPath)
         => string.Concat(Path.TrimEndingDirectorySeparator(AppFolders.StreamingAssetsPath), "/", subPath);
 
-    public static string GetSplashPath() => GetPath("SplashScreen/splash.png");
+    public static string GetSplashPath() => GetPath(R.Streaming.SplashPath);
 }

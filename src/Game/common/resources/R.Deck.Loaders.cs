@@ -25,10 +25,18 @@ public static partial class R
         public void LoadAsync<T>(string fileName, string subDir, Action<T?>? onDone) where T : class =>
             R.LoadAsync(GetPath(fileName, subDir), onDone);
 
+        /// <summary>
+        /// True when a file of any resource kind, or a template, is stored at GetPath. Only looks
+        /// for the file, so nothing is decoded and clips and materials count too.
+        /// </summary>
         public bool CheckExists(string fileName, string subDir)
         {
             var path = GetPath(fileName, subDir);
-            return Find<TextAsset>(path) != null || Find<Texture>(path) != null || Find<SceneObject>(path) != null || Find<SoundAsset>(path) != null;
+            if (!ResourcePath.IsSafe(path)) return false;
+            var store = Kestrin.Platform.Resources.Current;
+            foreach (var kind in Enum.GetValues<ResourceKind>())
+                if (kind != ResourceKind.Template && store.Exists(path, ResourceKindFiles.Extension(kind))) return true;
+            return Find<SceneObject>(path) != null;
         }
 
         /// <summary>The quoted table at GetPath; none when missing (silent) or unparsable (the parser's message).</summary>

@@ -61,17 +61,19 @@ public class CardAtlasFileTests
         var tinted = CardAtlas.RankNames.Concat(CardAtlas.SmallSuitNames)
             .Concat([CardAtlas.ShadowTopName, CardAtlas.ShadowLeftName, CardAtlas.SlotBGName, CardAtlas.SlotShadowName, CardAtlas.SlotHighlightName,
                      CardAtlas.SlotAName, CardAtlas.SlotKName, CardAtlas.SlotRecycleName, CardAtlas.SlotAShadowName, CardAtlas.SlotKShadowName, CardAtlas.SlotRecycleShadowName]);
+        // The padding too, clear pixels included: filtering mixes them in at the edges, and
+        // anything but white there would tint a fringe.
+        int pad = AtlasPacker.Padding;
         foreach (var name in tinted)
         {
             var s = atlas.Find(name)!;
             int visible = 0;
-            for (int y = 0; y < s.Rect.Height; y++)
-            for (int x = 0; x < s.Rect.Width; x++)
+            for (int y = -pad; y < s.Rect.Height + pad; y++)
+            for (int x = -pad; x < s.Rect.Width + pad; x++)
             {
                 var p = AtlasPixels.At(s, x, y);
-                if (p.A == 0) continue;
-                visible++;
-                Assert.True(p.R == 255 && p.G == 255 && p.B == 255, $"{name} ({x}, {y}) is ({p.R}, {p.G}, {p.B})");
+                if (p.A > 0 && x >= 0 && y >= 0 && x < s.Rect.Width && y < s.Rect.Height) visible++;
+                Assert.True(p.R == 255 && p.G == 255 && p.B == 255, $"{name} ({x}, {y}) is ({p.R}, {p.G}, {p.B}, {p.A})");
             }
             Assert.True(visible > 0, name + " is empty");
         }

@@ -38,6 +38,40 @@ public class CatalogLoaderTests
         Assert.Equal(["resource not found: Noti/nothing"], sink.Entries.Select(e => e.Text));
     }
 
+    public static TheoryData<string, Func<object?>> SilentMembers => new()
+    {
+        { "no internet icon", () => R.Noti.LoadNoInternet() },
+        { "warning icon", () => R.Noti.LoadWarning() },
+        { "receive-coin effect", () => R.UIFX.LoadReceiveCoin() },
+        { "ceremony text line", () => R.HUD.LoadCeremonyTextLine() },
+    };
+
+    [Theory]
+    [MemberData(nameof(SilentMembers))]
+    public void MembersLoadedWithoutTheMissingMessageStaySilent(string what, Func<object?> load)
+    {
+        using var fx = new CatalogFixture();
+        using var host = new HeadlessHost();
+        using var _ = Log.Capture(out var sink);
+        Assert.True(load() is null, what);
+        Assert.Empty(sink.Entries);
+    }
+
+    [Fact]
+    public void TheAutoCompleteQuestionIsLoadedAndClonedNotTakenFromThePreloader()
+    {
+        using var fx = new CatalogFixture();
+        using var host = new HeadlessHost();
+        using var _ = Log.Capture(out var sink);
+        Assert.Null(R.HUD.InstantiateAutoCompletePanel());
+        Assert.Equal(["resource not found: " + R.HUD.InGameYesNoPanelPath], sink.Entries.Select(e => e.Text));
+
+        host.Engine.Templates.Register(R.HUD.InGameYesNoPanelPath, () => new SceneObject("InGameYesNoPanel"));
+        var panel = R.HUD.InstantiateAutoCompletePanel();
+        Assert.False(panel is null || panel.IsPrototype);
+        Assert.Single(sink.Entries);
+    }
+
     [Fact]
     public void AnAtlasPathIsNoSprite()
     {

@@ -69,6 +69,33 @@ public class DeckLoaderTests
     }
 
     [Fact]
+    public void AnUnreadableModelLogsItsPathAndIsTriedAgainAtTheNextCall()
+    {
+        using var fx = new CatalogFixture();
+        fx.Write("Internal_Android/Deck/Penguin/DeckEffectModelPenguin.json", "{");
+        using var _ = Log.Capture(out var sink);
+        Assert.Null(R.DeckLoad.Effect(DeckId.Penguin));
+        Assert.Null(R.DeckLoad.Effect(DeckId.Penguin));
+        var texts = sink.Entries.Select(e => e.Text).ToArray();
+        Assert.Equal(4, texts.Length);
+        Assert.Equal(texts[..2], texts[2..]);
+        Assert.Contains("Internal_Android/Deck/Penguin/DeckEffectModelPenguin", texts[0], StringComparison.Ordinal);
+        Assert.Equal("DeckEffectModel not found: Penguin", texts[1]);
+    }
+
+    [Theory]
+    [InlineData("{\"WinningCeremony\":null}")]
+    [InlineData("{\"WinningCeremony\":[null]}")]
+    public void ANullCeremonyListOrEntryIsSkipped(string json)
+    {
+        using var fx = new CatalogFixture();
+        fx.Write("Internal_Android/Deck/Night/DeckEffectModelNight.json", json);
+        using var _ = Log.Capture(out var sink);
+        Assert.Null(R.DeckLoad.Ceremony(new CeremonyKey(CeremonyType.Anim, DeckId.Night, "a")));
+        Assert.Equal(["find winning ceremony failed: a"], sink.Entries.Select(e => e.Text));
+    }
+
+    [Fact]
     public void AMissingBalanceGivesNoneAndIsNeverLookedForAgain()
     {
         using var fx = new CatalogFixture();
@@ -122,6 +149,21 @@ public class DeckLoaderTests
         Assert.False(deck.CheckExists(fileName, subDir));
         Assert.Empty(sink.Entries);
         Assert.NotNull(R.Find<TextAsset>("DB/economy"));
+    }
+
+    [Theory]
+    [InlineData("Vanim/ani_rocket.clip.json", "ani_rocket", "Vanim")]
+    [InlineData("Balance.json", "Balance", "")]
+    [InlineData("Text/CeremonyMessages.csv", "CeremonyMessages", "Text")]
+    [InlineData("Tint.material.json", "Tint", "")]
+    public void AnyKindOfFileExists(string file, string fileName, string subDir)
+    {
+        using var fx = new CatalogFixture();
+        using var host = new HeadlessHost();
+        var deck = R.DeckCache.Load(DeckId.Space);
+        Assert.False(deck.CheckExists(fileName, subDir));
+        fx.Write("Internal_Android/Deck/Space/" + file, "{}");
+        Assert.True(deck.CheckExists(fileName, subDir));
     }
 
     [Fact]

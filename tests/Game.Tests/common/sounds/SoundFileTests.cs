@@ -29,6 +29,17 @@ public class SoundFileTests
         Assert.InRange(sound.Seconds, min, max);
     }
 
+    // Every file is made to peak at -1 dBFS (the volumes in code do the mixing); lossy encoding
+    // moves a peak by up to a decibel, but never into clipping.
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void Sound_peaks_near_minus_one_dBFS(string path)
+    {
+        var sound = DecodedSound.Read(ShippedSounds.File(path));
+        double peakDb = 20 * Math.Log10(sound.Samples.Max(s => Math.Abs(s)));
+        Assert.InRange(peakDb, -2.0, -0.1);
+    }
+
     [Theory]
     [MemberData(nameof(Paths))]
     public void Sound_ends_in_silence(string path)
