@@ -100,6 +100,7 @@ public sealed class ClipPlayback
         IsPlaying = false;
         IsPaused = false;
         _entryPending = false;
+        _fireNow = false;
         _elapsed = 0;
         Moved();
     }
@@ -111,6 +112,7 @@ public sealed class ClipPlayback
         IsPlaying = false;
         IsPaused = true;
         _entryPending = false;
+        _fireNow = false;
         Moved();
     }
 
@@ -137,6 +139,7 @@ public sealed class ClipPlayback
         IsPaused = false;
         _placedFresh = false;
         _entryPending = false;
+        _fireNow = false;
     }
 
     /// <summary>Selects a sequence by name and puts the playhead on its first frame; plays it when asked. False for an unknown name.</summary>
@@ -213,6 +216,7 @@ public sealed class ClipPlayback
         _elapsed = 0;
         _placedFresh = true;
         _entryPending = false;
+        _fireNow = false;
         Moved();
     }
 
