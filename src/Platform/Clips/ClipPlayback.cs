@@ -10,8 +10,9 @@ namespace Kestrin.Platform;
 /// to the sequence's first frame.</item>
 /// <item>Triggers fire whenever playback enters their frame: each step onto it, the loop wrap onto
 /// a first frame, and the first frame of a play that starts somewhere new (a sequence, a go-to and
-/// play). That first frame fires in the next <see cref="Advance"/>, which counts no time for the
-/// play yet: its time runs from the step after. Go-to-and-stop and resuming fire nothing.</item>
+/// play). That first frame fires in the next <see cref="Advance"/>. As with tweens, the play's time
+/// runs from the frame after the one it started in: a step in that same frame counts no time, a
+/// later one counts its whole time. Go-to-and-stop and resuming fire nothing.</item>
 /// <item>Frames passed in one step fire in order. A trigger that moves the playhead (go to, a new
 /// sequence, pause, stop) drops the rest of that step; the frame it moved to fires at once, unless
 /// it already fired in this step (then it waits for the next step, so a trigger cannot spin).</item>
@@ -32,6 +33,8 @@ public sealed class ClipPlayback
     private int _moves;
     private bool _inStep;
     private bool _fireNow;
+    private long _entryFrame;
+    private long _ownFrame;
 
     public ClipPlayback(ClipData clip, int timeline = 0)
     {
@@ -42,6 +45,14 @@ public sealed class ClipPlayback
     }
 
     public ClipData Clip { get; }
+
+    /// <summary>
+    /// The engine's frame number, for telling a play started before this frame's step from one
+    /// started after it. Without it each <see cref="Advance"/> ends a frame.
+    /// </summary>
+    internal Func<long>? FrameNumber { get; set; }
+
+    private long CurrentFrameNumber => FrameNumber?.Invoke() ?? _ownFrame;
 
     public ClipTimeline Timeline { get; private set; }
 
@@ -100,6 +111,7 @@ public sealed class ClipPlayback
         IsPlaying = false;
         IsPaused = false;
         _entryPending = false;
+        _fireNow = false;
         _elapsed = 0;
         Moved();
     }
@@ -111,6 +123,7 @@ public sealed class ClipPlayback
         IsPlaying = false;
         IsPaused = true;
         _entryPending = false;
+        _fireNow = false;
         Moved();
     }
 
@@ -137,6 +150,7 @@ public sealed class ClipPlayback
         IsPaused = false;
         _placedFresh = false;
         _entryPending = false;
+        _fireNow = false;
     }
 
     /// <summary>Selects a sequence by name and puts the playhead on its first frame; plays it when asked. False for an unknown name.</summary>
@@ -176,8 +190,7 @@ public sealed class ClipPlayback
             if (_entryPending)
             {
                 _entryPending = false;
-                FireEntered(Frame);
-                return;
+                if (FireEntered(Frame) || _entryFrame >= CurrentFrameNumber) return;
             }
             if (!IsPlaying || seconds <= 0) return;
 
@@ -200,6 +213,7 @@ public sealed class ClipPlayback
         finally
         {
             _inStep = false;
+            if (FrameNumber is null) _ownFrame++;
         }
     }
 
@@ -213,6 +227,7 @@ public sealed class ClipPlayback
         _elapsed = 0;
         _placedFresh = true;
         _entryPending = false;
+        _fireNow = false;
         Moved();
     }
 
@@ -237,7 +252,11 @@ public sealed class ClipPlayback
         Moved();
         // Moved by a trigger inside a step: the new frame is entered in this same step.
         if (_inStep && !_firedThisStep.Contains(Frame)) _fireNow = true;
-        else _entryPending = true;
+        else
+        {
+            _entryPending = true;
+            _entryFrame = CurrentFrameNumber;
+        }
     }
 
     private void Moved() => _moves++;

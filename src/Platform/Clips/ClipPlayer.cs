@@ -31,7 +31,7 @@ public sealed class ClipPlayer : QuadRenderer, IClip, IMovieClip, IAnimationStep
         set
         {
             _clip = value;
-            _playback = value is null ? null : new ClipPlayback(value);
+            _playback = value is null ? null : new ClipPlayback(value) { FrameNumber = () => Engine.Time.FrameCount };
             foreach (var (frame, callback) in _triggers) _playback?.AddTrigger(frame, callback);
             _sprites = null;
             if (IsActiveAndEnabled) TryAutoPlay();

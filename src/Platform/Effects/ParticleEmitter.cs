@@ -9,7 +9,9 @@ namespace Kestrin.Platform;
 /// object's origin with a drawn lifetime, speed, direction (degrees, 90 = up), size and rotation,
 /// fall under <see cref="Gravity"/> (units per second squared) and fade by <see cref="AlphaOverLife"/>.
 /// The object's transform, scale included, applies to local-space particles when drawn and to
-/// world-space ones when emitted. Steps in the frame's clip step on game time. Draws come from
+/// world-space ones when emitted. Steps in the frame's clip step on game time; a particle born inside
+/// a step is aged by the rest of it and motion is integrated exactly, so the picture does not depend
+/// on the frame rate. As with tweens, a play's time runs from the frame after it. Draws come from
 /// <see cref="Random"/> (the shared source when unset), so a seeded source repeats a screenshot.
 /// </summary>
 public sealed class ParticleEmitter : QuadRenderer, IAnimationStep
@@ -22,6 +24,7 @@ public sealed class ParticleEmitter : QuadRenderer, IAnimationStep
     private double _emitDebt;
     private int _burstsDone;
     private bool _playing;
+    private long _playFrame = -1;
 
     public Sprite? Sprite { get; set; }
 
@@ -72,6 +75,7 @@ public sealed class ParticleEmitter : QuadRenderer, IAnimationStep
         _cycleTime = 0;
         _emitDebt = 0;
         _burstsDone = 0;
+        _playFrame = Engine.Time.FrameCount;
     }
 
     /// <summary>Stops emitting; with <paramref name="clear"/> the live particles go too.</summary>
@@ -112,21 +116,29 @@ public sealed class ParticleEmitter : QuadRenderer, IAnimationStep
     public void Simulate(double seconds)
     {
         if (seconds <= 0) return;
+        Move(seconds);
+        if (_playing) Emit(seconds);
+    }
+
+    private void Move(double seconds)
+    {
         float dt = (float)seconds;
         for (int i = _particles.Count - 1; i >= 0; i--)
         {
             var p = _particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                _particles.RemoveAt(i);
-                continue;
-            }
-            p.Velocity += Gravity * dt;
-            p.Position += p.Velocity * dt;
-            _particles[i] = p;
+            if (Age(ref p, dt)) _particles[i] = p;
+            else _particles.RemoveAt(i);
         }
-        if (_playing) Emit(seconds);
+    }
+
+    // Exact under constant gravity; false once the particle has lived out its lifetime.
+    private bool Age(ref Particle p, float dt)
+    {
+        p.Age += dt;
+        if (p.Age >= p.Lifetime) return false;
+        p.Position += p.Velocity * dt + Gravity * (dt * dt / 2);
+        p.Velocity += Gravity * dt;
+        return true;
     }
 
     protected override void OnEnabled()
@@ -134,7 +146,17 @@ public sealed class ParticleEmitter : QuadRenderer, IAnimationStep
         if (PlayOnEnable) Play();
     }
 
-    void IAnimationStep.StepAnimation(double gameSeconds, double realSeconds) => Simulate(gameSeconds);
+    void IAnimationStep.StepAnimation(double gameSeconds, double realSeconds)
+    {
+        if (_playFrame != Engine.Time.FrameCount)
+        {
+            Simulate(gameSeconds);
+            return;
+        }
+        // Played in this frame before its step: what lives moves on, the play counts no time yet.
+        if (gameSeconds > 0) Move(gameSeconds);
+        if (_playing) Emit(0);
+    }
 
     internal override void OnEnterEngine()
     {
@@ -151,21 +173,28 @@ public sealed class ParticleEmitter : QuadRenderer, IAnimationStep
     private void Emit(double seconds)
     {
         double end = _cycleTime + seconds;
+        // Step time at which the current cycle segment begins; a particle born at step time t
+        // is aged by seconds − t.
+        double segmentStart = 0;
         while (true)
         {
             double cycleEnd = Math.Min(end, Duration);
             var ordered = _bursts.OrderBy(b => b.Time).ToList();
             while (_burstsDone < ordered.Count && ordered[_burstsDone].Time <= cycleEnd)
             {
-                for (int k = 0; k < ordered[_burstsDone].Count; k++) Spawn();
+                double born = segmentStart + Math.Max(0, ordered[_burstsDone].Time - _cycleTime);
+                for (int k = 0; k < ordered[_burstsDone].Count; k++) Spawn(seconds - born);
                 _burstsDone++;
             }
-            _emitDebt += Rate * (cycleEnd - _cycleTime);
-            while (_emitDebt >= 1)
+            double debt = _emitDebt + Rate * Math.Max(0, cycleEnd - _cycleTime);
+            int whole = debt >= 1 ? (int)Math.Min(Math.Floor(debt), MaxParticles) : 0;
+            for (int k = 1; k <= whole; k++)
             {
-                _emitDebt -= 1;
-                Spawn();
+                double born = segmentStart + (k - _emitDebt) / Rate;
+                Spawn(seconds - born);
             }
+            _emitDebt = debt >= 1 ? debt - Math.Floor(debt) : debt;
+            segmentStart += Math.Max(0, cycleEnd - _cycleTime);
             _cycleTime = cycleEnd;
             if (end < Duration || Duration <= 0) break;
             if (!Loop)
@@ -180,7 +209,7 @@ public sealed class ParticleEmitter : QuadRenderer, IAnimationStep
         }
     }
 
-    private void Spawn()
+    private void Spawn(double age)
     {
         if (_particles.Count >= MaxParticles) return;
         var random = Random ?? RandomSource.Current;
@@ -201,6 +230,7 @@ public sealed class ParticleEmitter : QuadRenderer, IAnimationStep
             particle.Velocity = new Vector2(velocity.X, velocity.Y);
             particle.Size *= Transform.LossyScale.X;
         }
+        if (age > 0 && !Age(ref particle, (float)age)) return;
         _particles.Add(particle);
     }
 

@@ -4,6 +4,7 @@ namespace Kestrin.Platform;
 /// Named states fired by trigger, as effects and popups use them. <see cref="SetTrigger"/> leaves
 /// the current state where it is and starts the named one: its steps due at 0 run in the call,
 /// the rest in the frame's clip step, on game time (or real time with <see cref="UseUnscaledTime"/>).
+/// As with tweens, a state's time runs from the frame after the one it was triggered in.
 /// An unknown trigger is logged once per name ("no animator state: " + name) and changes nothing.
 /// Each step is guarded: a throw is logged and the script goes on.
 /// </summary>
@@ -15,6 +16,7 @@ public sealed class StateAnimator : Component, IAnimationStep
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private AnimatorState? _current;
     private double _time;
+    private long _startFrame = -1;
     private bool[] _spanDone = [];
     private bool[] _actionDone = [];
 
@@ -46,6 +48,7 @@ public sealed class StateAnimator : Component, IAnimationStep
         }
         _current = state;
         _time = 0;
+        _startFrame = Engine.Time.FrameCount;
         _spanDone = new bool[state.Steps.Count];
         _actionDone = new bool[state.Steps.Count];
         Run(0);
@@ -58,7 +61,7 @@ public sealed class StateAnimator : Component, IAnimationStep
 
     void IAnimationStep.StepAnimation(double gameSeconds, double realSeconds)
     {
-        if (_current is null) return;
+        if (_current is null || _startFrame == Engine.Time.FrameCount) return;
         double dt = UseUnscaledTime ? realSeconds : gameSeconds;
         if (dt <= 0 || _time >= _current.Duration) return;
         Run(dt);

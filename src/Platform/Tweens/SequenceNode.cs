@@ -26,7 +26,25 @@ internal sealed class SequenceNode : TweenNode
 
     internal bool IsLocked => Started || !Fresh;
 
-    internal override bool TargetsAlive() => TweenLife.IsAlive(Id);
+    internal override bool TargetsAlive() => TweenLife.IsAlive(Id) && !IsEndlessAndEmpty();
+
+    /// <summary>
+    /// An endless sequence without callbacks whose tweens' targets have all died can never show
+    /// anything again; it is dropped like a tween on a dead target instead of running forever.
+    /// </summary>
+    private bool IsEndlessAndEmpty()
+    {
+        if (!Forever) return false;
+        var tweens = 0;
+        foreach (var item in _items)
+        {
+            if (item.Callback is not null) return false;
+            if (item.Tween is not { } t) continue;
+            tweens++;
+            if (!item.Dead && TweenLife.IsAlive(t.Target)) return false;
+        }
+        return tweens > 0;
+    }
 
     internal override bool Matches(object key) => Equals(Id, key);
 

@@ -6,9 +6,21 @@ namespace Kestrin.Platform;
 /// </summary>
 public sealed class UIAnchorPoint
 {
+    private Transform? _target;
+
     public UIAnchorPoint(float relative) => Relative = relative;
 
-    public Transform? Target { get; set; }
+    /// <summary>A new target drops the rect looked up on the old one.</summary>
+    public Transform? Target
+    {
+        get => _target;
+        set
+        {
+            if (ReferenceEquals(_target, value)) return;
+            _target = value;
+            Cached = false;
+        }
+    }
 
     public float Relative { get; set; }
 

@@ -242,8 +242,11 @@ public sealed class UIScrollView : Component
             return;
         }
 
-        MoveRelative(CurrentMomentum * dt);
-        CurrentMomentum *= MathF.Exp(-Dampen * dt);
+        // The exact glide of a momentum decaying as e^(−Dampen·t) over this frame, so the
+        // distance does not depend on the frame rate.
+        var decay = MathF.Exp(-Dampen * dt);
+        MoveRelative(CurrentMomentum * (Dampen > 0f ? (1f - decay) / Dampen : dt));
+        CurrentMomentum *= decay;
         if (SpringAtEnds && ConstrainOffset().LengthSquared() > 1e-4f)
         {
             CurrentMomentum = Vector3.Zero;

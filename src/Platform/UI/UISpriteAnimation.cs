@@ -8,6 +8,8 @@ namespace Kestrin.Platform;
 /// </summary>
 public sealed class UISpriteAnimation : Component
 {
+    private const double TimeEpsilon = 1e-9;
+
     private double _elapsed;
     private int _index;
     private bool _fresh = true;
@@ -67,9 +69,11 @@ public sealed class UISpriteAnimation : Component
 
         _elapsed += IgnoreTimeScale ? Engine.Time.PreciseUnscaledDeltaTime : Engine.Time.PreciseDeltaTime;
         var step = 1.0 / Fps;
-        while (_elapsed >= step)
+        // Summed frame times fall a hair short of a frame's end (six of 1/12 s give 0.4999…),
+        // which would show each frame one step late at some frame rates.
+        while (_elapsed >= step - TimeEpsilon)
         {
-            _elapsed -= step;
+            _elapsed = Math.Max(0, _elapsed - step);
             if (_index + 1 < count)
             {
                 _index++;

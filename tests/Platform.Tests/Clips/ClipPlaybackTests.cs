@@ -199,6 +199,34 @@ public class ClipPlaybackTests
         Assert.Equal(10, playback.Frame);
     }
 
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("pause")]
+    [InlineData("go to and stop")]
+    [InlineData("select")]
+    public void A_play_a_trigger_takes_back_fires_nothing(string takeBack)
+    {
+        var playback = TestClips.Started(TestClips.Make(20, 10, ("b", 10, 15)));
+        var fired = TestClips.RecordTriggers(playback, 2, 3, 7, 10);
+        playback.AddTrigger(3, () =>
+        {
+            playback.GotoAndPlay(10);
+            switch (takeBack)
+            {
+                case "stop": playback.Stop(); break;
+                case "pause": playback.Pause(); break;
+                case "go to and stop": playback.GotoAndStop(7); break;
+                default: playback.SelectSequence("b", play: false); break;
+            }
+        });
+
+        playback.Advance(0.55);
+        playback.Advance(0.1);
+
+        Assert.Equal([2, 3], fired);
+        Assert.False(playback.IsPlaying);
+    }
+
     [Fact]
     public void A_trigger_that_replays_its_own_frame_fires_once_per_step_without_spinning()
     {

@@ -41,10 +41,11 @@ public class ClipPlayerTests
         Assert.Equal(ClipTimeline.DefaultSequenceName, player.SequenceName);
         Assert.Equal(1, player.Frame);
 
+        // Made between frames, as after the last one: the next frame's time counts, as for a tween.
         host.Step(Frame60);
-        Assert.Equal(1, player.Frame);
+        Assert.Equal(2, player.Frame);
         host.Steps(3, Frame60);
-        Assert.Equal(4, player.Frame);
+        Assert.Equal(5, player.Frame);
     }
 
     [Fact]
@@ -68,11 +69,57 @@ public class ClipPlayerTests
 
         host.Engine.Time.TimeScale = 0;
         host.Steps(5, Frame60);
-        Assert.Equal(1, player.Frame);
+        Assert.Equal(2, player.Frame);
 
         host.Engine.Time.TimeScale = 1;
         host.Steps(5, Frame60);
-        Assert.Equal(6, player.Frame);
+        Assert.Equal(7, player.Frame);
+    }
+
+    private sealed class PlayOnce : Component
+    {
+        public ClipPlayer? Clip;
+        public bool Late;
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (!Late) Play();
+        }
+
+        protected override void LateUpdate()
+        {
+            if (Late) Play();
+        }
+
+        private void Play()
+        {
+            if (_done) return;
+            _done = true;
+            Clip!.PlaySequence(ClipTimeline.DefaultSequenceName, ClipWrapMode.Once);
+        }
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void A_play_started_before_or_after_the_clip_step_keeps_the_same_time(int framesPerSecond)
+    {
+        using var host = new HeadlessHost();
+        var early = Player(TestClips.Make(60, 24), autoPlay: false);
+        var late = Player(TestClips.Make(60, 24), autoPlay: false);
+        early.SceneObject.AddComponent<PlayOnce>().Clip = early;
+        var script = late.SceneObject.AddComponent<PlayOnce>();
+        script.Clip = late;
+        script.Late = true;
+
+        // Both start in the first frame; half a second later both show frame 1 + 12.
+        host.Step(1.0 / framesPerSecond);
+        host.Steps(framesPerSecond / 2, 1.0 / framesPerSecond);
+
+        Assert.Equal(13, early.Frame);
+        Assert.Equal(13, late.Frame);
     }
 
     [Fact]
@@ -86,7 +133,7 @@ public class ClipPlayerTests
         player.SceneObject.SetActive(false);
         host.Steps(4, Frame60);
 
-        Assert.Equal(1, player.Frame);
+        Assert.Equal(2, player.Frame);
         Assert.Empty(host.Recorder.LastFrame!.Passes[0].Items);
     }
 
@@ -190,7 +237,7 @@ public class ClipPlayerTests
         host.Steps(3, Frame60);
 
         Assert.Same(player, seen);
-        Assert.Equal(3, other.Frame);
+        Assert.Equal(4, other.Frame);
         Assert.Contains(sink.Entries, e => e.Text.Contains("trigger broke"));
     }
 
@@ -215,7 +262,6 @@ public class ClipPlayerTests
         var player = Player(TestClips.Make(30, 24));
 
         Assert.Equal(1.25, player.Duration, 12);
-        host.Step(Frame60);
         host.Steps(74, Frame60);
         Assert.True(player.IsPlaying);
         host.Step(Frame60);

@@ -41,6 +41,89 @@ public class ParticleEmitterTests
     }
 
     [Theory]
+    [InlineData(12)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void Particles_are_where_their_birth_time_and_gravity_put_them_whatever_the_frame_rate(int framesPerSecond)
+    {
+        using var host = new HeadlessHost();
+        var emitter = Emitter(e =>
+        {
+            e.PlayOnEnable = false;
+            e.Bursts.Add(new ParticleBurst(0, 1));
+            e.Rate = 5;
+            e.Duration = 1;
+            e.Loop = false;
+            e.Speed = FloatRange.Of(10);
+            e.DirectionDegrees = FloatRange.Of(90);
+            e.Gravity = new Vector2(0, -20);
+            e.Lifetime = FloatRange.Of(10);
+        });
+        emitter.Play();
+
+        for (var i = 0; i < framesPerSecond / 2; i++) emitter.Simulate(1.0 / framesPerSecond);
+
+        // Born at 0 (the burst), 0.2 and 0.4 s; after 0.5 s, y = 10·a − 10·a² at age a.
+        double[] ages = [0.5, 0.3, 0.1];
+        var heights = emitter.Particles.Select(p => (double)p.Position.Y).Order().ToArray();
+        var expected = ages.Select(a => 10 * a - 10 * a * a).Order().ToArray();
+        Assert.Equal(expected.Length, heights.Length);
+        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], heights[i], 1e-3);
+    }
+
+    private sealed class PlayOnce : Component
+    {
+        public ParticleEmitter? Emitter;
+        public bool Late;
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (!Late) Play();
+        }
+
+        protected override void LateUpdate()
+        {
+            if (Late) Play();
+        }
+
+        private void Play()
+        {
+            if (_done) return;
+            _done = true;
+            Emitter!.Play();
+        }
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void A_play_before_or_after_the_clip_step_ages_its_burst_the_same(int framesPerSecond)
+    {
+        using var host = new HeadlessHost();
+        var emitters = new[] { false, true }.Select(late =>
+        {
+            var emitter = Emitter(e =>
+            {
+                e.PlayOnEnable = false;
+                e.Bursts.Add(new ParticleBurst(0, 1));
+                e.Loop = false;
+                e.Lifetime = FloatRange.Of(10);
+            });
+            var script = emitter.SceneObject.AddComponent<PlayOnce>();
+            script.Emitter = emitter;
+            script.Late = late;
+            return (late, emitter);
+        }).ToArray();
+
+        // Played in frame 1; half a second later the burst is half a second old.
+        host.Steps(1 + framesPerSecond / 2, 1.0 / framesPerSecond);
+
+        foreach (var (_, emitter) in emitters) Assert.Equal(0.5f, emitter.Particles.Single().Age, 1e-4f);
+    }
+
+    [Theory]
     [InlineData(1.0 / 12)]
     [InlineData(1.0 / 30)]
     [InlineData(1.0 / 60)]
@@ -134,7 +217,7 @@ public class ParticleEmitterTests
             e.StartColor = new Vector4(1, 0.5f, 0, 0.8f);
             e.AlphaOverLife = [(0, 1), (1, 0)];
         });
-        host.Step(0.05);
+        // Played between frames: its time runs from the next step, so this is half its life.
         host.Steps(10, 0.05);
 
         var items = new List<DrawItem>();

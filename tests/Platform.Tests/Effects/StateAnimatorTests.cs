@@ -31,6 +31,54 @@ public class StateAnimatorTests
         Assert.False(animator.IsRunning);
     }
 
+    private sealed class TriggerOnce : Component
+    {
+        public StateAnimator? Animator;
+        public bool Late;
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (!Late) Trigger();
+        }
+
+        protected override void LateUpdate()
+        {
+            if (Late) Trigger();
+        }
+
+        private void Trigger()
+        {
+            if (_done) return;
+            _done = true;
+            Animator!.SetTrigger("Unlock");
+        }
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void A_state_triggered_before_or_after_the_clip_step_runs_on_the_same_time(int framesPerSecond)
+    {
+        using var host = new HeadlessHost();
+        var firedAt = new Dictionary<bool, int>();
+        foreach (var late in new[] { false, true })
+        {
+            var animator = Animator();
+            animator.AddState("Unlock").At(0.5, () => firedAt[late] = host.Engine.Time.FrameCount);
+            var trigger = animator.SceneObject.AddComponent<TriggerOnce>();
+            trigger.Animator = animator;
+            trigger.Late = late;
+        }
+
+        // Triggered in frame 1: half a second later is frame 1 + fps/2.
+        host.Steps(1 + framesPerSecond, 1.0 / framesPerSecond);
+
+        Assert.Equal(1 + framesPerSecond / 2, firedAt[false]);
+        Assert.Equal(1 + framesPerSecond / 2, firedAt[true]);
+    }
+
     [Fact]
     public void A_new_trigger_drops_what_is_left_of_the_current_state()
     {

@@ -206,6 +206,34 @@ public class SequenceTests
     }
 
     [Fact]
+    public void An_endless_sequence_whose_targets_all_died_is_dropped_but_one_with_a_live_target_runs_on()
+    {
+        var runner = new TweenRunner();
+        var a = new TweenBox();
+        var b = new TweenBox();
+        var c = new TweenBox();
+        var completed = 0;
+        var doomed = runner.Sequence()
+            .Append(runner.To(a, a, new TweenValue(1), 0.5))
+            .Append(runner.To(b, b, new TweenValue(1), 0.5))
+            .SetLoops(-1, LoopType.Yoyo)
+            .OnComplete(() => completed++);
+        var kept = runner.Sequence()
+            .Append(runner.To(a, a, new TweenValue(2), 0.5))
+            .Join(runner.To(c, c, new TweenValue(1), 0.5))
+            .SetLoops(-1);
+        Frames.Run(runner, 3, 0.1);
+
+        a.IsAlive = false;
+        b.IsAlive = false;
+        Frames.Run(runner, 2, 0.1);
+
+        Assert.False(doomed.IsActive);
+        Assert.True(kept.IsActive);
+        Assert.Equal(0, completed);
+    }
+
+    [Fact]
     public void A_callback_that_completes_its_own_sequence_ends_it_at_once()
     {
         var runner = new TweenRunner();

@@ -157,4 +157,22 @@ public class AnchorTests
         Assert.Equal(new Vector3(0, -300, 0), sides[3]);
         Assert.Equal(new Vector3(0, 400, 0), panel.GetSides(null)[1]);
     }
+
+    [Fact]
+    public void A_retargeted_anchor_follows_its_new_target_on_the_next_update()
+    {
+        using var ui = new UIScene();
+        var first = ui.Box("first", new Vector2(-200, 0), 100, 100);
+        var second = ui.Box("second", new Vector2(200, 0), 60, 40);
+        var w = ui.Add<UIWidget>("w");
+        w.SetAnchor(first.SceneObject, 0, 0, 0, 0);
+        w.UpdateAnchors();
+        Assert.Equal(first.WorldCorners.BottomLeft, w.WorldCorners.BottomLeft);
+
+        foreach (var point in new[] { w.LeftAnchor, w.BottomAnchor, w.RightAnchor, w.TopAnchor }) point.Target = second.Transform;
+        w.UpdateAnchors();
+
+        Assert.Equal(second.WorldCorners.BottomLeft, w.WorldCorners.BottomLeft);
+        Assert.Equal(second.WorldCorners.TopRight, w.WorldCorners.TopRight);
+    }
 }

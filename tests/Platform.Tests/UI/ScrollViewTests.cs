@@ -90,6 +90,25 @@ public class ScrollViewTests
         Assert.True(list.Y <= 600.01f);
     }
 
+    [Theory]
+    [InlineData(12)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void A_glide_covers_the_same_distance_at_any_frame_rate(int framesPerSecond)
+    {
+        using var ui = new UIScene();
+        var list = new List(ui);
+        list.View.SpringAtEnds = false;
+        ui.Step();
+        var start = list.Y;
+
+        list.View.CurrentMomentum = new Vector3(0, 900, 0);
+        for (var i = 0; i < framesPerSecond / 2; i++) ui.Step(1.0 / framesPerSecond);
+
+        // 900 · (1 − e^(−9 · 0.5)) / 9: the glide of a momentum that decays as e^(−9t).
+        Assert.Equal(98.889f, list.Y - start, 0.5f);
+    }
+
     [Fact]
     public void Past_the_top_the_spring_brings_the_content_back()
     {

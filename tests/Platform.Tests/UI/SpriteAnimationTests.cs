@@ -34,6 +34,23 @@ public class SpriteAnimationTests
         Assert.Equal(["coin0", "coin1", "coin2", "coin3", "coin0", "coin1"], seen);
     }
 
+    [Theory]
+    [InlineData(12)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void Half_a_second_shows_the_same_frame_at_any_frame_rate(int framesPerSecond)
+    {
+        using var ui = new UIScene();
+        var (s, anim) = Build(ui);
+        anim.FrameNames.AddRange(["coin0", "coin1"]);
+        anim.Play();
+        ui.Step(1.0 / framesPerSecond);
+        for (var i = 0; i < framesPerSecond / 2; i++) ui.Step(1.0 / framesPerSecond);
+
+        Assert.Equal(5, anim.FrameIndex);
+        Assert.Equal("coin1", s.SpriteName);
+    }
+
     [Fact]
     public void Without_loop_it_stops_on_the_last_frame_and_disables_itself()
     {
