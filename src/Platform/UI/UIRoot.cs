@@ -122,9 +122,13 @@ public sealed class UIRoot : Component
         UpdateAllAnchors();
     }
 
+    /// <summary>When it was last enabled, in the engine's enable order; the latest is the current root.</summary>
+    internal long EnabledOrder { get; private set; }
+
     protected override void OnEnabled()
     {
         if (SceneObject.GetComponent<UIPanel>() is null) SceneObject.AddComponent<UIPanel>();
+        EnabledOrder = UISystem.For(Engine).NextRootEnableOrder();
         Rescale();
     }
 

@@ -12,7 +12,7 @@ public sealed class UISpriteAnimation : Component
 
     private double _elapsed;
     private int _index;
-    private bool _fresh = true;
+    private long _startFrame = -1;
 
     public List<string> FrameNames { get; } = new();
 
@@ -36,7 +36,7 @@ public sealed class UISpriteAnimation : Component
     {
         _index = 0;
         _elapsed = 0;
-        _fresh = true;
+        _startFrame = Engine.Time.FrameCount;
         Enabled = true;
         Show();
     }
@@ -52,8 +52,9 @@ public sealed class UISpriteAnimation : Component
 
     protected override void OnEnabled()
     {
-        // As with tweens, time counts from the frame after it starts.
-        _fresh = true;
+        // As with tweens, time counts from the frame after it starts, whether that start came
+        // before or after this component's update in the frame.
+        _startFrame = Engine.Time.FrameCount;
         Show();
     }
 
@@ -61,11 +62,7 @@ public sealed class UISpriteAnimation : Component
     {
         var count = FrameCount;
         if (count == 0 || Fps <= 0f) return;
-        if (_fresh)
-        {
-            _fresh = false;
-            return;
-        }
+        if (_startFrame == Engine.Time.FrameCount) return;
 
         _elapsed += IgnoreTimeScale ? Engine.Time.PreciseUnscaledDeltaTime : Engine.Time.PreciseDeltaTime;
         var step = 1.0 / Fps;

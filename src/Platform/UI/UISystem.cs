@@ -55,15 +55,21 @@ internal sealed class UISystem
 
     public UIInputState Input { get; }
 
+    /// <summary>The enabled root that was enabled last, or null.</summary>
     public UIRoot? CurrentRoot
     {
         get
         {
-            for (var i = _roots.Count - 1; i >= 0; i--)
-                if (_roots[i].IsAlive && _roots[i].IsActiveAndEnabled) return _roots[i];
-            return null;
+            UIRoot? current = null;
+            foreach (var root in _roots)
+                if (root.IsAlive && root.IsActiveAndEnabled && (current is null || root.EnabledOrder > current.EnabledOrder)) current = root;
+            return current;
         }
     }
+
+    private long _rootEnableOrder;
+
+    public long NextRootEnableOrder() => ++_rootEnableOrder;
 
     /// <summary>The last screen size with no zero side; a zero-sided size keeps the one before.</summary>
     public ScreenSize Screen

@@ -8,7 +8,7 @@ public class EasingTests
     [InlineData(Ease.OutQuad, 0.5, double.NaN, double.NaN, 0.75)]
     [InlineData(Ease.OutBack, 0.5, double.NaN, double.NaN, 1.0877)]
     [InlineData(Ease.OutBack, 0.580, double.NaN, double.NaN, 1.1)]
-    [InlineData(Ease.OutBack, 2.0 / 3, 1.0, double.NaN, 1.0370)]
+    [InlineData(Ease.OutBack, 2.0 / 3, 1.0, double.NaN, 1.037037)]
     [InlineData(Ease.InBack, 0.420, double.NaN, double.NaN, -0.1)]
     [InlineData(Ease.OutElastic, 0.1, 1.0, 0.6, 0.75)]
     [InlineData(Ease.OutElastic, 0.15, 1.0, 0.6, 1.0)]
@@ -25,11 +25,11 @@ public class EasingTests
     [InlineData(Ease.InQuad, 0.5, double.NaN, double.NaN, 0.25)]
     [InlineData(Ease.InCubic, 0.5, double.NaN, double.NaN, 0.125)]
     public void Values_match_the_curves(Ease ease, double t, double a, double p, double expected) =>
-        Assert.Equal(expected, Easing.Evaluate(ease, t, a, p), 1e-4);
+        Assert.Equal(expected, Easing.Evaluate(ease, t, a, p), 1e-5);
 
     [Theory]
     [InlineData(double.NaN, 0.580, 1.1)]
-    [InlineData(1.0, 2.0 / 3, 1.0370)]
+    [InlineData(1.0, 2.0 / 3, 1.037037)]
     public void Out_back_peaks_where_expected(double overshoot, double tPeak, double peak)
     {
         var best = 0.0;
@@ -40,7 +40,7 @@ public class EasingTests
             var v = Easing.Evaluate(Ease.OutBack, t, overshoot);
             if (v > best) (best, bestT) = (v, t);
         }
-        Assert.Equal(peak, best, 1e-4);
+        Assert.Equal(peak, best, 1e-5);
         Assert.Equal(tPeak, bestT, 2e-3);
     }
 

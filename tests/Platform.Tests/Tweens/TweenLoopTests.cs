@@ -63,11 +63,12 @@ public class TweenLoopTests
     public void Relative_restart_and_yoyo_loops_come_back_after_whole_periods()
     {
         var random = new Random(20261226);
-        foreach (var type in new[] { LoopType.Restart, LoopType.Yoyo })
+        // A flash of two returns to its start every leg; any ease does at the end of a yoyo's way back.
+        foreach (var (type, ease) in new[] { (LoopType.Restart, Ease.InOutFlash), (LoopType.Yoyo, Ease.InOutFlash), (LoopType.Yoyo, Ease.OutQuad), (LoopType.Yoyo, Ease.OutBack) })
         {
             var runner = new TweenRunner();
             var box = new TweenBox(3.5);
-            runner.To(box, box, new TweenValue(-1.25), 0.4).SetRelative().SetEase(Ease.InOutFlash, 2).SetLoops(-1, type);
+            runner.To(box, box, new TweenValue(-1.25), 0.4).SetRelative().SetEase(ease, 2).SetLoops(-1, type);
             runner.Step(0, 0);
             var total = 0.0;
             for (var i = 0; i < 10000; i++)
@@ -76,7 +77,7 @@ public class TweenLoopTests
                 total += dt;
                 runner.Step(dt, dt);
             }
-            // Finish the current period exactly: the flash of two returns to its start each leg.
+            // Finish the current period exactly.
             var period = type == LoopType.Yoyo ? 0.8 : 0.4;
             var rest = period - total % period;
             runner.Step(rest, rest);

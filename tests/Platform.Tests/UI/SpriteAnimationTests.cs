@@ -24,8 +24,9 @@ public class SpriteAnimationTests
         using var ui = new UIScene();
         var (s, anim) = Build(ui);
         anim.Play();
-        var seen = new List<string>();
-        for (var i = 0; i < 6; i++)
+        var seen = new List<string> { s.SpriteName };
+        // Played between frames, as after the last one: the next frame's time counts.
+        for (var i = 0; i < 5; i++)
         {
             ui.Step(0.1);
             seen.Add(s.SpriteName);
@@ -44,11 +45,63 @@ public class SpriteAnimationTests
         var (s, anim) = Build(ui);
         anim.FrameNames.AddRange(["coin0", "coin1"]);
         anim.Play();
-        ui.Step(1.0 / framesPerSecond);
         for (var i = 0; i < framesPerSecond / 2; i++) ui.Step(1.0 / framesPerSecond);
 
         Assert.Equal(5, anim.FrameIndex);
         Assert.Equal("coin1", s.SpriteName);
+    }
+
+    private sealed class PlayInFrame : Component
+    {
+        public UISpriteAnimation? Anim;
+        public bool Late;
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (!Late) Play();
+        }
+
+        protected override void LateUpdate()
+        {
+            if (Late) Play();
+        }
+
+        private void Play()
+        {
+            if (_done) return;
+            _done = true;
+            Anim!.Play();
+        }
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void A_play_from_an_earlier_or_later_script_or_late_update_keeps_the_same_time(int framesPerSecond)
+    {
+        using var ui = new UIScene();
+        // One script updates before the flip-book (made first), one after it, one in late update.
+        var before = new SceneObject("before").AddComponent<PlayInFrame>();
+        var anims = new List<UISpriteAnimation>();
+        for (var i = 0; i < 3; i++)
+        {
+            var (_, anim) = Build(ui);
+            anim.Enabled = false;
+            anims.Add(anim);
+        }
+        before.Anim = anims[0];
+        var after = new SceneObject("after").AddComponent<PlayInFrame>();
+        after.Anim = anims[1];
+        var inLate = new SceneObject("late").AddComponent<PlayInFrame>();
+        inLate.Anim = anims[2];
+        inLate.Late = true;
+
+        // All play in frame 1; half a second later each shows frame 5 of its cycle of four.
+        ui.Host.Steps(1 + framesPerSecond / 2, 1.0 / framesPerSecond);
+
+        Assert.All(anims, a => Assert.Equal(1, a.FrameIndex));
     }
 
     [Fact]
@@ -68,7 +121,7 @@ public class SpriteAnimationTests
 
     [Theory]
     [InlineData(false, "coin0")]
-    [InlineData(true, "coin2")]
+    [InlineData(true, "coin3")]
     public void It_freezes_with_the_game_unless_it_ignores_the_time_scale(bool ignore, string after)
     {
         using var ui = new UIScene();

@@ -76,6 +76,22 @@ public class UIRootTests
     }
 
     [Fact]
+    public void The_current_root_is_the_one_enabled_last()
+    {
+        using var host = new HeadlessHost();
+        var first = new SceneObject("first").AddComponent<UIRoot>();
+        var second = new SceneObject("second").AddComponent<UIRoot>();
+        Assert.Same(second, UIRoot.Current);
+
+        first.SceneObject.SetActive(false);
+        first.SceneObject.SetActive(true);
+        Assert.Same(first, UIRoot.Current);
+
+        first.SceneObject.SetActive(false);
+        Assert.Same(second, UIRoot.Current);
+    }
+
+    [Fact]
     public void The_ui_pass_follows_the_world_passes_in_design_units()
     {
         using var ui = new UIScene(1334, 750);

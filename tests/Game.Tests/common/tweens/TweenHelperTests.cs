@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kestrin.Platform;
 
@@ -76,12 +77,24 @@ public class TweenHelperTests
     [Fact]
     public void Counting_truncates_negative_values_toward_zero()
     {
-        using var host = new HeadlessHost();
-        var label = new SceneObject("label");
-        var text = "";
-        host.InFrame(0.1, () => TweenHelper.CountText(s => text = s, label, 0, -10, 1).SetEaseLinear());
-        host.Step(0.27);
-        Assert.Equal("-2", text);
+        // A culture that writes the minus as U+2212 must not leak into the label.
+        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NegativeSign = "\u2212";
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = culture;
+        try
+        {
+            using var host = new HeadlessHost();
+            var label = new SceneObject("label");
+            var text = "";
+            host.InFrame(0.1, () => TweenHelper.CountText(s => text = s, label, 0, -10, 1).SetEaseLinear());
+            host.Step(0.27);
+            Assert.Equal("-2", text);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
     }
 
     [Fact]
