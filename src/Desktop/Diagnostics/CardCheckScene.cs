@@ -27,20 +27,14 @@ internal static class CardCheckScene
     private const int RankOrder = 4;
     private const int SmallSuitOrder = 5;
 
-    public static void Register(Engine engine, DesktopOptions options, Recorder recorder, InputScript? script)
-    {
-        engine.Scenes.Register(Name, () => Build(engine, options, recorder, script));
-    }
 
     /// <summary>Centre of the card in this row (a suit, or 4 for the face-down card) and column (rank − 1).</summary>
     public static Vector2 Place(int row, int column) => new(FirstColumn + column * ColumnStep, FirstRow - row * RowStep);
 
-    private static void Build(Engine engine, DesktopOptions options, Recorder recorder, InputScript? script)
+    public static void Build(CheckStage stage)
     {
-        var witness = new SceneObject(engine, "Recorder").AddComponent<CheckRecorder>();
-        witness.Recorder = recorder;
-        witness.Options = options;
-        witness.Script = script;
+        var (engine, options, recorder, _) = stage;
+        stage.AddWitness();
 
         var id = DeckIdHelper.Parse(options.Deck ?? DeckIdHelper.Serialize(DeckId.Default));
         if (DeckIdHelper.IsInvalid(id)) return;

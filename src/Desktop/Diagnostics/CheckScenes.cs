@@ -2,43 +2,32 @@ using Kestrin.Platform;
 
 namespace Kestrin.Desktop;
 
-/// <summary>The hidden diagnostic scenes the window tests run: "sprites", "text", "clip", "cards" and "ui".</summary>
+/// <summary>The hidden diagnostic scenes the window tests run, by their command-line name.</summary>
 internal static class CheckScenes
 {
+    private static readonly Dictionary<string, (string Scene, Action<CheckStage> Build)> All = new(StringComparer.Ordinal)
+    {
+        ["sprites"] = (SpriteCheckScene.Name, SpriteCheckScene.Build),
+        ["text"] = (TextCheckScene.Name, TextCheckScene.Build),
+        ["clip"] = (ClipCheckScene.Name, ClipCheckScene.Build),
+        ["cards"] = (CardCheckScene.Name, CardCheckScene.Build),
+        ["ui"] = (UICheckScene.Name, UICheckScene.Build),
+    };
+
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)
     {
-        using var recorder = new Recorder(options.RecordPath);
-        var script = options.InputScriptPath is { } scriptPath ? InputScript.Load(scriptPath) : null;
-        string scene;
-        switch (check)
+        if (!All.TryGetValue(check, out var entry))
         {
-            case "sprites":
-                SpriteCheckScene.Register(engine, options, recorder, script);
-                scene = SpriteCheckScene.Name;
-                break;
-            case "text":
-                TextCheckScene.Register(engine, options, recorder, script);
-                scene = TextCheckScene.Name;
-                break;
-            case "clip":
-                ClipCheckScene.Register(engine, options, recorder, script);
-                scene = ClipCheckScene.Name;
-                break;
-            case "cards":
-                CardCheckScene.Register(engine, options, recorder, script);
-                scene = CardCheckScene.Name;
-                break;
-            case "ui":
-                UICheckScene.Register(engine, options, recorder, script);
-                scene = UICheckScene.Name;
-                break;
-            default:
-                Console.Error.WriteLine("unknown check scene: " + check);
-                return 2;
+            Console.Error.WriteLine("unknown check scene: " + check);
+            return 2;
         }
 
+        using var recorder = new Recorder(options.RecordPath);
+        var script = options.InputScriptPath is { } scriptPath ? InputScript.Load(scriptPath) : null;
+        var stage = new CheckStage(engine, options, recorder, script);
+        engine.Scenes.Register(entry.Scene, () => entry.Build(stage));
         script?.Start((int)host.Position.X, (int)host.Position.Y);
-        engine.Scenes.Load(scene);
+        engine.Scenes.Load(entry.Scene);
         host.Run(engine);
         return 0;
     }

@@ -19,17 +19,11 @@ internal static class ClipCheckScene
     public static readonly Vector4 Tint = new(0.5f, 1f, 1f, 1f);
     public static readonly Vector4 Offset = new(0f, 0f, 0.3f, 0f);
 
-    public static void Register(Engine engine, DesktopOptions options, Recorder recorder, InputScript? script)
-    {
-        engine.Scenes.Register(Name, () => Build(engine, options, recorder, script));
-    }
 
-    private static void Build(Engine engine, DesktopOptions options, Recorder recorder, InputScript? script)
+    public static void Build(CheckStage stage)
     {
-        var witness = new SceneObject(engine, "Recorder").AddComponent<CheckRecorder>();
-        witness.Recorder = recorder;
-        witness.Options = options;
-        witness.Script = script;
+        var (engine, options, recorder, _) = stage;
+        stage.AddWitness();
 
         var camera = new SceneObject(engine, "Camera");
         camera.Transform.Position = new Vector3(0, 0, -10);

@@ -18,9 +18,9 @@ internal static class SpriteCheckScene
 
     public static readonly Vector4 AddedColor = new(0f, 0.5f, 0.5f, 0f);
 
-    public static void Register(Engine engine, DesktopOptions options, Recorder recorder, InputScript? script)
+    /// <summary>A pass of raw draw items after the world: added colour, and a clip rectangle cutting a quad.</summary>
+    private static void AddOverlay(Engine engine)
     {
-        engine.Scenes.Register(Name, () => Build(engine, options, recorder, script));
         var overlay = new RenderPass { Name = "overlay", HalfHeight = 5f };
         engine.AddFrameHook(FrameHookPoint.Draw, () =>
         {
@@ -44,12 +44,11 @@ internal static class SpriteCheckScene
         Clip = clip,
     };
 
-    private static void Build(Engine engine, DesktopOptions options, Recorder recorder, InputScript? script)
+    public static void Build(CheckStage stage)
     {
-        var witness = new SceneObject(engine, "Recorder").AddComponent<CheckRecorder>();
-        witness.Recorder = recorder;
-        witness.Options = options;
-        witness.Script = script;
+        var (engine, options, recorder, _) = stage;
+        AddOverlay(engine);
+        stage.AddWitness();
 
         var camera = new SceneObject(engine, "Camera");
         camera.Transform.Position = new Vector3(0, 0, -10);

@@ -16,14 +16,11 @@ internal static class TextCheckScene
 
     public const string Paragraph = "ภาษาไทยเป็นภาษาที่สวยงามและอ่านง่ายมากสำหรับทุกคน";
 
-    public static void Register(Engine engine, DesktopOptions options, Recorder recorder, InputScript? script)
+    public static void Build(CheckStage stage)
     {
-        engine.Scenes.Register(Name, () =>
+        var engine = stage.Engine;
         {
-            var witness = new SceneObject(engine, "Recorder").AddComponent<CheckRecorder>();
-            witness.Recorder = recorder;
-            witness.Options = options;
-            witness.Script = script;
+            stage.AddWitness();
             var camera = new SceneObject(engine, "Camera").AddComponent<Camera>();
             camera.Transform.Position = new Vector3(0, 0, -10);
             camera.BackgroundColor = new Vector4(0.1f, 0.1f, 0.15f, 1f);
@@ -40,7 +37,7 @@ internal static class TextCheckScene
             var paragraph = Label(root, Paragraph, new Vector2(left + 250, top - 20 - 800 - 20 - 100), 500, 40, new Vector4(1f, 0.85f, 0.3f, 1f));
             paragraph.Height = 200;
             paragraph.SpacingX = 6;
-        });
+        }
     }
 
     private static UILabel Label(SceneObject root, string text, Vector2 center, int width, int size, Vector4 color)

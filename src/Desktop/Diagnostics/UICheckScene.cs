@@ -23,15 +23,11 @@ internal static class UICheckScene
 
     public static readonly Vector4 ClipTint = new(0.5f, 1f, 1f, 1f);
 
-    public static void Register(Engine engine, DesktopOptions options, Recorder recorder, InputScript? script) =>
-        engine.Scenes.Register(Name, () => Build(engine, options, recorder, script));
 
-    private static void Build(Engine engine, DesktopOptions options, Recorder recorder, InputScript? script)
+    public static void Build(CheckStage stage)
     {
-        var witness = new SceneObject(engine, "Recorder").AddComponent<CheckRecorder>();
-        witness.Recorder = recorder;
-        witness.Options = options;
-        witness.Script = script;
+        var (engine, options, recorder, _) = stage;
+        stage.AddWitness();
         var camera = new SceneObject(engine, "Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.BackgroundColor = new Vector4(0.1f, 0.1f, 0.15f, 1f);
