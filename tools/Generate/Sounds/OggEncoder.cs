@@ -23,8 +23,8 @@ internal static class OggEncoder
         };
         foreach (var arg in new[]
                  {
-                     "--quiet", "--raw", "--raw-bits=16", "--raw-chan=1", "--raw-rate=" + Audio.SampleRate,
-                     "--raw-endianness=0", "--quality=" + Quality, "--serial=" + serial.ToString(CultureInfo.InvariantCulture), "-",
+                     "--quiet", "--raw", "--raw-bits=16", "--raw-chan=1", "--raw-rate=" + Audio.SampleRate.ToString(CultureInfo.InvariantCulture),
+                     "--raw-endianness=0", "--quality=" + Quality.ToString(CultureInfo.InvariantCulture), "--serial=" + serial.ToString(CultureInfo.InvariantCulture), "-",
                  })
             start.ArgumentList.Add(arg);
 

@@ -53,6 +53,9 @@ public static partial class R
     public static partial class Global
     {
         public const string FontPath = "Font/NotoSans-Bold";
+
+        /// <summary>The game font with its fallbacks; "resource not found: " + path when missing.</summary>
+        public static ITextFont? LoadFont() => Load<ITextFont>(FontPath);
     }
 
     public static partial class Vanim

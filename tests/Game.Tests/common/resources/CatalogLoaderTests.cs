@@ -35,7 +35,8 @@ public class CatalogLoaderTests
         using var _ = Log.Capture(out var sink);
         Assert.Null(R.Load<Sprite>("Noti/nothing"));
         Assert.Null(R.Noti.LoadWarning());
-        Assert.Equal(["resource not found: Noti/nothing"], sink.Entries.Select(e => e.Text));
+        Assert.Null(R.Global.LoadFont());
+        Assert.Equal(["resource not found: Noti/nothing", "resource not found: Font/NotoSans-Bold"], sink.Entries.Select(e => e.Text));
     }
 
     public static TheoryData<string, Func<object?>> SilentMembers => new()

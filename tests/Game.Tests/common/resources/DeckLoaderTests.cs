@@ -118,6 +118,18 @@ public class DeckLoaderTests
         Assert.Same(tuning, loader.LoadBalance<Tuning>());
     }
 
+    // Shipped JSON names no types: a "$type" is an ordinary, unknown field.
+    [Fact]
+    public void ATypeNameInABalanceIsIgnored()
+    {
+        using var fx = new CatalogFixture();
+        fx.Write("Internal_Android/Deck/Penguin/Balance.json", "{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\",\"JumpHeight\":2}");
+        using var _ = Log.Capture(out var sink);
+        var tuning = R.DeckLoad.InGame(DeckId.Penguin).LoadBalance<Tuning>();
+        Assert.Equal(2f, tuning!.JumpHeight);
+        Assert.Empty(sink.Entries);
+    }
+
     [Fact]
     public void ABalanceThatDoesNotParseLogsItsPathOnceAndBehavesAsMissing()
     {

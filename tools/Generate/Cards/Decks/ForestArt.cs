@@ -106,8 +106,9 @@ public sealed class ForestArt : DeckArt
         {
             c.Save();
             c.RotateDegrees(r, x, 60);
-            Ink.Shape(c, Ink.Oval(x, 30, 11, 30), fur, InkLine, 2.5f);
-            Ink.Shape(c, Ink.Oval(x, 32, 5.5f, 22), new SKColor(0xf6, 0xb8, 0xc4));
+            // Tips stay inside the frame, clear of its border.
+            Ink.Shape(c, Ink.Oval(x, 37, 10, 26), fur, InkLine, 2.5f);
+            Ink.Shape(c, Ink.Oval(x, 39, 5, 18), new SKColor(0xf6, 0xb8, 0xc4));
             c.Restore();
         }
         var dress = Shoulders(86, 108, 62);
