@@ -41,11 +41,7 @@ internal static class CardCheckScene
         var deck = new R.Deck(id);
         var theme = DeckThemeColours.Load(id);
 
-        var camera = new SceneObject(engine, "Camera");
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        var view = camera.AddComponent<Camera>();
-        view.OrthographicSize = 5f;
-        view.BackgroundColor = theme[1];
+        stage.AddCamera(theme[1]);
 
         var path = deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir);
         var atlas = Resources.Current.Load<Atlas>(path);

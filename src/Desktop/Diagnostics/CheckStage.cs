@@ -16,12 +16,11 @@ internal sealed record CheckStage(Engine Engine, DesktopOptions Options, Recorde
     }
 
     /// <summary>A world camera at the origin looking down z, 5 units from centre to top.</summary>
-    public Camera AddCamera(Vector4 background)
+    public void AddCamera(Vector4 background)
     {
         var camera = new SceneObject(Engine, "Camera");
         camera.Transform.Position = new Vector3(0, 0, -10);
         var view = camera.AddComponent<Camera>();
         view.BackgroundColor = background;
-        return view;
     }
 }

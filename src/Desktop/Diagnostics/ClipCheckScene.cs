@@ -25,11 +25,7 @@ internal static class ClipCheckScene
         var (engine, options, recorder, _) = stage;
         stage.AddWitness();
 
-        var camera = new SceneObject(engine, "Camera");
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        var view = camera.AddComponent<Camera>();
-        view.OrthographicSize = 5f;
-        view.BackgroundColor = CameraColor;
+        stage.AddCamera(CameraColor);
 
         var clip = Resources.Current.LoadClip(ClipPath);
         if (clip is null)

@@ -50,11 +50,7 @@ internal static class SpriteCheckScene
         AddOverlay(engine);
         stage.AddWitness();
 
-        var camera = new SceneObject(engine, "Camera");
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        var view = camera.AddComponent<Camera>();
-        view.OrthographicSize = 5f;
-        view.BackgroundColor = CameraColor;
+        stage.AddCamera(CameraColor);
 
         var atlas = Resources.Current.Load<Atlas>("check/sprites");
         if (atlas is null)

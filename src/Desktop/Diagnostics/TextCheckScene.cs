@@ -21,9 +21,7 @@ internal static class TextCheckScene
         var engine = stage.Engine;
         {
             stage.AddWitness();
-            var camera = new SceneObject(engine, "Camera").AddComponent<Camera>();
-            camera.Transform.Position = new Vector3(0, 0, -10);
-            camera.BackgroundColor = new Vector4(0.1f, 0.1f, 0.15f, 1f);
+            stage.AddCamera(new Vector4(0.1f, 0.1f, 0.15f, 1f));
 
             var root = new SceneObject(engine, "UI Root");
             var ui = root.AddComponent<UIRoot>();

@@ -28,9 +28,7 @@ internal static class UICheckScene
     {
         var (engine, options, recorder, _) = stage;
         stage.AddWitness();
-        var camera = new SceneObject(engine, "Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.BackgroundColor = new Vector4(0.1f, 0.1f, 0.15f, 1f);
+        stage.AddCamera(new Vector4(0.1f, 0.1f, 0.15f, 1f));
 
         var white = new Texture(4, 4, TextureFormat.Rgba32);
         Array.Fill(white.Pixels, (byte)255);
