@@ -77,6 +77,16 @@ public sealed class HeadlessHost : IHostWindow, IDisposable
         if (_quitRequested || Engine.QuitRequested) Close();
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> inside the next frame, at its next-frame batch (before any
+    /// update and the tween phase), as game code runs; then that frame of <paramref name="dtRealSeconds"/>.
+    /// </summary>
+    public void InFrame(double dtRealSeconds, Action action)
+    {
+        Engine.RunNextFrame(action);
+        Step(dtRealSeconds);
+    }
+
     public void Steps(int frames, double dtRealSeconds = 1.0 / 60.0)
     {
         for (var i = 0; i < frames; i++) Step(dtRealSeconds);

@@ -76,29 +76,6 @@ public class ClipPlayerTests
         Assert.Equal(7, player.Frame);
     }
 
-    private sealed class PlayOnce : Component
-    {
-        public ClipPlayer? Clip;
-        public bool Late;
-        private bool _done;
-
-        protected override void Update()
-        {
-            if (!Late) Play();
-        }
-
-        protected override void LateUpdate()
-        {
-            if (Late) Play();
-        }
-
-        private void Play()
-        {
-            if (_done) return;
-            _done = true;
-            Clip!.PlaySequence(ClipTimeline.DefaultSequenceName, ClipWrapMode.Once);
-        }
-    }
 
     [Theory]
     [InlineData(12)]
@@ -109,9 +86,9 @@ public class ClipPlayerTests
         using var host = new HeadlessHost();
         var early = Player(TestClips.Make(60, 24), autoPlay: false);
         var late = Player(TestClips.Make(60, 24), autoPlay: false);
-        early.SceneObject.AddComponent<PlayOnce>().Clip = early;
-        var script = late.SceneObject.AddComponent<PlayOnce>();
-        script.Clip = late;
+        early.SceneObject.AddComponent<RunOnce>().Action = () => early.PlaySequence(ClipTimeline.DefaultSequenceName, ClipWrapMode.Once);
+        var script = late.SceneObject.AddComponent<RunOnce>();
+        script.Action = () => late.PlaySequence(ClipTimeline.DefaultSequenceName, ClipWrapMode.Once);
         script.Late = true;
 
         // Both start in the first frame; half a second later both show frame 1 + 12.

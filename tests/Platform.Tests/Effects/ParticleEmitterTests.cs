@@ -71,29 +71,6 @@ public class ParticleEmitterTests
         for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], heights[i], 1e-3);
     }
 
-    private sealed class PlayOnce : Component
-    {
-        public ParticleEmitter? Emitter;
-        public bool Late;
-        private bool _done;
-
-        protected override void Update()
-        {
-            if (!Late) Play();
-        }
-
-        protected override void LateUpdate()
-        {
-            if (Late) Play();
-        }
-
-        private void Play()
-        {
-            if (_done) return;
-            _done = true;
-            Emitter!.Play();
-        }
-    }
 
     [Theory]
     [InlineData(12)]
@@ -111,8 +88,8 @@ public class ParticleEmitterTests
                 e.Loop = false;
                 e.Lifetime = FloatRange.Of(10);
             });
-            var script = emitter.SceneObject.AddComponent<PlayOnce>();
-            script.Emitter = emitter;
+            var script = emitter.SceneObject.AddComponent<RunOnce>();
+            script.Action = emitter.Play;
             script.Late = late;
             return (late, emitter);
         }).ToArray();

@@ -51,29 +51,6 @@ public class SpriteAnimationTests
         Assert.Equal("coin1", s.SpriteName);
     }
 
-    private sealed class PlayInFrame : Component
-    {
-        public UISpriteAnimation? Anim;
-        public bool Late;
-        private bool _done;
-
-        protected override void Update()
-        {
-            if (!Late) Play();
-        }
-
-        protected override void LateUpdate()
-        {
-            if (Late) Play();
-        }
-
-        private void Play()
-        {
-            if (_done) return;
-            _done = true;
-            Anim!.Play();
-        }
-    }
 
     [Theory]
     [InlineData(12)]
@@ -83,7 +60,7 @@ public class SpriteAnimationTests
     {
         using var ui = new UIScene();
         // One script updates before the flip-book (made first), one after it, one in late update.
-        var before = new SceneObject("before").AddComponent<PlayInFrame>();
+        var before = new SceneObject("before").AddComponent<RunOnce>();
         var anims = new List<UISpriteAnimation>();
         for (var i = 0; i < 3; i++)
         {
@@ -91,11 +68,11 @@ public class SpriteAnimationTests
             anim.Enabled = false;
             anims.Add(anim);
         }
-        before.Anim = anims[0];
-        var after = new SceneObject("after").AddComponent<PlayInFrame>();
-        after.Anim = anims[1];
-        var inLate = new SceneObject("late").AddComponent<PlayInFrame>();
-        inLate.Anim = anims[2];
+        before.Action = anims[0].Play;
+        var after = new SceneObject("after").AddComponent<RunOnce>();
+        after.Action = anims[1].Play;
+        var inLate = new SceneObject("late").AddComponent<RunOnce>();
+        inLate.Action = anims[2].Play;
         inLate.Late = true;
 
         // All play in frame 1; half a second later each shows frame 5 of its cycle of four.
