@@ -49,6 +49,35 @@ public class RunnerTests
         Assert.Equal(["a", "b"], calls);
     }
 
+    [UpdateOrder(-10)]
+    private sealed class EarlyAdder : Component
+    {
+        public List<int> Ran { get; } = new();
+
+        public bool Add { get; set; }
+
+        protected override void Update()
+        {
+            if (!Add) return;
+            Add = false;
+            Runner.Inst!.DelayedCall += () => Ran.Add(Engine.Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void A_delayed_call_added_before_the_runner_updates_still_waits_for_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        var runner = Runner.Inst!;
+        var adder = new SceneObject("adder").AddComponent<EarlyAdder>();
+        host.Steps(2);
+        adder.Add = true;
+        host.Step(); // frame 3: the adder runs before the runner
+        Assert.Empty(adder.Ran);
+        host.Steps(2);
+        Assert.Equal([4], adder.Ran);
+    }
+
     [Fact]
     public void A_delayed_call_added_while_the_batch_runs_waits_a_frame()
     {

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Kestrin.Platform;
+
+namespace Kestrin.Tests.Common.EngineHelpers;
+
+public class CameraHelperTests
+{
+    private static Camera MakeCamera(string name, float size, Vector3 at)
+    {
+        var camera = new SceneObject(name).AddComponent<Camera>();
+        camera.OrthographicSize = size;
+        camera.Transform.LocalPosition = at;
+        return camera;
+    }
+
+    [Fact]
+    public void Project_maps_through_the_viewport()
+    {
+        using var host = new HeadlessHost(750, 1334);
+        var world = MakeCamera("world", 6.67f, Vector3.Zero);
+        var ui = MakeCamera("ui", 1f, new Vector3(100, 0, 0));
+        var right = world.Project(ui, new Vector2(world.OrthoWidth, 0f));
+        Assert.Equal(100f + ui.OrthoWidth, right.X, 4);
+        Assert.Equal(0f, right.Y, 4);
+        Assert.Equal(100f, world.ProjectX(ui, 0f), 4);
+        Assert.Equal(0.5f, world.ProjectY(ui, 6.67f / 2), 4);
+    }
+
+    [Fact]
+    public void Began_touches_are_the_press_of_this_frame_in_world_space()
+    {
+        using var host = new HeadlessHost(750, 1334);
+        var camera = MakeCamera("world", 6.67f, Vector3.Zero);
+        var seen = new List<Vector2[]>();
+        host.Press(new Vector2(375, 667));
+        host.Release(new Vector2(375, 667)); // a click inside one frame still began
+        host.Step();
+        seen.Add(camera.GetBeganTouchesInWorld().ToArray());
+        host.Press(new Vector2(750, 1334));
+        host.Step();
+        seen.Add(camera.GetBeganTouchesInWorld().ToArray());
+        host.Step(); // held
+        seen.Add(camera.GetBeganTouchesInWorld().ToArray());
+
+        Assert.Equal(Vector2.Zero, Assert.Single(seen[0]));
+        var corner = Assert.Single(seen[1]);
+        Assert.Equal(camera.OrthoWidth, corner.X, 4);
+        Assert.Equal(6.67f, corner.Y, 4);
+        Assert.Empty(seen[2]);
+    }
+
+    [Theory]
+    [InlineData(new[] { "press" }, true, TouchPhase.Began)]
+    [InlineData(new[] { "press", "release" }, false, TouchPhase.Began)]
+    [InlineData(new[] { "release" }, false, TouchPhase.Ended)]
+    [InlineData(new[] { "release", "press" }, true, TouchPhase.Began)]
+    [InlineData(new string[0], true, TouchPhase.Stationary)]
+    public void The_one_touch_mirrors_the_primary_button(string[] edges, bool held, TouchPhase phase)
+    {
+        var input = new InputFrame { PointerHeld = held, PointerPosition = new Vector2(3, 4) };
+        foreach (var e in edges)
+            input.PointerEdges.Add(new PointerEdge(e == "press" ? PointerEdgeKind.Press : PointerEdgeKind.Release, new Vector2(3, 4)));
+        Assert.Equal(phase, Assert.Single(PointerTouch.Current(input)).Phase);
+    }
+
+    [Fact]
+    public void No_touch_when_nothing_is_held()
+    {
+        Assert.Empty(PointerTouch.Current(new InputFrame()));
+    }
+
+    [Fact]
+    public void Sprite_and_renderer_helpers()
+    {
+        using var host = new HeadlessHost();
+        var texture = new Texture(200, 100, TextureFormat.Rgba32);
+        var sprite = new Sprite(texture, new RectF(0, 0, 200, 100), new Vector2(0.5f, 0.5f), 100f);
+        Assert.Equal(2f, sprite.BoundWidth(), 4);
+        Assert.False(sprite.IsMipMapEnabled());
+        var renderer = sprite.CreateGO("shown");
+        Assert.Equal("shown", renderer.SceneObject.Name);
+        Assert.Same(sprite, renderer.Sprite);
+        renderer.Color = new Vector4(0.1f, 0.2f, 0.3f, 1f);
+        renderer.SetAlpha(0.5f);
+        Assert.Equal(new Vector4(0.1f, 0.2f, 0.3f, 0.5f), renderer.Color);
+    }
+}
