@@ -15,10 +15,10 @@ internal static class CardCheckScene
 {
     public const string Name = "CardCheck";
 
-    public const float ColumnStep = 1.12f;
-    public const float RowStep = 1.5f;
-    public const float FirstColumn = -6.72f;
-    public const float FirstRow = 3f;
+    private const float ColumnStep = 1.12f;
+    private const float RowStep = 1.5f;
+    private const float FirstColumn = -6.72f;
+    private const float FirstRow = 3f;
 
     private const int ShadowOrder = 0;
     private const int BackOrder = 1;
@@ -29,7 +29,7 @@ internal static class CardCheckScene
 
 
     /// <summary>Centre of the card in this row (a suit, or 4 for the face-down card) and column (rank − 1).</summary>
-    public static Vector2 Place(int row, int column) => new(FirstColumn + column * ColumnStep, FirstRow - row * RowStep);
+    private static Vector2 Place(int row, int column) => new(FirstColumn + column * ColumnStep, FirstRow - row * RowStep);
 
     public static void Build(CheckStage stage)
     {
@@ -43,11 +43,10 @@ internal static class CardCheckScene
 
         stage.AddCamera(theme[1]);
 
-        var path = deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir);
-        var atlas = Resources.Current.Load<Atlas>(path);
-        if (atlas is null)
+        var atlas = deck.LoadCardAtlas();
+        if (atlas.Front is null)
         {
-            Log.Error("resource not found: " + path);
+            Log.Error("resource not found: " + deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir));
             return;
         }
 
@@ -56,43 +55,35 @@ internal static class CardCheckScene
         {
             for (var rank = CardRank.A; rank <= CardRank.K; rank++)
             {
-                var card = NewCard(engine, $"{suit}{(int)rank}", Place((int)suit, (int)rank - 1), index++, atlas, theme);
-                FaceUp(card, atlas, theme, suit, rank);
+                var key = new CardKey(rank, suit);
+                var card = NewCard(engine, key.ToString(), Place((int)suit, (int)rank - 1), index++, atlas, theme);
+                FaceUp(card, atlas, theme, key);
             }
         }
 
         var faceDown = NewCard(engine, "FaceDown", Place(4, 0), index, atlas, theme);
-        Child(faceDown, "Back", atlas.Find(CardAtlas.BackName), Vector2.Zero, BackOrder, Vector4.One);
+        Child(faceDown, "Back", atlas.Back, Vector2.Zero, BackOrder, Vector4.One);
     }
 
-    private static SceneObject NewCard(Engine engine, string name, Vector2 centre, int index, Atlas atlas, DeckThemeColours theme)
+    private static SceneObject NewCard(Engine engine, string name, Vector2 centre, int index, CardAtlas atlas, DeckThemeColours theme)
     {
         var card = new SceneObject(engine, name);
         // A z of its own per card, later cards nearer, so no card's children mix with a neighbour's.
         card.Transform.Position = new Vector3(centre, 1f - index * 0.01f);
         var shadow = theme[12];
-        Child(card, "TopShadow", atlas.Find(CardAtlas.ShadowTopName), CardFaceLayout.ShadowTopCentre, ShadowOrder, shadow);
-        Child(card, "LeftShadow", atlas.Find(CardAtlas.ShadowLeftName), CardFaceLayout.ShadowLeftCentre, ShadowOrder, shadow);
+        Child(card, "TopShadow", atlas.ShadowTop, CardFaceLayout.ShadowTopCentre, ShadowOrder, shadow);
+        Child(card, "LeftShadow", atlas.ShadowLeft, CardFaceLayout.ShadowLeftCentre, ShadowOrder, shadow);
         return card;
     }
 
-    private static void FaceUp(SceneObject card, Atlas atlas, DeckThemeColours theme, CardSuit suit, CardRank rank)
+    private static void FaceUp(SceneObject card, CardAtlas atlas, DeckThemeColours theme, CardKey key)
     {
-        var red = suit is CardSuit.D or CardSuit.H;
-        var ink = theme[red ? 10 : 11];
-        Child(card, "Front", atlas.Find(CardAtlas.FrontName), Vector2.Zero, FrontOrder, Vector4.One);
-        if (rank >= CardRank.J)
-        {
-            var face = CardAtlas.FaceNames[red ? (int)CardColor.Red : (int)CardColor.Black][rank - CardRank.J];
-            Child(card, "Suit", atlas.Find(face), CardFaceLayout.CourtCentre, PictureOrder, Vector4.One);
-        }
-        else
-        {
-            Child(card, "Suit", atlas.Find(CardAtlas.BigSuitNames[(int)suit]), CardFaceLayout.BigSuitCentre, PictureOrder, Vector4.One);
-        }
-
-        Child(card, "Rank", atlas.Find(CardAtlas.RankNames[(int)rank - 1]), CardFaceLayout.RankCentre, RankOrder, ink);
-        Child(card, "SmallSuit", atlas.Find(CardAtlas.SmallSuitNames[(int)suit]), CardFaceLayout.SmallSuitCentre, SmallSuitOrder, ink);
+        var ink = theme[key.Color == CardColor.Red ? 10 : 11];
+        var court = key.Rank >= CardRank.J;
+        Child(card, "Front", atlas.Front, Vector2.Zero, FrontOrder, Vector4.One);
+        Child(card, "Suit", atlas.ResolveBigSuit(key), court ? CardFaceLayout.CourtCentre : CardFaceLayout.BigSuitCentre, PictureOrder, Vector4.One);
+        Child(card, "Rank", atlas.Rank(key.Rank), CardFaceLayout.RankCentre, RankOrder, ink);
+        Child(card, "SmallSuit", atlas.SmallSuit(key.Suit), CardFaceLayout.SmallSuitCentre, SmallSuitOrder, ink);
     }
 
     private static void Child(SceneObject card, string name, Sprite? sprite, Vector2 centre, int order, Vector4 colour)

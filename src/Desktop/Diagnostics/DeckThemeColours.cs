@@ -22,7 +22,7 @@ internal sealed class DeckThemeColours
 
     public static DeckThemeColours Load(DeckId deck)
     {
-        var table = CSVReader.FromResources(R.DB.DeckThemePath, simple: true);
+        var table = R.DB.LoadDeckTheme();
         var name = DeckIdHelper.Serialize(deck);
         CSVRow? row = null, fallback = null;
         if (table is not null)
