@@ -128,10 +128,19 @@ public sealed class GameHeuristicSolver
         foreach (var key in GetAccessibleCards(_gc))
         {
             if (_assumedWasteTop == key) continue;
+            // The waste rules skip aces, yet an ace brought up by drawing goes to an empty pile.
+            if (key.Rank == CardRank.A && HasEmptyFoundationPile()) return true;
             // Its moves start from the card's real place (often the stock): they only answer "is there one".
             foreach (var command in new GameHeuristicSolver(_gc, key).Commands(false))
                 if (command.IsMove()) return true;
         }
+        return false;
+    }
+
+    private bool HasEmptyFoundationPile()
+    {
+        for (int f = 0; f < Foundation.PileCount; f++)
+            if (_gc.Foundation[f].Empty) return true;
         return false;
     }
 
