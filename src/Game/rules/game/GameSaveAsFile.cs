@@ -45,7 +45,7 @@ public static class GameSaveAsFile
                 return null;
             }
             // The replay skipped stored face-ups; GameCore.Load would apply them, so they go.
-            data.Commands = data.Commands?.Where(c => !c.IsFaceUp()).ToArray();
+            data.Commands = data.Commands?.Where(c => c is not FaceUpCommand).ToArray();
             Log.Info("❐ load game data : " + path);
             return data;
         }
