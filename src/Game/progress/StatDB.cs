@@ -20,4 +20,12 @@ public sealed class StatDB
         _values[id] = v;
         return v;
     }
+
+    /// <summary>An absent statistic counts from 0; gives the new value.</summary>
+    public int Add(StatId id, int n)
+    {
+        int v = unchecked(GetOrDefault(id, 0) + n);
+        _values[id] = v;
+        return v;
+    }
 }

@@ -16,8 +16,11 @@ public enum StatId
     InGameUseUndo = 203,
     InGameUseHint = 204,
     InGameNoAvailableHint = 205,
+    MoneyEarnTotal = 303,
     ConsecutiveAttendance = 402,
     ConsecutiveRetry = 403,
+    Gasha = 404,
+    GashaAlreadyOwned = 405,
     VisitCollection = 420,
     SocialShareCeremony = 421,
 }

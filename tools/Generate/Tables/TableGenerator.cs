@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Kestrin.Tools;
 
-/// <summary>Writes the data tables this repository ships so far: integer keys, the economy and the deck themes.</summary>
+/// <summary>Writes the data tables this repository ships so far: integer keys, the economy, the deck themes, the deck items and the first draws.</summary>
 public sealed class TableGenerator : IGenerator
 {
     public string Name => "tables";
@@ -12,36 +12,42 @@ public sealed class TableGenerator : IGenerator
         context.WriteFile(context.ResourceFile(R.IntValue.KeyIntPath, ".csv"), KeyInt());
         context.WriteFile(context.ResourceFile(R.DB.EconomyPath, ".csv"), Economy());
         context.WriteFile(context.ResourceFile(R.DB.DeckThemePath, ".csv"), DeckTheme());
+        context.WriteFile(context.ResourceFile(R.DB.DeckItemPath, ".csv"), DeckItem());
+        context.WriteFile(context.ResourceFile(R.DB.GashaInitialPath, ".csv"), GashaInitial());
     }
 
     /// <summary>The ceremony-kind weights; the readers' own defaults.</summary>
     public static byte[] KeyInt() => KeyTableWriter.Write(R.IntValue.KeyIntName,
         [("CardCeremonyWeight", "1"), ("ObjCeremonyWeight", "2"), ("AnimCeremonyWeight", "2")], HashHelper.Hash);
 
-    /// <summary>
-    /// First economy values. Percent keys are integers (30 reads as 0.3); the distributions are
-    /// average, variance, minimum, maximum, in seconds and in coins.
-    /// </summary>
-    public static byte[] Economy() => TableWriter.Quoted(R.DB.EconomyName, ["key", "value"],
-    [
-        ["EarnBase", "20"],
-        ["ThreeCardBonus", "10"],
-        ["EarnByShare", "30"],
-        ["PriceOfDeckGasha", "200"],
-        ["DeckGashaDeckMod", "200"],
-        ["DeckGashaNewProbBase", "30"],
-        ["DeckGashaNewProbInc", "10"],
-        ["PriceOfGalleryPuzzle", "50"],
-        ["RandomBonusTimeDist", "240,3600,90,600"],
-        ["RandomBonusAmountDist", "10,16,5,30"],
-        ["DailyBonusMultiplier", "3,2,2"],
-    ]);
+    /// <summary>The tuned economy, checked before it is written.</summary>
+    public static byte[] Economy()
+    {
+        var rows = CollectionRows.Economy();
+        CollectionTableChecks.Economy(rows);
+        return TableWriter.Quoted(R.DB.EconomyName, ["key", "value"], rows);
+    }
+
+    public static byte[] DeckItem()
+    {
+        var rows = CollectionRows.DeckItems();
+        CollectionTableChecks.DeckItem(rows);
+        return TableWriter.Flat(R.DB.DeckItemName, ["deck", "type", "id", "sprite", "order", "appear"], rows);
+    }
+
+    public static byte[] GashaInitial()
+    {
+        var rows = CollectionRows.GashaInitial();
+        CollectionTableChecks.GashaInitial(rows, CollectionRows.DeckItems());
+        return TableWriter.Flat(R.DB.GashaInitialName, ["group", "deck", "item"], rows);
+    }
 
     /// <summary>One flat row per deck: the name, colours 1..5, alpha 5, colours 6..12, alpha 12, colour 13, alpha 13.</summary>
     public static byte[] DeckTheme()
     {
         var header = new[] { "deck", "c1", "c2", "c3", "c4", "c5", "a5", "c6", "c7", "c8", "c9", "c10", "c11", "c12", "a12", "c13", "a13" };
         var rows = DeckIdHelper.CatalogueOrder.Select(id => ThemeRow(DeckPalettes.For(id))).ToArray();
+        CollectionTableChecks.DeckTheme(rows);
         return TableWriter.Flat(R.DB.DeckThemeName, header, rows);
     }
 

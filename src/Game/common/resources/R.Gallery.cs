@@ -87,7 +87,7 @@ public static partial class R
         /// <summary>A puzzle sheet: side = size x (padding + 2) + 500.</summary>
         public static Texture LoadPuzzles(GalleryFrameKey frameKey, int size)
         {
-            int side = size * (GalleryHelper.GetPaddingForIdx(frameKey.Index) + 2) + FrameSide;
+            int side = size * (GalleryHelper.GetPaddingForIdx(frameKey.Idx) + 2) + FrameSide;
             return LoadTextureFromBytes(ImageFolder + frameKey.ToPuzzleName() + ".png", side, side, TextureFormat.Rgba32).Tex;
         }
 

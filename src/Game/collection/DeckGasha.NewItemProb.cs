@@ -1,0 +1,28 @@
+namespace Kestrin;
+
+public static partial class DeckGasha
+{
+    /// <summary>The chance that a draw looks only among missing items: back to the base after a
+    /// new result, up by the increment after a repeat, without a cap. Saved in "Misc".</summary>
+    public static class NewItemProb
+    {
+        private static float? _value;
+
+        public static float Value
+        {
+            get => _value ??= Economy.DeckGashaNewProbBase;
+            set => _value = value;
+        }
+
+        public static void ForceSet(float value) => _value = value;
+
+        public static void Reset()
+        {
+            if (Value != Economy.DeckGashaNewProbBase) _value = Economy.DeckGashaNewProbBase;
+        }
+
+        public static void Inc() => _value = Value + Economy.DeckGashaNewProbInc;
+
+        internal static void ResetForTests() => _value = null;
+    }
+}

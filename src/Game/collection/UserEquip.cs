@@ -1,0 +1,40 @@
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+/// <summary>The equipped deck, a preference of the device (not saved data).</summary>
+public static class UserEquip
+{
+    private static PrefCacheEnum<DeckId>? _deck;
+
+    /// <summary>New deck first, old deck second.</summary>
+    public static event Action<DeckId, DeckId>? OnDeckChanged;
+
+    public static DeckId Deck => Pref.Get();
+
+    public static bool IsNow(DeckId id) => Deck == id;
+
+    public static void SetDeck(DeckId id)
+    {
+        var old = Deck;
+        if (old == id) return;
+        Pref.Set(id);
+        OnDeckChanged?.Invoke(id, old);
+    }
+
+    /// <summary>Back to Default when the equipped deck is not owned.</summary>
+    public static void Correct()
+    {
+        if (MyDeck.HasDeck(Deck) || !MyDeck.HasDeck(DeckId.Default)) return;
+        Log.Error("don't have deck, correct to Default: " + DeckIdHelper.Serialize(Deck));
+        SetDeck(DeckId.Default);
+    }
+
+    internal static void ResetForTests()
+    {
+        _deck = null;
+        OnDeckChanged = null;
+    }
+
+    private static PrefCacheEnum<DeckId> Pref => _deck ??= new PrefCacheEnum<DeckId>("UserSettings_EquipDeck", DeckId.Default);
+}

@@ -1,0 +1,41 @@
+namespace Kestrin;
+
+/// <summary>The achievement check points other subsystems call.</summary>
+public interface IAchievementCheckPoints
+{
+    void AfterUserOwnDeckChange();
+
+    void AfterUserMoneyChange();
+
+    void AfterStoreBuyGasha();
+
+    void AfterGalleryBuyPuzzle();
+}
+
+// Least form until the achievements issue lands: the check points go to a replaceable sink
+// that does nothing by default.
+public static class AchievementProcessor
+{
+    private sealed class Nothing : IAchievementCheckPoints
+    {
+        public void AfterUserOwnDeckChange() { }
+
+        public void AfterUserMoneyChange() { }
+
+        public void AfterStoreBuyGasha() { }
+
+        public void AfterGalleryBuyPuzzle() { }
+    }
+
+    public static IAchievementCheckPoints CheckPoints { get; set; } = new Nothing();
+
+    public static void AfterUserOwnDeckChange() => CheckPoints.AfterUserOwnDeckChange();
+
+    public static void AfterUserMoneyChange() => CheckPoints.AfterUserMoneyChange();
+
+    public static void AfterStoreBuyGasha() => CheckPoints.AfterStoreBuyGasha();
+
+    public static void AfterGalleryBuyPuzzle() => CheckPoints.AfterGalleryBuyPuzzle();
+
+    internal static void ResetForTests() => CheckPoints = new Nothing();
+}
