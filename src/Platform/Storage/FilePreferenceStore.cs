@@ -21,9 +21,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Shortest gap, in real seconds, between two end-of-frame writes.</summary>
     public const double FlushInterval = 1.0;
 
-    /// <summary>Suffix of a file set aside; a later one gets a number after it.</summary>
-    public const string SetAsideSuffix = ".bad";
-
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly IFileLayer _files;
     private bool _dirty;
@@ -165,7 +162,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             // Unreadable now (permissions, a failing disk) is not empty: the settings may all be
             // there, so the file is kept like a damaged one rather than replaced at the first change.
-            SetAside("not read, " + e.GetType().Name);
+            KeepDamaged("not read, " + e.GetType().Name);
             return;
         }
         string text;
@@ -176,7 +173,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (InvalidDataException)
         {
-            SetAside(bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes, not UTF-8");
+            KeepDamaged(bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes, not UTF-8");
             return;
         }
         if (TryParse(text, out var values, out var failure))
@@ -184,26 +181,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
             foreach (var (key, value) in values) _values[key] = value;
             return;
         }
-        SetAside(text.Length.ToString(CultureInfo.InvariantCulture) + " chars, " + failure);
+        KeepDamaged(text.Length.ToString(CultureInfo.InvariantCulture) + " chars, " + failure);
     }
 
     // Keep the damaged file for a person to look at; its content may hold keys, so it is not logged.
-    private void SetAside(string what)
+    private void KeepDamaged(string what)
     {
         Log.Error("preferences unreadable: " + FilePath + " (" + what + ")");
         _damagedInPlace = true;
         TrySetAside();
     }
 
-    // Under the first free name, so an earlier damaged copy is never replaced by a later one.
     private bool TrySetAside()
     {
         try
         {
-            var target = FilePath + SetAsideSuffix;
-            for (int n = 2; _files.FileExists(target); n++)
-                target = FilePath + SetAsideSuffix + n.ToString(CultureInfo.InvariantCulture);
-            _files.Move(FilePath, target);
+            _files.SetAside(FilePath);
             _damagedInPlace = false;
             return true;
         }
