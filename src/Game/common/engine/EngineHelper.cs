@@ -43,11 +43,10 @@ public static class EngineHelper
         return sprite;
     }
 
-    /// <summary>The desktop has no touch screen: the primary button went down in this frame.</summary>
+    /// <summary>With a touch screen, any touch; otherwise (the desktop) the primary button went down in this frame.</summary>
     public static bool HasTouch()
     {
-        foreach (var edge in Engine.Current.Input.PointerEdges)
-            if (edge.Kind == PointerEdgeKind.Press) return true;
-        return false;
+        var input = Engine.Current.Input;
+        return input.TouchSupported ? input.Touches.Count > 0 : input.PressedThisFrame;
     }
 }
