@@ -53,7 +53,7 @@ public static partial class R
     public static IEnumerator RoutineLoadAsync<T>(string path, Action<T?>? onDone) where T : class
     {
         var request = Kestrin.Platform.Resources.Current.LoadAsync(path, Find<T>);
-        while (!request.IsDone) yield return RoutineConst.WaitForEndOfFrame;
+        while (!request.IsDone) yield return Wait.EndOfFrame;
         onDone?.Invoke(request.Asset);
     }
 
