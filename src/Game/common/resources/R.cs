@@ -73,14 +73,6 @@ public static partial class R
         Gallery.Preload();
     }
 
-    // A sprite by path; "sprite not found: " + path when missing.
-    private static Sprite? LoadSpriteOrLog(string path)
-    {
-        var sprite = Find<Sprite>(path);
-        if (sprite is null) Log.Error("sprite not found: " + path);
-        return sprite;
-    }
-
     private static void PreloadAll(IReadOnlyList<string> paths)
     {
         if (ResourcePreload.Inst is not { } preloader) return;
