@@ -6,8 +6,9 @@ namespace Kestrin;
 /// <summary>Small geometry, angle and input helpers. Angles in degrees unless the name says radians.</summary>
 public static class EngineHelper
 {
-    private const float RadToDeg = 57.29578f;
-    private const float DegToRad = 0.017453292f;
+    // The angle factors of the game's tuning, shared by the vector helpers.
+    internal const float RadToDeg = 57.29578f;
+    internal const float DegToRad = 0.017453292f;
 
     public static Vector2 Uniform2(float v) => new(v, v);
 
