@@ -27,7 +27,7 @@ public static class ResourceKindFiles
     public static IReadOnlyList<string> Files(string path, ResourceKind kind) => kind switch
     {
         ResourceKind.Template => [],
-        ResourceKind.Atlas => [path + ResourceFiles.Picture, path + ResourceFiles.AtlasMap],
+        ResourceKind.Atlas => [path + ".png", path + AtlasMapExtension],
         _ => [path + Extension(kind)],
     };
 }
