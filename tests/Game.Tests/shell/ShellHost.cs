@@ -22,7 +22,11 @@ internal sealed class ShellHost : IDisposable
         Prefs = prefs ?? new MemoryPreferenceStore();
         _uses.Add(Preferences.Store.Use(Prefs));
         _uses.Add(Clock.Source.Use(WallClock));
-        _uses.Add(CallTrace.Sink.Use(Calls.Add));
+        _uses.Add(CallTrace.Sink.Use(c =>
+        {
+            Calls.Add(c);
+            CallTimes.Add((c, Host?.Engine.Time.Time ?? 0));
+        }));
         _uses.Add(SoundPlayer.Played.Use((url, volume) => Calls.Add("sound " + url.Name + " " + volume.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         ShellStatics.ResetForTests();
         Host = new HeadlessHost(width, height);
@@ -30,7 +34,7 @@ internal sealed class ShellHost : IDisposable
         GameScenes.Register(Host.Engine);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; } = null!;
 
     public Engine Engine => Host.Engine;
 
@@ -39,6 +43,18 @@ internal sealed class ShellHost : IDisposable
     public ScriptedClock WallClock { get; } = new(new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc));
 
     public List<string> Calls { get; } = new();
+
+    /// <summary>Each stand-in call with the game time of its frame.</summary>
+    public List<(string Call, double At)> CallTimes { get; } = new();
+
+    /// <summary>Loads "Start" and steps until "InGame" has loaded.</summary>
+    public void StartToInGame()
+    {
+        Load(SceneLoader.StartName);
+        Assert.True(StepUntil(() => Engine.Scenes.ActiveName == SceneLoader.InGameName), "InGame never loaded");
+    }
+
+    public int Count(string call) => Calls.Count(c => c == call);
 
     /// <summary>Loads a scene and runs the frame that switches to it.</summary>
     public void Load(string scene)
