@@ -25,9 +25,9 @@ public sealed class ResourceStore
         RegisterLoader(LoadSprite);
         RegisterLoader(p => ReadText(p, TextExtensions));
         RegisterLoader(p => ReadFirst(p, TextExtensions));
-        RegisterLoader(p => ReadText(p, ".json") is { } f ? new DataAsset(p, f.Text) : null);
-        RegisterLoader(p => FindFile(p, ".ogg") is { } f ? new SoundAsset(p, f) : null);
-        RegisterLoader(p => ReadText(p, ".material.json") is { } f ? MaterialReader.Read(p, f.Text) : null);
+        RegisterLoader(p => ReadText(p, ResourceFiles.Json) is { } f ? new DataAsset(p, f.Text) : null);
+        RegisterLoader(p => FindFile(p, ResourceFiles.Sound) is { } f ? new SoundAsset(p, f) : null);
+        RegisterLoader(p => ReadText(p, ResourceFiles.Material) is { } f ? MaterialReader.Read(p, f.Text) : null);
     }
 
     /// <summary>The resources folder beside the executable.</summary>
@@ -38,7 +38,7 @@ public sealed class ResourceStore
     /// <summary>Background loads waiting for <see cref="CompletePending"/>.</summary>
     public int PendingCount => _pending.Count;
 
-    private static readonly string[] TextExtensions = [".csv", ".bytes", ".json"];
+    private static readonly string[] TextExtensions = [ResourceFiles.Table, ResourceFiles.Bytes, ResourceFiles.Json];
 
     /// <summary>
     /// Adds a kind. The loader gets a path already known to be safe and returns null when the
@@ -145,16 +145,16 @@ public sealed class ResourceStore
 
     private Texture? LoadTexture(string path)
     {
-        var bytes = ReadFirst(path, ".png");
+        var bytes = ReadFirst(path, ResourceFiles.Picture);
         if (bytes is null) return null;
         var texture = PngTexture.Decode(bytes, path);
-        if (texture is null) Log.Error("resource unreadable: " + path + ".png");
+        if (texture is null) Log.Error("resource unreadable: " + path + ResourceFiles.Picture);
         return texture;
     }
 
     private Atlas? LoadAtlas(string path)
     {
-        var map = ReadText(path, ".atlas.json");
+        var map = ReadText(path, ResourceFiles.AtlasMap);
         if (map is null) return null;
         var page = Load<Texture>(path);
         if (page is null) return null;
@@ -164,7 +164,7 @@ public sealed class ResourceStore
     // An atlas sheet is not a sprite by itself: its entries are.
     private Sprite? LoadSprite(string path)
     {
-        if (Exists(path, ".atlas.json")) return null;
+        if (Exists(path, ResourceFiles.AtlasMap)) return null;
         var texture = Load<Texture>(path);
         if (texture is null) return null;
         return new Sprite(texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PlainSpritePixelsPerUnit, path);
