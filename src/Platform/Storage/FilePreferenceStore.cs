@@ -11,7 +11,7 @@ namespace Kestrin.Platform;
 /// Writes go to a temporary file that is flushed to the device and then renamed over the old one,
 /// so a crash leaves either the old or the new file. A file that does not read (damaged, or not
 /// readable at all) is logged (never its content), set aside under the first free name of
-/// ".bad", ".bad2", ".bad3"..., and the store starts empty; nothing is written until something
+/// ".bad", ".bad.1", ".bad.2"..., and the store starts empty; nothing is written until something
 /// changes, and nothing ever over a file that could not be set aside. Main thread only.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore

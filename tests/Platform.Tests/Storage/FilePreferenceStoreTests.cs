@@ -179,8 +179,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         new FilePreferenceStore(PrefsFile);
 
         Assert.Equal("{ \"ints\": { \"first\": ", File.ReadAllText(PrefsFile + ".bad"));
-        Assert.Equal("second damage", File.ReadAllText(PrefsFile + ".bad2"));
-        Assert.Equal("third damage", File.ReadAllText(PrefsFile + ".bad3"));
+        Assert.Equal("second damage", File.ReadAllText(PrefsFile + ".bad.1"));
+        Assert.Equal("third damage", File.ReadAllText(PrefsFile + ".bad.2"));
         Assert.False(File.Exists(PrefsFile));
         Assert.Equal(3, sink.Entries.Count);
     }

@@ -95,12 +95,12 @@ public class DamagedFileTests
         File.WriteAllText(path, "first damage");
         Assert.Equal(path + ".bad", FileHelper.SetAside(path));
         File.WriteAllText(path, "second damage");
-        Assert.Equal(path + ".bad2", FileHelper.SetAside(path));
+        Assert.Equal(path + ".bad.1", FileHelper.SetAside(path));
 
         FileHelper.SafeSave(path, "{}", compress: false);
 
         Assert.Equal("first damage", File.ReadAllText(path + ".bad"));
-        Assert.Equal("second damage", File.ReadAllText(path + ".bad2"));
+        Assert.Equal("second damage", File.ReadAllText(path + ".bad.1"));
         Assert.Equal("{}", File.ReadAllText(path));
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.StartsWith("file set aside: " + path)));
     }
