@@ -1,3 +1,4 @@
+using Kestrin;
 using Kestrin.Desktop;
 using Kestrin.Platform;
 
@@ -7,7 +8,9 @@ var folders = new DesktopAppFolders();
 AppFolders.Source.SetGlobal(folders);
 Preferences.Store.SetGlobal(FilePreferenceStore.InFolder(folders));
 
-using var host = new WindowHost(new WindowOptions
+// The game opens in the stored shape and full-screen state, so the start-up changes nothing
+// and the window does not jump; the check scenes take theirs from the command line.
+using var host = new WindowHost(options.CheckScene is null ? GameWindow.Options() : new WindowOptions
 {
     Width = options.Width,
     Height = options.Height,
@@ -31,9 +34,9 @@ if (options.CheckScene is { } check) return CheckScenes.Run(check, host, engine,
 var audio = new RaylibAudioBackend();
 audio.Open();
 Audio.Player.SetGlobal(new AudioPlayer(audio));
-// The game's scenes register themselves here once they exist; "Start" is the first.
-if (engine.Scenes.IsRegistered(FirstScene.Name)) engine.Scenes.Load(FirstScene.Name);
-else Log.Warning("scene not registered: " + FirstScene.Name);
+GameScenes.Register(engine);
+GameWindow.ApplyFullScreen(host);
+engine.Scenes.Load(FirstScene.Name);
 host.Run(engine);
 audio.Close();
 return 0;

@@ -89,7 +89,11 @@ public static class DeckGashaInitial
     }
 
     /// <summary>Rewinds the scan, after a server copy replaced the collection.</summary>
-    public static void ClearCache() => NextStartIdx = 0;
+    public static void ClearCache()
+    {
+        CallTrace.Note("DeckGashaInitial.ClearCache");
+        NextStartIdx = 0;
+    }
 
     internal static void ResetForTests()
     {

@@ -13,7 +13,11 @@ public static class DeckThemeDB
     private static int _count;
 
     /// <summary>Loads the table at start-up.</summary>
-    public static void Setup() => EnsureLoaded();
+    public static void Setup()
+    {
+        CallTrace.Note("DeckThemeDB.Setup");
+        EnsureLoaded();
+    }
 
     public static DeckTheme Get(DeckId id)
     {

@@ -48,7 +48,11 @@ public static class Economy
     public static int GetDailyBonusMultiplier(int todayRequest) => Loaded(ref _dailyBonusMultiplier)[todayRequest];
 
     /// <summary>Loads the table at start-up.</summary>
-    public static void Setup() => EnsureLoaded();
+    public static void Setup()
+    {
+        CallTrace.Note("Economy.Setup");
+        EnsureLoaded();
+    }
 
     public static void EnsureLoaded()
     {

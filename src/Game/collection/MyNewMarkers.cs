@@ -31,6 +31,7 @@ public static class MyNewMarkers
 
     public static void ClearDeckAndItem()
     {
+        CallTrace.Note("MyNewMarkers.ClearDeckAndItem");
         foreach (var deck in DeckDB.Each())
         {
             Deck.Delete(deck.Id);
@@ -40,6 +41,7 @@ public static class MyNewMarkers
 
     public static void ClearGallery()
     {
+        CallTrace.Note("MyNewMarkers.ClearGallery");
         foreach (var deck in DeckDB.Each())
         {
             GalleryUnlock.Delete(deck.Id);

@@ -16,6 +16,7 @@ public static class UserEquip
 
     public static void SetDeck(DeckId id)
     {
+        CallTrace.Note("UserEquip.SetDeck(" + id + ")");
         var old = Deck;
         if (old == id) return;
         Pref.Set(id);

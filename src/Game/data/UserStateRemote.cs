@@ -1,7 +1,24 @@
 namespace Kestrin;
 
-// Least form until the player-data issue lands: the dirty mark every data change sets.
-public static partial class UserStateRemote
+// Least form until the remote sync lands.
+public static class UserStateRemote
 {
+    /// <summary>(status, local save, server copies, continuation with (access key, sync key, chosen data)).</summary>
+    public static Action<string, object?, IReadOnlyList<object>, Action<string?, string?, object?>>? PleaseResolveLoginConflict;
+
+    /// <summary>(local save, server copy, continuation with "keep the local copy").</summary>
+    public static Action<object?, object?, Action<bool>>? PleaseResolveUpdateConflict;
+
+    /// <summary>Marks the player data for the next upload; every change of synced data calls it.</summary>
     public static void SetNeedUpdate() => SyncInfo.InternalSetNeedUpdate();
+
+    public static void Setup() => CallTrace.Note("UserStateRemote.Setup");
+
+    public static void Update() => CallTrace.Note("UserStateRemote.Update");
+
+    public static UserStateRemoteSyncResult RequestTrySync()
+    {
+        CallTrace.Note("UserStateRemote.RequestTrySync");
+        return UserStateRemoteSyncResult.NotReady;
+    }
 }

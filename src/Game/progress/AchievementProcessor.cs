@@ -27,6 +27,12 @@ public static class AchievementProcessor
         public void AfterGalleryBuyPuzzle() { }
     }
 
+    public static void AfterSceneStart(SceneKey scene) => CallTrace.Note("AchievementProcessor.AfterSceneStart(" + scene + ")");
+
+    public static void AfterUpdate5Min() => CallTrace.Note("AchievementProcessor.AfterUpdate5Min");
+
+    public static void AfterUpdate30Min() => CallTrace.Note("AchievementProcessor.AfterUpdate30Min");
+
     public static IAchievementCheckPoints CheckPoints { get; set; } = new Nothing();
 
     public static void AfterUserOwnDeckChange() => CheckPoints.AfterUserOwnDeckChange();
