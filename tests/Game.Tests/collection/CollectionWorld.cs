@@ -55,6 +55,7 @@ internal sealed class CollectionWorld : IDisposable
         CeremonyHooks.ResetForTests();
         SyncInfo.ResetForTests();
         StatDB.Total = new StatDB();
+        OpenChestMain.CleanUpPreparationForSceneLoad();
     }
 
     public bool Logged(LogLevel level, string text) => Log.Contains(level, text);

@@ -109,9 +109,11 @@ public static partial class SceneLoader
             case ChallengeName:
                 AchievementProcessor.AfterSceneStart(SceneKey.Challenge);
                 break;
+            case OpenChestName:
+                OpenChestMain.CleanUpPreparationForSceneLoad();
+                break;
             case StartName:
             case DeckDetailName:
-            case OpenChestName:
             case FriendsCodeName:
                 break;
             default:
