@@ -1,0 +1,242 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using Kestrin.Platform;
+
+namespace Kestrin.Tests.Collection;
+
+[Collection(CollectionStatics.Name)]
+public sealed class GalleryPatchTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrin-gallery-" + Guid.NewGuid().ToString("N"));
+    private readonly string _persistent;
+    private readonly List<IDisposable> _scopes = new();
+
+    public GalleryPatchTests()
+    {
+        _persistent = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(_persistent);
+        _scopes.Add(AppFolders.Source.Use(new FixedAppFolders(_persistent, _dir)));
+        _scopes.Add(GalleryPatch.CacheOverride.Use(new GalleryPatch.Holder(Path.Combine(_dir, "cache"))));
+        GalleryPatch.ResetForTests();
+    }
+
+    public void Dispose()
+    {
+        GalleryPatch.ResetForTests();
+        for (int i = _scopes.Count - 1; i >= 0; i--) _scopes[i].Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private string Zip(string name, Action<ZipArchive> fill)
+    {
+        var path = Path.Combine(_dir, name);
+        using (var zip = ZipFile.Open(path, ZipArchiveMode.Create)) fill(zip);
+        return path;
+    }
+
+    private static void Add(ZipArchive zip, string name, byte[]? bytes = null)
+    {
+        var entry = zip.CreateEntry(name, CompressionLevel.Fastest);
+        using var s = entry.Open();
+        s.Write(bytes ?? [1, 2, 3]);
+    }
+
+    private string Good(string name = "good.zip") => Zip(name, z =>
+    {
+        Add(z, "imgs/img_penguin_1.png");
+        Add(z, "imgs/puzzle_penguin_1.png");
+        Add(z, "text/en.csv");
+        Add(z, "readme.txt");
+        z.CreateEntry("imgs/");
+    });
+
+    public static TheoryData<string> BadArchives => new()
+    {
+        "../x.png", "/etc/x.png", "imgs\\..\\x.png", "C:x.png", "imgs/./a.png", "duplicate", "symlink", "300 entries", "zip bomb",
+        "garbage", "truncated", "wrong pin",
+    };
+
+    private (string Path, string? Pin) Bad(string kind)
+    {
+        string path = kind switch
+        {
+            "duplicate" => Zip("bad.zip", z =>
+            {
+                Add(z, "imgs/a.png");
+                Add(z, "IMGS/A.png");
+            }),
+            "symlink" => Zip("bad.zip", z =>
+            {
+                var link = z.CreateEntry("imgs/link.png");
+                link.ExternalAttributes = unchecked((int)(0xA1FFu << 16));
+                using var s = link.Open();
+                s.Write("/etc/passwd"u8);
+            }),
+            "300 entries" => Zip("bad.zip", z =>
+            {
+                for (int i = 0; i < 300; i++) Add(z, "imgs/p" + i + ".png");
+            }),
+            "zip bomb" => Zip("bad.zip", z =>
+            {
+                var entry = z.CreateEntry("imgs/bomb.png", CompressionLevel.Fastest);
+                using var s = entry.Open();
+                var zeros = new byte[1 << 20];
+                for (int i = 0; i < 200; i++) s.Write(zeros);
+            }),
+            "garbage" => Write("bad.zip", RandomNumberGenerator.GetBytes(5000)),
+            "truncated" => Write("bad.zip", File.ReadAllBytes(Good("whole.zip"))[..200]),
+            "wrong pin" => Good("bad.zip"),
+            _ => Zip("bad.zip", z =>
+            {
+                Add(z, "imgs/fine.png");
+                Add(z, kind);
+            }),
+        };
+        return (path, kind == "wrong pin" ? new string('0', 40) : null);
+    }
+
+    private string Write(string name, byte[] bytes)
+    {
+        var path = Path.Combine(_dir, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    private static string Sha1(string path) => Convert.ToHexStringLower(SHA1.HashData(File.ReadAllBytes(path)));
+
+    private static string[] Tree(string dir) => Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+
+    [Theory]
+    [MemberData(nameof(BadArchives))]
+    public void ABadArchiveChangesNothingAndWritesNothingOutside(string kind)
+    {
+        using var world = new CollectionWorld();
+        var (zip, pin) = Bad(kind);
+        var before = Tree(_dir);
+        var reason = GalleryPatch.Install(zip, pin);
+        Assert.NotNull(reason);
+        Assert.Equal(before, Tree(_dir));
+        Assert.False(Directory.Exists(GalleryPatch.UnzipDir));
+        Assert.False(Directory.Exists(GalleryPatch.StagingDir));
+        Assert.False(GalleryPatch.IsDone);
+        Assert.False(File.Exists("/etc/x.png"));
+    }
+
+    [Fact]
+    public void AGoodArchiveInstallsOnlyItsKnownFiles()
+    {
+        using var world = new CollectionWorld();
+        var zip = Good();
+        Assert.Null(GalleryPatch.Install(zip, Sha1(zip)));
+        Assert.True(GalleryPatch.IsDone);
+        Assert.Equal(
+            [Path.Combine(GalleryPatch.UnzipDir, "imgs"), Path.Combine(GalleryPatch.UnzipDir, "imgs", "img_penguin_1.png"),
+                Path.Combine(GalleryPatch.UnzipDir, "imgs", "puzzle_penguin_1.png"), Path.Combine(GalleryPatch.UnzipDir, "text"),
+                Path.Combine(GalleryPatch.UnzipDir, "text", "en.csv")],
+            Tree(GalleryPatch.UnzipDir));
+        Assert.True(world.Logged(LogLevel.Warning, "gallery patch entry skipped: readme.txt"));
+        Assert.False(File.Exists(zip));
+        Assert.Equal(Sha1(Good("again.zip")), world.Prefs.GetString(GalleryPatch.InstalledSha1Key, ""));
+    }
+
+    [Fact]
+    public void AWrongPinOverAnInstalledGalleryLeavesItAsItWas()
+    {
+        using var world = new CollectionWorld();
+        var zip = Good();
+        Assert.Null(GalleryPatch.Install(zip, null));
+        var before = Tree(GalleryPatch.UnzipDir);
+        Assert.Equal("hash mismatch", GalleryPatch.Install(Good("next.zip"), new string('a', 40)));
+        Assert.Equal(before, Tree(GalleryPatch.UnzipDir));
+        Assert.True(GalleryPatch.IsDone);
+    }
+
+    [Fact]
+    public void RandomArchivesInstallUnderGalleryOrChangeNothing()
+    {
+        using var world = new CollectionWorld();
+        var rng = new Random(21);
+        string[] alphabet = ["..", "/", "\\", ":", ".", "a", "imgs/", "text/", "b_1", ".png", ".csv", "x"];
+        for (int run = 0; run < 60; run++)
+        {
+            var zip = Zip("random" + run + ".zip", z =>
+            {
+                int n = rng.Next(1, 6);
+                for (int i = 0; i < n; i++)
+                {
+                    var name = string.Concat(Enumerable.Range(0, rng.Next(1, 6)).Select(_ => alphabet[rng.Next(alphabet.Length)]));
+                    Add(z, name, new byte[rng.Next(0, 3000)]);
+                }
+            });
+            var before = Tree(_dir).Where(p => !p.StartsWith(GalleryPatch.UnzipDir, StringComparison.Ordinal) && p != zip).ToArray();
+            var reason = GalleryPatch.Install(zip, null);
+            var after = Tree(_dir).Where(p => !p.StartsWith(GalleryPatch.UnzipDir, StringComparison.Ordinal) && p != zip).ToArray();
+            Assert.Equal(before, after);
+            Assert.False(Directory.Exists(GalleryPatch.StagingDir));
+            if (reason == null) Assert.All(Tree(GalleryPatch.UnzipDir), p => Assert.StartsWith(GalleryPatch.UnzipDir + Path.DirectorySeparatorChar, p));
+            GalleryPatch.Delete();
+        }
+    }
+
+    [Fact]
+    public void FailuresRetryAfterFiveTenAndTwentySecondsThenAGoodArchiveInstalls()
+    {
+        using var world = new CollectionWorld();
+        using var host = new HeadlessHost();
+        var served = Path.Combine(_dir, "served.zip");
+        File.WriteAllBytes(served, RandomNumberGenerator.GetBytes(300));
+        using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(new Uri(served).AbsoluteUri, null)));
+        GalleryPatch.Start();
+        Assert.True(world.Logged(LogLevel.Info, "GalleryPatch start"));
+        var start = host.Engine.Time.UnscaledTime;
+        var failedAt = new List<double>();
+        int seen = world.Log.Entries.Count(e => e.Text.StartsWith("GalleryPatch failed: ", StringComparison.Ordinal));
+        for (int i = 0; i < seen; i++) failedAt.Add(0);
+        while (failedAt.Count < 4 && host.Engine.Time.UnscaledTime - start < 60)
+        {
+            host.Step(0.25);
+            int fails = world.Log.Entries.Count(e => e.Text.StartsWith("GalleryPatch failed: ", StringComparison.Ordinal));
+            for (; seen < fails; seen++) failedAt.Add(host.Engine.Time.UnscaledTime - start);
+        }
+        Assert.Equal([5f, 10f, 20f, 40f], GalleryPatch.BackOffs);
+        Assert.InRange(failedAt[1] - failedAt[0], 5, 5.5);
+        Assert.InRange(failedAt[2] - failedAt[1], 10, 10.5);
+        Assert.InRange(failedAt[3] - failedAt[2], 20, 20.5);
+        Assert.False(GalleryPatch.IsDone);
+        File.Copy(Good(), served, overwrite: true);
+        for (int i = 0; i < 200 && !GalleryPatch.IsDone; i++) host.Step(0.25);
+        Assert.True(GalleryPatch.IsDone);
+        Assert.True(world.Logged(LogLevel.Info, "GalleryPatch done"));
+        Assert.False(File.Exists(GalleryPatch.DownloadPath));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Text.Contains(served, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void StartWithTheCurrentPinInstalledDoesNothingAndLogsNothing()
+    {
+        using var world = new CollectionWorld();
+        using var host = new HeadlessHost();
+        var zip = Good();
+        var pin = Sha1(zip);
+        Assert.Null(GalleryPatch.Install(zip, pin));
+        using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource("https://example.invalid/g.zip", pin)));
+        world.Log.Clear();
+        GalleryPatch.Start();
+        Assert.Empty(world.Log.Entries);
+        Assert.False(GalleryPatch.IsRunning);
+    }
+
+    [Theory]
+    [InlineData("http://example.com/g.zip", false)]
+    [InlineData("ftp://127.0.0.1/g.zip", false)]
+    [InlineData("http://127.0.0.1:8080/g.zip", true)]
+    [InlineData("https://example.com/g.zip", true)]
+    [InlineData("file:///tmp/g.zip", true)]
+    [InlineData("not an address", false)]
+    public void OnlyFileHttpsAndLocalHttpAddressesAreTaken(string url, bool taken)
+    {
+        using var _ = Log.Capture(out var sink);
+        Assert.Equal(taken, GalleryPatchSource.CheckAddress(url) != null);
+        Assert.Equal(!taken, sink.Contains(LogLevel.Error, "gallery patch address refused"));
+    }
+}
