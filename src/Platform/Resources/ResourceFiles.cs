@@ -14,4 +14,6 @@ public static class ResourceFiles
     public const string Sound = ".ogg";
     public const string Material = ".material.json";
     public const string Clip = ClipAssets.Extension;
+    public const string Text = ".txt";
+    public const string Archive = ".zip";
 }

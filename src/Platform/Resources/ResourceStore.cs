@@ -38,7 +38,7 @@ public sealed class ResourceStore
     /// <summary>Background loads waiting for <see cref="CompletePending"/>.</summary>
     public int PendingCount => _pending.Count;
 
-    private static readonly string[] TextExtensions = [ResourceFiles.Table, ResourceFiles.Bytes, ResourceFiles.Json];
+    private static readonly string[] TextExtensions = [ResourceFiles.Table, ResourceFiles.Bytes, ResourceFiles.Json, ResourceFiles.Text];
 
     /// <summary>
     /// Adds a kind. The loader gets a path already known to be safe and returns null when the

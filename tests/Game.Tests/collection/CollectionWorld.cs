@@ -51,6 +51,8 @@ internal sealed class CollectionWorld : IDisposable
         DeckGasha.NewItemProb.ResetForTests();
         DeckGashaInitial.ResetForTests();
         MyGallery.ResetForTests();
+        GalleryText.ResetForTests();
+        GalleryPatch.ResetForTests();
         AchievementProcessor.ResetForTests();
         CeremonyHooks.ResetForTests();
         SyncInfo.ResetForTests();

@@ -99,6 +99,7 @@ public static class GalleryPatch
             return "install failed (" + e.GetType().Name + ")";
         }
         PrefHelper.SetBool(DoneKey, true);
+        GalleryText.ClearCache();
         if (sha1 != null) Preferences.Current.SetString(InstalledSha1Key, sha1);
         return null;
     }

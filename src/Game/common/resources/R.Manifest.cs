@@ -24,6 +24,8 @@ public static partial class R
         Add(DB.AchievementGroupPath, ResourceKind.Table, ResourceOwner.Achievements);
         Add(DB.AchievementItemPath, ResourceKind.Table, ResourceOwner.Achievements);
         Add(IntValue.KeyIntPath, ResourceKind.Table, ResourceOwner.IntegerKeys);
+        Add(GalleryPatchSource.ShippedArchivePath, ResourceKind.Archive, ResourceOwner.Gallery);
+        Add(GalleryPatchSource.ShippedSha1Path, ResourceKind.Text, ResourceOwner.Gallery);
         Add(Deal.CustomPath, ResourceKind.Table, ResourceOwner.DealTables);
         Add(Deal.OneCardPath, ResourceKind.RawBytes, ResourceOwner.DealTables);
         Add(Deal.ThreeCardPath, ResourceKind.RawBytes, ResourceOwner.DealTables);

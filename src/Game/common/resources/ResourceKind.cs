@@ -16,4 +16,6 @@ public enum ResourceKind
     Material = 8,
     Font = 9,
     Template = 10,
+    Archive = 11,
+    Text = 12,
 }

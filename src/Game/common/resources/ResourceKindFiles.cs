@@ -20,6 +20,8 @@ public static class ResourceKindFiles
         ResourceKind.Material => ResourceFiles.Material,
         ResourceKind.Font => ".ttf",
         ResourceKind.Template => "",
+        ResourceKind.Archive => ResourceFiles.Archive,
+        ResourceKind.Text => ResourceFiles.Text,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "unknown resource kind"),
     };
 
