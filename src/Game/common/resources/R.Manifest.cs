@@ -31,6 +31,7 @@ public static partial class R
         Add(Deal.ThreeCardPath, ResourceKind.RawBytes, ResourceOwner.DealTables);
 
         list.Add(new ResourceEntry(ShellUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.Popups, ShellUI.SpriteNames));
+        list.Add(new ResourceEntry(PopupUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.DailyBonus, PopupUI.SpriteNames));
         Template(UI.OkPopupPath, ResourceOwner.Popups);
         Template(UI.YesNoPopupPath, ResourceOwner.Popups);
         Template(UI.LoadingPanelPath, ResourceOwner.Notices);

@@ -58,7 +58,7 @@ public static partial class R
 
         public static SceneObject? InstantiateLanguagePopup() => LoadAndInstantiate(LanguagePopupPath);
 
-        public static SceneObject? InstantiateDailyBonusPopup() => LoadAndInstantiate(DailyBonusPopupPath);
+        public static DailyBonusPopup? InstantiateDailyBonusPopup() => LoadAndInstantiate<DailyBonusPopup>(DailyBonusPopupPath);
 
         public static SceneObject? InstantiateDeckStoryPopup() => LoadAndInstantiate(DeckStoryPopupPath);
 

@@ -1,0 +1,83 @@
+using SkiaSharp;
+
+namespace Kestrin.Tools;
+
+/// <summary>
+/// The collection popups' atlas: a warm window (nine-sliced at R.PopupUI's border), a gold star,
+/// the empty star slot (white, tinted by the deck's colour in the game) and a round close button.
+/// </summary>
+public sealed class PopupUIGenerator : IGenerator
+{
+    public string Name => "popupui";
+
+    public void Run(GeneratorContext context) => AtlasSheet.Write(context, R.PopupUI.AtlasPath, Entries(), 100f);
+
+    public static IReadOnlyList<AtlasSheet.Entry> Entries() =>
+    [
+        new(R.PopupUI.Window, Window()),
+        new(R.PopupUI.Star, Star(filled: true)),
+        new(R.PopupUI.StarSlot, Star(filled: false)),
+        new(R.PopupUI.Close, Close()),
+    ];
+
+    private static RgbaImage Window() => RgbaImage.Draw(176, 176, c =>
+    {
+        var body = Ink.RoundRect(24, 20, 128, 128, 34);
+        using (var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9))
+        using (var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 110), MaskFilter = blur })
+        {
+            c.Save();
+            c.Translate(0, 6);
+            c.DrawPath(body, shadow);
+            c.Restore();
+        }
+        Ink.Gradient(c, body, new SKColor(0xff, 0xfb, 0xf0), new SKColor(0xf7, 0xec, 0xd4), new SKColor(0xd9, 0xc3, 0x96), 2f);
+    });
+
+    private static SKPath StarPath(float cx, float cy, float outer, float inner)
+    {
+        var path = new SKPath();
+        for (int i = 0; i < 10; i++)
+        {
+            float r = i % 2 == 0 ? outer : inner;
+            float a = -MathF.PI / 2 + i * MathF.PI / 5;
+            var p = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+            if (i == 0) path.MoveTo(p);
+            else path.LineTo(p);
+        }
+        path.Close();
+        return path;
+    }
+
+    private static RgbaImage Star(bool filled) => RgbaImage.Draw(128, 128, c =>
+    {
+        var star = StarPath(64, 68, 58, 25);
+        using var round = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, StrokeJoin = SKStrokeJoin.Round };
+        if (filled)
+        {
+            round.Color = new SKColor(0xc9, 0x84, 0x10);
+            c.DrawPath(star, round);
+            Ink.Gradient(c, star, new SKColor(0xff, 0xe2, 0x6a), new SKColor(0xf5, 0xa6, 0x1c));
+            using var shine = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 110) };
+            c.DrawPath(StarPath(56, 54, 20, 9), shine);
+        }
+        else
+        {
+            round.Color = SKColors.White;
+            c.DrawPath(star, round);
+            using var fill = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 150) };
+            c.DrawPath(star, fill);
+        }
+    });
+
+    private static RgbaImage Close() => RgbaImage.Draw(96, 96, c =>
+    {
+        using var face = new SKPaint { IsAntialias = true, Color = new SKColor(0xd8, 0x4a, 0x3c) };
+        using var lip = new SKPaint { IsAntialias = true, Color = new SKColor(0x9e, 0x2b, 0x22) };
+        c.DrawCircle(48, 52, 40, lip);
+        c.DrawCircle(48, 47, 40, face);
+        using var cross = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = 10, StrokeCap = SKStrokeCap.Round };
+        c.DrawLine(33, 32, 63, 62, cross);
+        c.DrawLine(63, 32, 33, 62, cross);
+    });
+}
