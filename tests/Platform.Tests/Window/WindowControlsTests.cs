@@ -33,6 +33,18 @@ public sealed class WindowControlsTests
     }
 
     [Fact]
+    public void LeavingFullScreenGivesBackTheWindowAsItWas()
+    {
+        var backend = new FakeWindowBackend();
+        var controls = new WindowControls(backend);
+        backend.Resize(360, 640);
+        controls.IsFullScreen = true;
+        Assert.Equal(backend.MonitorSize, backend.WindowSize);
+        controls.IsFullScreen = false;
+        Assert.Equal(new ScreenSize(360, 640), backend.WindowSize);
+    }
+
+    [Fact]
     public void FullScreenFillsTheMonitorAndTheShapeComesBackAfter()
     {
         var backend = new FakeWindowBackend();
