@@ -24,6 +24,9 @@ internal static class GameWindow
         var check = witness.AddComponent<CheckRecorder>();
         check.Recorder = recorder;
         check.Options = options;
+        var shape = witness.AddComponent<ShapeWitness>();
+        shape.Recorder = recorder;
+        shape.Options = options;
         engine.Scenes.SceneLoaded += name => recorder.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"scene {name} at {engine.Time.UnscaledTime:0.000}"));
         return recorder;
