@@ -7,8 +7,8 @@ namespace Kestrin.Desktop;
 /// <summary>
 /// The hidden "shell" check scene: an entry of its own at the bottom of the back-key stack that
 /// writes "back reached the scene", and two stacked yes/no questions over it. Escape closes the
-/// newer, then the older, then reaches the entry; after that the loading panel opens and
-/// swallows the back key. Each change of the stack is written to the record.
+/// newer, then the older, then reaches the entry; after that the loading panel opens under the
+/// no-connection notice and swallows the back key. Each change of the stack is written to the record.
 /// </summary>
 internal static class ShellCheckScene
 {
@@ -53,6 +53,7 @@ internal static class ShellCheckScene
             {
                 OpenLoadingPanel = false;
                 LoadingPanel.Open();
+                Noti.NoInternet();
                 Recorder.Write("frame " + _frames.ToString(CultureInfo.InvariantCulture) + " loading panel open");
             }
 
