@@ -27,6 +27,14 @@ internal static class GameWindow
         var shape = witness.AddComponent<ShapeWitness>();
         shape.Recorder = recorder;
         shape.Options = options;
+        var reported = false;
+        engine.AddFrameHook(FrameHookPoint.EndOfFrame, () =>
+        {
+            if (reported || engine.Scenes.ActiveName != SceneLoader.InGameName) return;
+            reported = true;
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            recorder.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first InGame frame {since.TotalMilliseconds:0} ms after process start"));
+        });
         engine.Scenes.SceneLoaded += name => recorder.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"scene {name} at {engine.Time.UnscaledTime:0.000}"));
         return recorder;
