@@ -144,7 +144,19 @@ public sealed class Engine
     {
         ArgumentNullException.ThrowIfNull(input);
         if (HasQuit || IsPaused) return;
+        try
+        {
+            RunSteps(input, dtRealSeconds);
+        }
+        finally
+        {
+            // An exception that got past every guard leaves no half-run step behind for the quit path.
+            CurrentStep = FrameStep.None;
+        }
+    }
 
+    private void RunSteps(InputFrame input, double dtRealSeconds)
+    {
         CurrentStep = FrameStep.Input;
         Input = input;
 
@@ -186,8 +198,6 @@ public sealed class Engine
         ApplyDestroys();
         // After a quit inside this frame the world is torn down: no scene is built into it.
         if (!HasQuit && Scenes.ApplyPending()) ApplyDestroys(); // destroys asked for during the switch
-
-        CurrentStep = FrameStep.None;
     }
 
     /// <summary>
