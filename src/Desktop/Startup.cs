@@ -1,0 +1,40 @@
+using Kestrin.Platform;
+
+namespace Kestrin.Desktop;
+
+/// <summary>The start-up steps the game and the already-running notice share.</summary>
+internal static class Startup
+{
+    /// <summary>The exit code when no window opens (no display).</summary>
+    public const int NoWindowExit = 1;
+
+    /// <summary>The window, or none (logged) when the display gives none.</summary>
+    public static WindowHost? OpenWindow(DesktopOptions options)
+    {
+        try
+        {
+            return new WindowHost(new WindowOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                TargetFrameRate = options.FrameRate,
+            });
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The Noto label font, rasterised for the pixels the UI root's design units cover.</summary>
+    public static void InstallFont(Engine engine)
+    {
+        if (NotoTextFont.ForLanguage("jp") is not { } font) return;
+        UILabel.DefaultFont = font;
+        engine.AddFrameHook(FrameHookPoint.FrameStart, () =>
+        {
+            if (UIRoot.Current is { PixelSizeAdjustment: > 0 } root) font.RasterScale = 1f / root.PixelSizeAdjustment;
+        });
+    }
+}
