@@ -35,6 +35,7 @@ game_args=("$@")
 [ -f "$build/Kestrin.Desktop.dll" ] || { echo "no build in $build (dotnet build src/Desktop -c Release)" >&2; exit 2; }
 out=${out:-$(mktemp -d /tmp/kestrin-soak.XXXXXX)}
 mkdir -p "$out"
+out=$(cd "$out" && pwd)
 build=$(cd "$build" && pwd)
 
 pids=()
@@ -83,7 +84,8 @@ for ((n = 1; n <= starts; n++)); do
   log="$out/run.$n.log"
   # Vary the life of a run so the signal lands in different phases of the start.
   life=$(awk -v s="$seconds" -v r="$RANDOM" 'BEGIN { printf "%.2f", s * (0.3 + 0.7 * r / 32767) }')
-  XDG_DATA_HOME="$data" dotnet "$build/Kestrin.Desktop.dll" "${game_args[@]}" >"$log" 2>&1 &
+  # From the output folder, so core files land there.
+  (cd "$out" && XDG_DATA_HOME="$data" exec dotnet "$build/Kestrin.Desktop.dll" "${game_args[@]}" >"$log" 2>&1) &
   game=$!
   early=""
   deadline=$(awk -v l="$life" 'BEGIN { print int(l * 10) }')
