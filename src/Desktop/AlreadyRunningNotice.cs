@@ -25,7 +25,7 @@ internal static class AlreadyRunningNotice
 
     public static int Show(DesktopOptions options)
     {
-        if (Startup.OpenWindow(options) is not { } host) return Exit;
+        if (Startup.OpenWindow(Startup.CommandLineWindow(options)) is not { } host) return Exit;
         using var window = host;
         var engine = new Engine(host);
         engine.InstallGlobally();

@@ -1,3 +1,4 @@
+using Kestrin;
 using Kestrin.Desktop;
 using Kestrin.Platform;
 
@@ -19,7 +20,10 @@ var folders = new DesktopAppFolders();
 AppFolders.Source.SetGlobal(folders);
 Preferences.Store.SetGlobal(FilePreferenceStore.InFolder(folders));
 
-if (Startup.OpenWindow(options) is not { } host) return Startup.NoWindowExit;
+// The game opens in the stored shape and full-screen state, so the start-up changes nothing
+// and the window does not jump; the check scenes take theirs from the command line.
+if (Startup.OpenWindow(options.CheckScene is null ? GameWindow.Options() : Startup.CommandLineWindow(options)) is not { } host)
+    return Startup.NoWindowExit;
 using var window = host;
 var engine = new Engine(host);
 engine.InstallGlobally();
@@ -31,9 +35,9 @@ if (options.CheckScene is { } check) return CheckScenes.Run(check, host, engine,
 var audio = new RaylibAudioBackend();
 audio.Open();
 Audio.Player.SetGlobal(new AudioPlayer(audio));
-// The game's scenes register themselves here once they exist; "Start" is the first.
-if (engine.Scenes.IsRegistered(FirstScene.Name)) engine.Scenes.Load(FirstScene.Name);
-else Log.Warning("scene not registered: " + FirstScene.Name);
+GameScenes.Register(engine);
+GameWindow.ApplyFullScreen(host);
+engine.Scenes.Load(FirstScene.Name);
 try
 {
     host.Run(engine);

@@ -8,17 +8,20 @@ internal static class Startup
     /// <summary>The exit code when no window opens (no display).</summary>
     public const int NoWindowExit = 1;
 
+    /// <summary>The window the command line asks for (check scenes, the already-running notice).</summary>
+    public static WindowOptions CommandLineWindow(DesktopOptions options) => new()
+    {
+        Width = options.Width,
+        Height = options.Height,
+        TargetFrameRate = options.FrameRate,
+    };
+
     /// <summary>The window, or none (logged) when the display gives none.</summary>
-    public static WindowHost? OpenWindow(DesktopOptions options)
+    public static WindowHost? OpenWindow(WindowOptions options)
     {
         try
         {
-            return new WindowHost(new WindowOptions
-            {
-                Width = options.Width,
-                Height = options.Height,
-                TargetFrameRate = options.FrameRate,
-            });
+            return new WindowHost(options);
         }
         catch (WindowUnavailableException e)
         {
