@@ -62,7 +62,7 @@ public sealed class ShellShapeTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "preferences.json"), "{ \"ints\": { \"UserSettings_ScreenOrientation\": " + setting + " } }");
         var record = Path.Combine(_dir, "record-" + Guid.NewGuid().ToString("N") + ".txt");
-        using (var game = DesktopProcess.Start(_display, new Dictionary<string, string> { ["KESTRIN_DATA_DIR"] = data }, ["--record", record, .. args]))
+        using (var game = DesktopProcess.StartWith(_display, data, ["--record", record, .. args]))
         {
             during?.Invoke();
             Assert.Equal(0, game.WaitForExit(RunLimit));

@@ -21,11 +21,10 @@ public sealed partial class ShellWindowTests : IDisposable
     public void TheGameShowsTheSplashThenInGameAndKeepsItsClockAcrossRuns()
     {
         var data = Path.Combine(_dir, "data");
-        var env = new Dictionary<string, string> { ["KESTRIN_DATA_DIR"] = data };
         var shot = Path.Combine(_dir, "splash.png");
         var record = Path.Combine(_dir, "record.txt");
         int code;
-        using (var game = DesktopProcess.Start(_display, env, "--record", record, "--screenshot", "3:" + shot))
+        using (var game = DesktopProcess.StartWith(_display, data, "--record", record, "--screenshot", "3:" + shot))
         {
             Thread.Sleep(TimeSpan.FromSeconds(2.5));
             game.Terminate();
@@ -49,7 +48,7 @@ public sealed partial class ShellWindowTests : IDisposable
 
         var first = Elapse(data);
         Assert.InRange(first, 1.0, 4.0);
-        using (var again = DesktopProcess.Start(_display, env))
+        using (var again = DesktopProcess.StartWith(_display, data))
         {
             Thread.Sleep(TimeSpan.FromSeconds(2.5));
             again.Terminate();

@@ -125,6 +125,26 @@ public static class FileHelper
         return FileLoadOutcome.Loaded;
     }
 
+    /// <summary>
+    /// Moves a file that loaded as <see cref="FileLoadOutcome.Unreadable"/> out of the way, so the
+    /// defaults saved next cannot replace the player's damaged copy. The name it now has (see
+    /// <see cref="SetAsideFile"/>), or null when it could not be moved (logged): then save nothing.
+    /// </summary>
+    public static string? SetAside(string path)
+    {
+        try
+        {
+            var target = Files.SetAside(path);
+            Log.Warning("file set aside: " + path + " as " + target);
+            return target;
+        }
+        catch (Exception e) when (!Exceptions.IsFatal(e))
+        {
+            Log.Exception(e, "set aside failed: " + path);
+            return null;
+        }
+    }
+
     /// <summary>True when the file existed and is now deleted.</summary>
     public static bool SafeDelete(string path)
     {

@@ -31,7 +31,7 @@ public static class CSVReader
         {
             return null;
         }
-        catch (Exception e)
+        catch (Exception e) when (!Exceptions.IsFatal(e))
         {
             Log.Exception(e, "table not read: " + path);
             return null;

@@ -86,6 +86,40 @@ public class DamagedFileTests
         Assert.Throws<InvalidDataException>(() => FileHelper.Decompress(packed[..(packed.Length * 6 / 10)]));
     }
 
+    [Fact]
+    public void ASetAsideFileKeepsItsContentBesideEarlierOnesAndADefaultSavedAfterIt()
+    {
+        using var _ = Log.Capture(out var log);
+        using var dir = new TempFolder();
+        var path = dir.File("save.dat");
+        File.WriteAllText(path, "first damage");
+        Assert.Equal(path + ".bad", FileHelper.SetAside(path));
+        File.WriteAllText(path, "second damage");
+        Assert.Equal(path + ".bad.1", FileHelper.SetAside(path));
+
+        FileHelper.SafeSave(path, "{}", compress: false);
+
+        Assert.Equal("first damage", File.ReadAllText(path + ".bad"));
+        Assert.Equal("second damage", File.ReadAllText(path + ".bad.1"));
+        Assert.Equal("{}", File.ReadAllText(path));
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.StartsWith("file set aside: " + path)));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeSetAsideStaysAndTheFailureIsLogged()
+    {
+        using var _ = Log.Capture(out var log);
+        var files = new MemoryFileLayer();
+        files.Put("/d/save.dat", "damaged"u8.ToArray());
+        using var _l = FileHelper.Layer.Use(files);
+        files.FailAt = files.Operations + 2; // the move, after one free-name check
+
+        Assert.Null(FileHelper.SetAside("/d/save.dat"));
+
+        Assert.Equal("damaged"u8.ToArray(), files.Content("/d/save.dat"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("set aside failed: /d/save.dat"));
+    }
+
     private static byte[] Gzip(byte[] raw)
     {
         using var output = new MemoryStream();
