@@ -4,4 +4,7 @@ namespace Kestrin;
 public static class CeremonyDiscovery
 {
     public static void Clear() => CallTrace.Note("CeremonyDiscovery.Clear");
+
+    /// <summary>Marks a newly obtained ceremony as not yet seen.</summary>
+    public static void CheckAndSetNew(DeckItemData item) => CeremonyHooks.Current.CheckAndSetNew(item);
 }

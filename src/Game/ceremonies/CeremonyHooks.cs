@@ -11,8 +11,9 @@ public interface ICeremonyHooks
     void SetNeedSample();
 }
 
-// Least form until the ceremony issue lands: the reservation, discovery and next-ceremony
-// services behind one replaceable hook that does nothing by default.
+// Least form until the ceremony issue lands: what CeremonyReserved.TryPush,
+// CeremonyDiscovery.CheckAndSetNew and CeremonyNext.SetNeedSample do, behind one replaceable
+// hook that does nothing by default.
 public static class CeremonyHooks
 {
     private sealed class Nothing : ICeremonyHooks

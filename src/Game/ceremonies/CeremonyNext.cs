@@ -4,4 +4,7 @@ namespace Kestrin;
 public static class CeremonyNext
 {
     public static void Setup() => CallTrace.Note("CeremonyNext.Setup");
+
+    /// <summary>Asks for a new pick of the next ceremony before the next win.</summary>
+    public static void SetNeedSample() => CeremonyHooks.Current.SetNeedSample();
 }

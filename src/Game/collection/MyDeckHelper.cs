@@ -30,8 +30,8 @@ public static class MyDeckHelper
         bool isNew = belongings.InternalTake(item);
         if (isNew)
         {
-            CeremonyHooks.Current.TryPush(item);
-            CeremonyHooks.Current.CheckAndSetNew(item);
+            CeremonyReserved.TryPush(item);
+            CeremonyDiscovery.CheckAndSetNew(item);
             MyNewMarkers.Deck.Mark(item.DeckId);
             MyNewMarkers.Item.Mark(item);
             if (belongings.IsAllCollected)
@@ -40,7 +40,7 @@ public static class MyDeckHelper
                 MyNewMarkers.GalleryFrame.Mark(GalleryFrameKey.First(item.DeckId));
             }
         }
-        if (DeckDBHelper.IsCeremony(item.Type) && UserEquip.IsNow(item.DeckId)) CeremonyHooks.Current.SetNeedSample();
+        if (DeckDBHelper.IsCeremony(item.Type) && UserEquip.IsNow(item.DeckId)) CeremonyNext.SetNeedSample();
         return isNew;
     }
 

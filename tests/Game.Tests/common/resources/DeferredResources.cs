@@ -10,7 +10,7 @@ internal static class DeferredResources
     /// <summary>Templates the game registers now.</summary>
     private static readonly HashSet<string> BuiltTemplates = new(StringComparer.Ordinal)
     {
-        R.UI.OkPopupPath, R.UI.YesNoPopupPath, R.UI.LoadingPanelPath, R.UI.NotiPath,
+        R.UI.OkPopupPath, R.UI.YesNoPopupPath, R.UI.LoadingPanelPath, R.UI.NotiPath, R.UI.DailyBonusPopupPath,
     };
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
