@@ -240,3 +240,78 @@ public sealed class GalleryPatchTests : IDisposable
         Assert.Equal(!taken, sink.Contains(LogLevel.Error, "gallery patch address refused"));
     }
 }
+
+/// <summary>The download over HTTP: answers scripted per request by a stand-in handler.</summary>
+[Collection(CollectionStatics.Name)]
+public sealed class GalleryPatchHttpTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrin-gallery-http-" + Guid.NewGuid().ToString("N"));
+    private readonly List<IDisposable> _scopes = new();
+
+    private sealed class Scripted(Queue<Func<HttpResponseMessage?>> replies) : HttpMessageHandler
+    {
+        public int Requests;
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Interlocked.Increment(ref Requests);
+            var reply = replies.Count > 0 ? replies.Dequeue()() : null;
+            if (reply != null) return reply;
+            await Task.Delay(Timeout.Infinite, cancellationToken);
+            throw new OperationCanceledException();
+        }
+    }
+
+    public GalleryPatchHttpTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "data"));
+        _scopes.Add(AppFolders.Source.Use(new FixedAppFolders(Path.Combine(_dir, "data"), _dir)));
+        _scopes.Add(GalleryPatch.CacheOverride.Use(new GalleryPatch.Holder(Path.Combine(_dir, "cache"))));
+        GalleryPatch.ResetForTests();
+    }
+
+    public void Dispose()
+    {
+        GalleryPatch.ResetForTests();
+        for (int i = _scopes.Count - 1; i >= 0; i--) _scopes[i].Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void AServerErrorAndASilentServerAreRetriedThenAGoodReplyInstalls()
+    {
+        using var world = new CollectionWorld();
+        var good = Path.Combine(_dir, "good.zip");
+        using (var zip = ZipFile.Open(good, ZipArchiveMode.Create))
+        {
+            using var s = zip.CreateEntry("text/en.csv").Open();
+            s.Write("2,2\r\nkey,text\r\nPenguin0Title,Hi\r\n"u8);
+        }
+        var bytes = File.ReadAllBytes(good);
+        var replies = new Queue<Func<HttpResponseMessage?>>();
+        replies.Enqueue(() => new HttpResponseMessage(System.Net.HttpStatusCode.InternalServerError) { Content = new ByteArrayContent(bytes) });
+        replies.Enqueue(() => null);
+        replies.Enqueue(() => new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new ByteArrayContent(bytes) });
+        var handler = new Scripted(replies);
+        using var http = new HttpRequests(handler, () => true);
+        using var host = new HeadlessHost();
+        using var _a = PlatformServices.Attach(host.Engine);
+        using var _h = Http.Requests.Use(http);
+        var pin = Convert.ToHexStringLower(SHA1.HashData(bytes));
+        using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource("http://127.0.0.1:9/gallery.zip", pin)));
+        GalleryPatch.DownloadTimeout = TimeSpan.FromSeconds(1);
+        GalleryPatch.Start();
+        for (int i = 0; i < 400 && !GalleryPatch.IsDone; i++)
+        {
+            host.Step(0.1);
+            Thread.Sleep(10);
+        }
+        Assert.True(GalleryPatch.IsDone, string.Join(" | ", world.Log.Entries.Select(e => e.Text)));
+        Assert.Equal(3, handler.Requests);
+        Assert.Equal([5f, 10f], GalleryPatch.BackOffs);
+        Assert.True(world.Logged(LogLevel.Error, "GalleryPatch failed: download failed (500)"));
+        Assert.True(world.Logged(LogLevel.Error, "GalleryPatch failed: download failed (no reply)"));
+        Assert.Equal(pin, world.Prefs.GetString(GalleryPatch.InstalledSha1Key, ""));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Text.Contains("127.0.0.1", StringComparison.Ordinal));
+    }
+}

@@ -19,6 +19,9 @@ public static class GalleryPatch
     public const float FirstBackOff = 5f;
     public const float MaxBackOff = 300f;
 
+    /// <summary>How long a download may take before it counts as failed.</summary>
+    public static TimeSpan DownloadTimeout { get; set; } = TimeSpan.FromSeconds(60);
+
     /// <summary>Tests put the cache where they like.</summary>
     public static readonly Ambient<Holder> CacheOverride = new(new Holder(null));
 
@@ -107,6 +110,7 @@ public static class GalleryPatch
     internal static void ResetForTests()
     {
         _routine = null;
+        DownloadTimeout = TimeSpan.FromSeconds(60);
         FailCount = 0;
         BackOffs.Clear();
     }
@@ -121,6 +125,12 @@ public static class GalleryPatch
             var uri = GalleryPatchSource.CheckAddress(source.Url);
             if (uri == null) reason = "address refused";
             else if (uri.IsFile) reason = CopyFile(uri.LocalPath);
+            else if (Http.Current.Reachability == NetworkReachability.NotReachable)
+            {
+                // No network is no failure: look again in 5 s.
+                yield return new WaitRealSeconds(FirstBackOff);
+                continue;
+            }
             else
             {
                 var download = new Download(uri);
@@ -214,7 +224,7 @@ public static class GalleryPatch
     {
         private readonly HttpRequest _request;
 
-        public Download(Uri uri) => _request = Http.Current.Get(uri.AbsoluteUri);
+        public Download(Uri uri) => _request = Http.Current.Get(uri.AbsoluteUri, DownloadTimeout);
 
         public bool IsDone => _request.IsDone;
 
@@ -222,6 +232,7 @@ public static class GalleryPatch
         {
             get
             {
+                if (_request.HasError && _request.StatusCode == 0) return "download failed (no reply)";
                 if (_request.HasError) return "download failed (" + _request.StatusCode + ")";
                 if (_request.StatusCode != 200) return "download failed (" + _request.StatusCode + ")";
                 if (_request.Body.LongLength > MaxDownloadBytes) return "download too large";
