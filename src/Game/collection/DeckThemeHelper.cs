@@ -1,3 +1,5 @@
+using Kestrin.Platform;
+
 namespace Kestrin;
 
 public static class DeckThemeHelper
@@ -20,6 +22,19 @@ public static class DeckThemeHelper
         int b = (Digit(2) << 4) | Digit(1);
         return (r / 255f, g / 255f, b / 255f);
     }
+
+    public static void Apply(DeckTheme theme, UIWidget? widget, ColorTag tag)
+    {
+        if (widget is not null) widget.Color = theme.Get(tag).ToVector4();
+    }
+
+    public static void Apply(DeckTheme theme, UIWidget? widget, int position)
+    {
+        if (widget is not null) widget.Color = theme.Get(position).ToVector4();
+    }
+
+    /// <summary>The table's background: the theme's GameBG colour.</summary>
+    public static void Apply(DeckTheme theme, Camera camera) => camera.BackgroundColor = theme.Get(ColorTag.GameBG).ToVector4();
 
     private static int Pair(char high, char low) => (ParseHex(high) << 4) | ParseHex(low);
 }

@@ -100,3 +100,60 @@ public class ThemeTests
         Assert.NotEqual(DeckThemeDB.Get(DeckId.Penguin).Get(1), DeckThemeDB.Get(DeckId.Default).Get(1));
     }
 }
+
+[Collection(CollectionStatics.Name)]
+public class ColorTaggerTests
+{
+    private static DeckTheme Fixture()
+    {
+        var row = Enumerable.Repeat("000000", 17).ToArray();
+        row[0] = "Default";
+        row[3] = "336699";
+        row[1] = "ff0000";
+        row[6] = row[14] = row[16] = "100";
+        DeckThemeDB.Load(new CSVGrid([row]));
+        return DeckThemeDB.GetDefault();
+    }
+
+    [Theory]
+    [InlineData(0, ColorTag.ChallengeWideTabDeselectedBG, 0x33, 0x66, 0x99, 0xff)]
+    [InlineData(3, ColorTag.GameBG, 0x33, 0x66, 0x99, 0xff)]
+    [InlineData(0, ColorTag.GameBG, 0xff, 0, 0, 0xff)]
+    [InlineData(0, (ColorTag)19, 0, 0, 0, 0)]
+    public void TaggersPaintTheirColourAndNeverThrow(int index, ColorTag tag, int r, int g, int b, int a)
+    {
+        using var world = new CollectionWorld();
+        using var host = new HeadlessHost();
+        var theme = Fixture();
+        var obj = new SceneObject("Tinted");
+        var label = obj.AddComponent<UILabel>();
+        var tagger = obj.AddComponent<ColorTagger>();
+        tagger.ColorIndex = index;
+        tagger.ColorTag = tag;
+        tagger.Init();
+        tagger.ForceApply(theme);
+        var expected = new Color32((byte)r, (byte)g, (byte)b, (byte)a).ToVector4();
+        Assert.Equal(expected, label.Color);
+        Assert.Equal(expected, label.EffectColor);
+        if (tag == (ColorTag)19) Assert.True(world.Logged(LogLevel.Error, "color for tag not found: 19"));
+    }
+
+    [Fact]
+    public void IgnoreAlphaKeepsTheWidgetsOwnAlpha()
+    {
+        using var world = new CollectionWorld();
+        using var host = new HeadlessHost();
+        var theme = Fixture();
+        var obj = new SceneObject("Tinted");
+        var sprite = obj.AddComponent<UISprite>();
+        var tagger = obj.AddComponent<ColorTagger>();
+        tagger.Init();
+        tagger.IgnoreAlpha = true;
+        sprite.Color = new System.Numerics.Vector4(1, 1, 1, 0.25f);
+        tagger.ColorIndex = 3;
+        tagger.ForceApply(theme);
+        Assert.Equal(0.25f, sprite.Color.W);
+        Assert.Equal(0x33 / 255f, sprite.Color.X);
+        Assert.False(tagger.LabelApplyEffectColor);
+    }
+}
