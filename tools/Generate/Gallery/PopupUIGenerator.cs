@@ -4,7 +4,7 @@ namespace Kestrin.Tools;
 
 /// <summary>
 /// The collection popups' atlas: a warm window (nine-sliced at R.PopupUI's border), a gold star,
-/// the empty star slot (white, tinted by the deck's colour in the game) and a round close button.
+/// the empty star slot (solid white, tinted by the deck's colour in the game) and a round close button.
 /// </summary>
 public sealed class PopupUIGenerator : IGenerator
 {
@@ -63,10 +63,10 @@ public sealed class PopupUIGenerator : IGenerator
         }
         else
         {
+            // Solid white, so the game's tint shows the deck's colour itself.
             round.Color = SKColors.White;
             c.DrawPath(star, round);
-            using var fill = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 150) };
-            c.DrawPath(star, fill);
+            Ink.Shape(c, star, SKColors.White);
         }
     });
 
