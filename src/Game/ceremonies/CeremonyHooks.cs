@@ -11,7 +11,7 @@ public interface ICeremonyHooks
     void SetNeedSample();
 }
 
-// Least form until the ceremony issue lands: what CeremonyReserved.TryPush,
+// Least form until the winning ceremonies land: what CeremonyReserved.TryPush,
 // CeremonyDiscovery.CheckAndSetNew and CeremonyNext.SetNeedSample do, behind one replaceable
 // hook that does nothing by default.
 public static class CeremonyHooks

@@ -1,4 +1,4 @@
-// Least form until the player-data issue lands.
+// Least form until the player data lands.
 using Newtonsoft.Json.Linq;
 
 namespace Kestrin;

@@ -1,6 +1,6 @@
 namespace Kestrin;
 
-// Least form until the player-data issue lands: only the two dirty flags.
+// Least form until the player data lands: only the two dirty flags.
 public static class SyncInfo
 {
     public static bool NeedUpdateAtLeastOnce { get; private set; }

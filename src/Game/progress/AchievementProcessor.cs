@@ -12,7 +12,7 @@ public interface IAchievementCheckPoints
     void AfterGalleryBuyPuzzle();
 }
 
-// Least form until the achievements issue lands: the check points go to a replaceable sink
+// Least form until the achievements land: the check points go to a replaceable sink
 // that does nothing by default.
 public static class AchievementProcessor
 {
