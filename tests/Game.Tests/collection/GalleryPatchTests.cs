@@ -220,10 +220,29 @@ public sealed class GalleryPatchTests : IDisposable
         var pin = Sha1(zip);
         Assert.Null(GalleryPatch.Install(zip, pin));
         using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource("https://example.invalid/g.zip", pin)));
+        Directory.CreateDirectory(Path.Combine(GalleryPatch.StagingDir, "imgs"));
         world.Log.Clear();
         GalleryPatch.Start();
         Assert.Empty(world.Log.Entries);
         Assert.False(GalleryPatch.IsRunning);
+        Assert.False(Directory.Exists(GalleryPatch.StagingDir));
+    }
+
+    [Fact]
+    public void ANewPinAtStartInstallsAgain()
+    {
+        using var world = new CollectionWorld();
+        using var host = new HeadlessHost();
+        var first = Good("first.zip");
+        Assert.Null(GalleryPatch.Install(first, Sha1(first)));
+        var next = Zip("next.zip", z => Add(z, "imgs/img_night_1.png", [9, 9, 9]));
+        var pin = Sha1(next);
+        using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(new Uri(next).AbsoluteUri, pin)));
+        GalleryPatch.Start();
+        host.Step();
+        Assert.True(GalleryPatch.IsDone);
+        Assert.Equal(pin, world.Prefs.GetString(GalleryPatch.InstalledSha1Key, ""));
+        Assert.Equal([Path.Combine(GalleryPatch.UnzipDir, "imgs"), Path.Combine(GalleryPatch.UnzipDir, "imgs", "img_night_1.png")], Tree(GalleryPatch.UnzipDir));
     }
 
     [Theory]
