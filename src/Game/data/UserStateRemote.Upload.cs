@@ -101,7 +101,7 @@ public static partial class UserStateRemote
         ResolveNeedUpdate();
     }
 
-    private static void OnConflictUpdate(JObject local, Member.MemberData remote, Action? afterResolve)
+    internal static void OnConflictUpdate(JObject local, Member.MemberData remote, Action? afterResolve)
     {
         Log.Warning("☻ conflict update");
         if (_isConflictResolving)

@@ -97,6 +97,7 @@ public sealed class DataScope : IDisposable
     /// <summary>One frame of <paramref name="dt"/> seconds: the runner, replies, the request table, the remote sync.</summary>
     public void Frame(float dt = 0.25f)
     {
+        Clock.Advance(TimeSpan.FromSeconds(dt));
         _host.Step(dt);
         Http.Poll();
         Net.Update();
