@@ -38,10 +38,11 @@ public static class NetworkHelper
 
     public static bool HasError(HttpRequest request) => request.HasError;
 
-    public static int ParseResponseCode(HttpRequest request)
+    public static int ParseResponseCode(HttpRequest request) => ParseResponseCode(request.ResponseHeaders);
+
+    public static int ParseResponseCode(IReadOnlyDictionary<string, string>? headers)
     {
-        var headers = request.ResponseHeaders;
-        if (headers.Count == 0)
+        if (headers is null || headers.Count == 0)
         {
             Log.Error("no response headers");
             return (int)Net.ResponseCode.Invalid;
