@@ -192,5 +192,5 @@ public sealed class ServerMember
     public JObject ToJson() => new() { ["access_key"] = AccessKey, ["sync_key"] = SyncKey, ["data"] = Data };
 
     /// <summary>The "Data" save document inside the stored copy, or none.</summary>
-    public JObject? SaveDocument => Data.Length == 0 ? null : JObject.Parse(Data)["Data"] as JObject;
+    public JObject? SaveDocument => Data.Length == 0 ? null : SaveJson.TryParseObject(Data, "server copy")?["Data"] as JObject;
 }
