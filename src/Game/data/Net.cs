@@ -22,7 +22,9 @@ public static partial class Net
     public static RequestResult Request(string key, string url, IReadOnlyDictionary<string, string>? headers, byte[]? postData,
         Action<int, HttpRequest>? progressCallback, Action<ResponseResult, HttpRequest>? doneCallback, long maxBodyBytes = ApiBodyCap)
     {
-        if (!NetworkHelper.CheckReachable()) return RequestResult.NoNetwork;
+        // A shipped file needs no network.
+        bool isFile = url.StartsWith("file:", StringComparison.OrdinalIgnoreCase);
+        if (!isFile && !NetworkHelper.CheckReachable()) return RequestResult.NoNetwork;
         if (_requests.TryGetValue(key, out var open))
         {
             Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "already requesting, append callback: {0}", key));

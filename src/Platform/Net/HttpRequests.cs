@@ -38,6 +38,7 @@ public sealed class HttpRequests : IDisposable
     /// Starts a request. The method defaults to POST with a body and GET without. Content-* headers
     /// go on the body, the rest on the request, none validated. A time-out of zero or less (the
     /// infinite one included) or beyond the timer's range means <see cref="DefaultTimeout"/>.
+    /// A file: address is read from disk off the main thread and answers like a server would.
     /// A reply body longer than <paramref name="maxBodyBytes"/> (when given) ends the request as an error.
     /// </summary>
     public HttpRequest Send(string url, IReadOnlyDictionary<string, string>? headers = null, byte[]? body = null, string? method = null, TimeSpan? timeout = null, long? maxBodyBytes = null)
@@ -48,6 +49,12 @@ public sealed class HttpRequests : IDisposable
         if (limit <= TimeSpan.Zero || limit.TotalMilliseconds > int.MaxValue - 1) limit = DefaultTimeout;
         var request = new HttpRequest(verb, url, limit);
         _open.Add(request);
+        long cap = maxBodyBytes is > 0 ? maxBodyBytes.Value : long.MaxValue;
+        if (FileRequest.IsFileUrl(url))
+        {
+            _ = Task.Run(() => request.Deliver(FileRequest.Read(url, headers, cap)));
+            return request;
+        }
 
         HttpRequestMessage message;
         try
@@ -59,7 +66,6 @@ public sealed class HttpRequests : IDisposable
             request.Deliver(new HttpOutcome(0, new Dictionary<string, string>(), [], "request failed: bad request"));
             return request;
         }
-        long cap = maxBodyBytes is > 0 ? maxBodyBytes.Value : long.MaxValue;
         _ = Task.Run(() => RunAsync(message, request, limit, cap));
         return request;
     }

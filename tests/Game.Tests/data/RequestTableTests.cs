@@ -205,5 +205,23 @@ public class RequestTableTests
         Assert.False(server.Requests[1].Headers.ContainsKey("If-Modified-Since"));
     }
 
+    [Fact]
+    public void TheSameDownloadReadsAFileAddressWithoutNetwork()
+    {
+        using var scope = new DataScope();
+        scope.Http.ForceOffline = true;
+        var source = Path.Combine(scope.Folder, "shipped.zip");
+        var bytes = Encoding.ASCII.GetBytes("shipped patch");
+        File.WriteAllBytes(source, bytes);
+        var path = Path.Combine(scope.Folder, "Cache", "gallery.zip");
+        Net.ResponseResult? result = null;
+
+        Assert.Equal(Net.RequestResult.Ok, Net.Download("f", new Uri(source).AbsoluteUri, path, Sha1(bytes), true, null, (r, _) => result = r));
+        scope.Settle();
+
+        Assert.Equal(Net.ResponseResult.Success, result);
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
+
     private static string Sha1(byte[] bytes) => Net.HexStringFromBytes(SHA1.HashData(bytes));
 }
