@@ -272,6 +272,31 @@ public class RemoteSyncBranchTests
         }
     }
 
+    [Fact]
+    public void ConflictInOurHistoryReuploadsOnceThenWaits()
+    {
+        var (server, scope, resolvers) = Start(local: true, loggedIn: true);
+        using (server)
+        using (scope)
+        {
+            UpdateHistory.DeserialzeAndLoad("OURS;");
+            var copy = Play.OtherDeviceCopy(120, "OURS;");
+            var conflict = ScriptedReply.Json(409, new JObject { ["member"] = new JObject { ["sync_key"] = "SK-server", ["data"] = copy } });
+            server.Script("member/update", conflict);
+            server.Script("member/update", conflict);
+
+            UserStateRemote.RequestUpdateIfNeeded();
+            scope.FramesUntil(() => server.CountOf("member/update") == 2 && !UserStateRemote.IsUpdateRequesting, what: "re-upload");
+            scope.Frames(8);
+
+            Assert.Equal(2, server.CountOf("member/update"));
+            Assert.Equal("SK-server", (string?)server.Requests.Last().Json["sync_key"]);
+            Assert.Empty(resolvers.Updates);
+            Assert.True(SyncInfo.NeedUpdate);
+            Assert.Equal("SK-server", SyncInfo.SyncKey);
+        }
+    }
+
     [Theory]
     [InlineData("304")]
     [InlineData("same key")]

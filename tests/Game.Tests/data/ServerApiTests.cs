@@ -117,6 +117,37 @@ public class ServerApiTests
         Assert.DoesNotContain("secret.example", scope.AllLogText, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void TheEnvironmentWinsOverTheSettingsFile()
+    {
+        using var scope = new DataScope();
+        using var noOverride = ServerAddress.Override.Use(new ServerAddress.Holder(null));
+        var before = Environment.GetEnvironmentVariable(ServerAddress.EnvironmentName);
+        File.WriteAllText(Path.Combine(scope.Folder, "settings.json"), "{\"ServerBaseAddress\":\"https://file.example\"}");
+        try
+        {
+            Environment.SetEnvironmentVariable(ServerAddress.EnvironmentName, "https://env.example");
+            ServerAddress.ResetForTests();
+            Assert.Equal("https://env.example/", ServerAddress.Base);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ServerAddress.EnvironmentName, before);
+            ServerAddress.ResetForTests();
+        }
+    }
+
+    [Fact]
+    public void NoAddressMeansOfflineAndSaysSo()
+    {
+        using var scope = new DataScope();
+        using var noOverride = ServerAddress.Override.Use(new ServerAddress.Holder(null));
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ServerAddress.EnvironmentName))) return;
+
+        Assert.Null(ServerAddress.Base);
+        Assert.True(scope.Log.Contains(LogLevel.Info, "game server: not configured"));
+    }
+
     [Theory]
     [InlineData("1.10.0", "1.9.0", false)]
     [InlineData("1.9.1", "1.9.0", true)]

@@ -122,8 +122,19 @@ public sealed class DataScope : IDisposable
         for (int i = 0; i < n; i++) Frame(dt);
     }
 
-    /// <summary>Steps frames while any request is open, so nothing is left in flight.</summary>
-    public void Settle(float dt = 0.25f) => FramesUntil(() => !Net.EachConn().Any(), dt, "requests to finish");
+    /// <summary>Polls the request table until nothing is open; the remote sync's login loop does not run.</summary>
+    public void Settle()
+    {
+        var watch = Stopwatch.StartNew();
+        while (Net.EachConn().Any())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(5)) throw new Xunit.Sdk.XunitException("timed out waiting for requests to finish");
+            _host.Step(1f / 64f);
+            Http.Poll();
+            Net.Update();
+            Thread.Sleep(1);
+        }
+    }
 
     public void Dispose()
     {
