@@ -43,6 +43,7 @@ public static partial class Net
 
     public static void Update()
     {
+        CallTrace.Note("Net.Update");
         if (_requests.Count == 0) return;
         _finished.Clear();
         foreach (var (key, conn) in _requests)

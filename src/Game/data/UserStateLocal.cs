@@ -36,6 +36,7 @@ public static class UserStateLocal
 
     public static void Load()
     {
+        CallTrace.Note("UserStateLocal.Load");
         EnsurePrivateFolder();
         var path = SavePath;
         var outcome = FileHelper.TryLoadText(path, compressed: false, out var text);
@@ -100,7 +101,11 @@ public static class UserStateLocal
         return true;
     }
 
-    public static bool Save() => SaveOnlyJson(UserStateManager.Serialize());
+    public static bool Save()
+    {
+        CallTrace.Note("UserStateLocal.Save");
+        return SaveOnlyJson(UserStateManager.Serialize());
+    }
 
     internal static void ResetForTests() => _wasLoadedFrom1_0_0 = false;
 

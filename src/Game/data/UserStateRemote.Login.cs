@@ -14,6 +14,8 @@ public static partial class UserStateRemote
             return Net.RequestResult.Unknown;
         }
         if (!NetworkHelper.CheckReachable()) return Net.RequestResult.NoNetwork;
+        // Offline play makes no device id for a login that would never be sent.
+        if (ServerAddress.Base is null) return Net.RequestResult.NoNetwork;
         var storeId = StoreId.Id;
         if (SyncInfo.IsLogined)
         {

@@ -8,6 +8,7 @@ public static partial class UserStateRemote
     /// <summary>Asks whether the server copy moved on; a clean local copy is replaced, a marked one goes to the player.</summary>
     public static Net.RequestResult RequestTrySync()
     {
+        CallTrace.Note("UserStateRemote.RequestTrySync");
         if (_isSyncRequesting) return Net.RequestResult.AlreadyRequesting;
         if (!SyncInfo.IsLogined) return Net.RequestResult.NotReady;
         if (!NetworkHelper.CheckReachable()) return Net.RequestResult.NoNetwork;

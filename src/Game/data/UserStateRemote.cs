@@ -49,12 +49,11 @@ public static partial class UserStateRemote
 
     internal static bool IsConflictResolving => _isConflictResolving;
 
-    public static void Setup()
-    {
-    }
+    public static void Setup() => CallTrace.Note("UserStateRemote.Setup");
 
     public static void Update()
     {
+        CallTrace.Note("UserStateRemote.Update");
         if (!CanRequestAny || SyncInfo.IsLogined) return;
         if (_loginTimer.Update()) RequestLogin();
     }

@@ -35,6 +35,7 @@ public static class Check
 
     public static void FetchLatestVersionIfNeeded()
     {
+        CallTrace.Note("ServerApi.Check.FetchLatestVersionIfNeeded");
         if (HasUpdate || !IsEnoughTimePassedToCheckLatestVersion()) return;
         Helper.Request("client_version?os=android", null, (result, request) =>
         {

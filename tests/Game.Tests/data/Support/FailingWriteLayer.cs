@@ -1,3 +1,5 @@
+using Kestrin.Platform;
+
 namespace Kestrin.Tests.Data.Support;
 
 /// <summary>The disk, except that writes fail while <see cref="FailWrites"/> is set, as a full disk would.</summary>
