@@ -15,7 +15,8 @@ public static partial class UserStateRemote
             return Net.RequestResult.AlreadyRequesting;
         }
         if (!SyncInfo.IsLogined) return Net.RequestResult.NotReady;
-        if (!NetworkHelper.CheckReachable()) return Net.RequestResult.NoNetwork;
+        // Offline, an attempt that cannot go out must not push real uploads out of the history.
+        if (!NetworkHelper.CheckReachable() || ServerAddress.Base is null) return Net.RequestResult.NoNetwork;
         if (SyncInfo.SyncKey.Length == 0)
         {
             Log.Error("☻ sync key is empty");

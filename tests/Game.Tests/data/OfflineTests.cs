@@ -7,6 +7,21 @@ namespace Kestrin.Tests.Data;
 public class OfflineTests
 {
     [Fact]
+    public void LoggedInWithoutAnAddressUploadsAnswerNoNetworkAndKeepTheHistory()
+    {
+        using var scope = new DataScope();
+        SaveFiles.Write(scope.SavePath, SaveFiles.Golden);
+        UserStateLocal.Load();
+        Play.SetCoins(300);
+
+        Assert.Equal(Net.RequestResult.NoNetwork, Play.PlaySceneStart());
+        Assert.Equal(Net.RequestResult.NoNetwork, UserStateRemote.RequestTrySync());
+        Assert.Equal(Net.RequestResult.NoNetwork, UserStateRemote.RequestLogin());
+        Assert.Equal("A1B2;C3;", UpdateHistory.Serialize());
+        Assert.Empty(Net.EachConn());
+    }
+
+    [Fact]
     public void AnHourOfOfflinePlaySendsNothingThenSyncsOnceAnAddressIsSet()
     {
         using var server = new LoopbackGameServer();
