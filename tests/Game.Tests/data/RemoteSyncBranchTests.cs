@@ -330,6 +330,29 @@ public class RemoteSyncBranchTests
     }
 
     [Fact]
+    public void ChoosingAServerCopyLoadsItEvenUnderTheSameSyncKey()
+    {
+        var (server, scope, resolvers) = Start(local: true, loggedIn: false);
+        using (server)
+        using (scope)
+        {
+            server.Script("member/login", ScriptedReply.Json(200, new JObject { ["status"] = "device_data_conflict", ["member"] = M("d", 300) }));
+            Login(scope);
+            var (_, _, remotes, next) = Assert.Single(resolvers.Logins);
+            SyncInfo.SetSyncKey("SK-d");
+
+            next(remotes.Device!.AccessKey, remotes.Device.SyncKey, remotes.Device.Save.Data);
+
+            Assert.Equal(300, UserStateManager.Wallet.Money);
+            Assert.Equal("AK-d", SyncInfo.AccessKey);
+            Assert.Equal("SK-d", SyncInfo.SyncKey);
+            Assert.Equal("store1", SyncInfo.LastLoginStoreId);
+            Assert.True(UserStateRemote.CanRequestAny);
+            Assert.Equal(1, resolvers.Clears);
+        }
+    }
+
+    [Fact]
     public void LoadAndOverwriteRunsItsStepsInOrder()
     {
         var (server, scope, _) = Start(local: true, loggedIn: true);
