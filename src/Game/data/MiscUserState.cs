@@ -44,7 +44,15 @@ public sealed class MiscUserState : IUserState
         if (data.TryGetValue("DeckGashaNewItemProb", out var p))
         {
             if (p.Type is not (JTokenType.Float or JTokenType.Integer)) return null;
-            prob = (float)p;
+            try
+            {
+                prob = (float)p;
+            }
+            catch (Exception e) when (e is InvalidCastException or OverflowException or FormatException)
+            {
+                // A number beyond any float (a huge integer) is not a probability.
+                return null;
+            }
             if (!float.IsFinite(prob)) return null;
         }
         if (data.TryGetValue("ShareRewarded", out var s))

@@ -226,6 +226,18 @@ public class SaveFileTests
         Assert.Equal(0.2f, MiscStandIns.NewItemProb);
     }
 
+    [Theory]
+    [InlineData("{\"DeckGashaNewItemProb\":\"0.5\"}")]
+    [InlineData("{\"DeckGashaNewItemProb\":1e400}")]
+    [InlineData("{\"ShareRewarded\":1}")]
+    [InlineData("{\"LastGameStartDate\":5}")]
+    public void MiscOfTheWrongKindIsRefused(string json)
+    {
+        using var scope = new DataScope();
+        var parsed = SaveJson.TryParseObject(json, "test");
+        Assert.True(parsed is null || !UserStateManager.Misc.TryRead(parsed));
+    }
+
     [Fact]
     public void MiscDefaultSerialisesTheFloatAsWritten()
     {
