@@ -25,12 +25,9 @@ public static class NetworkHelper
     public static bool CheckReachableAndOpenNoInternet()
     {
         var reachable = CheckReachable();
-        if (!reachable) OnNoInternet?.Invoke();
+        if (!reachable) Noti.NoInternet();
         return reachable;
     }
-
-    /// <summary>Shows the no-internet notice; the shell sets it.</summary>
-    public static Action? OnNoInternet { get; set; }
 
     public static bool IsNetworkReachable(NetworkReachability reachability) => reachability != NetworkReachability.NotReachable;
 

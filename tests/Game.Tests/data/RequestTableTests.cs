@@ -128,6 +128,21 @@ public class RequestTableTests
     }
 
     [Fact]
+    public void NoNetworkMeansNoRequestAndNoCallback()
+    {
+        using var scope = new DataScope();
+        scope.Http.ForceOffline = true;
+        bool called = false;
+
+        Assert.False(NetworkHelper.CheckReachableAndOpenNoInternet());
+        Assert.Equal(Net.RequestResult.NoNetwork, Net.Request("k", "http://127.0.0.1:9/", null, null, null, (_, _) => called = true));
+        scope.Settle();
+
+        Assert.False(called);
+        Assert.Equal(0, scope.Http.OpenCount);
+    }
+
+    [Fact]
     public void VectorsOfKeysDatesAndHashes()
     {
         Assert.Equal(99162322, HashHelper.Hash("hello"));
