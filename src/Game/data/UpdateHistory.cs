@@ -17,7 +17,8 @@ public static class UpdateHistory
 
     public static string Serialize()
     {
-        var sb = SB.Inst;
+        // A builder of its own: the shared one may be in use by the caller.
+        var sb = new System.Text.StringBuilder(Capacity * 9);
         foreach (var version in _versions)
         {
             if (version.Length == 0) break;

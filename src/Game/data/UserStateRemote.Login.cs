@@ -41,7 +41,8 @@ public static partial class UserStateRemote
         }
         var json = Reply.Object(request, "login reply");
         var reply = json is null ? new Member.LoginResponse() : Member.LoginResponse.FromJson(json);
-        Log.Info("☻ login done: " + reply.Status);
+        // Only the known words: any other text comes from the server and is not ours to log.
+        Log.Info("☻ login done: " + (IsKnownStatus(reply.Status) ? reply.Status : "unknown status, length " + reply.Status.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         var local = TryCreateSaveData();
         if (_setNeedUpdateWhileLogining)
         {
@@ -63,6 +64,8 @@ public static partial class UserStateRemote
                 break;
         }
     }
+
+    private static bool IsKnownStatus(string status) => status is "new" or "logined" or "device_data_conflict" or "device_store_conflict";
 
     private static void OnDeviceDataConflict(Member.LoginResponse reply, string storeId, JObject? local)
     {

@@ -164,6 +164,7 @@ public class RemoteSyncBranchTests
             scope.FramesUntil(() => server.CountOf("member/login") == 1 && !UserStateRemote.IsLoginRequesting);
             scope.FramesUntil(() => server.CountOf("member/login") == 2);
             Assert.False(SyncInfo.IsLogined);
+            Assert.DoesNotContain("xyz", scope.AllLogText, StringComparison.Ordinal);
         }
     }
 
