@@ -11,7 +11,11 @@ public static class UserStateHelper
 
     private static string? _deviceName;
 
-    public static string GenerateDeviceName() => _deviceName ??= FirstValue(HostName, ProductName, () => RuntimeInformation.OSDescription);
+    public static string GenerateDeviceName() => _deviceName ??= GenerateDeviceName(HostName, ProductName, () => RuntimeInformation.OSDescription);
+
+    /// <summary>The host name, else the firmware's product name, else the system's description; "n/a", "&lt;unknown&gt;" and blanks count as none.</summary>
+    internal static string GenerateDeviceName(Func<string?> hostName, Func<string?> productName, Func<string?> osDescription) =>
+        FirstValue(hostName, productName, osDescription);
 
     public static Member.MetaInfo GenerateMeta() => new()
     {

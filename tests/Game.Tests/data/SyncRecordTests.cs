@@ -191,3 +191,19 @@ public class SyncRecordTests
 
     }
 }
+
+[Collection(PlayerDataCollection.Name)]
+public class DeviceNameTests
+{
+    [Theory]
+    [InlineData("desk", "ThinkPad", "Linux", "desk")]
+    [InlineData("n/a", "ThinkPad", "Linux", "ThinkPad")]
+    [InlineData("", "<unknown>", "Linux 6.1", "Linux 6.1")]
+    [InlineData(null, " ", "Linux", "Linux")]
+    public void TheFirstRealValueNamesTheDevice(string? host, string? product, string os, string expected) =>
+        Assert.Equal(expected, UserStateHelper.GenerateDeviceName(() => host, () => product, () => os));
+
+    [Fact]
+    public void AFailingSourceIsPassedOver() =>
+        Assert.Equal("Linux", UserStateHelper.GenerateDeviceName(() => throw new IOException("no"), () => null, () => "Linux"));
+}
