@@ -190,6 +190,23 @@ public class RemoteSyncBranchTests
     }
 
     [Fact]
+    public void TheLoginTimerStandsStillWhileLoggedInOrBusy()
+    {
+        var (server, scope, _) = Start(local: false, loggedIn: true);
+        using (server)
+        using (scope)
+        {
+            scope.Frames(20);
+            SyncInfo.Logout();
+            // The timer stood still at its full 3 s while logged in: the login goes on the 12th frame.
+            scope.Frames(11);
+            Assert.False(UserStateRemote.IsLoginRequesting);
+            scope.Frame();
+            Assert.True(UserStateRemote.IsLoginRequesting);
+        }
+    }
+
+    [Fact]
     public void LoggedInWithTheSameStoreIdSendsNoLogin()
     {
         var (server, scope, _) = Start(local: true, loggedIn: true);

@@ -128,6 +128,16 @@ public class RequestTableTests
     }
 
     [Fact]
+    public void AnEmptyTableIsPolledWithoutAllocating()
+    {
+        using var scope = new DataScope();
+        Net.Update();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) Net.Update();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void NoNetworkMeansNoRequestAndNoCallback()
     {
         using var scope = new DataScope();
