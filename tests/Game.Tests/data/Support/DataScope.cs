@@ -65,24 +65,8 @@ public sealed class DataScope : IDisposable
 
     public static void ResetStatics()
     {
-        SyncInfo.ResetForTests();
-        UpdateHistory.Clear();
-        UserStateRemote.ResetForTests();
-        UserStateLocal.ResetForTests();
-        Net.ResetForTests();
+        PlayerDataStatics.ResetForTests();
         Net.Timeout = TimeSpan.FromSeconds(0.5);
-        NetworkHelper.ResetForTests();
-        ServerApi.Helper.ResetForTests();
-        ServerApi.Check.ResetForTests();
-        ServerAddress.ResetForTests();
-        DeviceId.ResetForTests();
-        UserSettings.ResetForTests();
-        StoreId.SetForTests("", "");
-        Version.OverrideForTests(null);
-        UserStateManager.Legacy1_2_0 = NoLegacyMigration1_2_0.Instance;
-        MiscStandIns.NewItemProb = MiscStandIns.DeckGashaNewProbBase;
-        MiscStandIns.ShareRewarded = false;
-        StatDB.Total = new StatDB();
     }
 
     /// <summary>A new process over the same folder and preferences: statics reset, a new host.</summary>
