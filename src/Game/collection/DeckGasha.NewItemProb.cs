@@ -16,6 +16,9 @@ public static partial class DeckGasha
 
         public static void ForceSet(float value) => _value = value;
 
+        /// <summary>A player without "Misc": the economy's base, read when first asked.</summary>
+        public static void LoadDefault() => _value = null;
+
         public static void Reset()
         {
             if (Value != Economy.DeckGashaNewProbBase) _value = Economy.DeckGashaNewProbBase;

@@ -3,12 +3,20 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin;
 
-/// <summary>The save section "Wallet": {"Money": balance}; a new player has 100.</summary>
+/// <summary>The save section "Wallet": {"Money": balance}; a new player has 100. Members this
+/// build does not know are kept and written back as they came.</summary>
 public sealed class WalletUserState : IUserState
 {
+    private JObject _kept = new();
+
     public string SerialKey => "Wallet";
 
-    public JObject Serialize() => new() { ["Money"] = Wallet.Money };
+    public JObject Serialize()
+    {
+        var data = (JObject)_kept.DeepClone();
+        data["Money"] = Wallet.Money;
+        return data;
+    }
 
     public bool TryRead(JObject data)
     {
@@ -19,11 +27,19 @@ public sealed class WalletUserState : IUserState
 
     public void Load(JObject data)
     {
-        if (Read(data) is { } money) Wallet.ForceSet(money);
+        if (Read(data) is { } money)
+        {
+            Wallet.ForceSet(money);
+            _kept = (JObject)data.DeepClone();
+        }
         else Log.Error("bad section: " + SerialKey);
     }
 
-    public void LoadDefault() => Wallet.ForceSet(Economy.InitialMoney);
+    public void LoadDefault()
+    {
+        Wallet.ForceSet(Economy.InitialMoney);
+        _kept = new JObject();
+    }
 
     private static int? Read(JObject data) =>
         data["Money"] is JValue { Type: JTokenType.Integer, Value: long n } && n is >= int.MinValue and <= int.MaxValue ? (int)n : null;

@@ -1,4 +1,3 @@
-// Least form until the player data lands.
 using Newtonsoft.Json.Linq;
 
 namespace Kestrin;

@@ -42,20 +42,9 @@ public static class GalleryPatch
     /// <summary>The waits before each retry, in order, for tests and logs.</summary>
     public static List<float> BackOffs { get; } = new();
 
-    /// <summary>The engine's temporary cache: never the shared temporary folder, where another
-    /// user could plant a link.</summary>
-    public static string CacheDir
-    {
-        get
-        {
-            if (CacheOverride.Current.Path is { } forced) return forced;
-            var data = Environment.GetEnvironmentVariable("KESTRIN_DATA_DIR");
-            if (!string.IsNullOrEmpty(data)) return Path.Combine(data, "Cache");
-            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".cache", "kestrin") : Path.Combine(xdg, "kestrin");
-        }
-    }
+    /// <summary>The engine's temporary cache (never the shared temporary folder, where another
+    /// user could plant a link), unless a test puts it elsewhere.</summary>
+    public static string CacheDir => CacheOverride.Current.Path ?? AppFolders.CachePath;
 
     public static string DownloadPath => Path.Combine(CacheDir, FileName);
 
