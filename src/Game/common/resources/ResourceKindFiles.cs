@@ -17,6 +17,7 @@ public static class ResourceKindFiles
         ResourceKind.Clip => ".clip.json",
         ResourceKind.Material => ".material.json",
         ResourceKind.Font => ".ttf",
+        ResourceKind.Licence => ".txt",
         ResourceKind.Template => "",
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "unknown resource kind"),
     };
@@ -26,6 +27,7 @@ public static class ResourceKindFiles
     {
         ResourceKind.Template => [],
         ResourceKind.Atlas => [path + ".png", path + AtlasMapExtension],
+        ResourceKind.Font => [path + R.Global.FontExtension(path)],
         _ => [path + Extension(kind)],
     };
 }

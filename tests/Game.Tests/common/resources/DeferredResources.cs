@@ -24,7 +24,6 @@ internal static class DeferredResources
             [R.Materials.SpaceVioletPath] = ResourceOwner.CollectionScreen,
             [R.Materials.SpaceOpenChestParticleBigPath] = ResourceOwner.SpaceFriends,
             [R.Materials.SpaceOpenChestParticleSmallPath] = ResourceOwner.SpaceFriends,
-            [R.Global.FontPath] = ResourceOwner.Fonts,
         };
         // Every template: the screens and effects that own them build them.
         foreach (var entry in R.Manifest.Where(e => e.Kind == ResourceKind.Template)) d[entry.Path] = entry.Owner;

@@ -1,0 +1,18 @@
+namespace Kestrin;
+
+public static partial class R
+{
+    /// <summary>The localisation sheets: "Localization/" + table + "/" + sheet, ten sheets a table.</summary>
+    public static class Localization
+    {
+        /// <summary>The tables the text generator writes from tools/Text/texts.tsv.</summary>
+        public static readonly IReadOnlyList<string> Tables =
+        [
+            TextKeys.Main.Table, TextKeys.Conflict.Table,
+        ];
+
+        public static string SheetPath(string table, string sheet) => TextLoader.ResourceFolder + table + "/" + sheet;
+
+        public static IEnumerable<string> SheetPaths => Tables.SelectMany(t => LangMeta.SheetNames.Select(s => SheetPath(t, s)));
+    }
+}
