@@ -3,6 +3,7 @@ using Kestrin.Platform;
 
 var options = DesktopOptions.Parse(args);
 if (options.ResourcesPath is { } resources) Resources.Store.SetGlobal(new ResourceStore(resources));
+Kestrin.GameFonts.RegisterLoader(Resources.Current);
 var folders = new DesktopAppFolders();
 AppFolders.Source.SetGlobal(folders);
 Preferences.Store.SetGlobal(FilePreferenceStore.InFolder(folders));
@@ -16,15 +17,7 @@ using var host = new WindowHost(new WindowOptions
 var engine = new Engine(host);
 engine.InstallGlobally();
 using var services = PlatformServices.Attach(engine);
-if (NotoTextFont.ForLanguage("jp") is { } font)
-{
-    UILabel.DefaultFont = font;
-    // Glyphs are rasterised for the pixels the UI root's design units cover.
-    engine.AddFrameHook(FrameHookPoint.FrameStart, () =>
-    {
-        if (UIRoot.Current is { PixelSizeAdjustment: > 0 } root) font.RasterScale = 1f / root.PixelSizeAdjustment;
-    });
-}
+Kestrin.GameFonts.Install(engine);
 
 if (options.CheckScene is { } check) return CheckScenes.Run(check, host, engine, options);
 

@@ -66,6 +66,18 @@ public static class NotoFonts
         }
     }
 
+    /// <summary>
+    /// A chain opened from the shipped files of one folder alone, in the language's order; the
+    /// caller owns the faces. For checks of what the game ships, whatever this machine has installed.
+    /// </summary>
+    public static FontChain? FromFolder(string folder, string language)
+    {
+        var family = CjkFamily(language);
+        var files = new[] { SansBold, ThaiBold }.Concat(CjkFaces.OrderBy(f => f.Family == family ? 0 : 1).Select(f => f.File));
+        var faces = files.Select(f => Path.Combine(folder, f)).Where(File.Exists).Select(p => FontFace.Open(p)).OfType<FontFace>().ToList();
+        return faces.Count == 0 ? null : new FontChain(faces);
+    }
+
     /// <summary>The face of one CJK family: the shipped subset, else Debian's collection.</summary>
     public static FontFace? OpenCjk(string file, string family)
     {

@@ -23,6 +23,13 @@ public sealed class TextLoader
     /// <summary>How many times a sheet was read; tests count reloads with it.</summary>
     internal int Loads { get; private set; }
 
+    /// <summary>Drops the table so the next lookup reads again, for tests that swap the resources.</summary>
+    internal void ResetForTests()
+    {
+        _loadedLang = -1;
+        _db = null;
+    }
+
     public string? Get(string key) => Current().Get(key);
 
     public bool TryGet(string key, out string text) => Current().TryGet(key, out text);
