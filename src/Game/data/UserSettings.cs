@@ -7,4 +7,15 @@ namespace Kestrin;
 public static class UserSettings
 {
     public static bool ShowTimeAndMove { get; set; } = true;
+
+    // Least form until the stored settings land: the sound switch, on by default.
+    private static PrefCacheBool? _isSoundEnabled;
+
+    public static bool IsSoundEnabled
+    {
+        get => (_isSoundEnabled ??= new PrefCacheBool("UserSettings_IsSoundEnabled", true)).Get();
+        set => (_isSoundEnabled ??= new PrefCacheBool("UserSettings_IsSoundEnabled", true)).Set(value);
+    }
+
+    internal static void ResetSoundForTests() => _isSoundEnabled = null;
 }
