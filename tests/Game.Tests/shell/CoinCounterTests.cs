@@ -36,7 +36,7 @@ public class CoinCounterTests
         var (label, _) = Counter(fx);
         SoundHelper.DOTextMoneyWithCoinResultBonusSound(label, 10, 12, 0.1f);
         fx.Host.Step(1.0 / 60);   // the first step: no time yet, nothing shown
-        Assert.Empty(fx.Pool.Calls.Where(c => c.StartsWith("play", StringComparison.Ordinal)));
+        Assert.DoesNotContain(fx.Pool.Calls, c => c.StartsWith("play", StringComparison.Ordinal));
         fx.Host.Step(0.2);
         Assert.Equal("12", label.Text);
         Assert.Single(fx.Pool.Calls, c => c == $"play {R.Sound.CoinResultBonus.Hash.Value} 0.5");

@@ -70,7 +70,7 @@ public class SoundPlayerTests
         UserSettings.IsSoundEnabled = false;
         SoundPlayer.PlaySE(R.Sound.ButtonGeneric, 0.55f);
         SoundPlayer.PlayMusicFadeOnSceneLoad(Three[0], 0.8f);
-        Assert.Empty(fx.Pool.Calls.Where(c => c.StartsWith("play", StringComparison.Ordinal)));
+        Assert.DoesNotContain(fx.Pool.Calls, c => c.StartsWith("play", StringComparison.Ordinal));
         Assert.Empty(fx.Music.Plays);
         Assert.Empty(SoundPlayerInternal.Inst!.FadeOnSceneLoad);
         SoundPlayer.BeforeSceneLoad();
