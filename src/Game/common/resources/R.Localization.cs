@@ -8,7 +8,8 @@ public static partial class R
         /// <summary>The tables the text generator writes from tools/Text/texts.tsv.</summary>
         public static readonly IReadOnlyList<string> Tables =
         [
-            TextKeys.Main.Table, TextKeys.Conflict.Table,
+            TextKeys.Main.Table, TextKeys.Conflict.Table, TextKeys.Deck.Table, TextKeys.DeckItem.Table,
+            TextKeys.DeckItemAppear.Table, TextKeys.AchievementGroup.Table, TextKeys.AchievementItem.Table,
         ];
 
         public static string SheetPath(string table, string sheet) => TextLoader.ResourceFolder + table + "/" + sheet;
