@@ -1,32 +1,57 @@
+using Kestrin;
 using Kestrin.Desktop;
 using Kestrin.Platform;
 
 var options = DesktopOptions.Parse(args);
 if (options.ResourcesPath is { } resources) Resources.Store.SetGlobal(new ResourceStore(resources));
 Kestrin.GameFonts.RegisterLoader(Resources.Current);
+
+// One game per data folder: a second one would overwrite the first one's saves.
+var dataFolder = DesktopAppFolders.Choose(Environment.GetEnvironmentVariable);
+var lockResult = DataFolderLock.TryTake(dataFolder, out var folderLock);
+using var heldFolder = folderLock;
+if (lockResult == DataFolderLockResult.HeldElsewhere)
+{
+    Log.Warning("data folder in use by another game: " + dataFolder);
+    Console.Error.WriteLine(AlreadyRunningNotice.Line);
+    return AlreadyRunningNotice.Show(options);
+}
+
 var folders = new DesktopAppFolders();
 AppFolders.Source.SetGlobal(folders);
 Preferences.Store.SetGlobal(FilePreferenceStore.InFolder(folders));
 
-using var host = new WindowHost(new WindowOptions
-{
-    Width = options.Width,
-    Height = options.Height,
-    TargetFrameRate = options.FrameRate,
-});
+// The game opens in the stored shape and full-screen state, so the start-up changes nothing
+// and the window does not jump; the check scenes take theirs from the command line.
+if (Startup.OpenWindow(options.CheckScene is null ? GameWindow.Options() : Startup.CommandLineWindow(options)) is not { } host)
+    return Startup.NoWindowExit;
+using var window = host;
 var engine = new Engine(host);
 engine.InstallGlobally();
 using var services = PlatformServices.Attach(engine);
-Kestrin.GameFonts.Install(engine);
+Startup.InstallFont(engine);
 
 if (options.CheckScene is { } check) return CheckScenes.Run(check, host, engine, options);
 
 var audio = new RaylibAudioBackend();
 audio.Open();
 Audio.Player.SetGlobal(new AudioPlayer(audio));
-// The game's scenes register themselves here once they exist; "Start" is the first.
-if (engine.Scenes.IsRegistered(FirstScene.Name)) engine.Scenes.Load(FirstScene.Name);
-else Log.Warning("scene not registered: " + FirstScene.Name);
-host.Run(engine);
-audio.Close();
+GameScenes.Register(engine);
+GameWindow.ApplyFullScreen(host);
+engine.Scenes.Load(FirstScene.Name);
+try
+{
+    host.Run(engine);
+}
+catch (Exception e)
+{
+    // The loop has delivered pause and quit already; this only ends the process cleanly.
+    Log.Exception(e, "game loop");
+    return 1;
+}
+finally
+{
+    audio.Close();
+}
+
 return 0;

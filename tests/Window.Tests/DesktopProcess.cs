@@ -9,8 +9,13 @@ public sealed partial class DesktopProcess : IDisposable
     private const int SigTerm = 15;
     private readonly Process _process;
     private readonly List<string> _errors = new();
+    private readonly string? _ownDataFolder;
 
-    private DesktopProcess(Process process) => _process = process;
+    private DesktopProcess(Process process, string? ownDataFolder)
+    {
+        _process = process;
+        _ownDataFolder = ownDataFolder;
+    }
 
     /// <summary>What the process wrote to standard error (the log), so far.</summary>
     public string[] Errors
@@ -18,8 +23,20 @@ public sealed partial class DesktopProcess : IDisposable
         get { lock (_errors) return _errors.ToArray(); }
     }
 
-    public static DesktopProcess Start(VirtualDisplay display, params string[] args)
+    /// <summary>Starts the game with a data folder of its own, removed when it is disposed.</summary>
+    public static DesktopProcess Start(VirtualDisplay display, params string[] args) => StartWith(display, null, args);
+
+    /// <summary>
+    /// Starts the game on <paramref name="dataFolder"/> (null: a fresh one of its own), never the
+    /// user's: runs of other test sessions on this machine would find it locked.
+    /// </summary>
+    public static DesktopProcess StartWith(VirtualDisplay display, string? dataFolder, params string[] args) =>
+        StartOn(display.Name, dataFolder, args);
+
+    /// <summary>Starts the game on an X display by name, which need not exist.</summary>
+    public static DesktopProcess StartOn(string displayName, string? dataFolder, params string[] args)
     {
+        var own = dataFolder is null ? Directory.CreateTempSubdirectory("kestrin-data-").FullName : null;
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -28,9 +45,10 @@ public sealed partial class DesktopProcess : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kestrin.Desktop.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display.Name;
+        start.Environment["DISPLAY"] = displayName;
+        start.Environment["KESTRIN_DATA_DIR"] = dataFolder ?? own;
         var process = Process.Start(start) ?? throw new InvalidOperationException("desktop did not start");
-        var result = new DesktopProcess(process);
+        var result = new DesktopProcess(process, own);
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, e) =>
         {
@@ -62,10 +80,18 @@ public sealed partial class DesktopProcess : IDisposable
         if (kill(_process.Id, SigTerm) != 0) throw new InvalidOperationException("SIGTERM not sent");
     }
 
+    public int Id => _process.Id;
+
     public void Dispose()
     {
-        if (!_process.HasExited) _process.Kill();
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            _process.WaitForExit();
+        }
+
         _process.Dispose();
+        if (_ownDataFolder is not null) Directory.Delete(_ownDataFolder, recursive: true);
     }
 
     [LibraryImport("libc", SetLastError = true)]

@@ -1,9 +1,11 @@
 namespace Kestrin;
 
-// Least form until the collection's equipment lands: only the deck-change event, raised by tests.
+// Least form until the equipped deck lands: the deck change the sound sets listen to is raised by tests.
 public static class UserEquip
 {
     public static event Action<DeckId>? OnDeckChanged;
+
+    public static void SetDeck(DeckId deck) => CallTrace.Note("UserEquip.SetDeck(" + deck + ")");
 
     internal static void RaiseDeckChangedForTests(DeckId deck) => OnDeckChanged?.Invoke(deck);
 }

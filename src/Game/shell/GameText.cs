@@ -4,7 +4,8 @@ namespace Kestrin;
 
 /// <summary>
 /// A label showing a text of the "main" table, and the general text lookup of the whole game:
-/// <see cref="Get"/> gives the text of the current language, or absent for a key not in the sheet.
+/// <see cref="Get"/> gives the text of the current language; a key not in the sheet gives the
+/// empty text a label would show (<see cref="TryGet"/> tells the two apart).
 /// </summary>
 public sealed class GameText : IGameText
 {
@@ -17,7 +18,14 @@ public sealed class GameText : IGameText
 
     internal static TextLoader Loader => _db;
 
-    public static string? Get(string key) => Lookup.Current(key);
+    public static string Get(string key) => Lookup.Current(key) ?? "";
+
+    public static bool TryGet(string key, out string text)
+    {
+        var found = Lookup.Current(key);
+        text = found ?? "";
+        return found is not null;
+    }
 
     public override string? GetText(string key) => Get(key);
 }

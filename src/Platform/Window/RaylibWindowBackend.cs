@@ -12,6 +12,9 @@ namespace Kestrin.Platform;
 /// </summary>
 internal sealed class RaylibWindowBackend : IWindowBackend, IDisposable
 {
+    private const int OpenAttempts = 4;
+    private static readonly TimeSpan OpenRetryDelay = TimeSpan.FromSeconds(0.5);
+
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _backPresses;
     private bool _open;
@@ -19,15 +22,36 @@ internal sealed class RaylibWindowBackend : IWindowBackend, IDisposable
     public RaylibWindowBackend(WindowOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = options.Resizable ? ConfigFlags.ResizableWindow : 0;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        var (width, height) = options.Shape is { } shape ? WindowControls.FitShape(shape, 0, 0) : (options.Width, options.Height);
+        var resizable = options.Shape is { } s ? s == WindowShape.Free : options.Resizable;
+        // InitWindow without a display crashes inside itself, so it runs only while a connection
+        // of ours holds the display up; one still starting or resetting gets a few more tries.
+        using (var display = WaitForDisplay())
+        {
+            Raylib.SetConfigFlags(resizable ? ConfigFlags.ResizableWindow : 0);
+            Raylib.InitWindow(width, height, options.Title);
+        }
+
+        if (!Raylib.IsWindowReady()) throw Unavailable();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         _open = true;
     }
 
     public double Now => _clock.Elapsed.TotalSeconds;
+
+    private static X11Display WaitForDisplay()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            if (X11Display.TryConnect() is { } display) return display;
+            if (attempt == OpenAttempts) throw Unavailable();
+            Thread.Sleep(OpenRetryDelay);
+        }
+    }
+
+    private static WindowUnavailableException Unavailable() =>
+        new("window could not be opened: display " + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset"));
 
     public void Sleep(double seconds)
     {
@@ -67,6 +91,38 @@ internal sealed class RaylibWindowBackend : IWindowBackend, IDisposable
     public bool Minimised => Raylib.IsWindowMinimized();
 
     public ScreenSize WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public ScreenSize MonitorSize
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            return new ScreenSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public Vector2 Position => Raylib.GetWindowPosition();
+
+    public void SetWindowSize(int width, int height) => Raylib.SetWindowSize(width, height);
+
+    public bool Resizable
+    {
+        get => Raylib.IsWindowState(ConfigFlags.ResizableWindow);
+        set
+        {
+            if (value) Raylib.SetWindowState(ConfigFlags.ResizableWindow);
+            else Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
+        }
+    }
+
+    public bool Borderless
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Borderless) Raylib.ToggleBorderlessWindowed();
+        }
+    }
 
     public void Dispose()
     {

@@ -2,7 +2,7 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
+[Collection(ShellStaticsCollection.Name)]
 public class AudioUrlTests
 {
     [Theory]

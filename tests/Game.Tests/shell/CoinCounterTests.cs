@@ -2,7 +2,7 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
+[Collection(ShellStaticsCollection.Name)]
 public class CoinCounterTests
 {
     private static (UILabel Label, List<string> Shown) Counter(SoundFixture fx)

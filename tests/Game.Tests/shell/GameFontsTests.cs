@@ -3,7 +3,7 @@ using Kestrin.Tests.Common.Catalog;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
+[Collection(ShellStaticsCollection.Name)]
 public class GameFontsTests
 {
     [Fact]

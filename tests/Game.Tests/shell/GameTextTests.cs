@@ -2,7 +2,7 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
+[Collection(ShellStaticsCollection.Name)]
 public class GameTextTests
 {
     private const string PanelPath = "InGame/ResultPanel";
@@ -90,6 +90,9 @@ public class GameTextTests
     {
         using var fx = new LangFixture();
         Assert.Equal("Are you sure?", ConflictText.Get(TextKeys.Conflict.sure_1));
-        Assert.Null(GameText.Get(TextKeys.Conflict.sure_1));
+        Assert.Equal("", GameText.Get(TextKeys.Conflict.sure_1));
+        Assert.False(GameText.TryGet(TextKeys.Conflict.sure_1, out _));
+        Assert.True(GameText.TryGet(TextKeys.Main.popup_ok, out var ok));
+        Assert.Equal("OK", ok);
     }
 }

@@ -3,13 +3,6 @@ using Kestrin.Tests.Common.Catalog;
 
 namespace Kestrin.Tests.Shell;
 
-/// <summary>The language and sound facades are static for the process: their tests run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ShellStatics
-{
-    public const string Name = "shell statics";
-}
-
 /// <summary>
 /// A fresh language state: an empty preference store, an injected device environment and a
 /// resource store (the repository's, or a folder of the test's own), with MyLang's cache reset.

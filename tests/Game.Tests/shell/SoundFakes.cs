@@ -3,9 +3,9 @@ using Kestrin.Platform;
 namespace Kestrin.Tests.Shell;
 
 /// <summary>A pool that writes down its requests.</summary>
-internal sealed class RecordingPool : ISoundPool
+internal sealed class RecordingPool(List<string>? calls = null) : ISoundPool
 {
-    public List<string> Calls { get; } = new();
+    public List<string> Calls { get; } = calls ?? new();
 
     public void RequestLoad(string path, int id) => Calls.Add($"load {path} {id}");
 
@@ -66,7 +66,7 @@ internal sealed class SoundFixture : IDisposable
     public SoundFixture()
     {
         _scopes.Add(Kestrin.Platform.Preferences.Store.Use(new MemoryPreferenceStore()));
-        UserSettings.ResetSoundForTests();
+        UserSettings.ResetForTests();
         Host = new HeadlessHost();
         Music = new RecordingMusic(() => Host.Engine.Time.UnscaledTime);
         _scopes.Add(SoundPoolAsync.Pool.Use(Pool));
@@ -89,7 +89,7 @@ internal sealed class SoundFixture : IDisposable
     public void Dispose()
     {
         SoundResourceManager.ResetForTests();
-        UserSettings.ResetSoundForTests();
+        UserSettings.ResetForTests();
         Host.Dispose();
         for (var i = _scopes.Count - 1; i >= 0; i--) _scopes[i].Dispose();
     }

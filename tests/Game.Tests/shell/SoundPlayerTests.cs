@@ -2,7 +2,7 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
+[Collection(ShellStaticsCollection.Name)]
 public class SoundPlayerTests
 {
     private static readonly AudioUrl[] Three = [new("gasha_intro"), new("gasha_show"), new("gasha_show_new")];
@@ -88,7 +88,8 @@ public class SoundPlayerTests
         Assert.Equal([id], SoundPlayerInternal.Inst!.FadeOnSceneLoad);
         fx.Host.Engine.Time.TimeScale = 0;
         var start = fx.Host.Engine.Time.UnscaledTime;
-        SceneLoader.RaiseBeforeLoadForTests(SceneKey.Collection);
+        fx.Host.Engine.Scenes.Register(SceneLoader.CollectionName, () => new SceneObject("collection"));
+        SceneLoader.LoadScene(SceneKey.Collection);
         Assert.Empty(SoundPlayerInternal.Inst.FadeOnSceneLoad);
         fx.RunUntil(start + 0.75 + 1.0 / 60, dt: 1.0 / 60);
         fx.Music.TryGetVolume(id, out var half);

@@ -1,6 +1,6 @@
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
+[Collection(ShellStaticsCollection.Name)]
 public class TextFormatterTests
 {
     private static IDisposable Table(Dictionary<string, string> texts) =>

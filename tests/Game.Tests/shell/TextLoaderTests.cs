@@ -3,7 +3,7 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
+[Collection(ShellStaticsCollection.Name)]
 public sealed class TextLoaderTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("kestrin-text-").FullName;

@@ -14,9 +14,9 @@ public static class TextFormatter
     {
         if (text is null) return null;
         if (text.Contains(StoreNamePlaceholder, StringComparison.Ordinal))
-            text = text.Replace(StoreNamePlaceholder, GameText.Get(_storeNameKey) ?? "", StringComparison.Ordinal);
+            text = text.Replace(StoreNamePlaceholder, GameText.Get(_storeNameKey), StringComparison.Ordinal);
         if (text.Contains(GameCenterNamePlaceholder, StringComparison.Ordinal))
-            text = text.Replace(GameCenterNamePlaceholder, GameText.Get(_gameCenterNameKey) ?? "", StringComparison.Ordinal);
+            text = text.Replace(GameCenterNamePlaceholder, GameText.Get(_gameCenterNameKey), StringComparison.Ordinal);
         return text;
     }
 

@@ -1,6 +1,6 @@
 namespace Kestrin;
 
-// Least form until the application shell lands: the scene keys.
+/// <summary>The game's scenes; the settings screen is a panel, not a scene.</summary>
 public enum SceneKey
 {
     Start = 0,

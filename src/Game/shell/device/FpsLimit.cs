@@ -1,0 +1,49 @@
+namespace Kestrin;
+
+/// <summary>
+/// The frame-rate target from the open requests: 60 while anything moves, 12 while a thrifty
+/// screen shows, otherwise 30. The app applies it every frame.
+/// </summary>
+public static class FpsLimit
+{
+    public const int Smooth = 60;
+    public const int Thrift = 12;
+    public const int Normal = 30;
+
+    private static int _minFps = Normal;
+
+    // Mutable counters: called on the fields themselves, never on copies.
+    private static NotZeroCount _smooth;
+    private static NotZeroCount _thrift;
+
+    public static int Target => _minFps;
+
+    public static void SmoothOn()
+    {
+        if (_smooth.Inc()) ReCal();
+    }
+
+    public static void SmoothOff()
+    {
+        if (_smooth.Dec()) ReCal();
+    }
+
+    public static void ThriftOn()
+    {
+        if (_thrift.Inc()) ReCal();
+    }
+
+    public static void ThriftOff()
+    {
+        if (_thrift.Dec()) ReCal();
+    }
+
+    internal static void ResetForTests()
+    {
+        _smooth = default;
+        _thrift = default;
+        _minFps = Normal;
+    }
+
+    private static void ReCal() => _minFps = _smooth ? Smooth : _thrift ? Thrift : Normal;
+}
