@@ -48,6 +48,34 @@ public class SoundPlayerTests
     }
 
     [Fact]
+    public void SeededQueueTimesLoadEachUrlOnceAtLeast14SecondsApartAndNotBefore14SecondsAfterTheFirstRequest()
+    {
+        var random = new Random(8191);
+        for (var round = 0; round < 12; round++)
+        {
+            using var fx = new SoundFixture();
+            var urls = Enumerable.Range(0, 2 + random.Next(6)).Select(i => new AudioUrl("music_" + i)).ToArray();
+            var at = urls.Select(_ => random.NextDouble() * 8).OrderBy(t => t).ToArray();
+            var next = 0;
+            while (fx.Host.Engine.Time.UnscaledTime < 25)
+            {
+                while (next < urls.Length && fx.Host.Engine.Time.UnscaledTime >= at[next])
+                {
+                    SoundResourceManager.MusicPermanent.LoadAsync(urls[next]);
+                    if (random.Next(3) == 0) SoundResourceManager.MusicPermanent.LoadAsync(urls[random.Next(next + 1)]);
+                    next++;
+                }
+                fx.Host.Step(0.01 + random.NextDouble() * 0.05);
+            }
+            var loads = fx.Music.Loads;
+            Assert.Equal(urls.Length, loads.Count);
+            Assert.Equal(urls.Length, loads.Select(l => l.Path).Distinct().Count());
+            Assert.True(loads[0].At >= at[0] + MusicLoader.Delay - 1e-6, $"first load at {loads[0].At}, asked at {at[0]}");
+            for (var i = 1; i < loads.Count; i++) Assert.True(loads[i].At - loads[i - 1].At >= MusicLoader.Delay - 1e-6);
+        }
+    }
+
+    [Fact]
     public void AFailedLoadIsDroppedAndPlayingItDoesNothingSilently()
     {
         using var fx = new SoundFixture();
