@@ -51,15 +51,19 @@ public sealed class TextsCheckTests : IClassFixture<VirtualDisplay>, IDisposable
             var ink = InkRows(image, 0, 430);
             Assert.True(ink > (p == 0 ? 200 : 150), $"page {p}: only {ink} rows hold text");
             Assert.Equal(0, Ink(image, 437, 450));
+            // The page holds its texts whole: the bottom 40 px stay empty.
+            Assert.Equal(0, InkRows(image.Height - 40, image, 0, 450));
         }
     }
 
     private string Shot(int page) => Path.Combine(_dir, $"texts-{page}.png");
 
-    private static int InkRows(ImageResult image, int fromCol, int toCol)
+    private static int InkRows(ImageResult image, int fromCol, int toCol) => InkRows(0, image, fromCol, toCol);
+
+    private static int InkRows(int fromRow, ImageResult image, int fromCol, int toCol)
     {
         var rows = 0;
-        for (var row = 0; row < image.Height; row++)
+        for (var row = fromRow; row < image.Height; row++)
         {
             for (var col = fromCol; col < toCol; col++)
             {

@@ -7,9 +7,10 @@ namespace Kestrin.Desktop;
 /// <summary>
 /// The hidden "texts" check scene: page 0 shows the ten language names, each in its own
 /// language's fonts; page 1 + i shows the longest texts of language i of the shipped sheets
-/// (formatted, in that language's fonts, wrapped in 690 design units at size 34), Thai with a
+/// (formatted, in that language's fonts, wrapped in 690 design units at size 30), Thai with a
 /// line of stacked marks. Pages turn every <see cref="FramesPerPage"/> frames from frame 1, and
-/// each page writes "page N sheet" to the record.
+/// each page writes "page N sheet" to the record. The longest texts are the longest story and
+/// the four longest of the other tables, so a page holds them whole.
 /// </summary>
 internal static class TextsCheckScene
 {
@@ -17,7 +18,7 @@ internal static class TextsCheckScene
     public const int FramesPerPage = 3;
     public const int LongestCount = 5;
     public const int Width = 690;
-    public const int Size = 34;
+    public const int Size = 30;
 
     /// <summary>Tone marks over upper vowels, and a lower vowel: what a Thai line must make room for.</summary>
     public const string StackedThai = "ผู้ใหญ่ที่นี่น้ำปั้นกิ๊กฉุ้ย";
@@ -37,19 +38,23 @@ internal static class TextsCheckScene
     /// <summary>The longest texts of a language's sheets, formatted with its own store and account names.</summary>
     public static IReadOnlyList<string> LongestTexts(string sheet)
     {
-        var texts = new List<(string Key, string Text)>();
+        var texts = new List<(string Table, string Key, string Text)>();
         foreach (var table in R.Localization.Tables)
         {
             var grid = CSVReader.FromResources(R.Localization.SheetPath(table, sheet), simple: false);
             if (grid is null) continue;
-            texts.AddRange(grid.Select(r => (r[0], r[1])));
+            texts.AddRange(grid.Select(r => (table, r[0], r[1])));
         }
         string Named(string key) => texts.FirstOrDefault(t => t.Key == key).Text ?? "";
-        return texts
-            .Select(t => t.Text.Replace(TextFormatter.StoreNamePlaceholder, Named(TextKeys.Main.android_store_name), StringComparison.Ordinal)
-                .Replace(TextFormatter.GameCenterNamePlaceholder, Named(TextKeys.Main.android_game_center_name), StringComparison.Ordinal))
+        string Formatted(string text) => text
+            .Replace(TextFormatter.StoreNamePlaceholder, Named(TextKeys.Main.android_store_name), StringComparison.Ordinal)
+            .Replace(TextFormatter.GameCenterNamePlaceholder, Named(TextKeys.Main.android_game_center_name), StringComparison.Ordinal);
+        IEnumerable<string> Longest(IEnumerable<(string Table, string Key, string Text)> rows, int count) => rows
+            .Select(t => Formatted(t.Text))
             .OrderByDescending(t => new StringInfo(t).LengthInTextElements).ThenBy(t => t, StringComparer.Ordinal)
-            .Take(LongestCount).ToArray();
+            .Take(count);
+        return Longest(texts.Where(t => t.Table == TextKeys.Story.Table), 1)
+            .Concat(Longest(texts.Where(t => t.Table != TextKeys.Story.Table), LongestCount - 1)).ToArray();
     }
 }
 
