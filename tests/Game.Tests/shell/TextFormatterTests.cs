@@ -51,3 +51,18 @@ public class TextFormatterTests
         Assert.Equal("MIT KESTRIN-KONTO ANMELDEN", text);
     }
 }
+
+[Collection(ShellStaticsCollection.Name)]
+public class TextFillTests
+{
+    [Fact]
+    public void PlaceholdersAreFilledAndAMissingOneIsLoggedOncePerTableKeyAndLanguage()
+    {
+        using var fx = new LangFixture();
+        Assert.Equal("Hint 2 of 5", TextFill.Main(TextKeys.Main.ingame_hint_move, ("{{Current}}", "2"), ("{{Total}}", "5")));
+
+        using var _ = Kestrin.Platform.Log.Capture(out var sink);
+        for (var i = 0; i < 3; i++) Assert.Equal("Quit the game?", TextFill.Main(TextKeys.Main.exit_message, ("{{Record}}", "1")));
+        Assert.Equal(["placeholder not filled: main/exit_message/en {{Record}}"], sink.Entries.Select(e => e.Text));
+    }
+}
