@@ -30,6 +30,18 @@ public sealed class TextLoaderTests : IDisposable
     }
 
     [Fact]
+    public void ASheetThatDoesNotParseReadsEnglish()
+    {
+        Sheet("main", "en", "2,2\r\nkey,text\r\nhello,Hello\r\n");
+        Sheet("main", "de", "two,lines\r\nkey,text\r\nhello,Hallo\r\n");
+        using var fx = new LangFixture(resourcesRoot: _root);
+        MyLang.Set(SystemLanguage.German);
+        using var _ = Log.Capture(out var sink);
+        Assert.Equal("Hello", new TextLoader("main", true).Get("hello"));
+        Assert.Contains(sink.Entries, e => e.Text.StartsWith("csv parse failed: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void WithNeitherSheetTheGridIsNullOnceAndTheReadIsNotRetriedUntilTheLanguageChanges()
     {
         using var fx = new LangFixture(resourcesRoot: _root);
