@@ -12,6 +12,7 @@ internal static class CheckScenes
         ["clip"] = (ClipCheckScene.Name, ClipCheckScene.Build),
         ["cards"] = (CardCheckScene.Name, CardCheckScene.Build),
         ["ui"] = (UICheckScene.Name, UICheckScene.Build),
+        ["shell"] = (ShellCheckScene.Name, ShellCheckScene.Build),
         ["texts"] = (TextsCheckScene.Name, TextsCheckScene.Build),
         ["sound"] = (SoundCheckScene.Name, SoundCheckScene.Build),
     };
