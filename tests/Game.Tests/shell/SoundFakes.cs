@@ -3,9 +3,9 @@ using Kestrin.Platform;
 namespace Kestrin.Tests.Shell;
 
 /// <summary>A pool that writes down its requests.</summary>
-internal sealed class RecordingPool(List<string>? calls = null) : ISoundPool
+internal sealed class RecordingPool : ISoundPool
 {
-    public List<string> Calls { get; } = calls ?? new();
+    public List<string> Calls { get; } = new();
 
     public void RequestLoad(string path, int id) => Calls.Add($"load {path} {id}");
 
