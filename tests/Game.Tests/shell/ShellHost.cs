@@ -27,7 +27,7 @@ internal sealed class ShellHost : IDisposable
             Calls.Add(c);
             CallTimes.Add((c, Host?.Engine.Time.Time ?? 0));
         }));
-        _uses.Add(SoundPoolAsync.Pool.Use(new NamedSoundPool(Calls)));
+        _uses.Add(SoundPlayer.Played.Use((url, volume) => Calls.Add("sound " + url.Name + " " + volume.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         // The shell's own tests read the keys themselves; the language tests check the sheets.
         _uses.Add(GameText.Lookup.Use(key => key));
         ShellStatics.ResetForTests();
@@ -83,23 +83,4 @@ internal sealed class ShellHost : IDisposable
         for (var i = _uses.Count - 1; i >= 0; i--) _uses[i].Dispose();
         ShellStatics.ResetForTests();
     }
-}
-
-/// <summary>Writes each played effect as "sound " + its name + " " + its volume, by the general sounds' hashes.</summary>
-internal sealed class NamedSoundPool(List<string> calls) : ISoundPool
-{
-    private static readonly Dictionary<int, string> Names =
-        R.SoundNames().Distinct().ToDictionary(n => AudioUrl.FromResources(n).Hash.Value, n => n);
-
-    public void RequestLoad(string path, int id)
-    {
-    }
-
-    public void RequestUnload(int id)
-    {
-    }
-
-    public void RequestPlay(int id, float volume) =>
-        calls.Add("sound " + (Names.TryGetValue(id, out var name) ? name : id.ToString(System.Globalization.CultureInfo.InvariantCulture))
-                  + " " + volume.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

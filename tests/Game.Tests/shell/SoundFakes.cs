@@ -72,6 +72,7 @@ internal sealed class SoundFixture : IDisposable
         _scopes.Add(SoundPoolAsync.Pool.Use(Pool));
         _scopes.Add(MusicPlayer.Player.Use(Music));
         SoundResourceManager.ResetForTests();
+        SoundPlayer.SubscribeToSceneLoads();
     }
 
     public HeadlessHost Host { get; }

@@ -1,3 +1,5 @@
+using Kestrin.Platform;
+
 namespace Kestrin;
 
 /// <summary>
@@ -9,12 +11,27 @@ public static class SoundPlayer
     private const float _sceneLoadFadeOutDuration = 1.5f;
     private const float MinDelay = 0.001f;
 
-    static SoundPlayer()
+    static SoundPlayer() => SubscribeToSceneLoads();
+
+    /// <summary>Hears every scene load once; calling it again (tests reset the loader's listeners) keeps one subscription.</summary>
+    internal static void SubscribeToSceneLoads()
     {
-        SceneLoader.BeforeLoad += _ => BeforeSceneLoad();
+        SceneLoader.BeforeLoad -= OnBeforeLoad;
+        SceneLoader.BeforeLoad += OnBeforeLoad;
     }
 
+    private static void OnBeforeLoad(SceneKey key) => BeforeSceneLoad();
+
     public static bool CanPlay => UserSettings.IsSoundEnabled;
+
+    /// <summary>Hears every effect asked for by its url, whether or not it sounds (tests, diagnostics).</summary>
+    public static readonly Ambient<Action<AudioUrl, float>> Played = new((_, _) => { });
+
+    public static void PlaySE(AudioUrl url, float volume = 1f)
+    {
+        Played.Current(url, volume);
+        PlaySE(url.Hash, volume);
+    }
 
     public static void PlaySE(AudioHash hash, float volume)
     {
