@@ -97,4 +97,16 @@ public class TextSourceTests
             Assert.All(rows, r => Assert.Equal(r[1], db.Get(r[0])));
         }
     }
+
+    [Fact]
+    public void GalleryRowsStayOutOfTheResourcesAndGoToThePatchAsTenSheets()
+    {
+        var rows = TextSource.Parse(Source(
+            Row("main", "exit_message", "n", Ten("Quit?")),
+            Row("gallery", "Penguin0Title", "n", Ten("Ice"))));
+        Assert.DoesNotContain(LocalizationSheets.Build(rows).Keys, k => k.Table == "gallery");
+        var patch = LocalizationSheets.Gallery(rows);
+        Assert.Equal(LangMeta.SheetNames.Order(StringComparer.Ordinal), patch.Keys);
+        Assert.Equal("2,2\r\nkey,text\r\nPenguin0Title,Ice\r\n", Encoding.UTF8.GetString(patch["jp"]));
+    }
 }

@@ -20,4 +20,21 @@ public static class LocalizationSheets
         }
         return result;
     }
+
+    /// <summary>
+    /// The gallery's ten sheets (sheet name to bytes), which the gallery patch serves from its
+    /// "text" folder as sheet + ".csv"; empty until the source holds gallery rows.
+    /// </summary>
+    public static IReadOnlyDictionary<string, byte[]> Gallery(IReadOnlyList<TextSource.Row> rows)
+    {
+        var gallery = rows.Where(r => r.Table == TextKeys.GalleryTable).ToList();
+        var result = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        if (gallery.Count == 0) return result;
+        for (var l = 0; l < LangMeta.SheetNames.Count; l++)
+        {
+            var cells = gallery.Select(r => (IReadOnlyList<string>)[r.Key, r.Texts[l]]).ToList();
+            result[LangMeta.SheetNames[l]] = TableWriter.Quoted(TextKeys.GalleryTable + "/" + LangMeta.SheetNames[l], Header, cells);
+        }
+        return result;
+    }
 }
