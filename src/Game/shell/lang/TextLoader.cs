@@ -36,11 +36,11 @@ public sealed class TextLoader
 
     private KeyTextDB Current()
     {
-        var language = (int)MyLang.Get();
-        if (language == _loadedLang && _db is not null) return _db;
-        _loadedLang = language;
+        var language = MyLang.Get();
+        if ((int)language == _loadedLang && _db is not null) return _db;
+        _loadedLang = (int)language;
         Loads++;
-        var grid = Read(LangMeta.GetSheetName((Kestrin.Platform.SystemLanguage)language)) ?? Read(FallbackSheet);
+        var grid = Read(LangMeta.GetSheetName(language)) ?? Read(FallbackSheet);
         _db = new KeyTextDB(grid);
         return _db;
     }
