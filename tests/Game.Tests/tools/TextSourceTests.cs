@@ -59,10 +59,13 @@ public class TextSourceTests
     {
         var row = Row("main", "exit_message", "n", Ten("Quit?"));
         Assert.Contains("duplicate key", Assert.Throws<InvalidDataException>(() => TextSource.Parse(Source(row, row))).Message);
-        // "Aa" and "BB" hash alike; in a ceremony table both would be rows of one sheet.
-        var aa = Row("night_ceremony", "night_anim_star_msg_1", "n", Ten("a"));
-        Assert.Null(Record.Exception(() => TextSource.Parse(Source(aa))));
-        Assert.Equal(HashHelper.Hash("Aa"), HashHelper.Hash("BB"));
+
+        // "Aa" and "BB" hash alike (2112): one sheet's table would shadow one with the other.
+        TextKeys.Entry? Both(string table, string key) => key is "Aa" or "BB" ? new TextKeys.Entry(table, key, [], false) : null;
+        var pair = Source(Row("main", "Aa", "n", Ten("a")), Row("main", "BB", "n", Ten("b")));
+        var e = Assert.Throws<InvalidDataException>(() => TextSource.Parse(pair, "texts.tsv", Both));
+        Assert.Contains("table main, key BB, language -: same key hash as \"Aa\"", e.Message);
+        Assert.Single(TextSource.Parse(Source(Row("main", "Aa", "n", Ten("a"))), "texts.tsv", Both));
     }
 
     [Fact]

@@ -20,7 +20,10 @@ public static partial class TextSource
 
     public static IReadOnlyList<Row> Read(string path) => Parse(File.ReadAllText(path, new UTF8Encoding(false)), path);
 
-    public static IReadOnlyList<Row> Parse(string text, string name = "texts.tsv")
+    public static IReadOnlyList<Row> Parse(string text, string name = "texts.tsv") => Parse(text, name, Manifest);
+
+    /// <summary>Parses against a manifest of the caller's (tests of the refusals).</summary>
+    public static IReadOnlyList<Row> Parse(string text, string name, Func<string, string, TextKeys.Entry?> manifest)
     {
         if (text.Length > 0 && text[0] == '\uFEFF') throw Refuse(name, 1, "-", "-", "-", "byte-order mark");
         if (text.Contains('\r')) throw Refuse(name, LineOf(text, text.IndexOf('\r')), "-", "-", "-", "CR in the source (LF lines only, no CR in a text)");
@@ -45,7 +48,7 @@ public static partial class TextSource
             var hash = HashHelper.Hash(key);
             if (!hashes.TryAdd((table, hash), key)) throw Refuse(name, number, table, key, "-", "same key hash as \"" + hashes[(table, hash)] + "\"");
 
-            var entry = Manifest(table, key) ?? throw Refuse(name, number, table, key, "-", "key named by neither the manifest nor a data table");
+            var entry = manifest(table, key) ?? throw Refuse(name, number, table, key, "-", "key named by neither the manifest nor a data table");
             var texts = new string[LangMeta.SheetNames.Count];
             for (var l = 0; l < texts.Length; l++)
             {
