@@ -66,4 +66,17 @@ public class ShippedTextsTests
         var written = LocalizationSheets.Build(Source).Keys.Select(k => k.Table).Distinct().Order(StringComparer.Ordinal);
         Assert.Equal(R.Localization.Tables.Order(StringComparer.Ordinal), written);
     }
+
+    [Fact]
+    public void TheGalleryPatchGetsEveryFrameKeyInAllTenSheets()
+    {
+        var sheets = LocalizationSheets.Gallery(Source);
+        Assert.Equal(10, sheets.Count);
+        foreach (var (sheet, bytes) in sheets)
+        {
+            var db = new KeyTextDB(CSVParser.TryParse(Encoding.UTF8.GetString(bytes)));
+            Assert.All(TextKeys.Gallery.Keys, k => Assert.False(string.IsNullOrEmpty(db.Get(k)), sheet + ": " + k));
+        }
+        Assert.Equal(54, TextKeys.Gallery.Keys.Count());
+    }
 }
