@@ -79,4 +79,21 @@ public class ShippedTextsTests
         }
         Assert.Equal(54, TextKeys.Gallery.Keys.Count());
     }
+
+    [Fact]
+    public void EveryKeyTheCodeNamesAsALiteralIsAManifestKeyOfItsTable()
+    {
+        // Keys should come from TextKeys; a literal that slipped in must at least exist.
+        var literal = new System.Text.RegularExpressions.Regex(@"\b(GameText|ConflictText|PlayTexts)\.(?:Get|TryGet)\(\s*""([^""]+)""");
+        var problems = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryFiles.Root, "src"), "*.cs", SearchOption.AllDirectories))
+        {
+            foreach (System.Text.RegularExpressions.Match m in literal.Matches(File.ReadAllText(file)))
+            {
+                var table = m.Groups[1].Value == "ConflictText" ? TextKeys.Conflict.Table : TextKeys.Main.Table;
+                if (TextKeys.Find(table, m.Groups[2].Value) is null) problems.Add($"{Path.GetFileName(file)}: {m.Groups[2].Value}");
+            }
+        }
+        Assert.True(problems.Count == 0, "keys no sheet holds: " + string.Join(", ", problems));
+    }
 }
