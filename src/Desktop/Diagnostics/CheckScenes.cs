@@ -14,6 +14,8 @@ internal static class CheckScenes
         ["ui"] = (UICheckScene.Name, UICheckScene.Build),
         ["shell"] = (ShellCheckScene.Name, ShellCheckScene.Build),
         ["dailybonus"] = (DailyBonusCheckScene.Name, DailyBonusCheckScene.Build),
+        ["texts"] = (TextsCheckScene.Name, TextsCheckScene.Build),
+        ["sound"] = (SoundCheckScene.Name, SoundCheckScene.Build),
     };
 
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)

@@ -31,11 +31,8 @@ public static class UserEquip
         SetDeck(DeckId.Default);
     }
 
-    internal static void ResetForTests()
-    {
-        _deck = null;
-        OnDeckChanged = null;
-    }
+    // Listeners stay: some subscribe once for the process.
+    internal static void ResetForTests() => _deck = null;
 
     private static PrefCacheEnum<DeckId> Pref => _deck ??= new PrefCacheEnum<DeckId>("UserSettings_EquipDeck", DeckId.Default);
 }

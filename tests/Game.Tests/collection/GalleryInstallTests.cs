@@ -33,7 +33,7 @@ public sealed class GalleryInstallTests : IDisposable
         Assert.Equal(27, imgs.Count(f => Path.GetFileName(f).StartsWith("img_", StringComparison.Ordinal)));
         Assert.Equal(27, imgs.Count(f => Path.GetFileName(f).StartsWith("puzzle_", StringComparison.Ordinal)));
         Assert.Equal(10, Directory.GetFiles(Path.Combine(GalleryPatch.UnzipDir, "text")).Length);
-        Assert.Equal("Penguins: Morning", GalleryText.Title(new GalleryFrameKey(DeckId.Penguin, 0)));
+        Assert.Equal("The Ice Floe", GalleryText.Title(new GalleryFrameKey(DeckId.Penguin, 0)));
         Assert.False(Directory.Exists(GalleryPatch.StagingDir));
         Assert.False(File.Exists(GalleryPatch.DownloadPath));
         Assert.True(world.Logged(LogLevel.Info, "GalleryPatch done"));

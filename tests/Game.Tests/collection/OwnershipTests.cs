@@ -177,11 +177,19 @@ public class OwnershipTests
     {
         using var world = new CollectionWorld();
         var raised = new List<(DeckId, DeckId)>();
-        UserEquip.OnDeckChanged += (n, o) => raised.Add((n, o));
-        UserEquip.SetDeck(DeckId.Default);
-        Assert.Empty(raised);
-        UserEquip.SetDeck(DeckId.Night);
-        Assert.Equal([(DeckId.Night, DeckId.Default)], raised);
+        void Note(DeckId n, DeckId o) => raised.Add((n, o));
+        UserEquip.OnDeckChanged += Note;
+        try
+        {
+            UserEquip.SetDeck(DeckId.Default);
+            Assert.Empty(raised);
+            UserEquip.SetDeck(DeckId.Night);
+            Assert.Equal([(DeckId.Night, DeckId.Default)], raised);
+        }
+        finally
+        {
+            UserEquip.OnDeckChanged -= Note;
+        }
         Assert.Equal((int)DeckId.Night, world.Prefs.GetInt("UserSettings_EquipDeck", 0));
         UserEquip.Correct();
         Assert.True(world.Logged(LogLevel.Error, "don't have deck, correct to Default: Night"));

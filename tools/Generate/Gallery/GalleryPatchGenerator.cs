@@ -14,8 +14,7 @@ public sealed class GalleryPatchGenerator : IGenerator
 {
     public const string ArchivePath = "Patch/gallery";
     public const string Sha1Path = "Patch/gallery_sha1";
-    public const string TextsFile = "tools/Generate/Gallery/gallery_texts.tsv";
-    public const string SharedTextsFile = "tools/Text/texts.tsv";
+    public const string TextsFile = "tools/Text/texts.tsv";
     private static readonly DateTimeOffset Stamp = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     public string Name => "gallery";
@@ -30,19 +29,14 @@ public sealed class GalleryPatchGenerator : IGenerator
         context.WriteFile(context.ResourceFile(Sha1Path, ".txt"), Encoding.ASCII.GetBytes(Convert.ToHexStringLower(SHA1.HashData(zip)) + "\n"));
     }
 
-    /// <summary>The gallery rows: the shared text source's when it has them, else this step's own.</summary>
+    /// <summary>The "gallery" rows of the game's text source: key, note, then one column per language.</summary>
     public static (string[] Languages, List<string[]> Rows) ReadTexts(string root)
     {
-        foreach (var file in new[] { SharedTextsFile, TextsFile })
-        {
-            var path = Path.Combine(root, file);
-            if (!File.Exists(path)) continue;
-            var lines = File.ReadAllLines(path, Encoding.UTF8);
-            var header = lines[0].Split('\t');
-            var rows = lines.Skip(1).Select(l => l.Split('\t')).Where(r => r[0] == "gallery").ToList();
-            if (rows.Count > 0) return (header[3..], rows);
-        }
-        throw new InvalidOperationException("no gallery texts in " + SharedTextsFile + " or " + TextsFile);
+        var lines = File.ReadAllLines(Path.Combine(root, TextsFile), Encoding.UTF8);
+        var header = lines[0].Split('\t');
+        var rows = lines.Skip(1).Select(l => l.Split('\t')).Where(r => r[0] == "gallery").ToList();
+        if (rows.Count == 0) throw new InvalidOperationException("no gallery texts in " + TextsFile);
+        return (header[3..], rows);
     }
 
     public static byte[] Build((string[] Languages, List<string[]> Rows) texts)

@@ -16,6 +16,7 @@ public enum ResourceKind
     Material = 8,
     Font = 9,
     Template = 10,
-    Archive = 11,
-    Text = 12,
+    Licence = 11,
+    Archive = 12,
+    Text = 13,
 }

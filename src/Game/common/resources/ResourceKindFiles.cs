@@ -19,6 +19,7 @@ public static class ResourceKindFiles
         ResourceKind.Clip => ResourceFiles.Clip,
         ResourceKind.Material => ResourceFiles.Material,
         ResourceKind.Font => ".ttf",
+        ResourceKind.Licence => ".txt",
         ResourceKind.Template => "",
         ResourceKind.Archive => ResourceFiles.Archive,
         ResourceKind.Text => ResourceFiles.Text,
@@ -30,6 +31,7 @@ public static class ResourceKindFiles
     {
         ResourceKind.Template => [],
         ResourceKind.Atlas => [path + ".png", path + AtlasMapExtension],
+        ResourceKind.Font => [path + R.Global.FontExtension(path)],
         _ => [path + Extension(kind)],
     };
 }
