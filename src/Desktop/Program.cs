@@ -1,3 +1,4 @@
+using Kestrin;
 using Kestrin.Desktop;
 using Kestrin.Platform;
 
@@ -32,8 +33,12 @@ var audio = new RaylibAudioBackend();
 audio.Open();
 Audio.Player.SetGlobal(new AudioPlayer(audio));
 // The game's scenes register themselves here once they exist; "Start" is the first.
+// Least form until the shell's start-up lands: the play scene alone, and the keeper of a carried game.
+if (!engine.Scenes.IsRegistered(InGameScene.Name)) engine.Scenes.Register(InGameScene.Name, () => InGameScene.Build());
+GameInProgressKeeper.Create();
+using var witness = GameWitness.Attach(host, engine, options);
 if (engine.Scenes.IsRegistered(FirstScene.Name)) engine.Scenes.Load(FirstScene.Name);
-else Log.Warning("scene not registered: " + FirstScene.Name);
+else engine.Scenes.Load(InGameScene.Name);
 host.Run(engine);
 audio.Close();
 return 0;

@@ -1,10 +1,73 @@
 namespace Kestrin;
 
 /// <summary>
-/// The player's settings. For now the one value the rules engine reads, held in memory only;
-/// it becomes a stored preference when the settings are built.
+/// The player's settings, each a stored preference under "UserSettings_" and its name, read when
+/// first used and written through at once.
 /// </summary>
+// Least form until the user settings land.
 public static class UserSettings
 {
-    public static bool ShowTimeAndMove { get; set; } = true;
+    private const string Prefix = "UserSettings_";
+
+    private static PrefCacheBool? _isDrawOne;
+    private static PrefCacheBool? _showTimeAndMove;
+    private static PrefCacheBool? _isLeftHand;
+    private static PrefCacheBool? _isHintEnabled;
+    private static PrefCacheBool? _isTapToMove;
+    private static PrefCacheBool? _isAutoCompleteAlarm;
+    private static PrefCacheBool? _isSoundEnabled;
+
+    private static PrefCacheBool Cache(ref PrefCacheBool? cache, string name, bool defaultValue) =>
+        cache ??= new PrefCacheBool(Prefix + name, defaultValue);
+
+    /// <summary>The draw rule of new games, stored as "IsDrawOne".</summary>
+    public static DrawRule DrawNum
+    {
+        get => Cache(ref _isDrawOne, "IsDrawOne", true).Get() ? DrawRule.One : DrawRule.Three;
+        set => Cache(ref _isDrawOne, "IsDrawOne", true).Set(value == DrawRule.One);
+    }
+
+    public static bool ShowTimeAndMove
+    {
+        get => Cache(ref _showTimeAndMove, "ShowTimeAndMove", true).Get();
+        set => Cache(ref _showTimeAndMove, "ShowTimeAndMove", true).Set(value);
+    }
+
+    public static bool IsLeftHand
+    {
+        get => Cache(ref _isLeftHand, "IsLeftHand", false).Get();
+        set => Cache(ref _isLeftHand, "IsLeftHand", false).Set(value);
+    }
+
+    public static bool IsRightHand => !IsLeftHand;
+
+    public static bool IsHintEnabled
+    {
+        get => Cache(ref _isHintEnabled, "IsHintEnabled", true).Get();
+        set => Cache(ref _isHintEnabled, "IsHintEnabled", true).Set(value);
+    }
+
+    public static bool IsTapToMoveToggleEnabled
+    {
+        get => Cache(ref _isTapToMove, "IsTapToMoveToggleEnabled", true).Get();
+        set => Cache(ref _isTapToMove, "IsTapToMoveToggleEnabled", true).Set(value);
+    }
+
+    public static bool IsAutoCompleteAlarmEnabled
+    {
+        get => Cache(ref _isAutoCompleteAlarm, "IsAutoCompleteAlarmEnabled", true).Get();
+        set => Cache(ref _isAutoCompleteAlarm, "IsAutoCompleteAlarmEnabled", true).Set(value);
+    }
+
+    public static bool IsSoundEnabled
+    {
+        get => Cache(ref _isSoundEnabled, "IsSoundEnabled", true).Get();
+        set => Cache(ref _isSoundEnabled, "IsSoundEnabled", true).Set(value);
+    }
+
+    /// <summary>Forgets the caches so the next read comes from the preference store (tests seed it).</summary>
+    internal static void ResetForTests()
+    {
+        _isDrawOne = _showTimeAndMove = _isLeftHand = _isHintEnabled = _isTapToMove = _isAutoCompleteAlarm = _isSoundEnabled = null;
+    }
 }

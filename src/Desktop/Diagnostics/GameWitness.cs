@@ -1,0 +1,26 @@
+using Kestrin.Platform;
+
+namespace Kestrin.Desktop;
+
+/// <summary>
+/// The check scenes' recorder over the game itself, for the window tests: screenshots, the
+/// input script, the record file and a frame limit, kept across scene loads.
+/// </summary>
+internal static class GameWitness
+{
+    public static bool IsAsked(DesktopOptions options) =>
+        options.Screenshots.Count > 0 || options.RecordPath is not null || options.InputScriptPath is not null || options.Frames > 0;
+
+    public static Recorder? Attach(WindowHost host, Engine engine, DesktopOptions options)
+    {
+        if (!IsAsked(options)) return null;
+        var recorder = new Recorder(options.RecordPath);
+        var script = options.InputScriptPath is { } scriptPath ? InputScript.Load(scriptPath) : null;
+        var stage = new CheckStage(engine, options, recorder, script);
+        stage.AddWitness();
+        foreach (var obj in engine.Objects.All)
+            if (obj.Name == "Recorder") obj.KeepAcrossLoads();
+        script?.Start((int)host.Position.X, (int)host.Position.Y);
+        return recorder;
+    }
+}
