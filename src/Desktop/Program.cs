@@ -8,7 +8,10 @@ var folders = new DesktopAppFolders();
 AppFolders.Source.SetGlobal(folders);
 Preferences.Store.SetGlobal(FilePreferenceStore.InFolder(folders));
 
-using var host = new WindowHost(new WindowOptions
+// The game opens in the stored shape and full-screen state, so the start-up changes nothing
+// and the window does not jump; the check scenes take theirs from the command line.
+// A run under test (screenshots, a script or a record) takes its size from the command line too.
+using var host = new WindowHost(options.CheckScene is null && !GameWitness.IsAsked(options) ? GameWindow.Options() : new WindowOptions
 {
     Width = options.Width,
     Height = options.Height,
@@ -32,13 +35,11 @@ if (options.CheckScene is { } check) return CheckScenes.Run(check, host, engine,
 var audio = new RaylibAudioBackend();
 audio.Open();
 Audio.Player.SetGlobal(new AudioPlayer(audio));
-// The game's scenes register themselves here once they exist; "Start" is the first.
-// Least form until the shell's start-up lands: the play scene alone, and the keeper of a carried game.
-if (!engine.Scenes.IsRegistered(InGameScene.Name)) engine.Scenes.Register(InGameScene.Name, () => InGameScene.Build());
+GameScenes.Register(engine);
+GameWindow.ApplyFullScreen(host);
 GameInProgressKeeper.Create();
 using var witness = GameWitness.Attach(host, engine, options);
-if (engine.Scenes.IsRegistered(FirstScene.Name)) engine.Scenes.Load(FirstScene.Name);
-else engine.Scenes.Load(InGameScene.Name);
+engine.Scenes.Load(FirstScene.Name);
 host.Run(engine);
 audio.Close();
 return 0;

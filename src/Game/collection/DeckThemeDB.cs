@@ -6,7 +6,7 @@ public static class DeckThemeDB
 {
     private static (DeckId Deck, DeckTheme Theme)? _last;
 
-    public static void Setup() { }
+    public static void Setup() => CallTrace.Note("DeckThemeDB.Setup");
 
     public static DeckTheme Get(DeckId deck)
     {

@@ -1,10 +1,10 @@
 namespace Kestrin;
 
 /// <summary>Coin amounts of the economy table.</summary>
-// Least form until the economy table lands.
+// Least form until the economy lands.
 public static class Economy
 {
-    public static void Setup() { }
+    public static void Setup() => CallTrace.Note("Economy.Setup");
 
     public static int EarnBase => 10;
 

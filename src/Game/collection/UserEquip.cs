@@ -10,7 +10,11 @@ public static class UserEquip
 
     public static DeckId Deck => Cache.Get();
 
-    public static void SetDeck(DeckId deck) => Cache.Set(deck);
+    public static void SetDeck(DeckId deck)
+    {
+        CallTrace.Note("UserEquip.SetDeck(" + deck + ")");
+        Cache.Set(deck);
+    }
 
     internal static void ResetForTests() => _deck = null;
 }

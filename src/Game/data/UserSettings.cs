@@ -8,6 +8,11 @@ namespace Kestrin;
 public static class UserSettings
 {
     private const string Prefix = "UserSettings_";
+    public const string OrientationKey = "UserSettings_ScreenOrientation";
+    public const string IsFullScreenEnabledKey = "UserSettings_IsFullScreenEnabled";
+
+    private static PrefCacheEnum<UserOrient>? _orientation;
+    private static PrefCacheBool? _isFullScreenEnabled;
 
     private static PrefCacheBool? _isDrawOne;
     private static PrefCacheBool? _showTimeAndMove;
@@ -65,9 +70,28 @@ public static class UserSettings
         set => Cache(ref _isSoundEnabled, "IsSoundEnabled", true).Set(value);
     }
 
+    /// <summary>Stored as its number; a number outside the enum is answered as Auto where it is used.</summary>
+    public static UserOrient Orientation
+    {
+        get => OrientationCache.Get();
+        set => OrientationCache.Set(value);
+    }
+
+    public static bool IsFullScreenEnabled
+    {
+        get => FullScreenCache.Get();
+        set => FullScreenCache.Set(value);
+    }
+
+    private static PrefCacheEnum<UserOrient> OrientationCache => _orientation ??= new PrefCacheEnum<UserOrient>(OrientationKey, UserOrient.Auto);
+
+    private static PrefCacheBool FullScreenCache => _isFullScreenEnabled ??= new PrefCacheBool(IsFullScreenEnabledKey, false);
+
     /// <summary>Forgets the caches so the next read comes from the preference store (tests seed it).</summary>
     internal static void ResetForTests()
     {
+        _orientation = null;
+        _isFullScreenEnabled = null;
         _isDrawOne = _showTimeAndMove = _isLeftHand = _isHintEnabled = _isTapToMove = _isAutoCompleteAlarm = _isSoundEnabled = null;
     }
 }

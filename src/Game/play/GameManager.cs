@@ -100,6 +100,7 @@ public sealed partial class GameManager : ScreenAspectHandler
 
     protected override void Start()
     {
+        base.Start();
         if (_needStoreAuthOnSetup)
         {
             _needStoreAuthOnSetup = false;
@@ -121,7 +122,7 @@ public sealed partial class GameManager : ScreenAspectHandler
         _statApplier = new GameStatApplier();
         _core.AddEventListener(_statApplier);
         InstallMod();
-        ChangeScreenAspect();
+        ChangeScreenAspect(ScreenAspectHandler.Cur);
         CeremonyNext.SampleAndPreloadIfNeed(_initDeckId);
         ReadyOrPlay();
     }
@@ -178,7 +179,7 @@ public sealed partial class GameManager : ScreenAspectHandler
 
     protected override void Update()
     {
-        ApplyMarkedChange();
+        base.Update();
         if (Fsm.IsState(GameState.Pause)) return;
         Timer.Update();
         _core.ScoreCalculator.Update(Timer.PlayTimeInSeconds);
@@ -189,13 +190,14 @@ public sealed partial class GameManager : ScreenAspectHandler
 
     protected override void OnEnabled()
     {
-        BeforeChange.Add(BeforeScreenAspectChange);
+        base.OnEnabled();
+        BeforeScreenAspectChange.Add(OnBeforeScreenAspectChange);
         BackKeyBinder.Push(this, OnClickBackKey);
     }
 
     protected override void OnDisabled()
     {
-        BeforeChange.Remove(BeforeScreenAspectChange);
+        BeforeScreenAspectChange.Remove(OnBeforeScreenAspectChange);
         BackKeyBinder.Erase(this);
         ScreenOrientationLock.Unlock(this);
     }
@@ -205,9 +207,9 @@ public sealed partial class GameManager : ScreenAspectHandler
         if (ReferenceEquals(Cur, this)) Cur = null;
     }
 
-    private void BeforeScreenAspectChange(ScreenAspect aspect) => HUD.Panel.BeforeScreenAspectChange(aspect);
+    private void OnBeforeScreenAspectChange(ScreenAspect aspect) => HUD.Panel.BeforeScreenAspectChange(aspect);
 
-    protected override void OnScreenAspectChange(ScreenAspect aspect)
+    public override void OnScreenAspectChange(ScreenAspect aspect)
     {
         TouchEventManager.ForceCancelTouch();
         HUD.Panel.OnScreenAspectChange(aspect);
@@ -239,10 +241,10 @@ public sealed partial class GameManager : ScreenAspectHandler
     }
 
     public void OnClickBackKey() =>
-        YesNoPopup.Show(GameText.Get("exit_message"), () =>
+        YesNoPopup.Open()?.SetMessage(GameText.Get("exit_message")).SetYesNoTextAsDefault().SetYesButton(() =>
         {
             TrySaveAsFile(GameSaveAsFile.DefaultSaveFileName);
-            App.Quit();
+            App.Inst?.Quit();
         });
 
     public void PrepareForSceneChange(bool shouldSave)

@@ -28,20 +28,15 @@ public static class InGameScene
         Register(R.InGame.FXHintRecyclePath, HintEffectTemplates.BuildRecycle);
     }
 
-    /// <summary>Adds the play scene's objects; the controller is returned for tests.</summary>
-    public static GameManager Build()
+    /// <summary>Adds the play scene's objects under the scene's wired UI root and camera; the controller is returned for tests.</summary>
+    public static GameManager Build(Engine engine, UIRootLayout uiRoot)
     {
-        var engine = Engine.Current;
         RegisterTemplates(engine);
-        var root = new SceneObject(Name);
-        root.SetActive(false);
-
-        var cameraObj = new SceneObject(GameCameras.WorldCameraName);
-        cameraObj.SetParent(root);
-        cameraObj.Transform.Position = new Vector3(0, 0, -500);
-        var camera = cameraObj.AddComponent<Camera>();
+        var camera = SceneObject.Find(GameCameras.WorldCameraName)?.GetComponent<Camera>() ?? NewCamera(engine);
         camera.OrthographicSize = StartOrthographicSize;
         GameCameras.SetWorld(camera);
+        var root = new SceneObject(engine, Name);
+        root.SetActive(false);
 
         var gmObj = new SceneObject("GameManager");
         gmObj.SetParent(root);
@@ -55,10 +50,17 @@ public static class InGameScene
         gm.TouchEventManager = touch;
 
         gm.Board = BuildBoard(root, gm, engine);
-        gm.HUD = HUDManager.Build(root, gm);
+        gm.HUD = HUDManager.Build(uiRoot.SceneObject, gm);
 
         root.SetActive(true);
         return gm;
+    }
+
+    private static Camera NewCamera(Engine engine)
+    {
+        var cameraObj = new SceneObject(engine, GameCameras.WorldCameraName);
+        cameraObj.Transform.Position = new Vector3(0, 0, -10);
+        return cameraObj.AddComponent<Camera>();
     }
 
     private static GameBoard BuildBoard(SceneObject parent, GameManager gm, Engine engine)

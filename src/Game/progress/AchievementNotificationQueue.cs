@@ -8,6 +8,10 @@ public static class AchievementNotificationQueue
 
     public static bool IsIgnoring => _ignore.Count > 0;
 
+    public static void Update() => CallTrace.Note("AchievementNotificationQueue.Update");
+
+    public static void Clear() => CallTrace.Note("AchievementNotificationQueue.Clear");
+
     public static void SetIgnoreAndClear(string reason) => _ignore.Add(reason);
 
     public static void RemoveIgnore(string reason) => _ignore.Remove(reason);

@@ -36,4 +36,18 @@ internal interface IWindowBackend
 
     /// <summary>The drawable size now, before any debouncing.</summary>
     ScreenSize WindowSize { get; }
+
+    /// <summary>The size of the monitor the window is on; zero sides when unknown.</summary>
+    ScreenSize MonitorSize { get; }
+
+    /// <summary>The window's top-left corner on the screen, in pixels.</summary>
+    Vector2 Position { get; }
+
+    void SetWindowSize(int width, int height);
+
+    /// <summary>Whether the user may resize the window, as the window state reports it.</summary>
+    bool Resizable { get; set; }
+
+    /// <summary>A borderless window over the whole monitor.</summary>
+    bool Borderless { get; set; }
 }

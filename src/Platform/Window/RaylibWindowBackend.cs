@@ -19,9 +19,10 @@ internal sealed class RaylibWindowBackend : IWindowBackend, IDisposable
     public RaylibWindowBackend(WindowOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = options.Resizable ? ConfigFlags.ResizableWindow : 0;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        var (width, height) = options.Shape is { } shape ? WindowControls.FitShape(shape, 0, 0) : (options.Width, options.Height);
+        var resizable = options.Shape is { } s ? s == WindowShape.Free : options.Resizable;
+        Raylib.SetConfigFlags(resizable ? ConfigFlags.ResizableWindow : 0);
+        Raylib.InitWindow(width, height, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         _open = true;
@@ -67,6 +68,38 @@ internal sealed class RaylibWindowBackend : IWindowBackend, IDisposable
     public bool Minimised => Raylib.IsWindowMinimized();
 
     public ScreenSize WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public ScreenSize MonitorSize
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            return new ScreenSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public Vector2 Position => Raylib.GetWindowPosition();
+
+    public void SetWindowSize(int width, int height) => Raylib.SetWindowSize(width, height);
+
+    public bool Resizable
+    {
+        get => Raylib.IsWindowState(ConfigFlags.ResizableWindow);
+        set
+        {
+            if (value) Raylib.SetWindowState(ConfigFlags.ResizableWindow);
+            else Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
+        }
+    }
+
+    public bool Borderless
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Borderless) Raylib.ToggleBorderlessWindowed();
+        }
+    }
 
     public void Dispose()
     {

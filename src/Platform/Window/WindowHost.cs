@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Kestrin.Platform;
 
 /// <summary>
@@ -9,17 +7,12 @@ namespace Kestrin.Platform;
 /// </summary>
 public sealed class WindowHost : IHostWindow, IDisposable
 {
-    private const float PhoneWidth = 750f;
-    private const float PhoneHeight = 1334f;
-    private const float ScreenShare = 0.85f;
-
     private readonly RaylibWindowBackend _backend;
     private readonly RaylibRenderer _renderer;
     private readonly QuitSignals _signals = new();
     private HostLoop? _loop;
     private int _targetFrameRate;
-    private WindowShape _shape = WindowShape.Free;
-    private bool _orientationLocked;
+    private readonly WindowControls _controls;
     private bool _sleepTimeoutNoted;
     private int _sleepTimeout;
 
@@ -28,7 +21,9 @@ public sealed class WindowHost : IHostWindow, IDisposable
         _backend = new RaylibWindowBackend(options);
         _renderer = new RaylibRenderer();
         _targetFrameRate = options.TargetFrameRate;
-        _orientationLocked = !options.Resizable;
+        _controls = new WindowControls(_backend);
+        if (options.Shape is { } shape) _controls.Shape = shape;
+        else _controls.OrientationLocked = !options.Resizable;
     }
 
     public ScreenSize Size => _loop?.LogicalSize ?? _backend.WindowSize;
@@ -48,37 +43,26 @@ public sealed class WindowHost : IHostWindow, IDisposable
     /// <summary>Full screen is a borderless window over the whole monitor.</summary>
     public bool IsFullScreen
     {
-        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        set
-        {
-            if (value != IsFullScreen) Raylib.ToggleBorderlessWindowed();
-        }
+        get => _controls.IsFullScreen;
+        set => _controls.IsFullScreen = value;
     }
 
-    /// <summary>Portrait and landscape size the window to a phone's proportions on this monitor.</summary>
+    /// <summary>Portrait and landscape give fixed windows of a phone's proportions; free a resizable one.</summary>
     public WindowShape Shape
     {
-        get => _shape;
-        set
-        {
-            _shape = value;
-            if (value == WindowShape.Free || IsFullScreen) return;
-            var monitor = Raylib.GetCurrentMonitor();
-            var (width, height) = FitShape(value, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.SetWindowSize(width, height);
-        }
+        get => _controls.Shape;
+        set => _controls.Shape = value;
     }
 
+    /// <summary>While held the window cannot be resized.</summary>
     public bool OrientationLocked
     {
-        get => _orientationLocked;
-        set
-        {
-            _orientationLocked = value;
-            if (value) Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
-            else Raylib.SetWindowState(ConfigFlags.ResizableWindow);
-        }
+        get => _controls.OrientationLocked;
+        set => _controls.OrientationLocked = value;
     }
+
+    /// <summary>What the window state reports now.</summary>
+    public bool IsResizable => _backend.Resizable;
 
     public int SleepTimeoutSeconds
     {
@@ -95,7 +79,7 @@ public sealed class WindowHost : IHostWindow, IDisposable
     public IRenderer Renderer => _renderer;
 
     /// <summary>The window's top-left corner on the X screen, in pixels.</summary>
-    public System.Numerics.Vector2 Position => Raylib.GetWindowPosition();
+    public System.Numerics.Vector2 Position => _backend.Position;
 
     public void RequestQuit() => _loop?.RequestQuit();
 
@@ -131,14 +115,5 @@ public sealed class WindowHost : IHostWindow, IDisposable
         _renderer.Dispose();
         _backend.Dispose();
         _signals.Dispose();
-    }
-
-    internal static (int Width, int Height) FitShape(WindowShape shape, int monitorWidth, int monitorHeight)
-    {
-        var (w, h) = shape == WindowShape.Landscape ? (PhoneHeight, PhoneWidth) : (PhoneWidth, PhoneHeight);
-        var scale = monitorWidth <= 0 || monitorHeight <= 0
-            ? 1f
-            : Math.Min(1f, Math.Min(monitorWidth * ScreenShare / w, monitorHeight * ScreenShare / h));
-        return ((int)MathF.Round(w * scale), (int)MathF.Round(h * scale));
     }
 }

@@ -12,4 +12,7 @@ public sealed record WindowOptions
     public bool Resizable { get; init; } = true;
 
     public int TargetFrameRate { get; init; } = 60;
+
+    /// <summary>When set, the window opens in this shape (its size and resizability) instead of Width × Height.</summary>
+    public WindowShape? Shape { get; init; }
 }

@@ -143,26 +143,50 @@ public class GameCoreTests
     public void BrokenInvariantsHaveFixedMessages()
     {
         var gc = Board.Dealt(0);
-        Assert.Equal("Critical Error!", Assert.ThrowsAny<Exception>(() => gc.GetPile(new StockCardLoc(0))).Message);
-        Assert.Equal("Critical Error!", Assert.ThrowsAny<Exception>(() => gc.GetPile(null)).Message);
+        Assert.Equal("Critical Error!", Assert.Throws<NotAPileException>(() => gc.GetPile(new StockCardLoc(0))).Message);
+        Assert.Equal("Critical Error!", Assert.Throws<NotAPileException>(() => gc.GetPile(null)).Message);
         var fresh = Board.Empty();
-        Assert.Equal("Not Found CardKey : HK", Assert.ThrowsAny<Exception>(() => fresh.GetCardLoc(Board.K("HK"))).Message);
-        // Several cards onto a foundation.
-        var cmd = new MoveCommand(new CardMove(Board.K("C9"), new TableauCardLoc((TableauIdx)4, 0), new FoundCardLoc()));
-        string before = Board.Text(gc);
-        Assert.Equal("Critical Bug", Assert.ThrowsAny<Exception>(() => gc.DoCommand(cmd)).Message);
-        Assert.Equal(before, Board.Text(gc));
+        var notFound = Assert.Throws<CardNotFoundException>(() => fresh.GetCardLoc(Board.K("HK")));
+        Assert.Equal("Not Found CardKey : HK", notFound.Message);
+        Assert.Equal(Board.K("HK"), notFound.Key);
 
         // A move is scored before its piles are looked up, so a move from the stock leaves its score item.
         var fromStock = Board.Dealt(0);
         var stockMove = fromStock.NewMoveCommand(Board.K("HK"), TableauCardLoc.Base(0));
-        Assert.Equal("Critical Error!", Assert.ThrowsAny<Exception>(() => fromStock.DoCommand(stockMove)).Message);
+        Assert.Equal("Critical Error!", Assert.Throws<NotAPileException>(() => fromStock.DoCommand(stockMove)).Message);
         Assert.Equal(Board.Text(Board.Dealt(0)), Board.Text(fromStock));
         Assert.Equal(new ScoreItem(ScoreCommand.Move, 0), fromStock.ScoreCalculator.ScoreHistory.Single());
         Assert.True(fromStock.History.Empty);
 
         fresh.History.Add(new StrangeCommand(), new StrangeResult());
-        Assert.Equal("Not support command.", Assert.ThrowsAny<Exception>(() => fresh.UndoCommand()).Message);
+        Assert.Equal("Not support command.", Assert.Throws<UnsupportedResultException>(() => fresh.UndoCommand()).Message);
+    }
+
+    /// <summary>
+    /// A deliberate mend: the refusal comes before anything changes, score included, where lifting
+    /// the cards first would lose them from the table when the throw comes.
+    /// </summary>
+    [Theory]
+    [InlineData("C9", "T4:0", "F0:0")] // a column run onto a foundation
+    [InlineData("HK", "W:0", "T0:1")] // buried waste cards onto a column
+    [InlineData("CA", "F0:0", "F1:0")] // a foundation pile onto another
+    public void SeveralCardsToAPileThatIsNoColumnAreRefusedBeforeAnythingChanges(string key, string from, string to)
+    {
+        var gc = Board.Dealt(0, DrawRule.Three);
+        gc.DoCommand(new DrawCommand());
+        gc.DoCommand(Move(gc, "CA", "F0:0"));
+        Board.Set(gc.Foundation[0], gc, "CA+ C2+");
+        Board.Set(gc.Tableau[3], gc, "HJ C3+");
+        string before = Board.Text(gc);
+        int history = gc.History.Count, queue = gc.CommandQueue.Count, moves = gc.MoveCount;
+        var scored = gc.ScoreCalculator.ScoreHistory.ToArray();
+        var cmd = new MoveCommand(new CardMove(Board.K(key), LocationTests.Loc(from)!, LocationTests.Loc(to)!));
+        Assert.Equal("Critical Bug", Assert.Throws<MultiCardMoveException>(() => gc.DoCommand(cmd)).Message);
+        Assert.Equal(before, Board.Text(gc));
+        Assert.Equal(scored, gc.ScoreCalculator.ScoreHistory);
+        Assert.Equal(history, gc.History.Count);
+        Assert.Equal(queue, gc.CommandQueue.Count);
+        Assert.Equal(moves, gc.MoveCount);
     }
 
     private sealed class StrangeResult : CommandResult { }
@@ -176,7 +200,7 @@ public class GameCoreTests
         var gc = Board.Dealt(0);
         var key = new CardKey((byte)value);
         Assert.False(gc.IsOnStock(key) || gc.IsOnWaste(key) || gc.IsOnTableau(key) || gc.IsOnFound(key));
-        Assert.Equal("Not Found CardKey : " + key, Assert.ThrowsAny<Exception>(() => gc.GetCardLoc(key)).Message);
+        Assert.Equal("Not Found CardKey : " + key, Assert.Throws<CardNotFoundException>(() => gc.GetCardLoc(key)).Message);
         Assert.False(gc.IsMovable(key));
     }
 

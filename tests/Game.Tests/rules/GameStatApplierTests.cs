@@ -40,15 +40,26 @@ public class GameStatApplierTests
         Assert.Equal(2, StatDB.Total.Inc(StatId.InGameRecycle));
     }
 
-    [Fact]
-    public void ReplayBeforeRegisteringCountsNothing()
+    /// <summary>
+    /// Load tells whoever listens of every replayed step, so the count depends on when the applier
+    /// joins: before the replay it counts the steps again, after it only what is played next.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 1)]
+    public void ReplayBeforeRegisteringCountsNothing(bool registerFirst, int counted)
     {
         StatDB.Total = new StatDB();
         var played = Board.Dealt(0);
         played.DoCommand(Move(played, "CA", "F0:0"));
+        played.DoCommand(new DrawCommand());
         var gc = Board.Dealt(0);
+        if (registerFirst) gc.AddEventListener(new GameStatApplier());
         gc.Load(new GameSavedData { Commands = played.History.DumpCommands() });
-        gc.AddEventListener(new GameStatApplier());
-        Assert.Equal(0, Stat(StatId.InGameMoveCard));
+        Assert.Equal(registerFirst ? 2 : 0, Stat(StatId.InGameMoveCard));
+        if (!registerFirst) gc.AddEventListener(new GameStatApplier());
+        gc.DoCommand(new DrawCommand());
+        Assert.Equal(counted, Stat(StatId.InGameMoveCard));
+        Assert.Equal(0, Stat(StatId.InGameUseUndo));
     }
 }

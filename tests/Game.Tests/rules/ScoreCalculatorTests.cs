@@ -10,16 +10,19 @@ public class ScoreCalculatorTests
     [InlineData("W:0", "T1:3", 5)]
     [InlineData("W:0", "F1:3", 10)]
     [InlineData("T2:0", "F1:3", 10)]
-    [InlineData("F2:4", "T1:3", 0)]
+    [InlineData("F2:4", "T1:3", -15)]
     [InlineData("T2:0", "T1:3", 0)]
     [InlineData("F2:4", "F1:3", 0)]
     [InlineData("S:3", "T1:3", 0)]
-    public void MovesScoreByTheKindsOfTheirEnds(string from, string to, int expected)
+    public void MovesScoreByTheKindsOfTheirEnds(string from, string to, int points)
     {
+        // Away from the floor, so a loss shows.
         var sc = new ScoreCalculator(DrawRule.One, false);
+        sc.AddScore(ScoreCommand.Move, 50);
         sc.Move(Move(from, to));
-        Assert.Equal(expected, sc.TotalScore);
-        Assert.Equal(new ScoreItem(ScoreCommand.Move, expected), sc.ScoreHistory.Single());
+        Assert.Equal(50 + points, sc.TotalScore);
+        Assert.Equal(new ScoreItem(ScoreCommand.Move, points), sc.ScoreHistory[^1]);
+        Assert.Equal(2, sc.ScoreHistory.Count);
     }
 
     [Fact]
@@ -144,16 +147,16 @@ public class ScoreCalculatorTests
         var sc = new ScoreCalculator(DrawRule.One, true);
         sc.FaceUp();
         sc.AddMove();
-        sc.Result(5);
+        Assert.Equal(new ScoreResult(5, 69930, 10), sc.Result(10));
         sc.FaceUp();
         sc.AddMove();
         sc.Undo(ScoreCommand.FaceUp);
         sc.AddScoreWithoutHistory(40);
-        sc.Update(10);
+        sc.Update(20);
         Assert.Equal(1, sc.MoveCount);
         Assert.Single(sc.ScoreHistory);
-        Assert.Equal(5 + 700000 * 100 / 501, sc.TotalScore);
-        Assert.Equal(10, sc.Save().LastPenaltySeconds);
+        Assert.Equal(5 + 69930, sc.TotalScore);
+        Assert.Equal(20, sc.Save().LastPenaltySeconds);
     }
 
     [Fact]

@@ -88,4 +88,45 @@ internal sealed class FakeWindowBackend : IWindowBackend
     }
 
     public bool KeyReleased(HostKey key) => _released.Contains(key);
+
+    public ScreenSize MonitorSize { get; set; } = new(1600, 1200);
+
+    public Vector2 Position => Vector2.Zero;
+
+    /// <summary>Every size the window was set to, in order.</summary>
+    public List<ScreenSize> SizesSet { get; } = new();
+
+    /// <summary>How often the resizability changed.</summary>
+    public int ResizableChanges { get; private set; }
+
+    public void SetWindowSize(int width, int height)
+    {
+        SizesSet.Add(new ScreenSize(width, height));
+        if (!Borderless) WindowSize = new ScreenSize(width, height);
+    }
+
+    private bool _resizable = true;
+
+    public bool Resizable
+    {
+        get => _resizable;
+        set
+        {
+            if (value != _resizable) ResizableChanges++;
+            _resizable = value;
+        }
+    }
+
+    private bool _borderless;
+
+    /// <summary>Borderless takes the monitor's size.</summary>
+    public bool Borderless
+    {
+        get => _borderless;
+        set
+        {
+            _borderless = value;
+            if (value) WindowSize = MonitorSize;
+        }
+    }
 }

@@ -28,6 +28,7 @@ public static partial class R
         Add(Deal.OneCardPath, ResourceKind.RawBytes, ResourceOwner.DealTables);
         Add(Deal.ThreeCardPath, ResourceKind.RawBytes, ResourceOwner.DealTables);
 
+        list.Add(new ResourceEntry(ShellUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.Popups, ShellUI.SpriteNames));
         Template(UI.OkPopupPath, ResourceOwner.Popups);
         Template(UI.YesNoPopupPath, ResourceOwner.Popups);
         Template(UI.LoadingPanelPath, ResourceOwner.Notices);

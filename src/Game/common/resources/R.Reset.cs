@@ -10,6 +10,7 @@ public static partial class R
         CollectionUI.ResetForTests();
         Materials.ResetForTests();
         Noti.ResetForTests();
+        ShellUI.ResetForTests();
         Gallery.ResetForTests();
         Sound.ResetForTests();
         InGameSound.ResetForTests();

@@ -47,6 +47,12 @@ public static partial class R
         public static readonly AudioUrl PromotionCat1 = new(PromotionCat1Name);
         public static readonly AudioUrl PromotionCat2 = new(PromotionCat2Name);
 
+        public const float ButtonClickVolume = 0.55f;
+
+        public static void PlayButtonClick() => SoundPlayer.PlaySE(ButtonGeneric, ButtonClickVolume);
+
+        public static void PlayButtonSpecial() => SoundPlayer.PlaySE(ButtonSpecial, 1f);
+
         /// <summary>No effect of its own: calling it sets the sounds up at start-up.</summary>
         public static void Preload() => _ = Set;
 

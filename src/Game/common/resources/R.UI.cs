@@ -38,13 +38,13 @@ public static partial class R
 
         public static void PushSettingsPanel(SceneObject panel) => GOPool.Push(SettingsPanelPath, panel);
 
-        public static SceneObject? InstantiateOkPopup() => InstantiatePreloadedTemplate(OkPopupPath);
+        public static OkPopup? InstantiateOkPopup() => InstantiatePreloadedTemplate<OkPopup>(OkPopupPath);
 
-        public static SceneObject? InstantiateYesNoPopup() => InstantiatePreloadedTemplate(YesNoPopupPath);
+        public static YesNoPopup? InstantiateYesNoPopup() => InstantiatePreloadedTemplate<YesNoPopup>(YesNoPopupPath);
 
-        public static SceneObject? InstantiateLoadingPanel() => InstantiatePreloadedTemplate(LoadingPanelPath);
+        public static LoadingPanel? InstantiateLoadingPanel() => InstantiatePreloadedTemplate<LoadingPanel>(LoadingPanelPath);
 
-        public static SceneObject? InstantiateNoti() => InstantiatePreloadedTemplate(NotiPath);
+        public static Kestrin.Noti? InstantiateNoti() => InstantiatePreloadedTemplate<Kestrin.Noti>(NotiPath);
 
         public static SceneObject? InstantiateAchievementNotification() => InstantiatePreloadedTemplate(AchievementNotificationPath);
 

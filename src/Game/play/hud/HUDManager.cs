@@ -29,12 +29,10 @@ public sealed class HUDManager : Component
     public SceneObject? TapToStartLayer => _tapToStart;
     public SceneObject? ResultLayer => _result;
 
-    public static HUDManager Build(SceneObject parent, GameManager gm)
+    /// <summary>The display on the scene's UI root.</summary>
+    public static HUDManager Build(SceneObject rootObj, GameManager gm)
     {
-        var rootObj = new SceneObject("UI Root");
-        rootObj.SetParent(parent);
-        rootObj.SetLayerMaskToUI();
-        var root = rootObj.AddComponent<UIRoot>();
+        var root = rootObj.GetComponent<UIRoot>() ?? rootObj.AddComponent<UIRoot>();
         var hud = rootObj.AddComponent<HUDManager>();
         hud.Root = root;
         hud._gm = gm;

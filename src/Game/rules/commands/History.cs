@@ -32,11 +32,11 @@ public sealed class History
     {
         int n = 0;
         foreach (var c in _commands)
-            if (!c.IsFaceUp()) n++;
+            if (c is not FaceUpCommand) n++;
         var result = new Command[n];
         int i = 0;
         foreach (var c in _commands)
-            if (!c.IsFaceUp()) result[i++] = c;
+            if (c is not FaceUpCommand) result[i++] = c;
         return result;
     }
 }

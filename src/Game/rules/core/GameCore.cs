@@ -62,28 +62,26 @@ public sealed class GameCore
 
     public void DoCommand(Command? command)
     {
-        CommandResult result;
-        if (command.IsDraw()) result = ApplyDraw();
-        else if (command.IsRecycle()) result = ApplyRecycle();
-        else if (command.IsMove()) result = ApplyMove(command.AsMove()!);
-        else if (command.IsFaceUp()) result = ApplyFaceUp(command.AsFaceUp()!);
-        else throw new ValidationError();
-
-        bool isFaceUp = command.IsFaceUp();
-        if (!isFaceUp)
+        if (command is null) throw new ValidationError();
+        CommandResult result = command switch
         {
-            foreach (var listener in _eventListeners)
-            {
-                if (command.IsDraw()) listener.Draw(command.AsDraw()!);
-                else if (command.IsRecycle()) listener.Recycle(command.AsRecycle()!);
-                else listener.Move(command.AsMove()!);
-            }
+            DrawCommand => ApplyDraw(),
+            RecycleCommand => ApplyRecycle(),
+            MoveCommand move => ApplyMove(move),
+            FaceUpCommand faceUp => ApplyFaceUp(faceUp),
+            _ => throw new ValidationError(),
+        };
+
+        // Face-ups follow the move that uncovered them: neither told nor counted.
+        if (command is not FaceUpCommand)
+        {
+            foreach (var listener in _eventListeners) Tell(listener, command);
             ScoreCalculator.AddMove();
         }
-        History.Add(command!, result);
+        History.Add(command, result);
         CommandQueue.Enqueue(new QueueItem(result, true));
 
-        if (result.IsMove())
+        if (result is MoveResult)
             foreach (var key in Tableau.CanFaceUpCards()) DoCommand(new FaceUpCommand(key));
     }
 
@@ -91,45 +89,41 @@ public sealed class GameCore
     {
         if (History.Empty) return false;
         var result = History.Pop()!;
-        if (result.IsDraw())
+        switch (result)
         {
-            int n = result.AsDraw()!.Moves.Length;
-            for (int i = 0; i < n; i++)
-            {
-                var card = Waste.Pop();
-                card.FaceDown();
-                Stock.Add(card);
-            }
-        }
-        else if (result.IsRecycle())
-        {
-            ScoreCalculator.Undo(ScoreCommand.Recycle);
-            while (Stock.NotEmpty)
-            {
-                var card = Stock.Pop();
-                card.FaceUp();
-                Waste.Add(card);
-            }
-        }
-        else if (result.IsMove())
-        {
-            ScoreCalculator.Undo(ScoreCommand.Move);
-            var move = result.AsMove()!.Command.Move;
-            var lifted = GetPile(move.To).PopFrom(move.Key);
-            GetPile(move.From).PutOnTop(lifted);
-        }
-        else if (result.IsFaceUp())
-        {
-            ScoreCalculator.Undo(ScoreCommand.FaceUp);
-            Tableau.FindCard(result.AsFaceUp()!.CardKey)?.FaceDown();
-        }
-        else
-        {
-            throw new Exception("Not support command.");
+            case DrawResult draw:
+                for (int i = 0; i < draw.Moves.Length; i++)
+                {
+                    var card = Waste.Pop();
+                    card.FaceDown();
+                    Stock.Add(card);
+                }
+                break;
+            case RecycleResult:
+                ScoreCalculator.Undo(ScoreCommand.Recycle);
+                while (Stock.NotEmpty)
+                {
+                    var card = Stock.Pop();
+                    card.FaceUp();
+                    Waste.Add(card);
+                }
+                break;
+            case MoveResult moved:
+                ScoreCalculator.Undo(ScoreCommand.Move);
+                var move = moved.Command.Move;
+                var lifted = GetPile(move.To).PopFrom(move.Key);
+                GetPile(move.From).PutOnTop(lifted);
+                break;
+            case FaceUpResult faceUp:
+                ScoreCalculator.Undo(ScoreCommand.FaceUp);
+                Tableau.FindCard(faceUp.CardKey)?.FaceDown();
+                break;
+            default:
+                throw new UnsupportedResultException();
         }
 
         CommandQueue.Enqueue(new QueueItem(result, false));
-        if (result.IsFaceUp())
+        if (result is FaceUpResult)
         {
             // A face-up goes with the move that uncovered it: undo that too, as one step.
             UndoCommand();
@@ -177,9 +171,9 @@ public sealed class GameCore
     /// <summary>A drop onto an empty place: an ace onto an empty foundation pile, a king into an empty column.</summary>
     public MoveCommand? GetMoveCommandForMoveTo(CardKey key, CardLoc target)
     {
-        if (key.Rank == CardRank.A && target.AsFound() is { } found && Foundation[found.FoundIdx].Empty)
+        if (key.Rank == CardRank.A && target is FoundCardLoc found && Foundation[found.FoundIdx].Empty)
             return NewMoveCommand(key, found);
-        if (key.Rank == CardRank.K && target.AsTableau() is { } column && Tableau[column.TableauIdx].Empty)
+        if (key.Rank == CardRank.K && target is TableauCardLoc column && Tableau[column.TableauIdx].Empty)
             return NewMoveCommand(key, column);
         return null;
     }
@@ -187,10 +181,11 @@ public sealed class GameCore
     /// <summary>A drop onto a card: a foundation top first, then a column top.</summary>
     public MoveCommand? GetMoveCommandForMoveTo(CardKey key, CardKey target)
     {
-        if (CanMoveToFoundation(key) && Foundation.IsTop(target) && CardHelper.CanPutOnInFoundation(target, key))
-            return NewMoveCommand(key, GetCardLoc(target).AsFound()!.NextCardLoc());
-        if (Tableau.IsTop(target) && CardHelper.CanPutOnInTableau(target, key))
-            return NewMoveCommand(key, GetCardLoc(target).AsTableau()!.NextCardLoc());
+        if (CanMoveToFoundation(key) && Foundation.IsTop(target) && CardHelper.CanPutOnInFoundation(target, key)
+            && GetCardLoc(target) is FoundCardLoc onFoundation)
+            return NewMoveCommand(key, onFoundation.NextCardLoc());
+        if (Tableau.IsTop(target) && CardHelper.CanPutOnInTableau(target, key) && GetCardLoc(target) is TableauCardLoc onColumn)
+            return NewMoveCommand(key, onColumn.NextCardLoc());
         return null;
     }
 
@@ -211,16 +206,10 @@ public sealed class GameCore
             item = Foundation[f].FindCard(key);
             if (item.HasValue) return new FoundCardLoc((FoundIdx)f, item.PileIdx);
         }
-        throw new Exception("Not Found CardKey : " + key);
+        throw new CardNotFoundException(key);
     }
 
-    public Pile GetPile(CardLoc? loc)
-    {
-        if (loc.IsWaste()) return Waste._pile;
-        if (loc.AsFound() is { } found) return Foundation[found.FoundIdx];
-        if (loc.AsTableau() is { } column) return Tableau[column.TableauIdx];
-        throw new Exception("Critical Error!");
-    }
+    public Pile GetPile(CardLoc? loc) => PileAt(loc) ?? throw new NotAPileException();
 
     public Card? FindCardByLoc(CardLoc loc) => GetPile(loc).FindCard(loc.PileIdx);
 
@@ -282,6 +271,31 @@ public sealed class GameCore
 
     private Card CardOf(byte value) => Cards[value - 1];
 
+    /// <summary>The pile a location names; none for the stock, which no move reaches or leaves.</summary>
+    private Pile? PileAt(CardLoc? loc) => loc switch
+    {
+        WasteCardLoc => Waste._pile,
+        FoundCardLoc found => Foundation[found.FoundIdx],
+        TableauCardLoc column => Tableau[column.TableauIdx],
+        _ => null,
+    };
+
+    private static void Tell(GameCoreEventListener listener, Command command)
+    {
+        switch (command)
+        {
+            case DrawCommand draw:
+                listener.Draw(draw);
+                break;
+            case RecycleCommand recycle:
+                listener.Recycle(recycle);
+                break;
+            case MoveCommand move:
+                listener.Move(move);
+                break;
+        }
+    }
+
     private DrawResult ApplyDraw()
     {
         if (Stock.Empty) throw new ValidationError();
@@ -318,14 +332,14 @@ public sealed class GameCore
     private MoveResult ApplyMove(MoveCommand command)
     {
         var move = command.Move;
+        bool columnToColumn = move.From is TableauCardLoc && move.To is TableauCardLoc;
+        // Refused before anything changes, score included: thrown after the lift, the cards would be
+        // gone from the table.
+        if (!columnToColumn && CountFrom(move) > 1) throw new MultiCardMoveException();
         // Scored while the piles are still as before the move.
         ScoreCalculator.Move(move);
         var fromPile = GetPile(move.From);
         var toPile = GetPile(move.To);
-        var found = fromPile.FindCard(move.Key);
-        int count = found.HasValue ? fromPile.Count - (int)found.PileIdx : 0;
-        bool bothTableau = move.From.IsTableau() && move.To.IsTableau();
-        if (count > 1 && !bothTableau) throw new Exception("Critical Bug");
 
         var lifted = fromPile.PopFrom(move.Key);
         toPile.PutOnTop(lifted);
@@ -334,14 +348,20 @@ public sealed class GameCore
         {
             moves[0] = move;
         }
-        else
+        else if (move.From is TableauCardLoc from && move.To is TableauCardLoc to)
         {
-            var from = move.From.AsTableau()!;
-            var to = move.To.AsTableau()!;
             for (int i = 0; i < lifted.Length; i++)
                 moves[i] = new CardMove(lifted[i].Key, new TableauCardLoc(from.TableauIdx, from.PileIdx + i), new TableauCardLoc(to.TableauIdx, to.PileIdx + i));
         }
         return new MoveResult(command, moves);
+    }
+
+    /// <summary>The moving card and the cards above it in the move's source pile; 0 when it is not there.</summary>
+    private int CountFrom(CardMove move)
+    {
+        if (PileAt(move.From) is not { } pile) return 0;
+        var found = pile.FindCard(move.Key);
+        return found.HasValue ? pile.Count - (int)found.PileIdx : 0;
     }
 
     private FaceUpResult ApplyFaceUp(FaceUpCommand command)

@@ -45,7 +45,7 @@ public static class GameSaveAsFile
                 return null;
             }
             // The replay skipped stored face-ups; GameCore.Load would apply them, so they go.
-            data.Commands = data.Commands?.Where(c => !c.IsFaceUp()).ToArray();
+            data.Commands = data.Commands?.Where(c => c is not FaceUpCommand).ToArray();
             Log.Info("❐ load game data : " + path);
             return data;
         }
@@ -91,6 +91,16 @@ public static class GameSaveAsFile
         var gc = new GameCore(data.DrawNum);
         gc.LayoutInitDeal(deal.Cards);
         var commands = data.Commands ?? Array.Empty<Command>();
-        return ReplayCheck.TryReplay(gc, commands, out int failedAt) ? null : "command " + failedAt.ToString(CultureInfo.InvariantCulture);
+        if (!ReplayCheck.TryReplay(gc, commands, out int failedAt)) return "command " + failedAt.ToString(CultureInfo.InvariantCulture);
+        return data.Score is null ? null : WhyNotScoreOf(data.Score, gc.ScoreCalculator.ScoreHistory.Count);
+    }
+
+    /// <summary>The score record replaces what the replay scored, so it must fit the replay.</summary>
+    private static string? WhyNotScoreOf(ScoreSavedData score, int scoredSteps)
+    {
+        if (score.Score < 0) return "score";
+        if (score.MoveCount < 0) return "move count";
+        int length = score.ScoreHistory?.Length ?? 0;
+        return length == scoredSteps ? null : "score history";
     }
 }

@@ -31,7 +31,7 @@ public sealed class GameHeuristicSolver
     public static MoveCommand? RecommendMoveFromNotWaste(GameCore gc)
     {
         foreach (var command in RecommendCommands(gc, false))
-            if (command.AsMove() is { } move && !move.Move.From.IsWaste()) return move;
+            if (command is MoveCommand move && move.Move.From is not WasteCardLoc) return move;
         return null;
     }
 
@@ -54,7 +54,7 @@ public sealed class GameHeuristicSolver
         foreach (var command in CommandsNow())
         {
             any = true;
-            if (!command.IsMove()) continue;
+            if (command is not MoveCommand) continue;
             hasMove = true;
             break;
         }
@@ -128,10 +128,19 @@ public sealed class GameHeuristicSolver
         foreach (var key in GetAccessibleCards(_gc))
         {
             if (_assumedWasteTop == key) continue;
+            // The waste rules skip aces, yet an ace brought up by drawing goes to an empty pile.
+            if (key.Rank == CardRank.A && HasEmptyFoundationPile()) return true;
             // Its moves start from the card's real place (often the stock): they only answer "is there one".
             foreach (var command in new GameHeuristicSolver(_gc, key).Commands(false))
-                if (command.IsMove()) return true;
+                if (command is MoveCommand) return true;
         }
+        return false;
+    }
+
+    private bool HasEmptyFoundationPile()
+    {
+        for (int f = 0; f < Foundation.PileCount; f++)
+            if (_gc.Foundation[f].Empty) return true;
         return false;
     }
 

@@ -12,12 +12,16 @@ public static class ReplayCheck
     /// </summary>
     public static ReplayVerdict Check(GameCore gc, Command? command)
     {
-        if (command is null) return ReplayVerdict.Fail;
-        if (command.IsFaceUp()) return ReplayVerdict.Skip;
-        if (command.IsDraw()) return gc.Stock.NotEmpty ? ReplayVerdict.Apply : ReplayVerdict.Fail;
-        if (command.IsRecycle()) return gc.Stock.Empty && gc.Waste.NotEmpty ? ReplayVerdict.Apply : ReplayVerdict.Fail;
-        if (command.AsMove() is { } move) return IsLegalMove(gc, move.Move) ? ReplayVerdict.Apply : ReplayVerdict.Fail;
-        return ReplayVerdict.Fail;
+        bool legal = command switch
+        {
+            FaceUpCommand => true,
+            DrawCommand => gc.Stock.NotEmpty,
+            RecycleCommand => gc.Stock.Empty && gc.Waste.NotEmpty,
+            MoveCommand move => IsLegalMove(gc, move.Move),
+            _ => false,
+        };
+        if (!legal) return ReplayVerdict.Fail;
+        return command is FaceUpCommand ? ReplayVerdict.Skip : ReplayVerdict.Apply;
     }
 
     /// <summary>Checks then applies every command in order; false at the first that fails, with its index.</summary>
@@ -46,17 +50,17 @@ public static class ReplayCheck
         // Full comparison of kind, pile and index: the typed CardLoc overload compares the index alone.
         if (!Equals(move.From, gc.GetCardLoc(key)) || !gc.IsMovable(key)) return false;
 
-        if (move.To.AsFound() is { } found)
+        if (move.To is FoundCardLoc found)
         {
             if ((int)found.FoundIdx is < 0 or > 3) return false;
             var pile = gc.Foundation[found.FoundIdx];
             if (found.PileIdx != pile.NextPileIdx || !gc.CanMoveToFoundation(key)) return false;
             return pile.Empty ? key.Rank == CardRank.A : CardHelper.CanPutOnInFoundation(pile.TopUnsafe().Key, key);
         }
-        if (move.To.AsTableau() is { } column)
+        if (move.To is TableauCardLoc column)
         {
             if ((int)column.TableauIdx is < 0 or > 6) return false;
-            if (move.From.AsTableau() is { } from && from.TableauIdx == column.TableauIdx) return false;
+            if (move.From is TableauCardLoc from && from.TableauIdx == column.TableauIdx) return false;
             var pile = gc.Tableau[column.TableauIdx];
             if (column.PileIdx != pile.NextPileIdx) return false;
             return pile.Empty ? key.Rank == CardRank.K : CardHelper.CanPutOnInTableau(pile.TopUnsafe().Key, key);

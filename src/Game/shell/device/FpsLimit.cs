@@ -1,22 +1,49 @@
 namespace Kestrin;
 
-/// <summary>Frame-rate requests: 60 frames per second while any smooth request is on, else 30.</summary>
-// Least form until the frame-rate requests land.
+/// <summary>
+/// The frame-rate target from the open requests: 60 while anything moves, 12 while a thrifty
+/// screen shows, otherwise 30. The app applies it every frame.
+/// </summary>
 public static class FpsLimit
 {
     public const int Smooth = 60;
+    public const int Thrift = 12;
     public const int Normal = 30;
 
-    public static int SmoothCount { get; private set; }
+    private static int _minFps = Normal;
 
-    public static int Target => SmoothCount > 0 ? Smooth : Normal;
+    // Mutable counters: called on the fields themselves, never on copies.
+    private static NotZeroCount _smooth;
+    private static NotZeroCount _thrift;
 
-    public static void SmoothOn() => SmoothCount++;
+    public static int Target => _minFps;
+
+    public static void SmoothOn()
+    {
+        if (_smooth.Inc()) ReCal();
+    }
 
     public static void SmoothOff()
     {
-        if (SmoothCount > 0) SmoothCount--;
+        if (_smooth.Dec()) ReCal();
     }
 
-    internal static void ResetForTests() => SmoothCount = 0;
+    public static void ThriftOn()
+    {
+        if (_thrift.Inc()) ReCal();
+    }
+
+    public static void ThriftOff()
+    {
+        if (_thrift.Dec()) ReCal();
+    }
+
+    internal static void ResetForTests()
+    {
+        _smooth = default;
+        _thrift = default;
+        _minFps = Normal;
+    }
+
+    private static void ReCal() => _minFps = _smooth ? Smooth : _thrift ? Thrift : Normal;
 }

@@ -1,7 +1,6 @@
 namespace Kestrin;
 
 /// <summary>One holder's smooth frame-rate request; counts at most once. A mutable value: keep it in a plain field.</summary>
-// Least form until the frame-rate requests land.
 public struct FpsSmooth
 {
     private Toggle _toggle;
@@ -16,5 +15,15 @@ public struct FpsSmooth
     public void Off()
     {
         if (_toggle.Off()) FpsLimit.SmoothOff();
+    }
+
+    public void OnWithCheck()
+    {
+        if (_toggle.OnWithCheck()) FpsLimit.SmoothOn();
+    }
+
+    public void OffWithCheck()
+    {
+        if (_toggle.OffWithCheck()) FpsLimit.SmoothOff();
     }
 }

@@ -2,25 +2,39 @@ using Kestrin.Platform;
 
 namespace Kestrin;
 
-/// <summary>Screens that must not rotate hold a lock keyed by their instance id; while any is held the window is not resizable.</summary>
-// Least form until the orientation lock lands.
+/// <summary>
+/// Screens that must not rotate hold a lock, keyed by the holder's instance id. On the desktop
+/// auto-rotation is the window's resizability: off while any lock is held.
+/// </summary>
 public static class ScreenOrientationLock
 {
     private static SetFlag _lock = new();
 
     public static bool IsLocked => _lock;
 
-    public static void Lock(EngineObject obj)
+    public static void Lock(EngineObject obj) => Lock(KeyOf(obj));
+
+    public static void Unlock(EngineObject obj) => Unlock(KeyOf(obj));
+
+    public static void Lock(int key)
     {
-        _lock.Set(KeyOf(obj));
-        if (Engine.Current.Host is { } host) host.OrientationLocked = true;
+        var wasLocked = IsLocked;
+        _lock.Set(key);
+        if (!wasLocked && IsLocked) SetAutoRotate(false);
     }
 
-    public static void Unlock(EngineObject obj)
+    public static void Unlock(int key)
     {
-        if (_lock.Remove(KeyOf(obj)) && !IsLocked && Engine.Current.Host is { } host) host.OrientationLocked = false;
+        if (_lock.Remove(key) && !IsLocked) SetAutoRotate(true);
     }
 
+    /// <summary>Landscape left, landscape right and portrait together; on the desktop, whether the window may be resized.</summary>
+    public static void SetAutoRotate(bool enable)
+    {
+        if (Engine.Current.Host is { } host) host.OrientationLocked = !enable;
+    }
+
+    /// <summary>The owner's instance id as the key (ids stay far below the int range).</summary>
     internal static int KeyOf(EngineObject obj) => unchecked((int)obj.InstanceId);
 
     internal static void ResetForTests() => _lock = new SetFlag();

@@ -2,27 +2,62 @@ using Kestrin.Platform;
 
 namespace Kestrin;
 
-/// <summary>One stack for the back key (Escape), by owner; the newest entry answers.</summary>
-// Least form until the back key lands.
+/// <summary>
+/// One stack for the back key (Escape): every overlay or screen that answers it pushes an entry
+/// keyed by its own instance id, and the newest entry answers. Owners remove their own entries.
+/// </summary>
 public static class BackKeyBinder
 {
     private static readonly List<(int Key, Action Action)> _callbacks = new(8);
 
+    private static readonly Action DoNothing = () => { };
+
     internal static int Count => _callbacks.Count;
 
-    /// <summary>Runs the newest entry when Escape went down this frame.</summary>
+    internal static IReadOnlyList<(int Key, Action Action)> Entries => _callbacks;
+
+    /// <summary>Runs the newest entry when Escape went down this frame (several presses in one frame are one).</summary>
     public static void Update()
     {
         if (Engine.Current.Input.BackPresses <= 0 || _callbacks.Count == 0) return;
-        _callbacks[^1].Action();
+        // Taken before the call: the action may push (a question opening its popup).
+        var action = _callbacks[^1].Action;
+        action();
     }
 
-    public static void Push(EngineObject obj, Action action) => _callbacks.Add((ScreenOrientationLock.KeyOf(obj), action));
-
-    public static void Erase(EngineObject obj)
+    public static void Push(int key, Action action)
     {
-        var key = ScreenOrientationLock.KeyOf(obj);
-        _callbacks.RemoveAll(c => c.Key == key);
+        ArgumentNullException.ThrowIfNull(action);
+        _callbacks.Add((key, action));
+    }
+
+    public static void Push(EngineObject obj, Action action) => Push(ScreenOrientationLock.KeyOf(obj), action);
+
+    /// <summary>An entry that swallows the back key while it is the newest.</summary>
+    public static void PushDoNothing(EngineObject obj) => Push(obj, DoNothing);
+
+    public static void Erase(int key) => JustErase(key);
+
+    public static void Erase(EngineObject obj) => JustErase(ScreenOrientationLock.KeyOf(obj));
+
+    public static void TryErase(EngineObject obj) => JustErase(ScreenOrientationLock.KeyOf(obj));
+
+    /// <summary>A single entry goes only when it matches; otherwise the newest entry with the key goes.</summary>
+    public static void JustErase(int key)
+    {
+        if (_callbacks.Count == 0) return;
+        if (_callbacks.Count == 1)
+        {
+            if (_callbacks[0].Key == key) _callbacks.Clear();
+            return;
+        }
+
+        for (var i = _callbacks.Count - 1; i >= 0; i--)
+        {
+            if (_callbacks[i].Key != key) continue;
+            _callbacks.RemoveAt(i);
+            return;
+        }
     }
 
     internal static void ResetForTests() => _callbacks.Clear();

@@ -1,23 +1,85 @@
-using System.Numerics;
 using Kestrin.Platform;
 
 namespace Kestrin;
 
-/// <summary>A question with a message and two buttons, under the current UI root.</summary>
-// Least form until the question popups land: a plain panel.
+/// <summary>A two-button question; only Yes runs an action, everything else just closes it.</summary>
 public sealed class YesNoPopup : Component
 {
-    public static YesNoPopup? Show(string message, Action onYes, Action? onNo = null)
+    public Transform? Container;
+    public UILabel? Message;
+    public UIWidget? TouchBlocker;
+    public UILabel? YesLabel;
+    public UIWidget? YesButton;
+    public UILabel? NoLabel;
+    public UIWidget? NoButton;
+    public UIWidget? CloseButton;
+
+    /// <summary>Read in the enable, which runs inside the clone: set it in the template.</summary>
+    public bool BackKeyToClose = true;
+
+    private Action? _onClickYesCallback;
+
+    public static YesNoPopup? Open()
     {
-        if (UIRoot.Current is not { } root) return null;
-        var panel = WidgetHelper.New<UIPanel>("YesNoPopup", root.SceneObject);
-        panel.Depth = 400;
-        var popup = panel.SceneObject.AddComponent<YesNoPopup>();
-        PlainWidgets.Box(panel.SceneObject, "Blocker", Vector2.Zero, 3000, 3000, new Vector4(0, 0, 0, 0.45f)).SceneObject.AddComponent<UIEventListener>();
-        PlainWidgets.Box(panel.SceneObject, "Frame", Vector2.Zero, 560, 300, new Vector4(0.97f, 0.95f, 0.9f, 1f));
-        PlainWidgets.Label(panel.SceneObject, "Message", new Vector2(0, 60), message, 34, new Vector4(0.15f, 0.15f, 0.15f, 1));
-        PlainWidgets.Button(panel.SceneObject, "Yes", new Vector2(-130, -70), 220, 90, GameText.Get("yes"), () => { panel.SceneObject.Destroy(); onYes(); });
-        PlainWidgets.Button(panel.SceneObject, "No", new Vector2(130, -70), 220, 90, GameText.Get("no"), () => { panel.SceneObject.Destroy(); onNo?.Invoke(); });
+        var popup = R.UI.InstantiateYesNoPopup();
+        if (popup is null) return null;
+        ShellOverlay.PlaceOnRoot(popup.SceneObject);
+        if (popup.Container is { } container) ShellOverlay.PopIn(container);
         return popup;
     }
+
+    public YesNoPopup SetMessage(string text)
+    {
+        if (Message is not null) Message.Text = text;
+        return this;
+    }
+
+    public YesNoPopup SetYesButton(string text, Action? action)
+    {
+        if (YesLabel is not null) YesLabel.Text = text;
+        return SetYesButton(action);
+    }
+
+    public YesNoPopup SetYesButton(Action? action)
+    {
+        _onClickYesCallback = action;
+        return this;
+    }
+
+    public YesNoPopup SetNoButton(string text)
+    {
+        if (NoLabel is not null) NoLabel.Text = text;
+        return this;
+    }
+
+    public YesNoPopup SetYesNoTextAsDefault()
+    {
+        if (YesLabel is not null) YesLabel.Text = GameText.Get(ShellTexts.Yes);
+        if (NoLabel is not null) NoLabel.Text = GameText.Get(ShellTexts.No);
+        return this;
+    }
+
+    /// <summary>Yes: the action, then the popup goes.</summary>
+    internal void OnClickYes()
+    {
+        _onClickYesCallback.CheckAndCall();
+        Close();
+    }
+
+    internal void Close() => SceneObject.Destroy();
+
+    protected override void OnCreated()
+    {
+        if (YesButton is not null) WidgetHelper.SetOnClick(YesButton, OnClickYes);
+        if (NoButton is not null) WidgetHelper.SetOnClick(NoButton, Close);
+        if (CloseButton is not null) WidgetHelper.SetOnClick(CloseButton, Close);
+        if (TouchBlocker is not null) WidgetHelper.SetOnClick(TouchBlocker, Close);
+    }
+
+    protected override void OnEnabled()
+    {
+        if (BackKeyToClose) BackKeyBinder.Push(this, Close);
+    }
+
+    protected override void OnDisabled() => BackKeyBinder.Erase(this);
 }

@@ -2,21 +2,10 @@ using Kestrin.Platform;
 
 namespace Kestrin;
 
-/// <summary>Plays sound effects and music by their url; silent while sound is off.</summary>
-// Least form until the sound layer lands: effects through the platform's audio, loaded on first use.
+// Least form until the sound layer lands: notes each effect asked for.
 public static class SoundPlayer
 {
-    private static readonly HashSet<int> _loaded = new();
+    public static readonly Ambient<Action<AudioUrl, float>> Played = new((_, _) => { });
 
-    public static void PlaySE(AudioUrl url, float volume = 1f)
-    {
-        if (!UserSettings.IsSoundEnabled) return;
-        var player = Audio.Player.Current;
-        if (player is null || !player.HasDevice) return;
-        var id = HashHelper.Hash(url.Name);
-        if (_loaded.Add(id) && Resources.Current.FindFile(R.SoundFolder + "/" + url.Name, ".ogg") is { } file) player.LoadEffect(id, file);
-        player.PlayEffect(id, volume);
-    }
-
-    public static void PlayMusic(AudioUrl url, float volume = 1f) => PlaySE(url, volume);
+    public static void PlaySE(AudioUrl url, float volume = 1f) => Played.Current(url, volume);
 }

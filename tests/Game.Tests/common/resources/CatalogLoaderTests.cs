@@ -196,7 +196,7 @@ public class CatalogLoaderTests
         using var loading = new LoadingHost();
         using var _q = SoundHelper.Queue.Use(new RecordingSounds());
         var builds = new Dictionary<string, int>();
-        foreach (var path in new[] { R.UI.OkPopupPath, R.HUD.PausePanelPath, R.InGame.FXWinningPath, R.DeckUI.CoverBigPath, "UI/Unlisted" })
+        foreach (var path in new[] { R.UI.AchievementNotificationPath, R.HUD.PausePanelPath, R.InGame.FXWinningPath, R.DeckUI.CoverBigPath, "UI/Unlisted" })
         {
             builds[path] = 0;
             loading.Host.Engine.Templates.Register(path, () =>
@@ -207,23 +207,23 @@ public class CatalogLoaderTests
         }
 
         R.PreloadAtStartUp();
-        Assert.Null(ResourcePreload.Inst!.StoredAsset(R.UI.OkPopupPath));
+        Assert.Null(ResourcePreload.Inst!.StoredAsset(R.UI.AchievementNotificationPath));
         loading.Host.Steps(25); // one path per frame
         Assert.Equal(0, ResourcePreload.Inst.QueuedCount);
-        Assert.NotNull(ResourcePreload.Inst.StoredAsset(R.UI.OkPopupPath));
-        Assert.Equal(1, builds[R.UI.OkPopupPath]); // the prototype, built by the background load
+        Assert.NotNull(ResourcePreload.Inst.StoredAsset(R.UI.AchievementNotificationPath));
+        Assert.Equal(1, builds[R.UI.AchievementNotificationPath]); // the prototype, built by the background load
 
         using var _ = Log.Capture(out var sink);
         SceneObject?[] clones =
         [
-            R.UI.InstantiateOkPopup(), R.HUD.PullPausePanel(), R.InGame.InstantiateFXWinning(), R.DeckUI.InstantiateCoverBig(),
+            R.UI.InstantiateAchievementNotification(), R.HUD.PullPausePanel(), R.InGame.InstantiateFXWinning(), R.DeckUI.InstantiateCoverBig(),
         ];
         Assert.All(clones, c => Assert.False(c is null || c.IsPrototype));
         Assert.Empty(sink.Entries);
 
         // Later calls clone the same prototype: one build per clone, no second load.
-        Assert.NotSame(clones[0], R.UI.InstantiateOkPopup());
-        Assert.Equal(3, builds[R.UI.OkPopupPath]);
+        Assert.NotSame(clones[0], R.UI.InstantiateAchievementNotification());
+        Assert.Equal(3, builds[R.UI.AchievementNotificationPath]);
 
         Assert.NotNull(R.InstantiatePreloadedTemplate("UI/Unlisted"));
         Assert.Equal(["not preloaded, add: UI/Unlisted"], sink.Entries.Select(e => e.Text));

@@ -7,6 +7,12 @@ namespace Kestrin.Tests.Common.Catalog;
 /// </summary>
 internal static class DeferredResources
 {
+    /// <summary>Templates the game registers now.</summary>
+    private static readonly HashSet<string> BuiltTemplates = new(StringComparer.Ordinal)
+    {
+        R.UI.OkPopupPath, R.UI.YesNoPopupPath, R.UI.LoadingPanelPath, R.UI.NotiPath,
+    };
+
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
 
     private static Dictionary<string, string> Build()
@@ -26,8 +32,8 @@ internal static class DeferredResources
             [R.Materials.SpaceOpenChestParticleSmallPath] = ResourceOwner.SpaceFriends,
             [R.Global.FontPath] = ResourceOwner.Fonts,
         };
-        // Every template: the screens and effects that own them build them.
-        foreach (var entry in R.Manifest.Where(e => e.Kind == ResourceKind.Template)) d[entry.Path] = entry.Owner;
+        // Every template not yet built: the screens and effects that own them build them.
+        foreach (var entry in R.Manifest.Where(e => e.Kind == ResourceKind.Template && !BuiltTemplates.Contains(e.Path))) d[entry.Path] = entry.Owner;
         foreach (var id in DeckIdHelper.CatalogueOrder)
         {
             var deck = new R.Deck(id);

@@ -77,12 +77,11 @@ public class ResourceCompletenessTests
         Assert.Equal(R.Manifest.Count, R.Manifest.Select(e => e.Path).Distinct().Count());
     }
 
-    // Templates are code builders; until the game registers them all of them stay deferred,
-    // and a template that is not deferred counts as missing.
+    // Templates are code builders: one exists when the game registers it with an engine.
     private static bool Exists(ResourceStore store, ResourceEntry entry)
     {
         var files = ResourceKindFiles.Files(entry.Path, entry.Kind);
-        if (entry.Kind == ResourceKind.Template) return false;
+        if (entry.Kind == ResourceKind.Template) return GameTemplates.Value.IsRegistered(entry.Path);
         if (!files.All(f => File.Exists(RepositoryFiles.File(f)))) return false;
         switch (entry.Kind)
         {
@@ -103,6 +102,13 @@ public class ResourceCompletenessTests
                 return true;
         }
     }
+
+    private static readonly Lazy<Templates> GameTemplates = new(() =>
+    {
+        var engine = new Engine();
+        GameScenes.Register(engine);
+        return engine.Templates;
+    });
 
     private static bool TryParseJson(string json)
     {

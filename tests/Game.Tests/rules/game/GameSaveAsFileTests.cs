@@ -113,6 +113,11 @@ public class GameSaveAsFileTests
         { "command 0", ",\"To\":{\"$type\":\"Kestrin.FoundCardLoc, Assembly-Lang\",\"FoundIdx\":0,\"PileIdx\":0}", "" },
         { "command 0", "\"Move\":{\"Key\":{\"Value\":1,\"IsValid\":true},\"From\":{\"$type\":\"Kestrin.TableauCardLoc, Assembly-Lang\",\"TableauIdx\":3,\"PileIdx\":3},\"To\":{\"$type\":\"Kestrin.FoundCardLoc, Assembly-Lang\",\"FoundIdx\":0,\"PileIdx\":0}}", "\"Move\":null" },
         { "play time", "\"PlayTime\":7.25", "\"PlayTime\":\"NaN\"" },
+        { "score", "\"Score\":15,", "\"Score\":-50," },
+        { "move count", "\"MoveCount\":2,", "\"MoveCount\":-7," },
+        { "score history", "{\"ScoreCommand\":1,\"Delta\":5}]", "{\"ScoreCommand\":1,\"Delta\":5},{\"ScoreCommand\":0,\"Delta\":400}]" },
+        { "score history", ",{\"ScoreCommand\":1,\"Delta\":5}]", "]" },
+        { "score history", "\"ScoreHistory\":[{\"ScoreCommand\":0,\"Delta\":10},{\"ScoreCommand\":1,\"Delta\":5}]", "\"ScoreHistory\":null" },
     };
 
     [Theory]

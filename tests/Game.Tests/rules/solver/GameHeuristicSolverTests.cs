@@ -63,6 +63,10 @@ public class GameHeuristicSolverTests
     [InlineData("||", "D5 H5+||||||", "C7", "C9+", 1, "")]
     // The same, but a stock card would fit a column once drawn.
     [InlineData("||", "D5 H5+||||||", "S4", "C9+", 1, "draw")]
+    // After a recycle, an ace still in the stock is a move once drawn: an empty foundation pile takes it.
+    [InlineData("||", "D5 H5+||||||", "HA", "C9+", 1, "draw")]
+    // Every foundation pile taken: the ace counts no more than any other card.
+    [InlineData("CA+|DA+|SA+|H2+", "D5 H5+||||||", "HA", "C9+", 1, "")]
     // A foundation card that a column takes is offered once per column it would help, not deduplicated.
     [InlineData("CA+ C2+ C3+ C4+ C5+|||", "H6+|S9 D4+|S8 H4+||||", "", "", 0, "C5 F0:4>T0:1|C5 F0:4>T0:1")]
     // Splitting looks at the card beneath even when it is face down; the hidden-card rule offers the same move first.
@@ -81,6 +85,24 @@ public class GameHeuristicSolverTests
         gc.Stat.RecycleCount = recycles;
         var got = GameHeuristicSolver.RecommendCommands(gc, true).Select(Text);
         Assert.Equal(expected, string.Join("|", got));
+    }
+
+    /// <summary>
+    /// After a recycle an ace that a draw or two would bring up is a move: an empty foundation
+    /// pile takes it, though the waste rules skip aces.
+    /// </summary>
+    [Fact]
+    public void AnAceOneDrawAwayIsAMoveAfterARecycle()
+    {
+        var gc = Board.Dealt(4223958331, DrawRule.Three);
+        for (int i = 0; i < 8; i++) gc.DoCommand(new DrawCommand());
+        gc.DoCommand(new RecycleCommand());
+        Assert.Contains(Board.K("SA"), GameHeuristicSolver.GetAccessibleCards(gc));
+        Assert.Equal("draw", Text(GameHeuristicSolver.RecommendCommand(gc, true)));
+
+        for (int i = 0; i < 3; i++) gc.DoCommand(new DrawCommand());
+        Assert.True(gc.Waste.IsTop(Board.K("SA")));
+        Assert.Equal("SA W:8>F0:0", Text(GameHeuristicSolver.RecommendCommand(gc, true)));
     }
 
     [Fact]

@@ -1,0 +1,40 @@
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+public static partial class R
+{
+    /// <summary>The art of the shell's popups, notices and loading panel: one atlas.</summary>
+    public static partial class ShellUI
+    {
+        public const string AtlasPath = "UI/ShellUI";
+        public const string Panel = "panel";
+        public const string ButtonYes = "button_yes";
+        public const string ButtonNo = "button_no";
+        public const string Dim = "dim";
+        public const string Spinner = "spinner";
+        public const string NoticePlate = "notice_plate";
+
+        public static readonly IReadOnlyList<string> SpriteNames = [Panel, ButtonYes, ButtonNo, Dim, Spinner, NoticePlate];
+
+        /// <summary>Nine-slice borders, in the atlas's pixels.</summary>
+        public const int PanelBorder = 48;
+        public const int ButtonBorder = 40;
+        public const int PlateBorder = 44;
+
+        private static Atlas? _atlas;
+        private static bool _loaded;
+
+        /// <summary>Loaded once; a missing atlas is reported once and the widgets stay empty.</summary>
+        public static Atlas? LoadAtlas()
+        {
+            if (_loaded) return _atlas;
+            _loaded = true;
+            return _atlas = Load<Atlas>(AtlasPath);
+        }
+
+        public static Sprite? Find(string name) => LoadAtlas()?.Find(name);
+
+        internal static void ResetForTests() => (_atlas, _loaded) = (null, false);
+    }
+}

@@ -1,0 +1,9 @@
+using Kestrin.Platform;
+
+namespace Kestrin.FriendsCode;
+
+/// <summary>The invitation-code scene's controller; what it runs when the scene is closed is set before the scene loads.</summary>
+public sealed class Main : Component
+{
+    public static Action? CloseAction;
+}

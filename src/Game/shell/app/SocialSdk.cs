@@ -1,0 +1,24 @@
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+/// <summary>The social network's SDK has no desktop form: a logged stand-in that reports initialised at once.</summary>
+public static class SocialSdk
+{
+    public static bool IsInitialized { get; private set; }
+
+    public static void Init(Action onInitialized)
+    {
+        IsInitialized = true;
+        Log.Info("social sdk: initialised");
+        onInitialized();
+    }
+
+    public static void ActivateApp()
+    {
+        CallTrace.Note("SocialSdk.ActivateApp");
+        Log.Info("social sdk: app activated");
+    }
+
+    internal static void ResetForTests() => IsInitialized = false;
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+/// <summary>The pieces the shell's templates are made of: atlas sprites (sliced where they stretch) and labels.</summary>
+internal static class ShellWidgets
+{
+    public static readonly Vector4 Ink = new(0.16f, 0.18f, 0.22f, 1f);
+    public static readonly Vector4 White = Vector4.One;
+
+    /// <summary>A full-screen dark veil that takes taps (a tap outside the popup).</summary>
+    public const int BlockerSide = 4000;
+
+    public static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0)
+    {
+        var s = WidgetHelper.New<UISprite>(name, parent);
+        s.Sprite = R.ShellUI.Find(sprite);
+        if (border > 0)
+        {
+            s.Type = UISpriteType.Sliced;
+            s.Border = new Vector4(border);
+        }
+
+        s.Width = width;
+        s.Height = height;
+        return s;
+    }
+
+    public static UISprite Blocker(SceneObject parent, float alpha)
+    {
+        var s = Sprite("TouchBlocker", parent, R.ShellUI.Dim, BlockerSide, BlockerSide);
+        s.Color = new Vector4(0f, 0f, 0f, alpha);
+        UIEventListener.Get(s.SceneObject).PlaysClickSound = false;
+        return s;
+    }
+
+    public static UILabel Label(string name, SceneObject parent, int fontSize, Vector4 color, int width)
+    {
+        var label = WidgetHelper.NewLabel(name, parent);
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Width = width;
+        label.Height = fontSize + 8;
+        label.Alignment = UILabelAlignment.Center;
+        label.Overflow = UILabelOverflow.ResizeHeight;
+        return label;
+    }
+
+    public static (UISprite Button, UILabel Label) Button(string name, SceneObject parent, string sprite, Vector2 at, int width, int height, string text)
+    {
+        var button = Sprite(name, parent, sprite, width, height, R.ShellUI.ButtonBorder);
+        button.Transform.LocalPosition = new Vector3(at, 0);
+        button.Depth = 3;
+        UIEventListener.Get(button.SceneObject);
+        button.SceneObject.AddComponent<UIPressScale>();
+        var label = Label(name + "Label", button.SceneObject, 36, White, width - 24);
+        label.Overflow = UILabelOverflow.ClampContent;
+        label.Text = text;
+        label.Depth = button.Depth + 1;
+        // A faint drop under the text keeps it readable on the light end of the gradient.
+        label.Effect = UILabelEffect.Shadow;
+        label.EffectColor = new Vector4(0f, 0f, 0f, 0.35f);
+        label.EffectDistance = new Vector2(0, -2);
+        return (button, label);
+    }
+
+    public static UIPanel Root(string name, int depth)
+    {
+        var obj = new SceneObject(name);
+        var layer = obj.Engine.Layers.NameToLayer("UI");
+        if (layer >= 0) obj.Layer = layer;
+        var panel = obj.AddComponent<UIPanel>();
+        panel.Depth = depth;
+        return panel;
+    }
+}
