@@ -13,7 +13,8 @@ public static class UserStateRemote
 
     public static void Update() => CallTrace.Note("UserStateRemote.Update");
 
-    public static void RequestUpdateIfNeeded() => CallTrace.Note("UserStateRemote.RequestUpdateIfNeeded");
+    /// <summary>Collected data changed since the last upload would go to the server here; logged only.</summary>
+    public static void RequestUpdateIfNeeded() => Kestrin.Platform.Log.Info("remote update: not built yet");
 
     public static UserStateRemoteSyncResult RequestTrySync()
     {

@@ -30,11 +30,15 @@ public sealed class TouchEventManager : Component
             return;
         }
 
+        var firstPress = true;
         foreach (var edge in input.PointerEdges)
         {
             if (edge.Kind == PointerEdgeKind.Press)
             {
-                _pressTakenByUI = UIInput.WidgetAt(edge.Position) is not null;
+                // The toolkit has already handled this frame's press, and its click may have
+                // closed the widget that took it; it still was the UI's press.
+                _pressTakenByUI = (firstPress && UIInput.TookPressThisFrame) || UIInput.WidgetAt(edge.Position) is not null;
+                firstPress = false;
                 if (!_pressTakenByUI) OnTouchBegan(ToWorld(edge.Position));
             }
             else if (edge.Kind == PointerEdgeKind.Release)

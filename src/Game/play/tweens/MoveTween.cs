@@ -21,6 +21,9 @@ public sealed class MoveTween : Component
 
     public Vector3 TargetPos => _targetPos;
 
+    /// <summary>On and not cut short by the card's deactivation (which drops the move for good).</summary>
+    public bool IsRunning => Enabled && _armed;
+
     public static void Play(CardGO card, Vector3 targetPos, float duration, bool isTopZLevel, Action? callback = null)
     {
         card.ShakeTween.Enabled = false;
@@ -51,6 +54,9 @@ public sealed class MoveTween : Component
 
     protected override void OnDisabled()
     {
+        // Hidden mid-move (its object switched off, the tween itself still on): it lands at once,
+        // so a view shown again later stands at its place. Switched off on purpose, it stays put.
+        if (_armed && Enabled) Transform.Position = _targetPos;
         _fpsLimit.Off();
         _callback = null;
         _armed = false;
@@ -59,6 +65,7 @@ public sealed class MoveTween : Component
     protected override void Update()
     {
         if (_armed) Step();
+        else Enabled = false;
     }
 
     private int _lastStepFrame = -1;

@@ -34,7 +34,7 @@ public sealed class CardGO : Component
     public ShakeTween ShakeTween => _shakeTween;
     public TurnOverTween TurnOverTween => _turnOverTween;
 
-    public bool IsMoving => _moveTween.Enabled;
+    public bool IsMoving => _moveTween.IsRunning;
     public bool IsShaking => _shakeTween.Enabled;
     public bool IsTurningOver => _turnOverTween.Enabled;
 
