@@ -37,7 +37,7 @@ public sealed class PlayThroughTests
 
         foreach (var card in core.Tableau.EachCards()) Assert.True(board[card.Key].SceneObject.ActiveSelf);
         Assert.Null(play.GM.TouchEventManager.Tracking);
-        Assert.NotEqual(FpsLimit.Smooth, FpsLimit.Target);
+        Assert.All(board.Cards, c => Assert.False(c.IsMoving || c.IsShaking || c.TouchHandler.IsDragging));
     }
 
     [Fact]
@@ -99,6 +99,9 @@ public sealed class PlayThroughTests
         Assert.Equal(1, StatDB.Total.GetOrDefault(StatId.InGameWin, 0));
         Assert.Equal(Economy.EarnBase, Wallet.Money);
         Assert.NotNull(play.GM.HUD.ResultLayer);
+        // The pointer's own second of smooth frames passes; nothing of the board holds them after.
+        play.StepSeconds(1.5);
+        Assert.NotEqual(FpsLimit.Smooth, FpsLimit.Target);
         return (states, play.Core.Foundation.ToString(), play.Core.MoveCount, play.Core.Score);
     }
 
