@@ -18,7 +18,10 @@ public sealed partial class DesktopProcess : IDisposable
         get { lock (_errors) return _errors.ToArray(); }
     }
 
-    public static DesktopProcess Start(VirtualDisplay display, params string[] args)
+    public static DesktopProcess Start(VirtualDisplay display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+
+    /// <summary>With extra environment variables (a data folder, a trace file).</summary>
+    public static DesktopProcess Start(VirtualDisplay display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -29,6 +32,7 @@ public sealed partial class DesktopProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kestrin.Desktop.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display.Name;
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         var process = Process.Start(start) ?? throw new InvalidOperationException("desktop did not start");
         var result = new DesktopProcess(process);
         process.OutputDataReceived += (_, _) => { };

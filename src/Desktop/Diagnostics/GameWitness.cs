@@ -9,7 +9,8 @@ namespace Kestrin.Desktop;
 internal static class GameWitness
 {
     public static bool IsAsked(DesktopOptions options) =>
-        options.Screenshots.Count > 0 || options.RecordPath is not null || options.InputScriptPath is not null || options.Frames > 0;
+        options.Screenshots.Count > 0 || options.TraceScreenshots.Count > 0 || options.QuitOn is not null
+        || options.RecordPath is not null || options.InputScriptPath is not null || options.Frames > 0;
 
     public static Recorder? Attach(WindowHost host, Engine engine, DesktopOptions options)
     {
@@ -18,8 +19,12 @@ internal static class GameWitness
         var script = options.InputScriptPath is { } scriptPath ? InputScript.Load(scriptPath) : null;
         var stage = new CheckStage(engine, options, recorder, script);
         stage.AddWitness();
+        var traces = new SceneObject(engine, "TraceWitness");
+        var witness = traces.AddComponent<TraceWitness>();
+        witness.Options = options;
+        witness.Recorder = recorder;
         foreach (var obj in engine.Objects.All)
-            if (obj.Name == "Recorder") obj.KeepAcrossLoads();
+            if (obj.Name is "Recorder" or "TraceWitness") obj.KeepAcrossLoads();
         script?.Start((int)host.Position.X, (int)host.Position.Y);
         return recorder;
     }

@@ -14,10 +14,14 @@ public static class PlayTrace
 
     public static bool IsOn => !string.IsNullOrEmpty(_path);
 
+    /// <summary>Each line as it is written (the window tests' screenshots wait on them).</summary>
+    public static event Action<string>? Written;
+
     public static void Write(string line)
     {
         if (!IsOn) return;
         Log.Info("trace " + line);
+        Written?.Invoke(line);
         try
         {
             File.AppendAllText(_path!, line + "\n");

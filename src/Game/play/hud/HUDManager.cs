@@ -56,7 +56,7 @@ public sealed class HUDManager : Component
         UIEventListener.Get(area.SceneObject).AddOnClick(OnClickTapArea);
         var plate = PlainWidgets.Box(panel.SceneObject, "Plate", new Vector2(0, -60), 420, 110, new Vector4(0.05f, 0.08f, 0.07f, 0.7f), R.InGame.ButtonName);
         plate.Depth = 1;
-        var label = PlainWidgets.Label(panel.SceneObject, "Caption", new Vector2(0, -58), GameText.Get("tap_to_start"), 40, new Vector4(1, 1, 1, 1));
+        var label = PlainWidgets.Label(panel.SceneObject, "Caption", new Vector2(0, -58), PlayTexts.Get("tap_to_start"), 40, new Vector4(1, 1, 1, 1));
         label.Depth = 2;
         _tapToStart = panel.SceneObject;
     }
@@ -76,9 +76,9 @@ public sealed class HUDManager : Component
         var veil = PlainWidgets.Box(panel.SceneObject, "Veil", Vector2.Zero, (int)size.X + 40, (int)size.Y + 40, Veil);
         veil.SceneObject.AddComponent<GameTouchAutoBlock>();
         UIEventListener.Get(veil.SceneObject);
-        var resume = PlainWidgets.Button(panel.SceneObject, "ResumeButton", new Vector2(0, 60), 320, 100, GameText.Get("Resume"), _gm.OnClickPauseButton);
+        var resume = PlainWidgets.Button(panel.SceneObject, "ResumeButton", new Vector2(0, 60), 320, 100, PlayTexts.Get("pause_btn_resume"), _gm.OnClickPauseButton);
         resume.Depth = 1;
-        var retry = PlainWidgets.Button(panel.SceneObject, "NewGameButton", new Vector2(0, -70), 320, 100, GameText.Get("New game"), () => _gm.RestartGame(GameRestartMode.NewGame));
+        var retry = PlainWidgets.Button(panel.SceneObject, "NewGameButton", new Vector2(0, -70), 320, 100, PlayTexts.Get("pause_btn_newgame"), () => _gm.RestartGame(GameRestartMode.NewGame));
         retry.Depth = 1;
         _pauseLayer = panel.SceneObject;
     }
@@ -94,10 +94,10 @@ public sealed class HUDManager : Component
         UIEventListener.Get(PlainWidgets.Box(panel.SceneObject, "Veil", Vector2.Zero, (int)size.X + 40, (int)size.Y + 40, Veil).SceneObject);
         var frame = PlainWidgets.Box(panel.SceneObject, "Frame", Vector2.Zero, 560, 300, Paper, R.InGame.ButtonName);
         frame.Depth = 1;
-        var message = PlainWidgets.Label(panel.SceneObject, "Message", new Vector2(0, 70), GameText.Get("auto_complete_message"), 34, PlainWidgets.Ink);
+        var message = PlainWidgets.Label(panel.SceneObject, "Message", new Vector2(0, 70), PlayTexts.Get("ingame_popup_autocomplete"), 34, PlainWidgets.Ink);
         message.Depth = 2;
-        var yes = PlainWidgets.Button(panel.SceneObject, "Yes", new Vector2(-130, -60), 220, 96, GameText.Get("yes"), _gm.OnClickAutoCompleteYes, new Vector4(1f, 0.86f, 0.35f, 1f));
-        var no = PlainWidgets.Button(panel.SceneObject, "No", new Vector2(130, -60), 220, 96, GameText.Get("no"), _gm.OnClickAutoCompleteNo);
+        var yes = PlainWidgets.Button(panel.SceneObject, "Yes", new Vector2(-130, -60), 220, 96, PlayTexts.Get("ingame_popup_yes"), _gm.OnClickAutoCompleteYes, new Vector4(1f, 0.86f, 0.35f, 1f));
+        var no = PlainWidgets.Button(panel.SceneObject, "No", new Vector2(130, -60), 220, 96, PlayTexts.Get("ingame_popup_no"), _gm.OnClickAutoCompleteNo);
         yes.Depth = no.Depth = 3;
         _autoComplete = panel.SceneObject;
         if (PlayTrace.IsOn) PlayTrace.Write("question auto_complete yes " + ScreenRect(yes) + " no " + ScreenRect(no));
@@ -123,12 +123,12 @@ public sealed class HUDManager : Component
         PlayTrace.Write("result layer " + result.Record);
         var panel = Overlay("ResultLayer", 90);
         var frame = PlainWidgets.Box(panel.SceneObject, "Frame", new Vector2(0, 40), 600, 520, Paper, R.InGame.ButtonName);
-        var title = PlainWidgets.Label(panel.SceneObject, "Title", new Vector2(0, 230), GameText.Get("You win!"), 56, PlainWidgets.Ink);
+        var title = PlainWidgets.Label(panel.SceneObject, "Title", new Vector2(0, 230), PlayTexts.Get("result_title"), 56, PlainWidgets.Ink);
         var r = result.Record;
         var lines = string.Create(CultureInfo.InvariantCulture,
-            $"{GameText.Get("Score")} {r.Score}\n{GameText.Get("Time")} {GameTimer.FormatSeconds(r.Time)}\n{GameText.Get("Moves")} {r.Move}\n{GameText.Get("Coins")} +{result.Money.After - result.Money.Before}");
+            $"{PlayTexts.Get("hud_score")} {r.Score}\n{PlayTexts.Get("hud_time")} {GameTimer.FormatSeconds(r.Time)}\n{PlayTexts.Get("hud_moves")} {r.Move}\n+{result.Money.After - result.Money.Before}");
         var body = PlainWidgets.Label(panel.SceneObject, "Record", new Vector2(0, 60), lines, 38, PlainWidgets.Ink);
-        var again = PlainWidgets.Button(panel.SceneObject, "NewGameButton", new Vector2(0, -140), 320, 100, GameText.Get("New game"), () => _gm.RestartGame(GameRestartMode.Done),
+        var again = PlainWidgets.Button(panel.SceneObject, "NewGameButton", new Vector2(0, -140), 320, 100, PlayTexts.Get("result_btn_newgame"), () => _gm.RestartGame(GameRestartMode.Done),
             new Vector4(1f, 0.86f, 0.35f, 1f));
         frame.Depth = 0;
         title.Depth = body.Depth = 1;
@@ -136,18 +136,18 @@ public sealed class HUDManager : Component
         _result = panel.SceneObject;
     }
 
-    public void ShowHintDisabled() => Toast(GameText.Get("hint_disabled"));
+    public void ShowHintDisabled() => Toast(PlayTexts.Get("ingame_hint_disabled"));
 
     public void ShowHintMessage(int index, int count)
     {
         Log.Info("hint " + index + " of " + count);
-        Toast(string.Create(CultureInfo.InvariantCulture, $"{GameText.Get("Hint")} {index + 1}/{count}"));
+        Toast(PlayTexts.Get("ingame_hint_move").Replace("{{Current}}", (index + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).Replace("{{Total}}", count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
 
     public void ShowHintNoAvailableHint()
     {
         Log.Info("hint none available");
-        Toast(GameText.Get("no_available_hint"));
+        Toast(PlayTexts.Get("ingame_no_available_hint"));
     }
 
     private void Toast(string text)
@@ -189,10 +189,8 @@ public sealed class HUDManager : Component
         var size = HUDPanel.DesignSize();
         var s = UIScreen.Size;
         var k = s.Width / size.X;
-        var p = widget.Transform.Position;
         var local = widget.Transform.LocalPosition;
         var centre = new Vector2(local.X, local.Y) * k + new Vector2(s.Width / 2f, s.Height / 2f);
-        _ = p;
         return string.Create(CultureInfo.InvariantCulture,
             $"{centre.X - widget.Width * k / 2f:0} {centre.Y - widget.Height * k / 2f:0} {widget.Width * k:0} {widget.Height * k:0}");
     }

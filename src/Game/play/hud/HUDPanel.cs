@@ -48,10 +48,10 @@ public sealed class HUDPanel : Component
         hud._sideBar = PlainWidgets.Box(obj, "SideMenuBar", Vector2.Zero, (int)BoardSizes.SideBarWidth, 750, BarColour, R.InGame.BarName);
         hud._status = PlainWidgets.Label(obj, "Status", Vector2.Zero, "", 30, TextColour);
         hud._status.Depth = 2;
-        hud._pause = PlainWidgets.Button(obj, "PauseButton", Vector2.Zero, 150, 84, GameText.Get("Pause"), gm.OnClickPauseButton);
-        hud._undo = PlainWidgets.Button(obj, "UndoButton", Vector2.Zero, 150, 84, GameText.Get("Undo"), gm.OnClickUndoButton);
-        hud._auto = PlainWidgets.Button(obj, "AutoCompleteButton", Vector2.Zero, 150, 84, GameText.Get("Auto"), gm.OnClickAutoCompleteYes, AutoColour);
-        hud._hint = PlainWidgets.Button(obj, "HintButton", Vector2.Zero, 150, 84, GameText.Get("Hint"), gm.OnClickHintButton);
+        hud._pause = PlainWidgets.Button(obj, "PauseButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_pause"), gm.OnClickPauseButton);
+        hud._undo = PlainWidgets.Button(obj, "UndoButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_undo"), gm.OnClickUndoButton);
+        hud._auto = PlainWidgets.Button(obj, "AutoCompleteButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_auto"), gm.OnClickAutoCompleteYes, AutoColour);
+        hud._hint = PlainWidgets.Button(obj, "HintButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_hint"), gm.OnClickHintButton);
         foreach (var w in new[] { hud._pause, hud._undo, hud._auto, hud._hint }) w.Depth = 1;
         hud._auto.SceneObject.SetActive(false);
         return hud;
@@ -127,7 +127,7 @@ public sealed class HUDPanel : Component
     {
         if (_gm is not { IsAlive: true } || _gm.Core is null) return;
         var text = ScreenAspectHandler.IsTall()
-            ? string.Create(CultureInfo.InvariantCulture, $"{GameText.Get("Score")} {_gm.Core.Score}    {GameTimer.FormatSeconds(_gm.Timer.PlayTime)}    {GameText.Get("Moves")} {_gm.Core.MoveCount}")
+            ? string.Create(CultureInfo.InvariantCulture, $"{PlayTexts.Get("hud_score")} {_gm.Core.Score}    {GameTimer.FormatSeconds(_gm.Timer.PlayTime)}    {PlayTexts.Get("hud_moves")} {_gm.Core.MoveCount}")
             : string.Create(CultureInfo.InvariantCulture, $"{_gm.Core.Score}\n{GameTimer.FormatSeconds(_gm.Timer.PlayTime)}");
         if (text == _shownStatus) return;
         _shownStatus = text;

@@ -8,6 +8,8 @@ public static class PlainWidgets
 {
     public static readonly Vector4 Ink = new(0.13f, 0.13f, 0.15f, 1f);
 
+    public const int CaptionDepth = 50;
+
     public static UISprite Box(SceneObject parent, string name, Vector2 at, int width, int height, Vector4 colour, string? sprite = null)
     {
         var box = WidgetHelper.New<UISprite>(name, parent);
@@ -48,7 +50,8 @@ public static class PlainWidgets
     {
         var face = Box(parent, name, at, width, height, colour ?? new Vector4(0.98f, 0.97f, 0.94f, 1f), R.InGame.ButtonName);
         var label = Label(face.SceneObject, "Caption", new Vector2(0, 2), caption, Math.Min(34, height / 2), Ink);
-        label.Depth = face.Depth + 1;
+        // Above any face of its panel, whatever depth the face is given later.
+        label.Depth = CaptionDepth;
         UIEventListener.Get(face.SceneObject).AddOnClick(onClick);
         return face;
     }

@@ -1,0 +1,48 @@
+using Kestrin.Platform;
+
+namespace Kestrin.Desktop;
+
+/// <summary>
+/// Takes the screenshots asked for after trace lines, and quits after one, timed in real
+/// seconds from the frame the line was written in.
+/// </summary>
+internal sealed class TraceWitness : Component
+{
+    private readonly List<(double At, string Path)> _shots = new();
+    private double? _quitAt;
+
+    public DesktopOptions Options { get; set; } = null!;
+
+    public Recorder Recorder { get; set; } = null!;
+
+    protected override void OnCreated() => PlayTrace.Written += OnTrace;
+
+    protected override void OnDestroyed() => PlayTrace.Written -= OnTrace;
+
+    private void OnTrace(string line)
+    {
+        var now = Engine.Time.UnscaledTime;
+        foreach (var (prefix, seconds, path) in Options.TraceScreenshots)
+            if (line.StartsWith(prefix, StringComparison.Ordinal)) _shots.Add((now + seconds, path));
+        if (Options.QuitOn is { } quit && _quitAt is null && line.StartsWith(quit.Prefix, StringComparison.Ordinal)) _quitAt = now + quit.Seconds;
+    }
+
+    protected override void Update()
+    {
+        var now = Engine.Time.UnscaledTime;
+        for (var i = _shots.Count - 1; i >= 0; i--)
+        {
+            if (_shots[i].At > now) continue;
+            var path = _shots[i].Path;
+            _shots.RemoveAt(i);
+            var name = Path.GetFileName(path);
+            Engine.Host?.Renderer.CaptureScreenshot(path, ok => Recorder.Write("screenshot " + name + (ok ? " ok" : " failed")));
+        }
+
+        if (_quitAt is { } at && at <= now)
+        {
+            _quitAt = null;
+            Engine.RequestQuit();
+        }
+    }
+}
