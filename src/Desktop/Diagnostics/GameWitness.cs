@@ -23,9 +23,11 @@ internal static class GameWitness
         var witness = traces.AddComponent<TraceWitness>();
         witness.Options = options;
         witness.Recorder = recorder;
+        // The game shapes its window during start-up: the script reads the window's place later.
+        witness.Script = script;
+        witness.Host = host;
         foreach (var obj in engine.Objects.All)
             if (obj.Name is "Recorder" or "TraceWitness") obj.KeepAcrossLoads();
-        script?.Start((int)host.Position.X, (int)host.Position.Y);
         return recorder;
     }
 }

@@ -4,7 +4,8 @@ namespace Kestrin.Desktop;
 
 /// <summary>
 /// Takes the screenshots asked for after trace lines, and quits after one, timed in real
-/// seconds from the frame the line was written in.
+/// seconds from the frame the line was written in; starts the input script once the game has
+/// shaped its window.
 /// </summary>
 internal sealed class TraceWitness : Component
 {
@@ -14,6 +15,15 @@ internal sealed class TraceWitness : Component
     public DesktopOptions Options { get; set; } = null!;
 
     public Recorder Recorder { get; set; } = null!;
+
+    /// <summary>The input script, started once the window has taken its shape.</summary>
+    public InputScript? Script { get; set; }
+
+    public WindowHost? Host { get; set; }
+
+    public const int ScriptStartFrame = 20;
+
+    private int _frames;
 
     protected override void OnCreated() => PlayTrace.Written += OnTrace;
 
@@ -29,6 +39,7 @@ internal sealed class TraceWitness : Component
 
     protected override void Update()
     {
+        if (++_frames == ScriptStartFrame && Script is not null && Host is not null) Script.Start((int)Host.Position.X, (int)Host.Position.Y);
         var now = Engine.Time.UnscaledTime;
         for (var i = _shots.Count - 1; i >= 0; i--)
         {

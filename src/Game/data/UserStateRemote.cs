@@ -13,8 +13,8 @@ public static class UserStateRemote
 
     public static void Update() => CallTrace.Note("UserStateRemote.Update");
 
-    /// <summary>Collected data changed since the last upload would go to the server here; logged only.</summary>
-    public static void RequestUpdateIfNeeded() => Kestrin.Platform.Log.Info("remote update: not built yet");
+    /// <summary>Collected data changed since the last upload would go to the server here; nothing yet.</summary>
+    public static void RequestUpdateIfNeeded() { }
 
     public static UserStateRemoteSyncResult RequestTrySync()
     {

@@ -240,6 +240,18 @@ public sealed partial class GameManager : ScreenAspectHandler
         _core.UndoCommand();
     }
 
+    public void OnClickCollectionButton()
+    {
+        PrepareForSceneChange(true);
+        SceneLoader.LoadCollection();
+    }
+
+    public void OnClickChallenge()
+    {
+        PrepareForSceneChange(true);
+        SceneLoader.LoadChallenge();
+    }
+
     public void OnClickBackKey() =>
         YesNoPopup.Open()?.SetMessage(GameText.Get("exit_message")).SetYesNoTextAsDefault().SetYesButton(() =>
         {

@@ -29,6 +29,10 @@ public sealed class ControllerTests
         using var play = Started();
         using var _ = Log.Capture(out var sink);
         play.Click(GameBoardLayout.StockBase);
+        // The touch's command waits for the controller's next step.
+        Assert.Single(play.Core.CommandQueue);
+        play.Step();
+        Assert.Empty(play.Core.CommandQueue);
         play.Settle();
         Assert.Equal(23, play.Core.Stock.Count);
         Assert.Equal(1, play.Core.Waste.Count);
@@ -243,5 +247,40 @@ public sealed class ControllerTests
         play.GM.Hinter.Animator.StopAllAnimation();
         play.Step();
         Assert.Empty(play.GM.Hinter.Animator.LastAnims);
+    }
+
+    [Fact]
+    public void AGameCarriedToTheCollectionIsWrittenInTheBackgroundAndResumed()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kestrin-play-" + Guid.NewGuid().ToString("N"));
+        Command[] commands;
+        string piles;
+        using (var play = Started(folder: folder))
+        {
+            GameInProgressKeeper.Create();
+            PlayCommands(play, 3);
+            piles = play.Core.Tableau + " | " + play.Core.Waste;
+            commands = play.Core.History.DumpCommands();
+            play.GM.OnClickCollectionButton();
+            play.Step(3);
+            Assert.Equal(SceneLoader.CollectionName, play.Engine.Scenes.ActiveName);
+            Assert.Null(GameManager.Cur);
+            play.Host.Minimise();
+            Assert.True(GameSaveAsFile.Exists());
+            Assert.Equal(commands.Length, GameSaveAsFile.TryLoad()!.Commands!.Length);
+            play.Host.Restore();
+            Assert.False(GameSaveAsFile.Exists());
+            play.Host.Close();
+            Directory.CreateDirectory(folder + "-keep");
+            File.Copy(PerPath.GetSavePath("save.dat"), Path.Combine(folder + "-keep", "save.dat"));
+        }
+
+        var again = Path.Combine(Path.GetTempPath(), "kestrin-play-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(again, "Save"));
+        File.Copy(Path.Combine(folder + "-keep", "save.dat"), Path.Combine(again, "Save", "save.dat"));
+        Directory.Delete(folder + "-keep", true);
+        using var resumed = new PlayHost(folder: again);
+        Assert.Equal(GameState.Play, resumed.GM.Fsm.State);
+        Assert.Equal(piles, resumed.Core.Tableau + " | " + resumed.Core.Waste);
     }
 }

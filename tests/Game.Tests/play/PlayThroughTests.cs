@@ -15,7 +15,11 @@ public sealed class PlayThroughTests
         {
             var view = board[card.Key];
             if (!view.SceneObject.ActiveSelf) continue;
-            Assert.Equal(play.GM.SearchPos(card.Key), view.Transform.Position);
+            var place = play.GM.SearchPos(card.Key);
+            var at = view.Transform.Position;
+            Assert.Equal(new Vector2(place.X, place.Y), new Vector2(at.X, at.Y));
+            // A refused waste top ends its top-level shake 130 in front of its place, as specified.
+            if (!(core.Waste.IsTop(card.Key) && at.Z == place.Z + GameConfig.Anim.CardShakeZLevel)) Assert.Equal(place.Z, at.Z);
             Assert.Equal(card.IsFaceUp(), view.IsFaceUp());
         }
 
