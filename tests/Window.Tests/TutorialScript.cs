@@ -15,9 +15,9 @@ internal static class TutorialScript
     public const int DealFrames = 90;
     private const int DrawFrames = 14;
     private const int TapFrames = 24;
-    private const int DragFrames = 36;
+    private const int DragFrames = 40;
 
-    public sealed record Plan(List<string> Lines, int DealtFrame, int QuestionFrame, Vector2[] TableauTops, Vector2 Stock, Vector2 Between, Vector2[] Foundations);
+    public sealed record Plan(List<string> Lines, int DealtFrame, int QuestionFrame, Vector2[] TableauTops, Vector2[] Stock, Vector2 Between, Vector2[] Foundations);
 
     public static Plan Make(int width, int height, IReadOnlyList<Command> certificate, byte[] deal)
     {
@@ -42,12 +42,15 @@ internal static class TutorialScript
 
         var lines = new List<string>();
         var frame = StartFrame;
+        // Steps a frame apart reach the game in different polls of the window: a press never
+        // takes the place of a later move, and a release never meets its press inside one poll
+        // (the window keeps only the last poll's button state; a loaded machine polls seldom).
         void Click(Vector2 world)
         {
             var p = Pixel(world);
             lines.Add(Line(frame, 0, "move", p));
-            lines.Add(Line(frame, 5, "press", null));
-            lines.Add(Line(frame, 25, "release", null));
+            lines.Add(Line(frame + 1, 0, "press", null));
+            lines.Add(Line(frame + 2, 0, "release", null));
         }
 
         // Tap to start, in the middle of the table.
@@ -55,7 +58,9 @@ internal static class TutorialScript
         frame += DealFrames;
         var dealt = frame - 10;
         var tops = Enumerable.Range(0, 7).Select(t => Pixel(FaceSpot(At(new TableauCardLoc((TableauIdx)t, gc.Tableau[t].LastIdx))))).ToArray();
-        var stock = Pixel(GameBoardLayout.StockBase);
+        // The back's pattern, clear of the emblem in its middle.
+        var stock = new[] { new Vector2(-0.3f, 0.45f), new Vector2(0.3f, 0.45f), new Vector2(-0.3f, -0.45f), new Vector2(0.3f, -0.45f) }
+            .Select(d => Pixel(GameBoardLayout.StockBase + d)).ToArray();
         var between = Pixel(new Vector2((GameBoardLayout.TableauX(0) + GameBoardLayout.TableauX(1)) / 2f, GameBoardBound.Bottom + 0.3f));
         var foundations = Enumerable.Range(0, 4).Select(f => Pixel(FaceSpot(GameBoardLayout.Found((FoundIdx)f)))).ToArray();
         var question = -1;
@@ -79,9 +84,9 @@ internal static class TutorialScript
                 {
                     var to = At(move.To);
                     lines.Add(Line(frame, 0, "move", Pixel(from)));
-                    lines.Add(Line(frame, 5, "press", null));
-                    for (var i = 1; i <= 6; i++) lines.Add(Line(frame + i, 0, "move", Pixel(Vector2.Lerp(from, to, i / 6f))));
-                    lines.Add(Line(frame + 20, 0, "release", null));
+                    lines.Add(Line(frame + 1, 0, "press", null));
+                    for (var i = 1; i <= 6; i++) lines.Add(Line(frame + 2 + i, 0, "move", Pixel(Vector2.Lerp(from, to, i / 6f))));
+                    lines.Add(Line(frame + 24, 0, "release", null));
                     frame += DragFrames;
                 }
             }

@@ -36,8 +36,8 @@ public sealed class TutorialWindowTests : IDisposable
         Assert.True(plan.QuestionFrame > 0, "the certificate never reaches a completable position");
         var yes = YesButton();
         plan.Lines.Add(TutorialScript.Line(plan.QuestionFrame + 30, 0, "move", yes));
-        plan.Lines.Add(TutorialScript.Line(plan.QuestionFrame + 30, 5, "press", null));
-        plan.Lines.Add(TutorialScript.Line(plan.QuestionFrame + 30, 25, "release", null));
+        plan.Lines.Add(TutorialScript.Line(plan.QuestionFrame + 31, 0, "press", null));
+        plan.Lines.Add(TutorialScript.Line(plan.QuestionFrame + 32, 0, "release", null));
 
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
@@ -61,6 +61,8 @@ public sealed class TutorialWindowTests : IDisposable
             errors = process.Errors;
         }
 
+        Keep(trace, "tutorial-trace.txt");
+        Keep(script, "tutorial-input.txt");
         var lines = File.ReadAllLines(trace);
         Keep(dealt, "tutorial-dealt.png");
         Keep(found, "tutorial-foundations.png");
@@ -74,7 +76,8 @@ public sealed class TutorialWindowTests : IDisposable
 
         var board = Load(dealt);
         foreach (var top in plan.TableauTops) Assert.True(IsPaper(board, top), "no face at " + top);
-        Assert.True(IsBack(board, plan.Stock), "no back at the stock");
+        // The pattern has gold stars: most of the four spots show the blue ground.
+        Assert.True(plan.Stock.Count(p => IsBack(board, p)) >= 3, "no back at the stock");
         Assert.True(IsTable(board, plan.Between), "no table between the columns");
         var after = Load(found);
         foreach (var f in plan.Foundations) Assert.True(IsPaper(after, f), "no card at foundation " + f);

@@ -23,6 +23,15 @@ public sealed class ControllerTests
         }
     }
 
+    /// <summary>A new data folder holding the save file the closed host left behind.</summary>
+    private static string FolderWithSaveOf(string folder)
+    {
+        var again = Path.Combine(Path.GetTempPath(), "kestrin-play-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(again, "Save"));
+        File.Copy(Path.Combine(folder, "Save", "save.dat"), Path.Combine(again, "Save", "save.dat"));
+        return again;
+    }
+
     [Fact]
     public void AClickInsideOneFrameOnTheStockDrawsOnceAndTracksNothing()
     {
@@ -113,7 +122,7 @@ public sealed class ControllerTests
     public void AClosedGameResumesWithTheSamePilesScoreMovesAndTime()
     {
         var folder = Path.Combine(Path.GetTempPath(), "kestrin-play-" + Guid.NewGuid().ToString("N"));
-        string piles;
+        string piles, again;
         int score, moves;
         float time;
         using (var play = Started(folder: folder))
@@ -122,17 +131,11 @@ public sealed class ControllerTests
             play.StepSeconds(2);
             piles = play.Core.Tableau + " | " + play.Core.Foundation + " | " + play.Core.Waste;
             (score, moves, time) = (play.Core.Score, play.Core.MoveCount, play.GM.Timer.PlayTime);
-            var prefs = play.Engine;
             play.Host.Close();
-            Assert.True(File.Exists(Path.Combine(folder, "Save", "save.dat")) || GameSaveAsFile.Exists());
-            Directory.CreateDirectory(folder + "-keep");
-            File.Copy(PerPath.GetSavePath("save.dat"), Path.Combine(folder + "-keep", "save.dat"));
+            Assert.True(GameSaveAsFile.Exists());
+            again = FolderWithSaveOf(folder);
         }
 
-        var again = Path.Combine(Path.GetTempPath(), "kestrin-play-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(again, "Save"));
-        File.Copy(Path.Combine(folder + "-keep", "save.dat"), Path.Combine(again, "Save", "save.dat"));
-        Directory.Delete(folder + "-keep", true);
         using var resumed = new PlayHost(folder: again);
         Assert.Equal(GameState.Play, resumed.GM.Fsm.State);
         Assert.Equal(piles, resumed.Core.Tableau + " | " + resumed.Core.Foundation + " | " + resumed.Core.Waste);
@@ -254,7 +257,7 @@ public sealed class ControllerTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "kestrin-play-" + Guid.NewGuid().ToString("N"));
         Command[] commands;
-        string piles;
+        string piles, again;
         using (var play = Started(folder: folder))
         {
             GameInProgressKeeper.Create();
@@ -271,14 +274,9 @@ public sealed class ControllerTests
             play.Host.Restore();
             Assert.False(GameSaveAsFile.Exists());
             play.Host.Close();
-            Directory.CreateDirectory(folder + "-keep");
-            File.Copy(PerPath.GetSavePath("save.dat"), Path.Combine(folder + "-keep", "save.dat"));
+            again = FolderWithSaveOf(folder);
         }
 
-        var again = Path.Combine(Path.GetTempPath(), "kestrin-play-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(again, "Save"));
-        File.Copy(Path.Combine(folder + "-keep", "save.dat"), Path.Combine(again, "Save", "save.dat"));
-        Directory.Delete(folder + "-keep", true);
         using var resumed = new PlayHost(folder: again);
         Assert.Equal(GameState.Play, resumed.GM.Fsm.State);
         Assert.Equal(piles, resumed.Core.Tableau + " | " + resumed.Core.Waste);

@@ -3,26 +3,13 @@ namespace Kestrin;
 /// <summary>Fires every 20 s of game time without a move; held at 20 while hints are off.</summary>
 public struct GameAutoHintTimer
 {
-    private float _showTimeLeft;
+    private HintCountdown _countdown = new(GameConfig.Hint.AutoShowDelay, true);
 
-    public GameAutoHintTimer() => _showTimeLeft = GameConfig.Hint.AutoShowDelay;
+    public GameAutoHintTimer() { }
 
-    public readonly float TimeLeft => _showTimeLeft;
+    public readonly float TimeLeft => _countdown.TimeLeft;
 
-    public void Reset() => _showTimeLeft = GameConfig.Hint.AutoShowDelay;
+    public void Reset() => _countdown.Reset();
 
-    public bool Update(float dt)
-    {
-        if (!UserSettings.IsHintEnabled)
-        {
-            Reset();
-            return false;
-        }
-
-        if (_showTimeLeft <= 0f) return false;
-        _showTimeLeft -= dt;
-        if (_showTimeLeft > 0f) return false;
-        Reset();
-        return true;
-    }
+    public bool Update(float dt) => _countdown.Update(dt);
 }

@@ -3,24 +3,13 @@ namespace Kestrin;
 /// <summary>Fires once, 3 s of game time after a move; held at 3 while hints are off.</summary>
 public struct GameAvailableHintTimer
 {
-    private float _showTimeLeft;
+    private HintCountdown _countdown = new(GameConfig.Hint.CheckAvailableHintDelay, false);
 
-    public GameAvailableHintTimer() => _showTimeLeft = GameConfig.Hint.CheckAvailableHintDelay;
+    public GameAvailableHintTimer() { }
 
-    public readonly float TimeLeft => _showTimeLeft;
+    public readonly float TimeLeft => _countdown.TimeLeft;
 
-    public void Reset() => _showTimeLeft = GameConfig.Hint.CheckAvailableHintDelay;
+    public void Reset() => _countdown.Reset();
 
-    public bool Update(float dt)
-    {
-        if (!UserSettings.IsHintEnabled)
-        {
-            Reset();
-            return false;
-        }
-
-        if (_showTimeLeft <= 0f) return false;
-        _showTimeLeft -= dt;
-        return _showTimeLeft <= 0f;
-    }
+    public bool Update(float dt) => _countdown.Update(dt);
 }
