@@ -4,31 +4,32 @@ using Kestrin.Platform;
 
 var options = DesktopOptions.Parse(args);
 if (options.ResourcesPath is { } resources) Resources.Store.SetGlobal(new ResourceStore(resources));
+
+// One game per data folder: a second one would overwrite the first one's saves.
+var dataFolder = DesktopAppFolders.Choose(Environment.GetEnvironmentVariable);
+var lockResult = DataFolderLock.TryTake(dataFolder, out var folderLock);
+using var heldFolder = folderLock;
+if (lockResult == DataFolderLockResult.HeldElsewhere)
+{
+    Log.Warning("data folder in use by another game: " + dataFolder);
+    Console.Error.WriteLine(AlreadyRunningNotice.Line);
+    return AlreadyRunningNotice.Show(options);
+}
+
 var folders = new DesktopAppFolders();
 AppFolders.Source.SetGlobal(folders);
 Preferences.Store.SetGlobal(FilePreferenceStore.InFolder(folders));
 
 // The game opens in the stored shape and full-screen state, so the start-up changes nothing
 // and the window does not jump; the check scenes take theirs from the command line.
-// A run under test (screenshots, a script or a record) takes its size from the command line too.
-using var host = new WindowHost(options.CheckScene is null && !GameWitness.IsAsked(options) ? GameWindow.Options() : new WindowOptions
-{
-    Width = options.Width,
-    Height = options.Height,
-    TargetFrameRate = options.FrameRate,
-});
+// A run under test (a script, trace screenshots, a frame limit) takes its size from the command line too.
+if (Startup.OpenWindow(options.CheckScene is null && !GameWitness.IsAsked(options) ? GameWindow.Options() : Startup.CommandLineWindow(options)) is not { } host)
+    return Startup.NoWindowExit;
+using var window = host;
 var engine = new Engine(host);
 engine.InstallGlobally();
 using var services = PlatformServices.Attach(engine);
-if (NotoTextFont.ForLanguage("jp") is { } font)
-{
-    UILabel.DefaultFont = font;
-    // Glyphs are rasterised for the pixels the UI root's design units cover.
-    engine.AddFrameHook(FrameHookPoint.FrameStart, () =>
-    {
-        if (UIRoot.Current is { PixelSizeAdjustment: > 0 } root) font.RasterScale = 1f / root.PixelSizeAdjustment;
-    });
-}
+Startup.InstallFont(engine);
 
 if (options.CheckScene is { } check) return CheckScenes.Run(check, host, engine, options);
 
@@ -38,8 +39,22 @@ Audio.Player.SetGlobal(new AudioPlayer(audio));
 GameScenes.Register(engine);
 GameWindow.ApplyFullScreen(host);
 GameInProgressKeeper.Create();
-using var witness = GameWitness.Attach(host, engine, options);
+using var witness = GameWindow.Witness(engine, options);
+using var traces = GameWitness.Attach(host, engine, options, witness as Recorder);
 engine.Scenes.Load(FirstScene.Name);
-host.Run(engine);
-audio.Close();
+try
+{
+    host.Run(engine);
+}
+catch (Exception e)
+{
+    // The loop has delivered pause and quit already; this only ends the process cleanly.
+    Log.Exception(e, "game loop");
+    return 1;
+}
+finally
+{
+    audio.Close();
+}
+
 return 0;

@@ -9,8 +9,13 @@ public sealed partial class DesktopProcess : IDisposable
     private const int SigTerm = 15;
     private readonly Process _process;
     private readonly List<string> _errors = new();
+    private readonly string? _ownDataFolder;
 
-    private DesktopProcess(Process process) => _process = process;
+    private DesktopProcess(Process process, string? ownDataFolder)
+    {
+        _process = process;
+        _ownDataFolder = ownDataFolder;
+    }
 
     /// <summary>What the process wrote to standard error (the log), so far.</summary>
     public string[] Errors
@@ -18,11 +23,27 @@ public sealed partial class DesktopProcess : IDisposable
         get { lock (_errors) return _errors.ToArray(); }
     }
 
-    public static DesktopProcess Start(VirtualDisplay display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+    /// <summary>Starts the game with a data folder of its own, removed when it is disposed.</summary>
+    public static DesktopProcess Start(VirtualDisplay display, params string[] args) => StartWith(display, null, args);
 
-    /// <summary>With extra environment variables (a data folder, a trace file).</summary>
-    public static DesktopProcess Start(VirtualDisplay display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    /// <summary>
+    /// Starts the game on <paramref name="dataFolder"/> (null: a fresh one of its own), never the
+    /// user's: runs of other test sessions on this machine would find it locked.
+    /// </summary>
+    public static DesktopProcess StartWith(VirtualDisplay display, string? dataFolder, params string[] args) =>
+        StartOn(display.Name, dataFolder, args);
+
+    /// <summary>The same with extra environment variables (the trace file).</summary>
+    public static DesktopProcess StartWith(VirtualDisplay display, string? dataFolder, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartOn(display.Name, dataFolder, environment, args);
+
+    /// <summary>Starts the game on an X display by name, which need not exist.</summary>
+    public static DesktopProcess StartOn(string displayName, string? dataFolder, params string[] args) =>
+        StartOn(displayName, dataFolder, new Dictionary<string, string>(), args);
+
+    private static DesktopProcess StartOn(string displayName, string? dataFolder, IReadOnlyDictionary<string, string> environment, string[] args)
     {
+        var own = dataFolder is null ? Directory.CreateTempSubdirectory("kestrin-data-").FullName : null;
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -31,10 +52,11 @@ public sealed partial class DesktopProcess : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kestrin.Desktop.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display.Name;
+        start.Environment["DISPLAY"] = displayName;
+        start.Environment["KESTRIN_DATA_DIR"] = dataFolder ?? own;
         foreach (var (name, value) in environment) start.Environment[name] = value;
         var process = Process.Start(start) ?? throw new InvalidOperationException("desktop did not start");
-        var result = new DesktopProcess(process);
+        var result = new DesktopProcess(process, own);
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, e) =>
         {
@@ -66,10 +88,18 @@ public sealed partial class DesktopProcess : IDisposable
         if (kill(_process.Id, SigTerm) != 0) throw new InvalidOperationException("SIGTERM not sent");
     }
 
+    public int Id => _process.Id;
+
     public void Dispose()
     {
-        if (!_process.HasExited) _process.Kill();
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            _process.WaitForExit();
+        }
+
         _process.Dispose();
+        if (_ownDataFolder is not null) Directory.Delete(_ownDataFolder, recursive: true);
     }
 
     [LibraryImport("libc", SetLastError = true)]

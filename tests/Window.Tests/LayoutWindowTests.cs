@@ -37,8 +37,8 @@ public sealed class LayoutWindowTests : IDisposable
         prefs.SetInt("UserSettings_IsLeftHand", right ? 0 : 1);
         prefs.Flush();
         var shot = Path.Combine(_dir, "slots.png");
-        var env = new Dictionary<string, string> { ["KESTRIN_DATA_DIR"] = data };
-        using (var process = DesktopProcess.Start(_display, env, "--width", width.ToString(), "--height", height.ToString(),
+        var env = new Dictionary<string, string>();
+        using (var process = DesktopProcess.StartWith(_display, data, env, "--width", width.ToString(), "--height", height.ToString(),
                    "--screenshot", "50:" + shot, "--frames", "52"))
         {
             Assert.Equal(0, process.WaitForExit(RunLimit));

@@ -50,9 +50,9 @@ public sealed class TutorialWindowTests : IDisposable
         var dealt = Path.Combine(_dir, "dealt.png");
         var found = Path.Combine(_dir, "foundations.png");
         var empty = Path.Combine(_dir, "empty.png");
-        var env = new Dictionary<string, string> { ["KESTRIN_DATA_DIR"] = data, [PlayTrace.Variable] = trace };
+        var env = new Dictionary<string, string> { [PlayTrace.Variable] = trace };
         string[] errors;
-        using (var process = DesktopProcess.Start(_display, env, "--width", Width.ToString(), "--height", Height.ToString(),
+        using (var process = DesktopProcess.StartWith(_display, data, env, "--width", Width.ToString(), "--height", Height.ToString(),
                    "--input-script", script, "--screenshot", plan.DealtFrame + ":" + dealt,
                    "--screenshot-on", "win:1:" + found, "--screenshot-on", "state GameEnd:0.6:" + empty,
                    "--quit-on", "state GameEnd:1.5", "--frames", (plan.QuestionFrame + 3000).ToString()))

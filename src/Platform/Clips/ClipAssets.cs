@@ -29,7 +29,7 @@ public static class ClipAssets
         {
             json = TextAsset.Decode(File.ReadAllBytes(file));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Error(ClipReader.FailedMessage + path);
             return null;

@@ -38,18 +38,18 @@ public sealed class ParticleEmitter : QuadRenderer, IAnimationStep
 
     public bool Loop { get; set; } = true;
 
-    public FloatRange Lifetime { get; set; } = FloatRange.Of(1);
+    public FloatInterval Lifetime { get; set; } = FloatInterval.Of(1);
 
-    public FloatRange Speed { get; set; } = FloatRange.Of(1);
+    public FloatInterval Speed { get; set; } = FloatInterval.Of(1);
 
-    public FloatRange DirectionDegrees { get; set; } = new(0, 360);
+    public FloatInterval DirectionDegrees { get; set; } = new(0, 360);
 
     public Vector2 Gravity { get; set; }
 
     /// <summary>Width of a particle in local units; the height follows the sprite's aspect.</summary>
-    public FloatRange StartSize { get; set; } = FloatRange.Of(1);
+    public FloatInterval StartSize { get; set; } = FloatInterval.Of(1);
 
-    public FloatRange StartRotationDegrees { get; set; } = FloatRange.Of(0);
+    public FloatInterval StartRotationDegrees { get; set; } = FloatInterval.Of(0);
 
     public Vector4 StartColor { get; set; } = Vector4.One;
 

@@ -27,10 +27,7 @@ public sealed class Engine
 
     private readonly FrameHooks _hooks = new();
     private readonly NextFrameActions _nextFrame = new();
-    private readonly DestroyQueue _destroys = new();
     private readonly List<Component> _startBuffer = new();
-    private readonly List<SceneObject> _destroyObjects = new();
-    private readonly List<Component> _destroyComponents = new();
     private bool? _lastPause;
 
     public Engine(IHostWindow? host = null)
@@ -43,6 +40,7 @@ public sealed class Engine
         Templates = new Templates(this);
         Drawing = new DrawList(this);
         Colliders = new ColliderWorld();
+        Teardown = new Teardown(this);
     }
 
     public static Engine Current => Source.Current;
@@ -93,6 +91,8 @@ public sealed class Engine
 
     internal DrawList Drawing { get; }
 
+    internal Teardown Teardown { get; }
+
     /// <summary>Installs this engine and its frame time for the calling flow until disposed (tests, headless runs).</summary>
     public IDisposable Install() => new Installation(Source.Use(this), FrameTime.Source.Use(Time));
 
@@ -115,21 +115,13 @@ public sealed class Engine
     public void Destroy(SceneObject obj, float delaySeconds = 0f)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (!obj.IsAlive) return;
-        if (delaySeconds > 0f) _destroys.AddDelayed(obj, delaySeconds, Time.FrameCount);
-        else if (!obj.DestroyQueued)
-        {
-            obj.DestroyQueued = true;
-            _destroys.Add(obj);
-        }
+        Teardown.Request(obj, delaySeconds, Time.FrameCount);
     }
 
     public void Destroy(Component component)
     {
         ArgumentNullException.ThrowIfNull(component);
-        if (!component.IsAlive || component.DestroyQueued) return;
-        component.DestroyQueued = true;
-        _destroys.Add(component);
+        Teardown.Request(component);
     }
 
     /// <summary>Asks the host to end the run after this frame (pause, quit, teardown).</summary>
@@ -144,7 +136,19 @@ public sealed class Engine
     {
         ArgumentNullException.ThrowIfNull(input);
         if (HasQuit || IsPaused) return;
+        try
+        {
+            RunSteps(input, dtRealSeconds);
+        }
+        finally
+        {
+            // An exception that got past every guard leaves no half-run step behind for the quit path.
+            CurrentStep = FrameStep.None;
+        }
+    }
 
+    private void RunSteps(InputFrame input, double dtRealSeconds)
+    {
         CurrentStep = FrameStep.Input;
         Input = input;
 
@@ -182,12 +186,9 @@ public sealed class Engine
         Routines.ResumeEndOfFrame();
 
         CurrentStep = FrameStep.Destroy;
-        _destroys.TickDelayed(Time.PreciseDeltaTime, Time.FrameCount);
-        ApplyDestroys();
+        Teardown.ApplyDue(Time.PreciseDeltaTime, Time.FrameCount);
         // After a quit inside this frame the world is torn down: no scene is built into it.
-        if (!HasQuit && Scenes.ApplyPending()) ApplyDestroys(); // destroys asked for during the switch
-
-        CurrentStep = FrameStep.None;
+        if (!HasQuit && Scenes.ApplyPending()) Teardown.ApplyQueued(); // destroys asked for during the switch
     }
 
     /// <summary>
@@ -214,19 +215,7 @@ public sealed class Engine
         Broadcast(Component.Callback.Quit);
         Raise(ApplicationQuitting);
         HasQuit = true;
-        // Teardown callbacks may make objects; they go too, within reason.
-        var roots = new List<SceneObject>();
-        for (var pass = 0; pass < 64; pass++)
-        {
-            roots.Clear();
-            foreach (var o in Objects.All)
-                if (o.IsAlive && o.Parent is null) roots.Add(o);
-            if (roots.Count == 0) break;
-            DestroyNow(roots, null);
-            Objects.Compact();
-        }
-
-        Components.Compact();
+        Teardown.DestroyEverything();
     }
 
     /// <summary>The guard around every call into a component.</summary>
@@ -285,13 +274,9 @@ public sealed class Engine
 
     private void RunStarts()
     {
+        // One disabled since it was queued is queued again by its next enable.
         foreach (var c in Components.TakeStartQueue(_startBuffer))
-        {
-            if (c.Started || !c.IsAlive) continue;
-            if (!c.IsActiveAndEnabled) continue; // queued again by its next enable
-            c.Started = true;
-            Invoke(c, Component.Callback.Start);
-        }
+            if (c.IsAlive && c.TakeStart()) Invoke(c, Component.Callback.Start);
 
         _startBuffer.Clear();
     }
@@ -300,7 +285,7 @@ public sealed class Engine
     {
         foreach (var c in Components.Snapshot())
         {
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (c.State != ComponentState.Running) continue;
             var info = c.TypeInfo;
             var wanted = callback switch
             {
@@ -310,101 +295,6 @@ public sealed class Engine
             };
             if (wanted) Invoke(c, callback);
         }
-    }
-
-    private void ApplyDestroys()
-    {
-        // Destroyed callbacks may queue more; they go in the same step, within reason.
-        for (var pass = 0; pass < 64 && _destroys.Take(_destroyObjects, _destroyComponents); pass++)
-            DestroyNow(_destroyObjects, _destroyComponents);
-        _destroyObjects.Clear();
-        _destroyComponents.Clear();
-        Objects.Compact();
-        Components.Compact();
-    }
-
-    /// <summary>Disabled for every component first, then destroyed, then all of it tests as gone.</summary>
-    internal void DestroyNow(List<SceneObject>? objects, List<Component>? components)
-    {
-        var trees = new List<SceneObject>();
-        if (objects is not null)
-        {
-            foreach (var root in objects)
-            {
-                if (!root.IsAlive || root.Destroying) continue;
-                var start = trees.Count;
-                CollectTree(root, trees);
-                for (var i = start; i < trees.Count; i++) trees[i].Destroying = true;
-                root.RefreshActive();
-            }
-        }
-
-        var lone = new List<Component>();
-        if (components is not null)
-        {
-            foreach (var c in components)
-            {
-                if (!c.IsAlive || c.Destroying || c.SceneObject.Destroying) continue;
-                c.Destroying = true;
-                c.RefreshState();
-                lone.Add(c);
-            }
-        }
-
-        foreach (var o in trees)
-            foreach (var c in o.ComponentList.ToArray())
-                DeliverDestroyed(c);
-        foreach (var c in lone) DeliverDestroyed(c);
-
-        // Callbacks above may have put new children under a dying object: they die with it.
-        for (var pass = 0; pass < 64; pass++)
-        {
-            List<SceneObject>? late = null;
-            foreach (var o in trees)
-                foreach (var child in o.ChildList)
-                    if (child.IsAlive && !child.Destroying) (late ??= new()).Add(child);
-            if (late is null) break;
-            DestroyNow(late, null);
-        }
-
-        foreach (var o in trees)
-        {
-            foreach (var c in o.ComponentList) Retire(c);
-            if (o.Parent is null || !o.Parent.Destroying) o.DetachFromParent();
-            o.MarkDead();
-        }
-
-        foreach (var o in trees) o.ChildList.Clear();
-
-        foreach (var c in lone)
-        {
-            Retire(c);
-            c.MarkDead();
-            c.SceneObject.ComponentList.Remove(c);
-        }
-
-        if (trees.Count > 0) Objects.NoteDeath();
-        if (trees.Count > 0 || lone.Count > 0) Components.NoteDeath();
-    }
-
-    private static void CollectTree(SceneObject root, List<SceneObject> into)
-    {
-        into.Add(root);
-        foreach (var child in root.ChildList)
-            if (child.IsAlive && !child.Destroying) CollectTree(child, into);
-    }
-
-    private void DeliverDestroyed(Component c)
-    {
-        if (!c.Created || c.DestroyedDelivered) return;
-        c.DestroyedDelivered = true;
-        Invoke(c, Component.Callback.Destroyed);
-    }
-
-    private static void Retire(Component c)
-    {
-        c.StopAllRoutines();
-        if (c.Created) c.OnLeaveEngine();
     }
 
     private sealed class Installation(IDisposable engine, IDisposable time) : IDisposable

@@ -1,35 +1,38 @@
 namespace Kestrin.Platform;
 
-/// <summary>Per-frame service hooks, run in registration order at their point, each call guarded.</summary>
+/// <summary>
+/// Per-frame service hooks, run in registration order at their point, each call guarded.
+/// A run walks the hooks as they stood when it began (each point's list is replaced, never
+/// changed, on add and remove): a hook added while running starts at the next run, and a hook
+/// removed while running, by itself or by another, runs no more, without making its neighbour skip.
+/// </summary>
 internal sealed class FrameHooks
 {
-    private readonly List<Action>[] _lists;
+    private readonly Entry[][] _lists;
 
     public FrameHooks()
     {
         var count = Enum.GetValues<FrameHookPoint>().Length;
-        _lists = new List<Action>[count];
-        for (var i = 0; i < count; i++) _lists[i] = new List<Action>();
+        _lists = new Entry[count][];
+        for (var i = 0; i < count; i++) _lists[i] = [];
     }
 
     public IDisposable Add(FrameHookPoint point, Action hook)
     {
         ArgumentNullException.ThrowIfNull(hook);
-        var list = _lists[(int)point];
-        list.Add(hook);
-        return new Removal(list, hook);
+        var entry = new Entry(this, point, hook);
+        _lists[(int)point] = [.. _lists[(int)point], entry];
+        return entry;
     }
 
     public void Run(FrameHookPoint point)
     {
-        var list = _lists[(int)point];
-        // By index: a hook added while running starts at the next frame.
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        foreach (var entry in _lists[(int)point])
         {
+            if (entry.Removed) continue;
             try
             {
-                list[i]();
+                entry.Hook();
             }
             catch (Exception e)
             {
@@ -38,15 +41,21 @@ internal sealed class FrameHooks
         }
     }
 
-    private sealed class Removal(List<Action> list, Action hook) : IDisposable
+    private void Remove(Entry entry) => _lists[(int)entry.Point] = Array.FindAll(_lists[(int)entry.Point], e => e != entry);
+
+    private sealed class Entry(FrameHooks owner, FrameHookPoint point, Action hook) : IDisposable
     {
-        private bool _done;
+        public FrameHookPoint Point { get; } = point;
+
+        public Action Hook { get; } = hook;
+
+        public bool Removed { get; private set; }
 
         public void Dispose()
         {
-            if (_done) return;
-            _done = true;
-            list.Remove(hook);
+            if (Removed) return;
+            Removed = true;
+            owner.Remove(this);
         }
     }
 }

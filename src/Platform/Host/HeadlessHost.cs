@@ -7,7 +7,8 @@ namespace Kestrin.Platform;
 /// chosen dtReal and scripted input, and minimises, restores or closes the "window".
 /// It owns an <see cref="Engine"/> and installs it (and its frame time) for the creating flow until
 /// disposed. Life cycle as on the desktop: minimise → pause(true) and no frames; restore →
-/// pause(false); close or a game quit request → pause(true) unless paused, then quit, then teardown.
+/// pause(false); close, a game quit request or an exception escaping a frame → pause(true) unless
+/// paused, then quit, then teardown.
 /// </summary>
 public sealed class HeadlessHost : IHostWindow, IDisposable
 {
@@ -66,14 +67,25 @@ public sealed class HeadlessHost : IHostWindow, IDisposable
 
     /// <summary>
     /// Runs one frame of <paramref name="dtRealSeconds"/> with the scripted input (or the one
-    /// given). Nothing runs while minimised or closed. A quit requested during the frame closes after it.
+    /// given). Nothing runs while minimised or closed. A quit requested during the frame closes after it;
+    /// an exception escaping the frame closes the host (pause, quit, teardown) and is rethrown.
     /// </summary>
     public void Step(double dtRealSeconds = 1.0 / 60.0, InputFrame? input = null)
     {
         if (IsClosed || IsMinimised) return;
         var frameInput = input ?? _pending;
         if (input is null) _pending = new InputFrame { PointerPosition = frameInput.PointerPosition, PointerHeld = frameInput.PointerHeld };
-        Engine.RunFrame(frameInput, dtRealSeconds);
+        try
+        {
+            Engine.RunFrame(frameInput, dtRealSeconds);
+        }
+        catch
+        {
+            // As on the desktop: the game in progress still gets pause and quit.
+            Close();
+            throw;
+        }
+
         if (_quitRequested || Engine.QuitRequested) Close();
     }
 

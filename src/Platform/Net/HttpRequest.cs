@@ -56,6 +56,8 @@ public sealed class HttpRequest : ILoadHandle
     /// <summary>The response body, also after an error status.</summary>
     public byte[] Body { get; private set; } = [];
 
+    /// <summary>The body as UTF-8 text.</summary>
+    /// <exception cref="InvalidDataException">The body is not UTF-8.</exception>
     public string Text => TextAsset.Decode(Body);
 
     /// <summary>Raised once, on the main thread, in the poll that marks the request done.</summary>

@@ -24,14 +24,14 @@ internal static class AtlasReader
         }
         catch (JsonException)
         {
-            Log.Error("resource unreadable: " + path + ".atlas.json");
+            Log.Error("resource unreadable: " + path + ResourceFiles.AtlasMap);
             return null;
         }
 
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         if (root["sprites"] is not JObject entries)
         {
-            Log.Error("resource unreadable: " + path + ".atlas.json");
+            Log.Error("resource unreadable: " + path + ResourceFiles.AtlasMap);
             return null;
         }
         foreach (var (name, token) in entries)

@@ -41,7 +41,7 @@ internal static class MaterialReader
 
     private static Material? Fail(string path)
     {
-        Log.Error("resource unreadable: " + path + ".material.json");
+        Log.Error("resource unreadable: " + path + ResourceFiles.Material);
         return null;
     }
 }

@@ -23,11 +23,11 @@ public sealed class ResourceStore
         RegisterLoader(LoadTexture);
         RegisterLoader(LoadAtlas);
         RegisterLoader(LoadSprite);
-        RegisterLoader(p => ReadFirst(p, TextExtensions) is { } f ? new TextAsset(p, f) : null);
+        RegisterLoader(p => ReadText(p, TextExtensions));
         RegisterLoader(p => ReadFirst(p, TextExtensions));
-        RegisterLoader(p => ReadFirst(p, ".json") is { } f ? new DataAsset(p, TextAsset.Decode(f)) : null);
-        RegisterLoader(p => FindFile(p, ".ogg") is { } f ? new SoundAsset(p, f) : null);
-        RegisterLoader(p => ReadFirst(p, ".material.json") is { } f ? MaterialReader.Read(p, TextAsset.Decode(f)) : null);
+        RegisterLoader(p => ReadText(p, ResourceFiles.Json) is { } f ? new DataAsset(p, f.Text) : null);
+        RegisterLoader(p => FindFile(p, ResourceFiles.Sound) is { } f ? new SoundAsset(p, f) : null);
+        RegisterLoader(p => ReadText(p, ResourceFiles.Material) is { } f ? MaterialReader.Read(p, f.Text) : null);
     }
 
     /// <summary>The resources folder beside the executable.</summary>
@@ -38,7 +38,7 @@ public sealed class ResourceStore
     /// <summary>Background loads waiting for <see cref="CompletePending"/>.</summary>
     public int PendingCount => _pending.Count;
 
-    private static readonly string[] TextExtensions = [".csv", ".bytes", ".json"];
+    private static readonly string[] TextExtensions = [ResourceFiles.Table, ResourceFiles.Bytes, ResourceFiles.Json];
 
     /// <summary>
     /// Adds a kind. The loader gets a path already known to be safe and returns null when the
@@ -104,10 +104,13 @@ public sealed class ResourceStore
 
     public bool Exists(string path, string extension) => FindFile(path, extension) is not null;
 
-    private byte[]? ReadFirst(string path, params string[] extensions)
+    private byte[]? ReadFirst(string path, params string[] extensions) => ReadFirst(path, extensions, out _);
+
+    private byte[]? ReadFirst(string path, string[] extensions, out string extension)
     {
-        foreach (var extension in extensions)
+        foreach (var candidate in extensions)
         {
+            extension = candidate;
             var file = FindFile(path, extension);
             if (file is null) continue;
             try
@@ -120,31 +123,48 @@ public sealed class ResourceStore
                 return null;
             }
         }
+        extension = "";
         return null;
+    }
+
+    // A damaged text file is unreadable, like a PNG that does not decode: never text with U+FFFD.
+    private TextAsset? ReadText(string path, params string[] extensions)
+    {
+        var bytes = ReadFirst(path, extensions, out var extension);
+        if (bytes is null) return null;
+        try
+        {
+            return new TextAsset(path, bytes);
+        }
+        catch (InvalidDataException)
+        {
+            Log.Error("resource unreadable: " + path + extension + " (not UTF-8)");
+            return null;
+        }
     }
 
     private Texture? LoadTexture(string path)
     {
-        var bytes = ReadFirst(path, ".png");
+        var bytes = ReadFirst(path, ResourceFiles.Picture);
         if (bytes is null) return null;
         var texture = PngTexture.Decode(bytes, path);
-        if (texture is null) Log.Error("resource unreadable: " + path + ".png");
+        if (texture is null) Log.Error("resource unreadable: " + path + ResourceFiles.Picture);
         return texture;
     }
 
     private Atlas? LoadAtlas(string path)
     {
-        var map = ReadFirst(path, ".atlas.json");
+        var map = ReadText(path, ResourceFiles.AtlasMap);
         if (map is null) return null;
         var page = Load<Texture>(path);
         if (page is null) return null;
-        return AtlasReader.Read(path, TextAsset.Decode(map), [page]);
+        return AtlasReader.Read(path, map.Text, [page]);
     }
 
     // An atlas sheet is not a sprite by itself: its entries are.
     private Sprite? LoadSprite(string path)
     {
-        if (Exists(path, ".atlas.json")) return null;
+        if (Exists(path, ResourceFiles.AtlasMap)) return null;
         var texture = Load<Texture>(path);
         if (texture is null) return null;
         return new Sprite(texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PlainSpritePixelsPerUnit, path);

@@ -35,6 +35,7 @@ public sealed class Routine
         IsRunning = false;
         _stack.Clear();
         LoadHandle = null;
+        Awaited = null;
     }
 
     internal IEnumerator? Top => _stack.Count > 0 ? _stack[^1] : null;
@@ -57,4 +58,7 @@ public sealed class Routine
     internal bool YieldedAtEndOfFrame { get; set; }
 
     internal ILoadHandle? LoadHandle { get; set; }
+
+    /// <summary>The routine whose end this one waits for.</summary>
+    internal Routine? Awaited { get; set; }
 }

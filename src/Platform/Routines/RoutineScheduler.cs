@@ -4,7 +4,8 @@ namespace Kestrin.Platform;
 
 /// <summary>
 /// Runs routine steps: the first inside the start call, the others at the routine step (waits on
-/// frames, game time, real time, load handles) or at the end-of-frame step. A time wait of N seconds
+/// frames, game time, real time, load handles, other routines) or at the end-of-frame step. A
+/// yielded value that is no wait (a Task, say) ends the routine with a warning naming its type. A time wait of N seconds
 /// resumes in the first frame after the yield whose summed delta reaches N (to within
 /// <see cref="TimeTolerance"/>, so ten 0.1 s frames make one second).
 /// </summary>
@@ -52,6 +53,9 @@ internal sealed class RoutineScheduler
                     break;
                 case RoutineWaitKind.Load:
                     due = IsDone(r);
+                    break;
+                case RoutineWaitKind.Routine:
+                    due = !r.Awaited!.IsRunning;
                     break;
                 default:
                     continue;
@@ -138,16 +142,23 @@ internal sealed class RoutineScheduler
                 continue;
             }
 
-            SetWait(r, top.Current);
+            if (!SetWait(r, top.Current))
+            {
+                End(r);
+                return;
+            }
+
             return;
         }
     }
 
-    private void SetWait(Routine r, object? yielded)
+    /// <summary>Sets what the routine waits for; false (with a warning) for a value no wait means.</summary>
+    private bool SetWait(Routine r, object? yielded)
     {
         r.YieldFrame = _engine.Time.FrameCount;
         r.Elapsed = 0;
         r.LoadHandle = null;
+        r.Awaited = null;
         switch (yielded)
         {
             case WaitGameSeconds g when g.Seconds > 0:
@@ -166,11 +177,24 @@ internal sealed class RoutineScheduler
                 r.WaitKind = RoutineWaitKind.Load;
                 r.LoadHandle = handle;
                 break;
-            default:
-                // null, the next-frame wait, zero-second waits and anything unknown.
+            case Routine other when ReferenceEquals(other, r):
+                Log.Warning("routine waits for itself: " + r.Host!.DescribeForLog());
+                return false;
+            case Routine other:
+                r.WaitKind = RoutineWaitKind.Routine;
+                r.Awaited = other;
+                break;
+            case null or Wait:
+                // The next-frame wait and zero-second waits.
                 r.WaitKind = RoutineWaitKind.NextFrame;
                 break;
+            default:
+                // A Task, a bare IEnumerable and the like: waiting one frame would pass for waiting for it.
+                Log.Warning("routine yielded what it cannot wait for: " + yielded.GetType() + " in " + r.Host!.DescribeForLog());
+                return false;
         }
+
+        return true;
     }
 
     private static void End(Routine r)

@@ -8,4 +8,5 @@ internal enum RoutineWaitKind
     RealSeconds = 2,
     EndOfFrame = 3,
     Load = 4,
+    Routine = 5,
 }

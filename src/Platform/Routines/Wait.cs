@@ -4,8 +4,10 @@ namespace Kestrin.Platform;
 /// What a routine yields. Waits are shared and immutable: the elapsed time lives in the routine,
 /// so one instance (say a static 1-second wait) can serve any number of routines at once.
 /// Besides these, a routine may yield null (next frame), another <see cref="System.Collections.IEnumerator"/>
-/// (a nested routine, whose first step runs at once) or an <see cref="ILoadHandle"/>
-/// (resumes at the routine step of the first frame in which it reports done).
+/// (a nested routine, whose first step runs at once), an <see cref="ILoadHandle"/> (resumes at the
+/// routine step of the first frame in which it reports done) or another <see cref="Routine"/>'s
+/// handle (resumes at the first routine step that finds it ended, however it ended). Anything else,
+/// a Task for one, is refused: the routine ends with a warning naming the type.
 /// </summary>
 public abstract class Wait
 {

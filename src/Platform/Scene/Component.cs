@@ -43,23 +43,14 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Own flag on, object active in the hierarchy, created and not being destroyed.</summary>
-    public bool IsActiveAndEnabled => EnabledDelivered;
+    public bool IsActiveAndEnabled => State is ComponentState.Enabled or ComponentState.Running;
 
     internal ComponentTypeInfo TypeInfo { get; private set; } = null!;
 
-    internal bool Created { get; private set; }
+    internal ComponentState State { get; private set; }
 
-    internal bool EnabledDelivered { get; private set; }
-
-    internal bool Started { get; set; }
-
-    internal bool StartQueued { get; set; }
-
-    internal bool DestroyQueued { get; set; }
-
-    internal bool Destroying { get; set; }
-
-    internal bool DestroyedDelivered { get; set; }
+    /// <summary>Its created callback ran (it joined the engine's lists), whatever came after.</summary>
+    internal bool WasCreated => State is not (ComponentState.New or ComponentState.Discarded);
 
     protected virtual void OnCreated() { }
 
@@ -138,14 +129,14 @@ public abstract class Component : EngineObject
         TypeInfo = ComponentTypeInfo.For(GetType());
     }
 
-    /// <summary>Delivers whatever the current flags call for: created, then enabled or disabled.</summary>
+    /// <summary>Delivers whatever the object's activity and the own flag call for: created, then enabled or disabled.</summary>
     internal void RefreshState()
     {
         if (!IsAlive) return;
         var objectActive = SceneObject.ActiveInHierarchy;
-        if (objectActive && !Created && !Destroying)
+        if (objectActive && State == ComponentState.New)
         {
-            Created = true;
+            State = ComponentState.Created;
             Engine.Components.OnCreated(this);
             OnEnterEngine();
             Engine.Invoke(this, Callback.Created);
@@ -153,19 +144,53 @@ public abstract class Component : EngineObject
             objectActive = SceneObject.ActiveInHierarchy;
         }
 
-        var should = objectActive && Created && _enabled && !Destroying;
-        if (should == EnabledDelivered) return;
-        EnabledDelivered = should;
+        if (State is ComponentState.New or >= ComponentState.Destroying) return;
+        var should = objectActive && _enabled;
+        if (should == IsActiveAndEnabled) return;
         if (should)
         {
-            if (!Started) Engine.Components.QueueStart(this);
+            State = State == ComponentState.Disabled ? ComponentState.Running : ComponentState.Enabled;
+            if (State == ComponentState.Enabled) Engine.Components.QueueStart(this);
             Engine.Invoke(this, Callback.Enabled);
         }
         else
         {
+            State = State == ComponentState.Running ? ComponentState.Disabled : ComponentState.Created;
             StopAllRoutines();
             Engine.Invoke(this, Callback.Disabled);
         }
+    }
+
+    /// <summary>At its start step: true when the start is still due (enabled, never started); it runs from now on.</summary>
+    internal bool TakeStart()
+    {
+        if (State != ComponentState.Enabled) return false;
+        State = ComponentState.Running;
+        return true;
+    }
+
+    /// <summary>Destroyed alone: disabled for good (the disabled callback if it was enabled), or discarded when never created.</summary>
+    internal void BeginDestroy()
+    {
+        if (State == ComponentState.New)
+        {
+            State = ComponentState.Discarded;
+            return;
+        }
+
+        var wasEnabled = IsActiveAndEnabled;
+        State = ComponentState.Destroying;
+        if (!wasEnabled) return;
+        StopAllRoutines();
+        Engine.Invoke(this, Callback.Disabled);
+    }
+
+    /// <summary>True once for a component that was created: its destroyed callback is due now.</summary>
+    internal bool TakeDestroyed()
+    {
+        if (!WasCreated || State == ComponentState.Destroyed) return false;
+        State = ComponentState.Destroyed;
+        return true;
     }
 
     internal void MarkDead() => IsAlive = false;

@@ -9,6 +9,7 @@ internal sealed class ComponentRegistry
 {
     private readonly List<Component> _ordered = new();
     private readonly List<Component> _startQueue = new();
+    private readonly HashSet<Component> _startQueued = new();
     private Component[] _snapshot = Array.Empty<Component>();
     private int _snapshotCount;
     private bool _hasDead;
@@ -40,9 +41,7 @@ internal sealed class ComponentRegistry
 
     public void QueueStart(Component c)
     {
-        if (c.StartQueued) return;
-        c.StartQueued = true;
-        _startQueue.Add(c);
+        if (_startQueued.Add(c)) _startQueue.Add(c);
     }
 
     public void NoteDeath() => _hasDead = true;
@@ -52,6 +51,7 @@ internal sealed class ComponentRegistry
         if (!_hasDead) return;
         _ordered.RemoveAll(c => !c.IsAlive);
         _startQueue.RemoveAll(c => !c.IsAlive);
+        _startQueued.RemoveWhere(c => !c.IsAlive);
         _hasDead = false;
     }
 
@@ -61,7 +61,7 @@ internal sealed class ComponentRegistry
         into.Clear();
         into.AddRange(_startQueue);
         _startQueue.Clear();
-        foreach (var c in into) c.StartQueued = false;
+        _startQueued.Clear();
         if (into.Count > 1) into.Sort(static (a, b) => Compare(a, b.TypeInfo.Order, b.InstanceId));
         return into;
     }

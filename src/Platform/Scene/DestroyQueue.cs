@@ -4,13 +4,21 @@ namespace Kestrin.Platform;
 internal sealed class DestroyQueue
 {
     private readonly List<EngineObject> _queued = new();
+    private readonly HashSet<Component> _queuedComponents = new();
     private readonly List<Delayed> _delayed = new();
 
     public bool IsEmpty => _queued.Count == 0 && _delayed.Count == 0;
 
-    public void Add(EngineObject target) => _queued.Add(target);
+    /// <summary>Objects carry their own queued flag (layout code reads it); see <see cref="SceneObject.DestroyQueued"/>.</summary>
+    public void Add(SceneObject target) => _queued.Add(target);
 
-    public void AddDelayed(EngineObject target, double seconds, int frame) => _delayed.Add(new Delayed(target, seconds, frame));
+    /// <summary>A component asked for twice before the queue is taken is queued once.</summary>
+    public void Add(Component target)
+    {
+        if (_queuedComponents.Add(target)) _queued.Add(target);
+    }
+
+    public void AddDelayed(SceneObject target, double seconds, int frame) => _delayed.Add(new Delayed(target, seconds, frame));
 
     /// <summary>Counts this frame's game time off the delayed requests; those due join the queue.</summary>
     public void TickDelayed(double dtGame, int frame)
@@ -39,6 +47,7 @@ internal sealed class DestroyQueue
         }
 
         _queued.Clear();
+        _queuedComponents.Clear();
         return true;
     }
 

@@ -55,7 +55,7 @@ public sealed class SceneRegistry
         var doomed = new List<SceneObject>();
         foreach (var o in _engine.Objects.All)
             if (o.IsAlive && o.Parent is null && !o.SurvivesLoads) doomed.Add(o);
-        _engine.DestroyNow(doomed, null);
+        _engine.Teardown.DestroyNow(doomed, null);
 
         try
         {

@@ -9,9 +9,10 @@ namespace Kestrin.Platform;
 /// Preferences in one JSON file: { "ints": {..}, "floats": {..}, "strings": {..} }, keys sorted.
 /// Floats are stored as their round-trip text so they read back bit for bit.
 /// Writes go to a temporary file that is flushed to the device and then renamed over the old one,
-/// so a crash leaves either the old or the new file. A file that does not read is logged (never
-/// its content), set aside as ".bad", and the store starts empty; nothing is written until
-/// something changes. Main thread only.
+/// so a crash leaves either the old or the new file. A file that does not read (damaged, or not
+/// readable at all) is logged (never its content), set aside under the first free name of
+/// ".bad", ".bad.1", ".bad.2"..., and the store starts empty; nothing is written until something
+/// changes, and nothing ever over a file that could not be set aside. Main thread only.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -20,15 +21,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Shortest gap, in real seconds, between two end-of-frame writes.</summary>
     public const double FlushInterval = 1.0;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly IFileLayer _files;
     private bool _dirty;
     private double? _lastTimedFlush;
 
-    public FilePreferenceStore(string filePath)
+    // The file on storage did not read and is still in place: it is set aside before any write.
+    private bool _damagedInPlace;
+    private bool _setAsideFailureLogged;
+
+    public FilePreferenceStore(string filePath, IFileLayer? files = null)
     {
         FilePath = Path.GetFullPath(filePath);
+        _files = files ?? DiskFileLayer.Instance;
         ReadFile();
     }
 
@@ -61,21 +66,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void Flush()
     {
         if (!_dirty) return;
+        if (_damagedInPlace && !TrySetAside()) return;
         try
         {
             var directory = Path.GetDirectoryName(FilePath)!;
-            Directory.CreateDirectory(directory);
+            if (!_files.DirectoryExists(directory)) _files.CreateDirectory(directory);
             var temporary = FilePath + ".tmp";
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Encoding.UTF8.GetBytes(Serialize());
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
+            _files.WriteAllBytes(temporary, Encoding.UTF8.GetBytes(Serialize()));
+            _files.Move(temporary, FilePath);
             _dirty = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (!Exceptions.IsFatal(e))
         {
             Log.Error("preferences write failed: " + FilePath);
         }
@@ -151,27 +152,28 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void ReadFile()
     {
-        if (!File.Exists(FilePath)) return;
+        if (!_files.FileExists(FilePath)) return;
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = _files.ReadAllBytes(FilePath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (!Exceptions.IsFatal(e))
         {
-            Log.Error("preferences unreadable: " + FilePath);
+            // Unreadable now (permissions, a failing disk) is not empty: the settings may all be
+            // there, so the file is kept like a damaged one rather than replaced at the first change.
+            KeepDamaged("not read, " + e.GetType().Name);
             return;
         }
         string text;
         try
         {
             // Strict: a damaged byte must not turn silently into U+FFFD and be written back so.
-            var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
-            text = StrictUtf8.GetString(bytes, start, bytes.Length - start);
+            text = TextAsset.Decode(bytes);
         }
-        catch (DecoderFallbackException)
+        catch (InvalidDataException)
         {
-            SetAside(bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes, not UTF-8");
+            KeepDamaged(bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes, not UTF-8");
             return;
         }
         if (TryParse(text, out var values, out var failure))
@@ -179,24 +181,32 @@ public sealed class FilePreferenceStore : IPreferenceStore
             foreach (var (key, value) in values) _values[key] = value;
             return;
         }
-        SetAside(text.Length.ToString(CultureInfo.InvariantCulture) + " chars, " + failure);
+        KeepDamaged(text.Length.ToString(CultureInfo.InvariantCulture) + " chars, " + failure);
     }
 
     // Keep the damaged file for a person to look at; its content may hold keys, so it is not logged.
-    private void SetAside(string what)
+    private void KeepDamaged(string what)
     {
         Log.Error("preferences unreadable: " + FilePath + " (" + what + ")");
-        try
-        {
-            File.Move(FilePath, FilePath + ".bad", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("preferences not set aside: " + FilePath);
-        }
+        _damagedInPlace = true;
+        TrySetAside();
     }
 
-    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+    private bool TrySetAside()
+    {
+        try
+        {
+            _files.SetAside(FilePath);
+            _damagedInPlace = false;
+            return true;
+        }
+        catch (Exception e) when (!Exceptions.IsFatal(e))
+        {
+            if (!_setAsideFailureLogged) Log.Error("preferences not set aside, so not written: " + FilePath);
+            _setAsideFailureLogged = true;
+            return false;
+        }
+    }
 
     private static bool TryParse(string text, out Dictionary<string, object> values, out string failure)
     {

@@ -7,8 +7,8 @@ namespace Kestrin.Platform;
 /// 1/target seconds have passed.
 /// Minimised: pause(true), no frames, a poll about every 100 ms; restored: pause(false), and
 /// the first frame back carries the whole real delta. Every quit path (window close, a signal,
-/// the game's own request after its frame) delivers pause(true) unless already paused, then
-/// quit with teardown.
+/// the game's own request after its frame, an exception escaping a frame) delivers pause(true)
+/// unless already paused, then quit with teardown.
 /// </summary>
 internal sealed class HostLoop
 {
@@ -24,6 +24,7 @@ internal sealed class HostLoop
     private int _targetFrameRate = 60;
     private volatile bool _quitRequested;
     private bool _paused;
+    private bool _ended;
 
     public HostLoop(IWindowBackend backend, IHostClient client, Func<bool> signalled)
     {
@@ -61,7 +62,23 @@ internal sealed class HostLoop
 
     public void RequestQuit() => _quitRequested = true;
 
+    /// <summary>
+    /// Runs until a quit path ends the loop. An exception escaping a frame or the backend ends it
+    /// too: pause(true) and quit are still delivered, once, and the exception goes on to the caller.
+    /// </summary>
     public void Run()
+    {
+        try
+        {
+            RunFrames();
+        }
+        finally
+        {
+            End();
+        }
+    }
+
+    private void RunFrames()
     {
         var lastFrame = _backend.Now;
         while (true)
@@ -94,12 +111,17 @@ internal sealed class HostLoop
             _client.RunFrame(_input, waited);
             FramesRun++;
         }
+    }
 
-        // Whatever the last host work does, pause and quit still reach the game.
+    // Whatever the last host work does, pause and quit still reach the game.
+    private void End()
+    {
+        if (_ended) return;
+        _ended = true;
         Guarded(Ending, "end of the run");
-        if (!_paused) _client.DeliverPause(true);
+        if (!_paused) Guarded(() => _client.DeliverPause(true), "pause at the end of the run");
         _paused = true;
-        _client.Quit();
+        Guarded(_client.Quit, "quit");
     }
 
     private void PollOnce()

@@ -12,6 +12,9 @@ namespace Kestrin.Platform;
 /// </summary>
 internal sealed class RaylibWindowBackend : IWindowBackend, IDisposable
 {
+    private const int OpenAttempts = 4;
+    private static readonly TimeSpan OpenRetryDelay = TimeSpan.FromSeconds(0.5);
+
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private int _backPresses;
     private bool _open;
@@ -21,14 +24,34 @@ internal sealed class RaylibWindowBackend : IWindowBackend, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var (width, height) = options.Shape is { } shape ? WindowControls.FitShape(shape, 0, 0) : (options.Width, options.Height);
         var resizable = options.Shape is { } s ? s == WindowShape.Free : options.Resizable;
-        Raylib.SetConfigFlags(resizable ? ConfigFlags.ResizableWindow : 0);
-        Raylib.InitWindow(width, height, options.Title);
+        // InitWindow without a display crashes inside itself, so it runs only while a connection
+        // of ours holds the display up; one still starting or resetting gets a few more tries.
+        using (var display = WaitForDisplay())
+        {
+            Raylib.SetConfigFlags(resizable ? ConfigFlags.ResizableWindow : 0);
+            Raylib.InitWindow(width, height, options.Title);
+        }
+
+        if (!Raylib.IsWindowReady()) throw Unavailable();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         _open = true;
     }
 
     public double Now => _clock.Elapsed.TotalSeconds;
+
+    private static X11Display WaitForDisplay()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            if (X11Display.TryConnect() is { } display) return display;
+            if (attempt == OpenAttempts) throw Unavailable();
+            Thread.Sleep(OpenRetryDelay);
+        }
+    }
+
+    private static WindowUnavailableException Unavailable() =>
+        new("window could not be opened: display " + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset"));
 
     public void Sleep(double seconds)
     {

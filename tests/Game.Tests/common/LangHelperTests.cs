@@ -76,10 +76,12 @@ public class LangHelperTests
     }
 
     [Fact]
-    public void SelectIsALazyFilterAndCombinatePairsEveryElement()
+    public void WhereIsTheLazyFilterAndCombinatePairsEveryElement()
     {
+        // The game's filter is LINQ's Where; Select is LINQ's mapping, also inside namespace Kestrin.
+        Assert.Equal(new[] { false, true }, new[] { 1, 2 }.Select(x => x.IsEven()));
         int calls = 0;
-        var lazy = new[] { 1, 2, 3, 4 }.Select(x => { calls++; return x.IsEven(); });
+        var lazy = new[] { 1, 2, 3, 4 }.Where(x => { calls++; return x.IsEven(); });
         Assert.Equal(0, calls);
         Assert.Equal(new[] { 2, 4 }, lazy.ToArraySlow());
         var pairs = new[] { 1, 2 }.Combinate(new[] { "x", "y" }).ToArraySlow();
@@ -87,11 +89,14 @@ public class LangHelperTests
     }
 
     [Fact]
-    public void AnyRereadsTheCount()
+    public void ConvertIsALazyMapping()
     {
-        var list = new List<int> { 1 };
-        Assert.True(list.Any(x => { if (list.Count < 3) list.Add(x + 1); return x == 3; }));
-        Assert.False(new List<int>().Any(_ => true));
+        int calls = 0;
+        var lazy = new[] { 1, 2 }.Convert(x => { calls++; return x.ToString(CultureInfo.InvariantCulture); });
+        Assert.Equal(0, calls);
+        Assert.Equal(new[] { "1", "2" }, lazy);
+        Assert.Equal(new[] { "1", "2" }, lazy);
+        Assert.Equal(4, calls);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class ParticleEmitterTests
             e.Bursts.Add(new ParticleBurst(0, 12));
             e.Duration = 0.2f;
             e.Loop = false;
-            e.Lifetime = FloatRange.Of(0.5f);
+            e.Lifetime = FloatInterval.Of(0.5f);
         });
 
         host.Step(0.1);
@@ -54,10 +54,10 @@ public class ParticleEmitterTests
             e.Rate = 5;
             e.Duration = 1;
             e.Loop = false;
-            e.Speed = FloatRange.Of(10);
-            e.DirectionDegrees = FloatRange.Of(90);
+            e.Speed = FloatInterval.Of(10);
+            e.DirectionDegrees = FloatInterval.Of(90);
             e.Gravity = new Vector2(0, -20);
-            e.Lifetime = FloatRange.Of(10);
+            e.Lifetime = FloatInterval.Of(10);
         });
         emitter.Play();
 
@@ -86,7 +86,7 @@ public class ParticleEmitterTests
                 e.PlayOnEnable = false;
                 e.Bursts.Add(new ParticleBurst(0, 1));
                 e.Loop = false;
-                e.Lifetime = FloatRange.Of(10);
+                e.Lifetime = FloatInterval.Of(10);
             });
             var script = emitter.SceneObject.AddComponent<RunOnce>();
             script.Action = emitter.Play;
@@ -110,7 +110,7 @@ public class ParticleEmitterTests
         var emitter = Emitter(e =>
         {
             e.Rate = 30;
-            e.Lifetime = FloatRange.Of(10);
+            e.Lifetime = FloatInterval.Of(10);
         });
 
         host.Steps((int)Math.Round(1 / step), step);
@@ -126,9 +126,9 @@ public class ParticleEmitterTests
         {
             e.Bursts.Add(new ParticleBurst(0, 1));
             e.Loop = false;
-            e.Speed = FloatRange.Of(0);
+            e.Speed = FloatInterval.Of(0);
             e.Gravity = new Vector2(0, -10);
-            e.Lifetime = FloatRange.Of(5);
+            e.Lifetime = FloatInterval.Of(5);
         });
         host.Step(1.0 / 60);
 
@@ -146,8 +146,8 @@ public class ParticleEmitterTests
         var emitter = Emitter(e =>
         {
             e.Bursts.Add(new ParticleBurst(0, 1));
-            e.Speed = FloatRange.Of(0);
-            e.StartSize = FloatRange.Of(2);
+            e.Speed = FloatInterval.Of(0);
+            e.StartSize = FloatInterval.Of(2);
         });
         emitter.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
 
@@ -167,9 +167,9 @@ public class ParticleEmitterTests
         {
             e.Bursts.Add(new ParticleBurst(0, 1));
             e.Loop = false;
-            e.Speed = FloatRange.Of(0);
+            e.Speed = FloatInterval.Of(0);
             e.Space = ParticleSpace.World;
-            e.Lifetime = FloatRange.Of(5);
+            e.Lifetime = FloatInterval.Of(5);
         });
         emitter.Transform.LocalPosition = new Vector3(3, 4, 0);
         host.Step(0.1);
@@ -190,7 +190,7 @@ public class ParticleEmitterTests
         {
             e.Bursts.Add(new ParticleBurst(0, 1));
             e.Loop = false;
-            e.Lifetime = FloatRange.Of(1);
+            e.Lifetime = FloatInterval.Of(1);
             e.StartColor = new Vector4(1, 0.5f, 0, 0.8f);
             e.AlphaOverLife = [(0, 1), (1, 0)];
         });
@@ -211,8 +211,8 @@ public class ParticleEmitterTests
         void SetUp(ParticleEmitter e)
         {
             e.Rate = 20;
-            e.Speed = new FloatRange(1, 3);
-            e.StartSize = new FloatRange(0.5f, 1.5f);
+            e.Speed = new FloatInterval(1, 3);
+            e.StartSize = new FloatInterval(0.5f, 1.5f);
         }
         var a = Emitter(SetUp, seed: 99);
         var b = Emitter(SetUp, seed: 99);

@@ -193,6 +193,34 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.True(sink.Contains(LogLevel.Error, message));
     }
 
+    [Theory]
+    [InlineData("DB/table.csv")]
+    [InlineData("Data/blob.bytes")]
+    [InlineData("Deck/Balance.json")]
+    [InlineData("Pic/Broken.atlas.json")]
+    [InlineData("Pic/Broken.material.json")]
+    [InlineData("Vanim/test.clip.json")]
+    public void ATextFileWithADamagedByteIsUnreadableRatherThanTextWithReplacementCharacters(string file)
+    {
+        using var _ = Log.Capture(out var sink);
+        _root.Write("Pic/Broken.png", TestPng.Gradient(4, 4));
+        _root.Write(file, [.. "{ \"name\": \"Zo"u8, 0xFF, .. "\" }"u8]);
+        var path = file[..file.IndexOf('.')];
+
+        object? loaded = Path.GetFileName(file).Split('.', 2)[1] switch
+        {
+            "atlas.json" => _store.Load<Atlas>(path),
+            "material.json" => _store.Load<Material>(path),
+            "clip.json" => _store.LoadClip(path),
+            "json" => _store.Load<DataAsset>(path) ?? (object?)_store.Load<TextAsset>(path),
+            _ => _store.Load<TextAsset>(path),
+        };
+
+        Assert.Null(loaded);
+        var message = file.EndsWith(".clip.json") ? "clip load failed: " + path : "resource unreadable: " + file + " (not UTF-8)";
+        Assert.True(sink.Contains(LogLevel.Error, message), string.Join("; ", sink.Entries));
+    }
+
     [Fact]
     public void RepeatedLoadsHandBackTheSameAsset()
     {

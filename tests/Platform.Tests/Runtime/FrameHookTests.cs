@@ -34,6 +34,47 @@ public class FrameHookTests
     }
 
     [Fact]
+    public void AHookRemovingItselfDoesNotMakeTheNextSkipThatFrame()
+    {
+        using var host = new HeadlessHost();
+        var ran = new List<string>();
+        IDisposable? once = null;
+        once = host.Engine.AddFrameHook(FrameHookPoint.Tweens, () =>
+        {
+            ran.Add("once");
+            once!.Dispose();
+        });
+        host.Engine.AddFrameHook(FrameHookPoint.Tweens, () => ran.Add("second"));
+        host.Engine.AddFrameHook(FrameHookPoint.Tweens, () => ran.Add("third"));
+
+        host.Steps(2);
+
+        Assert.Equal(new[] { "once", "second", "third", "second", "third" }, ran);
+    }
+
+    [Fact]
+    public void AHookRemovedByAnEarlierOneRunsNoMoreAndOneAddedWaitsForTheNextFrame()
+    {
+        using var host = new HeadlessHost();
+        var ran = new List<string>();
+        IDisposable? victim = null;
+        var done = false;
+        host.Engine.AddFrameHook(FrameHookPoint.Layout, () =>
+        {
+            ran.Add("first");
+            if (done) return;
+            done = true;
+            victim!.Dispose();
+            host.Engine.AddFrameHook(FrameHookPoint.Layout, () => ran.Add("added"));
+        });
+        victim = host.Engine.AddFrameHook(FrameHookPoint.Layout, () => ran.Add("victim"));
+
+        host.Steps(2);
+
+        Assert.Equal(new[] { "first", "first", "added" }, ran);
+    }
+
+    [Fact]
     public void HooksRunAtTheirPointsInFrameOrder()
     {
         using var host = new HeadlessHost();

@@ -94,6 +94,36 @@ public class HostLifeCycleTests
         Assert.Equal(new[] { "r.update", "r.late", "r.pause(true)", "r.quit", "r.disabled", "r.destroyed" }, calls);
     }
 
+    /// <summary>A log that fails on errors, as a closed standard error might: the engine's own guard then throws.</summary>
+    private sealed class FailingErrorSink : ILogSink
+    {
+        public void Write(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error) throw new IOException("log unwritable");
+        }
+    }
+
+    [Fact]
+    public void AnExceptionEscapingAFrameStillGivesPauseThenQuitOnceAndIsRethrown()
+    {
+        var (host, calls) = Start();
+        using var _ = host;
+        var broken = CallRecorder.Add(new SceneObject("broken"), calls, "b");
+        host.Step();
+        calls.Clear();
+        broken.ThrowInUpdate = true;
+
+        using (Log.Sink.Use(new FailingErrorSink()))
+            Assert.Throws<IOException>(() => host.Step());
+        var atThrow = calls.ToArray();
+        host.Step();
+        host.Close();
+
+        Assert.True(host.IsClosed);
+        Assert.Equal(new[] { "r.update", "b.update", "r.pause(true)", "b.pause(true)", "r.quit", "b.quit" }, atThrow.Take(6));
+        Assert.Equal(atThrow, calls);
+    }
+
     private sealed class EdgeReader : Component
     {
         public List<PointerEdge> Seen { get; } = new();

@@ -156,6 +156,104 @@ public class RoutineTests
         Assert.Equal(new[] { 3 }, resumed);
     }
 
+    private static IEnumerator AwaitRoutine(Func<Routine> other, List<int> resumed, Engine engine)
+    {
+        yield return other();
+        resumed.Add(engine.Time.FrameCount);
+    }
+
+    [Fact]
+    public void AYieldedRoutineHandleWaitsForThatRoutinesEnd()
+    {
+        using var host = new HeadlessHost();
+        var probe = new SceneObject("p").AddComponent<Probe>();
+        var resumed = new List<int>();
+        // The awaited one waits three frames; the waiter resumes at the routine step of the frame after it ended.
+        probe.StartRoutine(AwaitRoutine(() => probe.StartRoutine(ResumeAfter(Wait.GameSeconds(0.3f), new List<int>(), host.Engine)), resumed, host.Engine));
+
+        host.Steps(6, 0.1);
+
+        Assert.Equal(new[] { 4 }, resumed);
+    }
+
+    [Fact]
+    public void AWaitedRoutineStoppedByItsHostsEndReleasesTheWaiter()
+    {
+        using var host = new HeadlessHost();
+        var waiter = new SceneObject("waiter").AddComponent<Probe>();
+        var other = new SceneObject("other").AddComponent<Probe>();
+        var frames = new List<int>();
+        var resumed = new List<int>();
+        var endless = other.StartRoutine(Ticks(frames, host.Engine));
+        waiter.StartRoutine(AwaitRoutine(() => endless, resumed, host.Engine));
+        host.Steps(3);
+        Assert.Empty(resumed);
+
+        // Destroyed at the end of frame 4; the waiter resumes at the routine step of frame 5.
+        other.SceneObject.Destroy();
+        host.Steps(3);
+
+        Assert.Equal(new[] { 5 }, resumed);
+    }
+
+    private static IEnumerator YieldValue(object value, List<int> resumed, Engine engine)
+    {
+        yield return value;
+        resumed.Add(engine.Time.FrameCount);
+    }
+
+    private static readonly Dictionary<string, Func<object>> NoWaits = new()
+    {
+        ["System.Threading.Tasks.Task"] = () => new TaskCompletionSource().Task,
+        ["System.Threading.Tasks.Task`1[System.Int32]"] = () => Task.FromResult(3),
+        ["System.Int32"] = () => 0,
+        ["System.Collections.Generic.List`1[System.Int32]"] = () => new List<int>(),
+    };
+
+    [Theory]
+    [InlineData("System.Threading.Tasks.Task")]
+    [InlineData("System.Threading.Tasks.Task`1[System.Int32]")]
+    [InlineData("System.Int32")]
+    [InlineData("System.Collections.Generic.List`1[System.Int32]")]
+    public void AYieldedValueThatIsNoWaitEndsTheRoutineWithAWarningNamingItsType(string typeName)
+    {
+        var value = NoWaits[typeName]();
+        using var _ = Log.Capture(out var sink);
+        using var host = new HeadlessHost();
+        var resumed = new List<int>();
+        var routine = new SceneObject("p").AddComponent<Probe>().StartRoutine(YieldValue(value, resumed, host.Engine));
+
+        host.Steps(3);
+
+        Assert.False(routine.IsRunning);
+        Assert.Empty(resumed);
+        var warning = Assert.Single(sink.Entries, e => e.Level == LogLevel.Warning);
+        Assert.StartsWith("routine yielded what it cannot wait for: " + typeName + " in Probe on 'p'", warning.Text);
+    }
+
+    private static IEnumerator AwaitSelf(Func<Routine?> self, List<int> resumed)
+    {
+        yield return null;
+        yield return self();
+        resumed.Add(1);
+    }
+
+    [Fact]
+    public void ARoutineWaitingForItselfIsEndedWithAWarning()
+    {
+        using var _ = Log.Capture(out var sink);
+        using var host = new HeadlessHost();
+        var resumed = new List<int>();
+        Routine? self = null;
+        self = new SceneObject("p").AddComponent<Probe>().StartRoutine(AwaitSelf(() => self, resumed));
+
+        host.Steps(3);
+
+        Assert.False(self.IsRunning);
+        Assert.Empty(resumed);
+        Assert.Single(sink.Entries, e => e.Text.StartsWith("routine waits for itself: ", StringComparison.Ordinal));
+    }
+
     private static IEnumerator Throws(List<int> frames, Engine engine)
     {
         frames.Add(engine.Time.FrameCount);

@@ -145,6 +145,77 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.False(File.Exists(PrefsFile));
     }
 
+    [Theory]
+    [InlineData(typeof(UnauthorizedAccessException))]
+    [InlineData(typeof(IOException))]
+    public void AFileThatCannotBeReadIsSetAsideAndNeverReplacedByDefaults(Type failure)
+    {
+        using var _ = Log.Capture(out var sink);
+        var settings = "{ \"ints\": { \"volume\": 7 } }";
+        File.WriteAllText(PrefsFile, settings);
+        // Injected, so the test means the same as root, whom a mode-000 file does not stop.
+        var files = new FaultyFiles { FailRead = path => path == PrefsFile ? (Exception)Activator.CreateInstance(failure)! : null };
+
+        var store = new FilePreferenceStore(PrefsFile, files);
+        store.SetInt("fresh", 1);
+        store.Flush();
+
+        Assert.Equal(0, store.GetInt("volume"));
+        Assert.Equal(settings, File.ReadAllText(PrefsFile + ".bad"));
+        Assert.Equal(1, new FilePreferenceStore(PrefsFile).GetInt("fresh"));
+        var error = Assert.Single(sink.Entries);
+        Assert.Equal("preferences unreadable: " + PrefsFile + " (not read, " + failure.Name + ")", error.Text);
+    }
+
+    [Fact]
+    public void ASecondDamagedFileIsSetAsideBesideTheFirstNotOverIt()
+    {
+        using var _ = Log.Capture(out var sink);
+        File.WriteAllText(PrefsFile, "{ \"ints\": { \"first\": ");
+        new FilePreferenceStore(PrefsFile).SetInt("a", 1);
+        File.WriteAllText(PrefsFile, "second damage");
+        new FilePreferenceStore(PrefsFile);
+        File.WriteAllText(PrefsFile, "third damage");
+        new FilePreferenceStore(PrefsFile);
+
+        Assert.Equal("{ \"ints\": { \"first\": ", File.ReadAllText(PrefsFile + ".bad"));
+        Assert.Equal("second damage", File.ReadAllText(PrefsFile + ".bad.1"));
+        Assert.Equal("third damage", File.ReadAllText(PrefsFile + ".bad.2"));
+        Assert.False(File.Exists(PrefsFile));
+        Assert.Equal(3, sink.Entries.Count);
+    }
+
+    [Fact]
+    public void ADamagedFileThatCannotBeSetAsideIsNeverWrittenOver()
+    {
+        using var _ = Log.Capture(out var sink);
+        File.WriteAllText(PrefsFile, "{ \"ints\": { \"volume\": 7 } }");
+        var files = new FaultyFiles
+        {
+            FailRead = path => path == PrefsFile ? new IOException("injected") : null,
+            FailMove = source => source == PrefsFile ? new IOException("injected") : null,
+        };
+        var store = new FilePreferenceStore(PrefsFile, files);
+
+        store.SetInt("fresh", 1);
+        store.Flush();
+        store.FlushIfDue(5);
+        store.FlushIfDue(10);
+
+        Assert.Equal("{ \"ints\": { \"volume\": 7 } }", File.ReadAllText(PrefsFile));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(
+            new[] { "preferences unreadable: " + PrefsFile + " (not read, IOException)", "preferences not set aside, so not written: " + PrefsFile },
+            sink.Entries.Select(e => e.Text));
+
+        // Once the file can be moved, the next write sets it aside first.
+        files.FailMove = _ => null;
+        store.Flush();
+        Assert.Equal("{ \"ints\": { \"volume\": 7 } }", File.ReadAllText(PrefsFile + ".bad"));
+        Assert.Equal(1, new FilePreferenceStore(PrefsFile).GetInt("fresh"));
+        Assert.False(store.HasUnsavedChanges);
+    }
+
     [Fact]
     public void AFileWithAByteOrderMarkStillReads()
     {
@@ -302,5 +373,35 @@ public sealed class FilePreferenceStoreTests : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>The real disk, with a chosen read or move failing.</summary>
+    private sealed class FaultyFiles : IFileLayer
+    {
+        private readonly IFileLayer _disk = DiskFileLayer.Instance;
+
+        public Func<string, Exception?> FailRead { get; set; } = _ => null;
+
+        public Func<string, Exception?> FailMove { get; set; } = _ => null;
+
+        public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
+
+        public void CreateDirectory(string path) => _disk.CreateDirectory(path);
+
+        public bool FileExists(string path) => _disk.FileExists(path);
+
+        public void WriteAllBytes(string path, byte[] content) => _disk.WriteAllBytes(path, content);
+
+        public byte[] ReadAllBytes(string path) => FailRead(path) is { } e ? throw e : _disk.ReadAllBytes(path);
+
+        public void Delete(string path) => _disk.Delete(path);
+
+        public void Move(string source, string target)
+        {
+            if (FailMove(source) is { } e) throw e;
+            _disk.Move(source, target);
+        }
+
+        public void Copy(string source, string target) => _disk.Copy(source, target);
     }
 }

@@ -130,6 +130,46 @@ public sealed class HostLoopTests
         Assert.Contains(sink.Entries, e => e.Text.StartsWith("before-frame work: ", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string> Failures => new() { "frame", "poll", "frame while minimised later" };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void AnExceptionEndingTheLoopStillGivesPauseThenQuitOnce(string failure)
+    {
+        var backend = new FakeWindowBackend { EndAt = 5 };
+        var (loop, client) = Make(backend, 30);
+        if (failure == "frame") client.OnFrame = n => { if (n == 5) throw new InvalidOperationException("frame"); };
+        if (failure == "poll") backend.At(0.3, _ => throw new InvalidOperationException("poll"));
+        if (failure == "frame while minimised later")
+        {
+            // Minimised and restored first: the end still sends pause(true) after the last pause(false).
+            backend.At(0.1, b => b.Minimise(true)).At(0.3, b => b.Minimise(false));
+            client.OnFrame = n => { if (n == 8) throw new InvalidOperationException("frame"); };
+        }
+
+        var thrown = Assert.Throws<InvalidOperationException>(loop.Run);
+
+        Assert.Equal(failure.StartsWith("frame", StringComparison.Ordinal) ? "frame" : "poll", thrown.Message);
+        var expected = failure == "frame while minimised later"
+            ? new[] { "frames", "pause(true)", "pause(false)", "frames", "pause(true)", "quit" }
+            : new[] { "frames", "pause(true)", "quit" };
+        Assert.Equal(expected, client.Collapsed());
+    }
+
+    [Fact]
+    public void AThrowingPauseAtTheEndStillGivesQuit()
+    {
+        using var _ = Log.Capture(out var sink);
+        var backend = new FakeWindowBackend { EndAt = 0.5 };
+        var (loop, client) = Make(backend, 30);
+        client.OnPause = _ => throw new InvalidOperationException("pause");
+
+        loop.Run();
+
+        Assert.Equal(["frames", "pause(true)", "quit"], client.Collapsed());
+        Assert.Contains(sink.Entries, e => e.Text.StartsWith("pause at the end of the run: ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ResizeReachesTheGameOnlyAfterTheSizeHeldForAQuarterSecond()
     {

@@ -13,6 +13,9 @@ internal sealed class RecordingClient : IHostClient
 
     public Action<int>? OnFrame { get; set; }
 
+    /// <summary>Runs after a pause call is recorded.</summary>
+    public Action<bool>? OnPause { get; set; }
+
     public void RunFrame(InputFrame input, double dtReal)
     {
         var copy = new InputFrame
@@ -30,7 +33,11 @@ internal sealed class RecordingClient : IHostClient
         OnFrame?.Invoke(Frames.Count);
     }
 
-    public void DeliverPause(bool paused) => Calls.Add(paused ? "pause(true)" : "pause(false)");
+    public void DeliverPause(bool paused)
+    {
+        Calls.Add(paused ? "pause(true)" : "pause(false)");
+        OnPause?.Invoke(paused);
+    }
 
     public void Quit() => Calls.Add("quit");
 

@@ -65,8 +65,6 @@ public static class CollectionExtensionMethod
         if (list.Count > 0) list.RemoveAt(list.Count - 1);
     }
 
-    public static T LastOrDefault<T>(this IList<T> list, T defaultValue) => list.Count == 0 ? defaultValue : list[list.Count - 1];
-
     public static T Clamp<T>(this IList<T> list, int index)
     {
         if (list.Count == 0) throw new InvalidOperationException("list empty");
@@ -98,14 +96,6 @@ public static class CollectionExtensionMethod
             for (int j = i + 1; j < list.Count; j++)
                 if (isSame(list[i], list[j])) return false;
         return true;
-    }
-
-    public static T[] ToArray<T>(this ICollection<T> collection)
-    {
-        var result = new T[collection.Count];
-        int i = 0;
-        foreach (var item in collection) result[i++] = item;
-        return result;
     }
 
     /// <summary>Adds in place (unlike the lazy Enumerable.Append).</summary>

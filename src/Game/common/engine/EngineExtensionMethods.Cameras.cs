@@ -19,12 +19,13 @@ public static partial class EngineExtensionMethods
     public static float ProjectY(this Camera source, Camera target, float y) => source.Project(target, new Vector2(0f, y)).Y;
 
     /// <summary>The touch's screen position in the camera's world.</summary>
-    public static Vector3 Project(this Camera camera, PointerTouch touch) => camera.ScreenToWorld(new Vector3(touch.Position.X, touch.Position.Y, 0f));
+    public static Vector3 Project(this Camera camera, Touch touch) => camera.ScreenToWorld(new Vector3(touch.Position.X, touch.Position.Y, 0f));
 
     /// <summary>World points of this frame's touches that began, computed while walked.</summary>
     public static IEnumerable<Vector2> GetBeganTouchesInWorld(this Camera camera)
     {
-        foreach (var touch in PointerTouch.Current(camera.Engine.Input))
+        // The input frame rebuilds its touch list on every read: walk a copy.
+        foreach (var touch in camera.Engine.Input.Touches.ToArray())
         {
             if (touch.Phase != TouchPhase.Began) continue;
             var world = camera.Project(touch);

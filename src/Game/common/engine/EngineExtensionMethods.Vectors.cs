@@ -6,8 +6,6 @@ namespace Kestrin;
 /// <summary>2D vector maths in 32-bit floats.</summary>
 public static partial class EngineExtensionMethods
 {
-    private const float RadToDeg = 57.29578f;
-
     public static Vector3 To3(this Vector2 v, float z) => new(v.X, v.Y, z);
 
     public static Vector3 To3(this Vector3 v, float z) => v with { Z = z };
@@ -19,7 +17,7 @@ public static partial class EngineExtensionMethods
 
     public static float EularAngleAsRad(this Vector2 v) => MathF.Atan2(v.Y, v.X);
 
-    public static float EularAngleAsDeg(this Vector2 v) => MathF.Atan2(v.Y, v.X) * RadToDeg;
+    public static float EularAngleAsDeg(this Vector2 v) => MathF.Atan2(v.Y, v.X) * EngineHelper.RadToDeg;
 
     /// <summary>Strictly inside the square of half side <paramref name="halfWidth"/> around <paramref name="other"/>: a point on the edge is outside.</summary>
     public static bool InsideSquare(this Vector2 p, Vector2 other, float halfWidth, float offsetX = 0f, float offsetY = 0f) =>

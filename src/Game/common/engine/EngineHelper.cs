@@ -6,8 +6,9 @@ namespace Kestrin;
 /// <summary>Small geometry, angle and input helpers. Angles in degrees unless the name says radians.</summary>
 public static class EngineHelper
 {
-    private const float RadToDeg = 57.29578f;
-    private const float DegToRad = 0.017453292f;
+    // The angle factors of the game's tuning, shared by the vector helpers.
+    internal const float RadToDeg = 57.29578f;
+    internal const float DegToRad = 0.017453292f;
 
     public static Vector2 Uniform2(float v) => new(v, v);
 
@@ -43,11 +44,10 @@ public static class EngineHelper
         return sprite;
     }
 
-    /// <summary>The desktop has no touch screen: the primary button went down in this frame.</summary>
+    /// <summary>With a touch screen, any touch; otherwise (the desktop) the primary button went down in this frame.</summary>
     public static bool HasTouch()
     {
-        foreach (var edge in Engine.Current.Input.PointerEdges)
-            if (edge.Kind == PointerEdgeKind.Press) return true;
-        return false;
+        var input = Engine.Current.Input;
+        return input.TouchSupported ? input.Touches.Count > 0 : input.PressedThisFrame;
     }
 }

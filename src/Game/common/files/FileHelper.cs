@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 using System.Text;
 using Kestrin.Platform;
 
@@ -14,6 +16,9 @@ public static class FileHelper
     private const string TmpSuffix = ".tmp";
     private const string DoneSuffix = ".done";
     private const int CopyBufferSize = 4096;
+
+    // A header of 10 bytes, the shortest deflate data of 2 and a trailer of 8.
+    private const int MinGzipLength = 20;
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -100,15 +105,43 @@ public static class FileHelper
             return FileLoadOutcome.Unreadable;
         }
 
+        string content;
         try
         {
-            text = compressed ? Decompress(bytes) : DecodeText(bytes);
-            return FileLoadOutcome.Loaded;
+            content = compressed ? Decompress(bytes) : TextAsset.Decode(bytes);
         }
         catch (Exception e)
         {
             Log.Error("unreadable file: " + path + " (" + e.GetType().Name + ")");
             return FileLoadOutcome.Unreadable;
+        }
+        // Every file of ours holds content; an empty one is what a cut write or a wiped disk leaves.
+        if (string.IsNullOrWhiteSpace(content))
+        {
+            Log.Error("unreadable file: " + path + " (empty)");
+            return FileLoadOutcome.Unreadable;
+        }
+        text = content;
+        return FileLoadOutcome.Loaded;
+    }
+
+    /// <summary>
+    /// Moves a file that loaded as <see cref="FileLoadOutcome.Unreadable"/> out of the way, so the
+    /// defaults saved next cannot replace the player's damaged copy. The name it now has (see
+    /// <see cref="SetAsideFile"/>), or null when it could not be moved (logged): then save nothing.
+    /// </summary>
+    public static string? SetAside(string path)
+    {
+        try
+        {
+            var target = Files.SetAside(path);
+            Log.Warning("file set aside: " + path + " as " + target);
+            return target;
+        }
+        catch (Exception e) when (!Exceptions.IsFatal(e))
+        {
+            Log.Exception(e, "set aside failed: " + path);
+            return null;
         }
     }
 
@@ -170,14 +203,19 @@ public static class FileHelper
         return output.ToArray();
     }
 
-    /// <summary>Back from gzip to text; bytes that are not gzip data throw.</summary>
+    /// <summary>
+    /// Back from gzip to text. Bytes that are not a whole gzip stream of UTF-8 text throw
+    /// <see cref="InvalidDataException"/>.
+    /// </summary>
     public static string Decompress(byte[] bytes)
     {
         using var input = new MemoryStream(bytes);
         using var gzip = new GZipStream(input, CompressionMode.Decompress);
         using var output = new MemoryStream();
         gzip.CopyTo(output, CopyBufferSize);
-        return DecodeText(output.ToArray());
+        var raw = output.GetBuffer().AsSpan(0, (int)output.Length);
+        RequireTrailer(bytes, raw);
+        return TextAsset.Decode(raw);
     }
 
     private static void SaveContent(string path, byte[] content)
@@ -214,19 +252,23 @@ public static class FileHelper
         SafeReplace(done, path);
     }
 
-    // Stored text carries no byte-order mark, but one added by an editor is not content.
-    private static string DecodeText(byte[] bytes)
+    // The inflater checks a member's CRC and length when it reaches them, but reads a stream cut
+    // short as if it ended there. So the stream must end with the trailer of its last member:
+    // the CRC-32 and length of the last bytes decoded.
+    private static void RequireTrailer(ReadOnlySpan<byte> stream, ReadOnlySpan<byte> raw)
     {
-        var span = bytes.AsSpan();
-        if (span.StartsWith(Utf8Bom)) span = span[Utf8Bom.Length..];
-        return Utf8NoBom.GetString(span);
+        if (stream.Length >= MinGzipLength)
+        {
+            uint crc = BinaryPrimitives.ReadUInt32LittleEndian(stream[^8..]);
+            uint length = BinaryPrimitives.ReadUInt32LittleEndian(stream[^4..]);
+            if (length <= (uint)raw.Length && Crc32.HashToUInt32(raw[^(int)length..]) == crc) return;
+        }
+        throw new InvalidDataException("gzip stream cut short or followed by other bytes");
     }
 
     // Header (deflate, no flags, no time), one empty final block, CRC-32 0, length 0.
     private static ReadOnlySpan<byte> EmptyGzip =>
         [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0xFF, 0x03, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00];
-
-    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private sealed record FolderRoot(IAppFolders Folders, string Path);
 }

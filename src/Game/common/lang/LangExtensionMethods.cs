@@ -20,36 +20,6 @@ public static class LangExtensionMethods
         foreach (var item in seq) action(item);
     }
 
-    public static bool All<T>(this IEnumerable<T> seq, Func<T, bool> predicate)
-    {
-        foreach (var item in seq)
-            if (!predicate(item)) return false;
-        return true;
-    }
-
-    /// <summary>Walks by index and re-reads the count each step, so the list may grow while it is walked.</summary>
-    public static bool Any<T>(this IList<T> list, Func<T, bool> predicate)
-    {
-        for (int i = 0; i < list.Count; i++)
-            if (predicate(list[i])) return true;
-        return false;
-    }
-
-    public static bool Contains<T>(this T[] array, T value)
-    {
-        var cmp = EqualityComparer<T>.Default;
-        foreach (var item in array)
-            if (cmp.Equals(item, value)) return true;
-        return false;
-    }
-
-    public static bool Contains<T>(this IEnumerable<T> seq, Func<T, bool> predicate)
-    {
-        foreach (var item in seq)
-            if (predicate(item)) return true;
-        return false;
-    }
-
     public static bool Find<T>(this IEnumerable<T> seq, Func<T, bool> predicate, out T found)
     {
         foreach (var item in seq)
@@ -64,12 +34,6 @@ public static class LangExtensionMethods
 
     public static T FindOrDefault<T>(this IEnumerable<T> seq, Func<T, bool> predicate, T defaultValue)
         => seq.Find(predicate, out var found) ? found : defaultValue;
-
-    public static T? FirstOrDefault<T>(this IEnumerable<T> seq)
-    {
-        foreach (var item in seq) return item;
-        return default;
-    }
 
     public static int CountSlow<T>(this IEnumerable<T> seq)
     {
@@ -87,22 +51,7 @@ public static class LangExtensionMethods
     }
 
     public static T[] ToArraySlow<T>(this IEnumerable<T> seq, Func<T, bool> predicate)
-        => seq.ToList(predicate).ToArray();
-
-    public static List<T> ToList<T>(this IEnumerable<T> seq)
-    {
-        var list = new List<T>();
-        foreach (var item in seq) list.Add(item);
-        return list;
-    }
-
-    public static List<T> ToList<T>(this IEnumerable<T> seq, Func<T, bool> predicate)
-    {
-        var list = new List<T>();
-        foreach (var item in seq)
-            if (predicate(item)) list.Add(item);
-        return list;
-    }
+        => seq.Where(predicate).ToArray();
 
     public static List<T> ToReversedList<T>(this IEnumerable<T> seq)
     {
@@ -136,17 +85,8 @@ public static class LangExtensionMethods
         return dict;
     }
 
-    /// <summary>A lazy filter (not a mapping).</summary>
-    public static IEnumerable<T> Select<T>(this IEnumerable<T> seq, Func<T, bool> filter)
-    {
-        foreach (var item in seq)
-            if (filter(item)) yield return item;
-    }
-
-    public static IEnumerable<TOut> Convert<T, TOut>(this IEnumerable<T> seq, Func<T, TOut> convert)
-    {
-        foreach (var item in seq) yield return convert(item);
-    }
+    /// <summary>LINQ's Select under its own name: a lazy mapping.</summary>
+    public static IEnumerable<TOut> Convert<T, TOut>(this IEnumerable<T> seq, Func<T, TOut> convert) => seq.Select(convert);
 
     public static IEnumerable<Pair<T, TU>> Combinate<T, TU>(this IEnumerable<T> seq, IEnumerable<TU> other)
     {
@@ -157,7 +97,7 @@ public static class LangExtensionMethods
 
     public static T? TryRandom<T>(this IEnumerable<T> seq, Func<T, bool> filter)
     {
-        var list = seq.ToList(filter);
+        var list = seq.Where(filter).ToList();
         return list.Count == 0 ? default : list.Random();
     }
 

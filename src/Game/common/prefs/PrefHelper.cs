@@ -5,9 +5,9 @@ namespace Kestrin;
 /// <summary>The preference store without a cache; booleans as the integers 1 and 0.</summary>
 public static class PrefHelper
 {
-    public static bool GetBool(string key, bool defaultValue) => Preferences.Current.GetInt(key, defaultValue ? 1 : 0) == 1;
+    public static bool GetBool(string key, bool defaultValue) => PrefCodec.Bool.Read(Preferences.Current, key, defaultValue);
 
-    public static void SetBool(string key, bool value) => Preferences.Current.SetInt(key, value ? 1 : 0);
+    public static void SetBool(string key, bool value) => PrefCodec.Bool.Write(Preferences.Current, key, value);
 
     public static void Delete(string key) => Preferences.Current.DeleteKey(key);
 

@@ -40,7 +40,7 @@ public static partial class R
             return _coverSmall.Find(CoverSmallSpritePrefix + DeckIdHelper.SerializeLower(deckId));
         }
 
-        public static Sprite? LoadComingSoonCoverBig(bool hasUpdate) => LoadSpriteOrLog(hasUpdate ? CoverUpdatePath : CoverComingSoonPath);
+        public static Sprite? LoadComingSoonCoverBig(bool hasUpdate) => EngineHelper.LoadSprite(hasUpdate ? CoverUpdatePath : CoverComingSoonPath);
 
         public static SceneObject? InstantiateCoverSmall() => InstantiatePreloadedTemplate(CoverSmallPath);
 

@@ -53,7 +53,7 @@ public static partial class R
     public static IEnumerator RoutineLoadAsync<T>(string path, Action<T?>? onDone) where T : class
     {
         var request = Kestrin.Platform.Resources.Current.LoadAsync(path, Find<T>);
-        while (!request.IsDone) yield return RoutineConst.WaitForEndOfFrame;
+        while (!request.IsDone) yield return Wait.EndOfFrame;
         onDone?.Invoke(request.Asset);
     }
 
@@ -71,14 +71,6 @@ public static partial class R
         Sound.Preload();
         InGameSound.Preload();
         Gallery.Preload();
-    }
-
-    // A sprite by path; "sprite not found: " + path when missing.
-    private static Sprite? LoadSpriteOrLog(string path)
-    {
-        var sprite = Find<Sprite>(path);
-        if (sprite is null) Log.Error("sprite not found: " + path);
-        return sprite;
     }
 
     private static void PreloadAll(IReadOnlyList<string> paths)

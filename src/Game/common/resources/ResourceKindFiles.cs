@@ -1,21 +1,23 @@
+using Kestrin.Platform;
+
 namespace Kestrin;
 
-/// <summary>The file extensions of each resource kind. An atlas is a sheet plus its map.</summary>
+/// <summary>The files of each resource kind, in the platform store's extensions. An atlas is a sheet plus its map.</summary>
 public static class ResourceKindFiles
 {
-    public const string AtlasMapExtension = ".atlas.json";
+    public const string AtlasMapExtension = ResourceFiles.AtlasMap;
 
     /// <summary>The extension of the kind's main file; empty for templates, which are no files.</summary>
     public static string Extension(ResourceKind kind) => kind switch
     {
-        ResourceKind.Table => ".csv",
-        ResourceKind.RawBytes => ".bytes",
-        ResourceKind.Json => ".json",
-        ResourceKind.Sprite => ".png",
-        ResourceKind.Atlas => ".png",
-        ResourceKind.Sound => ".ogg",
-        ResourceKind.Clip => ".clip.json",
-        ResourceKind.Material => ".material.json",
+        ResourceKind.Table => ResourceFiles.Table,
+        ResourceKind.RawBytes => ResourceFiles.Bytes,
+        ResourceKind.Json => ResourceFiles.Json,
+        ResourceKind.Sprite => ResourceFiles.Picture,
+        ResourceKind.Atlas => ResourceFiles.Picture,
+        ResourceKind.Sound => ResourceFiles.Sound,
+        ResourceKind.Clip => ResourceFiles.Clip,
+        ResourceKind.Material => ResourceFiles.Material,
         ResourceKind.Font => ".ttf",
         ResourceKind.Template => "",
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "unknown resource kind"),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Kestrin.Platform;
 
@@ -22,7 +23,7 @@ public static class CSVParser
         {
             return Parse(text, buffer);
         }
-        catch (FormatException e)
+        catch (Exception e) when (!Exceptions.IsFatal(e))
         {
             Log.Error("csv parse failed: " + e.Message);
             return null;
@@ -44,17 +45,24 @@ public static class CSVParser
 
         var fields = lines[0].Split(',');
         var header = CSVHeader.Read(fields[0], fields.Length > 1 ? fields[1] : null, Strict);
-        int rows = header.Rows;
+        // Only the data lines present are read, and a line of k commas holds at most k + 1
+        // cells: a header claiming more than that is refused before anything is allocated.
         int present = lines.Length - 2;
-        if (rows != present)
-        {
-            Log.Error("row number is not matched.");
-            if (present < rows) rows = present;
-        }
+        var table = header with { Rows = Math.Min(header.Rows, present) };
+        int widest = WidestLine(lines);
+        table.Require(table.Columns <= widest, "widest line holds " + widest.ToString(CultureInfo.InvariantCulture) + " cells");
+        if (header.Rows != present) Log.Error("row number is not matched.");
 
-        var cells = new string[rows][];
-        for (int i = 0; i < rows; i++) cells[i] = ParseLine(lines[i + 2], header.Columns, buffer);
+        var cells = new string[table.Rows][];
+        for (int i = 0; i < cells.Length; i++) cells[i] = ParseLine(lines[i + 2], table.Columns, buffer);
         return new CSVGrid(cells);
+    }
+
+    private static int WidestLine(string[] lines)
+    {
+        int widest = 0;
+        for (int i = 1; i < lines.Length; i++) widest = Math.Max(widest, lines[i].AsSpan().Count(',') + 1);
+        return widest;
     }
 
     private static string[] ParseLine(string line, int columns, StringBuilder buffer)

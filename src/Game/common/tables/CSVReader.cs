@@ -7,17 +7,19 @@ public static class CSVReader
 {
     public static CSVGrid? FromResources(string path, bool simple)
     {
-        var asset = Resources.Current.Load<TextAsset>(path);
+        var store = Resources.Current;
+        var asset = store.Load<TextAsset>(path);
         if (asset is null)
         {
-            Log.Error("resource not found: " + path);
+            // A file that is there but not text has been logged as unreadable by the store.
+            if (store.Load<byte[]>(path) is null) Log.Error("resource not found: " + path);
             return null;
         }
         return Parse(asset.Text, simple);
     }
 
     /// <summary>A table from a file on the device, such as a downloaded sheet. A missing or
-    /// inaccessible file gives no table silently.</summary>
+    /// inaccessible file gives no table silently; one that is not UTF-8 text is logged.</summary>
     public static CSVGrid? FromStream(string path, bool simple)
     {
         string text;
@@ -29,7 +31,7 @@ public static class CSVReader
         {
             return null;
         }
-        catch (Exception e)
+        catch (Exception e) when (!Exceptions.IsFatal(e))
         {
             Log.Exception(e, "table not read: " + path);
             return null;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrin.Platform;
 
 namespace Kestrin;
@@ -9,6 +10,9 @@ namespace Kestrin;
 /// </summary>
 public static class CSVSimpleParser
 {
+    /// <summary>Missing tokens logged one by one per table; the rest are counted in one line.</summary>
+    public const int MissingTokensLogged = 5;
+
     private const string EmptyToken = "\"\"";
 
     public static CSVGrid? TryParse(string? text)
@@ -18,7 +22,7 @@ public static class CSVSimpleParser
         {
             return Parse(text);
         }
-        catch (Exception e) when (e is FormatException or OverflowException)
+        catch (Exception e) when (!Exceptions.IsFatal(e))
         {
             Log.Error("csv parse failed: " + e.Message);
             return null;
@@ -29,7 +33,13 @@ public static class CSVSimpleParser
     {
         var tokens = text.Split(CSVConst.SimpleSeparator, StringSplitOptions.None);
         var header = CSVHeader.Read(tokens[0], tokens.Length > 1 ? tokens[1] : null, ParseHelper.ParseInt);
+        // Every cell is a token of the text, so no table holds more rows, columns or cells than
+        // the text has tokens; a file that ends a little early still reads, its last cells empty.
+        int held = tokens.Length;
+        header.Require(header.Columns <= held && header.Rows <= held && header.Cells <= held,
+            "text holds " + held.ToString(CultureInfo.InvariantCulture) + " tokens");
 
+        int missing = 0;
         var rows = new string[header.Rows][];
         for (int i = 0; i < rows.Length; i++)
         {
@@ -39,7 +49,7 @@ public static class CSVSimpleParser
                 long index = (long)header.Columns * (i + 1) + j + 2;
                 if (index >= tokens.Length)
                 {
-                    Log.Error("out of index: " + index);
+                    if (++missing <= MissingTokensLogged) Log.Error("out of index: " + index);
                     cells[j] = "";
                 }
                 else
@@ -50,6 +60,8 @@ public static class CSVSimpleParser
             }
             rows[i] = cells;
         }
+        if (missing > MissingTokensLogged)
+            Log.Error("out of index: " + (missing - MissingTokensLogged).ToString(CultureInfo.InvariantCulture) + " more not logged");
         return new CSVGrid(rows);
     }
 }

@@ -1,3 +1,5 @@
+using Kestrin.Platform;
+
 namespace Kestrin;
 
 public static partial class R
@@ -13,7 +15,7 @@ public static partial class R
             {
                 return new KeyValueDB(grid);
             }
-            catch (FormatException)
+            catch (Exception e) when (!Exceptions.IsFatal(e))
             {
                 return new KeyValueDB();
             }

@@ -1,10 +1,12 @@
 namespace Kestrin;
 
 /// <summary>
-/// Fires once per period of game time. A mutable value: keep it in a plain field and call the
-/// field itself (through a property or a readonly field each call changes a copy).
+/// Fires once per period of <typeparamref name="TTime"/>; the game names the two kinds
+/// <c>PeriodTimer</c> (game time) and <c>RealPeriodTimer</c> (real time). A mutable value: keep it
+/// in a plain field and call the field itself (through a property or a readonly field each call
+/// changes a copy).
 /// </summary>
-public struct PeriodTimer
+public struct PeriodTimer<TTime> where TTime : struct, ITimerTimeSource
 {
     public float Period;
     public float TimeLeft;
@@ -24,7 +26,7 @@ public struct PeriodTimer
     /// <summary>Once per frame: true when the period ran out; the period is added back once, however many passed.</summary>
     public bool Update()
     {
-        TimeLeft -= TimerDelta.Game;
+        TimeLeft -= TTime.FrameDelta;
         if (TimeLeft > 0f) return false;
         TimeLeft += Period;
         return true;

@@ -18,7 +18,7 @@ public struct RealTimer
     public bool Update()
     {
         if (_secondsLeft <= 0f) return false;
-        _secondsLeft -= TimerDelta.Real;
+        _secondsLeft -= RealTimeSource.FrameDelta;
         return _secondsLeft <= 0f;
     }
 }

@@ -80,17 +80,10 @@ public static class TweenHelper
         TypeText(s => label.Text = s, label, text, duration);
 
     /// <summary>Tweens the clip's tint, all four channels; the colour offset is kept. Id = the clip.</summary>
-    public static Tween DOColor(IClip clip, Vector4 end, double duration) =>
-        RunnerOf(clip).To(ClipTint, clip, TweenValue.From(end), duration).SetId(clip);
+    public static Tween DOColor(IClip clip, Vector4 end, double duration) => clip.TweenTint(end, duration).SetId(clip);
 
     /// <summary>Tweens the clip's tint alpha to 0; red, green, blue and the offset are kept. Id = the clip.</summary>
-    public static Tween DOFadeOut(IClip clip, double duration) =>
-        RunnerOf(clip).To(ClipTintAlpha, clip, new TweenValue(0), duration).SetId(clip);
-
-    private static readonly ITweenProperty ClipTint = TweenProperties.Color<IClip>(c => c.Tint, (c, v) => c.Tint = v);
-    private static readonly ITweenProperty ClipTintAlpha = TweenProperties.Alpha<IClip>(c => c.Tint, (c, v) => c.Tint = v);
-
-    private static TweenRunner RunnerOf(IClip clip) => clip is Component c ? c.Engine.TweenRunner() : Tweens.Current;
+    public static Tween DOFadeOut(IClip clip, double duration) => clip.TweenTintAlpha(0, duration).SetId(clip);
 
     /// <summary>
     /// Counts from <paramref name="start"/> to <paramref name="end"/>, showing the value truncated

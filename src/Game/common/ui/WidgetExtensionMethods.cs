@@ -38,29 +38,13 @@ public static class WidgetExtensionMethods
 
     internal static void ResetForTests() => _uiLayer = -1;
 
-    public static float GetLocalWidthByCorner(this UIRect rect)
-    {
-        var c = rect.LocalCorners;
-        return c.BottomRight.X - c.BottomLeft.X;
-    }
+    public static float GetLocalWidthByCorner(this UIRect rect) => rect.LocalCorners.Width;
 
-    public static float GetWorldWidthByCorner(this UIRect rect)
-    {
-        var c = rect.WorldCorners;
-        return c.BottomRight.X - c.BottomLeft.X;
-    }
+    public static float GetWorldWidthByCorner(this UIRect rect) => rect.WorldCorners.Width;
 
-    public static float GetLocalHeightByCorner(this UIRect rect)
-    {
-        var c = rect.LocalCorners;
-        return c.TopLeft.Y - c.BottomLeft.Y;
-    }
+    public static float GetLocalHeightByCorner(this UIRect rect) => rect.LocalCorners.Height;
 
-    public static float GetWorldHeightByCorner(this UIRect rect)
-    {
-        var c = rect.WorldCorners;
-        return c.TopLeft.Y - c.BottomLeft.Y;
-    }
+    public static float GetWorldHeightByCorner(this UIRect rect) => rect.WorldCorners.Height;
 
     /// <summary>Target and relative position; the offset is kept.</summary>
     public static void Set(this UIAnchorPoint point, Component? target, float relative)

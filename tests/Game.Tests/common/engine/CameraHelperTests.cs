@@ -49,26 +49,6 @@ public class CameraHelperTests
         Assert.Empty(seen[2]);
     }
 
-    [Theory]
-    [InlineData(new[] { "press" }, true, TouchPhase.Began)]
-    [InlineData(new[] { "press", "release" }, false, TouchPhase.Began)]
-    [InlineData(new[] { "release" }, false, TouchPhase.Ended)]
-    [InlineData(new[] { "release", "press" }, true, TouchPhase.Began)]
-    [InlineData(new string[0], true, TouchPhase.Stationary)]
-    public void The_one_touch_mirrors_the_primary_button(string[] edges, bool held, TouchPhase phase)
-    {
-        var input = new InputFrame { PointerHeld = held, PointerPosition = new Vector2(3, 4) };
-        foreach (var e in edges)
-            input.PointerEdges.Add(new PointerEdge(e == "press" ? PointerEdgeKind.Press : PointerEdgeKind.Release, new Vector2(3, 4)));
-        Assert.Equal(phase, Assert.Single(PointerTouch.Current(input)).Phase);
-    }
-
-    [Fact]
-    public void No_touch_when_nothing_is_held()
-    {
-        Assert.Empty(PointerTouch.Current(new InputFrame()));
-    }
-
     [Fact]
     public void Sprite_and_renderer_helpers()
     {

@@ -1,3 +1,5 @@
+using Kestrin.Platform;
+
 namespace Kestrin.Tests.Common.Files;
 
 /// <summary>

@@ -163,4 +163,35 @@ public class PrefCacheTests
         PrefHelper.Delete("f");
         Assert.False(store.HasKey("f"));
     }
+
+    // A type the store has no form for, kept as "x;y" text.
+    private sealed class PointCodec : IPrefCodec<(int X, int Y)>
+    {
+        public (int X, int Y) Read(IPreferenceStore store, string key, (int X, int Y) defaultValue)
+        {
+            var parts = store.GetString(key, "").Split(';');
+            return parts.Length == 2 ? (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture)) : defaultValue;
+        }
+
+        public void Write(IPreferenceStore store, string key, (int X, int Y) value) =>
+            store.SetString(key, value.X.ToString(CultureInfo.InvariantCulture) + ";" + value.Y.ToString(CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void AnyTypeIsCachedThroughItsCodec()
+    {
+        var store = new MemoryPreferenceStore();
+        using var _ = Preferences.Store.Use(store);
+
+        var cache = new PrefCache<(int X, int Y)>("p", (1, 2), new PointCodec());
+        Assert.Equal((1, 2), cache.Get());
+        cache.Set((3, -4));
+        Assert.Equal("3;-4", store.GetString("p"));
+        store.SetString("p", "9;9");
+        Assert.Equal((3, -4), cache.Get());
+        Assert.Equal((9, 9), new PrefCache<(int X, int Y)>("p", (1, 2), new PointCodec()).Get());
+        cache.Delete();
+        Assert.Equal((1, 2), ((int X, int Y))cache);
+        Assert.False(store.HasKey("p"));
+    }
 }

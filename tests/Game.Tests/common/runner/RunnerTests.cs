@@ -78,6 +78,27 @@ public class RunnerTests
         Assert.Equal([4], adder.Ran);
     }
 
+    [UpdateOrder(-1000)]
+    private sealed class FirstUpdater : Component
+    {
+        public List<string> Log { get; } = new();
+
+        protected override void Update() => Log.Add("update " + Engine.Time.FrameCount);
+    }
+
+    [Fact]
+    public void Delayed_calls_are_the_engines_next_frame_actions()
+    {
+        using var host = new HeadlessHost();
+        var first = new SceneObject("first").AddComponent<FirstUpdater>();
+        host.Step();
+        Runner.Inst!.DelayedCall += () => first.Log.Add("delayed " + host.Engine.Time.FrameCount);
+        host.Engine.RunNextFrame(() => first.Log.Add("engine " + host.Engine.Time.FrameCount));
+        host.Step();
+        // In the next-frame step, in the order queued, before even the earliest update.
+        Assert.Equal(["update 1", "delayed 2", "engine 2", "update 2"], first.Log);
+    }
+
     [Fact]
     public void A_delayed_call_added_while_the_batch_runs_waits_a_frame()
     {

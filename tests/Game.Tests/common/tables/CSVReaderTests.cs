@@ -40,4 +40,31 @@ public class CSVReaderTests
         Assert.Null(CSVReader.FromStream(dir.File("no/where.csv"), simple: true));
         Assert.Empty(log.Entries);
     }
+
+    [Fact]
+    public void ADamagedSheetOnStorageIsLoggedAndGivesNoTable()
+    {
+        using var quiet = Log.Capture(out var log);
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File("sheet.csv"), [.. "2,2\r\nA,B\r\nx,"u8, 0xFF, .. "y\r\n"u8]);
+
+        Assert.Null(CSVReader.FromStream(dir.File("sheet.csv"), simple: false));
+        Assert.Null(CSVReader.FromStream(dir.File("sheet.csv"), simple: true));
+
+        Assert.Equal(2, log.Entries.Count);
+        Assert.All(log.Entries, e => Assert.StartsWith("table not read: " + dir.File("sheet.csv"), e.Text));
+    }
+
+    [Fact]
+    public void ADamagedResourceIsLoggedAsUnreadableNotAsMissing()
+    {
+        using var quiet = Log.Capture(out var log);
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("DB"));
+        File.WriteAllBytes(dir.File("DB/t.csv"), [.. "1,2\r\nK\r\n"u8, 0xC3, (byte)'x', .. "\r\n"u8]);
+        using var _ = Resources.Store.Use(new ResourceStore(dir.Path));
+
+        Assert.Null(CSVReader.FromResources("DB/t", simple: false));
+        Assert.Equal(new[] { new LogEntry(LogLevel.Error, "resource unreadable: DB/t.csv (not UTF-8)") }, log.Entries);
+    }
 }

@@ -94,6 +94,8 @@ public sealed class KeyIntTests : IDisposable
     [InlineData("2,3\r\nKey,Value\r\nCardCeremonyWeight,5\r\nObjCeremonyWeight,many\r\n", new string[0])]
     [InlineData("1,2\r\nKey\r\nCardCeremonyWeight\r\n", new[] { "column exceeded range: 1" })]
     [InlineData("x\r\n", new[] { "number of lines is less than 2." })]
+    [InlineData("2000000000,3\r\nKey,Value\r\nCardCeremonyWeight,5\r\nObjCeremonyWeight,4\r\n",
+        new[] { "csv parse failed: header claims 2000000000 columns and 2 rows, more than a table whose widest line holds 2 cells" })]
     [InlineData(null, new[] { "resource not found: DB/key_int" })]
     public void ABadOrMissingTableIsEmpty(string? text, string[] messages)
     {

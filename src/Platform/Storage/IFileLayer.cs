@@ -1,8 +1,8 @@
-namespace Kestrin;
+namespace Kestrin.Platform;
 
 /// <summary>
-/// The file operations the crash-safe files are built from. One seam so a test can fail any
-/// single step of a save or a load and see what is left on storage.
+/// The file operations the crash-safe files and the preference file are built from. One seam so
+/// a test can fail any single step of a save or a load and see what is left on storage.
 /// </summary>
 public interface IFileLayer
 {

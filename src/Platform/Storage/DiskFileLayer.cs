@@ -1,4 +1,4 @@
-namespace Kestrin;
+namespace Kestrin.Platform;
 
 /// <summary>The real file system. Writes and copies are flushed to the device, so a rename that
 /// follows them never exposes a file whose bytes are still only in the page cache.</summary>

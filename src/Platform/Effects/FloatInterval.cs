@@ -1,9 +1,9 @@
 namespace Kestrin.Platform;
 
 /// <summary>A closed range a value is drawn from uniformly; equal ends give that value.</summary>
-public readonly record struct FloatRange(float Min, float Max)
+public readonly record struct FloatInterval(float Min, float Max)
 {
-    public static FloatRange Of(float value) => new(value, value);
+    public static FloatInterval Of(float value) => new(value, value);
 
     public float Draw(IRandomSource random) => Min == Max ? Min : random.Range(Min, Max);
 }
