@@ -22,8 +22,7 @@ Preferences.Store.SetGlobal(FilePreferenceStore.InFolder(folders));
 
 // The game opens in the stored shape and full-screen state, so the start-up changes nothing
 // and the window does not jump; the check scenes take theirs from the command line.
-// A run under test (a script, trace screenshots, a frame limit) takes its size from the command line too.
-if (Startup.OpenWindow(options.CheckScene is null && !GameWitness.IsAsked(options) ? GameWindow.Options() : Startup.CommandLineWindow(options)) is not { } host)
+if (Startup.OpenWindow(options.CheckScene is null ? GameWindow.Options() : Startup.CommandLineWindow(options)) is not { } host)
     return Startup.NoWindowExit;
 using var window = host;
 var engine = new Engine(host);

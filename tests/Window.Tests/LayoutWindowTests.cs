@@ -38,7 +38,7 @@ public sealed class LayoutWindowTests : IDisposable
         prefs.Flush();
         var shot = Path.Combine(_dir, "slots.png");
         var env = new Dictionary<string, string>();
-        using (var process = DesktopProcess.StartWith(_display, data, env, "--width", width.ToString(), "--height", height.ToString(),
+        using (var process = DesktopProcess.StartWith(_display, data, env,
                    "--screenshot", "50:" + shot, "--frames", "52"))
         {
             Assert.Equal(0, process.WaitForExit(RunLimit));

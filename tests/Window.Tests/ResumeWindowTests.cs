@@ -45,7 +45,7 @@ public sealed class ResumeWindowTests : IDisposable
         var trace = Path.Combine(_dir, "trace.txt");
         var env = new Dictionary<string, string> { [PlayTrace.Variable] = trace };
         var record = Path.Combine(_dir, "record.txt");
-        using (var process = DesktopProcess.StartWith(_display, data, env, "--width", Width.ToString(), "--height", Height.ToString(),
+        using (var process = DesktopProcess.StartWith(_display, data, env,
                    "--input-script", script, "--record", record, "--screenshot", (lastFrame + 60) + ":" + before, "--frames", (lastFrame + 4000).ToString()))
         {
             var deadline = DateTime.UtcNow + RunLimit;
@@ -63,7 +63,7 @@ public sealed class ResumeWindowTests : IDisposable
         var trace2 = Path.Combine(_dir, "trace2.txt");
         env[PlayTrace.Variable] = trace2;
         string[] errors;
-        using (var process = DesktopProcess.StartWith(_display, data, env, "--width", Width.ToString(), "--height", Height.ToString(),
+        using (var process = DesktopProcess.StartWith(_display, data, env,
                    "--screenshot-on", "state Play:1:" + after, "--quit-on", "state Play:1.5"))
         {
             Assert.Equal(0, process.WaitForExit(RunLimit));

@@ -52,7 +52,7 @@ public sealed class TutorialWindowTests : IDisposable
         var empty = Path.Combine(_dir, "empty.png");
         var env = new Dictionary<string, string> { [PlayTrace.Variable] = trace };
         string[] errors;
-        using (var process = DesktopProcess.StartWith(_display, data, env, "--width", Width.ToString(), "--height", Height.ToString(),
+        using (var process = DesktopProcess.StartWith(_display, data, env,
                    "--input-script", script, "--screenshot", plan.DealtFrame + ":" + dealt,
                    "--screenshot-on", "win:1:" + found, "--screenshot-on", "state GameEnd:0.6:" + empty,
                    "--quit-on", "state GameEnd:1.5", "--frames", (plan.QuestionFrame + 3000).ToString()))

@@ -4,13 +4,13 @@ namespace Kestrin.Desktop;
 
 /// <summary>
 /// More of the check scenes' watching over the game itself, for the window tests: the input
-/// script, screenshots and a quit after trace lines, a frame limit. It joins the game run's
-/// recorder when there is one, else makes its own; kept across scene loads.
+/// script, screenshots and a quit after trace lines. It joins the game run's recorder when there
+/// is one, else makes its own; kept across scene loads. The window keeps its stored shape.
 /// </summary>
 internal static class GameWitness
 {
     public static bool IsAsked(DesktopOptions options) =>
-        options.TraceScreenshots.Count > 0 || options.QuitOn is not null || options.InputScriptPath is not null || options.Frames > 0;
+        options.TraceScreenshots.Count > 0 || options.QuitOn is not null || options.InputScriptPath is not null;
 
     /// <summary>Gives the recorder it made, none when it joined <paramref name="existing"/> or was not asked for.</summary>
     public static Recorder? Attach(WindowHost host, Engine engine, DesktopOptions options, Recorder? existing)
