@@ -74,6 +74,10 @@ public sealed class ResumeWindowTests : IDisposable
         Assert.DoesNotContain(errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
         // Quitting wrote the game again (a closed window resumes next time).
         Assert.True(File.Exists(Path.Combine(data, "Save", "save.dat")));
+        var kept = Path.Combine(DealForgeRun.FindRepositoryRoot(), "TestResults", "window");
+        Directory.CreateDirectory(kept);
+        File.Copy(before, Path.Combine(kept, "resume-before.png"), overwrite: true);
+        File.Copy(after, Path.Combine(kept, "resume-after.png"), overwrite: true);
         var a = ImageResult.FromMemory(File.ReadAllBytes(before), ColorComponents.RedGreenBlueAlpha);
         var b = ImageResult.FromMemory(File.ReadAllBytes(after), ColorComponents.RedGreenBlueAlpha);
         // The table between the bars, pixel for pixel (the bars' clock has moved on).
