@@ -136,6 +136,29 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void TheWindowLimitsComeFromTheBarRecord()
+    {
+        Assert.Equal(1.2921f, BoardSizes.TallRatioBound, 1e-4f);
+        Assert.Equal(1.932f, BoardSizes.WideRatioBound, 1e-3f);
+        Assert.Equal(1.3f, BoardSizes.MinTallRatio, 1e-6f);
+        Assert.Equal(1.9f, BoardSizes.MaxWideRatio, 1e-6f);
+    }
+
+    [Theory]
+    [InlineData(1000, 1292, 4)]
+    [InlineData(1000, 1293, 3)]
+    [InlineData(1931, 1000, 3)]
+    [InlineData(1933, 1000, 4)]
+    public void AtTheBoundsTheLongestColumnJustFitsOrNot(int width, int height, int stage)
+    {
+        using var host = new HeadlessHost(width, height);
+        var aspect = width >= height ? ScreenAspect.Wide : ScreenAspect.Tall;
+        var camera = CameraFor(host, aspect == ScreenAspect.Wide ? 3.2f : InGameScene.StartOrthographicSize);
+        Lay(host, camera, aspect, true);
+        Assert.Equal(stage, TableauAligner.Stage(13, 6, GameBoardLayout.TableauBaseY, GameBoardBound.Bottom));
+    }
+
+    [Fact]
     public void WastePlacesAndDepths()
     {
         using var host = new HeadlessHost(750, 1334);

@@ -26,9 +26,45 @@ public static class BoardSizes
     /// <summary>Card and slot colliders.</summary>
     public static readonly Vector2 CardCollider = new(1.02f, 1.41f);
 
-    /// <summary>Smallest height / width of a tall window that keeps a 6 + 13 column on the board (bound 1.2921).</summary>
-    public const float MinTallRatio = 1.3f;
+    // The longest column the rules allow: 6 face-down and 13 face-up cards.
+    private const int LongestDown = 6;
+    private const int LongestUp = 13;
 
-    /// <summary>Largest width / height of a wide window that keeps a 6 + 13 column on the board (bound 1.932).</summary>
-    public const float MaxWideRatio = 1.9f;
+    /// <summary>
+    /// Height / width below which a tall window pushes a 6 + 13 column past the board at the
+    /// smallest steps: the view is 7.5 units across, a UI unit is 7.5 r / 1334 units, and the
+    /// column needs 2.6 below the top bar plus its steps and half a card above the bottom bar.
+    /// </summary>
+    public static float TallRatioBound
+    {
+        get
+        {
+            var bars = (TopBarHeight + BottomBarHeight) / UIRootDesignLength;
+            return (TallColumnHead + LongestColumn) / (TallDesignWidth * (1f - bars));
+        }
+    }
+
+    /// <summary>
+    /// Width / height above which a wide window does: at the camera's fixed point s = 11 / (2a (1 − 150 / 1334))
+    /// the column needs 0.85 below the top and its steps and half a card above the bottom, 2s in all.
+    /// </summary>
+    public static float WideRatioBound => LayoutManager.WideExtraWidth / ((1f - SideBarWidth / UIRootDesignLength) * (WideColumnHead + LongestColumn));
+
+    /// <summary>Smallest height / width of a tall window the host keeps (the bound, rounded up to a tenth).</summary>
+    public static float MinTallRatio => MathF.Ceiling(TallRatioBound * 10f) / 10f;
+
+    /// <summary>
+    /// Largest width / height of a wide window the host keeps: the bound rounded down to a tenth,
+    /// since the camera's four passes from its start size end a little off the fixed point.
+    /// </summary>
+    public static float MaxWideRatio => MathF.Floor(WideRatioBound * 10f) / 10f;
+
+    private const float UIRootDesignLength = 1334f;
+    private static float TallDesignWidth => GameBoardLayout.DesignWidth;
+    private const float TallColumnHead = 2.6f;
+    private const float WideColumnHead = 0.85f;
+
+    /// <summary>Steps of the longest column at the smallest intervals, plus half a card.</summary>
+    private static float LongestColumn =>
+        LongestDown * GameConfig.Layout.MinDownCardYInterval + (LongestUp - 1) * GameConfig.Layout.MinCardYInterval + GameConfig.Card.Size.Y / 2f;
 }

@@ -7,7 +7,8 @@ namespace Kestrin;
 public sealed class LayoutManager
 {
     private const float DefaultTallWidth = 7.5f;
-    private const float WideExtraWidth = 10.5f + 0.5f;
+    /// <summary>A wide view is the side bar plus this many units across.</summary>
+    public const float WideExtraWidth = 10.5f + 0.5f;
     private const float MinWideHalfHeight = 3f;
     private const int MaxWidePasses = 4;
 
