@@ -19,7 +19,13 @@ public sealed class StatDB
 
     public static StatDB Rule(DrawRule rule) => rule == DrawRule.Three ? Three : One;
 
-    public bool Has(StatId id) => _values.ContainsKey(id);
+    /// <summary>Whether a value is stored, 0 included.</summary>
+    public bool HasValue(StatId id) => _values.ContainsKey(id);
+
+    public bool Has(StatId id) => HasValue(id);
+
+    /// <summary>Stores without any check point: loads and migrations use it.</summary>
+    public void JustSet(StatId id, int value) => _values[id] = value;
 
     public int GetOrDefault(StatId id, int defaultValue) => _values.TryGetValue(id, out var v) ? v : defaultValue;
 
