@@ -281,4 +281,29 @@ public sealed class ControllerTests
         Assert.Equal(GameState.Play, resumed.GM.Fsm.State);
         Assert.Equal(piles, resumed.Core.Tableau + " | " + resumed.Core.Waste);
     }
+
+    [Fact]
+    public void LeavingInReadyHandsOnTheStartAndSavesNothing()
+    {
+        using var play = new PlayHost();
+        Assert.Equal(GameState.Ready, play.GM.Fsm.State);
+        play.GM.PrepareForSceneChange(true);
+        Assert.Equal(GameState.Ready, play.GM.Fsm.State);
+        Assert.True(GameDef.Next.InitialGame);
+        Assert.True(GameDef.Next.ShouldShowTapToStart);
+        Assert.Null(GameDef.Next.SavedData);
+    }
+
+    [Fact]
+    public void TheCeremonyLocksTheWindowShapeUntilTheSceneGoes()
+    {
+        using var play = Started();
+        Assert.False(play.Host.OrientationLocked);
+        play.GM.WinAndTransitToNext();
+        Assert.Equal(GameState.Ceremony, play.GM.Fsm.State);
+        Assert.True(play.Host.OrientationLocked);
+        play.GM.RestartGame(GameRestartMode.NewGame);
+        play.Step(3);
+        Assert.False(play.Host.OrientationLocked);
+    }
 }
