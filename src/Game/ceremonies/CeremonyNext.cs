@@ -1,5 +1,6 @@
 namespace Kestrin;
 
+/// <summary>The next ceremony to show per deck.</summary>
 // Least form until the winning ceremonies land.
 public static class CeremonyNext
 {
@@ -7,4 +8,7 @@ public static class CeremonyNext
 
     /// <summary>Asks for a new pick of the next ceremony before the next win.</summary>
     public static void SetNeedSample() => CeremonyHooks.Current.SetNeedSample();
+    public static void SampleAndPreloadIfNeed(DeckId deck) { }
+
+    public static CeremonyKey GetKey(DeckId deck) => new(CeremonyType.Card, deck, "");
 }

@@ -12,8 +12,9 @@ public interface IAchievementCheckPoints
     void AfterGalleryBuyPuzzle();
 }
 
-// Least form until the achievements land: the check points go to a replaceable sink
-// that does nothing by default.
+/// <summary>Achievement check points.</summary>
+// Least form until the achievements land: recording no-ops; the collection's four check points
+// go to a replaceable sink that does nothing by default.
 public static class AchievementProcessor
 {
     private sealed class Nothing : IAchievementCheckPoints
@@ -44,4 +45,9 @@ public static class AchievementProcessor
     public static void AfterGalleryBuyPuzzle() => CheckPoints.AfterGalleryBuyPuzzle();
 
     internal static void ResetForTests() => CheckPoints = new Nothing();
+    public static void AfterInGameStart() { }
+
+    public static void AfterInGameProcessResult(CommandResult result) { }
+
+    public static void AfterInGameWin(GameResult result) { }
 }
