@@ -13,6 +13,8 @@ public sealed class StatDB
 
     public int GetOrDefault(StatId id, int defaultValue) => _values.TryGetValue(id, out var v) ? v : defaultValue;
 
+    public void Set(StatId id, int value) => _values[id] = value;
+
     /// <summary>An absent statistic counts from 0; gives the new value.</summary>
     public int Inc(StatId id)
     {
