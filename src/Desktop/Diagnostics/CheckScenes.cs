@@ -12,6 +12,7 @@ internal static class CheckScenes
         ["clip"] = (ClipCheckScene.Name, ClipCheckScene.Build),
         ["cards"] = (CardCheckScene.Name, CardCheckScene.Build),
         ["ui"] = (UICheckScene.Name, UICheckScene.Build),
+        ["settings"] = (SettingsCheckScene.Name, SettingsCheckScene.Build),
     };
 
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)

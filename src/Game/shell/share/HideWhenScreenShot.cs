@@ -11,7 +11,7 @@ namespace Kestrin;
 /// </summary>
 public sealed class HideWhenScreenShot : Component
 {
-    private static readonly List<HideWhenScreenShot> Enabled = new();
+    private static readonly List<HideWhenScreenShot> EnabledMarks = new();
 
     private Vector3? _savedScale;
 
@@ -19,7 +19,7 @@ public sealed class HideWhenScreenShot : Component
     public bool HideByScale { get; set; } = true;
 
     /// <summary>The marks on enabled objects, in the order they were enabled.</summary>
-    public static IReadOnlyList<HideWhenScreenShot> Active => Enabled;
+    public static IReadOnlyList<HideWhenScreenShot> Active => EnabledMarks;
 
     public bool IsHidden => _savedScale.HasValue || (!HideByScale && !SceneObject.ActiveSelf);
 
@@ -49,7 +49,7 @@ public sealed class HideWhenScreenShot : Component
         }
     }
 
-    protected override void OnEnabled() => Enabled.Add(this);
+    protected override void OnEnabled() => EnabledMarks.Add(this);
 
-    protected override void OnDisabled() => Enabled.Remove(this);
+    protected override void OnDisabled() => EnabledMarks.Remove(this);
 }
