@@ -13,6 +13,8 @@ internal static class SettingsCheckScene
 {
     public const string Name = "SettingsCheck";
 
+    public const float SweepDuration = 2f;
+
     public const string SampleKey = "0123456789abcdef0123456789abcdef";
 
     private static readonly Dictionary<string, string> English = new(StringComparer.Ordinal)
@@ -54,6 +56,9 @@ internal static class SettingsCheckScene
         var built = SettingsPanelTemplate.Build(root.SceneObject, wide, Rows, key => English.GetValueOrDefault(key, key));
         for (var i = 0; i < built.Toggles.Count; i++) built.Toggles[i].SetLeftEnabled(LeftSelected[i], bypassConfirmation: true);
         built.Info.Text = SettingsInfoText.Make("1.0.0", SampleKey);
+        // A slow sweep, so two screenshots a few frames apart both catch the band on its way.
+        built.Sweep.Duration = SweepDuration;
+        built.Sweep.Period = SweepDuration * 2f;
         recorder.Write("settings " + (wide ? "wide" : "tall") + " rows " + built.Toggles.Count);
         if (R.SettingsUI.LoadAtlas() is null) recorder.Write("atlas missing");
     }

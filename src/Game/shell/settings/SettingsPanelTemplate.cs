@@ -22,7 +22,7 @@ public static class SettingsPanelTemplate
     /// <summary>One row: its icon sprite name, caption key and the two halves' keys.</summary>
     public readonly record struct RowSpec(string Icon, string Caption, string LeftText, string RightText);
 
-    public sealed record Built(SceneObject Root, IReadOnlyList<SettingsToggle> Toggles, UISprite RateButton, UIShine Shine, UILabel Info);
+    public sealed record Built(SceneObject Root, IReadOnlyList<SettingsToggle> Toggles, UISprite RateButton, UIShine Shine, UIShineSweep Sweep, UILabel Info);
 
     public static Built Build(SceneObject parent, bool wide, IReadOnlyList<RowSpec> rows, Func<string, string>? text = null, ToggleColours? colours = null)
     {
@@ -69,11 +69,12 @@ public static class SettingsPanelTemplate
         shine.Color = new Vector4(1f, 1f, 1f, 0.45f);
         shine.Transform.LocalPosition = new Vector3(0, 4, 0);
         shine.Depth = 4;
-        rate.SceneObject.AddComponent<UIShineSweep>().Shine = shine;
+        var sweep = rate.SceneObject.AddComponent<UIShineSweep>();
+        sweep.Shine = shine;
 
         var info = Label("Info", root, 26, ToggleColours.Rgb(0x8a, 0x92, 0x9c), 600);
         info.Transform.LocalPosition = new Vector3(0, top + appendixY - 130, 0);
-        return new Built(root, toggles, rate, shine, info);
+        return new Built(root, toggles, rate, shine, sweep, info);
     }
 
     private static SettingsToggle Row(SceneObject root, RowSpec spec, Vector2 at, int width, int halfWidth, Func<string, string> text, ToggleColours c)
