@@ -34,6 +34,11 @@ internal sealed record DesktopOptions
     /// <summary>A frame of the check scene at which it leaves full screen again (0: never).</summary>
     public int WindowedFrame { get; init; }
 
+    /// <summary>A frame of the game at which an orientation lock is taken, and one at which it is given back (0: never).</summary>
+    public int LockFrame { get; init; }
+
+    public int UnlockFrame { get; init; }
+
     /// <summary>The deck the "cards" check scene shows, by name.</summary>
     public string? Deck { get; init; }
 
@@ -64,6 +69,8 @@ internal sealed record DesktopOptions
                 "--fullscreen-frame" => options with { FullScreenFrame = Number() },
                 "--windowed-frame" => options with { WindowedFrame = Number() },
                 "--deck" => options with { Deck = Value() },
+                "--lock-frame" => options with { LockFrame = Number() },
+                "--unlock-frame" => options with { UnlockFrame = Number() },
                 "--fps" => options with { FrameRate = Number() },
                 "--width" => options with { Width = Number() },
                 "--height" => options with { Height = Number() },

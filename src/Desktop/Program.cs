@@ -37,6 +37,7 @@ audio.Open();
 Audio.Player.SetGlobal(new AudioPlayer(audio));
 GameScenes.Register(engine);
 GameWindow.ApplyFullScreen(host);
+using var witness = GameWindow.Witness(engine, options);
 engine.Scenes.Load(FirstScene.Name);
 try
 {

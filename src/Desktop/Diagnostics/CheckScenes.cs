@@ -12,6 +12,7 @@ internal static class CheckScenes
         ["clip"] = (ClipCheckScene.Name, ClipCheckScene.Build),
         ["cards"] = (CardCheckScene.Name, CardCheckScene.Build),
         ["ui"] = (UICheckScene.Name, UICheckScene.Build),
+        ["shell"] = (ShellCheckScene.Name, ShellCheckScene.Build),
         ["settings"] = (SettingsCheckScene.Name, SettingsCheckScene.Build),
     };
 

@@ -4,8 +4,8 @@ namespace Kestrin.Platform;
 /// The window's shape, resizability and full screen over a backend. Portrait is 540 × 960 and
 /// landscape 1280 × 720, neither resizable; free opens at 1280 × 720 and may be resized while no
 /// orientation lock is held. A shape that would not fit in 90 % of the monitor is scaled down,
-/// keeping its ratio. Full screen is a borderless window over the monitor; the shape applies
-/// again when it ends.
+/// keeping its ratio. Full screen is a borderless window over the monitor; when it ends the
+/// window comes back as it was, or in the shape chosen meanwhile.
 /// </summary>
 internal sealed class WindowControls(IWindowBackend backend)
 {
@@ -17,6 +17,8 @@ internal sealed class WindowControls(IWindowBackend backend)
 
     private WindowShape _shape = WindowShape.Free;
     private bool _orientationLocked;
+    private ScreenSize _windowedSize;
+    private bool _shapeChangedInFullScreen;
 
     public WindowShape Shape
     {
@@ -24,7 +26,12 @@ internal sealed class WindowControls(IWindowBackend backend)
         set
         {
             _shape = value;
-            if (backend.Borderless) return;
+            if (backend.Borderless)
+            {
+                _shapeChangedInFullScreen = true;
+                return;
+            }
+
             ApplyShape();
         }
     }
@@ -45,8 +52,21 @@ internal sealed class WindowControls(IWindowBackend backend)
         set
         {
             if (value == backend.Borderless) return;
+            if (value)
+            {
+                _windowedSize = backend.WindowSize;
+                _shapeChangedInFullScreen = false;
+            }
+
             backend.Borderless = value;
-            if (!value) ApplyShape();
+            if (value) return;
+            // Back to the window it was, unless the shape was changed meanwhile.
+            if (_shapeChangedInFullScreen) ApplyShape();
+            else
+            {
+                backend.SetWindowSize(_windowedSize.Width, _windowedSize.Height);
+                ApplyResizable();
+            }
         }
     }
 

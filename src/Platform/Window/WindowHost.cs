@@ -97,7 +97,11 @@ public sealed class WindowHost : IHostWindow, IDisposable
     {
         _loop = new HostLoop(_backend, client, () => _signals.Received) { TargetFrameRate = _targetFrameRate };
         _loop.Polled = () => Audio.Current.Update();
-        _loop.PauseChanged = paused => Audio.Current.Pause(paused);
+        _loop.PauseChanged = paused =>
+        {
+            Audio.Current.Pause(paused);
+            if (!paused) _renderer.Invalidate();
+        };
         _loop.BeforeFrame = _renderer.DeliverFinishedCaptures;
         _loop.Ending = _renderer.FinishCaptures;
         try

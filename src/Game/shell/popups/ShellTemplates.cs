@@ -15,10 +15,12 @@ public static class ShellTemplates
     public const int NotiDepth = 950;
 
     public const int PopupWidth = 620;
-    public const int PopupHeight = 380;
+    public const int PopupHeight = 420;
     public const int ButtonWidth = 240;
     public const int ButtonHeight = 96;
     public const float NotiY = 420f;
+    public const float ButtonY = -96f;
+    public const float MessageY = 60f;
 
     public static void Register(Engine engine)
     {
@@ -35,7 +37,7 @@ public static class ShellTemplates
         var popup = root.SceneObject.AddComponent<OkPopup>();
         var blocker = ShellWidgets.Blocker(root.SceneObject, 0.55f);
         var (container, message) = Dialog(root.SceneObject);
-        var (ok, okLabel) = ShellWidgets.Button("OkButton", container, R.ShellUI.ButtonYes, new Vector2(0, -112), ButtonWidth, ButtonHeight, GameText.Get(ShellTexts.Ok));
+        var (ok, okLabel) = ShellWidgets.Button("OkButton", container, R.ShellUI.ButtonYes, new Vector2(0, ButtonY), ButtonWidth, ButtonHeight, GameText.Get(ShellTexts.Ok));
         popup.Container = container.Transform;
         popup.Message = message;
         popup.OkButton = ok;
@@ -51,8 +53,8 @@ public static class ShellTemplates
         var blocker = ShellWidgets.Blocker(root.SceneObject, 0.55f);
         var (container, message) = Dialog(root.SceneObject);
         const float x = (ButtonWidth + 36) / 2f;
-        var (no, noLabel) = ShellWidgets.Button("NoButton", container, R.ShellUI.ButtonNo, new Vector2(-x, -112), ButtonWidth, ButtonHeight, GameText.Get(ShellTexts.No));
-        var (yes, yesLabel) = ShellWidgets.Button("YesButton", container, R.ShellUI.ButtonYes, new Vector2(x, -112), ButtonWidth, ButtonHeight, GameText.Get(ShellTexts.Yes));
+        var (no, noLabel) = ShellWidgets.Button("NoButton", container, R.ShellUI.ButtonNo, new Vector2(-x, ButtonY), ButtonWidth, ButtonHeight, GameText.Get(ShellTexts.No));
+        var (yes, yesLabel) = ShellWidgets.Button("YesButton", container, R.ShellUI.ButtonYes, new Vector2(x, ButtonY), ButtonWidth, ButtonHeight, GameText.Get(ShellTexts.Yes));
         popup.Container = container.Transform;
         popup.Message = message;
         popup.TouchBlocker = blocker;
@@ -106,7 +108,7 @@ public static class ShellTemplates
         var holder = new SceneObject("MessageHolder");
         holder.SetParent(container.SceneObject);
         holder.Layer = container.SceneObject.Layer;
-        holder.Transform.LocalPosition = new Vector3(0, 50, 0);
+        holder.Transform.LocalPosition = new Vector3(0, MessageY, 0);
         var message = ShellWidgets.Label("Message", holder, 38, ShellWidgets.Ink, PopupWidth - 80);
         message.Depth = 2;
         return (container.SceneObject, message);

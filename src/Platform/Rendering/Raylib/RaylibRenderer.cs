@@ -38,6 +38,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private Vector4 _currentAdd = NoColorAdd;
     private RectF? _currentClip;
     private bool _disposed;
+    private readonly LastDrawnFrame _lastDrawn = new();
+    private double _lastDrawTime = double.NegativeInfinity;
+    private const double RefreshSeconds = 1.0;
 
     public RaylibRenderer()
     {
@@ -46,14 +49,32 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Frames not drawn because they equalled the last one on screen.</summary>
+    public int FramesSkipped { get; private set; }
+
+    /// <summary>The next frame draws even if it equals the last (a restore, an expose).</summary>
+    public void Invalidate() => _lastDrawn.Invalidate();
+
     public void CaptureScreenshot(string path, Action<bool> done) => _requested.Add((path, done));
 
     public void Render(RenderFrame frame)
     {
-        Raylib.BeginDrawing();
-        Rlgl.DisableBackfaceCulling();
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
+        var pixels = new ScreenSize(width, height);
+        // An unchanged frame leaves the screen as it is: no draw, no swap. Once a second it
+        // draws anyway, which also repairs a window uncovered by another.
+        var now = Raylib.GetTime();
+        if (_requested.Count == 0 && now - _lastDrawTime < RefreshSeconds && _lastDrawn.Matches(frame, pixels))
+        {
+            FramesSkipped++;
+            return;
+        }
+
+        _lastDrawTime = now;
+        _lastDrawn.Remember(frame, pixels);
+        Raylib.BeginDrawing();
+        Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(ToColor(frame.ScreenClear));
         _current = null;
         _currentAdd = NoColorAdd;
