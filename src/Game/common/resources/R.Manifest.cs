@@ -29,6 +29,7 @@ public static partial class R
         Add(Deal.ThreeCardPath, ResourceKind.RawBytes, ResourceOwner.DealTables);
 
         list.Add(new ResourceEntry(ShellUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.Popups, ShellUI.SpriteNames));
+        list.Add(new ResourceEntry(SettingsUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.Settings, SettingsUI.SpriteNames));
         Template(UI.OkPopupPath, ResourceOwner.Popups);
         Template(UI.YesNoPopupPath, ResourceOwner.Popups);
         Template(UI.LoadingPanelPath, ResourceOwner.Notices);

@@ -11,6 +11,7 @@ public static partial class R
         Materials.ResetForTests();
         Noti.ResetForTests();
         ShellUI.ResetForTests();
+        SettingsUI.ResetForTests();
         Gallery.ResetForTests();
         Sound.ResetForTests();
         InGameSound.ResetForTests();

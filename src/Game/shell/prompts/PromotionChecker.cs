@@ -8,7 +8,7 @@ namespace Kestrin;
 /// </summary>
 public static class PromotionChecker
 {
-    public const string TemplatePath = "UI/PromotionPopup";
+    public const string TemplatePath = R.UI.PromotionPopupPath;
 
     private static PromptCountdown? _counter;
     private static PrefCacheBool? _seenOnCollection;

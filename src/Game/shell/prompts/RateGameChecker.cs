@@ -6,7 +6,7 @@ namespace Kestrin;
 /// </summary>
 public static class RateGameChecker
 {
-    public const string TemplatePath = "UI/RatingPopup";
+    public const string TemplatePath = R.UI.RatingPopupPath;
 
     private static PromptCountdown? _counter;
 

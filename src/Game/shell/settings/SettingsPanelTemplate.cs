@@ -10,7 +10,7 @@ namespace Kestrin;
 /// </summary>
 public static class SettingsPanelTemplate
 {
-    public const string Path = "UI/SettingsPanel";
+    public const string Path = R.UI.SettingsPanelPath;
     public const int RowHeight = 150;
     public const int TallHalfWidth = 150;
     public const int WideHalfWidth = 124;
