@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrin.Platform;
 
 namespace Kestrin;
@@ -19,5 +20,18 @@ public static class SoundHelper
         var url = new AudioUrl(name);
         Queue.Current.QueueMusic(url);
         return url;
+    }
+
+    // Least form until the sound layer's coin counting lands.
+    public static Tween DOTextMoneyWithCoinSound(UILabel label, long start, long end, float duration)
+    {
+        var shown = start;
+        return Tweens.Virtual(start, end, duration, value =>
+        {
+            var whole = (long)Math.Truncate(value);
+            if (whole == shown) return;
+            shown = whole;
+            label.Text = whole.ToString(CultureInfo.InvariantCulture);
+        }).SetEase(Ease.Linear).SetId(label);
     }
 }
