@@ -2,7 +2,7 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.shell;
 
-[Collection("Prompts")]
+[Collection("GameStatics")]
 public sealed class PromptTests : IDisposable
 {
     private readonly IDisposable _store = Preferences.Store.Use(new MemoryPreferenceStore());
