@@ -109,3 +109,51 @@ public class SettingsTests
         Assert.Equal(4, toggle.RefreshCount);
     }
 }
+
+[Collection("GameStatics")]
+public sealed class SettingsOrientationPopupTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly IDisposable _store = Preferences.Store.Use(new MemoryPreferenceStore());
+
+    public SettingsOrientationPopupTests() => UserSettings.ResetForTests();
+
+    public void Dispose()
+    {
+        UserSettings.ResetForTests();
+        _store.Dispose();
+        _host.Dispose();
+    }
+
+    private static SettingsToggleThemeApplier Button(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name);
+        obj.SetParent(parent);
+        var applier = obj.AddComponent<SettingsToggleThemeApplier>();
+        applier.BG = obj.AddComponent<UISprite>();
+        return applier;
+    }
+
+    [Fact]
+    public void AChoiceStoresReshapesAndCallsBackButTheStoredOneDoesNothing()
+    {
+        var obj = new SceneObject("SettingsOrientationPopup");
+        var popup = obj.AddComponent<SettingsOrientationPopup>();
+        popup.LandscapeButton = Button(obj, "Landscape");
+        popup.PortraitButton = Button(obj, "Portrait");
+        popup.AutoButton = Button(obj, "Auto");
+        var calls = 0;
+        popup.ChangeCallback = () => calls++;
+
+        popup.Change(UserOrient.Landscape);
+        Assert.Equal(UserOrient.Landscape, UserSettings.Orientation);
+        Assert.Equal(ScreenOrientationManager.ShapeFor(ScreenOrientationManager.OrientationForUserSetting(UserOrient.Landscape)), _host.Shape);
+        Assert.Equal(ToggleColours.Default.SelectedBG, popup.LandscapeButton.BG!.Color);
+        Assert.Equal(ToggleColours.Default.DeselectedBG, popup.AutoButton.BG!.Color);
+        Assert.Equal(1, calls);
+
+        popup.Change(UserOrient.Landscape);
+        Assert.Equal(1, calls);
+        Assert.True(obj.IsAlive);
+    }
+}
