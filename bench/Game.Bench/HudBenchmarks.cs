@@ -6,9 +6,11 @@ namespace Kestrin.Bench;
 /// <summary>
 /// The settings panel's build and first frame, a headless frame with the coin counter counting,
 /// and a screenshot capture and save of a 1280 × 720 frame.
+/// <c>dotnet run -c Release --project bench/Game.Bench -- --filter '*HudBenchmarks*'</c>
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[InProcess] // the assembly name differs from the project name, which the default toolchain cannot follow
 public class HudBenchmarks
 {
     private static readonly SettingsPanelTemplate.RowSpec[] Rows = Enumerable.Range(0, SettingsLayout.RowCount)

@@ -23,6 +23,10 @@ public static class SoundHelper
     }
 
     // Least form until the sound layer's coin counting lands.
+    public static Tween DOTextMoneyWithCoinResultBonusSound(UILabel label, long start, long end, float duration) =>
+        DOTextMoneyWithCoinSound(label, start, end, duration);
+
+    // Least form until the sound layer's coin counting lands.
     public static Tween DOTextMoneyWithCoinSound(UILabel label, long start, long end, float duration)
     {
         var shown = start;
