@@ -14,6 +14,7 @@ internal static class CheckScenes
         ["ui"] = (UICheckScene.Name, UICheckScene.Build),
         ["shell"] = (ShellCheckScene.Name, ShellCheckScene.Build),
         ["settings"] = (SettingsCheckScene.Name, SettingsCheckScene.Build),
+        ["result"] = (ResultCheckScene.Name, ResultCheckScene.Build),
     };
 
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)

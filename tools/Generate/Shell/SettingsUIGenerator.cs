@@ -34,7 +34,7 @@ public sealed class SettingsUIGenerator : IGenerator
     private static RgbaImage Row() => RgbaImage.Draw(128, 128, c =>
     {
         var body = Ink.RoundRect(16, 12, 96, 96, 28);
-        DropShadow(c, body, 0, 4, 6, new SKColor(0, 0, 0, 80));
+        Ink.DropShadow(c, body, 0, 4, 6, new SKColor(0, 0, 0, 80));
         Ink.Gradient(c, body, Face, new SKColor(0xf3, 0xf3, 0xf3), new SKColor(0xd8, 0xd8, 0xd8), 1.5f);
     });
 
@@ -53,14 +53,15 @@ public sealed class SettingsUIGenerator : IGenerator
     private static RgbaImage Lip() => RgbaImage.Draw(100, 88, c =>
     {
         var lip = Ink.RoundRect(4, 10, 92, 76, 24);
-        DropShadow(c, lip, 0, 2, 3, new SKColor(0, 0, 0, 60));
+        Ink.DropShadow(c, lip, 0, 2, 3, new SKColor(0, 0, 0, 60));
         Ink.Shape(c, lip, Face);
     });
 
-    private static RgbaImage Button() => RgbaImage.Draw(120, 100, c =>
+    /// <summary>A white raised pill: a grey lip under a gradient face with a soft top highlight.</summary>
+    internal static RgbaImage Button() => RgbaImage.Draw(120, 100, c =>
     {
         var under = Ink.RoundRect(6, 12, 108, 82, 30);
-        DropShadow(c, under, 0, 3, 3, new SKColor(0, 0, 0, 70));
+        Ink.DropShadow(c, under, 0, 3, 3, new SKColor(0, 0, 0, 70));
         Ink.Shape(c, under, new SKColor(0xa8, 0xa8, 0xa8));
         var face = Ink.RoundRect(6, 6, 108, 82, 30);
         Ink.Gradient(c, face, Face, new SKColor(0xd6, 0xd6, 0xd6));
@@ -123,15 +124,5 @@ public sealed class SettingsUIGenerator : IGenerator
         }
 
         Ink.Shape(c, Ink.Poly(pts), SKColors.White);
-    }
-
-    private static void DropShadow(SKCanvas canvas, SKPath path, float dx, float dy, float sigma, SKColor colour)
-    {
-        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma);
-        using var paint = new SKPaint { IsAntialias = true, Color = colour, MaskFilter = blur };
-        canvas.Save();
-        canvas.Translate(dx, dy);
-        canvas.DrawPath(path, paint);
-        canvas.Restore();
     }
 }

@@ -12,6 +12,7 @@ public static partial class R
         Noti.ResetForTests();
         ShellUI.ResetForTests();
         SettingsUI.ResetForTests();
+        ResultUI.ResetForTests();
         Gallery.ResetForTests();
         Sound.ResetForTests();
         InGameSound.ResetForTests();
