@@ -1,11 +1,14 @@
+using Kestrin.ServerApi;
+using Newtonsoft.Json.Linq;
+
 namespace Kestrin;
 
 // Least form until the save-data choice popup lands: the two hand-offs the app makes to it.
 public interface IConflictPopup
 {
-    void ShowLoginConflict(object? local, IReadOnlyList<object> remotes, Action<string?, string?, object?> continueWithChoice);
+    void ShowLoginConflict(JObject? local, Member.LoginResponse.AllMember remotes, UserStateRemote.ContinueLoginConflictWithChoice continueWithChoice);
 
-    void ShowUpdateConflict(object? local, object? remote, Action<bool> continueWithChoice);
+    void ShowUpdateConflict(JObject local, Member.SaveData remote, UserStateRemote.ContinueUpdateConflictWithChoice continueWithChoice);
 
     /// <summary>Destroys the popup's object.</summary>
     void Close();

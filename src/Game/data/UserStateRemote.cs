@@ -1,21 +1,105 @@
+using Kestrin.Platform;
+using Kestrin.ServerApi;
+using Newtonsoft.Json.Linq;
+
 namespace Kestrin;
 
-// Least form until the remote sync lands.
-public static class UserStateRemote
+/// <summary>
+/// Keeps the local save and the player's copy on the game server in step: logs in by device
+/// every 3 s while logged out, uploads marked data at play-scene starts, checks the server copy
+/// at start-up and resume, and hands true conflicts to the choice popup through the two
+/// resolvers. At most one login or upload is in flight, and none while a conflict waits.
+/// Log lines start with "☻ " and never hold the access key or the device id.
+/// </summary>
+public static partial class UserStateRemote
 {
-    /// <summary>(status, local save, server copies, continuation with (access key, sync key, chosen data)).</summary>
-    public static Action<string, object?, IReadOnlyList<object>, Action<string?, string?, object?>>? PleaseResolveLoginConflict;
+    private const float LoginPeriod = 3f;
 
-    /// <summary>(local save, server copy, continuation with "keep the local copy").</summary>
-    public static Action<object?, object?, Action<bool>>? PleaseResolveUpdateConflict;
+    private static bool _isLoginRequesting;
+    private static bool _isUpdateRequesting;
+    private static bool _isSyncRequesting;
+    private static bool _isConflictResolving;
+    private static bool _setNeedUpdateWhileLogining;
+    private static bool _setNeedUpdatedWhileUpdating;
+    private static bool _reuploadedAfterInHistory;
+    private static RealPeriodTimer _loginTimer = new(LoginPeriod);
+
+    public delegate void ResolveLoginConflict(string status, JObject? local, Member.LoginResponse.AllMember remotes, ContinueLoginConflictWithChoice continueWithChoice);
+
+    public delegate void ContinueLoginConflictWithChoice(string accessKey, string syncKey, JObject? data);
+
+    public delegate void ResolveUpdateConflict(JObject local, Member.SaveData remote, ContinueUpdateConflictWithChoice continueWithChoice);
+
+    public delegate void ContinueUpdateConflictWithChoice(bool useLocal);
+
+    public static ResolveLoginConflict? PleaseResolveLoginConflict;
+
+    public static ResolveUpdateConflict? PleaseResolveUpdateConflict;
+
+    /// <summary>The application's clearing of device-only data after a server copy replaced the local one.</summary>
+    public static Action? ClearLocalDataNotIncludedInSync;
+
+    public static bool CanRequestAny => !_isLoginRequesting && !_isUpdateRequesting && !_isConflictResolving;
+
+    internal static bool IsLoginRequesting => _isLoginRequesting;
+
+    internal static bool IsUpdateRequesting => _isUpdateRequesting;
+
+    internal static bool IsSyncRequesting => _isSyncRequesting;
+
+    internal static bool IsConflictResolving => _isConflictResolving;
 
     public static void Setup() => CallTrace.Note("UserStateRemote.Setup");
 
-    public static void Update() => CallTrace.Note("UserStateRemote.Update");
-
-    public static UserStateRemoteSyncResult RequestTrySync()
+    public static void Update()
     {
-        CallTrace.Note("UserStateRemote.RequestTrySync");
-        return UserStateRemoteSyncResult.NotReady;
+        CallTrace.Note("UserStateRemote.Update");
+        if (!CanRequestAny || SyncInfo.IsLogined) return;
+        if (_loginTimer.Update()) RequestLogin();
+    }
+
+    public static void SetNeedUpdate()
+    {
+        SyncInfo.InternalSetNeedUpdate();
+        if (_isLoginRequesting) _setNeedUpdateWhileLogining = true;
+        if (_isUpdateRequesting) _setNeedUpdatedWhileUpdating = true;
+    }
+
+    public static Net.RequestResult RequestUpdateIfNeeded() => SyncInfo.NeedUpdate ? RequestUpdate() : Net.RequestResult.Unknown;
+
+    public static JObject? TryCreateSaveData() => SyncInfo.NeedUpdateAtLeastOnce ? UserStateManager.Serialize() : null;
+
+    public static void TryLogout(bool setNeedUpdateIfNecessary)
+    {
+        if (!CanRequestAny)
+        {
+            Log.Error("☻ it seems some request is going on, skip logout.");
+            return;
+        }
+        _loginTimer.ResetToBegin();
+        SyncInfo.Logout();
+        if (SyncInfo.NeedUpdateAtLeastOnce && setNeedUpdateIfNecessary) SetNeedUpdate();
+    }
+
+    /// <summary>Back to the state of a fresh process, for tests.</summary>
+    internal static void ResetForTests()
+    {
+        _isLoginRequesting = false;
+        _isUpdateRequesting = false;
+        _isSyncRequesting = false;
+        _isConflictResolving = false;
+        _setNeedUpdateWhileLogining = false;
+        _setNeedUpdatedWhileUpdating = false;
+        _reuploadedAfterInHistory = false;
+        _loginTimer = new RealPeriodTimer(LoginPeriod);
+        PleaseResolveLoginConflict = null;
+        PleaseResolveUpdateConflict = null;
+        ClearLocalDataNotIncludedInSync = null;
+    }
+
+    private static void OnNextFrame(Action action)
+    {
+        var runner = Runner.Inst;
+        if (runner is not null) runner.DelayedCall += action;
     }
 }

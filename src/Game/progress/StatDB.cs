@@ -13,7 +13,14 @@ public sealed class StatDB
 
     public int GetOrDefault(StatId id, int defaultValue) => _values.TryGetValue(id, out var v) ? v : defaultValue;
 
-    public void Set(StatId id, int value) => _values[id] = value;
+    /// <summary>Whether a value is stored, 0 included.</summary>
+    public bool HasValue(StatId id) => _values.ContainsKey(id);
+
+    /// <summary>Stores without any check point: loads and migrations use it.</summary>
+    public void JustSet(StatId id, int value) => _values[id] = value;
+
+    /// <summary>Stores through the achievement check point (none yet, so it only stores).</summary>
+    public void Set(StatId id, int value) => JustSet(id, value);
 
     /// <summary>An absent statistic counts from 0; gives the new value.</summary>
     public int Inc(StatId id)

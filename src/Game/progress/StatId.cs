@@ -16,6 +16,7 @@ public enum StatId
     InGameUseUndo = 203,
     InGameUseHint = 204,
     InGameNoAvailableHint = 205,
+    MoneyEarnTotal = 303,
     ConsecutiveAttendance = 402,
     ConsecutiveRetry = 403,
     VisitCollection = 420,

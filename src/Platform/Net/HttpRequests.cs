@@ -38,8 +38,10 @@ public sealed class HttpRequests : IDisposable
     /// Starts a request. The method defaults to POST with a body and GET without. Content-* headers
     /// go on the body, the rest on the request, none validated. A time-out of zero or less (the
     /// infinite one included) or beyond the timer's range means <see cref="DefaultTimeout"/>.
+    /// A file: address is read from disk off the main thread and answers like a server would.
+    /// A reply body longer than <paramref name="maxBodyBytes"/> (when given) ends the request as an error.
     /// </summary>
-    public HttpRequest Send(string url, IReadOnlyDictionary<string, string>? headers = null, byte[]? body = null, string? method = null, TimeSpan? timeout = null)
+    public HttpRequest Send(string url, IReadOnlyDictionary<string, string>? headers = null, byte[]? body = null, string? method = null, TimeSpan? timeout = null, long? maxBodyBytes = null)
     {
         var verb = method ?? (body is null ? "GET" : "POST");
         var limit = timeout ?? DefaultTimeout;
@@ -47,6 +49,12 @@ public sealed class HttpRequests : IDisposable
         if (limit <= TimeSpan.Zero || limit.TotalMilliseconds > int.MaxValue - 1) limit = DefaultTimeout;
         var request = new HttpRequest(verb, url, limit);
         _open.Add(request);
+        long cap = maxBodyBytes is > 0 ? maxBodyBytes.Value : long.MaxValue;
+        if (FileRequest.IsFileUrl(url))
+        {
+            _ = Task.Run(() => request.Deliver(FileRequest.Read(url, headers, cap)));
+            return request;
+        }
 
         HttpRequestMessage message;
         try
@@ -58,7 +66,7 @@ public sealed class HttpRequests : IDisposable
             request.Deliver(new HttpOutcome(0, new Dictionary<string, string>(), [], "request failed: bad request"));
             return request;
         }
-        _ = Task.Run(() => RunAsync(message, request, limit));
+        _ = Task.Run(() => RunAsync(message, request, limit, cap));
         return request;
     }
 
@@ -94,7 +102,7 @@ public sealed class HttpRequests : IDisposable
         return message;
     }
 
-    private async Task RunAsync(HttpRequestMessage message, HttpRequest request, TimeSpan timeout)
+    private async Task RunAsync(HttpRequestMessage message, HttpRequest request, TimeSpan timeout, long maxBodyBytes)
     {
         using var _ = message;
         using var deadline = new CancellationTokenSource(timeout);
@@ -109,13 +117,19 @@ public sealed class HttpRequests : IDisposable
             Collect(headers, response.Headers);
             Collect(headers, response.Content.Headers);
             headers["STATUS"] = HttpStatusLine.Build(response.Version, status, response.ReasonPhrase);
-            if (response.Content.Headers.ContentLength is { } length) request.ReportLength(length);
+            if (response.Content.Headers.ContentLength is { } length)
+            {
+                if (length > maxBodyBytes) throw new BodyTooLargeException();
+                request.ReportLength(length);
+            }
 
             await using var stream = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
             var buffer = new byte[16 * 1024];
             int read;
             while ((read = await stream.ReadAsync(buffer, deadline.Token).ConfigureAwait(false)) > 0)
             {
+                // A server that sends without end must not fill the memory of the process.
+                if (body.Length + read > maxBodyBytes) throw new BodyTooLargeException();
                 body.Write(buffer, 0, read);
                 request.ReportReceived(body.Length);
             }
@@ -124,6 +138,11 @@ public sealed class HttpRequests : IDisposable
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)
         {
             error = "request timed out";
+        }
+        catch (BodyTooLargeException)
+        {
+            error = "request failed: reply too large";
+            body.SetLength(0);
         }
         catch (HttpRequestException e)
         {
@@ -135,6 +154,8 @@ public sealed class HttpRequests : IDisposable
         }
         request.Deliver(new HttpOutcome(status, headers, body.ToArray(), error));
     }
+
+    private sealed class BodyTooLargeException : Exception;
 
     private static void Collect(Dictionary<string, string> into, HttpHeaders headers)
     {

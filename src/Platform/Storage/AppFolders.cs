@@ -8,4 +8,6 @@ public static class AppFolders
     public static string PersistentDataPath => Source.Current.PersistentDataPath;
 
     public static string StreamingAssetsPath => Source.Current.StreamingAssetsPath;
+
+    public static string CachePath => Source.Current.CachePath;
 }

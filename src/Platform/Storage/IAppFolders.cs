@@ -7,4 +7,7 @@ public interface IAppFolders
 
     /// <summary>Read-only files shipped beside the executable.</summary>
     string StreamingAssetsPath { get; }
+
+    /// <summary>Files that can be fetched again (downloads): "Cache" under the persistent folder unless a host says otherwise.</summary>
+    string CachePath => Path.Combine(PersistentDataPath, "Cache");
 }

@@ -10,6 +10,13 @@ public interface IFileLayer
 
     void CreateDirectory(string path);
 
+    /// <summary>Creates the folder, or takes an existing one, with access for its owner only;
+    /// files created in it are private as well. Layers without file modes just create it.</summary>
+    void MakePrivateDirectory(string path)
+    {
+        if (!DirectoryExists(path)) CreateDirectory(path);
+    }
+
     bool FileExists(string path);
 
     /// <summary>Creates or replaces the file and forces its bytes to the device before returning.</summary>

@@ -1,3 +1,6 @@
+using Kestrin.ServerApi;
+using Newtonsoft.Json.Linq;
+
 namespace Kestrin.Tests.Shell;
 
 [Collection(ShellStaticsCollection.Name)]
@@ -5,12 +8,12 @@ public sealed class ConflictTests
 {
     private sealed class RecordingPopup(List<string> log) : IConflictPopup
     {
-        public Action<string?, string?, object?>? Login;
-        public Action<bool>? Update;
+        public UserStateRemote.ContinueLoginConflictWithChoice? Login;
+        public UserStateRemote.ContinueUpdateConflictWithChoice? Update;
 
-        public void ShowLoginConflict(object? local, IReadOnlyList<object> remotes, Action<string?, string?, object?> continueWithChoice) => Login = continueWithChoice;
+        public void ShowLoginConflict(JObject? local, Member.LoginResponse.AllMember remotes, UserStateRemote.ContinueLoginConflictWithChoice continueWithChoice) => Login = continueWithChoice;
 
-        public void ShowUpdateConflict(object? local, object? remote, Action<bool> continueWithChoice) => Update = continueWithChoice;
+        public void ShowUpdateConflict(JObject local, Member.SaveData remote, UserStateRemote.ContinueUpdateConflictWithChoice continueWithChoice) => Update = continueWithChoice;
 
         public void Close() => log.Add("popup closed");
     }
@@ -24,8 +27,9 @@ public sealed class ConflictTests
         var log = new List<string>();
         var popup = new RecordingPopup(log);
         using var _ = ConflictPopup.Opener.Use(() => popup);
-        App.ResolveUserStateLoginConflict("status", new object(), [new object()], (a, s, d) => log.Add("continued"));
-        popup.Login!("access", "sync", chosen ? new object() : null);
+        var remotes = new Member.LoginResponse.AllMember(new Member.LoginMember { AccessKey = "access" }, null);
+        App.ResolveUserStateLoginConflict("status", new JObject(), remotes, (a, s, d) => log.Add("continued"));
+        popup.Login!("access", "sync", chosen ? new JObject() : null);
         if (shell.Engine.Scenes.Pending == SceneLoader.InGameName) log.Add("reload");
         Assert.Equal(["continued", then], log);
         if (chosen) Assert.True(GameDef.Next.InitialGame);
@@ -40,7 +44,7 @@ public sealed class ConflictTests
         var log = new List<string>();
         var popup = new RecordingPopup(log);
         using var _ = ConflictPopup.Opener.Use(() => popup);
-        App.ResolveUserStateUpdateConflict(new object(), new object(), k => log.Add("continued " + k));
+        App.ResolveUserStateUpdateConflict(new JObject(), new Member.SaveData(), k => log.Add("continued " + k));
         popup.Update!(keepLocal);
         if (shell.Engine.Scenes.Pending == SceneLoader.InGameName) log.Add("reload");
         Assert.Equal(["continued " + keepLocal, then], log);

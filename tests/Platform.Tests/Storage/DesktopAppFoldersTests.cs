@@ -25,6 +25,18 @@ public class DesktopAppFoldersTests
     }
 
     [Theory]
+    [InlineData("/cache/xdg", null, "/cache/xdg/kestrin")]
+    [InlineData(null, null, "/home/player/.cache/kestrin")]
+    [InlineData("relative", null, "/home/player/.cache/kestrin")]
+    [InlineData("/cache/xdg", "/srv/test-data", "/srv/test-data/Cache")]
+    public void TheCacheFolderFollowsXdgUnlessThePersistentFolderIsOverridden(string? xdgCache, string? overrideDir, string expected)
+    {
+        Func<string, string?> env = name => name == "XDG_CACHE_HOME" ? xdgCache : Env(null, overrideDir)(name);
+        Assert.Equal(expected, DesktopAppFolders.ChooseCache(env, DesktopAppFolders.Choose(env)));
+        Assert.Equal("/p/Cache", ((IAppFolders)new FixedAppFolders("/p", "/s")).CachePath);
+    }
+
+    [Theory]
     [InlineData("/data/xdg")]
     [InlineData(null)]
     public void TheOverrideWinsOverBoth(string? xdg)

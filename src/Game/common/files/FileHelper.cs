@@ -65,6 +65,12 @@ public static class FileHelper
 
     public static void SafeSave(string path, byte[] bytes) => SaveContent(path, bytes);
 
+    /// <summary>The crash-safe save that tells whether the file now holds the bytes; a caller that
+    /// deletes something once it is saved must know.</summary>
+    public static bool TrySafeSave(string path, byte[] bytes) => SaveContent(path, bytes);
+
+    public static bool TrySafeSave(string path, string text) => SaveContent(path, Utf8NoBom.GetBytes(text));
+
     /// <summary>The text at the path, or null when there is none or it cannot be read.</summary>
     public static string? SafeLoadText(string path, bool compressed)
         => TryLoadText(path, compressed, out var text) == FileLoadOutcome.Loaded ? text : null;
@@ -218,7 +224,7 @@ public static class FileHelper
         return TextAsset.Decode(raw);
     }
 
-    private static void SaveContent(string path, byte[] content)
+    private static bool SaveContent(string path, byte[] content)
     {
         var files = Files;
         string tmp = path + TmpSuffix;
@@ -232,7 +238,7 @@ public static class FileHelper
             if (!files.FileExists(tmp))
             {
                 Log.Error("tmp file not exists: " + tmp);
-                return;
+                return false;
             }
 
             // One rename over any older finished file: deleting it first would leave a moment in
@@ -241,15 +247,15 @@ public static class FileHelper
             if (!files.FileExists(done))
             {
                 Log.Error("done file not exists: " + done);
-                return;
+                return false;
             }
         }
         catch (Exception e)
         {
             Log.Exception(e, "save failed: " + path);
-            return;
+            return false;
         }
-        SafeReplace(done, path);
+        return SafeReplace(done, path);
     }
 
     // The inflater checks a member's CRC and length when it reaches them, but reads a stream cut

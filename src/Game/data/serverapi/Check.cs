@@ -1,7 +1,55 @@
+using Kestrin.Platform;
+
 namespace Kestrin.ServerApi;
 
-// Least form until the server API lands.
+/// <summary>The latest client version, fetched at most once an hour and compared by code units.</summary>
 public static class Check
 {
-    public static void FetchLatestVersionIfNeeded() => CallTrace.Note("ServerApi.Check.FetchLatestVersionIfNeeded");
+    private const long CheckPeriodSeconds = 3600;
+
+    private static PrefCacheLong? _checkTime;
+    private static PrefCacheString? _latestVersion;
+
+    private static PrefCacheLong CheckTime => _checkTime ??= new PrefCacheLong("ServerApi_LatestVersionCheckTime", 0);
+
+    private static PrefCacheString LatestVersion => _latestVersion ??= new PrefCacheString("ServerApi_LatestVersion", "");
+
+    public static string CheckedLatestVersion => LatestVersion.Get();
+
+    public static bool IsSecondGreaterThan(string first, string second) => string.CompareOrdinal(first, second) < 0;
+
+    public static bool HasUpdate
+    {
+        get
+        {
+            var latest = CheckedLatestVersion;
+            return latest.Length > 0 && IsSecondGreaterThan(Version.Client, latest);
+        }
+    }
+
+    public static bool IsEnoughTimePassedToCheckLatestVersion()
+    {
+        long stored = CheckTime.Get();
+        return stored == 0 || NowSeconds() > stored + CheckPeriodSeconds;
+    }
+
+    public static void FetchLatestVersionIfNeeded()
+    {
+        CallTrace.Note("ServerApi.Check.FetchLatestVersionIfNeeded");
+        if (HasUpdate || !IsEnoughTimePassedToCheckLatestVersion()) return;
+        Helper.Request("client_version?os=android", null, (result, request) =>
+        {
+            if (result != Net.ResponseResult.Success) return;
+            CheckTime.Set(NowSeconds());
+            LatestVersion.Set(request.Text);
+        });
+    }
+
+    internal static void ResetForTests()
+    {
+        _checkTime = null;
+        _latestVersion = null;
+    }
+
+    private static long NowSeconds() => (long)(Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds;
 }

@@ -1,3 +1,6 @@
+using Kestrin.ServerApi;
+using Newtonsoft.Json.Linq;
+
 namespace Kestrin;
 
 public sealed partial class App
@@ -7,7 +10,7 @@ public sealed partial class App
     /// scene as a new game, no choice only closes the popup. The saves carry the player's keys:
     /// nothing of them is logged.
     /// </summary>
-    public static void ResolveUserStateLoginConflict(string status, object? local, IReadOnlyList<object> remotes, Action<string?, string?, object?> continueWithChoice)
+    public static void ResolveUserStateLoginConflict(string status, JObject? local, Member.LoginResponse.AllMember remotes, UserStateRemote.ContinueLoginConflictWithChoice continueWithChoice)
     {
         if (ConflictPopup.Open() is not { } popup) return;
         popup.ShowLoginConflict(local, remotes, (accessKey, syncKey, chosen) =>
@@ -19,7 +22,7 @@ public sealed partial class App
     }
 
     /// <summary>An upload found a newer server copy: keeping the local copy closes the popup, taking the server's reloads.</summary>
-    public static void ResolveUserStateUpdateConflict(object? local, object? remote, Action<bool> continueWithChoice)
+    public static void ResolveUserStateUpdateConflict(JObject local, Member.SaveData remote, UserStateRemote.ContinueUpdateConflictWithChoice continueWithChoice)
     {
         if (ConflictPopup.Open() is not { } popup) return;
         popup.ShowUpdateConflict(local, remote, keepLocal =>

@@ -48,6 +48,7 @@ public sealed partial class App : Singleton<App>
         UserStateRemote.Setup();
         UserStateRemote.PleaseResolveLoginConflict = ResolveUserStateLoginConflict;
         UserStateRemote.PleaseResolveUpdateConflict = ResolveUserStateUpdateConflict;
+        UserStateRemote.ClearLocalDataNotIncludedInSync = ClearLocalDataNotIncludedInSync;
         StoreAuth.Setup();
         CeremonyNext.Setup();
         Engine.Scenes.SceneLoaded += OnSceneWasLoaded;

@@ -3,8 +3,8 @@ using Kestrin.Platform;
 namespace Kestrin;
 
 /// <summary>
-/// Where the stand-ins of services still to come note that they were called, so tests can read
-/// the start-up and pause sequences; the real services note nothing.
+/// Where the services the application drives note that they were called, so tests can read the
+/// start-up and pause sequences. The default sink does nothing and allocates nothing.
 /// </summary>
 public static class CallTrace
 {

@@ -1,0 +1,29 @@
+namespace Kestrin;
+
+/// <summary>
+/// Every process-wide state of the player data, the request table and the server sync, reset in
+/// one place so a test starts as a fresh process would.
+/// </summary>
+internal static class PlayerDataStatics
+{
+    public static void ResetForTests()
+    {
+        SyncInfo.ResetForTests();
+        UpdateHistory.Clear();
+        UserStateRemote.ResetForTests();
+        UserStateLocal.ResetForTests();
+        Net.ResetForTests();
+        NetworkHelper.ResetForTests();
+        ServerApi.Helper.ResetForTests();
+        ServerApi.Check.ResetForTests();
+        ServerAddress.ResetForTests();
+        DeviceId.ResetForTests();
+        UserSettings.ResetForTests();
+        StoreId.SetForTests("", "");
+        Version.OverrideForTests(null);
+        UserStateManager.Legacy1_2_0 = NoLegacyMigration1_2_0.Instance;
+        MiscStandIns.NewItemProb = MiscStandIns.DeckGashaNewProbBase;
+        MiscStandIns.ShareRewarded = false;
+        StatDB.Total = new StatDB();
+    }
+}

@@ -1,0 +1,104 @@
+using Kestrin.Platform;
+using Newtonsoft.Json.Linq;
+
+namespace Kestrin;
+
+/// <summary>
+/// The eight save sections in their fixed order, and the save document they make together.
+/// The section objects live for the process; loading replaces the state behind them.
+/// </summary>
+public static class UserStateManager
+{
+    public static readonly UpdateHistoryUserState History = new();
+    public static readonly WalletUserState Wallet = new();
+    public static readonly StatDBUserState Stat = new();
+    public static readonly MiscUserState Misc = new();
+
+    private static readonly IUserState[] _sections =
+    [
+        History,
+        Wallet,
+        new RawUserState("MyDeck"),
+        Stat,
+        new RawUserState("Achievement"),
+        new RawUserState("DailyBonus"),
+        new RawUserState("Gallery"),
+        Misc,
+    ];
+
+    public static IReadOnlyList<IUserState> Sections => _sections;
+
+    /// <summary>What the 1.2.0 migration reads and marks; a no-op until decks and gallery land.</summary>
+    public static ILegacyMigration1_2_0 Legacy1_2_0 { get; set; } = NoLegacyMigration1_2_0.Instance;
+
+    public static JObject Serialize()
+    {
+        var document = new JObject();
+        foreach (var section in _sections) document.Add(section.SerialKey, section.Serialize());
+        return document;
+    }
+
+    /// <summary>
+    /// Loads each section from its member; a missing or unusable one alone takes its default.
+    /// Gives false when some member was there but unusable, so the caller can keep the bytes.
+    /// </summary>
+    public static bool Load(JObject data)
+    {
+        bool allUsable = true;
+        foreach (var section in _sections)
+        {
+            var key = section.SerialKey;
+            var member = data[key];
+            if (member is not JObject obj)
+            {
+                Log.Error("no json object for key: " + key);
+                if (member is not null) allUsable = false;
+                section.LoadDefault();
+                continue;
+            }
+            if (!section.TryRead(obj))
+            {
+                Log.Error("bad save section: " + key);
+                allUsable = false;
+                section.LoadDefault();
+                continue;
+            }
+            section.Load(obj);
+        }
+        MigrateLegacyData_1_2_0();
+        return allUsable;
+    }
+
+    /// <summary>The first present section that would not load, or none. A missing one is not bad.</summary>
+    public static string? FindBadSection(JObject data)
+    {
+        foreach (var section in _sections)
+        {
+            var member = data[section.SerialKey];
+            if (member is null) continue;
+            if (member is not JObject obj || !section.TryRead(obj)) return section.SerialKey;
+        }
+        return null;
+    }
+
+    public static void LoadDefault()
+    {
+        foreach (var section in _sections) section.LoadDefault();
+        // No check point: a fresh install must not mark itself for upload.
+        StatDB.Total.JustSet(StatId.MoneyEarnTotal, Wallet.Money);
+    }
+
+    public static void MigrateLegacyData_1_2_0()
+    {
+        var total = StatDB.Total;
+        if (total.HasValue(StatId.MoneyEarnTotal)) return;
+        total.JustSet(StatId.MoneyEarnTotal, Wallet.Money);
+        var legacy = Legacy1_2_0;
+        foreach (var deck in legacy.EachOwnedDeck())
+        {
+            if (!legacy.IsAllCollected(deck)) continue;
+            legacy.MarkGalleryUnlock(deck);
+            if (legacy.FindOnProgress(deck) is { } frame && legacy.IsEmpty(deck, frame)) legacy.MarkGalleryFrame(deck, frame);
+        }
+    }
+}

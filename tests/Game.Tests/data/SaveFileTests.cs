@@ -1,0 +1,339 @@
+using System.Text;
+using Kestrin.Platform;
+using Kestrin.Tests.Data.Support;
+using Newtonsoft.Json.Linq;
+
+namespace Kestrin.Tests.Data;
+
+[Collection(PlayerDataCollection.Name)]
+public class SaveFileTests
+{
+    private static readonly string[] SectionOrder = ["UpdateHistory", "Wallet", "MyDeck", "Stat", "Achievement", "DailyBonus", "Gallery", "Misc"];
+
+    [Fact]
+    public void GoldenFileLoadsAndSavesBackByteIdentical()
+    {
+        using var scope = new DataScope();
+        Version.OverrideForTests("1.0.0");
+        SaveFiles.Write(scope.SavePath, SaveFiles.Golden);
+
+        UserStateLocal.Load();
+        Assert.True(UserStateLocal.Save());
+
+        Assert.Equal(SaveFiles.Golden, File.ReadAllText(scope.SavePath, Encoding.UTF8));
+        Assert.Equal(250, UserStateManager.Wallet.Money);
+        Assert.Equal("AK-golden", SyncInfo.AccessKey);
+        Assert.Equal("SK-golden", SyncInfo.SyncKey);
+        Assert.True(SyncInfo.NeedUpdateAtLeastOnce);
+        Assert.False(SyncInfo.NeedUpdate);
+        Assert.Equal(["A1B2", "C3", "", "", "", "", "", ""], UpdateHistory.Versions);
+        Assert.Equal(0.07f, MiscStandIns.NewItemProb);
+        Assert.True(MiscStandIns.ShareRewarded);
+        Assert.Equal(7, StatDB.Total.GetOrDefault(StatId.InGamePlay, 0));
+    }
+
+    [Fact]
+    public void SaveWritesTheSectionsInOrderThenSyncInfo()
+    {
+        using var scope = new DataScope();
+        UserStateLocal.Load();
+        UserStateLocal.Save();
+
+        var names = JObject.Parse(File.ReadAllText(scope.SavePath)).Properties().Select(p => p.Name);
+        Assert.Equal([.. SectionOrder, "SyncInfo"], names);
+    }
+
+    [Fact]
+    public void FileWithOnlyWalletAndSyncInfoDefaultsTheOthersInOrderAndKeepsTheLogin()
+    {
+        using var scope = new DataScope();
+        SaveFiles.Write(scope.SavePath, "{\"Wallet\":{\"Money\":42}," + SaveFiles.SyncInfoLoggedIn + "}");
+
+        UserStateLocal.Load();
+
+        var missing = scope.Log.Entries.Where(e => e.Level == LogLevel.Error && e.Text.StartsWith("no json object for key: ", StringComparison.Ordinal))
+            .Select(e => e.Text["no json object for key: ".Length..]);
+        Assert.Equal(SectionOrder.Where(k => k != "Wallet"), missing);
+        Assert.Equal(42, UserStateManager.Wallet.Money);
+        Assert.True(SyncInfo.IsLogined);
+        Assert.False(File.Exists(scope.SavePath + ".bad"));
+    }
+
+    [Fact]
+    public void NoFileGivesTheDefaultsWithCleanFlags()
+    {
+        using var scope = new DataScope();
+
+        UserStateLocal.Load();
+
+        Assert.Equal(100, UserStateManager.Wallet.Money);
+        Assert.Equal(100, StatDB.Total.GetOrDefault(StatId.MoneyEarnTotal, -1));
+        Assert.False(SyncInfo.NeedUpdate);
+        Assert.False(SyncInfo.NeedUpdateAtLeastOnce);
+        Assert.False(SyncInfo.IsLogined);
+        Assert.Null(UserStateRemote.TryCreateSaveData());
+    }
+
+    [Fact]
+    public void FirstReleaseFileTakesItsKeysFromThePreferencesWithoutTheEvent()
+    {
+        using var scope = new DataScope();
+        scope.Preferences.SetString("UserState_AccessKey", "AK1");
+        scope.Preferences.SetInt("UserState_NeedUpdate", 1);
+        SaveFiles.Write(scope.SavePath, "{\"Wallet\":{\"Money\":5}}");
+        int events = 0;
+        SyncInfo.OnAccessKeyChanged += () => events++;
+
+        UserStateLocal.Load();
+
+        Assert.True(SyncInfo.IsLogined);
+        Assert.True(SyncInfo.NeedUpdate);
+        Assert.False(SyncInfo.NeedUpdateAtLeastOnce);
+        Assert.Equal(0, events);
+
+        Assert.True(UserStateLocal.Save());
+        Assert.False(scope.Preferences.HasKey("UserState_AccessKey"));
+        Assert.False(scope.Preferences.HasKey("UserState_NeedUpdate"));
+        Assert.Equal("AK1", (string?)JObject.Parse(File.ReadAllText(scope.SavePath))["SyncInfo"]!["AccessKey"]);
+    }
+
+    [Fact]
+    public void FailedWriteKeepsTheLegacyPreferencesUntilAWriteSucceeds()
+    {
+        using var scope = new DataScope();
+        var layer = new FailingWriteLayer();
+        using var files = FileHelper.Layer.Use(layer);
+        scope.Preferences.SetString("UserState_AccessKey", "AK1");
+        scope.Preferences.SetString("UserState_SyncKey", "SK1");
+        SaveFiles.Write(scope.SavePath, "{\"Wallet\":{\"Money\":5}}");
+        UserStateLocal.Load();
+
+        layer.FailWrites = true;
+        Assert.False(UserStateLocal.Save());
+        Assert.True(scope.Preferences.HasKey("UserState_AccessKey"));
+        Assert.True(UserStateLocal.WasLoadedFrom1_0_0);
+
+        layer.FailWrites = false;
+        Assert.True(UserStateLocal.Save());
+        Assert.False(scope.Preferences.HasKey("UserState_AccessKey"));
+        Assert.False(scope.Preferences.HasKey("UserState_SyncKey"));
+
+        scope.Restart();
+        UserStateLocal.Load();
+        Assert.Equal("AK1", SyncInfo.AccessKey);
+        Assert.Equal("SK1", SyncInfo.SyncKey);
+    }
+
+    [Fact]
+    public void LoadWithSyncInfoDeletesLeftoverLegacyPreferences()
+    {
+        using var scope = new DataScope();
+        scope.Preferences.SetString("UserState_AccessKey", "old");
+        SaveFiles.Write(scope.SavePath, SaveFiles.Golden);
+
+        UserStateLocal.Load();
+
+        Assert.False(scope.Preferences.HasKey("UserState_AccessKey"));
+        Assert.Equal("AK-golden", SyncInfo.AccessKey);
+    }
+
+    [Fact]
+    public void BadLocalSectionTakesItsDefaultAndTheFileIsSetAside()
+    {
+        using var scope = new DataScope();
+        var text = SaveFiles.Golden.Replace("\"Wallet\":{\"Money\":250}", "\"Wallet\":\"x\"", StringComparison.Ordinal);
+        SaveFiles.Write(scope.SavePath, text);
+
+        UserStateLocal.Load();
+
+        Assert.Equal(100, UserStateManager.Wallet.Money);
+        Assert.Equal(0.07f, MiscStandIns.NewItemProb);
+        Assert.Equal("AK-golden", SyncInfo.AccessKey);
+        Assert.Equal(text, File.ReadAllText(scope.SavePath + ".bad"));
+        Assert.DoesNotContain(scope.Log.Entries, e => e.Text.Contains("\"x\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LaterIncidentsNeverReplaceTheFirstSetAsideFile()
+    {
+        using var scope = new DataScope();
+        SaveFiles.Write(scope.SavePath, "not json");
+        UserStateLocal.Load();
+        SaveFiles.Write(scope.SavePath, "[1,2]");
+        UserStateLocal.Load();
+
+        Assert.Equal("not json", File.ReadAllText(scope.SavePath + ".bad"));
+        Assert.Equal("[1,2]", File.ReadAllText(scope.SavePath + ".bad.1"));
+        Assert.Equal(100, UserStateManager.Wallet.Money);
+        Assert.False(SyncInfo.IsLogined);
+    }
+
+    [Fact]
+    public void SyncInfoThatIsNotAnObjectGivesNoSyncStateAndNoMigration()
+    {
+        using var scope = new DataScope();
+        scope.Preferences.SetString("UserState_AccessKey", "AK1");
+        SaveFiles.Write(scope.SavePath, "{" + SaveFiles.Sections + ",\"SyncInfo\":7}");
+
+        UserStateLocal.Load();
+
+        Assert.False(SyncInfo.IsLogined);
+        Assert.Equal(250, UserStateManager.Wallet.Money);
+        Assert.True(File.Exists(scope.SavePath + ".bad"));
+        Assert.False(UserStateLocal.WasLoadedFrom1_0_0);
+    }
+
+    [Fact]
+    public void UserFolderAndFilesArePrivate()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var scope = new DataScope();
+        Directory.CreateDirectory(scope.UserFolder);
+        File.SetUnixFileMode(scope.UserFolder, (UnixFileMode)Convert.ToInt32("755", 8));
+
+        UserStateLocal.Load();
+        UserStateLocal.Save();
+        _ = DeviceId.Id;
+
+        Assert.Equal((UnixFileMode)Convert.ToInt32("700", 8), File.GetUnixFileMode(scope.UserFolder));
+        Assert.Equal((UnixFileMode)Convert.ToInt32("600", 8), File.GetUnixFileMode(scope.SavePath));
+        Assert.Equal((UnixFileMode)Convert.ToInt32("600", 8), File.GetUnixFileMode(Path.Combine(scope.UserFolder, "device_id")));
+    }
+
+    [Fact]
+    public void MiscFromAnEmptyObjectLoadsZeroValues()
+    {
+        using var scope = new DataScope();
+        MiscStandIns.LastGameStartDate.SetWithString("2026-01-01T00:00:00.0000000Z");
+        var misc = UserStateManager.Misc;
+
+        misc.Load(new JObject());
+
+        Assert.Equal(0f, MiscStandIns.NewItemProb);
+        Assert.False(MiscStandIns.ShareRewarded);
+        Assert.False(scope.Preferences.HasKey("Attendance_LastGameStartDate"));
+    }
+
+    [Fact]
+    public void MiscWithANullDateDeletesThePreference()
+    {
+        using var scope = new DataScope();
+        MiscStandIns.LastGameStartDate.SetWithString("2026-01-01T00:00:00.0000000Z");
+
+        UserStateManager.Misc.Load(JObject.Parse("{\"DeckGashaNewItemProb\":0.2,\"ShareRewarded\":true,\"LastGameStartDate\":null}"));
+
+        Assert.False(scope.Preferences.HasKey("Attendance_LastGameStartDate"));
+        Assert.Equal(0.2f, MiscStandIns.NewItemProb);
+    }
+
+    [Theory]
+    [InlineData("{\"DeckGashaNewItemProb\":\"0.5\"}")]
+    [InlineData("{\"DeckGashaNewItemProb\":1e400}")]
+    [InlineData("{\"ShareRewarded\":1}")]
+    [InlineData("{\"LastGameStartDate\":5}")]
+    public void MiscOfTheWrongKindIsRefused(string json)
+    {
+        using var scope = new DataScope();
+        var parsed = SaveJson.TryParseObject(json, "test");
+        Assert.True(parsed is null || !UserStateManager.Misc.TryRead(parsed));
+    }
+
+    [Fact]
+    public void MiscDefaultSerialisesTheFloatAsWritten()
+    {
+        using var scope = new DataScope();
+        UserStateManager.Misc.LoadDefault();
+
+        Assert.Equal("{\"DeckGashaNewItemProb\":0.05,\"ShareRewarded\":false,\"LastGameStartDate\":\"\"}",
+            SaveJson.Compact(UserStateManager.Misc.Serialize()));
+    }
+
+    [Theory]
+    [InlineData("\"AAAAAAAA\"", false)]
+    [InlineData("\"AS8AAAAA\"", true)]
+    [InlineData("\"AS8AAAAF\"", true)]
+    public void MigrationRunsOnlyWithoutAStoredMoneyEarnTotal(string total, bool held)
+    {
+        // 0x012F = 303 (MoneyEarnTotal); "AAAAAAAA" holds id 0 only.
+        using var scope = new DataScope();
+        var fake = new RecordingLegacyMigration(DeckId.Space);
+        UserStateManager.Legacy1_2_0 = fake;
+
+        UserStateManager.Load(JObject.Parse("{\"Wallet\":{\"Money\":70},\"Stat\":{\"Total\":" + total + "}}"));
+
+        if (held)
+        {
+            Assert.Empty(fake.Calls);
+        }
+        else
+        {
+            Assert.Equal(70, StatDB.Total.GetOrDefault(StatId.MoneyEarnTotal, -1));
+            Assert.Contains("GalleryUnlock Space", fake.Calls);
+            Assert.Contains("GalleryFrame Space 0", fake.Calls);
+        }
+    }
+
+    [Theory]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(33)]
+    public void RandomSectionTreesComeBackByteIdentical(int seed)
+    {
+        using var scope = new DataScope();
+        var rng = new System.Random(seed);
+        for (int round = 0; round < 20; round++)
+        {
+            var document = new JObject();
+            foreach (var key in SectionOrder)
+                document[key] = key switch
+                {
+                    "UpdateHistory" => new JObject { ["V"] = "AB;" },
+                    "Wallet" => new JObject { ["Money"] = rng.Next(1000), ["x"] = RandomTree(rng, 4) },
+                    "Stat" => new JObject { ["Total"] = "", ["Other"] = RandomTree(rng, 3) },
+                    "Misc" => JObject.Parse("{\"DeckGashaNewItemProb\":0.25,\"ShareRewarded\":false,\"LastGameStartDate\":\"\"}"),
+                    _ => new JObject { ["t"] = RandomTree(rng, 6) },
+                };
+            var text = "{" + SaveJson.Compact(document)[1..^1] + ",\"SyncInfo\":" + SaveJson.Compact(SyncInfo.Save()) + "}";
+            SaveFiles.Write(scope.SavePath, text);
+
+            UserStateLocal.Load();
+            UserStateLocal.Save();
+            var first = File.ReadAllBytes(scope.SavePath);
+            UserStateLocal.Load();
+            UserStateLocal.Save();
+
+            Assert.Equal(Encoding.UTF8.GetBytes(text), first);
+            Assert.Equal(first, File.ReadAllBytes(scope.SavePath));
+        }
+    }
+
+    private static JToken RandomTree(System.Random rng, int depth)
+    {
+        int pick = depth <= 0 ? rng.Next(4) : rng.Next(7);
+        return pick switch
+        {
+            0 => new JValue(rng.Next(-100000, 100000)),
+            1 => new JValue(RandomText(rng)),
+            2 => new JValue(rng.Next(2) == 0),
+            3 => new JValue(rng.Next(1, 1000) / 8.0),
+            4 => JValue.CreateNull(),
+            5 => new JArray(Enumerable.Range(0, rng.Next(4)).Select(_ => RandomTree(rng, depth - 1))),
+            _ => new JObject(Enumerable.Range(0, rng.Next(4)).Select(i => new JProperty("k" + i + RandomText(rng), RandomTree(rng, depth - 1)))),
+        };
+    }
+
+    private static string RandomText(System.Random rng)
+    {
+        var sb = new StringBuilder();
+        for (int i = rng.Next(6); i > 0; i--)
+        {
+            switch (rng.Next(4))
+            {
+                case 0: sb.Append(char.ConvertFromUtf32(0x1F300 + rng.Next(200))); break;
+                case 1: sb.Append("é☻\"\\/"[rng.Next(5)]); break;
+                default: sb.Append((char)('a' + rng.Next(26))); break;
+            }
+        }
+        return sb.ToString();
+    }
+}
