@@ -9,6 +9,7 @@ namespace Kestrin;
 /// pays the one-time reward.
 /// </summary>
 // Least form until the ceremony share service lands: link, texts, and the reward hooks.
+// Tests run with the network forced reachable (ResetForTests).
 public static class CeremonyShare
 {
     public const string ScreenShotName = "share.png";
@@ -17,7 +18,7 @@ public static class CeremonyShare
     public static bool HasRewarded { get; set; }
 
     /// <summary>Reachability of the network; tests force it.</summary>
-    public static Func<bool> IsReachable { get; set; } = () => true;
+    public static Func<bool> IsReachable { get; set; } = NetworkHelper.CheckReachable;
 
     /// <summary>Coins of the one-time reward, and where they go; the wallet puts its own in.</summary>
     public static Func<int> RewardAmount { get; set; } = () => 50;
