@@ -3,11 +3,12 @@
 # otherwise it names exactly what to install and fails.
 set -euo pipefail
 
-# $1: "play" (run the game) or "test" (also the virtual display, its input-test extension and the sound encoder).
+# $1: "play" (run the game) or "test" (also the virtual display, its input-test extension, the sound encoder
+# and the font subsetter).
 mode="${1:-play}"
 packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libasound2 fonts-noto-core fonts-noto-cjk)
 if [ "$mode" = "test" ]; then
-  packages+=(xvfb xauth libxtst6 vorbis-tools)
+  packages+=(xvfb xauth libxtst6 vorbis-tools fonttools)
 fi
 
 missing=()

@@ -4,6 +4,7 @@ using Kestrin.Platform;
 
 var options = DesktopOptions.Parse(args);
 if (options.ResourcesPath is { } resources) Resources.Store.SetGlobal(new ResourceStore(resources));
+Kestrin.GameFonts.RegisterLoader(Resources.Current);
 
 // One game per data folder: a second one would overwrite the first one's saves.
 var dataFolder = DesktopAppFolders.Choose(Environment.GetEnvironmentVariable);

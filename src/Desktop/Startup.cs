@@ -30,14 +30,6 @@ internal static class Startup
         }
     }
 
-    /// <summary>The Noto label font, rasterised for the pixels the UI root's design units cover.</summary>
-    public static void InstallFont(Engine engine)
-    {
-        if (NotoTextFont.ForLanguage("jp") is not { } font) return;
-        UILabel.DefaultFont = font;
-        engine.AddFrameHook(FrameHookPoint.FrameStart, () =>
-        {
-            if (UIRoot.Current is { PixelSizeAdjustment: > 0 } root) font.RasterScale = 1f / root.PixelSizeAdjustment;
-        });
-    }
+    /// <summary>The Noto label font of the current language, following it when it changes.</summary>
+    public static void InstallFont(Engine engine) => GameFonts.Install(engine);
 }

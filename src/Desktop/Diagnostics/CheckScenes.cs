@@ -13,6 +13,8 @@ internal static class CheckScenes
         ["cards"] = (CardCheckScene.Name, CardCheckScene.Build),
         ["ui"] = (UICheckScene.Name, UICheckScene.Build),
         ["shell"] = (ShellCheckScene.Name, ShellCheckScene.Build),
+        ["texts"] = (TextsCheckScene.Name, TextsCheckScene.Build),
+        ["sound"] = (SoundCheckScene.Name, SoundCheckScene.Build),
         ["settings"] = (SettingsCheckScene.Name, SettingsCheckScene.Build),
         ["result"] = (ResultCheckScene.Name, ResultCheckScene.Build),
     };

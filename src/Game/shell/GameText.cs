@@ -3,12 +3,29 @@ using Kestrin.Platform;
 namespace Kestrin;
 
 /// <summary>
-/// Text of the current language for a key. Until the localisation tables are loaded the lookup
-/// answers the key itself; tests install their own table with <c>GameText.Lookup.Use</c>.
+/// A label showing a text of the "main" table, and the general text lookup of the whole game:
+/// <see cref="Get"/> gives the text of the current language; a key not in the sheet gives the
+/// empty text a label would show (<see cref="TryGet"/> tells the two apart).
 /// </summary>
-public static class GameText
+public sealed class GameText : IGameText
 {
-    internal static readonly Ambient<Func<string, string>> Lookup = new(key => key);
+    public const string Table = "main";
 
-    public static string Get(string key) => Lookup.Current(key);
+    private static readonly TextLoader _db = new(Table, fromResources: true);
+
+    /// <summary>Tests may answer the lookup themselves.</summary>
+    internal static readonly Ambient<Func<string, string?>> Lookup = new(_db.Get);
+
+    internal static TextLoader Loader => _db;
+
+    public static string Get(string key) => Lookup.Current(key) ?? "";
+
+    public static bool TryGet(string key, out string text)
+    {
+        var found = Lookup.Current(key);
+        text = found ?? "";
+        return found is not null;
+    }
+
+    public override string? GetText(string key) => Get(key);
 }

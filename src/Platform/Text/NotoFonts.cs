@@ -2,15 +2,27 @@ namespace Kestrin.Platform;
 
 /// <summary>
 /// The game's fonts: Noto Sans Bold, then Noto Sans Thai Bold, then the Noto Sans CJK Bold face
-/// of the language (JP for "jp", KR for "ko", TC for "zh_tw", JP for every other). Files are
-/// looked for in resources/Font beside the executable, then in Debian's Noto folders. Faces
-/// are opened once per process; a missing file is logged once and left out of the chain.
+/// of the language (JP for "jp", KR for "ko", TC for "zh_tw", JP for every other), then the other
+/// two CJK faces. The game ships them in resources/Font (the CJK faces as single-face subsets);
+/// without those files Debian's Noto folders and CJK collection serve. Faces are opened once per
+/// process; a missing face is logged once and left out of the chain.
 /// </summary>
 public static class NotoFonts
 {
     public const string SansBold = "NotoSans-Bold.ttf";
     public const string ThaiBold = "NotoSansThai-Bold.ttf";
     public const string CjkBold = "NotoSansCJK-Bold.ttc";
+    public const string CjkJpBold = "NotoSansCJKjp-Bold.otf";
+    public const string CjkKrBold = "NotoSansCJKkr-Bold.otf";
+    public const string CjkTcBold = "NotoSansCJKtc-Bold.otf";
+
+    public const string CjkJp = "Noto Sans CJK JP";
+    public const string CjkKr = "Noto Sans CJK KR";
+    public const string CjkTc = "Noto Sans CJK TC";
+
+    /// <summary>The shipped CJK files and the family each is cut from, JP first.</summary>
+    public static readonly IReadOnlyList<(string File, string Family)> CjkFaces =
+        [(CjkJpBold, CjkJp), (CjkKrBold, CjkKr), (CjkTcBold, CjkTc)];
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, FontFace?> Opened = new(StringComparer.Ordinal);
@@ -28,9 +40,9 @@ public static class NotoFonts
     /// <summary>The CJK family for a language code of the game.</summary>
     public static string CjkFamily(string language) => language switch
     {
-        "ko" => "Noto Sans CJK KR",
-        "zh_tw" => "Noto Sans CJK TC",
-        _ => "Noto Sans CJK JP",
+        "ko" => CjkKr,
+        "zh_tw" => CjkTc,
+        _ => CjkJp,
     };
 
     /// <summary>The fallback chain for a language; null when not even the first face is found.</summary>
@@ -43,11 +55,36 @@ public static class NotoFonts
             var faces = new List<FontFace>();
             if (Open(SansBold, null) is { } sans) faces.Add(sans);
             if (Open(ThaiBold, null) is { } thai) faces.Add(thai);
-            if (Open(CjkBold, family) is { } cjk) faces.Add(cjk);
+            foreach (var other in CjkFaces.OrderBy(f => f.Family == family ? 0 : 1))
+            {
+                if (OpenCjk(other.File, other.Family) is { } cjk) faces.Add(cjk);
+            }
             if (faces.Count == 0) return null;
             var chain = new FontChain(faces);
             Chains[family] = chain;
             return chain;
+        }
+    }
+
+    /// <summary>
+    /// A chain opened from the shipped files of one folder alone, in the language's order; the
+    /// caller owns the faces. For checks of what the game ships, whatever this machine has installed.
+    /// </summary>
+    public static FontChain? FromFolder(string folder, string language)
+    {
+        var family = CjkFamily(language);
+        var files = new[] { SansBold, ThaiBold }.Concat(CjkFaces.OrderBy(f => f.Family == family ? 0 : 1).Select(f => f.File));
+        var faces = files.Select(f => Path.Combine(folder, f)).Where(File.Exists).Select(p => FontFace.Open(p)).OfType<FontFace>().ToList();
+        return faces.Count == 0 ? null : new FontChain(faces);
+    }
+
+    /// <summary>The face of one CJK family: the shipped subset, else Debian's collection.</summary>
+    public static FontFace? OpenCjk(string file, string family)
+    {
+        lock (Gate)
+        {
+            var shipped = Path.Combine(Folders[0], file);
+            return File.Exists(shipped) ? Open(file, null) : Open(CjkBold, family);
         }
     }
 

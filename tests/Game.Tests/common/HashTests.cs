@@ -8,6 +8,8 @@ public class HashTests
     [Theory]
     [InlineData("", 0)]
     [InlineData("abc", 96354)]
+    [InlineData("hello", 99162322)]
+    [InlineData("main", 3343801)]
     [InlineData("GameResult", -1716216113)]
     [InlineData("OneCard", 342921846)]
     [InlineData("ThreeCard", 444446126)]

@@ -19,6 +19,7 @@ public sealed class ResultShareTests : IDisposable
 
     public ResultShareTests()
     {
+        _scopes.Add(GameText.Lookup.Use(key => key == ShareTexts.Title ? "Look what I found!" : key));
         _scopes.Add(UrlOpener.Current.Use(_opener));
         _scopes.Add(Clipboard.Writer.Use(_clipboard));
         _scopes.Add(AppFolders.Source.Use(new FixedAppFolders(Path.Combine(_dir, "data"), _dir)));
@@ -70,7 +71,8 @@ public sealed class ResultShareTests : IDisposable
         Assert.Equal(Vector3.Zero, scaleInCapture);
         Assert.Equal(new Vector3(0.8f, 0.8f, 1f), _shareUI.Transform.LocalScale);
         Assert.True(File.Exists(Path.Combine(_dir, "Pictures", "Kestrin", "kestrin-20260305-140709.png")));
-        Assert.Equal(ShareTexts.Title + "\n" + ShareTexts.Title + "\n" + Urls.ShareSite, _clipboard.LastText);
+        const string title = "Look what I found!";
+        Assert.Equal(title + "\n" + title + "\n" + Urls.ShareSite, _clipboard.LastText);
         Assert.Equal([(SharePlatform.Others, 100)], _rewards);
         Assert.Equal(150, _coins);
         Assert.True(_group.IsPlatformSelectState);
@@ -91,7 +93,7 @@ public sealed class ResultShareTests : IDisposable
         _host.Steps(2);
         var expected = platform == SharePlatform.FB
             ? Urls.FacebookShare + Uri.EscapeDataString(Urls.ShareSite)
-            : TwitterWebShare.MakeShareUrl(Urls.ShareSite, ShareTexts.Title);
+            : TwitterWebShare.MakeShareUrl(Urls.ShareSite, GameText.Get(ShareTexts.Title));
         Assert.Equal([expected], _opener.Opened);
         Assert.Empty(_rewards);
         Assert.Equal(100, _coins);

@@ -38,10 +38,10 @@ public sealed class TutorialPopupTests : IDisposable
 
         Assert.Equal(
         [
-            "1/4 tutorial_desc_1 False True",
-            "2/4 tutorial_desc_2 True True",
-            "3/4 tutorial_desc_3 True True",
-            "4/4 tutorial_desc_4 True False",
+            $"1/4 {GameText.Get("tutorial_desc_1")} False True",
+            $"2/4 {GameText.Get("tutorial_desc_2")} True True",
+            $"3/4 {GameText.Get("tutorial_desc_3")} True True",
+            $"4/4 {GameText.Get("tutorial_desc_4")} True False",
         ], seen);
 
         using var log = Log.Capture(out var sink);

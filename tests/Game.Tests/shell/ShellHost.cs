@@ -28,6 +28,8 @@ internal sealed class ShellHost : IDisposable
             CallTimes.Add((c, Host?.Engine.Time.Time ?? 0));
         }));
         _uses.Add(SoundPlayer.Played.Use((url, volume) => Calls.Add("sound " + url.Name + " " + volume.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        // The shell's own tests read the keys themselves; the language tests check the sheets.
+        _uses.Add(GameText.Lookup.Use(key => key));
         ShellStatics.ResetForTests();
         Host = new HeadlessHost(width, height);
         _uses.Add(PlatformServices.Attach(Host.Engine));

@@ -31,7 +31,9 @@ public sealed class NotoTextFontTests
     {
         var font = NotoTextFont.ForLanguage(language)!;
 
-        Assert.Equal(["Noto Sans", "Noto Sans Thai", family], font.Chain.Faces.Select(f => f.FamilyName));
+        // The language's own CJK face first, then the other two for what it lacks.
+        string[] cjk = ["Noto Sans CJK JP", "Noto Sans CJK KR", "Noto Sans CJK TC"];
+        Assert.Equal(["Noto Sans", "Noto Sans Thai", family, .. cjk.Where(f => f != family)], font.Chain.Faces.Select(f => f.FamilyName));
         Assert.Same(font, NotoTextFont.ForLanguage(language));
     }
 

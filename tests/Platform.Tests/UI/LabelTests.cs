@@ -75,6 +75,59 @@ public class LabelTests
         Assert.Equal(processed, Label(ui, text, width).ProcessedText);
     }
 
+    // Two of the game's longest Thai texts, word by word.
+    public static TheoryData<string[], int> ThaiWords => new()
+    {
+        { ["แตะ", "กอง", "จั่ว", "เพื่อ", "เปิด", "ไพ่", "ลง", "กอง", "ทิ้ง"], 60 },
+        { ["แตะ", "กอง", "จั่ว", "เพื่อ", "เปิด", "ไพ่", "ลง", "กอง", "ทิ้ง"], 90 },
+        { ["แตะ", "กอง", "จั่ว", "เพื่อ", "เปิด", "ไพ่", "ลง", "กอง", "ทิ้ง"], 130 },
+        { ["ภาษา", "ไทย", "เป็น", "ภาษา", "ที่", "สวยงาม", "และ", "อ่าน", "ง่าย", "มาก"], 60 },
+        { ["ภาษา", "ไทย", "เป็น", "ภาษา", "ที่", "สวยงาม", "และ", "อ่าน", "ง่าย", "มาก"], 80 },
+        { ["ภาษา", "ไทย", "เป็น", "ภาษา", "ที่", "สวยงาม", "และ", "อ่าน", "ง่าย", "มาก"], 110 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThaiWords))]
+    public void Thai_wraps_only_between_dictionary_words(string[] words, int width)
+    {
+        Assert.True(IcuLineBreaks.IsAvailable, "ICU is not loaded");
+        using var ui = new UIScene();
+        var lines = Label(ui, string.Concat(words), width).ProcessedText.Split('\n');
+        Assert.True(lines.Length > 1);
+        var junctions = new HashSet<int>();
+        var at = 0;
+        foreach (var w in words) junctions.Add(at += w.Length);
+        var offset = 0;
+        foreach (var line in lines[..^1])
+        {
+            offset += line.Length;
+            Assert.True(junctions.Contains(offset), "a line ends inside a word: " + string.Join(" / ", lines));
+        }
+        Assert.Equal(string.Concat(words), string.Concat(lines));
+    }
+
+    [Theory]
+    [InlineData("あいうえお。かきくけこ", 50)]
+    [InlineData("あいうえお、かきくけこ", 50)]
+    [InlineData("あいうえお！かきくけこ", 50)]
+    [InlineData("あいうえ「かぎ」くけこ", 50)]
+    [InlineData("點一下牌，翻到棄牌堆。", 40)]
+    public void Cjk_lines_never_start_with_closing_punctuation_nor_end_with_an_opening_bracket(string text, int width)
+    {
+        using var ui = new UIScene();
+        var lines = Label(ui, text, width).ProcessedText.Split('\n');
+        Assert.True(lines.Length > 1);
+        Assert.All(lines, l => Assert.DoesNotContain(l[0], "。、，！？」）"));
+        Assert.All(lines, l => Assert.DoesNotContain(l[^1], "「（"));
+    }
+
+    [Fact]
+    public void Korean_keeps_its_words_whole_and_breaks_at_spaces()
+    {
+        using var ui = new UIScene();
+        Assert.Equal("모든 카드를\n옮기세요", Label(ui, "모든 카드를 옮기세요", 70).ProcessedText);
+    }
+
     [Fact]
     public void Character_spacing_is_added_between_text_elements()
     {

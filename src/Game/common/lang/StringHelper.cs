@@ -25,11 +25,11 @@ public static class StringHelper
     public static string DisplayTimeWithUnit(int seconds)
     {
         // "time_second" (singular) only for zero; the seconds part uses "time_seconds".
-        if (seconds == 0) return "0 " + GameText.Get("time_second");
+        if (seconds == 0) return "0 " + GameText.Get(TextKeys.Main.time_second);
         var b = new StringBuilder();
-        AppendPart(b, Hour(seconds), "time_hours");
-        AppendPart(b, Minutes(seconds), "time_minutes");
-        AppendPart(b, Seconds(seconds), "time_seconds");
+        AppendPart(b, Hour(seconds), TextKeys.Main.time_hours);
+        AppendPart(b, Minutes(seconds), TextKeys.Main.time_minutes);
+        AppendPart(b, Seconds(seconds), TextKeys.Main.time_seconds);
         return b.ToString();
     }
 

@@ -35,6 +35,20 @@ public static class GOPool
         obj.SetParent(state.Parent(obj.Engine));
     }
 
+    /// <summary>
+    /// Forgets every parked object at once and destroys them at the end of the frame, so the next
+    /// pull clones its template afresh (after a language change the parked ones hold old texts).
+    /// </summary>
+    public static void DestroyAll()
+    {
+        var state = For(Engine.Current);
+        foreach (var obj in state.Parked.Values)
+        {
+            if (obj.IsAlive) obj.Destroy();
+        }
+        state.Parked.Clear();
+    }
+
     private static State For(Engine engine) => States.GetOrCreateValue(engine);
 
     private sealed class State

@@ -99,7 +99,9 @@ public static partial class R
         Add(Noti.NoInternetPath, ResourceKind.Sprite, ResourceOwner.Catalog);
         Add(Noti.WarningPath, ResourceKind.Sprite, ResourceOwner.Catalog);
         Template(UIFX.ReceiveCoinPath, ResourceOwner.CoinEffects);
-        Add(Global.FontPath, ResourceKind.Font, ResourceOwner.Fonts);
+        foreach (var (path, _) in Global.FontFiles) Add(path, ResourceKind.Font, ResourceOwner.Fonts);
+        Add(Global.FontLicencePath, ResourceKind.Licence, ResourceOwner.Fonts);
+        foreach (var path in Localization.SheetPaths) Add(path, ResourceKind.Table, ResourceOwner.Localization);
 
         foreach (var name in SoundNames()) Add(SoundPath(name), ResourceKind.Sound, ResourceOwner.Sounds);
         return list.ToArray();

@@ -53,6 +53,29 @@ public static partial class R
     public static partial class Global
     {
         public const string FontPath = "Font/NotoSans-Bold";
+        public const string ThaiFontPath = "Font/NotoSansThai-Bold";
+        public const string CjkJpFontPath = "Font/NotoSansCJKjp-Bold";
+        public const string CjkKrFontPath = "Font/NotoSansCJKkr-Bold";
+        public const string CjkTcFontPath = "Font/NotoSansCJKtc-Bold";
+
+        /// <summary>The SIL Open Font Licence the faces ship under.</summary>
+        public const string FontLicencePath = "Font/OFL";
+
+        /// <summary>Every shipped face; the CJK subsets have CFF outlines and are ".otf" files.</summary>
+        public static readonly IReadOnlyList<(string Path, string Extension)> FontFiles =
+        [
+            (FontPath, ".ttf"), (ThaiFontPath, ".ttf"), (CjkJpFontPath, ".otf"), (CjkKrFontPath, ".otf"), (CjkTcFontPath, ".otf"),
+        ];
+
+        /// <summary>The file extension of a font path: ".otf" for the CJK subsets, ".ttf" otherwise.</summary>
+        public static string FontExtension(string path)
+        {
+            foreach (var (p, extension) in FontFiles)
+            {
+                if (p == path) return extension;
+            }
+            return ".ttf";
+        }
 
         /// <summary>The game font with its fallbacks; "resource not found: " + path when missing.</summary>
         public static ITextFont? LoadFont() => Load<ITextFont>(FontPath);

@@ -16,4 +16,5 @@ public enum ResourceKind
     Material = 8,
     Font = 9,
     Template = 10,
+    Licence = 11,
 }

@@ -19,6 +19,7 @@ public static class ResourceKindFiles
         ResourceKind.Clip => ResourceFiles.Clip,
         ResourceKind.Material => ResourceFiles.Material,
         ResourceKind.Font => ".ttf",
+        ResourceKind.Licence => ".txt",
         ResourceKind.Template => "",
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "unknown resource kind"),
     };
@@ -28,6 +29,7 @@ public static class ResourceKindFiles
     {
         ResourceKind.Template => [],
         ResourceKind.Atlas => [path + ".png", path + AtlasMapExtension],
+        ResourceKind.Font => [path + R.Global.FontExtension(path)],
         _ => [path + Extension(kind)],
     };
 }

@@ -98,8 +98,11 @@ public static class WidgetExtensionMethods
         label.Text = text;
     }
 
-    // The placeholder replacement of the text tables plugs in here; until then texts pass unchanged.
-    private static string InplaceReplace(string text) => text;
+    private static string InplaceReplace(string text)
+    {
+        TextFormatter.InplaceReplace(ref text);
+        return text;
+    }
 
     public static void StopDragMomemtum(this UIScrollView scrollView)
     {

@@ -16,9 +16,9 @@ public sealed class HintMessage : Component
 
     public static readonly Vector4 Yellow = new(1f, 1f, 0f, 1f);
 
-    public const string MoveKey = "ingame_hint_move";
-    public const string NoAvailableKey = "ingame_no_available_hint";
-    public const string DisabledKey = "ingame_hint_disabled";
+    public const string MoveKey = TextKeys.Main.ingame_hint_move;
+    public const string NoAvailableKey = TextKeys.Main.ingame_no_available_hint;
+    public const string DisabledKey = TextKeys.Main.ingame_hint_disabled;
 
     /// <summary>"{{Current}}" counts from 1.</summary>
     public static string MoveText(int cur, int total) =>

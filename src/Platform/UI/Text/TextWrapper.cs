@@ -4,10 +4,12 @@ namespace Kestrin.Platform;
 
 /// <summary>
 /// Line breaking shared by drawing, the processed text and the fit split, so all three agree.
-/// Lines break at '\n', at spaces, between text elements where either side is written without
-/// spaces (Thai, CJK, Hangul; never after a Thai leading vowel), and inside a word too long for
-/// the line at text-element boundaries, so a Thai consonant never leaves its marks. Character
-/// spacing is added after every text element but the last.
+/// Lines break at '\n' and at spaces. A paragraph written partly without spaces (Thai, CJK,
+/// Hangul) breaks where ICU's line breaker allows: Thai between dictionary words, CJK between
+/// characters but never before closing punctuation or after an opening bracket. Without ICU it
+/// breaks between any two such text elements (never after a Thai leading vowel). A word too long
+/// for the line breaks at text-element boundaries, so a Thai consonant never leaves its marks.
+/// Character spacing is added after every text element but the last.
 /// </summary>
 public sealed class TextWrapper
 {
@@ -78,6 +80,14 @@ public sealed class TextWrapper
             return;
         }
 
+        var locale = LocaleOf(text, start, end);
+        // Korean keeps its words whole and breaks at its spaces, as Korean readers expect.
+        var icu = locale switch
+        {
+            null => null,
+            KoreanKeepAll => new bool[end - start],
+            _ => IcuLineBreaks.BreakStarts(text, start, end - start, locale),
+        };
         var lineFirst = 0;
         var width = 0f;
         var breakAfter = -1; // element index after the last space run on this line
@@ -85,10 +95,16 @@ public sealed class TextWrapper
         {
             var isSpace = IsSpace(text, _elementStarts[k]);
             var w = _elementWidths[k];
-            if (!isSpace && k > lineFirst && BreaksBetween(text, _elementStarts[k - 1], _elementStarts[k])) breakAfter = k;
+            if (!isSpace && k > lineFirst && (icu is null
+                    ? BreaksBetween(text, _elementStarts[k - 1], _elementStarts[k])
+                    : icu[_elementStarts[k] - start] && !IsSpace(text, _elementStarts[k - 1])
+                      && !CodePoints.IsThaiLeadingVowel(CodePoints.At(text, _elementStarts[k - 1], out _))))
+                breakAfter = k;
             if (maxWidth > 0 && !isSpace && k > lineFirst && width + w - spacingX > maxWidth)
             {
                 var cut = breakAfter > lineFirst ? breakAfter : k;
+                // Cut inside a word: a Thai leading vowel goes down with its consonant.
+                if (cut == k && k - 1 > lineFirst && CodePoints.IsThaiLeadingVowel(CodePoints.At(text, _elementStarts[k - 1], out _))) cut = k - 1;
                 Emit(text, lineFirst, cut, end, spacingX, lines);
                 lineFirst = cut;
                 breakAfter = -1;
@@ -119,6 +135,26 @@ public sealed class TextWrapper
         var s = first < _elementStarts.Count ? _elementStarts[first] : paragraphEnd;
         var e = stop < _elementStarts.Count ? _elementStarts[stop] : paragraphEnd;
         lines.Add(new WrappedLine(s, Math.Max(0, e - s), w));
+    }
+
+    private const string KoreanKeepAll = "ko";
+
+    // The rules a paragraph needs: Thai words; Korean between words, as Korean is written with
+    // spaces; CJK otherwise. Null for text that breaks at spaces alone.
+    private static string? LocaleOf(string text, int start, int end)
+    {
+        bool thai = false, hangul = false, other = false;
+        for (var i = start; i < end; i++)
+        {
+            var c = text[i];
+            if (!CodePoints.BreaksAnywhere(c)) continue;
+            if (c is >= '\u0E00' and <= '\u0E7F') thai = true;
+            else if (c is >= '\uAC00' and <= '\uD7AF') hangul = true;
+            else other = true;
+        }
+        if (thai) return "th";
+        if (hangul && !other) return KoreanKeepAll;
+        return hangul || other ? "ja" : null;
     }
 
     private static bool IsSpace(string text, int index) => text[index] is ' ' or '\t' or '\u3000';

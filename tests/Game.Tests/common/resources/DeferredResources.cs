@@ -30,7 +30,6 @@ internal static class DeferredResources
             [R.Materials.SpaceVioletPath] = ResourceOwner.CollectionScreen,
             [R.Materials.SpaceOpenChestParticleBigPath] = ResourceOwner.SpaceFriends,
             [R.Materials.SpaceOpenChestParticleSmallPath] = ResourceOwner.SpaceFriends,
-            [R.Global.FontPath] = ResourceOwner.Fonts,
         };
         // Every template not yet built: the screens and effects that own them build them.
         foreach (var entry in R.Manifest.Where(e => e.Kind == ResourceKind.Template && !BuiltTemplates.Contains(e.Path))) d[entry.Path] = entry.Owner;

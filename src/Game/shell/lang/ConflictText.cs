@@ -1,0 +1,13 @@
+namespace Kestrin;
+
+/// <summary>A label showing a text of the save-data choice popup's table.</summary>
+public sealed class ConflictText : IGameText
+{
+    public const string Table = "conflict";
+
+    private static readonly TextLoader _db = new(Table, fromResources: true);
+
+    public static string? Get(string key) => _db.Get(key);
+
+    public override string? GetText(string key) => Get(key);
+}

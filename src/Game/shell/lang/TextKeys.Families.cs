@@ -1,0 +1,125 @@
+namespace Kestrin;
+
+public static partial class TextKeys
+{
+    /// <summary>Deck names and blurbs: deck name + "Title" / "Desc".</summary>
+    public static class Deck
+    {
+        public const string Table = "deck";
+
+        public static string Title(DeckId deck) => DeckIdHelper.Serialize(deck) + "Title";
+
+        public static string Desc(DeckId deck) => DeckIdHelper.Serialize(deck) + "Desc";
+
+        public static IEnumerable<string> Keys => DeckIdHelper.CatalogueOrder.SelectMany(d => new[] { Title(d), Desc(d) });
+    }
+
+    /// <summary>One story per deck, keyed by the deck name; Space has none.</summary>
+    public static class Story
+    {
+        public const string Table = "story";
+
+        public static string Key(DeckId deck) => DeckIdHelper.Serialize(deck);
+
+        public static IEnumerable<string> Keys => DeckIdHelper.CatalogueOrder.Where(d => d != DeckId.Space).Select(Key);
+    }
+
+    /// <summary>Item names and blurbs: item id + "Title" / "Desc".</summary>
+    public static class DeckItem
+    {
+        public const string Table = "deck_item";
+
+        /// <summary>The item ids the game names until the item table lists them all.</summary>
+        public static readonly IReadOnlyList<string> ItemIds =
+        [
+            "penguin_effect_footprint", "penguin_effect_high", "penguin_effect_lost", "penguin_effect_shy",
+            "snowtown_effect_trainstation", "snowtown_effect_fisherman", "snowtown_effect_snowman_small", "snowtown_effect_snowman_big",
+            "snowtown_effect_skater", "snowtown_effect_throw", "snowtown_effect_snowing",
+            "space_effect_communicator", "space_effect_robots", "space_effect_rocket",
+            "library_effect_candle", "library_effect_fairyread", "library_effect_fairymove", "library_effect_frame", "library_effect_worm",
+            "hotdog_effect_ketchup", "hotdog_effect_shoot", "hotdog_effect_popcorn", "hotdog_effect_tomato",
+            "forest_effect_bonfire", "forest_effect_rabbit", "forest_effect_bear", "forest_effect_squirrel", "forest_effect_flower",
+            "ocean_effect_pelican", "ocean_effect_flyingfish", "ocean_effect_king_pelican",
+            "night_effect_house", "night_effect_3sheeps", "night_effect_moon", "night_effect_ufo_small", "night_effect_meteor",
+            "flower_effect_petal", "flower_effect_butterfly",
+            "default_card_wave", "default_card_snake", "default_card_fountain", "default_card_star",
+            "default_card_oldmaid", "default_card_spinout", "default_card_swindler", "default_card_ring",
+            "ocean_object_marlinado", "ocean_object_starfish", "ocean_object_jellyfish", "ocean_object_seahorse",
+            "night_object_star", "snowtown_object_snowflake",
+            "night_anim_star", "night_anim_ufo_big", "night_anim_sheep_big", "space_anim_solarsystem", "space_anim_ufocrash",
+        ];
+
+        public static string Title(string itemId) => itemId + "Title";
+
+        public static string Desc(string itemId) => itemId + "Desc";
+
+        public static IEnumerable<string> Keys => ItemIds.SelectMany(i => new[] { Title(i), Desc(i) });
+    }
+
+    /// <summary>How an item is found, one key per appear condition.</summary>
+    public static class DeckItemAppear
+    {
+        public const string Table = "deck_item_appear";
+
+        public const string appear_with_deck = "appear_with_deck";
+        public const string appear_gasha = "appear_gasha";
+        public const string appear_friend_code = "appear_friend_code";
+        public const string appear_send_code = "appear_send_code";
+    }
+
+    /// <summary>An achievement group's goal, with the requirement filled in by the caller.</summary>
+    public static class AchievementGroup
+    {
+        public const string Table = "achievement_group";
+        public const string RequirementTotal = "{{RequirementTotal}}";
+
+        public static readonly string[] Placeholders = [RequirementTotal];
+
+        /// <summary>The groups the game names until the group table lists them all.</summary>
+        public static readonly IReadOnlyList<string> Groups = ["Win", "TimeAttack", "TimeAttack2", "4AceStart", "UnlockGallery", "MemoryPieces"];
+
+        public static IEnumerable<string> Keys => Groups;
+    }
+
+    /// <summary>Achievement titles: group + step + "Title" ("Win3Title"), no separator.</summary>
+    public static class AchievementItem
+    {
+        public const string Table = "achievement_item";
+
+        public static string Title(string group, int index) => group + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Title";
+
+        public static string CustomGoalDesc(string group, int index) =>
+            group + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "CustomGoalDesc";
+
+        /// <summary>The steps each named group has until the item table lists them.</summary>
+        public static readonly IReadOnlyList<(string Group, int Steps)> Steps =
+            [("Win", 3), ("TimeAttack", 3), ("TimeAttack2", 2), ("4AceStart", 1), ("UnlockGallery", 1), ("MemoryPieces", 1)];
+
+        public static IEnumerable<string> Keys => Steps.SelectMany(s => Enumerable.Range(1, s.Steps).Select(i => Title(s.Group, i)));
+    }
+
+    /// <summary>Ceremony messages of one deck, table deck name in lower case + "_ceremony".</summary>
+    public static class Ceremony
+    {
+        public const string Suffix = "_ceremony";
+
+        public static string Table(DeckId deck) => DeckIdHelper.SerializeLower(deck) + Suffix;
+
+        public static string Message(string itemId, int n) => itemId + "_msg_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Gallery frames: deck name + frame 0..2 + "Title" / "Desc", served by the gallery patch.</summary>
+    public static class Gallery
+    {
+        public const int FramesPerDeck = 3;
+
+        public static string Title(DeckId deck, int index) =>
+            DeckIdHelper.Serialize(deck) + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Title";
+
+        public static string Desc(DeckId deck, int index) =>
+            DeckIdHelper.Serialize(deck) + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Desc";
+
+        public static IEnumerable<string> Keys => DeckIdHelper.CatalogueOrder.Where(d => d != DeckId.Space)
+            .SelectMany(d => Enumerable.Range(0, FramesPerDeck).SelectMany(i => new[] { Title(d, i), Desc(d, i) }));
+    }
+}
