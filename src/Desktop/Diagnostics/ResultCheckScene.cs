@@ -16,15 +16,15 @@ internal static class ResultCheckScene
 
     private static readonly Dictionary<string, string> English = new(StringComparer.Ordinal)
     {
-        ["result_title"] = "You won!",
-        ["result_score"] = "Score",
-        ["result_time"] = "Time",
-        ["result_moves"] = "Moves",
-        ["result_best"] = "Best",
-        ["result_daily_bonus"] = "Daily ×2",
-        ["result_three_card_bonus"] = "Draw 3 +5",
-        ["result_btn_next"] = "Next",
-        ["result_btn_gasha"] = "Draw",
+        [TextKeys.Main.result_title] = "You won!",
+        [TextKeys.Main.result_score] = "Score",
+        [TextKeys.Main.result_time] = "Time",
+        [TextKeys.Main.result_moves] = "Moves",
+        [TextKeys.Main.result_new_record] = "Best",
+        [TextKeys.Main.result_daily_bonus] = "Daily ×2",
+        [TextKeys.Main.result_three_card_bonus] = "Draw 3 +5",
+        [TextKeys.Main.result_btn_next] = "Next",
+        [TextKeys.Main.result_btn_gasha] = "Draw",
     };
 
     public static void Build(CheckStage stage)

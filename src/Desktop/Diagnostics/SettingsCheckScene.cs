@@ -19,28 +19,28 @@ internal static class SettingsCheckScene
 
     private static readonly Dictionary<string, string> English = new(StringComparer.Ordinal)
     {
-        ["settings_title"] = "Settings",
-        ["settings_toggle_card"] = "Draw",
-        ["settings_toggle_card_1"] = "One",
-        ["settings_toggle_card_3"] = "Three",
-        ["settings_toggle_hand"] = "Hand",
-        ["settings_toggle_hand_left"] = "Left",
-        ["settings_toggle_hand_right"] = "Right",
-        ["settings_toggle_sound"] = "Sound",
-        ["settings_toggle_time"] = "Time and moves",
-        ["settings_toggle_on"] = "On",
-        ["settings_toggle_off"] = "Off",
-        ["settings_toggle_show"] = "Show",
-        ["settings_toggle_hide"] = "Hide",
-        ["settings_btn_rate"] = "Rate our game",
+        [TextKeys.Main.settings_title] = "Settings",
+        [TextKeys.Main.settings_row_draw] = "Draw",
+        [TextKeys.Main.settings_draw_one] = "One",
+        [TextKeys.Main.settings_draw_three] = "Three",
+        [TextKeys.Main.settings_row_hand] = "Hand",
+        [TextKeys.Main.settings_hand_left] = "Left",
+        [TextKeys.Main.settings_hand_right] = "Right",
+        [TextKeys.Main.settings_row_sound] = "Sound",
+        [TextKeys.Main.settings_row_timeandmove] = "Time and moves",
+        [TextKeys.Main.settings_on] = "On",
+        [TextKeys.Main.settings_off] = "Off",
+        [TextKeys.Main.settings_show] = "Show",
+        [TextKeys.Main.settings_hide] = "Hide",
+        [TextKeys.Main.settings_btn_rate] = "Rate our game",
     };
 
     public static readonly SettingsPanelTemplate.RowSpec[] Rows =
     [
-        new(R.SettingsUI.IconCards, "settings_toggle_card", "settings_toggle_card_1", "settings_toggle_card_3"),
-        new(R.SettingsUI.IconHand, "settings_toggle_hand", "settings_toggle_hand_left", "settings_toggle_hand_right"),
-        new(R.SettingsUI.IconSound, "settings_toggle_sound", "settings_toggle_on", "settings_toggle_off"),
-        new(R.SettingsUI.IconClock, "settings_toggle_time", "settings_toggle_show", "settings_toggle_hide"),
+        new(R.SettingsUI.IconCards, TextKeys.Main.settings_row_draw, TextKeys.Main.settings_draw_one, TextKeys.Main.settings_draw_three),
+        new(R.SettingsUI.IconHand, TextKeys.Main.settings_row_hand, TextKeys.Main.settings_hand_left, TextKeys.Main.settings_hand_right),
+        new(R.SettingsUI.IconSound, TextKeys.Main.settings_row_sound, TextKeys.Main.settings_on, TextKeys.Main.settings_off),
+        new(R.SettingsUI.IconClock, TextKeys.Main.settings_row_timeandmove, TextKeys.Main.settings_show, TextKeys.Main.settings_hide),
     ];
 
     private static readonly bool[] LeftSelected = [true, true, true, false];

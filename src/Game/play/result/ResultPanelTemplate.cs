@@ -33,12 +33,12 @@ public static class ResultPanelTemplate
 
         var top = cardHeight / 2f;
         var title = Label("Title", root, 64, Ink, cardWidth - 80);
-        title.Text = text("result_title");
+        title.Text = text(TextKeys.Main.result_title);
         title.Transform.LocalPosition = new Vector3(0, top - 80, 0);
 
         var stats = WidgetHelper.New("Stats", root).SceneObject;
         stats.SetActive(wide);
-        string[] names = ["result_score", "result_time", "result_moves"];
+        string[] names = [TextKeys.Main.result_score, TextKeys.Main.result_time, TextKeys.Main.result_moves];
         string[] values =
         [
             record.Score.ToString(CultureInfo.InvariantCulture),
@@ -65,7 +65,7 @@ public static class ResultPanelTemplate
                 badge.Depth = 3;
                 badge.Transform.LocalPosition = new Vector3(cardWidth / 2f - 90 - 220, y, 0);
                 var best = Label("Best", badge.SceneObject, 24, Vector4.One, 90);
-                best.Text = text("result_best");
+                best.Text = text(TextKeys.Main.result_new_record);
                 best.Transform.LocalPosition = new Vector3(0, 3, 0);
                 best.Depth = 4;
             }
@@ -81,8 +81,8 @@ public static class ResultPanelTemplate
         var reward = BuildReward(holder, Vector2.Zero, text, c);
 
         var buttonsY = -top + 110;
-        var next = Button("Next", root, new Vector2(-150, buttonsY), 270, 120, c.SelectedBG, text("result_btn_next"));
-        var gasha = Button("Gasha", root, new Vector2(150, buttonsY), 270, 120, Gold, text("result_btn_gasha"));
+        var next = Button("Next", root, new Vector2(-150, buttonsY), 270, 120, c.SelectedBG, text(TextKeys.Main.result_btn_next));
+        var gasha = Button("Gasha", root, new Vector2(150, buttonsY), 270, 120, Gold, text(TextKeys.Main.result_btn_gasha));
         var shine = WidgetHelper.New<UIShine>("Shine", next.SceneObject);
         shine.Width = 230;
         shine.Height = 84;
@@ -119,8 +119,8 @@ public static class ResultPanelTemplate
         reward.CoinIcon = coin;
         reward.EarnTotal = value;
 
-        reward.DailyBonus = Badge(container, "DailyBonus", c.SelectedBG, text("result_daily_bonus"));
-        reward.ThreeCardBonus = Badge(container, "ThreeCardBonus", Gold, text("result_three_card_bonus"));
+        reward.DailyBonus = Badge(container, "DailyBonus", c.SelectedBG, text(TextKeys.Main.result_daily_bonus));
+        reward.ThreeCardBonus = Badge(container, "ThreeCardBonus", Gold, text(TextKeys.Main.result_three_card_bonus));
         return reward;
     }
 

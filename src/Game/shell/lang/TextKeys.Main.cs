@@ -99,6 +99,9 @@ public static partial class TextKeys
         public const string pause_btn_newgame = "pause_btn_newgame";
         public const string tutorial_title = "tutorial_title";
         public const string result_title = "result_title";
+        public const string result_score = "result_score";
+        public const string result_time = "result_time";
+        public const string result_moves = "result_moves";
         public const string result_btn_next = "result_btn_next";
         public const string result_btn_gasha = "result_btn_gasha";
         public const string result_btn_newgame = "result_btn_newgame";

@@ -35,7 +35,7 @@ public static class SettingsPanelTemplate
         var halfWidth = wide ? WideHalfWidth : TallHalfWidth;
 
         var title = Label("Title", root, 56, Caption, 600);
-        title.Text = text("settings_title");
+        title.Text = text(TextKeys.Main.settings_title);
         title.Transform.LocalPosition = new Vector3(0, top + 70, 0);
 
         var toggles = new List<SettingsToggle>();
@@ -56,7 +56,7 @@ public static class SettingsPanelTemplate
         star.Color = c.SelectedContent;
         star.Depth = 5;
         var rateLabel = Label("Label", rate.SceneObject, 36, c.SelectedContent, 300);
-        rateLabel.Text = text("settings_btn_rate");
+        rateLabel.Text = text(TextKeys.Main.settings_btn_rate);
         rateLabel.Transform.LocalPosition = new Vector3(24, 4, 0);
         rateLabel.Depth = 5;
 
