@@ -16,6 +16,12 @@ internal sealed record DesktopOptions
     /// <summary>Screenshots to take: "--screenshot FRAME:PATH", repeatable.</summary>
     public IReadOnlyList<(int Frame, string Path)> Screenshots { get; init; } = [];
 
+    /// <summary>Screenshots taken a number of real seconds after a trace line with a prefix: "--screenshot-on PREFIX:SECONDS:PATH".</summary>
+    public IReadOnlyList<(string Prefix, double Seconds, string Path)> TraceScreenshots { get; init; } = [];
+
+    /// <summary>Quit this many real seconds after a trace line with this prefix: "--quit-on PREFIX:SECONDS".</summary>
+    public (string Prefix, double Seconds)? QuitOn { get; init; }
+
     public string? InputScriptPath { get; init; }
 
     public string? RecordPath { get; init; }
@@ -61,6 +67,8 @@ internal sealed record DesktopOptions
                 "--check-scene" => options with { CheckScene = Value() },
                 "--frames" => options with { Frames = Number() },
                 "--screenshot" => options with { Screenshots = [.. options.Screenshots, Screenshot(Value())] },
+                "--screenshot-on" => options with { TraceScreenshots = [.. options.TraceScreenshots, TraceShot(Value())] },
+                "--quit-on" => options with { QuitOn = QuitAfter(Value()) },
                 "--input-script" => options with { InputScriptPath = Value() },
                 "--record" => options with { RecordPath = Value() },
                 "--resources" => options with { ResourcesPath = Value() },
@@ -79,6 +87,20 @@ internal sealed record DesktopOptions
         }
 
         return options;
+    }
+
+    private static (string Prefix, double Seconds, string Path) TraceShot(string value)
+    {
+        var parts = value.Split(':', 3);
+        if (parts.Length != 3) throw new ArgumentException("--screenshot-on takes PREFIX:SECONDS:PATH");
+        return (parts[0], double.Parse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture), parts[2]);
+    }
+
+    private static (string Prefix, double Seconds) QuitAfter(string value)
+    {
+        var parts = value.Split(':', 2);
+        if (parts.Length != 2) throw new ArgumentException("--quit-on takes PREFIX:SECONDS");
+        return (parts[0], double.Parse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture));
     }
 
     private static (int Frame, string Path) Screenshot(string value)

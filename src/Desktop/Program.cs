@@ -38,7 +38,9 @@ audio.Open();
 Audio.Player.SetGlobal(new AudioPlayer(audio));
 GameScenes.Register(engine);
 GameWindow.ApplyFullScreen(host);
+GameInProgressKeeper.Create();
 using var witness = GameWindow.Witness(engine, options);
+using var traces = GameWitness.Attach(host, engine, options, witness as Recorder);
 engine.Scenes.Load(FirstScene.Name);
 try
 {

@@ -33,8 +33,15 @@ public sealed partial class DesktopProcess : IDisposable
     public static DesktopProcess StartWith(VirtualDisplay display, string? dataFolder, params string[] args) =>
         StartOn(display.Name, dataFolder, args);
 
+    /// <summary>The same with extra environment variables (the trace file).</summary>
+    public static DesktopProcess StartWith(VirtualDisplay display, string? dataFolder, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartOn(display.Name, dataFolder, environment, args);
+
     /// <summary>Starts the game on an X display by name, which need not exist.</summary>
-    public static DesktopProcess StartOn(string displayName, string? dataFolder, params string[] args)
+    public static DesktopProcess StartOn(string displayName, string? dataFolder, params string[] args) =>
+        StartOn(displayName, dataFolder, new Dictionary<string, string>(), args);
+
+    private static DesktopProcess StartOn(string displayName, string? dataFolder, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var own = dataFolder is null ? Directory.CreateTempSubdirectory("kestrin-data-").FullName : null;
         var start = new ProcessStartInfo("dotnet")
@@ -47,6 +54,7 @@ public sealed partial class DesktopProcess : IDisposable
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = displayName;
         start.Environment["KESTRIN_DATA_DIR"] = dataFolder ?? own;
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         var process = Process.Start(start) ?? throw new InvalidOperationException("desktop did not start");
         var result = new DesktopProcess(process, own);
         process.OutputDataReceived += (_, _) => { };

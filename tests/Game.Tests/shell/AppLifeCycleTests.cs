@@ -23,6 +23,7 @@ public sealed class AppLifeCycleTests
     {
         using var shell = new ShellHost();
         shell.StartToInGame();
+        new SceneObject(shell.Engine, "PauseWitness").AddComponent<InGamePauseWitness>();
         using var _ = Log.Capture(out var sink);
         shell.Calls.Clear();
         var flushesBefore = shell.Prefs.FlushCount;
@@ -96,5 +97,13 @@ public sealed class AppLifeCycleTests
         shell.Host.Minimise();
         Assert.True(App.Inst.IsInBackground);
         Assert.Equal(0, shell.Count(Save));
+    }
+
+    /// <summary>A component of the play scene that notes the pause, resume and quit it receives.</summary>
+    private sealed class InGamePauseWitness : Component
+    {
+        protected override void OnApplicationPause(bool paused) => CallTrace.Note("InGame.pause(" + (paused ? "true" : "false") + ")");
+
+        protected override void OnApplicationQuit() => CallTrace.Note("InGame.quit");
     }
 }

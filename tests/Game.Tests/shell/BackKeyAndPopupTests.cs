@@ -130,6 +130,8 @@ public sealed class BackKeyAndPopupTests
         using var shell = new ShellHost();
         shell.StartToInGame();
         var ok = 0;
+        // The play scene's own entry (its exit question) stays below the popup's.
+        var below = BackKeyBinder.Count;
         var popup = OkPopup.Open("Read me")!.SetAllowClose(false).SetOkButton("Fine", () => ok++);
         Assert.Equal("Read me", popup.Message!.Text);
         Escape(shell);
@@ -138,7 +140,7 @@ public sealed class BackKeyAndPopupTests
         Click(shell, popup.OkButton!);
         Assert.False(popup.IsAlive);
         Assert.Equal(1, ok);
-        Assert.Equal(0, BackKeyBinder.Count);
+        Assert.Equal(below, BackKeyBinder.Count);
     }
 
     [Fact]

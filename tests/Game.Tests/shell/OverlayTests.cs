@@ -149,6 +149,8 @@ public sealed class OverlayTests
         shell.Host.Step(Frame);
         Assert.Null(Noti.Inst);
         Assert.False(LoadingPanel.IsOpen);
+        // The play scene deals its next game at once, at 60 fps for under a second.
+        for (var i = 0; i < 90; i++) shell.Host.Step(Frame);
         Assert.Equal(30, FpsLimit.Target);
         Assert.Empty(shell.Engine.Objects.FindComponents<LoadingPanel>());
         // No timer left running: a later panel is not cut short by the old one's time-out.

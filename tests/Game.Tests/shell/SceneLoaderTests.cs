@@ -31,7 +31,7 @@ public sealed class SceneLoaderTests
         using var _ = Log.Capture(out var sink);
         var heard = 0;
         SceneLoader.BeforeLoad += _ => heard++;
-        var label = shell.Engine.Objects.Find("SceneName");
+        var label = shell.Engine.Objects.Find("GameManager");
         SceneLoader.LoadScene((SceneKey)key);
         shell.Host.Step();
         Assert.Equal(0, heard);

@@ -2,11 +2,14 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-/// <summary>Tests of the shell's process-wide state run one at a time, each from a new-process start.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ShellStaticsCollection
+/// <summary>
+/// Tests of the shell's process-wide state run one at a time, each from a new-process start. The
+/// play scene they load reads the deal tables and the next-game record, so they share the one
+/// collection of the game's statics.
+/// </summary>
+public static class ShellStaticsCollection
 {
-    public const string Name = "shell statics";
+    public const string Name = "GameStatics";
 }
 
 /// <summary>

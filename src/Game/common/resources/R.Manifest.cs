@@ -65,6 +65,7 @@ public static partial class R
         Template(InGame.FXRandomCoinPath, ResourceOwner.CoinEffects);
         Template(InGame.FXHintMovePath, ResourceOwner.Hints);
         Template(InGame.FXHintRecyclePath, ResourceOwner.Hints);
+        list.Add(new ResourceEntry(InGame.ArtAtlasPath, ResourceKind.Atlas, ResourceOwner.Hints, InGame.ArtSpriteNames));
 
         Template(DeckUI.CoverSmallPath, ResourceOwner.CollectionScreen);
         Template(DeckUI.CoverSmallSpritePath, ResourceOwner.CollectionScreen);

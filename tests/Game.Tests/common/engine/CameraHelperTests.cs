@@ -50,6 +50,24 @@ public class CameraHelperTests
     }
 
     [Fact]
+    public void BeganTouchesCanBeWalkedWhileOthersReadTheInput()
+    {
+        using var host = new HeadlessHost(750, 1334);
+        var camera = MakeCamera("world", 6.67f, Vector3.Zero);
+        host.Press(new Vector2(375, 667));
+        host.Step();
+        var seen = new List<Vector2>();
+        foreach (var point in camera.GetBeganTouchesInWorld())
+        {
+            // Another reader between two steps of the walk rebuilds the frame's touch list.
+            Assert.Single(host.Engine.Input.Touches);
+            seen.Add(point);
+        }
+
+        Assert.Equal([Vector2.Zero], seen);
+    }
+
+    [Fact]
     public void Sprite_and_renderer_helpers()
     {
         using var host = new HeadlessHost();

@@ -87,7 +87,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void Delayed_calls_are_the_engines_next_frame_actions()
+    public void DelayedCallsAreTheEnginesNextFrameActions()
     {
         using var host = new HeadlessHost();
         var first = new SceneObject("first").AddComponent<FirstUpdater>();

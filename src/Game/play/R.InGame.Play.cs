@@ -1,0 +1,34 @@
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+public static partial class R
+{
+    public static partial class InGame
+    {
+        /// <summary>The play scene's own atlas: hint glow and ring, plain bar and button faces.</summary>
+        public const string ArtAtlasPath = "InGame/InGameArt";
+
+        public const string HintGlowName = "hint_glow";
+        public const string HintRingName = "hint_ring";
+        public const string ButtonName = "button";
+        public const string BarName = "bar";
+        public const string SolidName = "solid";
+
+        public static readonly IReadOnlyList<string> ArtSpriteNames = [HintGlowName, HintRingName, ButtonName, BarName, SolidName];
+
+        /// <summary>Slice borders in pixels of the button and bar faces.</summary>
+        public const float ButtonBorder = 36f;
+        public const float BarBorder = 20f;
+
+        private static AtlasSprites? _art;
+
+        public static AtlasSprites Art => _art ??= AtlasSprites.LoadFromResources(ArtAtlasPath);
+
+        internal static void ForgetArt() => _art = null;
+
+        /// <summary>A card view cloned from the card template, not yet dressed.</summary>
+        public static CardGO? InstantiateCard(SceneObject? parent = null) =>
+            Engine.Current.Templates.Instantiate(TemplateCardPath, parent)?.GetComponent<CardGO>();
+    }
+}

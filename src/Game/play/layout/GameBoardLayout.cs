@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Kestrin;
+
+/// <summary>Where every pile stands on the board, per aspect and hand.</summary>
+public static class GameBoardLayout
+{
+    private const float _designW = 7.5f;
+    private const float _wasteInterval = 0.4f;
+    private const float ColumnStep = 1.05f;
+
+    private static readonly Vector2[] _tableauBases = new Vector2[7];
+    private static readonly Vector2[] _foundBases = new Vector2[4];
+
+    public static float DesignWidth => _designW;
+    public static float TableauFirstX { get; private set; }
+    public static float TableauBaseY { get; private set; }
+    public static float TableauLastX => TableauFirstX + 6 * ColumnStep;
+    public static Vector2 StockBase { get; private set; }
+    public static Vector2 WasteBase { get; private set; }
+    public static Vector2 WasteMid { get; private set; }
+    public static Vector2 WasteTop { get; private set; }
+    public static Vector3 RecycleSlot { get; private set; }
+    public static Vector3 DrawTouchBox { get; private set; }
+    public static Vector3 WasteTouchBox { get; private set; }
+
+    public static void ReCalculate(ScreenAspect aspect, bool isRightHand)
+    {
+        if (aspect == ScreenAspect.Tall) ReCalForTall(isRightHand);
+        else ReCalForWide(isRightHand);
+        RecycleSlot = new Vector3(StockBase, 25f);
+        DrawTouchBox = new Vector3(StockBase, GameConfig.Layout.DrawTouchBoxZLevel);
+        WasteTouchBox = new Vector3(WasteMid, GameConfig.Layout.WasteTouchBoxZLevel);
+    }
+
+    private static void ReCalForTall(bool isRightHand)
+    {
+        TableauFirstX = GameBoardBound.CenterX - 3.15f + 0.02f;
+        TableauBaseY = GameBoardBound.Top - 2.16f - 0.44f;
+        FillColumns();
+        var foundY = TableauBaseY + 1.44f + 0.26f;
+        var x0 = isRightHand ? TableauX(0) : TableauX(3);
+        for (var k = 0; k < 4; k++) _foundBases[k] = new Vector2(x0 + ColumnStep * k, foundY);
+        StockBase = new Vector2(isRightHand ? TableauLastX : TableauFirstX, foundY);
+        var topX = StockBase.X + (isRightHand ? -1.14f : 1.98f);
+        SetWaste(topX, foundY);
+    }
+
+    private static void ReCalForWide(bool isRightHand)
+    {
+        TableauFirstX = isRightHand ? GameBoardBound.CenterX + 0.1f - 3.675f : GameBoardBound.CenterX - 0.1f - 2.625f;
+        TableauBaseY = GameBoardBound.Top - 0.72f - 0.13f;
+        FillColumns();
+        var foundX = isRightHand ? GameBoardBound.Left + 0.75f : GameBoardBound.Right - 0.75f;
+        for (var k = 0; k < 4; k++) _foundBases[k] = new Vector2(foundX, GameBoardBound.CenterY + 2.15f - 1.44f * k);
+        StockBase = new Vector2(isRightHand ? GameBoardBound.Right - 1.15f : GameBoardBound.Left + 1.15f, -1.4f);
+        SetWaste(isRightHand ? GameBoardBound.Right - 0.8f : GameBoardBound.Left + 1.6f, 0.5f);
+    }
+
+    private static void FillColumns()
+    {
+        for (var i = 0; i < 7; i++) _tableauBases[i] = new Vector2(TableauFirstX + ColumnStep * i, TableauBaseY);
+    }
+
+    // The fan runs left to right in both hands: base, middle, top.
+    private static void SetWaste(float topX, float y)
+    {
+        WasteTop = new Vector2(topX, y);
+        WasteMid = new Vector2(topX - _wasteInterval, y);
+        WasteBase = new Vector2(topX - 2 * _wasteInterval, y);
+    }
+
+    public static Vector2 Tableau(TableauIdx t) => _tableauBases[(int)t];
+
+    public static float TableauX(int t) => _tableauBases[t].X;
+
+    public static Vector3 TableauSlot(TableauIdx t) => new(_tableauBases[(int)t], 25f);
+
+    public static Vector2 Found(FoundIdx f) => _foundBases[(int)f];
+
+    public static Vector3 Found(FoundIdx f, PileIdx p) => new(_foundBases[(int)f], -(int)p);
+
+    public static Vector3 Found(FoundCardLoc loc) => Found(loc.FoundIdx, loc.PileIdx);
+
+    public static Vector3 FoundSlot(FoundIdx f) => new(_foundBases[(int)f], 25f);
+
+    public static Vector2 FoundFirst => _foundBases[0];
+
+    public static Vector2 FoundLast => _foundBases[3];
+
+    public static Vector3 Stock(PileIdx p) => new(StockBase, -(int)p);
+
+    public static Vector2 WasteFromTop(int numOfAboveCards) => numOfAboveCards switch
+    {
+        0 => WasteTop,
+        1 => WasteMid,
+        _ => WasteBase,
+    };
+
+    public static Vector3 WasteFromBottom(int totalCards, PileIdx p)
+    {
+        var idx = totalCards == 0 ? -1 : (int)p;
+        return new Vector3(WasteFromTop(totalCards - 1 - idx), 25f - idx);
+    }
+}

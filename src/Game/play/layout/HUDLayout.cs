@@ -1,0 +1,33 @@
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+/// <summary>
+/// The heads-up bars measured in world units. The UI root makes the screen's longer side 1334
+/// units, so one UI unit is (2 × orthographic size / screen height) × (longer side / 1334) world units.
+/// </summary>
+public static class HUDLayout
+{
+    public static float SideBarWorldWidth { get; private set; }
+    public static float TopBarWorldHeight { get; private set; }
+    public static float BottomBarWorldHeight { get; private set; }
+
+    public static void ReCalculate(Camera world)
+    {
+        SideBarWorldWidth = JustCalculateSideBarWorldWidth(world);
+        TopBarWorldHeight = UIToWorld(world, BoardSizes.TopBarHeight);
+        BottomBarWorldHeight = UIToWorld(world, BoardSizes.BottomBarHeight);
+    }
+
+    public static float JustCalculateSideBarWorldWidth(Camera world) => UIToWorld(world, BoardSizes.SideBarWidth);
+
+    /// <summary>A length in UI units as world units through the world camera as it stands.</summary>
+    public static float UIToWorld(Camera world, float uiUnits)
+    {
+        var s = world.ScreenSize;
+        if (!s.IsUsable) return 0f;
+        var uiPerPixel = (float)UIRoot.DesignLength / Math.Max(s.Width, s.Height);
+        var worldPerPixel = 2f * world.OrthographicSize / s.Height;
+        return Math.Abs(uiUnits / uiPerPixel * worldPerPixel);
+    }
+}

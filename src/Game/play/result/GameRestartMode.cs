@@ -1,0 +1,8 @@
+namespace Kestrin;
+
+public enum GameRestartMode
+{
+    NewGame = 0,
+    Retry = 1,
+    Done = 2,
+}

@@ -1,0 +1,11 @@
+namespace Kestrin;
+
+/// <summary>The argument of a change to Pause.</summary>
+public sealed class GameStatePauseArg
+{
+    public static readonly GameStatePauseArg Default = new();
+
+    public bool ShowPanel = true;
+
+    public static GameStatePauseArg CastOrDefault(object? arg) => arg is null ? Default : (GameStatePauseArg)arg;
+}
