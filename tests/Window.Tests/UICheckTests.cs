@@ -67,7 +67,7 @@ public sealed class UICheckRun : IDisposable
     }
 
     /// <summary>Copies a screenshot to TestResults/window/ in the repository, to look at by eye.</summary>
-    private static void KeepForInspection(string path, string name)
+    internal static void KeepForInspection(string path, string name)
     {
         var target = Path.Combine(RepositoryRoot(), "TestResults", "window");
         Directory.CreateDirectory(target);

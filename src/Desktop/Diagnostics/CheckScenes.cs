@@ -16,6 +16,8 @@ internal static class CheckScenes
         ["dailybonus"] = (DailyBonusCheckScene.Name, DailyBonusCheckScene.Build),
         ["texts"] = (TextsCheckScene.Name, TextsCheckScene.Build),
         ["sound"] = (SoundCheckScene.Name, SoundCheckScene.Build),
+        ["settings"] = (SettingsCheckScene.Name, SettingsCheckScene.Build),
+        ["result"] = (ResultCheckScene.Name, ResultCheckScene.Build),
     };
 
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)

@@ -101,4 +101,15 @@ public static class Ink
     public static SKColor Lighter(SKColor c, float t) => Mix(c, new SKColor(255, 255, 255, c.Alpha), t);
 
     public static SKColor WithAlpha(SKColor c, byte alpha) => c.WithAlpha(alpha);
+
+    /// <summary>A blurred copy of the path, offset by (dx, dy), under whatever is drawn next.</summary>
+    public static void DropShadow(SKCanvas canvas, SKPath path, float dx, float dy, float sigma, SKColor colour)
+    {
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma);
+        using var paint = new SKPaint { IsAntialias = true, Color = colour, MaskFilter = blur };
+        canvas.Save();
+        canvas.Translate(dx, dy);
+        canvas.DrawPath(path, paint);
+        canvas.Restore();
+    }
 }

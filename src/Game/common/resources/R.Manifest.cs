@@ -32,6 +32,8 @@ public static partial class R
 
         list.Add(new ResourceEntry(ShellUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.Popups, ShellUI.SpriteNames));
         list.Add(new ResourceEntry(PopupUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.DailyBonus, PopupUI.SpriteNames));
+        list.Add(new ResourceEntry(SettingsUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.Settings, SettingsUI.SpriteNames));
+        list.Add(new ResourceEntry(ResultUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.ResultPanel, ResultUI.SpriteNames));
         Template(UI.OkPopupPath, ResourceOwner.Popups);
         Template(UI.YesNoPopupPath, ResourceOwner.Popups);
         Template(UI.LoadingPanelPath, ResourceOwner.Notices);

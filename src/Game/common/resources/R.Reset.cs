@@ -12,6 +12,8 @@ public static partial class R
         Noti.ResetForTests();
         ShellUI.ResetForTests();
         PopupUI.ResetForTests();
+        SettingsUI.ResetForTests();
+        ResultUI.ResetForTests();
         Gallery.ResetForTests();
         Sound.ResetForTests();
         InGameSound.ResetForTests();

@@ -63,6 +63,7 @@ public static partial class TextKeys
         public const string deckdetail_unlock_first_msg = "deckdetail_unlock_first_msg";
         public const string openchest_new_deck_msg = "openchest_new_deck_msg";
         public const string share_title = "share_title";
+        public const string share_saved_desktop = "share_saved_desktop";
         public const string gallery_share_dialog_title = "gallery_share_dialog_title";
         public const string challenge_stats = "challenge_stats";
         public const string challenge_achievements = "challenge_achievements";
@@ -98,6 +99,9 @@ public static partial class TextKeys
         public const string pause_btn_newgame = "pause_btn_newgame";
         public const string tutorial_title = "tutorial_title";
         public const string result_title = "result_title";
+        public const string result_score = "result_score";
+        public const string result_time = "result_time";
+        public const string result_moves = "result_moves";
         public const string result_btn_next = "result_btn_next";
         public const string result_btn_gasha = "result_btn_gasha";
         public const string result_btn_newgame = "result_btn_newgame";

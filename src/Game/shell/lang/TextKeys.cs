@@ -29,6 +29,7 @@ public static partial class TextKeys
     private static readonly Dictionary<string, string[]> Placeholders = new(StringComparer.Ordinal)
     {
         [Main.ingame_hint_move] = ["{{Current}}", "{{Total}}"],
+        [Main.share_saved_desktop] = ["{{Folder}}"],
         [Main.my_code_expires_in] = ["{{TimeLeft}}"],
         [Main.friends_code_send_body] = ["{{MyCode}}", "{{DownloadLink}}"],
         [Main.friends_code_request_body] = ["{{DownloadLink}}"],

@@ -1,0 +1,40 @@
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+public static partial class R
+{
+    /// <summary>The result panel's UI atlas. The card, bubble, badges and buttons are white and take the theme's result roles.</summary>
+    public static partial class ResultUI
+    {
+        public const string AtlasPath = "UIAtlas/Result";
+        public const string Card = "card";
+        public const string Bubble = "bubble";
+        public const string Badge = "badge";
+        public const string Button = "button";
+        public const string Coin = "coin";
+        public const string White = "white";
+
+        public static readonly IReadOnlyList<string> SpriteNames = [Card, Bubble, Badge, Button, Coin, White];
+
+        /// <summary>Nine-slice borders, in the atlas's pixels.</summary>
+        public const int CardBorder = 48;
+        public const int BubbleBorder = 36;
+        public const int BadgeBorder = 28;
+        public const int ButtonBorder = 40;
+
+        private static Atlas? _atlas;
+        private static bool _loaded;
+
+        public static Atlas? LoadAtlas()
+        {
+            if (_loaded) return _atlas;
+            _loaded = true;
+            return _atlas = Load<Atlas>(AtlasPath);
+        }
+
+        public static Sprite? Find(string name) => LoadAtlas()?.Find(name);
+
+        internal static void ResetForTests() => (_atlas, _loaded) = (null, false);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Kestrin;
+
+/// <summary>
+/// Opens a prompt's template as a two-step question. Tests and check scenes put their own
+/// source in; a template not in the catalog gives none, with the catalog's log.
+/// </summary>
+public static class PromptPopups
+{
+    internal static Func<string, TwoDepthAskPopup?> Source = path => R.LoadAndInstantiate<TwoDepthAskPopup>(path);
+
+    public static TwoDepthAskPopup? Open(string path, Action<bool, bool> onSecondResult)
+    {
+        var popup = Source(path);
+        if (popup is null) return null;
+        popup.OnSecondResult += onSecondResult;
+        return popup;
+    }
+}

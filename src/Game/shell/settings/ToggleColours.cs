@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Kestrin;
+
+/// <summary>
+/// The colours of a selectable half or button, by the theme's toggle roles. The parts are drawn
+/// white in the atlas, so these colours are all they show.
+/// </summary>
+public sealed record ToggleColours(
+    Vector4 SelectedBG, Vector4 SelectedContent, Vector4 SelectedIconX, Vector4 SelectedShadow,
+    Vector4 DeselectedBG, Vector4 DeselectedContent, Vector4 DeselectedIconX)
+{
+    /// <summary>The default deck's toggle colours: teal when selected, pale grey otherwise.</summary>
+    public static readonly ToggleColours Default = new(
+        Rgb(0x1f, 0x8a, 0x7a), Rgb(0xff, 0xff, 0xff), Rgb(0xff, 0xd5, 0x4f), Rgb(0x14, 0x5c, 0x52),
+        Rgb(0xe6, 0xea, 0xee), Rgb(0x6b, 0x76, 0x82), Rgb(0xb0, 0xb8, 0xc1));
+
+    /// <summary>Colours of the equipped deck; the deck themes put their own source in.</summary>
+    public static Func<ToggleColours> Equipped { get; set; } = () => Default;
+
+    public static Vector4 Rgb(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f, 1f);
+}
