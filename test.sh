@@ -18,7 +18,7 @@ if [ -n "$drift" ]; then
 fi
 
 xvfb-run -a -s "-screen 0 1600x1200x24" \
-  dotnet test Kestrin.sln -c Release 2>&1 | tee "$log"
+  dotnet test Kestrin.sln -c Release -p:TreatWarningsAsErrors=true 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
 # One closing line over all test assemblies.

@@ -81,8 +81,8 @@ public sealed class CardCheckTests : IClassFixture<VirtualDisplay>, IClassFixtur
     private static void AssertFaces(ImageResult image, Rgb paper)
     {
         for (var suit = 0; suit < 4; suit++)
-        foreach (var rank in new[] { 1, 7, 12 })
-            AssertNear(image, Card(suit, rank) + PaperSpot, paper, 8, $"face of card {rank} in row {suit}");
+            foreach (var rank in new[] { 1, 7, 12 })
+                AssertNear(image, Card(suit, rank) + PaperSpot, paper, 8, $"face of card {rank} in row {suit}");
     }
 
     /// <summary>Big suits are baked in palette 10 (red) and 11 (black); ranks are white, tinted the same.</summary>
@@ -203,14 +203,14 @@ public sealed class CardCheckTests : IClassFixture<VirtualDisplay>, IClassFixtur
             var (halfW, halfH) = (sprite.W / 4 - 1, sprite.H / 4 - 1);
             long sum = 0, count = 0;
             for (var r = -halfH; r < halfH; r++)
-            for (var c = -halfW; c < halfW; c++)
-            {
-                var (tx, ty) = (sprite.X + sprite.W / 2 + 2 * c, sprite.Y + sprite.H / 2 + 2 * r);
-                var (p, q, u, v) = (CardImages.At(Sheet, tx, ty), CardImages.At(Sheet, tx + 1, ty), CardImages.At(Sheet, tx, ty + 1), CardImages.At(Sheet, tx + 1, ty + 1));
-                var expected = new Rgb((p.R + q.R + u.R + v.R) / 4, (p.G + q.G + u.G + v.G) / 4, (p.B + q.B + u.B + v.B) / 4);
-                sum += CardImages.At(screen, centreCol + c, centreRow + r).Distance(expected);
-                count++;
-            }
+                for (var c = -halfW; c < halfW; c++)
+                {
+                    var (tx, ty) = (sprite.X + sprite.W / 2 + 2 * c, sprite.Y + sprite.H / 2 + 2 * r);
+                    var (p, q, u, v) = (CardImages.At(Sheet, tx, ty), CardImages.At(Sheet, tx + 1, ty), CardImages.At(Sheet, tx, ty + 1), CardImages.At(Sheet, tx + 1, ty + 1));
+                    var expected = new Rgb((p.R + q.R + u.R + v.R) / 4, (p.G + q.G + u.G + v.G) / 4, (p.B + q.B + u.B + v.B) / 4);
+                    sum += CardImages.At(screen, centreCol + c, centreRow + r).Distance(expected);
+                    count++;
+                }
 
             return sum / 3.0 / count;
         }

@@ -33,11 +33,11 @@ public static class CardImages
     {
         long r = 0, g = 0, b = 0;
         for (var y = row; y < row + height; y++)
-        for (var x = col; x < col + width; x++)
-        {
-            var p = At(image, x, y);
-            (r, g, b) = (r + p.R, g + p.G, b + p.B);
-        }
+            for (var x = col; x < col + width; x++)
+            {
+                var p = At(image, x, y);
+                (r, g, b) = (r + p.R, g + p.G, b + p.B);
+            }
 
         var n = (long)width * height;
         return new Rgb((int)(r / n), (int)(g / n), (int)(b / n));
@@ -47,8 +47,8 @@ public static class CardImages
     {
         var count = 0;
         for (var y = row; y < row + height; y++)
-        for (var x = col; x < col + width; x++)
-            if (At(image, x, y).MaxChannelDistance(colour) <= tolerance) count++;
+            for (var x = col; x < col + width; x++)
+                if (At(image, x, y).MaxChannelDistance(colour) <= tolerance) count++;
         return count;
     }
 }

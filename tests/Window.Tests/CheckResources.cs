@@ -22,12 +22,12 @@ public static class CheckResources
         var width = cell * Cells.Length;
         var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var (_, r, g, b) = Cells[x / cell];
-            var o = (y * width + x) * 4;
-            (pixels[o], pixels[o + 1], pixels[o + 2], pixels[o + 3]) = (r, g, b, 255);
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var (_, r, g, b) = Cells[x / cell];
+                var o = (y * width + x) * 4;
+                (pixels[o], pixels[o + 1], pixels[o + 2], pixels[o + 3]) = (r, g, b, 255);
+            }
 
         File.WriteAllBytes(Path.Combine(dir, "sprites.png"), PngWriter.Encode(width, height, TextureFormat.Rgba32, pixels));
         var sprites = new JObject();

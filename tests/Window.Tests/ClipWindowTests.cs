@@ -20,7 +20,7 @@ public sealed class ClipWindowTests : IClassFixture<VirtualDisplay>, IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void The_loop_frame_shows_its_parts_in_place_with_tint_and_offset()
+    public void TheLoopFrameShowsItsPartsInPlaceWithTintAndOffset()
     {
         var shot = Path.Combine(_dir, "clip.png");
         var record = Path.Combine(_dir, "record.txt");

@@ -57,12 +57,12 @@ public sealed class SettingsCheckTests : IDisposable
         var (gained, lost) = (0.0, 0.0);
         var (gainedCount, lostCount) = (0, 0);
         for (var y = buttonY - 35; y < buttonY + 35; y++)
-        for (var x = buttonX - 190; x < buttonX + 190; x++)
-        {
-            var d = At(later, x, y).R - At(image, x, y).R;
-            if (d > 30) (gained, gainedCount) = (gained + x, gainedCount + 1);
-            if (d < -30) (lost, lostCount) = (lost + x, lostCount + 1);
-        }
+            for (var x = buttonX - 190; x < buttonX + 190; x++)
+            {
+                var d = At(later, x, y).R - At(image, x, y).R;
+                if (d > 30) (gained, gainedCount) = (gained + x, gainedCount + 1);
+                if (d < -30) (lost, lostCount) = (lost + x, lostCount + 1);
+            }
 
         Assert.True(gainedCount > 50 && lostCount > 50, $"{name}: {gainedCount} pixels brightened, {lostCount} darkened");
         Assert.True(lost / lostCount > gained / gainedCount + 20, $"{name}: band went from x {lost / lostCount:0} to {gained / gainedCount:0}");

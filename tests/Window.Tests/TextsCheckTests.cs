@@ -79,8 +79,8 @@ public sealed class TextsCheckTests : IClassFixture<VirtualDisplay>, IDisposable
     {
         var n = 0;
         for (var row = 0; row < image.Height; row++)
-        for (var col = fromCol; col < toCol; col++)
-            if (IsInk(image, col, row)) n++;
+            for (var col = fromCol; col < toCol; col++)
+                if (IsInk(image, col, row)) n++;
         return n;
     }
 

@@ -97,7 +97,7 @@ public sealed class UICheckTests : IClassFixture<UICheckRun>
     private const int Height = UICheckRun.Height;
 
     [Fact]
-    public void Two_overlapping_panels_draw_by_depth_and_the_front_one_is_clipped()
+    public void TwoOverlappingPanelsDrawByDepthAndTheFrontOneIsClipped()
     {
         Assert.Equal((Width, Height), (_image.Width, _image.Height));
         AssertColor(-250, 450, (0, 0, 255));   // back panel alone
@@ -108,14 +108,14 @@ public sealed class UICheckTests : IClassFixture<UICheckRun>
     }
 
     [Fact]
-    public void The_button_reacts_to_a_scripted_click()
+    public void TheButtonReactsToAScriptedClick()
     {
         Assert.Single(_record, line => line == "clicked");
         AssertColor(0, 180, (0, 255, 0));
     }
 
     [Fact]
-    public void The_ten_language_names_draw_with_every_glyph_found()
+    public void TheTenLanguageNamesDrawWithEveryGlyphFound()
     {
         Assert.DoesNotContain("fonts missing", _record);
         for (var i = 0; i < 10; i++)
@@ -126,14 +126,14 @@ public sealed class UICheckTests : IClassFixture<UICheckRun>
             var (_, rowBottom) = Pixel(-330, top - 56);
             var ink = 0;
             for (var row = rowTop; row < rowBottom; row++)
-            for (var col = left; col < left + 220; col++)
-                if (Near(col, row, (255, 255, 255), 40)) ink++;
+                for (var col = left; col < left + 220; col++)
+                    if (Near(col, row, (255, 255, 255), 40)) ink++;
             Assert.True(ink > 60, $"name {i} has {ink} white pixels");
         }
     }
 
     [Fact]
-    public void The_generated_clip_shows_frame_seven_with_its_tint()
+    public void TheGeneratedClipShowsFrameSevenWithItsTint()
     {
         Assert.Contains("clip frame 7", _record);
         Assert.DoesNotContain("clip missing", _record);

@@ -154,20 +154,20 @@ public sealed class WindowCheckTests : IClassFixture<VirtualDisplay>, IDisposabl
             var top = (int)((20 + line * 80) * px);
             var ink = 0;
             for (var row = top; row < top + (int)(80 * px); row++)
-            for (var col = 0; col < 300; col++)
-                if (Is(image, col, row, (255, 255, 255))) ink++;
+                for (var col = 0; col < 300; col++)
+                    if (Is(image, col, row, (255, 255, 255))) ink++;
             Assert.True(ink > 150, $"line {line} has {ink} white pixels");
         }
 
         var yellow = 0;
         var outside = 0;
         for (var row = (int)(840 * px); row < image.Height; row++)
-        for (var col = 0; col < image.Width; col++)
-        {
-            if (!Is(image, col, row, (255, 217, 77))) continue;
-            if (col < (30 + 500) * px + 2) yellow++;
-            else outside++;
-        }
+            for (var col = 0; col < image.Width; col++)
+            {
+                if (!Is(image, col, row, (255, 217, 77))) continue;
+                if (col < (30 + 500) * px + 2) yellow++;
+                else outside++;
+            }
 
         Assert.True(yellow > 500, $"{yellow} yellow pixels");
         Assert.Equal(0, outside);

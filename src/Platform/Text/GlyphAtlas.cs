@@ -55,14 +55,14 @@ public sealed class GlyphAtlas
 
         var pixels = Texture.Pixels;
         for (var row = 0; row < bitmap.Height; row++)
-        for (var col = 0; col < bitmap.Width; col++)
-        {
-            var o = ((_y + row) * Texture.Width + _x + col) * 4;
-            pixels[o] = 255;
-            pixels[o + 1] = 255;
-            pixels[o + 2] = 255;
-            pixels[o + 3] = bitmap.Coverage[row * bitmap.Width + col];
-        }
+            for (var col = 0; col < bitmap.Width; col++)
+            {
+                var o = ((_y + row) * Texture.Width + _x + col) * 4;
+                pixels[o] = 255;
+                pixels[o + 1] = 255;
+                pixels[o + 2] = 255;
+                pixels[o + 3] = bitmap.Coverage[row * bitmap.Width + col];
+            }
 
         Texture.MarkChanged();
         var slot = new GlyphSlot(new RectF(_x, _y, bitmap.Width, bitmap.Height), bitmap.Left, bitmap.Top);

@@ -250,8 +250,8 @@ public sealed class UILabel : UIWidget
                 break;
             case UILabelEffect.Outline:
                 for (var dy = -1; dy <= 1; dy++)
-                for (var dx = -1; dx <= 1; dx++)
-                    if (dx != 0 || dy != 0) DrawText(ctx, new Vector2(dx * d.X, dy * d.Y), effect);
+                    for (var dx = -1; dx <= 1; dx++)
+                        if (dx != 0 || dy != 0) DrawText(ctx, new Vector2(dx * d.X, dy * d.Y), effect);
                 break;
         }
 

@@ -149,13 +149,13 @@ public sealed class UISprite : UIWidget
         }
 
         for (var iy = 0; iy < 3; iy++)
-        for (var ix = 0; ix < 3; ix++)
-        {
-            var quad = new RectF(xs[ix], ys[iy], xs[ix + 1] - xs[ix], ys[iy + 1] - ys[iy]);
-            if (quad.Width <= 0 || quad.Height <= 0) continue;
-            var part = new RectF(us[ix], vs[iy + 1], us[ix + 1] - us[ix], vs[iy] - vs[iy + 1]);
-            ctx.AddRect(sprite.Texture, part, quad, color, Material);
-        }
+            for (var ix = 0; ix < 3; ix++)
+            {
+                var quad = new RectF(xs[ix], ys[iy], xs[ix + 1] - xs[ix], ys[iy + 1] - ys[iy]);
+                if (quad.Width <= 0 || quad.Height <= 0) continue;
+                var part = new RectF(us[ix], vs[iy + 1], us[ix + 1] - us[ix], vs[iy] - vs[iy + 1]);
+                ctx.AddRect(sprite.Texture, part, quad, color, Material);
+            }
     }
 
     private RectF Flip(RectF src) => FlipHorizontally ? new RectF(src.XMax, src.Y, -src.Width, src.Height) : src;

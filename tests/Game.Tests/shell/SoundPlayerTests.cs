@@ -26,7 +26,7 @@ public class SoundPlayerTests
     }
 
     [Fact]
-    public void ThreeMusicsLoadAt14_28And42SecondsOfRealTimeEvenAtTimeScaleZeroAndALaterOneAtOnce()
+    public void ThreeMusicsLoadAt1428And42SecondsOfRealTimeEvenAtTimeScaleZeroAndALaterOneAtOnce()
     {
         using var fx = new SoundFixture();
         fx.Host.Engine.Time.TimeScale = 0;

@@ -20,9 +20,9 @@ public class AtlasPackerTests
         Assert.Equal(count, rects.Length);
         Assert.All(rects, r => Assert.True(r.L >= 0 && r.T >= 0 && r.R <= layout.Width && r.B <= layout.Height));
         for (int i = 0; i < rects.Length; i++)
-        for (int j = i + 1; j < rects.Length; j++)
-            Assert.False(rects[i].L < rects[j].R && rects[j].L < rects[i].R && rects[i].T < rects[j].B && rects[j].T < rects[i].B,
-                $"{layout.Placements[i].Name} overlaps {layout.Placements[j].Name}");
+            for (int j = i + 1; j < rects.Length; j++)
+                Assert.False(rects[i].L < rects[j].R && rects[j].L < rects[i].R && rects[i].T < rects[j].B && rects[j].T < rects[i].B,
+                    $"{layout.Placements[i].Name} overlaps {layout.Placements[j].Name}");
         Assert.Equal(layout, AtlasPacker.Pack(items.Reverse().ToArray()), new LayoutComparer());
         Assert.True(IsPowerOfTwo(layout.Width) && IsPowerOfTwo(layout.Height));
     }

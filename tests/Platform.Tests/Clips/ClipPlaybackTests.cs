@@ -11,7 +11,7 @@ public class ClipPlaybackTests
     [InlineData(5, 5)]
     [InlineData(7, 5)]
     [InlineData(-3, 1)]
-    public void Frame_numbers_outside_the_clip_clamp(int goTo, int shown)
+    public void FrameNumbersOutsideTheClipClamp(int goTo, int shown)
     {
         var playback = new ClipPlayback(TestClips.Make(5));
 
@@ -22,7 +22,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void Go_to_and_stop_shows_each_frame_and_reads_it_back_firing_nothing()
+    public void GoToAndStopShowsEachFrameAndReadsItBackFiringNothing()
     {
         var playback = new ClipPlayback(TestClips.Make(30));
         var fired = TestClips.RecordTriggers(playback, 14, 15, 16, 17, 18);
@@ -41,7 +41,7 @@ public class ClipPlaybackTests
     [InlineData(1.0 / 12)]
     [InlineData(1.0 / 30)]
     [InlineData(1.0 / 60)]
-    public void A_once_play_lasts_frame_count_over_fps_and_stops_on_the_last_frame(double step)
+    public void AOncePlayLastsFrameCountOverFpsAndStopsOnTheLastFrame(double step)
     {
         var playback = TestClips.Started(TestClips.Make(30, 24));
 
@@ -54,7 +54,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void A_play_fires_its_first_frame_in_the_next_step_and_counts_time_from_the_step_after()
+    public void APlayFiresItsFirstFrameInTheNextStepAndCountsTimeFromTheStepAfter()
     {
         var playback = new ClipPlayback(TestClips.Make(10));
         var fired = TestClips.RecordTriggers(playback, 1, 2);
@@ -69,7 +69,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void A_trigger_added_after_the_play_but_before_the_step_still_fires()
+    public void ATriggerAddedAfterThePlayButBeforeTheStepStillFires()
     {
         var playback = new ClipPlayback(TestClips.Make(10));
         playback.PlaySequence(ClipTimeline.DefaultSequenceName, ClipWrapMode.Once);
@@ -81,7 +81,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void Chest_triggers_fire_once_each_in_order_over_a_full_play()
+    public void ChestTriggersFireOnceEachInOrderOverAFullPlay()
     {
         var playback = new ClipPlayback(TestClips.Make(60));
         var fired = TestClips.RecordTriggers(playback, 58, 24, 50, 41, 44);
@@ -94,7 +94,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void A_pause_at_24_resumed_later_does_not_fire_24_again()
+    public void APauseAt24ResumedLaterDoesNotFire24Again()
     {
         var playback = new ClipPlayback(TestClips.Make(60));
         var fired = TestClips.RecordTriggers(playback, 24, 41, 44, 50, 58);
@@ -114,7 +114,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void Going_to_40_stopping_and_playing_starts_with_41_and_never_fires_24()
+    public void GoingTo40StoppingAndPlayingStartsWith41AndNeverFires24()
     {
         var playback = new ClipPlayback(TestClips.Make(60));
         var fired = TestClips.RecordTriggers(playback, 24, 40, 41, 44, 50, 58);
@@ -128,7 +128,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void Go_to_and_play_fires_the_frame_it_lands_on()
+    public void GoToAndPlayFiresTheFrameItLandsOn()
     {
         var playback = new ClipPlayback(TestClips.Make(60));
         var fired = TestClips.RecordTriggers(playback, 40, 41);
@@ -141,7 +141,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void A_loop_fires_its_inner_frame_once_per_pass()
+    public void ALoopFiresItsInnerFrameOncePerPass()
     {
         var playback = TestClips.Started(TestClips.Make(60, 24, ("loop", 40, 50)), "loop", ClipWrapMode.Loop);
         int calls = 0;
@@ -154,7 +154,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void The_loop_wrap_fires_the_first_frame_on_every_pass()
+    public void TheLoopWrapFiresTheFirstFrameOnEveryPass()
     {
         var playback = TestClips.Started(TestClips.Make(10, 10, ("loop", 3, 5)), "loop", ClipWrapMode.Loop);
         var fired = TestClips.RecordTriggers(playback, 3);
@@ -166,7 +166,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void A_last_frame_trigger_that_plays_the_loop_keeps_it_looping_after_one_intro()
+    public void ALastFrameTriggerThatPlaysTheLoopKeepsItLoopingAfterOneIntro()
     {
         var playback = new ClipPlayback(TestClips.Make(60, 24, ("loop", 21, 60)));
         int ends = 0, loopStarts = 0;
@@ -187,7 +187,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void A_trigger_that_moves_the_playhead_drops_the_rest_of_the_step()
+    public void ATriggerThatMovesThePlayheadDropsTheRestOfTheStep()
     {
         var playback = TestClips.Started(TestClips.Make(20, 10));
         var fired = TestClips.RecordTriggers(playback, 2, 3, 4, 5, 10);
@@ -204,7 +204,7 @@ public class ClipPlaybackTests
     [InlineData("pause")]
     [InlineData("go to and stop")]
     [InlineData("select")]
-    public void A_play_a_trigger_takes_back_fires_nothing(string takeBack)
+    public void APlayATriggerTakesBackFiresNothing(string takeBack)
     {
         var playback = TestClips.Started(TestClips.Make(20, 10, ("b", 10, 15)));
         var fired = TestClips.RecordTriggers(playback, 2, 3, 7, 10);
@@ -228,7 +228,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void A_trigger_that_replays_its_own_frame_fires_once_per_step_without_spinning()
+    public void ATriggerThatReplaysItsOwnFrameFiresOncePerStepWithoutSpinning()
     {
         var playback = TestClips.Started(TestClips.Make(20, 10));
         int calls = 0;
@@ -245,7 +245,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void Play_once_sequence_switches_a_looping_clip_to_once_and_the_name_is_current_at_once()
+    public void PlayOnceSequenceSwitchesALoopingClipToOnceAndTheNameIsCurrentAtOnce()
     {
         var playback = TestClips.Started(TestClips.Make(30, 24, ("a", 1, 10), ("b", 11, 20)), "a", ClipWrapMode.Loop);
         TestClips.Run(playback, 1.0, Frame24);
@@ -261,7 +261,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void Sequences_are_found_by_name_and_index_with_default_first()
+    public void SequencesAreFoundByNameAndIndexWithDefaultFirst()
     {
         var playback = new ClipPlayback(TestClips.Make(60, 24, ("intro", 1, 20), ("loop", 21, 40), ("exit", 41, 60)));
 
@@ -275,7 +275,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void A_throwing_trigger_is_logged_and_the_others_still_run()
+    public void AThrowingTriggerIsLoggedAndTheOthersStillRun()
     {
         using var _ = Log.Capture(out var sink);
         var playback = TestClips.Started(TestClips.Make(10, 10));
@@ -291,7 +291,7 @@ public class ClipPlaybackTests
     }
 
     [Fact]
-    public void A_trigger_past_the_clip_never_fires()
+    public void ATriggerPastTheClipNeverFires()
     {
         var playback = TestClips.Started(TestClips.Make(10, 10), mode: ClipWrapMode.Loop);
         var fired = TestClips.RecordTriggers(playback, 11, 0);

@@ -32,7 +32,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void A_clip_autoplays_its_default_sequence_when_first_enabled_and_counts_as_playing_at_once()
+    public void AClipAutoplaysItsDefaultSequenceWhenFirstEnabledAndCountsAsPlayingAtOnce()
     {
         using var host = new HeadlessHost();
         var player = Player(TestClips.Make(10, 60));
@@ -49,7 +49,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void With_autoplay_off_the_clip_waits_on_frame_one()
+    public void WithAutoplayOffTheClipWaitsOnFrameOne()
     {
         using var host = new HeadlessHost();
         var player = Player(TestClips.Make(10, 60), autoPlay: false);
@@ -61,7 +61,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void A_clip_advances_on_game_time_and_holds_at_time_scale_zero()
+    public void AClipAdvancesOnGameTimeAndHoldsAtTimeScaleZero()
     {
         using var host = new HeadlessHost();
         var player = Player(TestClips.Make(30, 60));
@@ -81,7 +81,7 @@ public class ClipPlayerTests
     [InlineData(12)]
     [InlineData(30)]
     [InlineData(60)]
-    public void A_play_started_before_or_after_the_clip_step_keeps_the_same_time(int framesPerSecond)
+    public void APlayStartedBeforeOrAfterTheClipStepKeepsTheSameTime(int framesPerSecond)
     {
         using var host = new HeadlessHost();
         var early = Player(TestClips.Make(60, 24), autoPlay: false);
@@ -100,7 +100,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void A_clip_on_an_inactive_object_neither_advances_nor_draws()
+    public void AClipOnAnInactiveObjectNeitherAdvancesNorDraws()
     {
         using var host = new HeadlessHost();
         new SceneObject("cam").AddComponent<Camera>();
@@ -115,7 +115,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void Parts_draw_in_depth_order_through_part_and_object_matrices_with_tint_and_offset()
+    public void PartsDrawInDepthOrderThroughPartAndObjectMatricesWithTintAndOffset()
     {
         using var host = new HeadlessHost();
         new SceneObject("cam").AddComponent<Camera>();
@@ -142,7 +142,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void A_clip_sorts_among_sprites_by_its_object_z()
+    public void AClipSortsAmongSpritesByItsObjectZ()
     {
         using var host = new HeadlessHost();
         new SceneObject("cam").AddComponent<Camera>();
@@ -166,7 +166,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void A_texture_source_on_the_object_replaces_the_store()
+    public void ATextureSourceOnTheObjectReplacesTheStore()
     {
         using var host = new HeadlessHost();
         new SceneObject("cam").AddComponent<Camera>();
@@ -182,7 +182,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void An_unknown_sprite_is_skipped_and_logged_once()
+    public void AnUnknownSpriteIsSkippedAndLoggedOnce()
     {
         using var host = new HeadlessHost();
         using var _ = Log.Capture(out var sink);
@@ -201,7 +201,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void Triggers_take_the_clip_and_a_throw_leaves_the_frame_running()
+    public void TriggersTakeTheClipAndAThrowLeavesTheFrameRunning()
     {
         using var host = new HeadlessHost();
         using var _ = Log.Capture(out var sink);
@@ -219,7 +219,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void A_trigger_added_before_the_clip_is_set_fires_on_the_clip()
+    public void ATriggerAddedBeforeTheClipIsSetFiresOnTheClip()
     {
         using var host = new HeadlessHost();
         var player = new SceneObject("clip").AddComponent<ClipPlayer>();
@@ -233,7 +233,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void A_firework_of_30_frames_at_24_fps_lasts_one_and_a_quarter_seconds()
+    public void AFireworkOf30FramesAt24FpsLastsOneAndAQuarterSeconds()
     {
         using var host = new HeadlessHost();
         var player = Player(TestClips.Make(30, 24));
@@ -246,7 +246,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void Both_views_are_the_same_component()
+    public void BothViewsAreTheSameComponent()
     {
         using var host = new HeadlessHost();
         var player = Player(TestClips.Make(60, 24, ("intro", 1, 20), ("loop", 21, 60)));
@@ -265,7 +265,7 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void A_tint_alpha_tween_keeps_the_colour_and_the_offset()
+    public void ATintAlphaTweenKeepsTheColourAndTheOffset()
     {
         using var host = new HeadlessHost();
         var player = Player(TestClips.Make(10, 60));

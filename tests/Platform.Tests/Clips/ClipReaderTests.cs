@@ -18,7 +18,7 @@ public class ClipReaderTests
         """;
 
     [Fact]
-    public void A_valid_file_reads_with_parts_in_depth_order_and_default_first()
+    public void AValidFileReadsWithPartsInDepthOrderAndDefaultFirst()
     {
         var clip = ClipReader.Read("Vanim/test", Valid);
 
@@ -49,7 +49,7 @@ public class ClipReaderTests
     [InlineData("""{ "fps": 24, "atlases": ["a"], "timelines": [ { "frameCount": 1, "frames": [[ { "sprite": "x", "matrix": [1, 0, 0, 1, 0] } ]] } ] }""", "five-number matrix")]
     [InlineData("""{ "fps": 24, "atlases": ["a"], "timelines": [ { "frameCount": 1, "frames": [[ { "sprite": "x", "matrix": [1, 0, 0, 1, 0, "y"] } ]] } ] }""", "matrix with text")]
     [InlineData("""{ "fps": 24, "atlases": ["a"], "timelines": [ { "frameCount": 1, "frames": [[ { "sprite": "x", "atlas": 1, "matrix": [1, 0, 0, 1, 0, 0] } ]] } ] }""", "atlas index past the list")]
-    public void A_malformed_file_is_refused_with_one_line(string json, string why)
+    public void AMalformedFileIsRefusedWithOneLine(string json, string why)
     {
         using var _ = Log.Capture(out var sink);
 
@@ -60,7 +60,7 @@ public class ClipReaderTests
     }
 
     [Fact]
-    public void The_store_loads_a_clip_by_path_and_a_missing_one_silently_gives_none()
+    public void TheStoreLoadsAClipByPathAndAMissingOneSilentlyGivesNone()
     {
         using var folder = new TempFolder();
         folder.Write("Vanim/test.clip.json", Valid);

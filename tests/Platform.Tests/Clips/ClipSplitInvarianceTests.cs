@@ -5,7 +5,7 @@ namespace Kestrin.Tests;
 public class ClipSplitInvarianceTests
 {
     [Fact]
-    public void Any_split_of_a_time_gives_the_frame_state_and_triggers_of_one_step()
+    public void AnySplitOfATimeGivesTheFrameStateAndTriggersOfOneStep()
     {
         var rng = new SplitMix64(0xC11D);
         double[] rates = [8, 12, 24, 30];

@@ -9,7 +9,7 @@ public class GeneratedClipTests
     private static readonly string FixtureRoot = FindFixtures();
 
     [Fact]
-    public void The_test_clip_has_sixty_frames_and_its_four_sequences()
+    public void TheTestClipHasSixtyFramesAndItsFourSequences()
     {
         var clip = new ResourceStore(FixtureRoot).LoadClip("Vanim/clip_test");
 
@@ -25,7 +25,7 @@ public class GeneratedClipTests
     [Theory]
     [InlineData("Vanim/clip_test")]
     [InlineData("Vanim/clip_tinted")]
-    public void Every_part_of_every_frame_finds_its_sprite_in_the_generated_atlas(string path)
+    public void EveryPartOfEveryFrameFindsItsSpriteInTheGeneratedAtlas(string path)
     {
         using var _ = Log.Capture(out var sink);
         using var store = Platform.Resources.Store.Use(new ResourceStore(FixtureRoot));
@@ -41,7 +41,7 @@ public class GeneratedClipTests
     }
 
     [Fact]
-    public void The_loop_shows_six_orbiting_dots_baked_under_the_star()
+    public void TheLoopShowsSixOrbitingDotsBakedUnderTheStar()
     {
         var clip = new ResourceStore(FixtureRoot).LoadClip("Vanim/clip_test")!;
 

@@ -21,7 +21,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void A_burst_emits_its_count_in_the_first_step_and_the_particles_die_after_their_lifetime()
+    public void ABurstEmitsItsCountInTheFirstStepAndTheParticlesDieAfterTheirLifetime()
     {
         using var host = new HeadlessHost();
         var emitter = Emitter(e =>
@@ -44,7 +44,7 @@ public class ParticleEmitterTests
     [InlineData(12)]
     [InlineData(30)]
     [InlineData(60)]
-    public void Particles_are_where_their_birth_time_and_gravity_put_them_whatever_the_frame_rate(int framesPerSecond)
+    public void ParticlesAreWhereTheirBirthTimeAndGravityPutThemWhateverTheFrameRate(int framesPerSecond)
     {
         using var host = new HeadlessHost();
         var emitter = Emitter(e =>
@@ -76,7 +76,7 @@ public class ParticleEmitterTests
     [InlineData(12)]
     [InlineData(30)]
     [InlineData(60)]
-    public void A_play_before_or_after_the_clip_step_ages_its_burst_the_same(int framesPerSecond)
+    public void APlayBeforeOrAfterTheClipStepAgesItsBurstTheSame(int framesPerSecond)
     {
         using var host = new HeadlessHost();
         var emitters = new[] { false, true }.Select(late =>
@@ -104,7 +104,7 @@ public class ParticleEmitterTests
     [InlineData(1.0 / 12)]
     [InlineData(1.0 / 30)]
     [InlineData(1.0 / 60)]
-    public void A_rate_emits_that_many_a_second_whatever_the_frame_rate(double step)
+    public void ARateEmitsThatManyASecondWhateverTheFrameRate(double step)
     {
         using var host = new HeadlessHost();
         var emitter = Emitter(e =>
@@ -119,7 +119,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void Gravity_pulls_a_still_particle_down_about_half_g_t_squared()
+    public void GravityPullsAStillParticleDownAboutHalfGTSquared()
     {
         using var host = new HeadlessHost();
         var emitter = Emitter(e =>
@@ -139,7 +139,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void The_object_scale_applies_to_local_particles()
+    public void TheObjectScaleAppliesToLocalParticles()
     {
         using var host = new HeadlessHost();
         new SceneObject("cam").AddComponent<Camera>();
@@ -160,7 +160,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void World_space_particles_stay_behind_when_the_emitter_moves()
+    public void WorldSpaceParticlesStayBehindWhenTheEmitterMoves()
     {
         using var host = new HeadlessHost();
         var emitter = Emitter(e =>
@@ -183,7 +183,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void Alpha_follows_its_keys_over_life()
+    public void AlphaFollowsItsKeysOverLife()
     {
         using var host = new HeadlessHost();
         var emitter = Emitter(e =>
@@ -205,7 +205,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_particles_and_play_on_enable_off_waits_for_play()
+    public void TheSameSeedGivesTheSameParticlesAndPlayOnEnableOffWaitsForPlay()
     {
         using var host = new HeadlessHost();
         void SetUp(ParticleEmitter e)

@@ -7,7 +7,7 @@ public class StateAnimatorTests
     private static StateAnimator Animator() => new SceneObject("animated").AddComponent<StateAnimator>();
 
     [Fact]
-    public void A_trigger_runs_its_state_steps_at_their_times_and_spans_end_on_exactly_one()
+    public void ATriggerRunsItsStateStepsAtTheirTimesAndSpansEndOnExactlyOne()
     {
         using var host = new HeadlessHost();
         var animator = Animator();
@@ -59,7 +59,7 @@ public class StateAnimatorTests
     [InlineData(12)]
     [InlineData(30)]
     [InlineData(60)]
-    public void A_state_triggered_before_or_after_the_clip_step_runs_on_the_same_time(int framesPerSecond)
+    public void AStateTriggeredBeforeOrAfterTheClipStepRunsOnTheSameTime(int framesPerSecond)
     {
         using var host = new HeadlessHost();
         var firedAt = new Dictionary<bool, int>();
@@ -80,7 +80,7 @@ public class StateAnimatorTests
     }
 
     [Fact]
-    public void A_new_trigger_drops_what_is_left_of_the_current_state()
+    public void ANewTriggerDropsWhatIsLeftOfTheCurrentState()
     {
         using var host = new HeadlessHost();
         var animator = Animator();
@@ -98,7 +98,7 @@ public class StateAnimatorTests
     }
 
     [Fact]
-    public void An_unknown_trigger_is_logged_once_and_changes_nothing()
+    public void AnUnknownTriggerIsLoggedOnceAndChangesNothing()
     {
         using var host = new HeadlessHost();
         using var _ = Log.Capture(out var sink);
@@ -114,7 +114,7 @@ public class StateAnimatorTests
     }
 
     [Fact]
-    public void Game_time_states_hold_at_time_scale_zero_and_unscaled_ones_go_on()
+    public void GameTimeStatesHoldAtTimeScaleZeroAndUnscaledOnesGoOn()
     {
         using var host = new HeadlessHost();
         var game = Animator();
@@ -134,7 +134,7 @@ public class StateAnimatorTests
     }
 
     [Fact]
-    public void A_flip_book_shows_each_frame_once_and_holds_the_last()
+    public void AFlipBookShowsEachFrameOnceAndHoldsTheLast()
     {
         using var host = new HeadlessHost();
         var animator = Animator();
@@ -148,7 +148,7 @@ public class StateAnimatorTests
     }
 
     [Fact]
-    public void The_default_state_starts_with_the_component()
+    public void TheDefaultStateStartsWithTheComponent()
     {
         using var host = new HeadlessHost();
         var obj = new SceneObject("animated");

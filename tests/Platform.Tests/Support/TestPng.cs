@@ -9,14 +9,14 @@ public static class TestPng
     {
         var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var i = (y * width + x) * 4;
-            pixels[i] = (byte)x;
-            pixels[i + 1] = (byte)y;
-            pixels[i + 2] = 7;
-            pixels[i + 3] = 255;
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var i = (y * width + x) * 4;
+                pixels[i] = (byte)x;
+                pixels[i + 1] = (byte)y;
+                pixels[i + 2] = 7;
+                pixels[i + 3] = 255;
+            }
         return PngWriter.Encode(width, height, TextureFormat.Rgba32, pixels);
     }
 

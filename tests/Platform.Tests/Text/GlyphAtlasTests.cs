@@ -50,8 +50,8 @@ public sealed class GlyphAtlasTests
     {
         var alpha = new List<byte>();
         for (var y = (int)rect.Y; y < (int)rect.YMax; y++)
-        for (var x = (int)rect.X; x < (int)rect.XMax; x++)
-            alpha.Add(texture.Pixels[(y * texture.Width + x) * 4 + 3]);
+            for (var x = (int)rect.X; x < (int)rect.XMax; x++)
+                alpha.Add(texture.Pixels[(y * texture.Width + x) * 4 + 3]);
         return alpha.ToArray();
     }
 }

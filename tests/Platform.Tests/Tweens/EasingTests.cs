@@ -24,13 +24,13 @@ public class EasingTests
     [InlineData(Ease.OutCubic, 0.5, double.NaN, double.NaN, 0.875)]
     [InlineData(Ease.InQuad, 0.5, double.NaN, double.NaN, 0.25)]
     [InlineData(Ease.InCubic, 0.5, double.NaN, double.NaN, 0.125)]
-    public void Values_match_the_curves(Ease ease, double t, double a, double p, double expected) =>
+    public void ValuesMatchTheCurves(Ease ease, double t, double a, double p, double expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t, a, p), 1e-5);
 
     [Theory]
     [InlineData(double.NaN, 0.580, 1.1)]
     [InlineData(1.0, 2.0 / 3, 1.037037)]
-    public void Out_back_peaks_where_expected(double overshoot, double tPeak, double peak)
+    public void OutBackPeaksWhereExpected(double overshoot, double tPeak, double peak)
     {
         var best = 0.0;
         var bestT = 0.0;
@@ -45,7 +45,7 @@ public class EasingTests
     }
 
     [Fact]
-    public void Every_ease_is_exact_at_both_ends()
+    public void EveryEaseIsExactAtBothEnds()
     {
         var random = new Random(4711);
         foreach (var ease in Enum.GetValues<Ease>())
@@ -66,7 +66,7 @@ public class EasingTests
     [InlineData(5, 1.0)]
     [InlineData(6, 0.0)]
     [InlineData(12, 0.0)]
-    public void Flash_ends_by_parity(int count, double end)
+    public void FlashEndsByParity(int count, double end)
     {
         Assert.Equal(end, Easing.Evaluate(Ease.InOutFlash, 1, count, 0));
         // Any period is treated as no damping.
@@ -74,6 +74,6 @@ public class EasingTests
     }
 
     [Fact]
-    public void Elastic_amplitude_below_one_counts_as_one() =>
+    public void ElasticAmplitudeBelowOneCountsAsOne() =>
         Assert.Equal(Easing.Evaluate(Ease.OutElastic, 0.2, 1, 0.6), Easing.Evaluate(Ease.OutElastic, 0.2, 0.4, 0.6));
 }

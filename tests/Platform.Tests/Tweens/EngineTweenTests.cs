@@ -22,7 +22,7 @@ public class EngineTweenTests
     }
 
     [Fact]
-    public void A_tween_made_in_update_takes_its_first_step_in_the_same_frame()
+    public void ATweenMadeInUpdateTakesItsFirstStepInTheSameFrame()
     {
         using var host = new HeadlessHost();
         var obj = new SceneObject("sprite");
@@ -61,7 +61,7 @@ public class EngineTweenTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Time_runs_from_the_frame_after_the_one_a_tween_was_made_in(bool late)
+    public void TimeRunsFromTheFrameAfterTheOneATweenWasMadeIn(bool late)
     {
         using var host = new HeadlessHost();
         var obj = new SceneObject("mover");
@@ -75,7 +75,7 @@ public class EngineTweenTests
     }
 
     [Fact]
-    public void Game_time_tweens_hold_at_time_scale_zero_and_unscaled_ones_run()
+    public void GameTimeTweensHoldAtTimeScaleZeroAndUnscaledOnesRun()
     {
         using var host = new HeadlessHost();
         var a = new SceneObject("a").Transform;
@@ -92,7 +92,7 @@ public class EngineTweenTests
     }
 
     [Fact]
-    public void A_tween_on_a_destroyed_object_stops_with_no_write_no_completion_and_no_log()
+    public void ATweenOnADestroyedObjectStopsWithNoWriteNoCompletionAndNoLog()
     {
         using var _ = Log.Capture(out var sink);
         using var host = new HeadlessHost();
@@ -112,7 +112,7 @@ public class EngineTweenTests
     }
 
     [Fact]
-    public void World_x_and_world_y_tweens_with_their_own_eases_both_land()
+    public void WorldXAndWorldYTweensWithTheirOwnEasesBothLand()
     {
         using var host = new HeadlessHost();
         var parent = new SceneObject("parent");
@@ -133,7 +133,7 @@ public class EngineTweenTests
     }
 
     [Fact]
-    public void The_object_and_its_transform_are_different_keys()
+    public void TheObjectAndItsTransformAreDifferentKeys()
     {
         using var host = new HeadlessHost();
         var obj = new SceneObject("badge");
@@ -148,7 +148,7 @@ public class EngineTweenTests
     }
 
     [Fact]
-    public void Scale_xy_keeps_the_z_scale_and_rotation_adds_about_the_local_axis()
+    public void ScaleXyKeepsTheZScaleAndRotationAddsAboutTheLocalAxis()
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("spinner").Transform;
@@ -167,7 +167,7 @@ public class EngineTweenTests
     }
 
     [Fact]
-    public void A_camera_background_colour_tween_lands_on_its_colour()
+    public void ACameraBackgroundColourTweenLandsOnItsColour()
     {
         using var host = new HeadlessHost();
         var camera = new SceneObject("camera").AddComponent<Camera>();
@@ -178,7 +178,7 @@ public class EngineTweenTests
     }
 
     [Fact]
-    public void Integer_properties_round_half_away_from_zero_and_land_on_the_end()
+    public void IntegerPropertiesRoundHalfAwayFromZeroAndLandOnTheEnd()
     {
         var runner = new TweenRunner();
         var holder = new IntHolder { Width = 10 };

@@ -8,7 +8,7 @@ public class RotationPunchJumpTests
     private static TweenBox Rotation(double zDegrees) => new() { Value = TweenRotation.AxisAngle(0, 0, 1, zDegrees) };
 
     [Fact]
-    public void Adding_about_the_local_axis_turns_by_the_whole_angle()
+    public void AddingAboutTheLocalAxisTurnsByTheWholeAngle()
     {
         var runner = new TweenRunner();
         var box = Rotation(30);
@@ -23,7 +23,7 @@ public class RotationPunchJumpTests
     }
 
     [Fact]
-    public void To_angles_goes_the_shortest_way()
+    public void ToAnglesGoesTheShortestWay()
     {
         var runner = new TweenRunner();
         var box = Rotation(170);
@@ -36,7 +36,7 @@ public class RotationPunchJumpTests
     }
 
     [Fact]
-    public void An_endless_spin_does_not_drift()
+    public void AnEndlessSpinDoesNotDrift()
     {
         var runner = new TweenRunner();
         var box = Rotation(0);
@@ -48,7 +48,7 @@ public class RotationPunchJumpTests
     }
 
     [Fact]
-    public void Punch_ends_exactly_on_its_start()
+    public void PunchEndsExactlyOnItsStart()
     {
         var runner = new TweenRunner();
         var box = new TweenBox(1, 1, 1);
@@ -68,7 +68,7 @@ public class RotationPunchJumpTests
     [InlineData(1.0 / 12)]
     [InlineData(1.0 / 30)]
     [InlineData(1.0 / 60)]
-    public void Punch_without_elasticity_never_goes_below_the_start(double dt)
+    public void PunchWithoutElasticityNeverGoesBelowTheStart(double dt)
     {
         var runner = new TweenRunner();
         var box = new TweenBox(1, 1, 1);
@@ -83,7 +83,7 @@ public class RotationPunchJumpTests
     }
 
     [Fact]
-    public void A_relative_jump_with_no_offset_hops_in_place()
+    public void ARelativeJumpWithNoOffsetHopsInPlace()
     {
         var runner = new TweenRunner();
         var box = new TweenBox(2, 3);
@@ -98,7 +98,7 @@ public class RotationPunchJumpTests
     }
 
     [Fact]
-    public void A_jump_lands_on_its_end()
+    public void AJumpLandsOnItsEnd()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();

@@ -5,7 +5,7 @@ namespace Kestrin.Tests.Tweens;
 public class SequenceTests
 {
     [Fact]
-    public void Each_step_starts_from_where_the_step_before_left()
+    public void EachStepStartsFromWhereTheStepBeforeLeft()
     {
         // Small, then big, then 1: the second step starts from big.
         var runner = new TweenRunner();
@@ -25,7 +25,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Join_starts_with_the_step_before_and_intervals_wait()
+    public void JoinStartsWithTheStepBeforeAndIntervalsWait()
     {
         var runner = new TweenRunner();
         var a = new TweenBox();
@@ -45,7 +45,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Insert_places_a_tween_at_a_time_and_can_lengthen_the_sequence()
+    public void InsertPlacesATweenAtATimeAndCanLengthenTheSequence()
     {
         var runner = new TweenRunner();
         var a = new TweenBox();
@@ -60,7 +60,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Callbacks_fire_at_their_time_once_per_leg()
+    public void CallbacksFireAtTheirTimeOncePerLeg()
     {
         var runner = new TweenRunner();
         var log = new List<string>();
@@ -82,7 +82,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_wait_then_a_callback_fires_after_the_wait()
+    public void AWaitThenACallbackFiresAfterTheWait()
     {
         var runner = new TweenRunner();
         var fired = 0;
@@ -96,7 +96,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Restart_loops_replay_the_starts_of_the_first_pass()
+    public void RestartLoopsReplayTheStartsOfTheFirstPass()
     {
         var runner = new TweenRunner();
         var box = new TweenBox(2);
@@ -116,7 +116,7 @@ public class SequenceTests
     [InlineData(0.0)]
     [InlineData(0.15)]
     [InlineData(0.3)]
-    public void A_relative_wave_never_drifts(double delay)
+    public void ARelativeWaveNeverDrifts(double delay)
     {
         // Up and down with a pause, each cycle 4.3 s, restarted forever.
         var runner = new TweenRunner();
@@ -143,7 +143,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Yoyo_runs_the_timeline_back()
+    public void YoyoRunsTheTimelineBack()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();
@@ -162,7 +162,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Incremental_sequences_move_on_each_leg()
+    public void IncrementalSequencesMoveOnEachLeg()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();
@@ -175,7 +175,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Nested_tweens_follow_the_sequence_update_mode()
+    public void NestedTweensFollowTheSequenceUpdateMode()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();
@@ -186,7 +186,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_nested_tween_with_a_dead_target_ends_and_the_sequence_goes_on()
+    public void ANestedTweenWithADeadTargetEndsAndTheSequenceGoesOn()
     {
         var runner = new TweenRunner();
         var dead = new TweenBox();
@@ -206,7 +206,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void An_endless_sequence_whose_targets_all_died_is_dropped_but_one_with_a_live_target_runs_on()
+    public void AnEndlessSequenceWhoseTargetsAllDiedIsDroppedButOneWithALiveTargetRunsOn()
     {
         var runner = new TweenRunner();
         var a = new TweenBox();
@@ -234,7 +234,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_callback_that_completes_its_own_sequence_ends_it_at_once()
+    public void ACallbackThatCompletesItsOwnSequenceEndsItAtOnce()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();
@@ -251,7 +251,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Adding_to_a_started_sequence_is_refused()
+    public void AddingToAStartedSequenceIsRefused()
     {
         var runner = new TweenRunner();
         var seq = runner.Sequence().AppendInterval(1);

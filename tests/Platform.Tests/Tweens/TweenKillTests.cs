@@ -5,7 +5,7 @@ namespace Kestrin.Tests.Tweens;
 public class TweenKillTests
 {
     [Fact]
-    public void Kill_by_id_matches_a_boxed_integer_made_anew()
+    public void KillByIdMatchesABoxedIntegerMadeAnew()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();
@@ -23,7 +23,7 @@ public class TweenKillTests
     }
 
     [Fact]
-    public void Complete_writes_the_end_and_runs_the_completion()
+    public void CompleteWritesTheEndAndRunsTheCompletion()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();
@@ -37,7 +37,7 @@ public class TweenKillTests
     }
 
     [Fact]
-    public void Kill_by_one_key_leaves_tweens_of_another_key_running()
+    public void KillByOneKeyLeavesTweensOfAnotherKeyRunning()
     {
         // A widget, its transform and its scene object are three keys.
         var runner = new TweenRunner();
@@ -53,7 +53,7 @@ public class TweenKillTests
     }
 
     [Fact]
-    public void A_stale_handle_does_nothing_to_the_tween_that_reuses_its_object()
+    public void AStaleHandleDoesNothingToTheTweenThatReusesItsObject()
     {
         var runner = new TweenRunner();
         var a = new TweenBox();
@@ -70,7 +70,7 @@ public class TweenKillTests
     }
 
     [Fact]
-    public void A_tween_whose_target_dies_stops_silently()
+    public void ATweenWhoseTargetDiesStopsSilently()
     {
         using var _ = Log.Capture(out var sink);
         var runner = new TweenRunner();
@@ -88,7 +88,7 @@ public class TweenKillTests
     }
 
     [Fact]
-    public void A_dead_id_drops_the_tween_too()
+    public void ADeadIdDropsTheTweenToo()
     {
         var runner = new TweenRunner();
         var owner = new TweenBox();
@@ -102,7 +102,7 @@ public class TweenKillTests
     }
 
     [Fact]
-    public void A_getter_setter_tween_with_a_dead_target_stops_itself()
+    public void AGetterSetterTweenWithADeadTargetStopsItself()
     {
         var runner = new TweenRunner();
         var music = new TweenBox();
@@ -117,7 +117,7 @@ public class TweenKillTests
     }
 
     [Fact]
-    public void A_throwing_completion_is_logged_and_the_others_go_on()
+    public void AThrowingCompletionIsLoggedAndTheOthersGoOn()
     {
         using var _ = Log.Capture(out var sink);
         var runner = new TweenRunner();
@@ -134,7 +134,7 @@ public class TweenKillTests
     }
 
     [Fact]
-    public void A_new_completion_replaces_the_old()
+    public void ANewCompletionReplacesTheOld()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();
@@ -145,7 +145,7 @@ public class TweenKillTests
     }
 
     [Fact]
-    public void A_throwing_setter_is_logged_once_and_its_sequence_goes_on()
+    public void AThrowingSetterIsLoggedOnceAndItsSequenceGoesOn()
     {
         using var _ = Log.Capture(out var sink);
         var runner = new TweenRunner();

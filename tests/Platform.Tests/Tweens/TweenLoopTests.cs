@@ -19,7 +19,7 @@ public class TweenLoopTests
     [InlineData(LoopType.Incremental, 1.25, 1.25)]
     [InlineData(LoopType.Yoyo, 2.5, 0.5)]
     [InlineData(LoopType.Incremental, 2.5, 2.5)]
-    public void Legs_follow_the_loop_type(LoopType type, double at, double expected)
+    public void LegsFollowTheLoopType(LoopType type, double at, double expected)
     {
         var (runner, box) = Linear(1, 1, t => t.SetLoops(-1, type));
         runner.Step(at, at); // one long step may cross several legs
@@ -31,7 +31,7 @@ public class TweenLoopTests
     [InlineData(LoopType.Yoyo, 2, 0.0)]
     [InlineData(LoopType.Yoyo, 3, 1.0)]
     [InlineData(LoopType.Incremental, 3, 3.0)]
-    public void Finite_loops_end_on_their_last_leg_and_complete_once(LoopType type, int legs, double end)
+    public void FiniteLoopsEndOnTheirLastLegAndCompleteOnce(LoopType type, int legs, double end)
     {
         var done = 0;
         var (runner, box) = Linear(1, 0.5, t => t.SetLoops(legs, type).OnComplete(() => done++));
@@ -43,7 +43,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void The_overshoot_of_a_leg_carries_into_the_next()
+    public void TheOvershootOfALegCarriesIntoTheNext()
     {
         var (runner, box) = Linear(1, 1, t => t.SetLoops(-1, LoopType.Restart));
         runner.Step(0.7, 0.7);
@@ -52,7 +52,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void A_real_time_hitch_finishes_the_turn_and_keeps_the_phase()
+    public void ARealTimeHitchFinishesTheTurnAndKeepsThePhase()
     {
         var (runner, box) = Linear(1, 0.6, t => t.SetLoops(-1).SetUpdate(unscaled: true));
         runner.Step(0, 2.0);
@@ -60,7 +60,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void Relative_restart_and_yoyo_loops_come_back_after_whole_periods()
+    public void RelativeRestartAndYoyoLoopsComeBackAfterWholePeriods()
     {
         var random = new Random(20261226);
         // A flash of two returns to its start every leg; any ease does at the end of a yoyo's way back.
@@ -90,7 +90,7 @@ public class TweenLoopTests
     [InlineData(6, 0.0)]
     [InlineData(12, 0.0)]
     [InlineData(5, -0.2)]
-    public void A_relative_flash_ends_on_its_start_for_even_counts_and_on_its_end_for_odd(int flashes, double offset)
+    public void ARelativeFlashEndsOnItsStartForEvenCountsAndOnItsEndForOdd(int flashes, double offset)
     {
         var runner = new TweenRunner();
         var box = new TweenBox(0.7);

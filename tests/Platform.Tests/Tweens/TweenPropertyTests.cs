@@ -54,7 +54,7 @@ public class TweenPropertyTests
     }
 
     [Fact]
-    public void Any_split_of_the_time_gives_the_same_values_and_callbacks()
+    public void AnySplitOfTheTimeGivesTheSameValuesAndCallbacks()
     {
         for (var seed = 0; seed < 500; seed++)
         {
@@ -86,7 +86,7 @@ public class TweenPropertyTests
     }
 
     [Fact]
-    public void Kill_complete_and_create_from_callbacks_never_throw_and_leave_nothing_on_a_killed_key()
+    public void KillCompleteAndCreateFromCallbacksNeverThrowAndLeaveNothingOnAKilledKey()
     {
         using var _ = Log.Capture(out var sink);
         for (var seed = 0; seed < 60; seed++)

@@ -5,7 +5,7 @@ namespace Kestrin.Tests.Tweens;
 public class TweenStartTests
 {
     [Fact]
-    public void Start_is_read_at_the_first_step_so_a_value_set_after_creation_counts()
+    public void StartIsReadAtTheFirstStepSoAValueSetAfterCreationCounts()
     {
         var runner = new TweenRunner();
         var box = new TweenBox(2);
@@ -21,7 +21,7 @@ public class TweenStartTests
     [InlineData(1.0 / 12)]
     [InlineData(1.0 / 30)]
     [InlineData(1.0 / 60)]
-    public void Time_counts_from_the_next_frame_and_the_end_is_exact(double dt)
+    public void TimeCountsFromTheNextFrameAndTheEndIsExact(double dt)
     {
         var runner = new TweenRunner();
         var box = new TweenBox(0.1);
@@ -42,7 +42,7 @@ public class TweenStartTests
     }
 
     [Fact]
-    public void Default_ease_is_out_quad()
+    public void DefaultEaseIsOutQuad()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();
@@ -53,7 +53,7 @@ public class TweenStartTests
     }
 
     [Fact]
-    public void A_delayed_tween_reads_its_start_when_the_delay_ends()
+    public void ADelayedTweenReadsItsStartWhenTheDelayEnds()
     {
         // Scale to 2 over 0.5 s, then to 2.2 after a 0.5 s delay: no jump back to the old start.
         var runner = new TweenRunner();
@@ -71,7 +71,7 @@ public class TweenStartTests
     }
 
     [Fact]
-    public void The_delay_overshoot_carries_into_the_tween()
+    public void TheDelayOvershootCarriesIntoTheTween()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();
@@ -82,7 +82,7 @@ public class TweenStartTests
     }
 
     [Fact]
-    public void A_zero_duration_tween_writes_its_end_and_completes_in_its_first_step()
+    public void AZeroDurationTweenWritesItsEndAndCompletesInItsFirstStep()
     {
         var runner = new TweenRunner();
         var box = new TweenBox(3);
@@ -96,7 +96,7 @@ public class TweenStartTests
     }
 
     [Fact]
-    public void A_tween_made_in_a_callback_starts_in_the_next_frame_and_counts_its_time()
+    public void ATweenMadeInACallbackStartsInTheNextFrameAndCountsItsTime()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();
@@ -116,7 +116,7 @@ public class TweenStartTests
     }
 
     [Fact]
-    public void Relative_end_is_the_start_plus_the_amount()
+    public void RelativeEndIsTheStartPlusTheAmount()
     {
         var runner = new TweenRunner();
         var box = new TweenBox(4, 1);
@@ -126,7 +126,7 @@ public class TweenStartTests
     }
 
     [Fact]
-    public void Game_time_tweens_hold_at_time_scale_zero_and_unscaled_ones_run()
+    public void GameTimeTweensHoldAtTimeScaleZeroAndUnscaledOnesRun()
     {
         var runner = new TweenRunner();
         var game = new TweenBox();
@@ -139,7 +139,7 @@ public class TweenStartTests
     }
 
     [Fact]
-    public void Autoplay_off_waits_for_play()
+    public void AutoplayOffWaitsForPlay()
     {
         var runner = new TweenRunner();
         var box = new TweenBox();
@@ -154,7 +154,7 @@ public class TweenStartTests
     }
 
     [Fact]
-    public void Generic_float_and_virtual_tweens_report_their_values()
+    public void GenericFloatAndVirtualTweensReportTheirValues()
     {
         var runner = new TweenRunner();
         var field = 2f;

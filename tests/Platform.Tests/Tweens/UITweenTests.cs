@@ -15,7 +15,7 @@ public class UITweenTests
     }
 
     [Fact]
-    public void Width_tweens_round_half_away_from_zero_and_land_exactly()
+    public void WidthTweensRoundHalfAwayFromZeroAndLandExactly()
     {
         using var host = new HeadlessHost();
         var widget = Add<UIWidget>("bar");
@@ -32,7 +32,7 @@ public class UITweenTests
     }
 
     [Fact]
-    public void Alpha_colour_and_fill_land_on_their_ends()
+    public void AlphaColourAndFillLandOnTheirEnds()
     {
         using var host = new HeadlessHost();
         var sprite = Add<UISprite>("icon");
@@ -53,7 +53,7 @@ public class UITweenTests
     }
 
     [Fact]
-    public void Kill_by_the_widget_leaves_its_transform_tween_running_and_the_reverse()
+    public void KillByTheWidgetLeavesItsTransformTweenRunningAndTheReverse()
     {
         using var host = new HeadlessHost();
         var widget = Add<UIWidget>("badge");

@@ -6,7 +6,7 @@ namespace Kestrin.Tests.UI;
 public class AnchorTests
 {
     [Fact]
-    public void Corners_come_in_the_order_bl_tl_tr_br()
+    public void CornersComeInTheOrderBlTlTrBr()
     {
         using var ui = new UIScene();
         var w = ui.Box("w", new Vector2(100, 50), 40, 20);
@@ -19,7 +19,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void Anchors_to_the_root_read_the_screen()
+    public void AnchorsToTheRootReadTheScreen()
     {
         using var ui = new UIScene();
         var w = ui.Add<UIWidget>("bar");
@@ -34,7 +34,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void Targets_resolve_before_followers_on_an_explicit_update()
+    public void TargetsResolveBeforeFollowersOnAnExplicitUpdate()
     {
         using var ui = new UIScene();
         var follower = ui.Add<UIWidget>("follower");
@@ -50,7 +50,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void A_side_anchor_alone_moves_the_rect_and_keeps_its_size()
+    public void ASideAnchorAloneMovesTheRectAndKeepsItsSize()
     {
         using var ui = new UIScene();
         var w = ui.Box("w", Vector2.Zero, 40, 20);
@@ -62,7 +62,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void A_plain_transform_target_is_a_point()
+    public void APlainTransformTargetIsAPoint()
     {
         using var ui = new UIScene();
         var marker = new SceneObject("marker");
@@ -76,7 +76,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void Moving_an_anchored_rect_does_not_reapply_its_anchors()
+    public void MovingAnAnchoredRectDoesNotReapplyItsAnchors()
     {
         using var ui = new UIScene();
         var w = ui.Add<UIWidget>("w");
@@ -89,7 +89,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void Anchors_are_applied_again_on_activation()
+    public void AnchorsAreAppliedAgainOnActivation()
     {
         using var ui = new UIScene();
         var target = ui.Box("target", Vector2.Zero, 100, 100);
@@ -110,7 +110,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void Clearing_the_updated_mark_applies_the_anchors_at_the_next_layout()
+    public void ClearingTheUpdatedMarkAppliesTheAnchorsAtTheNextLayout()
     {
         using var ui = new UIScene();
         var target = ui.Box("target", Vector2.Zero, 100, 100);
@@ -126,7 +126,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void An_anchor_to_a_clipping_panel_reads_its_clip_region()
+    public void AnAnchorToAClippingPanelReadsItsClipRegion()
     {
         using var ui = new UIScene();
         var panel = ui.Panel("list", 1);
@@ -141,7 +141,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void Panel_sides_are_middles_of_the_clip_edges_relative_to_a_transform()
+    public void PanelSidesAreMiddlesOfTheClipEdgesRelativeToATransform()
     {
         using var ui = new UIScene();
         var holder = new SceneObject("holder");
@@ -159,7 +159,7 @@ public class AnchorTests
     }
 
     [Fact]
-    public void A_retargeted_anchor_follows_its_new_target_on_the_next_update()
+    public void ARetargetedAnchorFollowsItsNewTargetOnTheNextUpdate()
     {
         using var ui = new UIScene();
         var first = ui.Box("first", new Vector2(-200, 0), 100, 100);

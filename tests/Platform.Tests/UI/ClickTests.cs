@@ -14,7 +14,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void A_press_and_release_inside_one_frame_clicks()
+    public void APressAndReleaseInsideOneFrameClicks()
     {
         using var ui = new UIScene();
         var (_, calls) = Button(ui, "ok", Vector2.Zero);
@@ -24,7 +24,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void A_release_in_a_later_frame_over_the_widget_clicks()
+    public void AReleaseInALaterFrameOverTheWidgetClicks()
     {
         using var ui = new UIScene();
         var (_, calls) = Button(ui, "ok", Vector2.Zero);
@@ -41,7 +41,7 @@ public class ClickTests
     [InlineData(11f, 0f, false)]
     [InlineData(10f, 0f, true)]
     [InlineData(0f, 30f, false)]
-    public void A_press_that_moves_more_than_ten_units_is_not_a_click(float dx, float dy, bool clicks)
+    public void APressThatMovesMoreThanTenUnitsIsNotAClick(float dx, float dy, bool clicks)
     {
         using var ui = new UIScene();
         var (_, calls) = Button(ui, "ok", Vector2.Zero);
@@ -56,7 +56,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void A_release_over_another_widget_clicks_neither()
+    public void AReleaseOverAnotherWidgetClicksNeither()
     {
         using var ui = new UIScene();
         var (_, a) = Button(ui, "a", new Vector2(-200, 0));
@@ -70,7 +70,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void The_press_goes_to_the_topmost_by_panel_depth_then_widget_depth()
+    public void ThePressGoesToTheTopmostByPanelDepthThenWidgetDepth()
     {
         using var ui = new UIScene();
         var front = ui.Panel("front", 10);
@@ -86,7 +86,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void A_widget_outside_its_panel_clip_takes_no_press()
+    public void AWidgetOutsideItsPanelClipTakesNoPress()
     {
         using var ui = new UIScene();
         var list = ui.Panel("list", 5);
@@ -101,7 +101,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void A_clear_touch_blocker_takes_the_press()
+    public void AClearTouchBlockerTakesThePress()
     {
         using var ui = new UIScene();
         var (_, below) = Button(ui, "below", Vector2.Zero);
@@ -115,7 +115,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void The_global_hook_runs_before_handlers_and_only_with_the_sound_flag()
+    public void TheGlobalHookRunsBeforeHandlersAndOnlyWithTheSoundFlag()
     {
         using var ui = new UIScene();
         var order = new List<string>();
@@ -133,7 +133,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void Handlers_accumulate_run_in_order_and_one_throw_does_not_stop_the_others()
+    public void HandlersAccumulateRunInOrderAndOneThrowDoesNotStopTheOthers()
     {
         using var ui = new UIScene();
         using var _ = Log.Capture(out var sink);
@@ -154,7 +154,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void The_input_block_is_counted()
+    public void TheInputBlockIsCounted()
     {
         using var ui = new UIScene();
         var (_, calls) = Button(ui, "ok", Vector2.Zero);
@@ -171,7 +171,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void The_ui_says_whether_it_took_the_press_before_any_update()
+    public void TheUiSaysWhetherItTookThePressBeforeAnyUpdate()
     {
         using var ui = new UIScene();
         Button(ui, "ok", new Vector2(0, 300));
@@ -192,7 +192,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void A_hit_test_uses_last_frames_layout()
+    public void AHitTestUsesLastFramesLayout()
     {
         using var ui = new UIScene();
         var (w, calls) = Button(ui, "ok", Vector2.Zero);
@@ -203,7 +203,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void Press_scale_grows_on_press_and_returns_on_release_on_real_time()
+    public void PressScaleGrowsOnPressAndReturnsOnReleaseOnRealTime()
     {
         using var ui = new UIScene();
         var (w, _) = Button(ui, "ok", Vector2.Zero);
@@ -229,7 +229,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void A_toggle_flips_on_click_and_calls_its_change_list_in_order()
+    public void AToggleFlipsOnClickAndCallsItsChangeListInOrder()
     {
         using var ui = new UIScene();
         var w = ui.Box("t", Vector2.Zero, 100, 100);

@@ -26,7 +26,7 @@ public class CustomQuadsTests
     }
 
     [Fact]
-    public void Quads_are_filled_once_until_invalidated_and_drawn_centred_on_the_widget()
+    public void QuadsAreFilledOnceUntilInvalidatedAndDrawnCentredOnTheWidget()
     {
         using var ui = new UIScene();
         var shine = ui.Add<Shine>("shine");

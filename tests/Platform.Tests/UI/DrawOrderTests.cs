@@ -6,7 +6,7 @@ namespace Kestrin.Tests.UI;
 public class DrawOrderTests
 {
     [Fact]
-    public void Panels_draw_by_depth_and_widgets_by_depth_inside_with_ties_in_hierarchy_order()
+    public void PanelsDrawByDepthAndWidgetsByDepthInsideWithTiesInHierarchyOrder()
     {
         using var ui = new UIScene();
         var high = ui.Panel("high", 5);
@@ -21,7 +21,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void Panel_alpha_multiplies_down_through_nested_panels()
+    public void PanelAlphaMultipliesDownThroughNestedPanels()
     {
         using var ui = new UIScene();
         var outer = ui.Panel("outer", 1);
@@ -35,7 +35,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void A_clipping_panel_clips_its_items_and_nested_clips_intersect()
+    public void AClippingPanelClipsItsItemsAndNestedClipsIntersect()
     {
         using var ui = new UIScene();
         var outer = ui.Panel("outer", 1);
@@ -54,7 +54,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void A_widget_material_is_carried_to_its_items()
+    public void AWidgetMaterialIsCarriedToItsItems()
     {
         using var ui = new UIScene();
         var material = new Material("Material/Sepia", null, "void main(){}");
@@ -65,7 +65,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void Inactive_objects_and_disabled_widgets_do_not_draw()
+    public void InactiveObjectsAndDisabledWidgetsDoNotDraw()
     {
         using var ui = new UIScene();
         var a = ui.Solid("a", Vector2.Zero, 10, 10);

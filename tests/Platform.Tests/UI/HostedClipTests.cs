@@ -6,7 +6,7 @@ namespace Kestrin.Tests.UI;
 public class HostedClipTests
 {
     [Fact]
-    public void A_clip_under_a_ui_root_draws_in_its_panel_by_sort_order_clipped_and_faded_and_not_in_the_world()
+    public void AClipUnderAUiRootDrawsInItsPanelBySortOrderClippedAndFadedAndNotInTheWorld()
     {
         using var ui = new UIScene();
         new SceneObject("cam").AddComponent<Camera>();

@@ -50,14 +50,14 @@ public class LabelTests
     [InlineData("abcdefghij", 40, "abcd\nefgh\nij")]
     [InlineData("aa bbbbbbbb", 40, "aa\nbbbb\nbbbb")]
     [InlineData("one\ntwo three", 200, "one\ntwo three")]
-    public void Lines_break_at_spaces_and_inside_words_too_long_for_a_line(string text, int width, string processed)
+    public void LinesBreakAtSpacesAndInsideWordsTooLongForALine(string text, int width, string processed)
     {
         using var ui = new UIScene();
         Assert.Equal(processed, Label(ui, text, width).ProcessedText);
     }
 
     [Fact]
-    public void Thai_breaks_between_text_elements_never_before_a_mark()
+    public void ThaiBreaksBetweenTextElementsNeverBeforeAMark()
     {
         using var ui = new UIScene();
         // ก + mark, ข + mark, ค + mark: each pair is one text element, 10 wide.
@@ -69,7 +69,7 @@ public class LabelTests
     [Theory]
     [InlineData("ab 日本語", 45, "ab 日\n本語")]
     [InlineData("\u0E01\u0E40\u0E01\u0E01", 25, "\u0E01\n\u0E40\u0E01\n\u0E01")]
-    public void Scripts_without_spaces_break_between_elements_but_never_after_a_thai_leading_vowel(string text, int width, string processed)
+    public void ScriptsWithoutSpacesBreakBetweenElementsButNeverAfterAThaiLeadingVowel(string text, int width, string processed)
     {
         using var ui = new UIScene();
         Assert.Equal(processed, Label(ui, text, width).ProcessedText);
@@ -88,7 +88,7 @@ public class LabelTests
 
     [Theory]
     [MemberData(nameof(ThaiWords))]
-    public void Thai_wraps_only_between_dictionary_words(string[] words, int width)
+    public void ThaiWrapsOnlyBetweenDictionaryWords(string[] words, int width)
     {
         Assert.True(IcuLineBreaks.IsAvailable, "ICU is not loaded");
         using var ui = new UIScene();
@@ -112,7 +112,7 @@ public class LabelTests
     [InlineData("あいうえお！かきくけこ", 50)]
     [InlineData("あいうえ「かぎ」くけこ", 50)]
     [InlineData("點一下牌，翻到棄牌堆。", 40)]
-    public void Cjk_lines_never_start_with_closing_punctuation_nor_end_with_an_opening_bracket(string text, int width)
+    public void CjkLinesNeverStartWithClosingPunctuationNorEndWithAnOpeningBracket(string text, int width)
     {
         using var ui = new UIScene();
         var lines = Label(ui, text, width).ProcessedText.Split('\n');
@@ -122,14 +122,14 @@ public class LabelTests
     }
 
     [Fact]
-    public void Korean_keeps_its_words_whole_and_breaks_at_spaces()
+    public void KoreanKeepsItsWordsWholeAndBreaksAtSpaces()
     {
         using var ui = new UIScene();
         Assert.Equal("모든 카드를\n옮기세요", Label(ui, "모든 카드를 옮기세요", 70).ProcessedText);
     }
 
     [Fact]
-    public void Character_spacing_is_added_between_text_elements()
+    public void CharacterSpacingIsAddedBetweenTextElements()
     {
         using var ui = new UIScene();
         var label = Label(ui, "abc", 100, UILabelOverflow.ResizeFreely);
@@ -141,7 +141,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void Resize_freely_takes_the_natural_size_and_resize_height_the_wrapped_height()
+    public void ResizeFreelyTakesTheNaturalSizeAndResizeHeightTheWrappedHeight()
     {
         using var ui = new UIScene();
         var free = Label(ui, "aaa bbb", 10, UILabelOverflow.ResizeFreely);
@@ -153,7 +153,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void The_split_uses_the_same_wrapping_as_drawing()
+    public void TheSplitUsesTheSameWrappingAsDrawing()
     {
         using var ui = new UIScene();
         var label = Label(ui, "", 75);
@@ -167,7 +167,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void Alignment_places_each_line_in_the_width()
+    public void AlignmentPlacesEachLineInTheWidth()
     {
         using var ui = new UIScene();
         var label = Label(ui, "ab", 100);
@@ -186,7 +186,7 @@ public class LabelTests
     [InlineData(UILabelEffect.None, 1)]
     [InlineData(UILabelEffect.Shadow, 2)]
     [InlineData(UILabelEffect.Outline, 9)]
-    public void Effects_draw_copies_in_the_effect_colour_under_the_text(UILabelEffect effect, int copies)
+    public void EffectsDrawCopiesInTheEffectColourUnderTheText(UILabelEffect effect, int copies)
     {
         using var ui = new UIScene();
         var label = Label(ui, "a", 100);
@@ -201,7 +201,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void Text_is_shaped_again_only_when_it_changes()
+    public void TextIsShapedAgainOnlyWhenItChanges()
     {
         using var ui = new UIScene();
         var label = Label(ui, "one two", 200);
@@ -221,7 +221,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void The_fallback_font_measures_wide_characters_twice_as_wide()
+    public void TheFallbackFontMeasuresWideCharactersTwiceAsWide()
     {
         using var ui = new UIScene();
         var label = ui.Add<UILabel>("l");

@@ -51,7 +51,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void A_drag_moves_the_content_keeps_the_clip_still_and_is_not_a_click()
+    public void ADragMovesTheContentKeepsTheClipStillAndIsNotAClick()
     {
         using var ui = new UIScene();
         var list = new List(ui);
@@ -65,7 +65,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void A_tap_on_a_row_still_clicks()
+    public void ATapOnARowStillClicks()
     {
         using var ui = new UIScene();
         var list = new List(ui);
@@ -76,7 +76,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Released_content_keeps_its_momentum_then_stops()
+    public void ReleasedContentKeepsItsMomentumThenStops()
     {
         using var ui = new UIScene();
         var list = new List(ui);
@@ -94,7 +94,7 @@ public class ScrollViewTests
     [InlineData(12)]
     [InlineData(30)]
     [InlineData(60)]
-    public void A_glide_covers_the_same_distance_at_any_frame_rate(int framesPerSecond)
+    public void AGlideCoversTheSameDistanceAtAnyFrameRate(int framesPerSecond)
     {
         using var ui = new UIScene();
         var list = new List(ui);
@@ -110,7 +110,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Past_the_top_the_spring_brings_the_content_back()
+    public void PastTheTopTheSpringBringsTheContentBack()
     {
         using var ui = new UIScene();
         var list = new List(ui);
@@ -124,7 +124,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void With_the_spring_off_the_content_stays_past_the_end()
+    public void WithTheSpringOffTheContentStaysPastTheEnd()
     {
         using var ui = new UIScene();
         var list = new List(ui);
@@ -137,7 +137,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void The_wheel_scrolls_sixty_units_a_notch_and_springs_at_the_ends()
+    public void TheWheelScrollsSixtyUnitsANotchAndSpringsAtTheEnds()
     {
         using var ui = new UIScene();
         var list = new List(ui);
@@ -158,7 +158,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Scrolling_runs_on_real_time_at_time_scale_zero()
+    public void ScrollingRunsOnRealTimeAtTimeScaleZero()
     {
         using var ui = new UIScene();
         var list = new List(ui);
@@ -171,7 +171,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Centre_on_child_springs_the_child_to_the_middle()
+    public void CentreOnChildSpringsTheChildToTheMiddle()
     {
         using var ui = new UIScene();
         var list = new List(ui);
@@ -188,7 +188,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void A_drag_release_centres_the_nearest_child()
+    public void ADragReleaseCentresTheNearestChild()
     {
         using var ui = new UIScene();
         var list = new List(ui);
@@ -200,7 +200,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void A_grid_lays_children_in_cells_skipping_doomed_ones()
+    public void AGridLaysChildrenInCellsSkippingDoomedOnes()
     {
         using var ui = new UIScene();
         var grid = ui.Add<UIGrid>("grid");
@@ -216,7 +216,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void A_table_sizes_columns_and_rows_by_their_widgets()
+    public void ATableSizesColumnsAndRowsByTheirWidgets()
     {
         using var ui = new UIScene();
         var table = ui.Add<UITable>("table");

@@ -19,7 +19,7 @@ public class SpriteAnimationTests
     }
 
     [Fact]
-    public void Frames_advance_at_the_frame_rate_and_loop()
+    public void FramesAdvanceAtTheFrameRateAndLoop()
     {
         using var ui = new UIScene();
         var (s, anim) = Build(ui);
@@ -39,7 +39,7 @@ public class SpriteAnimationTests
     [InlineData(12)]
     [InlineData(30)]
     [InlineData(60)]
-    public void Half_a_second_shows_the_same_frame_at_any_frame_rate(int framesPerSecond)
+    public void HalfASecondShowsTheSameFrameAtAnyFrameRate(int framesPerSecond)
     {
         using var ui = new UIScene();
         var (s, anim) = Build(ui);
@@ -56,7 +56,7 @@ public class SpriteAnimationTests
     [InlineData(12)]
     [InlineData(30)]
     [InlineData(60)]
-    public void A_play_from_an_earlier_or_later_script_or_late_update_keeps_the_same_time(int framesPerSecond)
+    public void APlayFromAnEarlierOrLaterScriptOrLateUpdateKeepsTheSameTime(int framesPerSecond)
     {
         using var ui = new UIScene();
         // One script updates before the flip-book (made first), one after it, one in late update.
@@ -82,7 +82,7 @@ public class SpriteAnimationTests
     }
 
     [Fact]
-    public void Without_loop_it_stops_on_the_last_frame_and_disables_itself()
+    public void WithoutLoopItStopsOnTheLastFrameAndDisablesItself()
     {
         using var ui = new UIScene();
         var (s, anim) = Build(ui);
@@ -99,7 +99,7 @@ public class SpriteAnimationTests
     [Theory]
     [InlineData(false, "coin0")]
     [InlineData(true, "coin3")]
-    public void It_freezes_with_the_game_unless_it_ignores_the_time_scale(bool ignore, string after)
+    public void ItFreezesWithTheGameUnlessItIgnoresTheTimeScale(bool ignore, string after)
     {
         using var ui = new UIScene();
         var (s, anim) = Build(ui);

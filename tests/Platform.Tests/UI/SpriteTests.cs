@@ -21,7 +21,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void Pixel_perfect_size_is_the_sprite_size_in_pixels()
+    public void PixelPerfectSizeIsTheSpriteSizeInPixels()
     {
         using var ui = new UIScene();
         var s = Sprite(ui);
@@ -37,7 +37,7 @@ public class SpriteTests
     [InlineData(UIFillDirection.Horizontal, true, 0f, -20f, 50f, 20f, 60f, 20f, 50f, 40f)]
     [InlineData(UIFillDirection.Vertical, false, -50f, -20f, 50f, 0f, 10f, 40f, 100f, 20f)]
     [InlineData(UIFillDirection.Vertical, true, -50f, 0f, 50f, 20f, 10f, 20f, 100f, 20f)]
-    public void Filled_shows_the_amount_from_either_end(UIFillDirection dir, bool invert,
+    public void FilledShowsTheAmountFromEitherEnd(UIFillDirection dir, bool invert,
         float x0, float y0, float x1, float y1, float sx, float sy, float sw, float sh)
     {
         using var ui = new UIScene();
@@ -54,7 +54,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void Fill_amount_is_kept_within_zero_and_one_and_zero_draws_nothing()
+    public void FillAmountIsKeptWithinZeroAndOneAndZeroDrawsNothing()
     {
         using var ui = new UIScene();
         var s = Sprite(ui);
@@ -67,7 +67,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void A_horizontal_flip_mirrors_the_source()
+    public void AHorizontalFlipMirrorsTheSource()
     {
         using var ui = new UIScene();
         var s = Sprite(ui);
@@ -77,7 +77,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void Sliced_keeps_the_corners_at_their_pixel_size()
+    public void SlicedKeepsTheCornersAtTheirPixelSize()
     {
         using var ui = new UIScene();
         var s = Sprite(ui);
@@ -96,7 +96,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void A_run_time_sprite_is_drawn_and_an_unknown_name_draws_nothing()
+    public void ARunTimeSpriteIsDrawnAndAnUnknownNameDrawsNothing()
     {
         using var ui = new UIScene();
         var s = Sprite(ui);

@@ -11,7 +11,7 @@ public class UIRootTests
     [InlineData(1000, 1000, 1334f, 1334f)]
     [InlineData(1080, 1920, 750.375f, 1334f)]
     [InlineData(375, 667, 750f, 1334f)]
-    public void The_longer_side_measures_1334_units(int w, int h, float designW, float designH)
+    public void TheLongerSideMeasures1334Units(int w, int h, float designW, float designH)
     {
         using var ui = new UIScene(w, h);
         Assert.Equal(designW, ui.Root.ActiveWidth, 3);
@@ -19,7 +19,7 @@ public class UIRootTests
     }
 
     [Fact]
-    public void Manual_fit_height_uses_the_manual_height()
+    public void ManualFitHeightUsesTheManualHeight()
     {
         using var ui = new UIScene(1334, 750);
         ui.Root.UseManualSize = true;
@@ -32,7 +32,7 @@ public class UIRootTests
     }
 
     [Fact]
-    public void A_screen_with_a_zero_side_is_ignored()
+    public void AScreenWithAZeroSideIsIgnored()
     {
         using var ui = new UIScene(750, 1334);
         var follower = ui.Add<UIWidget>("follower");
@@ -51,7 +51,7 @@ public class UIRootTests
     }
 
     [Fact]
-    public void A_resize_rescales_and_reanchors()
+    public void AResizeRescalesAndReanchors()
     {
         using var ui = new UIScene(750, 1334);
         var follower = ui.Add<UIWidget>("follower");
@@ -64,7 +64,7 @@ public class UIRootTests
     }
 
     [Fact]
-    public void The_current_root_may_be_absent()
+    public void TheCurrentRootMayBeAbsent()
     {
         using var host = new HeadlessHost();
         Assert.Null(UIRoot.Current);
@@ -76,7 +76,7 @@ public class UIRootTests
     }
 
     [Fact]
-    public void The_current_root_is_the_one_enabled_last()
+    public void TheCurrentRootIsTheOneEnabledLast()
     {
         using var host = new HeadlessHost();
         var first = new SceneObject("first").AddComponent<UIRoot>();
@@ -92,7 +92,7 @@ public class UIRootTests
     }
 
     [Fact]
-    public void The_ui_pass_follows_the_world_passes_in_design_units()
+    public void TheUiPassFollowsTheWorldPassesInDesignUnits()
     {
         using var ui = new UIScene(1334, 750);
         new SceneObject("cam").AddComponent<Camera>();
@@ -106,7 +106,7 @@ public class UIRootTests
     }
 
     [Fact]
-    public void Screen_viewport_and_design_points_convert_both_ways()
+    public void ScreenViewportAndDesignPointsConvertBothWays()
     {
         using var ui = new UIScene(450, 800);
         var k = 1334f / 800f;

@@ -22,7 +22,7 @@ public class WrapContentTests
     }
 
     [Fact]
-    public void Rows_are_numbered_downwards_from_zero()
+    public void RowsAreNumberedDownwardsFromZero()
     {
         using var ui = new UIScene();
         var (_, wrap, calls) = Build(ui, 3);
@@ -33,7 +33,7 @@ public class WrapContentTests
     }
 
     [Fact]
-    public void Rows_queued_for_destruction_are_skipped()
+    public void RowsQueuedForDestructionAreSkipped()
     {
         using var ui = new UIScene();
         var (_, wrap, calls) = Build(ui, 2);
@@ -44,7 +44,7 @@ public class WrapContentTests
     }
 
     [Fact]
-    public void Scrolling_moves_the_row_that_left_the_top_to_the_bottom_within_the_range()
+    public void ScrollingMovesTheRowThatLeftTheTopToTheBottomWithinTheRange()
     {
         using var ui = new UIScene();
         var (view, wrap, calls) = Build(ui, 6);

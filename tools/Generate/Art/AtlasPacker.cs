@@ -30,8 +30,8 @@ public static class AtlasPacker
             .ToList();
         var sizes = new List<(int W, int H)>();
         for (int w = 64; w <= MaxSide; w *= 2)
-        for (int h = w / 2; h <= w; h *= 2)
-            if (h >= 64) sizes.Add((w, h));
+            for (int h = w / 2; h <= w; h *= 2)
+                if (h >= 64) sizes.Add((w, h));
         foreach (var (w, h) in sizes.OrderBy(s => (long)s.W * s.H).ThenBy(s => s.W))
         {
             var placed = TryShelves(ordered, w, h);

@@ -70,12 +70,12 @@ public static class AtlasSheet
     {
         int pad = AtlasPacker.Padding;
         for (int y = p.Y - pad; y < p.Y + p.Height + pad; y++)
-        for (int x = p.X - pad; x < p.X + p.Width + pad; x++)
-        {
-            if (x >= p.X && x < p.X + p.Width && y >= p.Y && y < p.Y + p.Height) continue;
-            if (x < 0 || y < 0 || x >= sheet.Width || y >= sheet.Height) continue;
-            int sx = Math.Clamp(x, p.X, p.X + p.Width - 1), sy = Math.Clamp(y, p.Y, p.Y + p.Height - 1);
-            Buffer.BlockCopy(sheet.Pixels, (sy * sheet.Width + sx) * 4, sheet.Pixels, (y * sheet.Width + x) * 4, 4);
-        }
+            for (int x = p.X - pad; x < p.X + p.Width + pad; x++)
+            {
+                if (x >= p.X && x < p.X + p.Width && y >= p.Y && y < p.Y + p.Height) continue;
+                if (x < 0 || y < 0 || x >= sheet.Width || y >= sheet.Height) continue;
+                int sx = Math.Clamp(x, p.X, p.X + p.Width - 1), sy = Math.Clamp(y, p.Y, p.Y + p.Height - 1);
+                Buffer.BlockCopy(sheet.Pixels, (sy * sheet.Width + sx) * 4, sheet.Pixels, (y * sheet.Width + x) * 4, 4);
+            }
     }
 }

@@ -67,14 +67,14 @@ public sealed class RgbaImage
                 int i = frontier[f], x = i % Width, y = i / Width;
                 int r = 0, g = 0, b = 0, count = 0;
                 for (int dy = -1; dy <= 1; dy++)
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    int nx = x + dx, ny = y + dy;
-                    if ((dx == 0 && dy == 0) || nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
-                    int j = ny * Width + nx;
-                    if (!known[j]) continue;
-                    r += Pixels[j * 4]; g += Pixels[j * 4 + 1]; b += Pixels[j * 4 + 2]; count++;
-                }
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if ((dx == 0 && dy == 0) || nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
+                        int j = ny * Width + nx;
+                        if (!known[j]) continue;
+                        r += Pixels[j * 4]; g += Pixels[j * 4 + 1]; b += Pixels[j * 4 + 2]; count++;
+                    }
                 colours[f] = (i, (byte)(r / count), (byte)(g / count), (byte)(b / count));
             }
             foreach (var (i, r, g, b) in colours)
@@ -88,13 +88,13 @@ public sealed class RgbaImage
             {
                 int x = i % Width, y = i / Width;
                 for (int dy = -1; dy <= 1; dy++)
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    int nx = x + dx, ny = y + dy;
-                    if (nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
-                    int j = ny * Width + nx;
-                    if (!known[j] && queued.Add(j)) next.Add(j);
-                }
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
+                        int j = ny * Width + nx;
+                        if (!known[j] && queued.Add(j)) next.Add(j);
+                    }
             }
             next.Sort();
             frontier = next;
@@ -105,12 +105,12 @@ public sealed class RgbaImage
     {
         int x = i % Width, y = i / Width;
         for (int dy = -1; dy <= 1; dy++)
-        for (int dx = -1; dx <= 1; dx++)
-        {
-            int nx = x + dx, ny = y + dy;
-            if (nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
-            if (known[ny * Width + nx]) return true;
-        }
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if (nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
+                if (known[ny * Width + nx]) return true;
+            }
         return false;
     }
 

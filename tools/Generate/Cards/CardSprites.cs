@@ -40,14 +40,17 @@ public static class CardSprites
         }
         for (int r = 1; r <= 13; r++) list.Add(new(CardAtlas.RankNames[r - 1], Rank(r)));
         for (int colour = 0; colour < 2; colour++)
-        for (int k = 0; k < 3; k++)
-            list.Add(new(CardAtlas.FaceNames[colour][k], Court(art, 11 + k, colour == 1 ? art.P.Red : art.P.Black)));
+            for (int k = 0; k < 3; k++)
+                list.Add(new(CardAtlas.FaceNames[colour][k], Court(art, 11 + k, colour == 1 ? art.P.Red : art.P.Black)));
         return list;
     }
 
     public static string RankText(int rank) => rank switch
     {
-        1 => "A", 11 => "J", 12 => "Q", 13 => "K",
+        1 => "A",
+        11 => "J",
+        12 => "Q",
+        13 => "K",
         _ => rank.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 

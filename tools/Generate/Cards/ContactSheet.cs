@@ -18,17 +18,17 @@ public static class ContactSheet
         {
             c.Clear(art.P.Table);
             for (int suit = 0; suit < 4; suit++)
-            for (int rank = 1; rank <= 13; rank++)
-            {
-                float x = gap + (rank - 1) * (cw + gap), y = gap + suit * (ch + gap);
-                bool red = suit is 1 or 3;
-                var ink = red ? art.P.Red : art.P.Black;
-                Put(c, byName[CardAtlas.FrontName], x, y, cw / 2f, ch / 2f, null);
-                if (rank > 10) Put(c, byName[CardAtlas.FaceNames[red ? 1 : 0][rank - 11]], x, y, CenterX(0), CenterY(0), null);
-                else Put(c, byName[CardAtlas.BigSuitNames[suit]], x, y, CenterX(CardFaceLayout.BigSuitCentre.X), CenterY(CardFaceLayout.BigSuitCentre.Y), null);
-                Put(c, byName[CardAtlas.RankNames[rank - 1]], x, y, CenterX(CardFaceLayout.RankCentre.X), CenterY(CardFaceLayout.RankCentre.Y), ink);
-                Put(c, byName[CardAtlas.SmallSuitNames[suit]], x, y, CenterX(CardFaceLayout.SmallSuitCentre.X), CenterY(CardFaceLayout.SmallSuitCentre.Y), ink);
-            }
+                for (int rank = 1; rank <= 13; rank++)
+                {
+                    float x = gap + (rank - 1) * (cw + gap), y = gap + suit * (ch + gap);
+                    bool red = suit is 1 or 3;
+                    var ink = red ? art.P.Red : art.P.Black;
+                    Put(c, byName[CardAtlas.FrontName], x, y, cw / 2f, ch / 2f, null);
+                    if (rank > 10) Put(c, byName[CardAtlas.FaceNames[red ? 1 : 0][rank - 11]], x, y, CenterX(0), CenterY(0), null);
+                    else Put(c, byName[CardAtlas.BigSuitNames[suit]], x, y, CenterX(CardFaceLayout.BigSuitCentre.X), CenterY(CardFaceLayout.BigSuitCentre.Y), null);
+                    Put(c, byName[CardAtlas.RankNames[rank - 1]], x, y, CenterX(CardFaceLayout.RankCentre.X), CenterY(CardFaceLayout.RankCentre.Y), ink);
+                    Put(c, byName[CardAtlas.SmallSuitNames[suit]], x, y, CenterX(CardFaceLayout.SmallSuitCentre.X), CenterY(CardFaceLayout.SmallSuitCentre.Y), ink);
+                }
             float by = gap + 4 * (ch + gap);
             Put(c, byName[CardAtlas.BackName], gap, by, cw / 2f, ch / 2f, null);
             // Three stacked backs, as face-down tableau cards show them.

@@ -13,9 +13,9 @@ public static class DetailSheet
         {
             c.Clear(art.P.Table);
             for (int colour = 0; colour < 2; colour++)
-            for (int k = 0; k < 3; k++)
-                using (var img = Skia.ToImage(byName[CardAtlas.FaceNames[colour][k]]))
-                    c.DrawImage(img, 12 + k * 184, 12 + colour * 164);
+                for (int k = 0; k < 3; k++)
+                    using (var img = Skia.ToImage(byName[CardAtlas.FaceNames[colour][k]]))
+                        c.DrawImage(img, 12 + k * 184, 12 + colour * 164);
             using (var back = Skia.ToImage(byName[CardAtlas.BackName])) c.DrawImage(back, 12, 310);
             using (var big = Skia.ToImage(byName[CardAtlas.BigSuitNames[3]])) c.DrawImage(big, 240, 330);
             using (var big = Skia.ToImage(byName[CardAtlas.BigSuitNames[0]])) c.DrawImage(big, 380, 330);

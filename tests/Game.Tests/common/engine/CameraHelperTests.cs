@@ -14,7 +14,7 @@ public class CameraHelperTests
     }
 
     [Fact]
-    public void Project_maps_through_the_viewport()
+    public void ProjectMapsThroughTheViewport()
     {
         using var host = new HeadlessHost(750, 1334);
         var world = MakeCamera("world", 6.67f, Vector3.Zero);
@@ -27,7 +27,7 @@ public class CameraHelperTests
     }
 
     [Fact]
-    public void Began_touches_are_the_press_of_this_frame_in_world_space()
+    public void BeganTouchesAreThePressOfThisFrameInWorldSpace()
     {
         using var host = new HeadlessHost(750, 1334);
         var camera = MakeCamera("world", 6.67f, Vector3.Zero);
@@ -68,7 +68,7 @@ public class CameraHelperTests
     }
 
     [Fact]
-    public void Sprite_and_renderer_helpers()
+    public void SpriteAndRendererHelpers()
     {
         using var host = new HeadlessHost();
         var texture = new Texture(200, 100, TextureFormat.Rgba32);

@@ -9,7 +9,7 @@ public class ColorHelperTests
     [InlineData(0x7AFF8000, 255, 128, 0)] // bits above 23 are ignored
     [InlineData(-1, 255, 255, 255)]
     [InlineData(0x000102, 0, 1, 2)]
-    public void ToColorFromHex_reads_rgb_with_full_alpha(int value, int r, int g, int b) =>
+    public void ToColorFromHexReadsRgbWithFullAlpha(int value, int r, int g, int b) =>
         Assert.Equal(new Color32((byte)r, (byte)g, (byte)b, 255), ColorHelper.ToColorFromHex(value));
 
     [Theory]
@@ -22,7 +22,7 @@ public class ColorHelperTests
     [InlineData("#GG0000", 0, 0, 0, 0)]
     [InlineData("FF8000", 0, 0, 0, 0)]
     [InlineData("", 0, 0, 0, 0)]
-    public void ParseHtmlString_reads_the_html_notation(string text, int r, int g, int b, int a)
+    public void ParseHtmlStringReadsTheHtmlNotation(string text, int r, int g, int b, int a)
     {
         var expected = new Vector4(r / 255f, g / 255f, b / 255f, a / 255f);
         var c = ColorHelper.ParseHtmlString(text);

@@ -13,7 +13,7 @@ public class EngineHelperTests
     [InlineData(725f, 5f)]
     [InlineData(-720f, 0f)]
     [InlineData(90f, 90f)]
-    public void WrapDeg_gives_the_angle_in_0_to_360(float deg, float expected) => Assert.Equal(expected, EngineHelper.WrapDeg(deg), 4);
+    public void WrapDegGivesTheAngleIn0To360(float deg, float expected) => Assert.Equal(expected, EngineHelper.WrapDeg(deg), 4);
 
     [Theory]
     [InlineData(270f, false)]
@@ -23,7 +23,7 @@ public class EngineHelperTests
     [InlineData(271f, true)]
     [InlineData(180f, false)]
     [InlineData(0f, true)]
-    public void Right_direction_is_up_to_90_or_above_270(float deg, bool right) => Assert.Equal(right, EngineHelper.CheckDirectionRightByDeg(deg));
+    public void RightDirectionIsUpTo90OrAbove270(float deg, bool right) => Assert.Equal(right, EngineHelper.CheckDirectionRightByDeg(deg));
 
     [Theory]
     [InlineData(350f, 10f, 0.5f, 360f)] // the shorter way round, not wrapped back
@@ -31,14 +31,14 @@ public class EngineHelperTests
     [InlineData(0f, 90f, 2f, 90f)] // t clamped to 1
     [InlineData(0f, 90f, -1f, 0f)]
     [InlineData(0f, 180f, 0.5f, 90f)] // exactly half a turn goes forward
-    public void LerpAngleAsRad_takes_the_shorter_way(float fromDeg, float toDeg, float t, float expectedDeg)
+    public void LerpAngleAsRadTakesTheShorterWay(float fromDeg, float toDeg, float t, float expectedDeg)
     {
         var result = EngineHelper.LerpAngleAsRad(fromDeg * DegToRad, toDeg * DegToRad, t);
         Assert.Equal(expectedDeg * DegToRad, result, 1e-5f);
     }
 
     [Fact]
-    public void LerpAngleAsRad_from_350_to_10_is_a_full_turn()
+    public void LerpAngleAsRadFrom350To10IsAFullTurn()
     {
         Assert.Equal(6.283185f, EngineHelper.LerpAngleAsRad(350f * DegToRad, 10f * DegToRad, 0.5f), 1e-5f);
     }
@@ -47,7 +47,7 @@ public class EngineHelperTests
     [InlineData(0f, 1f, 0f)]
     [InlineData(90f, 0f, 1f)]
     [InlineData(180f, -1f, 0f)]
-    public void DegTo2_is_the_unit_vector(float deg, float x, float y)
+    public void DegTo2IsTheUnitVector(float deg, float x, float y)
     {
         var v = EngineHelper.DegTo2(deg);
         Assert.Equal(x, v.X, 1e-5f);
@@ -55,7 +55,7 @@ public class EngineHelperTests
     }
 
     [Fact]
-    public void HasTouch_is_a_press_in_this_frame()
+    public void HasTouchIsAPressInThisFrame()
     {
         using var host = new HeadlessHost();
         var seen = new List<bool>();
@@ -73,7 +73,7 @@ public class EngineHelperTests
     }
 
     [Fact]
-    public void LoadSprite_of_a_missing_path_logs()
+    public void LoadSpriteOfAMissingPathLogs()
     {
         var dir = Directory.CreateTempSubdirectory("kestrin-sprite");
         try

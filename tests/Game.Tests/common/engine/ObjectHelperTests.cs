@@ -14,7 +14,7 @@ public class ObjectHelperTests
     }
 
     [Fact]
-    public void Components_are_found_added_and_destroyed_by_type()
+    public void ComponentsAreFoundAddedAndDestroyedByType()
     {
         using var host = new HeadlessHost();
         var obj = new SceneObject("o");
@@ -32,7 +32,7 @@ public class ObjectHelperTests
     }
 
     [Fact]
-    public void Active_flags_are_the_objects_own()
+    public void ActiveFlagsAreTheObjectsOwn()
     {
         using var host = new HeadlessHost();
         var parent = new SceneObject("p");
@@ -46,7 +46,7 @@ public class ObjectHelperTests
     }
 
     [Fact]
-    public void InstantiateToParent_keeps_local_values_and_warns_on_no_template()
+    public void InstantiateToParentKeepsLocalValuesAndWarnsOnNoTemplate()
     {
         using var host = new HeadlessHost();
         using var _ = Log.Capture(out var sink);
@@ -73,7 +73,7 @@ public class ObjectHelperTests
     }
 
     [Fact]
-    public void Objects_are_made_and_destroyed_by_name()
+    public void ObjectsAreMadeAndDestroyedByName()
     {
         using var host = new HeadlessHost();
         var marker = ObjectHelper.Instantiate<Marker>("named");
@@ -92,7 +92,7 @@ public class ObjectHelperTests
     }
 
     [Fact]
-    public void DestroyAllActive_leaves_inactive_objects()
+    public void DestroyAllActiveLeavesInactiveObjects()
     {
         using var host = new HeadlessHost();
         var active = ObjectHelper.Instantiate<Marker>("a");

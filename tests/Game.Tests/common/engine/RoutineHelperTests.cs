@@ -21,7 +21,7 @@ public class RoutineHelperTests
     [Theory]
     [InlineData(true, new[] { 0, 4, 8, 12 })] // at once (before the first frame), then each second
     [InlineData(false, new[] { 4, 8, 12 })]
-    public void Loop_calls_at_once_only_when_asked_then_every_period(bool immediate, int[] expected)
+    public void LoopCallsAtOnceOnlyWhenAskedThenEveryPeriod(bool immediate, int[] expected)
     {
         using var host = new HeadlessHost();
         var calls = CallFrames(host, 13, (h, p) => h.StartRoutineLoop(1f, immediate, p));
@@ -29,7 +29,7 @@ public class RoutineHelperTests
     }
 
     [Fact]
-    public void Loop_ends_with_its_host_and_holds_at_time_scale_0()
+    public void LoopEndsWithItsHostAndHoldsAtTimeScale0()
     {
         using var host = new HeadlessHost();
         var calls = 0;
@@ -48,7 +48,7 @@ public class RoutineHelperTests
     }
 
     [Fact]
-    public void Delay_calls_once_after_the_delay()
+    public void DelayCallsOnceAfterTheDelay()
     {
         using var host = new HeadlessHost();
         var calls = CallFrames(host, 12, (h, p) => h.StartRoutineDelay(0.5f, p));

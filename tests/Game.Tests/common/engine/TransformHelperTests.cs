@@ -22,7 +22,7 @@ public class TransformHelperTests
     [InlineData("MoveLocalPosY", 0f, 1.5f)]
     [InlineData("MovePosX", 1.5f, 0f)]
     [InlineData("MoveLocalPosX", 1.5f, 0f)]
-    public void Moves_add_to_the_local_position_under_an_offset_scaled_parent(string move, float dx, float dy)
+    public void MovesAddToTheLocalPositionUnderAnOffsetScaledParent(string move, float dx, float dy)
     {
         using var host = new HeadlessHost();
         var (_, child) = Pair(host);
@@ -39,7 +39,7 @@ public class TransformHelperTests
     }
 
     [Fact]
-    public void GetLocalAngle_reads_the_local_z_angle_as_set()
+    public void GetLocalAngleReadsTheLocalZAngleAsSet()
     {
         using var host = new HeadlessHost();
         var (_, child) = Pair(host);
@@ -52,7 +52,7 @@ public class TransformHelperTests
     [Theory]
     [InlineData(true, 0f)]
     [InlineData(false, 180f)]
-    public void Flip_sets_the_local_y_angle_and_keeps_z(bool flip, float y)
+    public void FlipSetsTheLocalYAngleAndKeepsZ(bool flip, float y)
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("o").Transform;
@@ -63,7 +63,7 @@ public class TransformHelperTests
     }
 
     [Fact]
-    public void World_setters_replace_only_the_named_component()
+    public void WorldSettersReplaceOnlyTheNamedComponent()
     {
         using var host = new HeadlessHost();
         var (_, child) = Pair(host);
@@ -81,7 +81,7 @@ public class TransformHelperTests
     }
 
     [Fact]
-    public void Local_setters_and_scales()
+    public void LocalSettersAndScales()
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("o").Transform;
@@ -103,7 +103,7 @@ public class TransformHelperTests
     }
 
     [Fact]
-    public void Re_parenting_with_a_local_position_keeps_local_values()
+    public void ReParentingWithALocalPositionKeepsLocalValues()
     {
         using var host = new HeadlessHost();
         var (parent, _) = Pair(host);

@@ -12,7 +12,7 @@ public class VectorHelperTests
     [InlineData(0.5f, 0f, 1f, 0.5f, 0f, false)] // the offset moves the point onto the edge
     [InlineData(0.5f, 0f, 1f, -0.5f, 0f, true)]
     [InlineData(0f, 0f, 1f, 0f, 2f, false)]
-    public void InsideSquare_is_strict(float px, float py, float half, float offsetX, float offsetY, bool inside) =>
+    public void InsideSquareIsStrict(float px, float py, float half, float offsetX, float offsetY, bool inside) =>
         Assert.Equal(inside, new Vector2(px, py).InsideSquare(Vector2.Zero, half, offsetX, offsetY));
 
     [Theory]
@@ -20,11 +20,11 @@ public class VectorHelperTests
     [InlineData(-1f, 0f, 180f)]
     [InlineData(1f, 0f, 0f)]
     [InlineData(0f, -1f, -90f)]
-    public void EularAngleAsDeg_is_atan2_in_degrees(float x, float y, float deg) =>
+    public void EularAngleAsDegIsAtan2InDegrees(float x, float y, float deg) =>
         Assert.Equal(deg, new Vector2(x, y).EularAngleAsDeg(), 4);
 
     [Fact]
-    public void Small_vector_helpers()
+    public void SmallVectorHelpers()
     {
         var v = new Vector2(3, -4);
         Assert.Equal(new Vector2(-4, 3), v.SwapXY());
@@ -35,7 +35,7 @@ public class VectorHelperTests
     }
 
     [Fact]
-    public void Random_draws_x_then_y_from_the_shared_generator()
+    public void RandomDrawsXThenYFromTheSharedGenerator()
     {
         var scripted = new ScriptedRandomSource();
         using var _ = RandomSource.Shared.Use(scripted);

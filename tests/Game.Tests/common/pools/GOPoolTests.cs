@@ -8,7 +8,7 @@ public class GOPoolTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Pull_after_push_gives_the_same_object_once(bool activate)
+    public void PullAfterPushGivesTheSameObjectOnce(bool activate)
     {
         using var host = new HeadlessHost();
         var panel = new SceneObject("panel");
@@ -23,7 +23,7 @@ public class GOPoolTests
     }
 
     [Fact]
-    public void Push_keeps_local_values_and_parked_objects_survive_loads()
+    public void PushKeepsLocalValuesAndParkedObjectsSurviveLoads()
     {
         using var host = new HeadlessHost();
         host.Engine.Scenes.Register("Next", () => new SceneObject("next"));
@@ -45,7 +45,7 @@ public class GOPoolTests
     }
 
     [Fact]
-    public void An_object_destroyed_while_parked_counts_as_none_and_its_entry_goes()
+    public void AnObjectDestroyedWhileParkedCountsAsNoneAndItsEntryGoes()
     {
         using var host = new HeadlessHost();
         var panel = new SceneObject("pause");
@@ -60,7 +60,7 @@ public class GOPoolTests
     }
 
     [Fact]
-    public void A_push_over_a_different_parked_object_destroys_it()
+    public void APushOverADifferentParkedObjectDestroysIt()
     {
         using var host = new HeadlessHost();
         var first = new SceneObject("first");

@@ -10,7 +10,7 @@ public class MiniGOPoolTests
     }
 
     [Fact]
-    public void A_push_beyond_capacity_destroys_the_object()
+    public void APushBeyondCapacityDestroysTheObject()
     {
         using var host = new HeadlessHost();
         var root = new SceneObject("pool");
@@ -24,7 +24,7 @@ public class MiniGOPoolTests
     }
 
     [Fact]
-    public void Pull_gives_the_first_parked_object_active_or_calls_the_creator()
+    public void PullGivesTheFirstParkedObjectActiveOrCallsTheCreator()
     {
         using var host = new HeadlessHost();
         var root = new SceneObject("pool");
@@ -50,7 +50,7 @@ public class MiniGOPoolTests
     }
 
     [Fact]
-    public void Pushing_none_logs_and_does_nothing_else()
+    public void PushingNoneLogsAndDoesNothingElse()
     {
         using var host = new HeadlessHost();
         using var _ = Log.Capture(out var sink);

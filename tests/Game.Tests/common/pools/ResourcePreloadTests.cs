@@ -32,7 +32,7 @@ public class ResourcePreloadTests
     }
 
     [Fact]
-    public void Load_twice_queues_once_and_loads_once()
+    public void LoadTwiceQueuesOnceAndLoadsOnce()
     {
         using var f = new Fixture("UI/A");
         f.Preload.Load("UI/A");
@@ -47,7 +47,7 @@ public class ResourcePreloadTests
     }
 
     [Fact]
-    public void Paths_finish_one_per_frame_in_queue_order()
+    public void PathsFinishOnePerFrameInQueueOrder()
     {
         using var f = new Fixture("A", "B", "C");
         foreach (var p in new[] { "A", "B", "C" }) f.Preload.Load(p);
@@ -64,7 +64,7 @@ public class ResourcePreloadTests
     }
 
     [Fact]
-    public void Instantiate_of_an_unknown_path_warns_once_and_clones()
+    public void InstantiateOfAnUnknownPathWarnsOnceAndClones()
     {
         using var f = new Fixture("UI/Popup");
         using var _ = Log.Capture(out var sink);
@@ -85,7 +85,7 @@ public class ResourcePreloadTests
     }
 
     [Fact]
-    public void Instantiate_while_still_queued_loads_at_once_without_storing()
+    public void InstantiateWhileStillQueuedLoadsAtOnceWithoutStoring()
     {
         using var f = new Fixture("InGame/Card");
         using var _ = Log.Capture(out var sink);
@@ -101,7 +101,7 @@ public class ResourcePreloadTests
     }
 
     [Fact]
-    public void A_missing_template_gives_none()
+    public void AMissingTemplateGivesNone()
     {
         using var f = new Fixture();
         using var _ = Log.Capture(out var sink);
@@ -116,7 +116,7 @@ public class ResourcePreloadTests
     }
 
     [Fact]
-    public void The_preloader_outlives_scene_loads()
+    public void ThePreloaderOutlivesSceneLoads()
     {
         using var f = new Fixture("A");
         f.Host.Engine.Scenes.Register("Next", () => new SceneObject("next"));

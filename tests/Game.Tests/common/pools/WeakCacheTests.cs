@@ -14,7 +14,7 @@ public class WeakCacheTests
     }
 
     [Fact]
-    public void The_loader_runs_once_while_the_value_is_held()
+    public void TheLoaderRunsOnceWhileTheValueIsHeld()
     {
         var loads = 0;
         var cache = new WeakCache<Value>(() =>
@@ -29,7 +29,7 @@ public class WeakCacheTests
     }
 
     [Fact]
-    public void A_value_no_one_holds_is_loaded_again()
+    public void AValueNoOneHoldsIsLoadedAgain()
     {
         var loads = 0;
         var cache = new WeakCache<Value>(() =>
@@ -46,7 +46,7 @@ public class WeakCacheTests
     }
 
     [Fact]
-    public void A_destroyed_scene_object_counts_as_gone()
+    public void ADestroyedSceneObjectCountsAsGone()
     {
         using var host = new HeadlessHost();
         var loads = 0;

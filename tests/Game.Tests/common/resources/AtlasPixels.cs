@@ -21,12 +21,12 @@ internal static class AtlasPixels
         double sum = 0;
         int w = (int)a.Rect.Width, h = (int)a.Rect.Height;
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            var p = At(a, x, y);
-            var q = At(b, x, y);
-            sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) + Math.Abs(p.A - q.A);
-        }
+            for (int x = 0; x < w; x++)
+            {
+                var p = At(a, x, y);
+                var q = At(b, x, y);
+                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) + Math.Abs(p.A - q.A);
+            }
         return sum / (w * h * 4.0 * 255.0);
     }
 }

@@ -69,12 +69,12 @@ public class CardAtlasFileTests
             var s = atlas.Find(name)!;
             int visible = 0;
             for (int y = -pad; y < s.Rect.Height + pad; y++)
-            for (int x = -pad; x < s.Rect.Width + pad; x++)
-            {
-                var p = AtlasPixels.At(s, x, y);
-                if (p.A > 0 && x >= 0 && y >= 0 && x < s.Rect.Width && y < s.Rect.Height) visible++;
-                Assert.True(p.R == 255 && p.G == 255 && p.B == 255, $"{name} ({x}, {y}) is ({p.R}, {p.G}, {p.B}, {p.A})");
-            }
+                for (int x = -pad; x < s.Rect.Width + pad; x++)
+                {
+                    var p = AtlasPixels.At(s, x, y);
+                    if (p.A > 0 && x >= 0 && y >= 0 && x < s.Rect.Width && y < s.Rect.Height) visible++;
+                    Assert.True(p.R == 255 && p.G == 255 && p.B == 255, $"{name} ({x}, {y}) is ({p.R}, {p.G}, {p.B}, {p.A})");
+                }
             Assert.True(visible > 0, name + " is empty");
         }
     }
@@ -86,12 +86,12 @@ public class CardAtlasFileTests
         var atlases = DeckIdHelper.CatalogueOrder.Select(id => (Id: id, Atlas: LoadAtlas(store, id))).ToArray();
         var alike = new List<string>();
         for (int i = 0; i < atlases.Length; i++)
-        for (int j = i + 1; j < atlases.Length; j++)
-        foreach (var name in new[] { CardAtlas.BackName, "card_r-k" })
-        {
-            double d = AtlasPixels.MeanDifference(atlases[i].Atlas.Find(name)!, atlases[j].Atlas.Find(name)!);
-            if (d <= 0.10) alike.Add($"{name} of {atlases[i].Id} and {atlases[j].Id} differ by only {d:P1}");
-        }
+            for (int j = i + 1; j < atlases.Length; j++)
+                foreach (var name in new[] { CardAtlas.BackName, "card_r-k" })
+                {
+                    double d = AtlasPixels.MeanDifference(atlases[i].Atlas.Find(name)!, atlases[j].Atlas.Find(name)!);
+                    if (d <= 0.10) alike.Add($"{name} of {atlases[i].Id} and {atlases[j].Id} differ by only {d:P1}");
+                }
         Assert.True(alike.Count == 0, string.Join("; ", alike));
     }
 

@@ -5,7 +5,7 @@ namespace Kestrin.Tests.Common.Runners;
 public class RunnerTests
 {
     [Fact]
-    public void Inst_is_made_once_and_survives_scene_loads()
+    public void InstIsMadeOnceAndSurvivesSceneLoads()
     {
         using var host = new HeadlessHost();
         host.Engine.Scenes.Register("A", () => new SceneObject("a"));
@@ -20,7 +20,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void Inst_after_shutdown_logs_and_gives_none()
+    public void InstAfterShutdownLogsAndGivesNone()
     {
         using var host = new HeadlessHost();
         using var _ = Log.Capture(out var sink);
@@ -34,7 +34,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void Delayed_calls_run_once_each_in_order_on_the_next_frame()
+    public void DelayedCallsRunOnceEachInOrderOnTheNextFrame()
     {
         using var host = new HeadlessHost();
         var runner = Runner.Inst!;
@@ -65,7 +65,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void A_delayed_call_added_before_the_runner_updates_still_waits_for_the_next_frame()
+    public void ADelayedCallAddedBeforeTheRunnerUpdatesStillWaitsForTheNextFrame()
     {
         using var host = new HeadlessHost();
         var runner = Runner.Inst!;
@@ -100,7 +100,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void A_delayed_call_added_while_the_batch_runs_waits_a_frame()
+    public void ADelayedCallAddedWhileTheBatchRunsWaitsAFrame()
     {
         using var host = new HeadlessHost();
         var runner = Runner.Inst!;
@@ -117,7 +117,7 @@ public class RunnerTests
     }
 
     [Fact]
-    public void A_removed_delayed_call_does_not_run_and_a_throwing_one_stops_no_other()
+    public void ARemovedDelayedCallDoesNotRunAndAThrowingOneStopsNoOther()
     {
         using var host = new HeadlessHost();
         using var _ = Log.Capture(out var sink);
@@ -137,7 +137,7 @@ public class RunnerTests
     [InlineData(1f, 0.2, 5)]
     [InlineData(0.5f, 0.2, 10)]
     [InlineData(0f, 0.2, -1)] // held while the time scale is 0
-    public void Delay_waits_in_game_time(float scale, double frame, int expectedFrame)
+    public void DelayWaitsInGameTime(float scale, double frame, int expectedFrame)
     {
         using var host = new HeadlessHost();
         host.Engine.Time.TimeScale = scale;

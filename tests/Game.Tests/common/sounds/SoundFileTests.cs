@@ -15,7 +15,7 @@ public class SoundFileTests
 
     [Theory]
     [MemberData(nameof(Sounds))]
-    public void Named_sound_decodes_as_audible_mono_vorbis_of_its_kind_length(string path, bool isMusic)
+    public void NamedSoundDecodesAsAudibleMonoVorbisOfItsKindLength(string path, bool isMusic)
     {
         var file = ShippedSounds.File(path);
         Assert.True(File.Exists(file), "missing " + file);
@@ -33,7 +33,7 @@ public class SoundFileTests
     // moves a peak by up to a decibel, but never into clipping.
     [Theory]
     [MemberData(nameof(Paths))]
-    public void Sound_peaks_near_minus_one_dBFS(string path)
+    public void SoundPeaksNearMinusOneDBFS(string path)
     {
         var sound = DecodedSound.Read(ShippedSounds.File(path));
         double peakDb = 20 * Math.Log10(sound.Samples.Max(s => Math.Abs(s)));
@@ -42,7 +42,7 @@ public class SoundFileTests
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public void Sound_ends_in_silence(string path)
+    public void SoundEndsInSilence(string path)
     {
         var sound = DecodedSound.Read(ShippedSounds.File(path));
 
@@ -53,7 +53,7 @@ public class SoundFileTests
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void Loop_runs_from_its_end_into_its_start_without_a_click(string path)
+    public void LoopRunsFromItsEndIntoItsStartWithoutAClick(string path)
     {
         var sound = DecodedSound.Read(ShippedSounds.File(path));
 
@@ -62,7 +62,7 @@ public class SoundFileTests
     }
 
     [Fact]
-    public void Seam_check_hears_a_loop_cut_mid_wave()
+    public void SeamCheckHearsALoopCutMidWave()
     {
         // 0.2 s of 440 Hz cut a quarter period early: the seam jumps from the crest back to zero.
         int n = 8820 - 25;
@@ -74,7 +74,7 @@ public class SoundFileTests
     }
 
     [Fact]
-    public void Foundation_notes_rise_strictly_in_pitch()
+    public void FoundationNotesRiseStrictlyInPitch()
     {
         var pitches = R.InGameSound.UpToFoundNames
             .Select(name => DecodedSound.Read(ShippedSounds.File(R.SoundPath(name))).DominantHz(0.01))
@@ -85,7 +85,7 @@ public class SoundFileTests
     }
 
     [Fact]
-    public void Coin_ticks_are_short_enough_to_play_every_frame()
+    public void CoinTicksAreShortEnoughToPlayEveryFrame()
     {
         foreach (var name in new[] { R.Sound.CoinAppliedName, R.Sound.CoinBonusName })
             Assert.True(DecodedSound.Read(ShippedSounds.File(R.SoundPath(name))).Seconds < 0.04, name);

@@ -18,7 +18,7 @@ public class TimerTests
     [InlineData(1f, false, 0.4f, false, 0.6f)]
     [InlineData(1f, true, 0f, true, 1f)]
     [InlineData(0.5f, false, 0.5f, true, 0.5f)]
-    public void Period_timer_fires_when_its_time_runs_out(float period, bool startZero, float delta, bool fires, float left)
+    public void PeriodTimerFiresWhenItsTimeRunsOut(float period, bool startZero, float delta, bool fires, float left)
     {
         using var _ = FrameTime.Source.Use(_time);
         _period = new PeriodTimer(period, startZero);
@@ -28,7 +28,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void Period_timer_runs_on_game_time_and_the_real_one_does_not()
+    public void PeriodTimerRunsOnGameTimeAndTheRealOneDoesNot()
     {
         using var _ = FrameTime.Source.Use(_time);
         _time.TimeScale = 0f;
@@ -50,7 +50,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void Real_timer_is_true_once_until_reset_and_never_after_stop()
+    public void RealTimerIsTrueOnceUntilResetAndNeverAfterStop()
     {
         using var _ = FrameTime.Source.Use(_time);
         _time.TimeScale = 0f;
@@ -76,7 +76,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void Update_frame_records_once_per_frame()
+    public void UpdateFrameRecordsOncePerFrame()
     {
         using var _ = FrameTime.Source.Use(_time);
         _time.Step(0.1f);
@@ -90,7 +90,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void Update_frame_follows_the_engine_frames()
+    public void UpdateFrameFollowsTheEngineFrames()
     {
         using var host = new HeadlessHost();
         host.Step();
@@ -101,7 +101,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void Toggle_switches_tell_whether_anything_changed()
+    public void ToggleSwitchesTellWhetherAnythingChanged()
     {
         using var _ = Log.Capture(out var sink);
         Assert.False(_toggle);
@@ -121,7 +121,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void Time_scale_sets_the_engine_scale()
+    public void TimeScaleSetsTheEngineScale()
     {
         using var host = new HeadlessHost();
         TimeScale.Value = 0f;

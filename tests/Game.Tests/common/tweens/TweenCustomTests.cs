@@ -25,7 +25,7 @@ public class TweenCustomTests
     }
 
     [Fact]
-    public void Appear_scale_starts_from_zero_even_at_another_scale_and_overshoots()
+    public void AppearScaleStartsFromZeroEvenAtAnotherScaleAndOvershoots()
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("badge").Transform;
@@ -46,7 +46,7 @@ public class TweenCustomTests
     [InlineData(1.0 / 12)]
     [InlineData(1.0 / 30)]
     [InlineData(1.0 / 60)]
-    public void Click_me_rotate_swings_between_minus_and_plus_half_the_angle(double dt)
+    public void ClickMeRotateSwingsBetweenMinusAndPlusHalfTheAngle(double dt)
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("button").Transform;
@@ -67,7 +67,7 @@ public class TweenCustomTests
     }
 
     [Fact]
-    public void Bounce_goes_small_big_then_one_and_its_second_step_starts_from_big()
+    public void BounceGoesSmallBigThenOneAndItsSecondStepStartsFromBig()
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("star").Transform;
@@ -84,7 +84,7 @@ public class TweenCustomTests
     }
 
     [Fact]
-    public void Bounce_can_be_stopped_by_its_transform()
+    public void BounceCanBeStoppedByItsTransform()
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("star").Transform;
@@ -98,7 +98,7 @@ public class TweenCustomTests
     }
 
     [Fact]
-    public void Bounce_of_many_skips_objects_whose_own_flag_is_off()
+    public void BounceOfManySkipsObjectsWhoseOwnFlagIsOff()
     {
         using var host = new HeadlessHost();
         var hiddenParent = new SceneObject("parent");

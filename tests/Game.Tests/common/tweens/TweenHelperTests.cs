@@ -14,7 +14,7 @@ public class TweenHelperTests
     }
 
     [Fact]
-    public void Typewriter_shows_one_more_unit_per_step()
+    public void TypewriterShowsOneMoreUnitPerStep()
     {
         using var host = new HeadlessHost();
         var label = new SceneObject("label");
@@ -35,7 +35,7 @@ public class TweenHelperTests
     [InlineData(1.0 / 30)]
     [InlineData(1.0 / 60)]
     [InlineData(0.01)]
-    public void Typewriter_never_shows_a_lone_high_surrogate(double dt)
+    public void TypewriterNeverShowsALoneHighSurrogate(double dt)
     {
         using var host = new HeadlessHost();
         var label = new SceneObject("label");
@@ -54,11 +54,11 @@ public class TweenHelperTests
     [InlineData("😀", 1, "")]
     [InlineData("", 3, "")]
     [InlineData("abc", 0, "")]
-    public void Typed_prefix_drops_half_a_character(string text, int units, string expected) =>
+    public void TypedPrefixDropsHalfACharacter(string text, int units, string expected) =>
         Assert.Equal(expected, TweenHelper.TypedPrefix(text, units));
 
     [Fact]
-    public void Counting_shows_the_end_only_at_the_end_and_75_at_half_time()
+    public void CountingShowsTheEndOnlyAtTheEndAnd75AtHalfTime()
     {
         using var host = new HeadlessHost();
         var label = new SceneObject("label");
@@ -75,7 +75,7 @@ public class TweenHelperTests
     }
 
     [Fact]
-    public void Counting_truncates_negative_values_toward_zero()
+    public void CountingTruncatesNegativeValuesTowardZero()
     {
         // A culture that writes the minus as U+2212 must not leak into the label.
         var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
@@ -98,7 +98,7 @@ public class TweenHelperTests
     }
 
     [Fact]
-    public void Fade_in_of_a_visible_renderer_shows_zero_in_its_first_frame()
+    public void FadeInOfAVisibleRendererShowsZeroInItsFirstFrame()
     {
         using var host = new HeadlessHost();
         var renderer = new SceneObject("sprite").AddComponent<SpriteRenderer>();
@@ -112,7 +112,7 @@ public class TweenHelperTests
     }
 
     [Fact]
-    public void The_endless_spinner_runs_on_real_time_at_time_scale_zero()
+    public void TheEndlessSpinnerRunsOnRealTimeAtTimeScaleZero()
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("spinner").Transform;
@@ -124,7 +124,7 @@ public class TweenHelperTests
     }
 
     [Fact]
-    public void Counter_clockwise_spin_raises_the_angle()
+    public void CounterClockwiseSpinRaisesTheAngle()
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("spinner").Transform;
@@ -134,7 +134,7 @@ public class TweenHelperTests
     }
 
     [Fact]
-    public void On_complete_deactivate_replaces_an_earlier_completion()
+    public void OnCompleteDeactivateReplacesAnEarlierCompletion()
     {
         using var host = new HeadlessHost();
         var obj = new SceneObject("panel");
@@ -146,7 +146,7 @@ public class TweenHelperTests
     }
 
     [Fact]
-    public void On_complete_deactivate_leaves_a_destroyed_object_alone()
+    public void OnCompleteDeactivateLeavesADestroyedObjectAlone()
     {
         using var _ = Log.Capture(out var sink);
         using var host = new HeadlessHost();
@@ -160,7 +160,7 @@ public class TweenHelperTests
     }
 
     [Fact]
-    public void Callback_slow_waits_in_game_time_and_dies_with_its_id()
+    public void CallbackSlowWaitsInGameTimeAndDiesWithItsId()
     {
         using var host = new HeadlessHost();
         var owner = new SceneObject("runner");
@@ -181,7 +181,7 @@ public class TweenHelperTests
     }
 
     [Fact]
-    public void Scale_xy_and_move_xy_keep_z()
+    public void ScaleXyAndMoveXyKeepZ()
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("badge").Transform;
@@ -201,7 +201,7 @@ public class TweenHelperTests
     }
 
     [Fact]
-    public void Flash_once_ends_where_it_started()
+    public void FlashOnceEndsWhereItStarted()
     {
         using var host = new HeadlessHost();
         var t = new SceneObject("coin").Transform;
@@ -218,7 +218,7 @@ public class TweenHelperTests
     }
 
     [Fact]
-    public void Clip_tint_tweens_keep_the_colour_offset_and_stop_by_the_clip()
+    public void ClipTintTweensKeepTheColourOffsetAndStopByTheClip()
     {
         using var host = new HeadlessHost();
         var clip = new SceneObject("clip").AddComponent<ClipPlayer>();

@@ -20,7 +20,7 @@ public class TweenHelperUITests
     }
 
     [Fact]
-    public void Fade_in_of_a_visible_rect_first_drops_it_to_zero()
+    public void FadeInOfAVisibleRectFirstDropsItToZero()
     {
         using var host = new HeadlessHost();
         var widget = Add<UIWidget>(Root(), "panel");
@@ -35,7 +35,7 @@ public class TweenHelperUITests
     }
 
     [Fact]
-    public void Label_typewriter_and_counting_write_the_label_text()
+    public void LabelTypewriterAndCountingWriteTheLabelText()
     {
         using var host = new HeadlessHost();
         var root = Root();
@@ -60,7 +60,7 @@ public class TweenHelperUITests
     }
 
     [Fact]
-    public void Fill_starts_at_once_and_colour_covers_all_four_channels()
+    public void FillStartsAtOnceAndColourCoversAllFourChannels()
     {
         using var host = new HeadlessHost();
         var root = Root();
@@ -80,7 +80,7 @@ public class TweenHelperUITests
     }
 
     [Fact]
-    public void Bounce_of_widgets_skips_those_whose_own_flag_is_off()
+    public void BounceOfWidgetsSkipsThoseWhoseOwnFlagIsOff()
     {
         using var host = new HeadlessHost();
         var root = Root();

@@ -12,7 +12,7 @@ public class UILayerCollection
 public class UILayerTests
 {
     [Fact]
-    public void The_ui_layer_is_looked_up_once_and_new_panels_look_it_up_every_time()
+    public void TheUiLayerIsLookedUpOnceAndNewPanelsLookItUpEveryTime()
     {
         WidgetExtensionMethods.ResetForTests();
         using var ui = new UIFixture();

@@ -12,7 +12,7 @@ public class WidgetHelperTests
     [InlineData(1080, 1920, 750, 1334)]
     [InlineData(1125, 2436, 616, 1334)]
     [InlineData(600, 800, 1000, 1334)]
-    public void Fitted_screen_size_in_design_units(int w, int h, int fittedW, int fittedH)
+    public void FittedScreenSizeInDesignUnits(int w, int h, int fittedW, int fittedH)
     {
         using var ui = new UIFixture(w, h);
         Assert.Equal(fittedW, WidgetHelper.FittedScreenWidth());
@@ -20,7 +20,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void A_zero_sized_screen_keeps_the_last_good_size()
+    public void AZeroSizedScreenKeepsTheLastGoodSize()
     {
         using var ui = new UIFixture(750, 1334);
         var bar = ui.Widget("bar");
@@ -38,7 +38,7 @@ public class WidgetHelperTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void Attach_and_fill_covers_the_parent_overhanging_by_the_offset(int offset)
+    public void AttachAndFillCoversTheParentOverhangingByTheOffset(int offset)
     {
         using var ui = new UIFixture();
         var parent = ui.Widget("parent", at: new Vector2(30, -40), w: 200, h: 120);
@@ -56,7 +56,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Attach_and_fill_over_random_parents_puts_every_corner_at_the_parents_minus_or_plus_the_offset()
+    public void AttachAndFillOverRandomParentsPutsEveryCornerAtTheParentsMinusOrPlusTheOffset()
     {
         using var ui = new UIFixture();
         var random = new SeededRandomSource(20261226);
@@ -83,7 +83,7 @@ public class WidgetHelperTests
 
     [Theory]
     [MemberData(nameof(SideSetters))]
-    public void Side_setters_set_the_target_and_relative_and_keep_the_offset(string side, float relative)
+    public void SideSettersSetTheTargetAndRelativeAndKeepTheOffset(string side, float relative)
     {
         using var ui = new UIFixture();
         var target = ui.Widget("target");
@@ -102,7 +102,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Set_anchor_target_changes_only_the_targets()
+    public void SetAnchorTargetChangesOnlyTheTargets()
     {
         using var ui = new UIFixture();
         var w = ui.Widget("w");
@@ -115,7 +115,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Change_parent_and_reanchor_moves_every_anchor_on_the_old_parent_and_leaves_a_third_object_alone()
+    public void ChangeParentAndReanchorMovesEveryAnchorOnTheOldParentAndLeavesAThirdObjectAlone()
     {
         using var ui = new UIFixture();
         var oldParent = ui.Node("old");
@@ -137,7 +137,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Change_parent_and_reanchor_with_no_match_moves_but_does_not_reset()
+    public void ChangeParentAndReanchorWithNoMatchMovesButDoesNotReset()
     {
         using var ui = new UIFixture();
         var oldParent = ui.Node("old");
@@ -155,7 +155,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Change_parent_and_reanchor_without_update_leaves_the_anchors_for_the_next_layout()
+    public void ChangeParentAndReanchorWithoutUpdateLeavesTheAnchorsForTheNextLayout()
     {
         using var ui = new UIFixture();
         var oldParent = ui.Node("old");
@@ -170,7 +170,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Move_and_anchor_all_children_moves_plain_children_and_reanchors_rects()
+    public void MoveAndAnchorAllChildrenMovesPlainChildrenAndReanchorsRects()
     {
         using var ui = new UIFixture();
         var from = ui.Node("from");
@@ -187,7 +187,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Move_layout_moves_contents_slot_to_slot_and_leaves_a_slot_without_namesake()
+    public void MoveLayoutMovesContentsSlotToSlotAndLeavesASlotWithoutNamesake()
     {
         using var ui = new UIFixture();
         var tall = ui.Node("tall");
@@ -203,7 +203,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Move_layout_and_active_switches_roots_and_skips_when_the_target_is_active()
+    public void MoveLayoutAndActiveSwitchesRootsAndSkipsWhenTheTargetIsActive()
     {
         using var ui = new UIFixture();
         var tall = ui.Node("tall");
@@ -224,7 +224,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Scroll_to_top_moves_the_clip_offset_and_centres_the_clip_region()
+    public void ScrollToTopMovesTheClipOffsetAndCentresTheClipRegion()
     {
         using var ui = new UIFixture();
         var holder = ui.Node("holder");
@@ -246,7 +246,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Click_handlers_accumulate_replace_and_skip_the_sound_hook_when_silenced()
+    public void ClickHandlersAccumulateReplaceAndSkipTheSoundHookWhenSilenced()
     {
         using var ui = new UIFixture();
         var button = ui.Widget("button");
@@ -271,7 +271,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Add_on_change_refuses_an_unset_callback_and_leaves_the_list_as_it_was()
+    public void AddOnChangeRefusesAnUnsetCallbackAndLeavesTheListAsItWas()
     {
         using var ui = new UIFixture();
         var toggle = ui.Node("toggle").AddComponent<UIToggle>();
@@ -284,7 +284,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Set_rgb_keeps_the_alpha_and_try_fill_sets_the_text()
+    public void SetRgbKeepsTheAlphaAndTryFillSetsTheText()
     {
         using var ui = new UIFixture();
         var label = ui.Widget<UILabel>("label");
@@ -298,7 +298,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Slide_outs_move_by_the_widgets_own_size()
+    public void SlideOutsMoveByTheWidgetsOwnSize()
     {
         using var ui = new UIFixture();
         var w = ui.Widget("w", at: new Vector2(10, 20), w: 300, h: 80);
@@ -314,7 +314,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Find_members_give_the_component_or_none()
+    public void FindMembersGiveTheComponentOrNone()
     {
         using var ui = new UIFixture();
         var label = ui.Widget<UILabel>("label");
@@ -328,7 +328,7 @@ public class WidgetHelperTests
     }
 
     [Fact]
-    public void Re_anchor_by_active_applies_the_anchors_again()
+    public void ReAnchorByActiveAppliesTheAnchorsAgain()
     {
         using var ui = new UIFixture();
         var target = ui.Widget("target", w: 100, h: 100);

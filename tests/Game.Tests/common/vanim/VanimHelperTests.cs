@@ -26,7 +26,7 @@ public class VanimHelperTests
     }
 
     [Fact]
-    public void SetTintAlpha_replaces_only_the_alpha_and_keeps_the_offset()
+    public void SetTintAlphaReplacesOnlyTheAlphaAndKeepsTheOffset()
     {
         using var host = new HeadlessHost();
         var clip = Player();
@@ -45,7 +45,7 @@ public class VanimHelperTests
     [InlineData("loop", 3u, 13)]
     [InlineData("loop", 0u, 10)]
     [InlineData("exit", 2u, 23)]
-    public void A_trigger_at_the_start_of_a_sequence_fires_at_start_plus_offset(string sequence, uint offset, int frame)
+    public void ATriggerAtTheStartOfASequenceFiresAtStartPlusOffset(string sequence, uint offset, int frame)
     {
         using var host = new HeadlessHost();
         var clip = Player();
@@ -57,7 +57,7 @@ public class VanimHelperTests
     }
 
     [Fact]
-    public void A_trigger_at_the_end_of_a_sequence_fires_there()
+    public void ATriggerAtTheEndOfASequenceFiresThere()
     {
         using var host = new HeadlessHost();
         var clip = Player();
@@ -69,7 +69,7 @@ public class VanimHelperTests
     }
 
     [Fact]
-    public void An_unknown_sequence_logs_and_adds_no_trigger()
+    public void AnUnknownSequenceLogsAndAddsNoTrigger()
     {
         using var host = new HeadlessHost();
         using var _ = Log.Capture(out var sink);
@@ -85,7 +85,7 @@ public class VanimHelperTests
     }
 
     [Fact]
-    public void The_sequence_name_is_current_at_once_and_once_replaces_loop()
+    public void TheSequenceNameIsCurrentAtOnceAndOnceReplacesLoop()
     {
         using var host = new HeadlessHost();
         var clip = Player();
@@ -105,7 +105,7 @@ public class VanimHelperTests
     }
 
     [Fact]
-    public void The_two_views_lead_to_each_other_while_the_clip_lives()
+    public void TheTwoViewsLeadToEachOtherWhileTheClipLives()
     {
         using var host = new HeadlessHost();
         var clip = Player();

@@ -21,8 +21,8 @@ public sealed class DefaultArt : DeckArt
             c.DrawLine(a.Right - d - 11, a.Top, a.Right - d - 311, a.Top + 300, thin);
         }
         for (float y = a.Top; y < a.Bottom + 22; y += 22)
-        for (float x = a.Left; x < a.Right + 22; x += 22)
-            Ink.Shape(c, Ink.Circle(x + ((int)((y - a.Top) / 22) % 2 == 0 ? 0 : 11), y, 2.2f), P.Back3);
+            for (float x = a.Left; x < a.Right + 22; x += 22)
+                Ink.Shape(c, Ink.Circle(x + ((int)((y - a.Top) / 22) % 2 == 0 ? 0 : 11), y, 2.2f), P.Back3);
         // Bands top and bottom, then the centre medallion.
         foreach (var y in new[] { a.Top, a.Bottom - 20 })
         {

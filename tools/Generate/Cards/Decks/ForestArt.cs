@@ -13,11 +13,11 @@ public sealed class ForestArt : DeckArt
         Ink.Gradient(c, Ink.Rect(a.Left, a.Top, a.Width, a.Height), Ink.Lighter(P.Back1, 0.1f), Ink.Darker(P.Back1, 0.2f));
         int row = 0;
         for (float y = a.Top + 28; y < a.Bottom; y += 34, row++)
-        for (float x = a.Left + (row % 2 == 0 ? 14 : 32); x < a.Right + 10; x += 36)
-        {
-            if ((row + (int)(x / 36)) % 2 == 0) Pine(c, x, y, 13, P.Back2);
-            else Leaf(c, x, y, 10, P.Back3, (row * 37 + (int)x) % 360);
-        }
+            for (float x = a.Left + (row % 2 == 0 ? 14 : 32); x < a.Right + 10; x += 36)
+            {
+                if ((row + (int)(x / 36)) % 2 == 0) Pine(c, x, y, 13, P.Back2);
+                else Leaf(c, x, y, 10, P.Back3, (row * 37 + (int)x) % 360);
+            }
         foreach (var y in new[] { a.Top, a.Bottom - 20 })
         {
             Ink.Shape(c, Ink.Rect(a.Left, y, a.Width, 20), new SKColor(0x6b, 0x45, 0x24));

@@ -59,8 +59,8 @@ public sealed class HotDogArt : DeckArt
             }
         // Checked tablecloth at the bottom.
         for (int x = 0; x < 180; x += 16)
-        for (int y = 126; y < 156; y += 16)
-            if (((x + y) / 16) % 2 == 0) c.DrawRect(new SKRect(x, y, x + 16, y + 16), Ink.Fill(new SKColor(0xd8, 0x3a, 0x2a, 0xb0)));
+            for (int y = 126; y < 156; y += 16)
+                if (((x + y) / 16) % 2 == 0) c.DrawRect(new SKRect(x, y, x + 16, y + 16), Ink.Fill(new SKColor(0xd8, 0x3a, 0x2a, 0xb0)));
     }
 
     public override void DrawFigure(SKCanvas c, int rank, SKColor accent)

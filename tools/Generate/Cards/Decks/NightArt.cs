@@ -115,8 +115,8 @@ public sealed class NightArt : DeckArt
         Ink.Shape(c, Ink.Poly(126, 50, 122, 24, 106, 44), brown, InkLine, 2f);
         Ink.Shape(c, Ink.Svg("M 56 156 C 52 124 66 100 86 100 C 106 100 120 124 116 156 Z"), new SKColor(0xe8, 0xd2, 0xb0), InkLine, 2f);
         for (int row = 0; row < 3; row++)
-        for (int i = 0; i < 4; i++)
-            Ink.Curve(c, Ink.Darker(brown, 0.1f), 1.8f, $"M {66 + i * 12 + row % 2 * 6} {116 + row * 12} q 4 5 8 0");
+            for (int i = 0; i < 4; i++)
+                Ink.Curve(c, Ink.Darker(brown, 0.1f), 1.8f, $"M {66 + i * 12 + row % 2 * 6} {116 + row * 12} q 4 5 8 0");
         foreach (var x in new[] { 68f, 104f })
         {
             Ink.Shape(c, Ink.Circle(x, 72, 17), new SKColor(0xf6, 0xe7, 0xc8), InkLine, 2f);

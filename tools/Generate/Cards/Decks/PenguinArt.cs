@@ -18,8 +18,8 @@ public sealed class PenguinArt : DeckArt
             for (float d = -300; d < 300; d += 34) c.DrawLine(a.Left + d, a.Bottom, a.Left + d + 260, a.Top, stripe);
         int row = 0;
         for (float y = a.Top + 34; y < a.Bottom - 20; y += 30, row++)
-        for (float x = a.Left + (row % 2 == 0 ? 14 : 30); x < a.Right - 6; x += 32)
-            MiniPenguin(c, x, y);
+            for (float x = a.Left + (row % 2 == 0 ? 14 : 30); x < a.Right - 6; x += 32)
+                MiniPenguin(c, x, y);
         foreach (var y in new[] { a.Top, a.Bottom - 20 })
         {
             Ink.Shape(c, Ink.Rect(a.Left, y, a.Width, 20), P.Back2);

@@ -14,11 +14,11 @@ public sealed class SnowTownArt : DeckArt
         // Knit stitches: small V pairs over the whole field.
         using (var stitch = Ink.Stroke(Ink.Darker(P.Back1, 0.15f), 1.3f))
             for (float y = a.Top; y < a.Bottom; y += 6)
-            for (float x = a.Left; x < a.Right; x += 6)
-            {
-                c.DrawLine(x, y, x + 3, y + 5, stitch);
-                c.DrawLine(x + 6, y, x + 3, y + 5, stitch);
-            }
+                for (float x = a.Left; x < a.Right; x += 6)
+                {
+                    c.DrawLine(x, y, x + 3, y + 5, stitch);
+                    c.DrawLine(x + 6, y, x + 3, y + 5, stitch);
+                }
         // Zigzag bands and rows of snowflakes, as on a winter jumper.
         foreach (var y in new[] { a.Top + 34, a.MidY - 40, a.MidY + 40, a.Bottom - 44 })
             for (float x = a.Left; x < a.Right; x += 12)
