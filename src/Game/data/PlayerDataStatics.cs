@@ -24,6 +24,9 @@ internal static class PlayerDataStatics
         UserStateManager.Legacy1_2_0 = NoLegacyMigration1_2_0.Instance;
         DeckGasha.NewItemProb.ResetForTests();
         Economy.ResetForTests();
+        MyDeck.ResetForTests();
+        DailyBonus.Clear();
+        MyGallery.ResetForTests();
         MiscStandIns.ShareRewarded = false;
         StatDB.Total = new StatDB();
     }

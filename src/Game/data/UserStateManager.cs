@@ -13,16 +13,19 @@ public static class UserStateManager
     public static readonly WalletUserState Wallet = new();
     public static readonly StatDBUserState Stat = new();
     public static readonly MiscUserState Misc = new();
+    public static readonly MyDeckUserState MyDeck = new();
+    public static readonly DailyBonusUserState DailyBonus = new();
+    public static readonly GalleryUserState Gallery = new();
 
     private static readonly IUserState[] _sections =
     [
         History,
         Wallet,
-        new RawUserState("MyDeck"),
+        MyDeck,
         Stat,
         new RawUserState("Achievement"),
-        new RawUserState("DailyBonus"),
-        new RawUserState("Gallery"),
+        DailyBonus,
+        Gallery,
         Misc,
     ];
 

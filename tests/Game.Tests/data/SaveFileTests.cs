@@ -30,6 +30,11 @@ public class SaveFileTests
         Assert.Equal(0.07f, DeckGasha.NewItemProb.Value);
         Assert.True(MiscStandIns.ShareRewarded);
         Assert.Equal(7, StatDB.Total.GetOrDefault(StatId.InGamePlay, 0));
+        Assert.Equal([DeckId.Default, DeckId.Penguin], MyDeck.Each().Select(b => b.Id));
+        Assert.True(MyDeck.HasItem(new DeckItemKey(DeckId.Penguin, "penguin_effect_footprint")));
+        Assert.Equal(3, DailyBonus.JustGetTodayRequest());
+        Assert.True(MyGallery.IsCompleted(new GalleryFrameKey(DeckId.Space, 0)));
+        Assert.Equal(GalleryHelper.TotalPieceForIdx(0) + 2, MyGallery.TotalPieces);
     }
 
     [Fact]
@@ -293,6 +298,9 @@ public class SaveFileTests
                     "Wallet" => new JObject { ["Money"] = rng.Next(1000), ["x"] = RandomTree(rng, 4) },
                     "Stat" => new JObject { ["Total"] = "", ["Other"] = RandomTree(rng, 3) },
                     "Misc" => JObject.Parse("{\"DeckGashaNewItemProb\":0.25,\"ShareRewarded\":false,\"LastGameStartDate\":\"\"}"),
+                    "MyDeck" => RandomMyDeck(rng),
+                    "DailyBonus" => new JObject { ["LastRequestDate"] = rng.Next(2) == 0 ? null : DailyBonus.WriteDate(new DateTime(2026, 1, 1).AddDays(rng.Next(400))), ["TodayRequest"] = rng.Next(6) },
+                    "Gallery" => RandomGallery(rng),
                     _ => new JObject { ["t"] = RandomTree(rng, 6) },
                 };
             var text = "{" + SaveJson.Compact(document)[1..^1] + ",\"SyncInfo\":" + SaveJson.Compact(SyncInfo.Save()) + "}";
@@ -307,6 +315,61 @@ public class SaveFileTests
             Assert.Equal(Encoding.UTF8.GetBytes(text), first);
             Assert.Equal(first, File.ReadAllBytes(scope.SavePath));
         }
+    }
+
+    private static readonly (string List, DeckItemType Type)[] ItemLists =
+    [
+        ("Effects", DeckItemType.Effect),
+        ("CardCeremonies", DeckItemType.CardCeremony),
+        ("ObjCeremonies", DeckItemType.ObjectCeremony),
+        ("AnimCeremonies", DeckItemType.AniCeremony),
+        ("Stories", DeckItemType.Story),
+    ];
+
+    // Owned decks in catalogue order with some of their items, then decks this build does not
+    // know, which are kept as they came.
+    private static JObject RandomMyDeck(System.Random rng)
+    {
+        var decks = new JArray();
+        foreach (var deck in DeckDB.Each())
+        {
+            if (deck.Id != DeckId.Default && rng.Next(2) == 0) continue;
+            var entry = new JObject { ["Id"] = (int)deck.Id };
+            foreach (var (list, type) in ItemLists)
+            {
+                entry[list] = rng.Next(3) == 0
+                    ? JValue.CreateNull()
+                    : new JArray(deck.EachCollectableItem().Where(i => i.Type == type && rng.Next(2) == 0).Select(i => i.Id));
+            }
+            entry["Unassigned"] = JValue.CreateNull();
+            decks.Add(entry);
+        }
+        for (int i = rng.Next(3); i > 0; i--) decks.Add(new JObject { ["Id"] = 1000 + i, ["t"] = RandomTree(rng, 4) });
+        return new JObject { ["Decks"] = decks };
+    }
+
+    private static JObject RandomGallery(System.Random rng)
+    {
+        var data = new JObject();
+        foreach (var deck in new[] { "Penguin", "Space", "Night" })
+        {
+            if (rng.Next(2) == 0) continue;
+            var frames = new JObject();
+            for (int idx = 0; idx < 3; idx++)
+            {
+                if (rng.Next(2) == 0) continue;
+                // The stored form of a frame: unused high bits clear, a whole frame written as "".
+                int total = GalleryHelper.TotalPieceForIdx(idx);
+                var bytes = new byte[(total - 1) / 8 + 1];
+                rng.NextBytes(bytes);
+                if (total % 8 != 0) bytes[^1] &= (byte)((1 << (total % 8)) - 1);
+                bytes[0] &= 0xFE;
+                frames[idx.ToString(System.Globalization.CultureInfo.InvariantCulture)] = rng.Next(5) == 0 ? "" : Convert.ToBase64String(bytes);
+            }
+            if (frames.Count > 0) data[deck] = frames;
+        }
+        data["Mars"] = new JObject { ["0"] = RandomText(rng) };
+        return data;
     }
 
     private static JToken RandomTree(System.Random rng, int depth)

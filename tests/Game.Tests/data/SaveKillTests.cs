@@ -25,7 +25,7 @@ public class SaveKillTests
         using (new DataScope(folder: folder.Path))
         {
             UserStateLocal.Load();
-            UserStateManager.Sections.First(s => s.SerialKey == "Gallery").Load(new JObject { ["N"] = 0 });
+            UserStateManager.Wallet.Load(new JObject { ["Money"] = 0, ["Pad"] = "" });
             SyncInfo.SetSyncKey("SK0");
             Assert.True(UserStateLocal.Save());
         }
@@ -61,9 +61,9 @@ public class SaveKillTests
 
             using var scope = new DataScope(folder: folder.Path);
             UserStateLocal.Load();
-            var loaded = UserStateManager.Sections.First(s => s.SerialKey == "Gallery").Serialize()["N"];
-            Assert.True(loaded is JValue { Type: JTokenType.Integer }, "defaults after kill " + kill);
-            long got = (long)loaded!;
+            long got = Kestrin.Wallet.Money;
+            // A defaulted wallet would have no pad; the pad's length follows the counter.
+            Assert.True(UserStateManager.Wallet.Serialize()["Pad"] is JValue { Type: JTokenType.String } pad && ((string)pad!).Length == got % 4096, "defaults after kill " + kill);
             Assert.True(got == last || got == last + 1, $"kill {kill}: loaded {got}, last printed {last}");
             Assert.Equal("SK" + got.ToString(CultureInfo.InvariantCulture), SyncInfo.SyncKey);
             Assert.Equal(0, scope.Log.Count(LogLevel.Error));

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kestrin.Platform;
+using Kestrin.Tests.Common.Catalog;
 using Kestrin.Tests.Common.Files;
 
 namespace Kestrin.Tests.Data.Support;
@@ -37,6 +38,8 @@ public sealed class DataScope : IDisposable
         Http = new HttpRequests(anyNetworkUp: () => true);
         _scopes.Add(AppFolders.Source.Use(new FixedAppFolders(folder, Path.Combine(folder, "streaming"))));
         _scopes.Add(Kestrin.Platform.Preferences.Store.Use(Preferences));
+        // The shipped deck catalogue, so saved decks and gallery frames load as in the game.
+        _scopes.Add(Kestrin.Platform.Resources.Store.Use(RepositoryFiles.NewStore()));
         _scopes.Add(Kestrin.Platform.Clock.Source.Use(Clock));
         _scopes.Add(Kestrin.Platform.Http.Requests.Use(Http));
         _scopes.Add(ServerAddress.Override.Use(new ServerAddress.Holder(serverAddress ?? "")));
