@@ -21,7 +21,7 @@ internal static class PlayerDataStatics
         UserSettings.ResetForTests();
         StoreId.SetForTests("", "");
         Version.OverrideForTests(null);
-        UserStateManager.Legacy1_2_0 = NoLegacyMigration1_2_0.Instance;
+        UserStateManager.Legacy1_2_0 = CollectionLegacyMigration.Instance;
         DeckGasha.NewItemProb.ResetForTests();
         Economy.ResetForTests();
         MyDeck.ResetForTests();

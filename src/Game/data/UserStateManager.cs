@@ -31,8 +31,8 @@ public static class UserStateManager
 
     public static IReadOnlyList<IUserState> Sections => _sections;
 
-    /// <summary>What the 1.2.0 migration reads and marks; a no-op until decks and gallery land.</summary>
-    public static ILegacyMigration1_2_0 Legacy1_2_0 { get; set; } = NoLegacyMigration1_2_0.Instance;
+    /// <summary>What the 1.2.0 migration reads and marks: the owned decks and the gallery.</summary>
+    public static ILegacyMigration1_2_0 Legacy1_2_0 { get; set; } = CollectionLegacyMigration.Instance;
 
     public static JObject Serialize()
     {

@@ -13,15 +13,8 @@ public class LegacyMigrationTests
         foreach (var item in DeckDB.Find(DeckId.Ocean)!.EachCollectableItem()) MyDeckHelper.ObtainItem(item);
         MyNewMarkers.ClearGallery();
         MyGallery.Load(JObject.Parse("{\"Ocean\":{\"0\":\"\",\"1\":\"AQAAAA==\"}}"));
-        UserStateManager.Legacy1_2_0 = CollectionLegacyMigration.Instance;
-        try
-        {
-            UserStateManager.MigrateLegacyData_1_2_0();
-        }
-        finally
-        {
-            UserStateManager.Legacy1_2_0 = NoLegacyMigration1_2_0.Instance;
-        }
+        Assert.Same(CollectionLegacyMigration.Instance, UserStateManager.Legacy1_2_0);
+        UserStateManager.MigrateLegacyData_1_2_0();
         Assert.True(MyNewMarkers.GalleryUnlock.IsMarked(DeckId.Flower));
         Assert.True(MyNewMarkers.GalleryFrame.IsMarked(GalleryFrameKey.First(DeckId.Flower)));
         Assert.True(MyNewMarkers.GalleryUnlock.IsMarked(DeckId.Ocean));

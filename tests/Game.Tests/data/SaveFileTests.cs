@@ -281,6 +281,33 @@ public class SaveFileTests
     }
 
     [Theory]
+    [InlineData("\"AAAAAAAA\"", true)]
+    [InlineData("\"AS8AAAAF\"", false)]
+    public void AnOlderSaveWithACompletedDeckMarksItsGalleryNewOnLoad(string total, bool migrated)
+    {
+        // Flower owns every item; its first frame is empty, Ocean's first frame has a piece.
+        using var scope = new DataScope();
+        var flower = new JObject { ["Id"] = (int)DeckId.Flower };
+        foreach (var (list, type) in ItemLists)
+            flower[list] = new JArray(DeckDB.Find(DeckId.Flower)!.EachCollectableItem().Where(i => i.Type == type).Select(i => i.Id));
+        flower["Unassigned"] = JValue.CreateNull();
+        var document = new JObject
+        {
+            ["Stat"] = JObject.Parse("{\"Total\":" + total + "}"),
+            ["MyDeck"] = new JObject { ["Decks"] = new JArray(flower) },
+            ["Gallery"] = JObject.Parse("{\"Ocean\":{\"0\":\"AQA=\"}}"),
+        };
+
+        UserStateManager.Load(document);
+
+        Assert.True(MyDeckHelper.IsCompleted(DeckId.Flower));
+        Assert.Equal(migrated, MyNewMarkers.GalleryUnlock.IsMarked(DeckId.Flower));
+        Assert.Equal(migrated, MyNewMarkers.GalleryFrame.IsMarked(GalleryFrameKey.First(DeckId.Flower)));
+        Assert.False(MyNewMarkers.GalleryUnlock.IsMarked(DeckId.Ocean));
+        Assert.False(MyNewMarkers.GalleryUnlock.IsMarked(DeckId.Default));
+    }
+
+    [Theory]
     [InlineData(31)]
     [InlineData(32)]
     [InlineData(33)]
