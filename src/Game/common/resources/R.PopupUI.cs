@@ -16,19 +16,10 @@ public static partial class R
         /// <summary>Nine-slice border of the window, in the atlas's pixels.</summary>
         public const int WindowBorder = 56;
 
-        private static Kestrin.Platform.Atlas? _atlas;
-        private static bool _loaded;
+        private static readonly SharedAtlas Art = new(AtlasPath);
 
-        public static Kestrin.Platform.Sprite? Find(string name)
-        {
-            if (!_loaded)
-            {
-                _loaded = true;
-                _atlas = Load<Kestrin.Platform.Atlas>(AtlasPath);
-            }
-            return _atlas?.Find(name);
-        }
+        public static Kestrin.Platform.Sprite? Find(string name) => Art.Find(name);
 
-        internal static void ResetForTests() => (_atlas, _loaded) = (null, false);
+        internal static void ResetForTests() => Art.Reset();
     }
 }

@@ -23,18 +23,12 @@ public static partial class R
         public const int BadgeBorder = 28;
         public const int ButtonBorder = 40;
 
-        private static Atlas? _atlas;
-        private static bool _loaded;
+        private static readonly SharedAtlas Art = new(AtlasPath);
 
-        public static Atlas? LoadAtlas()
-        {
-            if (_loaded) return _atlas;
-            _loaded = true;
-            return _atlas = Load<Atlas>(AtlasPath);
-        }
+        public static Atlas? LoadAtlas() => Art.Load();
 
-        public static Sprite? Find(string name) => LoadAtlas()?.Find(name);
+        public static Sprite? Find(string name) => Art.Find(name);
 
-        internal static void ResetForTests() => (_atlas, _loaded) = (null, false);
+        internal static void ResetForTests() => Art.Reset();
     }
 }

@@ -22,19 +22,12 @@ public static partial class R
         public const int ButtonBorder = 40;
         public const int PlateBorder = 44;
 
-        private static Atlas? _atlas;
-        private static bool _loaded;
+        private static readonly SharedAtlas Art = new(AtlasPath);
 
-        /// <summary>Loaded once; a missing atlas is reported once and the widgets stay empty.</summary>
-        public static Atlas? LoadAtlas()
-        {
-            if (_loaded) return _atlas;
-            _loaded = true;
-            return _atlas = Load<Atlas>(AtlasPath);
-        }
+        public static Atlas? LoadAtlas() => Art.Load();
 
-        public static Sprite? Find(string name) => LoadAtlas()?.Find(name);
+        public static Sprite? Find(string name) => Art.Find(name);
 
-        internal static void ResetForTests() => (_atlas, _loaded) = (null, false);
+        internal static void ResetForTests() => Art.Reset();
     }
 }
