@@ -22,12 +22,14 @@ public sealed class HUDManager : Component
     private SceneObject? _autoComplete;
     private SceneObject? _tapToSkip;
     private SceneObject? _result;
+    private SceneObject? _settings;
     private UILabel? _toast;
     private float _toastLeft;
 
     public SceneObject? AutoCompleteLayer => _autoComplete;
     public SceneObject? TapToStartLayer => _tapToStart;
     public SceneObject? ResultLayer => _result;
+    public SceneObject? SettingsLayer => _settings;
 
     /// <summary>The display on the scene's UI root.</summary>
     public static HUDManager Build(SceneObject rootObj, GameManager gm)
@@ -116,6 +118,22 @@ public sealed class HUDManager : Component
     }
 
     public void HideTapToSkipCeremony() => DestroyLayer(ref _tapToSkip);
+
+    /// <summary>The settings panel over the table; <paramref name="onClose"/> answers its close button and the back key.</summary>
+    public SettingsPanel ShowSettingsPanel(Action onClose)
+    {
+        if (_settings is { IsAlive: true }) return _settings.GetComponentInChildren<SettingsPanel>()!;
+        var panel = Overlay("SettingsLayer", 100);
+        _settings = panel.SceneObject;
+        PlayTrace.Write("settings open");
+        return SettingsOverlay.Build(panel.SceneObject, onClose);
+    }
+
+    public void HideSettingsPanel()
+    {
+        if (_settings is { IsAlive: true }) PlayTrace.Write("settings close");
+        DestroyLayer(ref _settings);
+    }
 
     public void ShowResultLayer(GameResult result)
     {

@@ -26,6 +26,7 @@ public sealed class HUDPanel : Component
     private UISprite _undo = null!;
     private UISprite _auto = null!;
     private UISprite _hint = null!;
+    private UISprite _settings = null!;
     private bool _widgetsHidden;
     private bool _isRightHand = true;
     private string _shownStatus = "";
@@ -34,6 +35,7 @@ public sealed class HUDPanel : Component
     public UISprite AutoCompleteButton => _auto;
     public UISprite HintButton => _hint;
     public UISprite PauseButton => _pause;
+    public UISprite SettingsButton => _settings;
 
     public static HUDPanel Build(SceneObject uiRoot, GameManager gm)
     {
@@ -52,7 +54,8 @@ public sealed class HUDPanel : Component
         hud._undo = PlainWidgets.Button(obj, "UndoButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_undo"), gm.OnClickUndoButton);
         hud._auto = PlainWidgets.Button(obj, "AutoCompleteButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_auto"), gm.OnClickAutoCompleteYes, AutoColour);
         hud._hint = PlainWidgets.Button(obj, "HintButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_hint"), gm.OnClickHintButton);
-        foreach (var w in new[] { hud._pause, hud._undo, hud._auto, hud._hint }) w.Depth = 1;
+        hud._settings = PlainWidgets.Button(obj, "SettingsButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_settings"), gm.OnClickSettingsButton);
+        foreach (var w in new[] { hud._pause, hud._undo, hud._auto, hud._hint, hud._settings }) w.Depth = 1;
         hud._auto.SceneObject.SetActive(false);
         return hud;
     }
@@ -86,7 +89,7 @@ public sealed class HUDPanel : Component
         _topBar.SceneObject.SetActive(tall && !_widgetsHidden);
         _bottomBar.SceneObject.SetActive(tall && !_widgetsHidden);
         _sideBar.SceneObject.SetActive(!tall && !_widgetsHidden);
-        var buttons = new[] { _pause, _hint, _undo, _auto };
+        var buttons = new[] { _pause, _settings, _hint, _undo, _auto };
         if (tall)
         {
             _topBar.Width = (int)size.X + 40;
@@ -94,12 +97,13 @@ public sealed class HUDPanel : Component
             _bottomBar.Width = (int)size.X + 40;
             _bottomBar.Transform.LocalPosition = new Vector3(0, -h + BoardSizes.BottomBarHeight / 2f, 0);
             _status.Transform.LocalPosition = new Vector3(0, h - BoardSizes.TopBarHeight / 2f, 0);
-            var step = size.X / 3f;
+            var step = size.X / 4f;
             var y = -h + BoardSizes.BottomBarHeight / 2f;
-            Place(_pause, new Vector2(-step, y));
-            Place(_hint, new Vector2(0, y));
-            Place(_undo, new Vector2(step, y));
-            Place(_auto, new Vector2(step, y));
+            Place(_pause, new Vector2(-1.5f * step, y));
+            Place(_settings, new Vector2(-0.5f * step, y));
+            Place(_hint, new Vector2(0.5f * step, y));
+            Place(_undo, new Vector2(1.5f * step, y));
+            Place(_auto, new Vector2(1.5f * step, y));
         }
         else
         {
@@ -109,14 +113,15 @@ public sealed class HUDPanel : Component
             _sideBar.Transform.LocalPosition = new Vector3(x, 0, 0);
             _status.Transform.LocalPosition = new Vector3(x, h - 60, 0);
             Place(_pause, new Vector2(x, h * 0.45f));
-            Place(_hint, new Vector2(x, 0));
+            Place(_settings, new Vector2(x, h * 0.15f));
+            Place(_hint, new Vector2(x, -h * 0.15f));
             Place(_undo, new Vector2(x, -h * 0.45f));
             Place(_auto, new Vector2(x, -h * 0.45f));
         }
 
         foreach (var b in buttons)
         {
-            b.Width = tall ? 180 : 128;
+            b.Width = tall ? 170 : 128;
             b.Height = tall ? 88 : 84;
         }
     }
@@ -153,7 +158,7 @@ public sealed class HUDPanel : Component
     public void HideWidgetsForCeremony()
     {
         _widgetsHidden = true;
-        foreach (var w in new[] { _pause, _undo, _auto, _hint }) w.SceneObject.SetActive(false);
+        foreach (var w in new[] { _pause, _undo, _auto, _hint, _settings }) w.SceneObject.SetActive(false);
     }
 
     public void HideSideBar() => _sideBar.SceneObject.SetActive(false);

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+/// <summary>
+/// The settings panel over the table: an opaque backdrop that swallows touches, the eight toggle
+/// rows bound to the player's settings, and a close button; the whole scaled to fit the screen.
+/// </summary>
+public static class SettingsOverlay
+{
+    /// <summary>The rows in the order the panel's toggles are bound: the left half is the setting's "on".</summary>
+    public static readonly SettingsPanelTemplate.RowSpec[] Rows =
+    [
+        new(R.SettingsUI.IconCards, TextKeys.Main.settings_row_draw, TextKeys.Main.settings_draw_one, TextKeys.Main.settings_draw_three),
+        new(R.SettingsUI.IconHand, TextKeys.Main.settings_row_hand, TextKeys.Main.settings_hand_left, TextKeys.Main.settings_hand_right),
+        new(R.SettingsUI.IconSound, TextKeys.Main.settings_row_sound, TextKeys.Main.settings_on, TextKeys.Main.settings_off),
+        new(R.SettingsUI.IconClock, TextKeys.Main.settings_row_timeandmove, TextKeys.Main.settings_show, TextKeys.Main.settings_hide),
+        new(R.SettingsUI.IconStar, TextKeys.Main.settings_row_hint, TextKeys.Main.settings_on, TextKeys.Main.settings_off),
+        new(R.SettingsUI.IconHand, TextKeys.Main.settings_row_taptomove, TextKeys.Main.settings_on, TextKeys.Main.settings_off),
+        new(R.SettingsUI.IconCards, TextKeys.Main.settings_row_autocomplete, TextKeys.Main.settings_on, TextKeys.Main.settings_off),
+        new(R.SettingsUI.IconStar, TextKeys.Main.settings_row_fullscreen, TextKeys.Main.settings_on, TextKeys.Main.settings_off),
+    ];
+
+    private const float Margin = 30f;
+
+    /// <summary>Builds the panel under <paramref name="parent"/>; <paramref name="onClose"/> answers the close button and the back key.</summary>
+    public static SettingsPanel Build(SceneObject parent, Action onClose)
+    {
+        var size = HUDPanel.DesignSize();
+        var wide = size.X > size.Y;
+        var backdrop = PlainWidgets.Box(parent, "Backdrop", Vector2.Zero, (int)size.X + 40, (int)size.Y + 40, SettingsPanelTemplate.Background);
+        backdrop.SceneObject.AddComponent<GameTouchAutoBlock>();
+        UIEventListener.Get(backdrop.SceneObject);
+
+        var built = SettingsPanelTemplate.Build(parent, wide, Rows, PlayTexts.Get);
+        var panel = built.Root.AddComponent<SettingsPanel>();
+        var t = built.Toggles;
+        panel.CardToggle = t[0];
+        panel.HandToggle = t[1];
+        panel.SoundToggle = t[2];
+        panel.TimeAndMoveToggle = t[3];
+        panel.HintToggle = t[4];
+        panel.TapToMoveToggle = t[5];
+        panel.AutoCompleteAlarmToggle = t[6];
+        panel.FullScreenToggle = t[7];
+        panel.Info = built.Info;
+        panel.OnClose = onClose;
+        Fit(built, size);
+
+        var close = PlainWidgets.Button(parent, "CloseButton", Vector2.Zero, 200, 84, PlayTexts.Get(TextKeys.Main.popup_ok), onClose,
+            ToggleColours.Equipped().SelectedBG);
+        close.Transform.LocalPosition = new Vector3(size.X / 2f - 100f - Margin / 2f, size.Y / 2f - 42f - Margin / 2f, 0);
+        close.Depth = 10;
+        return panel;
+    }
+
+    // The rows run from the title down to the info line; shrink them all so the column fits, and centre it.
+    private static void Fit(SettingsPanelTemplate.Built built, Vector2 size)
+    {
+        var top = TitleY(built) + 40f;
+        var bottom = built.Info.Transform.LocalPosition.Y - 30f;
+        var scale = MathF.Min(1f, (size.Y - 2 * Margin) / (top - bottom));
+        var centre = (top + bottom) / 2f;
+        built.Root.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        built.Root.Transform.LocalPosition = new Vector3(0, -centre * scale, 0);
+    }
+
+    private static float TitleY(SettingsPanelTemplate.Built built) =>
+        built.Root.FindChild("Title")?.Transform.LocalPosition.Y ?? built.Toggles[0].Transform.LocalPosition.Y + 100f;
+}
