@@ -37,6 +37,7 @@ public sealed class SettingsFromPlayTests
         // Painted from the settings, not written by the opening.
         Assert.True(panel.SoundToggle!.LeftSelected);
         Assert.True(panel.CardToggle!.LeftSelected);
+        Assert.StartsWith("Version: ", panel.Info!.Text, StringComparison.Ordinal);
         play.ClickWidget(panel.SoundToggle.Right!.BG!);
         Assert.False(UserSettings.IsSoundEnabled);
         Assert.False(panel.SoundToggle.LeftSelected);

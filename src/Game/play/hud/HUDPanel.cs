@@ -123,7 +123,16 @@ public sealed class HUDPanel : Component
         {
             b.Width = tall ? 170 : 128;
             b.Height = tall ? 88 : 84;
+            FitCaption(b);
         }
+    }
+
+    // A caption longer than its button (a long language, the narrow side bar) shrinks to fit inside it.
+    private static void FitCaption(UISprite button)
+    {
+        if (button.SceneObject.FindChild("Caption")?.GetComponent<UILabel>() is not { } caption || caption.Width <= 0) return;
+        var k = MathF.Min(1f, (button.Width - 20f) / caption.Width);
+        caption.Transform.LocalScale = new Vector3(k, k, 1f);
     }
 
     private static void Place(UISprite button, Vector2 at) => button.Transform.LocalPosition = new Vector3(at, 0);

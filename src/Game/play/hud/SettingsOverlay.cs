@@ -46,10 +46,13 @@ public static class SettingsOverlay
         panel.FullScreenToggle = t[7];
         panel.Info = built.Info;
         panel.OnClose = onClose;
+        // The panel enabled itself before its info line was handed over.
+        panel.RefreshInfo();
         Fit(built, size);
 
-        var close = PlainWidgets.Button(parent, "CloseButton", Vector2.Zero, 200, 84, PlayTexts.Get(TextKeys.Main.popup_ok), onClose,
-            ToggleColours.Equipped().SelectedBG);
+        var colours = ToggleColours.Equipped();
+        var close = PlainWidgets.Button(parent, "CloseButton", Vector2.Zero, 200, 84, PlayTexts.Get(TextKeys.Main.popup_ok), onClose, colours.SelectedBG);
+        if (close.SceneObject.FindChild("Caption")?.GetComponent<UILabel>() is { } caption) caption.Color = colours.SelectedContent;
         close.Transform.LocalPosition = new Vector3(size.X / 2f - 100f - Margin / 2f, size.Y / 2f - 42f - Margin / 2f, 0);
         close.Depth = 10;
         return panel;
