@@ -240,12 +240,14 @@ public sealed partial class GameManager : ScreenAspectHandler
         if (!Fsm.AnyState(GameState.Ready, GameState.Play)) return;
         Fsm.Pause(new GameStatePauseArg { ShowPanel = false });
         SettingsPanel.HandChanged = ChangePlayingHand;
+        SettingsPanel.TimeAndMoveChanged = HUD.Panel.ShowTimeAndMove;
         HUD.ShowSettingsPanel(CloseSettings);
     }
 
     public void CloseSettings()
     {
         SettingsPanel.HandChanged = null;
+        SettingsPanel.TimeAndMoveChanged = null;
         HUD.HideSettingsPanel();
         if (Fsm.IsState(GameState.Pause)) Fsm.Resume();
     }

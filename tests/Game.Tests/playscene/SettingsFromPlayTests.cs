@@ -75,4 +75,27 @@ public sealed class SettingsFromPlayTests
         Assert.True(play.GM.Fsm.IsPlay);
         Assert.True(play.GM.HUD.Panel.PauseButton.Transform.LocalPosition.X < 0f);
     }
+
+    [Fact]
+    public void TheStatBoardFollowsPlayAndTimeAndMovesOffLeavesTheScoreAlone()
+    {
+        using var play = Started();
+        var board = play.GM.HUD.Panel.StatBoard;
+        play.Click(GameBoardLayout.StockBase);
+        play.Settle();
+        play.StepSeconds(1.2);
+        Assert.Equal("1", board.MoveContainer!.Value!.Text);
+        Assert.Equal(play.Core.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), board.ScoreContainer!.Value!.Text);
+        Assert.Equal(StringHelper.DisplayTime(play.GM.Timer.PlayTimeInSeconds, false), board.TimeContainer!.Value!.Text);
+        var panel = Open(play);
+        // Paused under the panel: the clock stands.
+        var shown = board.TimeContainer.Value.Text;
+        play.StepSeconds(2.0);
+        Assert.Equal(shown, board.TimeContainer.Value.Text);
+        play.ClickWidget(panel.TimeAndMoveToggle!.Right!.BG!);
+        Assert.False(UserSettings.ShowTimeAndMove);
+        Assert.False(board.TimeContainer.SceneObject.ActiveSelf);
+        Assert.True(board.ScoreOnlyContainer!.SceneObject.ActiveSelf);
+        Assert.Equal(board.ScoreContainer.Value.Text, board.ScoreOnlyContainer.Value!.Text);
+    }
 }

@@ -48,6 +48,7 @@ public static class SettingsOverlay
         panel.OnClose = onClose;
         // The panel enabled itself before its info line was handed over.
         panel.RefreshInfo();
+        KeepWordsWhole(built.Root);
         Fit(built, size);
 
         var colours = ToggleColours.Equipped();
@@ -67,6 +68,37 @@ public static class SettingsOverlay
         var centre = (top + bottom) / 2f;
         built.Root.Transform.LocalScale = new Vector3(scale, scale, 1f);
         built.Root.Transform.LocalPosition = new Vector3(0, -centre * scale, 0);
+    }
+
+    // A text too long for its place (the narrow wide-screen rows, a long language) shrinks rather than
+    // breaking mid-word: a row caption until its longest word fits, so it may still take two lines;
+    // the rest on one line.
+    private static void KeepWordsWhole(SceneObject root)
+    {
+        var labels = new List<UILabel>();
+        root.GetComponentsInChildren(labels, includeInactive: true);
+        foreach (var label in labels)
+        {
+            if (label.Overflow != UILabelOverflow.ClampContent || label.Text.Contains('\n', StringComparison.Ordinal)) continue;
+            var room = (float)label.Width;
+            var text = label.Text;
+            label.Overflow = UILabelOverflow.ResizeFreely;
+            if (label.Alignment == UILabelAlignment.Left)
+            {
+                label.Text = text.Split(' ').MaxBy(w => w.Length) ?? text;
+                // A few units of slack: the wrap measures a little wider than the printed word.
+                var k = MathF.Min(1f, (room - 6f) / MathF.Max(1f, label.PrintedSize.X));
+                label.Text = text;
+                label.Overflow = UILabelOverflow.ClampContent;
+                label.Width = (int)MathF.Ceiling(room / k);
+                label.Transform.LocalScale = new Vector3(k, k, 1f);
+            }
+            else
+            {
+                var k = MathF.Min(1f, room / MathF.Max(1f, label.PrintedSize.X));
+                label.Transform.LocalScale = new Vector3(k, k, 1f);
+            }
+        }
     }
 
     private static float TitleY(SettingsPanelTemplate.Built built) =>
