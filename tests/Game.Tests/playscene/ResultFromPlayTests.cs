@@ -32,6 +32,9 @@ public sealed class ResultFromPlayTests
         var money = play.GM.ProducingResult.Money;
         Assert.Equal(Economy.InitialMoney + Economy.EarnBase, Wallet.Money);
         Assert.False(result!.Panel.Gasha.SceneObject.ActiveSelf);
+        // Draw one on a day without a bonus: no badge, no bubble.
+        Assert.False(result.Panel.Reward.DailyBonus!.SceneObject.ActiveSelf);
+        Assert.False(result.Panel.Reward.SpeechBubble!.SceneObject.ActiveSelf);
         var coin = result.Coin;
         var value = coin.Signage!.Value!;
         Assert.Equal(money.Before.ToString(System.Globalization.CultureInfo.InvariantCulture), value.Text);
