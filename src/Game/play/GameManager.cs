@@ -234,6 +234,24 @@ public sealed partial class GameManager : ScreenAspectHandler
         Fsm.TogglePause();
     }
 
+    /// <summary>Opens the settings over a paused table; closing it resumes where play was.</summary>
+    public void OnClickSettingsButton()
+    {
+        if (!Fsm.AnyState(GameState.Ready, GameState.Play)) return;
+        Fsm.Pause(new GameStatePauseArg { ShowPanel = false });
+        SettingsPanel.HandChanged = ChangePlayingHand;
+        SettingsPanel.TimeAndMoveChanged = HUD.Panel.ShowTimeAndMove;
+        HUD.ShowSettingsPanel(CloseSettings);
+    }
+
+    public void CloseSettings()
+    {
+        SettingsPanel.HandChanged = null;
+        SettingsPanel.TimeAndMoveChanged = null;
+        HUD.HideSettingsPanel();
+        if (Fsm.IsState(GameState.Pause)) Fsm.Resume();
+    }
+
     public void OnClickUndoButton()
     {
         if (!Fsm.IsPlay) return;

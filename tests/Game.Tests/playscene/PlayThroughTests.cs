@@ -103,8 +103,8 @@ public sealed class PlayThroughTests
         Assert.Equal(1, StatDB.Total.GetOrDefault(StatId.InGameWin, 0));
         Assert.Equal(Economy.InitialMoney + Economy.EarnBase, Wallet.Money);
         Assert.NotNull(play.GM.HUD.ResultLayer);
-        // The pointer's own second of smooth frames passes; nothing of the board holds them after.
-        play.StepSeconds(1.5);
+        // The pointer's own second of smooth frames and the coin counter's slide pass; nothing of the board holds them after.
+        play.StepSeconds(3.0);
         Assert.NotEqual(FpsLimit.Smooth, FpsLimit.Target);
         return (states, play.Core.Foundation.ToString(), play.Core.MoveCount, play.Core.Score);
     }

@@ -22,12 +22,15 @@ public sealed class HUDManager : Component
     private SceneObject? _autoComplete;
     private SceneObject? _tapToSkip;
     private SceneObject? _result;
+    private SceneObject? _settings;
     private UILabel? _toast;
     private float _toastLeft;
 
     public SceneObject? AutoCompleteLayer => _autoComplete;
     public SceneObject? TapToStartLayer => _tapToStart;
     public SceneObject? ResultLayer => _result;
+    public SceneObject? SettingsLayer => _settings;
+    public ResultOverlay.Built? Result { get; private set; }
 
     /// <summary>The display on the scene's UI root.</summary>
     public static HUDManager Build(SceneObject rootObj, GameManager gm)
@@ -117,22 +120,30 @@ public sealed class HUDManager : Component
 
     public void HideTapToSkipCeremony() => DestroyLayer(ref _tapToSkip);
 
+    /// <summary>The settings panel over the table; <paramref name="onClose"/> answers its close button and the back key.</summary>
+    public SettingsPanel ShowSettingsPanel(Action onClose)
+    {
+        if (_settings is { IsAlive: true }) return _settings.GetComponentInChildren<SettingsPanel>()!;
+        var panel = Overlay("SettingsLayer", 100);
+        _settings = panel.SceneObject;
+        PlayTrace.Write("settings open");
+        return SettingsOverlay.Build(panel.SceneObject, onClose);
+    }
+
+    public void HideSettingsPanel()
+    {
+        if (_settings is { IsAlive: true }) PlayTrace.Write("settings close");
+        DestroyLayer(ref _settings);
+    }
+
     public void ShowResultLayer(GameResult result)
     {
         Log.Info("result layer " + result.Record);
         PlayTrace.Write("result layer " + result.Record);
         var panel = Overlay("ResultLayer", 90);
-        var frame = PlainWidgets.Box(panel.SceneObject, "Frame", new Vector2(0, 40), 600, 520, Paper, R.InGame.ButtonName);
-        var title = PlainWidgets.Label(panel.SceneObject, "Title", new Vector2(0, 230), PlayTexts.Get("result_title"), 56, PlainWidgets.Ink);
-        var r = result.Record;
-        var lines = string.Create(CultureInfo.InvariantCulture,
-            $"{PlayTexts.Get("hud_score")} {r.Score}\n{PlayTexts.Get("hud_time")} {GameTimer.FormatSeconds(r.Time)}\n{PlayTexts.Get("hud_moves")} {r.Move}\n+{result.Money.After - result.Money.Before}");
-        var body = PlainWidgets.Label(panel.SceneObject, "Record", new Vector2(0, 60), lines, 38, PlainWidgets.Ink);
-        var again = PlainWidgets.Button(panel.SceneObject, "NewGameButton", new Vector2(0, -140), 320, 100, PlayTexts.Get("result_btn_newgame"), () => _gm.RestartGame(GameRestartMode.Done),
-            new Vector4(1f, 0.86f, 0.35f, 1f));
-        frame.Depth = 0;
-        title.Depth = body.Depth = 1;
-        again.Depth = 2;
+        var veil = PlainWidgets.Box(panel.SceneObject, "Veil", Vector2.Zero, (int)HUDPanel.DesignSize().X + 40, (int)HUDPanel.DesignSize().Y + 40, new Vector4(0, 0, 0, 0.2f));
+        UIEventListener.Get(veil.SceneObject);
+        Result = ResultOverlay.Build(panel.SceneObject, result, () => _gm.RestartGame(GameRestartMode.Done));
         _result = panel.SceneObject;
     }
 

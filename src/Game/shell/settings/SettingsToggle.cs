@@ -26,9 +26,12 @@ public sealed class SettingsToggle : Component
 
     protected override void Start()
     {
-        if (Left is not null) UIEventListener.Get(Left.SceneObject).AddOnClick(() => SetLeftEnabled(true, false));
-        if (Right is not null) UIEventListener.Get(Right.SceneObject).AddOnClick(() => SetLeftEnabled(false, false));
+        if (Left is not null) UIEventListener.Get(HitTarget(Left)).AddOnClick(() => SetLeftEnabled(true, false));
+        if (Right is not null) UIEventListener.Get(HitTarget(Right)).AddOnClick(() => SetLeftEnabled(false, false));
     }
+
+    // A press lands on the half's face, the widget under the pointer, not on its bare holder.
+    private static SceneObject HitTarget(SettingsToggleThemeApplier half) => half.BG?.SceneObject ?? half.SceneObject;
 
     public void SetLeftEnabled(bool enabled, bool bypassConfirmation)
     {

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Kestrin.Platform;
+
+namespace Kestrin.Tests.PlayScene;
+
+[Collection(Kestrin.Tests.Shell.ShellStaticsCollection.Name)]
+public sealed class SettingsFromPlayTests
+{
+    private static PlayHost Started(int width = 540, int height = 960)
+    {
+        var play = new PlayHost(width, height);
+        if (play.GM.Fsm.IsState(GameState.Ready)) play.Click(Vector2.Zero);
+        play.Settle();
+        return play;
+    }
+
+    private static SettingsPanel Open(PlayHost play)
+    {
+        play.ClickWidget(play.GM.HUD.Panel.SettingsButton);
+        play.Step();
+        var layer = play.GM.HUD.SettingsLayer;
+        Assert.NotNull(layer);
+        return layer!.GetComponentInChildren<SettingsPanel>()!;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheSettingsButtonPausesUnderThePanelAndATogglesHalfWritesTheSetting(int width, int height)
+    {
+        using var play = Started(width, height);
+        Assert.True(UserSettings.IsSoundEnabled);
+        var panel = Open(play);
+        Assert.True(play.GM.Fsm.IsState(GameState.Pause));
+        Assert.Null(SceneObject.Find("PauseLayer"));
+        Assert.Equal(0f, FrameTime.Current.TimeScale);
+        // Painted from the settings, not written by the opening.
+        Assert.True(panel.SoundToggle!.LeftSelected);
+        Assert.True(panel.CardToggle!.LeftSelected);
+        Assert.StartsWith("Version: ", panel.Info!.Text, StringComparison.Ordinal);
+        play.ClickWidget(panel.SoundToggle.Right!.BG!);
+        Assert.False(UserSettings.IsSoundEnabled);
+        Assert.False(panel.SoundToggle.LeftSelected);
+        Assert.Equal(DrawRule.One, UserSettings.DrawNum);
+    }
+
+    [Fact]
+    public void EscapeClosesThePanelAndPlayCarriesOn()
+    {
+        using var play = Started();
+        Open(play);
+        play.Host.PressBack();
+        play.Step(2);
+        Assert.Null(play.GM.HUD.SettingsLayer);
+        Assert.True(play.GM.Fsm.IsPlay);
+        Assert.Equal(1f, FrameTime.Current.TimeScale);
+        // The back key belongs to the table again: a second Escape asks to quit and leaves play as it is.
+        play.Host.PressBack();
+        play.Step(2);
+        Assert.True(play.GM.Fsm.IsPlay);
+        Assert.Null(play.GM.HUD.SettingsLayer);
+    }
+
+    [Fact]
+    public void TheCloseButtonReturnsToPlayAndTheHandToggleMovesTheSideBar()
+    {
+        using var play = Started(1280, 720);
+        var panel = Open(play);
+        play.ClickWidget(panel.HandToggle!.Left!.BG!);
+        Assert.True(UserSettings.IsLeftHand);
+        var close = play.GM.HUD.SettingsLayer!.FindChild("CloseButton")!.GetComponent<UISprite>()!;
+        play.ClickWidget(close);
+        play.Step();
+        Assert.Null(play.GM.HUD.SettingsLayer);
+        Assert.True(play.GM.Fsm.IsPlay);
+        Assert.True(play.GM.HUD.Panel.PauseButton.Transform.LocalPosition.X < 0f);
+    }
+
+    [Fact]
+    public void TheStatBoardFollowsPlayAndTimeAndMovesOffLeavesTheScoreAlone()
+    {
+        using var play = Started();
+        var board = play.GM.HUD.Panel.StatBoard;
+        play.Click(GameBoardLayout.StockBase);
+        play.Settle();
+        play.StepSeconds(1.2);
+        Assert.Equal("1", board.MoveContainer!.Value!.Text);
+        Assert.Equal(play.Core.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), board.ScoreContainer!.Value!.Text);
+        Assert.Equal(StringHelper.DisplayTime(play.GM.Timer.PlayTimeInSeconds, false), board.TimeContainer!.Value!.Text);
+        var panel = Open(play);
+        // Paused under the panel: the clock stands.
+        var shown = board.TimeContainer.Value.Text;
+        play.StepSeconds(2.0);
+        Assert.Equal(shown, board.TimeContainer.Value.Text);
+        play.ClickWidget(panel.TimeAndMoveToggle!.Right!.BG!);
+        Assert.False(UserSettings.ShowTimeAndMove);
+        Assert.False(board.TimeContainer.SceneObject.ActiveSelf);
+        Assert.True(board.ScoreOnlyContainer!.SceneObject.ActiveSelf);
+        Assert.Equal(board.ScoreContainer.Value.Text, board.ScoreOnlyContainer.Value!.Text);
+    }
+}
