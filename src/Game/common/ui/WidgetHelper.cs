@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrin.Platform;
 
 namespace Kestrin;
@@ -55,6 +56,35 @@ public static class WidgetHelper
     }
 
     public static UILabel NewLabel(string name, Component parent) => NewLabel(name, parent.SceneObject);
+
+    /// <summary>A sprite of the given size; a border above 0 nine-slices it by that many atlas pixels.</summary>
+    public static UISprite NewSprite(string name, SceneObject parent, Sprite? sprite, int width, int height, int border = 0)
+    {
+        var s = New<UISprite>(name, parent);
+        s.Sprite = sprite;
+        if (border > 0)
+        {
+            s.Type = UISpriteType.Sliced;
+            s.Border = new Vector4(border);
+        }
+
+        s.Width = width;
+        s.Height = height;
+        return s;
+    }
+
+    /// <summary>A centred label one line high at its font size.</summary>
+    public static UILabel NewLabel(string name, SceneObject parent, int fontSize, Vector4 colour, int width, UILabelOverflow overflow)
+    {
+        var label = NewLabel(name, parent);
+        label.FontSize = fontSize;
+        label.Color = colour;
+        label.Width = width;
+        label.Height = fontSize + 8;
+        label.Alignment = UILabelAlignment.Center;
+        label.Overflow = overflow;
+        return label;
+    }
 
     // The game font with its fallback chain; a label without one uses the toolkit's default font.
     private static ITextFont? LoadFont() => Resources.Current.Load<ITextFont>(R.Global.FontPath);

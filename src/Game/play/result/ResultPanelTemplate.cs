@@ -151,30 +151,12 @@ public static class ResultPanelTemplate
         return button;
     }
 
-    private static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0)
-    {
-        var s = WidgetHelper.New<UISprite>(name, parent);
-        s.Sprite = R.ResultUI.Find(sprite);
-        if (border > 0)
-        {
-            s.Type = UISpriteType.Sliced;
-            s.Border = new Vector4(border);
-        }
-
-        s.Width = width;
-        s.Height = height;
-        return s;
-    }
+    private static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>
+        WidgetHelper.NewSprite(name, parent, R.ResultUI.Find(sprite), width, height, border);
 
     private static UILabel Label(string name, SceneObject parent, int size, Vector4 colour, int width)
     {
-        var label = WidgetHelper.NewLabel(name, parent);
-        label.FontSize = size;
-        label.Color = colour;
-        label.Width = width;
-        label.Height = size + 8;
-        label.Alignment = UILabelAlignment.Center;
-        label.Overflow = UILabelOverflow.ClampContent;
+        var label = WidgetHelper.NewLabel(name, parent, size, colour, width, UILabelOverflow.ClampContent);
         label.Depth = 3;
         return label;
     }

@@ -12,20 +12,8 @@ internal static class ShellWidgets
     /// <summary>A full-screen dark veil that takes taps (a tap outside the popup).</summary>
     public const int BlockerSide = 4000;
 
-    public static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0)
-    {
-        var s = WidgetHelper.New<UISprite>(name, parent);
-        s.Sprite = R.ShellUI.Find(sprite);
-        if (border > 0)
-        {
-            s.Type = UISpriteType.Sliced;
-            s.Border = new Vector4(border);
-        }
-
-        s.Width = width;
-        s.Height = height;
-        return s;
-    }
+    public static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>
+        WidgetHelper.NewSprite(name, parent, R.ShellUI.Find(sprite), width, height, border);
 
     public static UISprite Blocker(SceneObject parent, float alpha)
     {
@@ -35,17 +23,8 @@ internal static class ShellWidgets
         return s;
     }
 
-    public static UILabel Label(string name, SceneObject parent, int fontSize, Vector4 color, int width)
-    {
-        var label = WidgetHelper.NewLabel(name, parent);
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Width = width;
-        label.Height = fontSize + 8;
-        label.Alignment = UILabelAlignment.Center;
-        label.Overflow = UILabelOverflow.ResizeHeight;
-        return label;
-    }
+    public static UILabel Label(string name, SceneObject parent, int fontSize, Vector4 color, int width) =>
+        WidgetHelper.NewLabel(name, parent, fontSize, color, width, UILabelOverflow.ResizeHeight);
 
     public static (UISprite Button, UILabel Label) Button(string name, SceneObject parent, string sprite, Vector2 at, int width, int height, string text)
     {

@@ -133,30 +133,9 @@ public static class SettingsPanelTemplate
         return applier;
     }
 
-    private static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0)
-    {
-        var s = WidgetHelper.New<UISprite>(name, parent);
-        s.Sprite = R.SettingsUI.Find(sprite);
-        if (border > 0)
-        {
-            s.Type = UISpriteType.Sliced;
-            s.Border = new Vector4(border);
-        }
+    private static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>
+        WidgetHelper.NewSprite(name, parent, R.SettingsUI.Find(sprite), width, height, border);
 
-        s.Width = width;
-        s.Height = height;
-        return s;
-    }
-
-    private static UILabel Label(string name, SceneObject parent, int size, Vector4 colour, int width)
-    {
-        var label = WidgetHelper.NewLabel(name, parent);
-        label.FontSize = size;
-        label.Color = colour;
-        label.Width = width;
-        label.Height = size + 8;
-        label.Alignment = UILabelAlignment.Center;
-        label.Overflow = UILabelOverflow.ClampContent;
-        return label;
-    }
+    private static UILabel Label(string name, SceneObject parent, int size, Vector4 colour, int width) =>
+        WidgetHelper.NewLabel(name, parent, size, colour, width, UILabelOverflow.ClampContent);
 }
