@@ -30,12 +30,7 @@ public sealed class LayoutWindowTests : IDisposable
     public void EverySlotStandsWhereTheLayoutPutsIt(int width, int height, bool right)
     {
         var tall = height > width;
-        var data = Path.Combine(_dir, "data");
-        Directory.CreateDirectory(data);
-        var prefs = new FilePreferenceStore(Path.Combine(data, FilePreferenceStore.FileName));
-        prefs.SetInt(UserSettings.OrientationKey, (int)(tall ? UserOrient.Portrait : UserOrient.Landscape));
-        prefs.SetInt("UserSettings_IsLeftHand", right ? 0 : 1);
-        prefs.Flush();
+        var data = TutorialRun.DataFolder(_dir, tall ? UserOrient.Portrait : UserOrient.Landscape, leftHand: !right);
         var shot = Path.Combine(_dir, "slots.png");
         var env = new Dictionary<string, string>();
         using (var process = DesktopProcess.StartWith(_display, data, env,

@@ -26,19 +26,11 @@ public sealed class ResumeWindowTests : IDisposable
     [Fact]
     public void SigtermMidGameResumesTheSameTableInPlay()
     {
-        var root = DealForgeRun.FindRepositoryRoot();
-        using var resources = Resources.Store.Use(new ResourceStore(Path.Combine(root, "resources")));
-        DealDBs.ResetForTests();
-        var tutorial = DealDBs.Tutorial;
-        var certificate = DealForgeRun.ReadCertificates(DealForgeRun.CertificatePath(root, "deal_custom"), out _).First(r => r.Key == tutorial.Key).Commands;
-        var plan = TutorialScript.Make(Width, Height, certificate.Take(Commands).ToList(), tutorial.Cards);
+        var (cards, certificate) = TutorialRun.Tutorial();
+        var plan = TutorialScript.Make(Width, Height, certificate.Take(Commands).ToList(), cards);
         var lastFrame = int.Parse(plan.Lines[^1].Split(' ')[0]);
 
-        var data = Path.Combine(_dir, "data");
-        Directory.CreateDirectory(data);
-        var prefs = new FilePreferenceStore(Path.Combine(data, FilePreferenceStore.FileName));
-        prefs.SetInt(UserSettings.OrientationKey, (int)UserOrient.Portrait);
-        prefs.Flush();
+        var data = TutorialRun.DataFolder(_dir, UserOrient.Portrait);
         var script = Path.Combine(_dir, "input.txt");
         File.WriteAllLines(script, plan.Lines);
         var before = Path.Combine(_dir, "before.png");

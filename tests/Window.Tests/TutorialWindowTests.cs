@@ -27,23 +27,15 @@ public sealed class TutorialWindowTests : IDisposable
     [Fact]
     public void ANewPlayerWinsTheTutorialByMouse()
     {
-        var root = DealForgeRun.FindRepositoryRoot();
-        using var resources = Resources.Store.Use(new ResourceStore(Path.Combine(root, "resources")));
-        DealDBs.ResetForTests();
-        var tutorial = DealDBs.Tutorial;
-        var certificate = DealForgeRun.ReadCertificates(DealForgeRun.CertificatePath(root, "deal_custom"), out _).First(r => r.Key == tutorial.Key).Commands;
-        var plan = TutorialScript.Make(Width, Height, certificate, tutorial.Cards);
+        var (cards, certificate) = TutorialRun.Tutorial();
+        var plan = TutorialScript.Make(Width, Height, certificate, cards);
         Assert.True(plan.QuestionFrame > 0, "the certificate never reaches a completable position");
         var yes = YesButton();
         plan.Lines.Add(TutorialScript.Line(plan.QuestionFrame + 30, 0, "move", yes));
         plan.Lines.Add(TutorialScript.Line(plan.QuestionFrame + 31, 0, "press", null));
         plan.Lines.Add(TutorialScript.Line(plan.QuestionFrame + 32, 0, "release", null));
 
-        var data = Path.Combine(_dir, "data");
-        Directory.CreateDirectory(data);
-        var prefs = new FilePreferenceStore(Path.Combine(data, FilePreferenceStore.FileName));
-        prefs.SetInt(UserSettings.OrientationKey, (int)UserOrient.Portrait);
-        prefs.Flush();
+        var data = TutorialRun.DataFolder(_dir, UserOrient.Portrait);
         var script = Path.Combine(_dir, "input.txt");
         File.WriteAllLines(script, plan.Lines);
         var trace = Path.Combine(_dir, "trace.txt");
