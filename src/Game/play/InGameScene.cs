@@ -26,6 +26,7 @@ public static class InGameScene
         Register(R.InGame.TemplateSlotPath, SlotTemplate.Build);
         Register(R.InGame.FXHintMovePath, HintEffectTemplates.BuildMove);
         Register(R.InGame.FXHintRecyclePath, HintEffectTemplates.BuildRecycle);
+        HUDTemplates.Register(engine);
     }
 
     /// <summary>Adds the play scene's objects under the scene's wired UI root and camera; the controller is returned for tests.</summary>

@@ -73,7 +73,7 @@ public sealed class SettingsFromPlayTests
         play.Step();
         Assert.Null(play.GM.HUD.SettingsLayer);
         Assert.True(play.GM.Fsm.IsPlay);
-        Assert.True(play.GM.HUD.Panel.PauseButton.Transform.LocalPosition.X < 0f);
+        Assert.True(play.GM.HUD.Panel.SideMenuBarAsWidget.Transform.LocalPosition.X < 0f);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public static partial class R
         PopupUI.ResetForTests();
         SettingsUI.ResetForTests();
         ResultUI.ResetForTests();
+        HUDUI.ResetForTests();
         Gallery.ResetForTests();
         Sound.ResetForTests();
         InGameSound.ResetForTests();

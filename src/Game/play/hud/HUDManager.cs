@@ -8,7 +8,7 @@ namespace Kestrin;
 /// The play scene's display: the heads-up panel and the overlays the controller shows (tap to
 /// start, pause, the automatic-completion question, tap to skip, the result).
 /// </summary>
-// Least form until the heads-up display and the in-game panels land.
+// The overlays' least forms stay until the in-game panels land.
 public sealed class HUDManager : Component
 {
     private static readonly Vector4 Veil = new(0f, 0f, 0f, 0.35f);
@@ -23,8 +23,6 @@ public sealed class HUDManager : Component
     private SceneObject? _tapToSkip;
     private SceneObject? _result;
     private SceneObject? _settings;
-    private UILabel? _toast;
-    private float _toastLeft;
 
     public SceneObject? AutoCompleteLayer => _autoComplete;
     public SceneObject? TapToStartLayer => _tapToStart;
@@ -32,15 +30,33 @@ public sealed class HUDManager : Component
     public SceneObject? SettingsLayer => _settings;
     public ResultOverlay.Built? Result { get; private set; }
 
-    /// <summary>The display on the scene's UI root.</summary>
+    /// <summary>The display on the scene's UI root; the first play scene ever also shows the tutorial button.</summary>
     public static HUDManager Build(SceneObject rootObj, GameManager gm)
     {
         var root = rootObj.GetComponent<UIRoot>() ?? rootObj.AddComponent<UIRoot>();
         var hud = rootObj.AddComponent<HUDManager>();
         hud.Root = root;
         hud._gm = gm;
-        hud.Panel = HUDPanel.Build(rootObj, gm);
+        hud.Panel = HUDPanel.Build(rootObj);
+        if (!UserSettings.HasSeenTutorialButton)
+        {
+            hud.ShowTutorialButton();
+            UserSettings.HasSeenTutorialButton = true;
+        }
+
         return hud;
+    }
+
+    public HUDTutorialButton? TutorialButton { get; private set; }
+
+    /// <summary>The tutorial button over the in-game area, filling it.</summary>
+    public void ShowTutorialButton()
+    {
+        if (R.HUD.InstantiateTutorialButton() is not { } obj) return;
+        var area = Panel.InGameArea;
+        obj.SetParent(area.SceneObject);
+        if (obj.GetComponent<UIRect>() is { } rect) rect.AttachAndFill(area.Transform, 0);
+        TutorialButton = obj.GetComponent<HUDTutorialButton>();
     }
 
     private UIPanel Overlay(string name, int depth)
@@ -147,40 +163,23 @@ public sealed class HUDManager : Component
         _result = panel.SceneObject;
     }
 
-    public void ShowHintDisabled() => Toast(PlayTexts.Get("ingame_hint_disabled"));
+    public void ShowHintDisabled() => ShowHintMessage(GameText.Get(HintMessage.DisabledKey));
 
-    public void ShowHintMessage(int index, int count)
+    public void ShowHintMessage(int cur, int total)
     {
-        Log.Info("hint " + index + " of " + count);
-        Toast(PlayTexts.Get("ingame_hint_move").Replace("{{Current}}", (index + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).Replace("{{Total}}", count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Log.Info("hint " + cur + " of " + total);
+        ShowHintMessage(HintMessage.MoveText(cur, total));
     }
 
     public void ShowHintNoAvailableHint()
     {
         Log.Info("hint none available");
-        Toast(PlayTexts.Get("ingame_no_available_hint"));
+        ShowHintMessage(GameText.Get(HintMessage.NoAvailableKey));
     }
 
-    private void Toast(string text)
-    {
-        if (_toast is not { IsAlive: true })
-        {
-            var panel = Overlay("Toast", 40);
-            _toast = PlainWidgets.Label(panel.SceneObject, "Text", new Vector2(0, -300), "", 36, new Vector4(1, 1, 1, 1));
-            _toast.Effect = UILabelEffect.Shadow;
-        }
-
-        _toast.Text = text;
-        _toast.SceneObject.Parent!.SetActive(true);
-        _toastLeft = 1.6f;
-    }
-
-    protected override void Update()
-    {
-        if (_toastLeft <= 0f || _toast is not { IsAlive: true }) return;
-        _toastLeft -= FrameTime.Current.UnscaledDeltaTime;
-        if (_toastLeft <= 0f) _toast.SceneObject.Parent!.SetActive(false);
-    }
+    /// <summary>Replaces any hint message with this one, just above the board's bottom edge.</summary>
+    public UILabel ShowHintMessage(string msg) =>
+        HintMessage.Show(Panel.SceneObject, msg, new Vector2(Panel.BoardCenterX, Panel.BoardBottomY + 40f));
 
     private static void DestroyLayer(ref SceneObject? layer)
     {
@@ -197,12 +196,16 @@ public sealed class HUDManager : Component
     /// <summary>A widget's rectangle in screen pixels (origin bottom-left): x, y, width, height.</summary>
     public string ScreenRect(UIWidget widget)
     {
-        var size = HUDPanel.DesignSize();
-        var s = UIScreen.Size;
-        var k = s.Width / size.X;
-        var local = widget.Transform.LocalPosition;
-        var centre = new Vector2(local.X, local.Y) * k + new Vector2(s.Width / 2f, s.Height / 2f);
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{centre.X - widget.Width * k / 2f:0} {centre.Y - widget.Height * k / 2f:0} {widget.Width * k:0} {widget.Height * k:0}");
+        var c = widget.WorldCorners;
+        var toRoot = Root.Transform;
+        Vector2 Screen(Vector2 world)
+        {
+            var local = toRoot.InverseTransformPoint(new Vector3(world, 0f));
+            return Root.UIToScreen(new Vector2(local.X, local.Y));
+        }
+
+        var min = Screen(c.BottomLeft);
+        var max = Screen(c.TopRight);
+        return string.Create(CultureInfo.InvariantCulture, $"{min.X:0} {min.Y:0} {max.X - min.X:0} {max.Y - min.Y:0}");
     }
 }

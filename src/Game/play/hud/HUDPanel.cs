@@ -4,58 +4,82 @@ using Kestrin.Platform;
 namespace Kestrin;
 
 /// <summary>
-/// The plain heads-up panel: a top bar with score, time and moves and a bottom menu bar on tall
-/// screens, one side bar on the playing hand's side on wide screens; pause, undo or automatic
-/// completion, and hint buttons.
+/// The display's permanent widgets: the top bar and the bottom menu bar on tall screens, the side
+/// menu bar on the playing hand's side with a scoreboard beside it on wide ones, the coin counter
+/// and the in-game area, the part of the screen left for the table. Anchors are authored for the
+/// right hand; the left hand mirrors them.
 /// </summary>
-// Least form until the heads-up display lands.
 public sealed class HUDPanel : Component
 {
-    private static readonly Vector4 BarColour = new(0.06f, 0.09f, 0.08f, 0.55f);
-    private static readonly Vector4 AutoColour = new(1f, 0.86f, 0.35f, 1f);
+    public HUDTopBar TopBar = null!;
+    public GameMenuBar BottomMenuBar = null!;
+    public GameMenuBar SideMenuBar = null!;
+    public HUDStatBoard Scoreboard = null!;
+    public HUDStatBoard ScoreboardScoreOnly = null!;
+    public UIWidget InGameArea = null!;
+    public HUDSlideCoin? SlideCoin;
+    public UIWidget? CoinAnchor;
 
-    private GameManager _gm = null!;
     private UIPanel _panel = null!;
-    private UISprite _topBar = null!;
-    private UISprite _bottomBar = null!;
-    private UISprite _sideBar = null!;
-    private HUDStatBoard _stats = null!;
-    private float _statsWait;
-    private UISprite _pause = null!;
-    private UISprite _undo = null!;
-    private UISprite _auto = null!;
-    private UISprite _hint = null!;
-    private UISprite _settings = null!;
-    private bool _widgetsHidden;
-    private bool _isRightHand = true;
+    private HandAnchorSwitcher _sideBarSwitcher = null!;
+    private HandAnchorSwitcher _scoreboardSwitcher = null!;
+    private HandAnchorSwitcher _scoreOnlyWideSwitcher = null!;
+    private Toggle _layoutDirty;
 
-    public UISprite UndoButton => _undo;
-    public UISprite AutoCompleteButton => _auto;
-    public UISprite HintButton => _hint;
-    public UISprite PauseButton => _pause;
-    public UISprite SettingsButton => _settings;
-    public HUDStatBoard StatBoard => _stats;
+    public UIWidget TopBarAsWidget { get; private set; } = null!;
+    public UIWidget BottomMenuBarAsWidget { get; private set; } = null!;
+    public UIWidget SideMenuBarAsWidget { get; private set; } = null!;
 
-    public static HUDPanel Build(SceneObject uiRoot, GameManager gm)
+    public UIPanel UIPanel => _panel;
+
+    public bool IsLayoutDirty => _layoutDirty;
+
+    /// <summary>The board the table effects place things by: with time and moves, or the score alone.</summary>
+    public HUDStatBoard ScoreboardToShow => UserSettings.ShowTimeAndMove ? Scoreboard : ScoreboardScoreOnly;
+
+    // The bar of the current shape: the tests and the trace reach the buttons through these.
+    private GameMenuBar ShownBar => ScreenAspectHandler.IsTall() ? BottomMenuBar : SideMenuBar;
+
+    public UIWidget UndoButton => ShownBar.UndoButton!;
+    public UIWidget AutoCompleteButton => ShownBar.AutoCompleteButton!;
+    public UIWidget HintButton => ShownBar.HintButton!;
+    public UIWidget SettingsButton => ShownBar.SettingsButton!;
+    public UIWidget PauseButton => ScreenAspectHandler.IsTall() ? TopBar.PauseButton! : SideMenuBar.PauseButton!;
+    public HUDStatBoard StatBoard => TopBar.StatBoard!;
+
+    public bool IsAutoCompleteShown => ShownBar.AutoCompleteButton?.SceneObject.ActiveSelf == true;
+
+    /// <summary>The panel's widget tree under the UI root, set up for the stored hand and the current shape.</summary>
+    public static HUDPanel Build(SceneObject uiRoot)
     {
-        var panel = WidgetHelper.New<UIPanel>("HUDPanel", uiRoot);
-        panel.Depth = 10;
-        var hud = panel.SceneObject.AddComponent<HUDPanel>();
-        hud._gm = gm;
-        hud._panel = panel;
-        var obj = panel.SceneObject;
-        hud._topBar = PlainWidgets.Box(obj, "TopBar", Vector2.Zero, 750, (int)BoardSizes.TopBarHeight, BarColour, R.InGame.BarName);
-        hud._bottomBar = PlainWidgets.Box(obj, "BottomMenuBar", Vector2.Zero, 750, (int)BoardSizes.BottomBarHeight, BarColour, R.InGame.BarName);
-        hud._sideBar = PlainWidgets.Box(obj, "SideMenuBar", Vector2.Zero, (int)BoardSizes.SideBarWidth, 750, BarColour, R.InGame.BarName);
-        hud._stats = HUDStatBoardBuilder.Build(obj);
-        hud._pause = PlainWidgets.Button(obj, "PauseButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_pause"), gm.OnClickPauseButton);
-        hud._undo = PlainWidgets.Button(obj, "UndoButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_undo"), gm.OnClickUndoButton);
-        hud._auto = PlainWidgets.Button(obj, "AutoCompleteButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_auto"), gm.OnClickAutoCompleteYes, AutoColour);
-        hud._hint = PlainWidgets.Button(obj, "HintButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_hint"), gm.OnClickHintButton);
-        hud._settings = PlainWidgets.Button(obj, "SettingsButton", Vector2.Zero, 150, 84, PlayTexts.Get("hud_btn_settings"), gm.OnClickSettingsButton);
-        foreach (var w in new[] { hud._pause, hud._undo, hud._auto, hud._hint, hud._settings }) w.Depth = 1;
-        hud._auto.SceneObject.SetActive(false);
+        var hud = HUDPanelBuilder.Build(uiRoot);
+        hud.Init();
         return hud;
+    }
+
+    internal void Bind(UIPanel panel, HUDTopBar top, GameMenuBar bottom, GameMenuBar side, HUDStatBoard scoreboard, HUDStatBoard scoreOnly, UIWidget inGameArea)
+    {
+        _panel = panel;
+        TopBar = top;
+        BottomMenuBar = bottom;
+        SideMenuBar = side;
+        Scoreboard = scoreboard;
+        ScoreboardScoreOnly = scoreOnly;
+        InGameArea = inGameArea;
+        TopBarAsWidget = top.SceneObject.GetComponent<UIWidget>()!;
+        BottomMenuBarAsWidget = bottom.SceneObject.GetComponent<UIWidget>()!;
+        SideMenuBarAsWidget = side.SceneObject.GetComponent<UIWidget>()!;
+    }
+
+    private void Init()
+    {
+        _sideBarSwitcher = new HandAnchorSwitcher(SideMenuBarAsWidget);
+        _scoreboardSwitcher = new HandAnchorSwitcher(Scoreboard.SceneObject.GetComponent<UIWidget>()!);
+        _scoreOnlyWideSwitcher = new HandAnchorSwitcher(ScoreboardScoreOnly.SceneObject.GetComponent<UIWidget>()!);
+        ChangePlayingHand(UserSettings.IsRightHand, false);
+        BeforeScreenAspectChange(ScreenAspectHandler.Cur);
+        _layoutDirty.On();
+        ShowTimeAndMove();
     }
 
     /// <summary>Design-unit size of the screen: the longer side is 1334.</summary>
@@ -67,115 +91,159 @@ public sealed class HUDPanel : Component
         return new Vector2(s.Width * k, s.Height * k);
     }
 
-    public void BeforeScreenAspectChange(ScreenAspect aspect) { }
+    private static bool IsWideSide => !UserSettings.IsRightHand;
 
-    public void OnScreenAspectChange(ScreenAspect aspect) => Relayout(aspect);
+    public float BoardLeftX => -DesignSize().X / 2f + (ScreenAspectHandler.IsWide() && IsWideSide ? BoardSizes.SideBarWidth : 0f);
 
-    public void ChangePlayingHand(bool isRightHand)
+    public float BoardRightX => DesignSize().X / 2f - (ScreenAspectHandler.IsWide() && !IsWideSide ? BoardSizes.SideBarWidth : 0f);
+
+    public float BoardTopY => DesignSize().Y / 2f - (ScreenAspectHandler.IsTall() ? BoardSizes.TopBarHeight : 0f);
+
+    public float BoardBottomY => -DesignSize().Y / 2f + (ScreenAspectHandler.IsTall() ? BoardSizes.BottomBarHeight : 0f);
+
+    public float BoardCenterX => (BoardLeftX + BoardRightX) / 2f;
+
+    public float BoardCenterY => (BoardTopY + BoardBottomY) / 2f;
+
+    public void BeforeScreenAspectChange(ScreenAspect aspect)
     {
-        _isRightHand = isRightHand;
-        Relayout(ScreenAspectHandler.Cur);
+        ReAnchorInGameArea(aspect, false);
+        var tall = aspect == ScreenAspect.Tall;
+        TopBar.SceneObject.SetActive(tall);
+        BottomMenuBar.SceneObject.SetActive(tall);
+        SideMenuBar.SceneObject.SetActive(!tall);
     }
 
-    private void Relayout(ScreenAspect aspect)
+    public void OnScreenAspectChange(ScreenAspect aspect)
     {
-        _isRightHand = UserSettings.IsRightHand;
-        var size = DesignSize();
-        var w = size.X / 2f;
-        var h = size.Y / 2f;
-        var tall = aspect == ScreenAspect.Tall;
-        _topBar.SceneObject.SetActive(tall && !_widgetsHidden);
-        _bottomBar.SceneObject.SetActive(tall && !_widgetsHidden);
-        _sideBar.SceneObject.SetActive(!tall && !_widgetsHidden);
-        var buttons = new[] { _pause, _settings, _hint, _undo, _auto };
-        if (tall)
+        _layoutDirty.On();
+        ShowTimeAndMove();
+    }
+
+    /// <summary>The settings' hand toggle: mirrors the side bar and the scoreboards, then the in-game area.</summary>
+    public void ChangePlayingHand(bool isRightHand, bool reAnchorInGameArea = true)
+    {
+        var wide = ScreenAspectHandler.IsWide();
+        if (wide) _layoutDirty.On();
+        // Mirrored against the panel, whatever the side bar was anchored to.
+        var target = SideMenuBarAsWidget.LeftAnchor.Target;
+        SideMenuBarAsWidget.SetAnchorTarget(Transform);
+        _sideBarSwitcher.SetAnchor(isRightHand, wide);
+        SideMenuBarAsWidget.SetAnchorTarget(target);
+        _scoreboardSwitcher.SetAnchor(isRightHand, wide);
+        _scoreOnlyWideSwitcher.SetAnchor(isRightHand, wide);
+        HUDPanelBuilder.FaceTable(SideMenuBar, isRightHand);
+        if (reAnchorInGameArea) ReAnchorInGameArea(ScreenAspectHandler.Cur, true);
+    }
+
+    public void ReAnchorInGameArea(ScreenAspect aspect, bool updateAnchor)
+    {
+        var area = InGameArea;
+        var panel = Transform;
+        if (aspect == ScreenAspect.Tall)
         {
-            _topBar.Width = (int)size.X + 40;
-            _topBar.Transform.LocalPosition = new Vector3(0, h - BoardSizes.TopBarHeight / 2f, 0);
-            _bottomBar.Width = (int)size.X + 40;
-            _bottomBar.Transform.LocalPosition = new Vector3(0, -h + BoardSizes.BottomBarHeight / 2f, 0);
-            HUDStatBoardBuilder.Place(_stats, new Vector2(0, h - BoardSizes.TopBarHeight / 2f), 200f, true);
-            var step = size.X / 4f;
-            var y = -h + BoardSizes.BottomBarHeight / 2f;
-            Place(_pause, new Vector2(-1.5f * step, y));
-            Place(_settings, new Vector2(-0.5f * step, y));
-            Place(_hint, new Vector2(0.5f * step, y));
-            Place(_undo, new Vector2(1.5f * step, y));
-            Place(_auto, new Vector2(1.5f * step, y));
+            area.LeftAnchor.Set(panel, 0f, 0);
+            area.RightAnchor.Set(panel, 1f, 0);
+            area.BottomAnchor.Set(BottomMenuBarAsWidget.Transform, 1f, 0);
+            area.TopAnchor.Set(TopBarAsWidget.Transform, 0f, 0);
         }
         else
         {
-            var x = _isRightHand ? w - BoardSizes.SideBarWidth / 2f : -w + BoardSizes.SideBarWidth / 2f;
-            _sideBar.Height = (int)size.Y + 40;
-            _sideBar.Transform.LocalEulerAngles = Vector3.Zero;
-            _sideBar.Transform.LocalPosition = new Vector3(x, 0, 0);
-            HUDStatBoardBuilder.Place(_stats, new Vector2(x, h - 50), 64f, false);
-            Place(_pause, new Vector2(x, h * 0.3f));
-            Place(_settings, new Vector2(x, h * 0.05f));
-            Place(_hint, new Vector2(x, -h * 0.2f));
-            Place(_undo, new Vector2(x, -h * 0.45f));
-            Place(_auto, new Vector2(x, -h * 0.45f));
+            area.BottomAnchor.Set(panel, 0f, 0);
+            area.TopAnchor.Set(panel, 1f, 0);
+            if (UserSettings.IsLeftHand)
+            {
+                area.LeftAnchor.Set(SideMenuBarAsWidget.Transform, 1f, 0);
+                area.RightAnchor.Set(panel, 1f, 0);
+            }
+            else
+            {
+                area.LeftAnchor.Set(panel, 0f, 0);
+                area.RightAnchor.Set(SideMenuBarAsWidget.Transform, 0f, 0);
+            }
         }
 
-        foreach (var b in buttons)
+        area.ResetAnchors();
+        if (updateAnchor) area.UpdateAnchors();
+    }
+
+    public void ShowTimeAndMove() => ShowTimeAndMove(UserSettings.ShowTimeAndMove);
+
+    public void ShowTimeAndMove(bool isShow)
+    {
+        if (ScreenAspectHandler.IsTall())
         {
-            b.Width = tall ? 170 : 128;
-            b.Height = tall ? 88 : 84;
-            FitCaption(b);
+            TopBar.StatBoard?.ShowTimeAndMove(isShow);
+            Scoreboard.SceneObject.SetActive(false);
+            ScoreboardScoreOnly.SceneObject.SetActive(false);
         }
-    }
+        else
+        {
+            Scoreboard.SceneObject.SetActive(isShow);
+            ScoreboardScoreOnly.SceneObject.SetActive(!isShow);
+        }
 
-    // A caption longer than its button (a long language, the narrow side bar) shrinks to fit inside it.
-    private static void FitCaption(UISprite button)
-    {
-        if (button.SceneObject.FindChild("Caption")?.GetComponent<UILabel>() is not { } caption || caption.PrintedSize.X <= 0f) return;
-        var k = MathF.Min(1f, (button.Width - 20f) / caption.PrintedSize.X);
-        caption.Transform.LocalScale = new Vector3(k, k, 1f);
-    }
-
-    private static void Place(UISprite button, Vector2 at) => button.Transform.LocalPosition = new Vector3(at, 0);
-
-    // The board refreshes every 0.2 s of game time, so it stands still in Pause.
-    protected override void Update()
-    {
-        if (_gm is not { IsAlive: true } || _gm.Core is null) return;
-        _statsWait -= FrameTime.Current.DeltaTime;
-        if (_statsWait > 0f) return;
-        _statsWait = 0.2f;
-        RefreshStats();
-    }
-
-    private void RefreshStats() => _stats.UpdateStats(_gm.Core.Score, _gm.Core.MoveCount, _gm.Timer.PlayTimeInSeconds);
-
-    public void ShowTimeAndMove(bool show)
-    {
-        _stats.ShowTimeAndMove(show);
-        if (_gm is { IsAlive: true } && _gm.Core is not null) RefreshStats();
+        // The values a switch just showed are written now, not at the board's next tick.
+        if (GameManager.Cur is { IsAlive: true, Core: not null } gm)
+        {
+            TopBar.StatBoard?.UpdateStats(gm);
+            Scoreboard.UpdateStats(gm);
+            ScoreboardScoreOnly.UpdateStats(gm);
+        }
     }
 
     public void ShowUndoAndHideAutoComplete()
     {
-        _undo.SceneObject.SetActive(!_widgetsHidden);
-        _auto.SceneObject.SetActive(false);
+        BottomMenuBar.ShowUndoAndHideAutoComplete();
+        SideMenuBar.ShowUndoAndHideAutoComplete();
     }
 
     public void HideUndoAndShowAutoComplete()
     {
-        _undo.SceneObject.SetActive(false);
-        _auto.SceneObject.SetActive(!_widgetsHidden);
+        BottomMenuBar.HideUndoAndShowAutoComplete();
+        SideMenuBar.HideUndoAndShowAutoComplete();
     }
 
-    public bool IsAutoCompleteShown => _auto.SceneObject.ActiveSelf;
+    /// <summary>Slides the side bar off its edge by its own width, then hides it.</summary>
+    public void HideSideBar()
+    {
+        var bar = SideMenuBarAsWidget;
+        if (!bar.SceneObject.ActiveSelf || Tweens.IsTweening(bar.Transform)) return;
+        var d = GameConfig.Anim.HUDHideWidgetDuration;
+        var tween = UserSettings.IsLeftHand ? WidgetHelper.TweenLeftAsWidth(bar, d) : WidgetHelper.TweenRightAsWidth(bar, d);
+        tween.OnCompleteDeactivate(bar.SceneObject);
+    }
 
-    public void ShowResult(GameResult result) => Log.Info("result " + result.Record);
-
+    /// <summary>The ceremony's clear stage: pause buttons fade, the bottom bar drops, the scoreboards rise.</summary>
     public void HideWidgetsForCeremony()
     {
-        _widgetsHidden = true;
-        foreach (var w in new[] { _pause, _undo, _auto, _hint, _settings }) w.SceneObject.SetActive(false);
+        TopBar.HidePauseButton();
+        SideMenuBar.HidePauseButton();
+        var d = GameConfig.Anim.HUDHideWidgetDuration;
+        var bottom = BottomMenuBarAsWidget;
+        if (bottom.SceneObject.ActiveSelf && !Tweens.IsTweening(bottom.Transform))
+            WidgetHelper.TweenDownAsHeight(bottom, d).OnCompleteDeactivate(bottom.SceneObject);
+        foreach (var board in new[] { Scoreboard, ScoreboardScoreOnly })
+        {
+            if (!board.SceneObject.ActiveSelf || Tweens.IsTweening(board.Transform)) continue;
+            board.Transform.TweenLocalMoveY(GameConfig.Anim.HUDHideScoreboardY, d).SetRelative().OnCompleteDeactivate(board.SceneObject);
+        }
     }
 
-    public void HideSideBar() => _sideBar.SceneObject.SetActive(false);
+    public void ShowResult(GameResult result)
+    {
+        if (TopBar.SceneObject.ActiveSelf) TopBar.ShowResult(result.Record);
+    }
 
-    public void PlaySlideCoin(int from, int to) => Log.Info("slide coin " + from + " to " + to);
+    /// <summary>The counter always counts to the wallet's balance: the second value is not read.</summary>
+    public void PlaySlideCoin(int beforeMoney, int afterMoney) => SlideCoin?.PlaySlide(beforeMoney, Wallet.Money);
+
+    protected override void Update()
+    {
+        if (!_layoutDirty.Off()) return;
+        // Random-bonus coins fly to the coin counter's icon.
+        var parent = SlideCoin?.Transform.Parent ?? Transform;
+        var p = parent.TransformPoint(new Vector3(34f, 0f, 0f));
+        FXRandomCoin.TargetPosition = new Vector2(p.X, p.Y);
+    }
 }

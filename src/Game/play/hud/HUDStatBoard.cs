@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Kestrin.Platform;
 
@@ -22,6 +23,38 @@ public sealed class HUDStatBoard : Component
 
     /// <summary>How many labels were written (the check that quiet frames write none).</summary>
     public int Writes { get; private set; }
+
+    public const float RefreshInterval = 0.2f;
+
+    private bool _running;
+
+    // Game time: the board stands still while the game is paused.
+    protected override void OnEnabled() => TryStartUpdating();
+
+    // A board built with the scene, before its controller was made, starts at its first frame.
+    protected override void Start() => TryStartUpdating();
+
+    protected override void OnDisabled() => _running = false;
+
+    private void TryStartUpdating()
+    {
+        if (_running || GameManager.Cur is not { IsAlive: true, Core: not null }) return;
+        _running = true;
+        StartRoutine(RoutineUpdate());
+    }
+
+    // The controller is read at every tick: the one current when the board was enabled may be a scene's that is ending.
+    private IEnumerator RoutineUpdate()
+    {
+        var wait = Wait.GameSeconds(RefreshInterval);
+        while (true)
+        {
+            if (GameManager.Cur is { IsAlive: true, Core: not null } gm) UpdateStats(gm);
+            yield return wait;
+        }
+    }
+
+    public void UpdateStats(GameManager gm) => UpdateStats(gm.Core.Score, gm.Core.MoveCount, gm.Timer.PlayTimeInSeconds);
 
     public void UpdateStats(int score, int moves, int playTimeSeconds)
     {

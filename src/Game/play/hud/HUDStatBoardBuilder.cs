@@ -4,48 +4,63 @@ using Kestrin.Platform;
 namespace Kestrin;
 
 /// <summary>
-/// The heads-up stat board's widgets: score, time and moves as a small caption over its value,
-/// and the score alone for when time and moves are hidden. <see cref="Place"/> lays them out in a
-/// row across the top bar or in a column on the side bar.
+/// The stat boards' widgets: a caption in the menu's label colour over (or beside) its value in
+/// the value colour. The top bar holds score, time and moves across, or the score alone; the wide
+/// scoreboard holds them as rows.
 /// </summary>
 public static class HUDStatBoardBuilder
 {
-    private static readonly Vector4 CaptionColour = new(0.78f, 0.86f, 0.82f, 1f);
-    private static readonly Vector4 ValueColour = new(0.97f, 0.96f, 0.92f, 1f);
+    public const float TopBarStep = 180f;
+    private const int CaptionDepth = 5;
+    private const int ValueDepth = 6;
 
-    public static HUDStatBoard Build(SceneObject parent)
+    public static HUDStatBoard BuildTopBar(SceneObject parent)
     {
         var obj = WidgetHelper.New("StatBoard", parent).SceneObject;
         var board = obj.AddComponent<HUDStatBoard>();
-        board.ScoreContainer = Box(obj, "Score", PlayTexts.Get("hud_score"));
-        board.TimeContainer = Box(obj, "Time", PlayTexts.Get("hud_time"));
-        board.MoveContainer = Box(obj, "Moves", PlayTexts.Get("hud_moves"));
-        board.ScoreOnlyContainer = Box(obj, "ScoreOnly", PlayTexts.Get("hud_score"));
+        board.ScoreContainer = Column(obj, "Score", TextKeys.Main.hud_score, 19, 31, new Vector2(-TopBarStep, 0f));
+        board.TimeContainer = Column(obj, "Time", TextKeys.Main.hud_time, 19, 31, Vector2.Zero);
+        board.MoveContainer = Column(obj, "Moves", TextKeys.Main.hud_moves, 19, 31, new Vector2(TopBarStep, 0f));
+        board.ScoreOnlyContainer = Column(obj, "ScoreOnly", TextKeys.Main.hud_score, 19, 31, Vector2.Zero);
         board.ShowTimeAndMove(UserSettings.ShowTimeAndMove);
         return board;
     }
 
-    /// <summary>Tall: three across the bar centred at <paramref name="at"/>, <paramref name="step"/> apart. Wide: one under another.</summary>
-    public static void Place(HUDStatBoard board, Vector2 at, float step, bool tall)
+    /// <summary>The caption above the value, centred at <paramref name="at"/>.</summary>
+    public static HUDStatContainer Column(SceneObject parent, string name, string captionKey, int captionSize, int valueSize, Vector2 at)
     {
-        board.Transform.LocalPosition = new Vector3(at, 0);
-        HUDStatContainer?[] boxes = [board.ScoreContainer, board.TimeContainer, board.MoveContainer];
-        for (var i = 0; i < boxes.Length; i++)
-        {
-            if (boxes[i] is not { } box) continue;
-            box.Transform.LocalPosition = tall ? new Vector3((i - 1) * step, 0, 0) : new Vector3(0, -i * step, 0);
-        }
-
-        if (board.ScoreOnlyContainer is { } only) only.Transform.LocalPosition = Vector3.Zero;
-    }
-
-    private static HUDStatContainer Box(SceneObject parent, string name, string caption)
-    {
-        var obj = WidgetHelper.New(name, parent).SceneObject;
-        var box = obj.AddComponent<HUDStatContainer>();
-        box.Label = PlainWidgets.Label(obj, "Label", new Vector2(0, 17), caption, 20, CaptionColour);
-        box.Value = PlainWidgets.Label(obj, "Value", new Vector2(0, -12), "", 32, ValueColour);
-        box.Label.Depth = box.Value.Depth = 2;
+        var obj = WidgetHelper.New(name, parent);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        var box = obj.SceneObject.AddComponent<HUDStatContainer>();
+        var gap = (captionSize + valueSize) / 2f;
+        box.Label = Caption(obj.SceneObject, captionKey, captionSize, 160);
+        box.Label.Transform.LocalPosition = new Vector3(0f, gap / 2f + 3f, 0f);
+        box.Value = Value(obj.SceneObject, valueSize, 160);
+        box.Value.Transform.LocalPosition = new Vector3(0f, -gap / 2f + 2f, 0f);
+        HUDWidgets.Fit(box.Label, 150f);
         return box;
     }
+
+    /// <summary>One row of the wide scoreboard: the caption at the left, the value at the right.</summary>
+    public static HUDStatContainer Row(SceneObject parent, string name, string captionKey, float y)
+    {
+        var obj = WidgetHelper.New(name, parent);
+        obj.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        var box = obj.SceneObject.AddComponent<HUDStatContainer>();
+        box.Label = Caption(obj.SceneObject, captionKey, 20, 80);
+        box.Label.Overflow = UILabelOverflow.ClampContent;
+        box.Label.Alignment = UILabelAlignment.Left;
+        box.Label.Transform.LocalPosition = new Vector3(-32f, 0f, 0f);
+        box.Value = Value(obj.SceneObject, 28, 96);
+        box.Value.Overflow = UILabelOverflow.ClampContent;
+        box.Value.Alignment = UILabelAlignment.Right;
+        box.Value.Transform.LocalPosition = new Vector3(24f, 1f, 0f);
+        return box;
+    }
+
+    private static UILabel Caption(SceneObject parent, string key, int size, int width) =>
+        HUDWidgets.Tag(HUDWidgets.Label("Label", parent, PlayTexts.Get(key), size, width, CaptionDepth), ColorTag.MenuTextLabel);
+
+    private static UILabel Value(SceneObject parent, int size, int width) =>
+        HUDWidgets.Tag(HUDWidgets.Label("Value", parent, "", size, width, ValueDepth), ColorTag.MenuTextValue);
 }

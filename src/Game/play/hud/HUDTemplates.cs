@@ -1,0 +1,68 @@
+using System.Numerics;
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+/// <summary>The display's templates: the small record badge and the tutorial button with its speech balloon.</summary>
+public static class HUDTemplates
+{
+    public static readonly Vector4 BalloonInk = new(0.16f, 0.17f, 0.2f, 1f);
+
+    public const int TutorialButtonSize = 88;
+    public const int TutorialMargin = 14;
+
+    public static void Register(Engine engine)
+    {
+        if (!engine.Templates.IsRegistered(R.HUD.NewRecordBadgeSmallPath)) engine.Templates.Register(R.HUD.NewRecordBadgeSmallPath, BuildNewRecordBadgeSmall);
+        if (!engine.Templates.IsRegistered(R.HUD.TutorialButtonPath)) engine.Templates.Register(R.HUD.TutorialButtonPath, BuildTutorialButton);
+    }
+
+    /// <summary>A red ribbon with a short caption, placed at the left of the value it marks.</summary>
+    public static SceneObject BuildNewRecordBadgeSmall()
+    {
+        var badge = WidgetHelper.New<UISprite>("HUDNewRecordBadgeSmall");
+        badge.Sprite = R.HUDUI.Find(R.HUDUI.RecordBadge);
+        badge.Type = UISpriteType.Sliced;
+        badge.Border = new Vector4(R.HUDUI.RecordBadgeBorder);
+        badge.SetSize(76, 34);
+        // Placed by its right part: the ribbon ends just short of the value it marks.
+        badge.Pivot = new Vector2(0.8f, 0.5f);
+        badge.Depth = 40;
+        var label = HUDWidgets.Label("Label", badge.SceneObject, GameText.Get(TextKeys.Main.hud_record_badge), 19, 64, 41);
+        label.Transform.LocalPosition = new Vector3(-0.3f * 76f, 2f, 0f);
+        HUDWidgets.Fit(label, 62f);
+        return badge.SceneObject;
+    }
+
+    /// <summary>
+    /// Fills the in-game area: the round "?" button in its bottom-left corner and the balloon
+    /// beside it, pointing at the button.
+    /// </summary>
+    public static SceneObject BuildTutorialButton()
+    {
+        var root = WidgetHelper.New("HUDTutorialButtonPanel");
+        var tutorial = root.SceneObject.AddComponent<HUDTutorialButton>();
+
+        var button = HUDWidgets.Tag(HUDWidgets.Sprite("Button", root.SceneObject, R.HUDUI.RoundButton, TutorialButtonSize, TutorialButtonSize, 20), ColorTag.MenuButton);
+        HUDWidgets.Anchor(button, root, (0f, TutorialMargin), (0f, TutorialMargin), (0f, TutorialMargin + TutorialButtonSize), (0f, TutorialMargin + TutorialButtonSize));
+        var icon = HUDWidgets.Tag(HUDWidgets.Sprite("Icon", button.SceneObject, R.HUDUI.IconTutorial, 52, 52, 21), ColorTag.ButtonLabel);
+        icon.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        tutorial.Button = button;
+
+        var text = GameText.Get(TextKeys.Main.hud_tutorial_balloon);
+        var balloon = HUDWidgets.Sprite("SpeechBalloon", root.SceneObject, R.HUDUI.Balloon, 200, 76, 22, R.HUDUI.BalloonBorder);
+        var label = HUDWidgets.Label("Label", balloon.SceneObject, text, 26, 260, 23);
+        label.Color = BalloonInk;
+        HUDWidgets.Fit(label, 260f);
+        var width = Math.Max(150, (int)(label.PrintedSize.X * label.Transform.LocalScale.X) + 56);
+        var left = TutorialMargin + TutorialButtonSize + 6;
+        HUDWidgets.Anchor(balloon, root, (0f, left), (0f, TutorialMargin + 40), (0f, left + width), (0f, TutorialMargin + 40 + 76));
+        label.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        var tail = HUDWidgets.Sprite("Tail", balloon.SceneObject, R.HUDUI.BalloonTail, 32, 28, 22);
+        tail.Transform.LocalPosition = new Vector3(-width / 2f + 10f, -36f, 0f);
+        tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, -35f);
+        UIEventListener.Get(balloon.SceneObject);
+        tutorial.SpeechBalloon = balloon;
+        return root.SceneObject;
+    }
+}
