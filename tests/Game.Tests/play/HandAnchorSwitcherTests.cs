@@ -39,4 +39,33 @@ public sealed class HandAnchorSwitcherTests : IDisposable
             Assert.Equal((xl, xr), (Edge(widget.LeftAnchor, w), Edge(widget.RightAnchor, w)));
         }
     }
+
+    private sealed class CountingWidget : UIWidget
+    {
+        public int Resets;
+
+        public override void ResetAnchors()
+        {
+            Resets++;
+            base.ResetAnchors();
+        }
+    }
+
+    [Fact]
+    public void TheSideBarsAnchorsMirrorToTheLeftEdgeAndARepeatResetsNothing()
+    {
+        var widget = new SceneObject("SideBar").AddComponent<CountingWidget>();
+        widget.LeftAnchor.Set(widget.Transform, 1f, -150);
+        widget.RightAnchor.Set(widget.Transform, 1f, 0);
+        var switcher = new HandAnchorSwitcher(widget);
+        var resets = widget.Resets;
+        switcher.SetAnchor(false, true);
+        Assert.Equal((0f, 0, 0f, 150), (widget.LeftAnchor.Relative, widget.LeftAnchor.Absolute, widget.RightAnchor.Relative, widget.RightAnchor.Absolute));
+        Assert.Equal(resets + 1, widget.Resets);
+        switcher.SetAnchor(false, true);
+        Assert.Equal(resets + 1, widget.Resets);
+        switcher.SetAnchor(true, false);
+        Assert.Equal((1f, -150, 1f, 0), (widget.LeftAnchor.Relative, widget.LeftAnchor.Absolute, widget.RightAnchor.Relative, widget.RightAnchor.Absolute));
+        Assert.Equal(resets + 1, widget.Resets);
+    }
 }

@@ -57,6 +57,8 @@ public sealed class HUDManager : Component
         obj.SetParent(area.SceneObject);
         if (obj.GetComponent<UIRect>() is { } rect) rect.AttachAndFill(area.Transform, 0);
         TutorialButton = obj.GetComponent<HUDTutorialButton>();
+        Panel.TutorialButton = TutorialButton;
+        Panel.PlaceCornerWidgets(ScreenAspectHandler.Cur, UserSettings.IsRightHand);
     }
 
     private UIPanel Overlay(string name, int depth)

@@ -19,6 +19,7 @@ public sealed class HUDPanel : Component
     public UIWidget InGameArea = null!;
     public HUDSlideCoin? SlideCoin;
     public UIWidget? CoinAnchor;
+    public HUDTutorialButton? TutorialButton;
 
     private UIPanel _panel = null!;
     private HandAnchorSwitcher _sideBarSwitcher = null!;
@@ -112,6 +113,18 @@ public sealed class HUDPanel : Component
         TopBar.SceneObject.SetActive(tall);
         BottomMenuBar.SceneObject.SetActive(tall);
         SideMenuBar.SceneObject.SetActive(!tall);
+        PlaceCornerWidgets(aspect, UserSettings.IsRightHand);
+    }
+
+    // The coin counter keeps clear of a left-hand scoreboard; the tutorial button of the stock's corner.
+    internal void PlaceCornerWidgets(ScreenAspect aspect, bool isRightHand)
+    {
+        var wide = aspect == ScreenAspect.Wide;
+        TutorialButton?.Place(wide && isRightHand);
+        if (CoinAnchor is not { } coin) return;
+        var y = wide && !isRightHand ? HUDPanelBuilder.CoinTop - HUDPanelBuilder.ScoreboardHeight : HUDPanelBuilder.CoinTop;
+        coin.BottomAnchor.Absolute = coin.TopAnchor.Absolute = y;
+        coin.ResetAnchors();
     }
 
     public void OnScreenAspectChange(ScreenAspect aspect)
@@ -133,6 +146,7 @@ public sealed class HUDPanel : Component
         _scoreboardSwitcher.SetAnchor(isRightHand, wide);
         _scoreOnlyWideSwitcher.SetAnchor(isRightHand, wide);
         HUDPanelBuilder.FaceTable(SideMenuBar, isRightHand);
+        PlaceCornerWidgets(ScreenAspectHandler.Cur, isRightHand);
         if (reAnchorInGameArea) ReAnchorInGameArea(ScreenAspectHandler.Cur, true);
     }
 

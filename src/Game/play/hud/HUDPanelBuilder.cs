@@ -14,7 +14,7 @@ public static class HUDPanelBuilder
     public const int PanelDepth = 10;
     public const int ScoreboardWidth = 190;
     public const int ScoreboardHeight = 160;
-    public const int ShadowDepth = 30;
+    public const int CoinTop = -100;
 
     private const int BarDepth = 0;
     private const int ButtonDepth = 2;
@@ -207,7 +207,7 @@ public static class HUDPanelBuilder
     private static void CoinCounter(HUDPanel hud, UIWidget area)
     {
         var anchor = WidgetHelper.New("CoinAnchor", hud);
-        HUDWidgets.Anchor(anchor, area, (0f, 110), (1f, -100), (0f, 110), (1f, -100));
+        HUDWidgets.Anchor(anchor, area, (0f, 110), (1f, CoinTop), (0f, 110), (1f, CoinTop));
         hud.CoinAnchor = anchor;
         var obj = WidgetHelper.New("SlideCoin", anchor).SceneObject;
         obj.SetActive(false);

@@ -10,6 +10,7 @@ public static class HUDTemplates
 
     public const int TutorialButtonSize = 88;
     public const int TutorialMargin = 14;
+    public const float TailAngle = 35f;
 
     public static void Register(Engine engine)
     {
@@ -60,7 +61,7 @@ public static class HUDTemplates
         label.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
         var tail = HUDWidgets.Sprite("Tail", balloon.SceneObject, R.HUDUI.BalloonTail, 32, 28, 22);
         tail.Transform.LocalPosition = new Vector3(-width / 2f + 10f, -36f, 0f);
-        tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, -35f);
+        tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, -TailAngle);
         UIEventListener.Get(balloon.SceneObject);
         tutorial.SpeechBalloon = balloon;
         return root.SceneObject;

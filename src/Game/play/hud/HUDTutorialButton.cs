@@ -16,12 +16,34 @@ public sealed class HUDTutorialButton : Component
     public UIWidget? Button;
     public UIWidget? SpeechBalloon;
 
+    private HandAnchorSwitcher? _buttonSide;
+    private HandAnchorSwitcher? _balloonSide;
     private bool _buttonHidden;
     private bool _speechBalloonHidden;
     private bool _hidePending;
 
     public bool IsButtonHidden => _buttonHidden;
     public bool IsSpeechBalloonHidden => _speechBalloonHidden;
+
+    /// <summary>
+    /// Authored in the bottom-left corner; mirrored to the bottom-right, below the stock, on a
+    /// wide screen played with the right hand, where the foundations fill the left.
+    /// </summary>
+    public void Place(bool mirrored)
+    {
+        if (Button is null || SpeechBalloon is null) return;
+        _buttonSide ??= new HandAnchorSwitcher(Button);
+        _balloonSide ??= new HandAnchorSwitcher(SpeechBalloon);
+        _buttonSide.SetAnchor(!mirrored, true);
+        _balloonSide.SetAnchor(!mirrored, true);
+        if (SpeechBalloon.SceneObject.FindChild("Tail") is { } tail)
+        {
+            var p = tail.Transform.LocalPosition;
+            tail.Transform.LocalPosition = p with { X = (mirrored ? 1f : -1f) * MathF.Abs(p.X) };
+            tail.Transform.LocalScale = new Vector3(mirrored ? -1f : 1f, 1f, 1f);
+            tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, mirrored ? HUDTemplates.TailAngle : -HUDTemplates.TailAngle);
+        }
+    }
 
     protected override void Start()
     {
