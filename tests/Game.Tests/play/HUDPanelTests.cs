@@ -226,6 +226,23 @@ public sealed class HUDPanelTests
     }
 
     [Fact]
+    public void OnWideTheTutorialButtonAndItsBalloonTakeTheStocksCornerAndFollowTheHand()
+    {
+        using var play = Host(1334, 750);
+        var tutorial = play.GM.HUD.TutorialButton!;
+        play.StepSeconds(1.0);
+        float X(UIWidget w) => w.Transform.Position.X;
+        // Right hand: the bottom-right corner, the balloon to the button's left.
+        Assert.True(X(tutorial.Button!) > 0f);
+        Assert.True(X(tutorial.SpeechBalloon!) < X(tutorial.Button!));
+        play.GM.ChangePlayingHand(false);
+        play.StepSeconds(1.0);
+        Assert.True(X(tutorial.Button) < 0f);
+        Assert.True(X(tutorial.SpeechBalloon) > X(tutorial.Button));
+        Assert.True(X(tutorial.SpeechBalloon) < 0f);
+    }
+
+    [Fact]
     public void TheTutorialBalloonHidesAfterThirtySecondsAndTheWinShrinksTheButton()
     {
         using var play = Host(750, 1334);

@@ -43,6 +43,18 @@ public sealed class HUDTutorialButton : Component
             tail.Transform.LocalScale = new Vector3(mirrored ? -1f : 1f, 1f, 1f);
             tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, mirrored ? HUDTemplates.TailAngle : -HUDTemplates.TailAngle);
         }
+
+        // The sway is relative to where it began: it starts again from the new place.
+        if (_swaying && !_speechBalloonHidden) Sway(SpeechBalloon);
+    }
+
+    private bool _swaying;
+
+    private void Sway(UIWidget balloon)
+    {
+        Tweens.Kill(balloon.Transform);
+        balloon.Transform.TweenLocalMoveX(-5f, 1.5).SetRelative().SetEaseInOutFlashForever();
+        _swaying = true;
     }
 
     protected override void Start()
@@ -58,7 +70,7 @@ public sealed class HUDTutorialButton : Component
         {
             balloon.Alpha = 0f;
             TweenHelper.DOFadeIn(balloon, 0.2).SetDelay(0.3);
-            balloon.Transform.TweenLocalMoveX(-5f, 1.5).SetRelative().SetEaseInOutFlashForever();
+            Sway(balloon);
             WidgetHelper.SetOnClick(balloon, OnClickButton);
         }
 
