@@ -21,7 +21,9 @@ public sealed class HUDUIGenerator : IGenerator
         new(R.HUDUI.Bar, Bar()),
         new(R.HUDUI.BarShadow, BarShadow()),
         new(R.HUDUI.Button, SettingsUIGenerator.Button()),
+        new(R.HUDUI.ButtonGloss, ButtonGloss()),
         new(R.HUDUI.RoundButton, RoundButton()),
+        new(R.HUDUI.RoundGloss, RoundGloss()),
         new(R.HUDUI.Scoreboard, Scoreboard()),
         new(R.HUDUI.Bubble, Bubble()),
         new(R.HUDUI.RecordBadge, RecordBadge()),
@@ -55,6 +57,29 @@ public sealed class HUDUIGenerator : IGenerator
         using var paint = new SKPaint { Shader = fade };
         c.DrawRect(0, 0, 8, 24, paint);
     });
+
+    // Laid untinted over a tinted face: a light rim and a top sheen that still show on the darkest deck.
+    private static RgbaImage ButtonGloss() => RgbaImage.Draw(120, 100, c =>
+    {
+        Gloss(c, Ink.RoundRect(6, 6, 108, 82, 30), Ink.RoundRect(7, 7, 106, 80, 29), 6, 40);
+    });
+
+    private static RgbaImage RoundGloss() => RgbaImage.Draw(100, 100, c =>
+    {
+        Gloss(c, Ink.Circle(50, 48, 42), Ink.Circle(50, 48, 41), 6, 44);
+    });
+
+    private static void Gloss(SKCanvas c, SKPath face, SKPath rim, float top, float bottom)
+    {
+        using var sheen = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom),
+            [new SKColor(255, 255, 255, 56), new SKColor(255, 255, 255, 0)], null, SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { IsAntialias = true, Shader = sheen };
+        c.DrawPath(face, paint);
+        using var edge = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom + 40),
+            [new SKColor(255, 255, 255, 90), new SKColor(255, 255, 255, 10)], null, SKShaderTileMode.Clamp);
+        using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2f, Shader = edge };
+        c.DrawPath(rim, stroke);
+    }
 
     private static RgbaImage RoundButton() => RgbaImage.Draw(100, 100, c =>
     {

@@ -14,7 +14,9 @@ public static partial class R
         public const string Bar = "bar";
         public const string BarShadow = "bar_shadow";
         public const string Button = "button";
+        public const string ButtonGloss = "button_gloss";
         public const string RoundButton = "round_button";
+        public const string RoundGloss = "round_gloss";
         public const string Scoreboard = "scoreboard";
         public const string Bubble = "bubble";
         public const string RecordBadge = "record_badge";
@@ -32,7 +34,7 @@ public static partial class R
 
         public static readonly IReadOnlyList<string> SpriteNames =
         [
-            Bar, BarShadow, Button, RoundButton, Scoreboard, Bubble, RecordBadge, Balloon, BalloonTail, White,
+            Bar, BarShadow, Button, ButtonGloss, RoundButton, RoundGloss, Scoreboard, Bubble, RecordBadge, Balloon, BalloonTail, White,
             IconPause, IconSettings, IconChallenge, IconCollection, IconHint, IconUndo, IconAuto, IconTutorial,
         ];
 

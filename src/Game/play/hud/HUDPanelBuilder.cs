@@ -18,8 +18,9 @@ public static class HUDPanelBuilder
 
     private const int BarDepth = 0;
     private const int ButtonDepth = 2;
-    private const int ButtonIconDepth = 3;
-    private const int ButtonCaptionDepth = 4;
+    private const int ButtonGlossDepth = 3;
+    private const int ButtonIconDepth = 4;
+    private const int ButtonCaptionDepth = 5;
     private const int ShadowThickness = 18;
 
     private static int TopBarHeight => (int)BoardSizes.TopBarHeight;
@@ -66,6 +67,7 @@ public static class HUDPanelBuilder
         HUDWidgets.AnchorCentred(pause, bar, 0f, 0.5f, 72, 72);
         pause.LeftAnchor.Absolute += 52;
         pause.RightAnchor.Absolute += 52;
+        HUDWidgets.Sprite("Gloss", pause.SceneObject, R.HUDUI.RoundGloss, 72, 72, ButtonGlossDepth);
         var icon = HUDWidgets.Tag(HUDWidgets.Sprite("Icon", pause.SceneObject, R.HUDUI.IconPause, 40, 40, ButtonIconDepth), ColorTag.ButtonLabel);
         icon.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
         pause.SceneObject.AddComponent<UIPressScale>();
@@ -145,6 +147,7 @@ public static class HUDPanelBuilder
         var face = HUDWidgets.Tag(HUDWidgets.Sprite(spec.Name, bar.SceneObject, R.HUDUI.Button, width, height, ButtonDepth, R.HUDUI.ButtonBorder), ColorTag.MenuButton);
         HUDWidgets.AnchorCentred(face, bar, relX, relY, width, height);
         face.SceneObject.AddComponent<UIPressScale>();
+        HUDWidgets.Sprite("Gloss", face.SceneObject, R.HUDUI.ButtonGloss, width, height, ButtonGlossDepth, R.HUDUI.ButtonBorder);
         var icon = HUDWidgets.Tag(HUDWidgets.Sprite("Icon", face.SceneObject, spec.Icon, 52, 52, ButtonIconDepth), ColorTag.ButtonLabel);
         icon.Transform.LocalPosition = new Vector3(0f, 17f, 0f);
         var caption = HUDWidgets.Tag(HUDWidgets.Label("Caption", face.SceneObject, PlayTexts.Get(spec.Text), fontSize, width, ButtonCaptionDepth), ColorTag.ButtonLabel);

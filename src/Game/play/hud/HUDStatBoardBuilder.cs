@@ -11,8 +11,8 @@ namespace Kestrin;
 public static class HUDStatBoardBuilder
 {
     public const float TopBarStep = 180f;
-    private const int CaptionDepth = 5;
-    private const int ValueDepth = 6;
+    private const int CaptionDepth = 6;
+    private const int ValueDepth = 7;
 
     public static HUDStatBoard BuildTopBar(SceneObject parent)
     {

@@ -46,20 +46,21 @@ public static class HUDTemplates
 
         var button = HUDWidgets.Tag(HUDWidgets.Sprite("Button", root.SceneObject, R.HUDUI.RoundButton, TutorialButtonSize, TutorialButtonSize, 20), ColorTag.MenuButton);
         HUDWidgets.Anchor(button, root, (0f, TutorialMargin), (0f, TutorialMargin), (0f, TutorialMargin + TutorialButtonSize), (0f, TutorialMargin + TutorialButtonSize));
-        var icon = HUDWidgets.Tag(HUDWidgets.Sprite("Icon", button.SceneObject, R.HUDUI.IconTutorial, 52, 52, 21), ColorTag.ButtonLabel);
+        HUDWidgets.Sprite("Gloss", button.SceneObject, R.HUDUI.RoundGloss, TutorialButtonSize, TutorialButtonSize, 21);
+        var icon = HUDWidgets.Tag(HUDWidgets.Sprite("Icon", button.SceneObject, R.HUDUI.IconTutorial, 52, 52, 22), ColorTag.ButtonLabel);
         icon.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
         tutorial.Button = button;
 
         var text = GameText.Get(TextKeys.Main.hud_tutorial_balloon);
-        var balloon = HUDWidgets.Sprite("SpeechBalloon", root.SceneObject, R.HUDUI.Balloon, 200, 76, 22, R.HUDUI.BalloonBorder);
-        var label = HUDWidgets.Label("Label", balloon.SceneObject, text, 26, 260, 23);
+        var balloon = HUDWidgets.Sprite("SpeechBalloon", root.SceneObject, R.HUDUI.Balloon, 200, 76, 23, R.HUDUI.BalloonBorder);
+        var label = HUDWidgets.Label("Label", balloon.SceneObject, text, 26, 260, 24);
         label.Color = BalloonInk;
         HUDWidgets.Fit(label, 260f);
         var width = Math.Max(150, (int)(label.PrintedSize.X * label.Transform.LocalScale.X) + 56);
         var left = TutorialMargin + TutorialButtonSize + 6;
         HUDWidgets.Anchor(balloon, root, (0f, left), (0f, TutorialMargin + 40), (0f, left + width), (0f, TutorialMargin + 40 + 76));
         label.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
-        var tail = HUDWidgets.Sprite("Tail", balloon.SceneObject, R.HUDUI.BalloonTail, 32, 28, 22);
+        var tail = HUDWidgets.Sprite("Tail", balloon.SceneObject, R.HUDUI.BalloonTail, 32, 28, 23);
         tail.Transform.LocalPosition = new Vector3(-width / 2f + 10f, -36f, 0f);
         tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, -TailAngle);
         UIEventListener.Get(balloon.SceneObject);
