@@ -317,4 +317,26 @@ public sealed class HUDPanelTests
         play.GM.HUD.Panel.ShowUndoAndHideAutoComplete();
         Assert.False(play.GM.HUD.Panel.IsAutoCompleteShown);
     }
+
+    [Fact]
+    public void TheCoinCounterCountsToTheWalletWhateverItIsToldAndTheCoinsTargetFollowsTheLayout()
+    {
+        using var play = Host(1334, 750);
+        var hud = play.GM.HUD.Panel;
+        play.Step(2);
+        var right = FXRandomCoin.TargetPosition;
+        Wallet.Set(150, false);
+        hud.PlaySlideCoin(120, 999);
+        play.StepSeconds(2.1);
+        Assert.True(hud.SlideCoin!.SceneObject.ActiveSelf);
+        Assert.Equal("150", hud.SlideCoin.Signage!.Value!.Text);
+        play.StepSeconds(0.5);
+        Assert.False(hud.SlideCoin.SceneObject.ActiveSelf);
+        // The left hand moves the counter below the scoreboard: the coins fly to its new place.
+        play.GM.ChangePlayingHand(false);
+        play.Step(2);
+        Assert.True(hud.IsLayoutDirty is false);
+        Assert.NotEqual(right, FXRandomCoin.TargetPosition);
+        Assert.True(FXRandomCoin.TargetPosition.Y < right.Y);
+    }
 }

@@ -58,7 +58,7 @@ public sealed class HUDManager : Component
         if (obj.GetComponent<UIRect>() is { } rect) rect.AttachAndFill(area.Transform, 0);
         TutorialButton = obj.GetComponent<HUDTutorialButton>();
         Panel.TutorialButton = TutorialButton;
-        Panel.PlaceCornerWidgets(ScreenAspectHandler.Cur, UserSettings.IsRightHand);
+        Panel.PlaceCornerWidgets(ScreenAspectHandler.Cur, UserSettings.IsRightHand, false);
     }
 
     private UIPanel Overlay(string name, int depth)

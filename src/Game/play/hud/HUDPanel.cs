@@ -113,11 +113,11 @@ public sealed class HUDPanel : Component
         TopBar.SceneObject.SetActive(tall);
         BottomMenuBar.SceneObject.SetActive(tall);
         SideMenuBar.SceneObject.SetActive(!tall);
-        PlaceCornerWidgets(aspect, UserSettings.IsRightHand);
+        PlaceCornerWidgets(aspect, UserSettings.IsRightHand, false);
     }
 
     // The coin counter keeps clear of a left-hand scoreboard; the tutorial button of the stock's corner.
-    internal void PlaceCornerWidgets(ScreenAspect aspect, bool isRightHand)
+    internal void PlaceCornerWidgets(ScreenAspect aspect, bool isRightHand, bool updateAnchor)
     {
         var wide = aspect == ScreenAspect.Wide;
         TutorialButton?.Place(wide && isRightHand);
@@ -125,6 +125,7 @@ public sealed class HUDPanel : Component
         var y = wide && !isRightHand ? HUDPanelBuilder.CoinTop - HUDPanelBuilder.ScoreboardHeight : HUDPanelBuilder.CoinTop;
         coin.BottomAnchor.Absolute = coin.TopAnchor.Absolute = y;
         coin.ResetAnchors();
+        if (updateAnchor) coin.UpdateAnchors();
     }
 
     public void OnScreenAspectChange(ScreenAspect aspect)
@@ -146,8 +147,9 @@ public sealed class HUDPanel : Component
         _scoreboardSwitcher.SetAnchor(isRightHand, wide);
         _scoreOnlyWideSwitcher.SetAnchor(isRightHand, wide);
         HUDPanelBuilder.FaceTable(SideMenuBar, isRightHand);
-        PlaceCornerWidgets(ScreenAspectHandler.Cur, isRightHand);
         if (reAnchorInGameArea) ReAnchorInGameArea(ScreenAspectHandler.Cur, true);
+        // After the in-game area they stand in, when it moved at once.
+        PlaceCornerWidgets(ScreenAspectHandler.Cur, isRightHand, reAnchorInGameArea);
     }
 
     public void ReAnchorInGameArea(ScreenAspect aspect, bool updateAnchor)
