@@ -96,7 +96,7 @@ public sealed class HUDTutorialButton : Component
     {
         if (_buttonHidden) return;
         _hidePending = false;
-        R.UI.InstantiateTutorialPopup();
+        TutorialPopup.Open();
         HideSpeechBalloon();
     }
 

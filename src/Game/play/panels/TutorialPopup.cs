@@ -20,6 +20,17 @@ public sealed class TutorialPopup : Component
 
     public int CurrentPage => _curPageIdx;
 
+    /// <summary>A new popup on the current UI root, keeping its own placement; none when there is no root.</summary>
+    // Least form until the in-game panels land.
+    public static TutorialPopup? Open()
+    {
+        if (UIRoot.Current is null) return null;
+        var popup = R.UI.InstantiateTutorialPopup();
+        if (popup is null) return null;
+        ShellOverlay.PlaceOnRoot(popup);
+        return popup.GetComponent<TutorialPopup>();
+    }
+
     protected override void Start()
     {
         Show(0);
