@@ -37,33 +37,54 @@ public sealed class HUDWindowTests : IDisposable
     public void TheBarsStandOnTheEdgesOfTheShapeAndTheHandToggleMovesThem(int width, int height)
     {
         var tall = height > width;
-        var where = Geometry(width, height);
-        var data = TutorialRun.DataFolder(_dir, tall ? UserOrient.Portrait : UserOrient.Landscape);
-        var script = Path.Combine(_dir, "input.txt");
-        File.WriteAllLines(script,
+        var settings = SettingsButton(width, height);
+        // A first run opens the settings panel and reports where its hand toggle shows.
+        var trace = Run(width, height, "probe", [.. Click(TapFrame, new Vector2(width / 2f, height / 2f)), .. Click(SettingsFrame, settings)], HandFrame, null, null);
+        var hand = trace.FirstOrDefault(l => l.StartsWith("settings hand left ", StringComparison.Ordinal));
+        Assert.True(hand is not null, "the settings button did not open the panel: " + string.Join(" | ", trace));
+        var left = Centre(hand!, "left", height);
+
+        var rightShot = Path.Combine(_dir, "right.png");
+        var leftShot = Path.Combine(_dir, "left.png");
+        Run(width, height, "switch",
         [
             .. Click(TapFrame, new Vector2(width / 2f, height / 2f)),
-            .. Click(SettingsFrame, where.Settings),
-            .. Click(HandFrame, where.HandLeft),
+            .. Click(SettingsFrame, settings),
+            .. Click(HandFrame, left),
             CloseFrame + " 0 escape",
-        ]);
-        var right = Path.Combine(_dir, "right.png");
-        var left = Path.Combine(_dir, "left.png");
-        string[] errors;
-        using (var process = DesktopProcess.StartWith(_display, data, new Dictionary<string, string>(),
-                   "--input-script", script, "--screenshot", RightShotFrame + ":" + right, "--screenshot", LeftShotFrame + ":" + left,
-                   "--frames", (LeftShotFrame + 2).ToString()))
-        {
-            Assert.Equal(0, process.WaitForExit(RunLimit));
-            errors = process.Errors;
-        }
+        ], LeftShotFrame + 2, rightShot, leftShot);
 
         var shape = tall ? "tall" : "wide";
-        Keep(right, "hud-" + shape + "-right.png");
-        Keep(left, "hud-" + shape + "-left.png");
-        Assert.DoesNotContain(errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
-        Check(Load(right), width, height, true);
-        Check(Load(left), width, height, false);
+        Keep(rightShot, "hud-" + shape + "-right.png");
+        Keep(leftShot, "hud-" + shape + "-left.png");
+        Check(Load(rightShot), width, height, true);
+        Check(Load(leftShot), width, height, false);
+    }
+
+    private string[] Run(int width, int height, string name, string[] script, int frames, string? rightShot, string? leftShot)
+    {
+        var dir = Path.Combine(_dir, name);
+        Directory.CreateDirectory(dir);
+        var data = TutorialRun.DataFolder(dir, height > width ? UserOrient.Portrait : UserOrient.Landscape);
+        var input = Path.Combine(dir, "input.txt");
+        File.WriteAllLines(input, script);
+        var trace = Path.Combine(dir, "trace.txt");
+        var args = new List<string> { "--input-script", input, "--frames", frames.ToString() };
+        if (rightShot is not null) args.AddRange(["--screenshot", RightShotFrame + ":" + rightShot]);
+        if (leftShot is not null) args.AddRange(["--screenshot", LeftShotFrame + ":" + leftShot]);
+        using var process = DesktopProcess.StartWith(_display, data, new Dictionary<string, string> { [PlayTrace.Variable] = trace }, [.. args]);
+        Assert.Equal(0, process.WaitForExit(RunLimit));
+        Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
+        return File.Exists(trace) ? File.ReadAllLines(trace) : [];
+    }
+
+    // The centre of the rectangle after a word of a trace line (x y w h, bottom-left origin), in window pixels from the top-left.
+    private static Vector2 Centre(string line, string word, int height)
+    {
+        var cells = line.Split(' ');
+        var i = Array.IndexOf(cells, word);
+        float F(int k) => float.Parse(cells[k], System.Globalization.CultureInfo.InvariantCulture);
+        return new Vector2(MathF.Round(F(i + 1) + F(i + 3) / 2f), MathF.Round(height - (F(i + 2) + F(i + 4) / 2f)));
     }
 
     private static void Check(ImageResult image, int width, int height, bool rightHand)
@@ -123,6 +144,10 @@ public sealed class HUDWindowTests : IDisposable
             .Append(GameBoardLayout.StockBase);
         foreach (var slot in slots)
         {
+            // A slot or a card there, not the bare table.
+            var centre = camera.WorldToScreen(new Vector3(slot, 0f));
+            var seen = At(image, centre.X, height - centre.Y);
+            Assert.False(Near(seen, table, 6), $"{name}: nothing at slot {slot}: {seen}");
             foreach (var corner in new[] { new Vector2(-0.51f, 0.705f), new Vector2(0.51f, -0.705f) })
             {
                 var s = camera.WorldToScreen(new Vector3(slot + corner, 0f));
@@ -139,29 +164,20 @@ public sealed class HUDWindowTests : IDisposable
         return DeckThemeDB.Get(DeckId.Default);
     }
 
-    private sealed record Places(Vector2 Settings, Vector2 HandLeft);
-
-    // The buttons' places in window pixels (top-left origin), from the game's own builders on a headless host of the window's size.
-    private static Places Geometry(int width, int height)
+    // The settings button's place in window pixels (top-left origin), from the display's own builder on a headless host of the window's size.
+    private static Vector2 SettingsButton(int width, int height)
     {
         using var host = new HeadlessHost(width, height);
         using var resources = Resources.Store.Use(new ResourceStore(Path.Combine(DealForgeRun.FindRepositoryRoot(), "resources")));
         var root = new SceneObject(host.Engine, "UI Root").AddComponent<UIRoot>();
         host.Step();
         var hud = HUDPanel.Build(root.SceneObject);
-        var layer = WidgetHelper.NewPanel("SettingsLayer", root.SceneObject, 100);
-        var settings = SettingsOverlay.Build(layer.SceneObject, () => { });
         host.Steps(3);
-        Vector2 Pixel(UIWidget w)
-        {
-            var c = w.WorldCorners;
-            var centre = (c.BottomLeft + c.TopRight) / 2f;
-            var local = root.Transform.InverseTransformPoint(new Vector3(centre, 0f));
-            var s = root.UIToScreen(new Vector2(local.X, local.Y));
-            return new Vector2(MathF.Round(s.X), MathF.Round(height - s.Y));
-        }
-
-        return new Places(Pixel(hud.SettingsButton), Pixel(settings.HandToggle!.Left!.BG!));
+        var c = hud.SettingsButton.WorldCorners;
+        var centre = (c.BottomLeft + c.TopRight) / 2f;
+        var local = root.Transform.InverseTransformPoint(new Vector3(centre, 0f));
+        var s = root.UIToScreen(new Vector2(local.X, local.Y));
+        return new Vector2(MathF.Round(s.X), MathF.Round(height - s.Y));
     }
 
     private static string[] Click(int frame, Vector2 p) =>

@@ -183,6 +183,23 @@ public sealed class HUDManager : Component
     public UILabel ShowHintMessage(string msg) =>
         HintMessage.Show(Panel.SceneObject, msg, new Vector2(Panel.BoardCenterX, Panel.BoardBottomY + 40f));
 
+    private int _settingsFrames;
+
+    // For the window tests: where the settings panel's hand toggle shows, once it has been laid out.
+    protected override void Update()
+    {
+        if (!PlayTrace.IsOn) return;
+        if (SettingsLayer?.GetComponentInChildren<SettingsPanel>() is not { } settings)
+        {
+            _settingsFrames = 0;
+            return;
+        }
+
+        if (++_settingsFrames != 3) return;
+        if (settings.HandToggle?.Left?.BG is { } left && settings.HandToggle.Right?.BG is { } right)
+            PlayTrace.Write("settings hand left " + ScreenRect(left) + " right " + ScreenRect(right));
+    }
+
     private static void DestroyLayer(ref SceneObject? layer)
     {
         if (layer is { IsAlive: true })
