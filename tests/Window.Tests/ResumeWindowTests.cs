@@ -30,7 +30,8 @@ public sealed class ResumeWindowTests : IDisposable
         var plan = TutorialScript.Make(Width, Height, certificate.Take(Commands).ToList(), cards);
         var lastFrame = int.Parse(plan.Lines[^1].Split(' ')[0]);
 
-        var data = TutorialRun.DataFolder(_dir, UserOrient.Portrait);
+        // The first scene's tutorial button would be missing from the resumed one.
+        var data = TutorialRun.DataFolder(_dir, UserOrient.Portrait, sawTutorialButton: true);
         var script = Path.Combine(_dir, "input.txt");
         File.WriteAllLines(script, plan.Lines);
         var before = Path.Combine(_dir, "before.png");

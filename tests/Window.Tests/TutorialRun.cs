@@ -17,13 +17,14 @@ internal static class TutorialRun
     }
 
     /// <summary>A fresh data folder under <paramref name="dir"/> whose stored settings give the window its shape (and hand).</summary>
-    public static string DataFolder(string dir, UserOrient orientation, bool leftHand = false)
+    public static string DataFolder(string dir, UserOrient orientation, bool leftHand = false, bool sawTutorialButton = false)
     {
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         var prefs = new FilePreferenceStore(Path.Combine(data, FilePreferenceStore.FileName));
         prefs.SetInt(UserSettings.OrientationKey, (int)orientation);
         if (leftHand) prefs.SetInt("UserSettings_IsLeftHand", 1);
+        if (sawTutorialButton) prefs.SetInt("UserSettings_HasSeenTutorial", 1);
         prefs.Flush();
         return data;
     }

@@ -230,16 +230,18 @@ public sealed class HUDPanelTests
     {
         using var play = Host(1334, 750);
         var tutorial = play.GM.HUD.TutorialButton!;
+        var button = tutorial.Button!;
+        var balloon = tutorial.SpeechBalloon!;
         play.StepSeconds(1.0);
         float X(UIWidget w) => w.Transform.Position.X;
         // Right hand: the bottom-right corner, the balloon to the button's left.
-        Assert.True(X(tutorial.Button!) > 0f);
-        Assert.True(X(tutorial.SpeechBalloon!) < X(tutorial.Button!));
+        Assert.True(X(button) > 0f);
+        Assert.True(X(balloon) < X(button));
         play.GM.ChangePlayingHand(false);
         play.StepSeconds(1.0);
-        Assert.True(X(tutorial.Button) < 0f);
-        Assert.True(X(tutorial.SpeechBalloon) > X(tutorial.Button));
-        Assert.True(X(tutorial.SpeechBalloon) < 0f);
+        Assert.True(X(button) < 0f);
+        Assert.True(X(balloon) > X(button));
+        Assert.True(X(balloon) < 0f);
     }
 
     [Fact]

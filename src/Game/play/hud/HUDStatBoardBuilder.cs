@@ -11,6 +11,8 @@ namespace Kestrin;
 public static class HUDStatBoardBuilder
 {
     public const float TopBarStep = 180f;
+    private const float RowHalfWidth = 72f;
+    private const int RowCaptionRoom = 62;
     private const int CaptionDepth = 6;
     private const int ValueDepth = 7;
 
@@ -47,14 +49,14 @@ public static class HUDStatBoardBuilder
         var obj = WidgetHelper.New(name, parent);
         obj.Transform.LocalPosition = new Vector3(0f, y, 0f);
         var box = obj.SceneObject.AddComponent<HUDStatContainer>();
-        box.Label = Caption(obj.SceneObject, captionKey, 20, 80);
-        box.Label.Overflow = UILabelOverflow.ClampContent;
-        box.Label.Alignment = UILabelAlignment.Left;
-        box.Label.Transform.LocalPosition = new Vector3(-32f, 0f, 0f);
-        box.Value = Value(obj.SceneObject, 28, 96);
-        box.Value.Overflow = UILabelOverflow.ClampContent;
-        box.Value.Alignment = UILabelAlignment.Right;
-        box.Value.Transform.LocalPosition = new Vector3(24f, 1f, 0f);
+        // Pinned at their outer ends, so a long caption shrinks towards the card's edge and clears the value.
+        box.Label = Caption(obj.SceneObject, captionKey, 20, RowCaptionRoom);
+        box.Label.Pivot = new Vector2(0f, 0.5f);
+        box.Label.Transform.LocalPosition = new Vector3(-RowHalfWidth, 0f, 0f);
+        HUDWidgets.Fit(box.Label, RowCaptionRoom);
+        box.Value = Value(obj.SceneObject, 28, 100);
+        box.Value.Pivot = new Vector2(1f, 0.5f);
+        box.Value.Transform.LocalPosition = new Vector3(RowHalfWidth, 1f, 0f);
         return box;
     }
 
