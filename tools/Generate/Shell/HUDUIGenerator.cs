@@ -109,17 +109,22 @@ public sealed class HUDUIGenerator : IGenerator
         Ink.Gradient(c, Ink.Circle(26, 25, 21), W, new SKColor(0xe0, 0xe0, 0xe0));
     });
 
-    // Drawn in colour: a red ribbon with a gold rim reads as a record on any deck.
-    private static RgbaImage RecordBadge() => RgbaImage.Draw(96, 48, c =>
+    // Drawn in colour, with no words: a red rosette with a gold rim and a white star reads as a record on any deck.
+    private static RgbaImage RecordBadge() => RgbaImage.Draw(48, 48, c =>
     {
-        var body = Ink.RoundRect(4, 4, 88, 38, 19);
-        Ink.DropShadow(c, body, 0, 2, 2, new SKColor(0, 0, 0, 90));
-        Ink.Shape(c, body, new SKColor(0xf2, 0xb6, 0x2a));
-        Ink.Gradient(c, Ink.RoundRect(7, 7, 82, 32, 16), new SKColor(0xf0, 0x4a, 0x3c), new SKColor(0xc2, 0x1e, 0x2a));
-        using var shine = SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, 22),
-            [new SKColor(255, 255, 255, 90), new SKColor(255, 255, 255, 0)], null, SKShaderTileMode.Clamp);
-        using var paint = new SKPaint { IsAntialias = true, Shader = shine };
-        c.DrawPath(Ink.RoundRect(11, 9, 74, 12, 6), paint);
+        Ink.DropShadow(c, Ink.Circle(24, 25, 20), 0, 1.5f, 1.5f, new SKColor(0, 0, 0, 100));
+        Ink.Shape(c, Ink.Circle(24, 24, 20), new SKColor(0xf5, 0xc2, 0x3a));
+        Ink.Gradient(c, Ink.Circle(24, 24, 16.5f), new SKColor(0xf2, 0x4e, 0x3e), new SKColor(0xbe, 0x1c, 0x2a));
+        var pts = new float[20];
+        for (var i = 0; i < 10; i++)
+        {
+            var r = i % 2 == 0 ? 10.5f : 4.6f;
+            var a = -MathF.PI / 2 + i * MathF.PI / 5;
+            pts[2 * i] = 24 + r * MathF.Cos(a);
+            pts[2 * i + 1] = 25 + r * MathF.Sin(a);
+        }
+
+        Ink.Shape(c, Ink.Poly(pts), W);
     });
 
     private static RgbaImage Balloon() => RgbaImage.Draw(100, 84, c =>

@@ -42,7 +42,6 @@ public static partial class R
         public const int BarBorder = 10;
         public const int ButtonBorder = 40;
         public const int ScoreboardBorder = 44;
-        public const int RecordBadgeBorder = 18;
         public const int BalloonBorder = 30;
 
         private static readonly SharedAtlas Art = new(AtlasPath);

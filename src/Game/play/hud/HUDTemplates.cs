@@ -11,6 +11,7 @@ public static class HUDTemplates
     public const int TutorialButtonSize = 88;
     public const int TutorialMargin = 14;
     public const float TailAngle = 35f;
+    public const int RecordBadgeSize = 42;
 
     public static void Register(Engine engine)
     {
@@ -18,20 +19,13 @@ public static class HUDTemplates
         if (!engine.Templates.IsRegistered(R.HUD.TutorialButtonPath)) engine.Templates.Register(R.HUD.TutorialButtonPath, BuildTutorialButton);
     }
 
-    /// <summary>A red ribbon with a short caption, placed at the left of the value it marks.</summary>
+    /// <summary>A small red rosette with a star, centred left of the value it marks.</summary>
     public static SceneObject BuildNewRecordBadgeSmall()
     {
         var badge = WidgetHelper.New<UISprite>("HUDNewRecordBadgeSmall");
         badge.Sprite = R.HUDUI.Find(R.HUDUI.RecordBadge);
-        badge.Type = UISpriteType.Sliced;
-        badge.Border = new Vector4(R.HUDUI.RecordBadgeBorder);
-        badge.SetSize(76, 34);
-        // Placed by its right part: the ribbon ends just short of the value it marks.
-        badge.Pivot = new Vector2(0.8f, 0.5f);
+        badge.SetSize(RecordBadgeSize, RecordBadgeSize);
         badge.Depth = 40;
-        var label = HUDWidgets.Label("Label", badge.SceneObject, GameText.Get(TextKeys.Main.hud_record_badge), 19, 64, 41);
-        label.Transform.LocalPosition = new Vector3(-0.3f * 76f, 2f, 0f);
-        HUDWidgets.Fit(label, 62f);
         return badge.SceneObject;
     }
 

@@ -92,7 +92,6 @@ public static partial class TextKeys
         public const string hud_btn_auto = "hud_btn_auto";
         public const string hud_btn_pause = "hud_btn_pause";
         public const string hud_tutorial_balloon = "hud_tutorial_balloon";
-        public const string hud_record_badge = "hud_record_badge";
         public const string tap_to_start = "tap_to_start";
         public const string pause_title = "pause_title";
         public const string pause_btn_resume = "pause_btn_resume";
