@@ -16,11 +16,12 @@ public sealed class HUDWindowTests : IDisposable
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
     private const int TapFrame = 20;
-    private const int RightShotFrame = 70;
-    private const int SettingsFrame = 80;
-    private const int HandFrame = 120;
-    private const int CloseFrame = 135;
-    private const int LeftShotFrame = 190;
+    // The deal has landed by the first screenshot; the cards have settled again after the hand change by the second.
+    private const int RightShotFrame = 160;
+    private const int SettingsFrame = 170;
+    private const int HandFrame = 210;
+    private const int CloseFrame = 225;
+    private const int LeftShotFrame = 290;
 
     private readonly VirtualDisplay _display = new();
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-hud-").FullName;
