@@ -341,4 +341,23 @@ public sealed class HUDPanelTests
         Assert.NotEqual(right, FXRandomCoin.TargetPosition);
         Assert.True(FXRandomCoin.TargetPosition.Y < right.Y);
     }
+
+    [Fact]
+    public void TurningTheWindowWideAfterALeftHandChangeOnTallShowsTheMirroredSideBar()
+    {
+        using var play = Host(750, 1334);
+        var hud = play.GM.HUD.Panel;
+        play.GM.ChangePlayingHand(false);
+        play.Host.Size = new ScreenSize(1334, 750);
+        play.Step(4);
+        Assert.False(hud.TopBar.SceneObject.ActiveSelf);
+        Assert.True(hud.SideMenuBar.SceneObject.ActiveSelf);
+        Assert.Equal(-667f + 75f, Local(hud.SideMenuBarAsWidget).X, 1f);
+        Assert.Equal(750, hud.SideMenuBarAsWidget.Height);
+        Assert.True(hud.Scoreboard.SceneObject.ActiveSelf);
+        Assert.Equal(-667f + 150f + 95f, Local(hud.Scoreboard).X, 1f);
+        Assert.Equal(1334 - 150, hud.InGameArea.Width);
+        Assert.Equal(75f, Local(hud.InGameArea).X, 1f);
+        Assert.Equal(75f, hud.BoardCenterX, 3);
+    }
 }
