@@ -53,6 +53,7 @@ internal sealed class CollectionWorld : IDisposable
         MyGallery.ResetForTests();
         GalleryText.ResetForTests();
         GalleryPatch.ResetForTests();
+        Net.ResetForTests();
         AchievementProcessor.ResetForTests();
         CeremonyHooks.ResetForTests();
         SyncInfo.ResetForTests();

@@ -17,8 +17,14 @@ public sealed class GalleryPatchTests : IDisposable
         Directory.CreateDirectory(_persistent);
         _scopes.Add(AppFolders.Source.Use(new FixedAppFolders(_persistent, _dir)));
         _scopes.Add(GalleryPatch.CacheOverride.Use(new GalleryPatch.Holder(Path.Combine(_dir, "cache"))));
+        // With no network at all: a file address needs none.
+        _http = new HttpRequests(anyNetworkUp: () => false);
+        _scopes.Add(_http);
+        _scopes.Add(Http.Requests.Use(_http));
         GalleryPatch.ResetForTests();
     }
+
+    private readonly HttpRequests _http;
 
     public void Dispose()
     {
@@ -194,7 +200,7 @@ public sealed class GalleryPatchTests : IDisposable
         for (int i = 0; i < seen; i++) failedAt.Add(0);
         while (failedAt.Count < 4 && host.Engine.Time.UnscaledTime - start < 60)
         {
-            host.Step(0.25);
+            GalleryPatchFrames.Step(host, 0.25);
             int fails = world.Log.Entries.Count(e => e.Text.StartsWith("GalleryPatch failed: ", StringComparison.Ordinal));
             for (; seen < fails; seen++) failedAt.Add(host.Engine.Time.UnscaledTime - start);
         }
@@ -204,7 +210,7 @@ public sealed class GalleryPatchTests : IDisposable
         Assert.InRange(failedAt[3] - failedAt[2], 20, 20.5);
         Assert.False(GalleryPatch.IsDone);
         File.Copy(Good(), served, overwrite: true);
-        for (int i = 0; i < 200 && !GalleryPatch.IsDone; i++) host.Step(0.25);
+        for (int i = 0; i < 200 && !GalleryPatch.IsDone; i++) GalleryPatchFrames.Step(host, 0.25);
         Assert.True(GalleryPatch.IsDone);
         Assert.True(world.Logged(LogLevel.Info, "GalleryPatch done"));
         Assert.False(File.Exists(GalleryPatch.DownloadPath));
@@ -238,8 +244,10 @@ public sealed class GalleryPatchTests : IDisposable
         var next = Zip("next.zip", z => Add(z, "imgs/img_night_1.png", [9, 9, 9]));
         var pin = Sha1(next);
         using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(new Uri(next).AbsoluteUri, pin)));
+        Assert.Equal(NetworkReachability.NotReachable, _http.Reachability);
         GalleryPatch.Start();
-        host.Step();
+        // The request, then the install in the frame after its answer.
+        for (int i = 0; i < 2; i++) GalleryPatchFrames.Step(host);
         Assert.True(GalleryPatch.IsDone);
         Assert.Equal(pin, world.Prefs.GetString(GalleryPatch.InstalledSha1Key, ""));
         Assert.Equal([Path.Combine(GalleryPatch.UnzipDir, "imgs"), Path.Combine(GalleryPatch.UnzipDir, "imgs", "img_night_1.png")], Tree(GalleryPatch.UnzipDir));
@@ -318,12 +326,11 @@ public sealed class GalleryPatchHttpTests : IDisposable
         using var _h = Http.Requests.Use(http);
         var pin = Convert.ToHexStringLower(SHA1.HashData(bytes));
         using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource("http://127.0.0.1:9/gallery.zip", pin)));
-        GalleryPatch.DownloadTimeout = TimeSpan.FromSeconds(1);
+        Net.Timeout = TimeSpan.FromSeconds(1);
         GalleryPatch.Start();
         for (int i = 0; i < 400 && !GalleryPatch.IsDone; i++)
         {
-            host.Step(0.1);
-            Thread.Sleep(10);
+            GalleryPatchFrames.Step(host, 0.1);
         }
         Assert.True(GalleryPatch.IsDone, string.Join(" | ", world.Log.Entries.Select(e => e.Text)));
         Assert.Equal(3, handler.Requests);
