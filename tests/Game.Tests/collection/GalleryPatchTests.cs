@@ -217,6 +217,78 @@ public sealed class GalleryPatchTests : IDisposable
         Assert.DoesNotContain(world.Log.Entries, e => e.Text.Contains(served, StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string> ServedBadArchives => new()
+    {
+        { "../x.png", "entry name with an empty, . or .. segment" },
+        { "/etc/x.png", "entry name not relative" },
+        { "imgs\\..\\x.png", "entry name not relative" },
+        { "C:x.png", "entry name not relative" },
+        { "imgs/./a.png", "entry name with an empty, . or .. segment" },
+        { "duplicate", "duplicate entry" },
+        { "symlink", "link entry" },
+        { "300 entries", "too many entries" },
+        { "zip bomb", "entry too large" },
+        { "garbage", "unreadable archive (InvalidDataException)" },
+        { "truncated", "unreadable archive (InvalidDataException)" },
+        { "wrong pin", "hash mismatch" },
+        { "missing", "download failed (404)" },
+        { "over 64 MiB", "download too large" },
+    };
+
+    /// <summary>Each bad archive served by file address fails the same way three times, 5, 10 and 20 s
+    /// apart, leaves nothing behind, and a good archive at the same address then installs.</summary>
+    [Theory]
+    [MemberData(nameof(ServedBadArchives))]
+    public void AServedBadArchiveIsRetriedWithTheBackOffThenAGoodOneInstalls(string kind, string reason)
+    {
+        using var world = new CollectionWorld();
+        using var host = new HeadlessHost();
+        var good = Good("final.zip");
+        string served = Path.Combine(_dir, "served.zip");
+        string? pin = null;
+        switch (kind)
+        {
+            case "wrong pin":
+                pin = Sha1(good);
+                File.Move(Zip("other.zip", z => Add(z, "imgs/other.png")), served);
+                break;
+            case "over 64 MiB":
+                using (var big = File.Create(served)) big.SetLength(GalleryPatch.MaxDownloadBytes + 1);
+                break;
+            case "missing":
+                break;
+            default:
+                File.Move(Bad(kind).Path, served);
+                break;
+        }
+        using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(new Uri(served).AbsoluteUri, pin)));
+        var before = Tree(_dir);
+        GalleryPatch.Start();
+        var failedAt = new List<double>();
+        var start = host.Engine.Time.UnscaledTime;
+        while (failedAt.Count < 3 && host.Engine.Time.UnscaledTime - start < 60)
+        {
+            GalleryPatchFrames.Step(host, 0.25);
+            int fails = world.Log.Entries.Count(e => e.Text.StartsWith("GalleryPatch failed: ", StringComparison.Ordinal));
+            while (failedAt.Count < fails) failedAt.Add(host.Engine.Time.UnscaledTime - start);
+            Assert.False(Directory.Exists(GalleryPatch.UnzipDir));
+            Assert.Equal(0, world.Prefs.GetInt(GalleryPatch.DoneKey, 0));
+        }
+        Assert.Equal(3, world.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text == "GalleryPatch failed: " + reason));
+        Assert.Equal([5f, 10f, 20f], GalleryPatch.BackOffs);
+        Assert.InRange(failedAt[1] - failedAt[0], 5, 5.5);
+        Assert.InRange(failedAt[2] - failedAt[1], 10, 10.5);
+        // Nothing written anywhere: no gallery, no staging folder, no download left in the cache.
+        Assert.Equal(before, Tree(_dir).Where(p => p != Path.Combine(_dir, "cache")).ToArray());
+        Assert.False(File.Exists("/etc/x.png"));
+        File.Copy(good, served, overwrite: true);
+        for (int i = 0; i < 200 && !GalleryPatch.IsDone; i++) GalleryPatchFrames.Step(host, 0.25);
+        Assert.True(GalleryPatch.IsDone);
+        Assert.True(File.Exists(Path.Combine(GalleryPatch.UnzipDir, "imgs", "img_penguin_1.png")));
+        Assert.False(Directory.Exists(GalleryPatch.StagingDir));
+        Assert.False(File.Exists(GalleryPatch.DownloadPath));
+    }
+
     [Fact]
     public void StartWithTheCurrentPinInstalledDoesNothingAndLogsNothing()
     {
