@@ -52,6 +52,8 @@ internal sealed class CollectionWorld : IDisposable
         DeckGashaInitial.ResetForTests();
         MyGallery.ResetForTests();
         GalleryText.ResetForTests();
+        DeckText.ResetForTests();
+        MyLang.ResetForTests();
         GalleryPatch.ResetForTests();
         Net.ResetForTests();
         AchievementProcessor.ResetForTests();
