@@ -56,6 +56,7 @@ internal sealed class CollectionWorld : IDisposable
         MyLang.ResetForTests();
         GalleryPatch.ResetForTests();
         Net.ResetForTests();
+        NetworkHelper.ResetForTests();
         AchievementProcessor.ResetForTests();
         CeremonyHooks.ResetForTests();
         SyncInfo.ResetForTests();

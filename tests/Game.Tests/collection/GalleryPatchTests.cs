@@ -290,6 +290,22 @@ public sealed class GalleryPatchTests : IDisposable
     }
 
     [Fact]
+    public void WithNoNetworkARemoteAddressWaitsQuietlyAndCountsNoFailure()
+    {
+        using var world = new CollectionWorld();
+        using var host = new HeadlessHost();
+        using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource("https://example.invalid/g.zip", null)));
+        GalleryPatch.Start();
+        for (int i = 0; i < 60; i++) GalleryPatchFrames.Step(host, 0.25);
+        Assert.True(GalleryPatch.IsRunning);
+        Assert.Equal(0, GalleryPatch.FailCount);
+        Assert.Empty(GalleryPatch.BackOffs);
+        Assert.Equal(0, _http.OpenCount);
+        Assert.False(Net.IsRequesting(GalleryPatch.DownloadKey));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void StartWithTheCurrentPinInstalledDoesNothingAndLogsNothing()
     {
         using var world = new CollectionWorld();
@@ -318,6 +334,7 @@ public sealed class GalleryPatchTests : IDisposable
         using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(new Uri(next).AbsoluteUri, pin)));
         Assert.Equal(NetworkReachability.NotReachable, _http.Reachability);
         GalleryPatch.Start();
+        Assert.True(Net.IsRequesting("gallery.zip"));
         // The request, then the install in the frame after its answer.
         for (int i = 0; i < 2; i++) GalleryPatchFrames.Step(host);
         Assert.True(GalleryPatch.IsDone);

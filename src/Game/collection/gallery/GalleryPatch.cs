@@ -15,7 +15,8 @@ public static class GalleryPatch
     public const string DoneKey = "Gallery_PatchDone";
     public const string InstalledSha1Key = "Gallery_InstalledSha1";
     public const long MaxDownloadBytes = 64L << 20;
-    public const string DownloadKey = "GalleryPatch";
+    /// <summary>The download's key in the request table: the archive's file name.</summary>
+    public const string DownloadKey = FileName;
     public const float FirstBackOff = 5f;
     public const float MaxBackOff = 300f;
 
@@ -169,12 +170,14 @@ public static class GalleryPatch
         }
     }
 
-    // Null when the archive was saved; the status only, never the address.
+    // Null when the archive was saved. Fixed words and the status only: never the address, nor the server's own text.
     private static string? DownloadFailure(Net.ResponseResult result, HttpRequest request)
     {
         if (result == Net.ResponseResult.ValidationFailed) return "hash mismatch";
         if (request.Error.Contains("too large", StringComparison.Ordinal)) return "download too large";
+        if (request.StatusCode >= 400) return "download failed (" + request.StatusCode + ")";
         if (request.StatusCode == 0 && result != Net.ResponseResult.Success) return "download failed (no reply)";
+        if (request.HasError) return "download failed (reply cut short)";
         if (result != Net.ResponseResult.Success || request.StatusCode != 200) return "download failed (" + request.StatusCode + ")";
         return null;
     }
