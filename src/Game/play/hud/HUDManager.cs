@@ -23,6 +23,7 @@ public sealed class HUDManager : Component
     private SceneObject? _tapToSkip;
     private SceneObject? _result;
     private SceneObject? _settings;
+    private int _settingsFrames;
 
     public SceneObject? AutoCompleteLayer => _autoComplete;
     public SceneObject? TapToStartLayer => _tapToStart;
@@ -182,8 +183,6 @@ public sealed class HUDManager : Component
     /// <summary>Replaces any hint message with this one, just above the board's bottom edge.</summary>
     public UILabel ShowHintMessage(string msg) =>
         HintMessage.Show(Panel.SceneObject, msg, new Vector2(Panel.BoardCenterX, Panel.BoardBottomY + 40f));
-
-    private int _settingsFrames;
 
     // For the window tests: where the settings panel's hand toggle shows, once it has been laid out.
     protected override void Update()

@@ -21,6 +21,7 @@ public sealed class HUDTutorialButton : Component
     private bool _buttonHidden;
     private bool _speechBalloonHidden;
     private bool _hidePending;
+    private bool _swaying;
 
     public bool IsButtonHidden => _buttonHidden;
     public bool IsSpeechBalloonHidden => _speechBalloonHidden;
@@ -47,8 +48,6 @@ public sealed class HUDTutorialButton : Component
         // The sway is relative to where it began: it starts again from the new place.
         if (_swaying && !_speechBalloonHidden) Sway(SpeechBalloon);
     }
-
-    private bool _swaying;
 
     private void Sway(UIWidget balloon)
     {
