@@ -48,6 +48,9 @@ internal sealed record DesktopOptions
     /// <summary>The deck the "cards" check scene shows, by name.</summary>
     public string? Deck { get; init; }
 
+    /// <summary>The panel the "panels" check scene shows: pause, question, tap or tutorial.</summary>
+    public string? Panel { get; init; }
+
     public int FrameRate { get; init; } = 60;
 
     public int Width { get; init; } = 450;
@@ -77,6 +80,7 @@ internal sealed record DesktopOptions
                 "--fullscreen-frame" => options with { FullScreenFrame = Number() },
                 "--windowed-frame" => options with { WindowedFrame = Number() },
                 "--deck" => options with { Deck = Value() },
+                "--panel" => options with { Panel = Value() },
                 "--lock-frame" => options with { LockFrame = Number() },
                 "--unlock-frame" => options with { UnlockFrame = Number() },
                 "--fps" => options with { FrameRate = Number() },

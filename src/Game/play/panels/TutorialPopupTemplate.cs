@@ -13,7 +13,7 @@ public static class TutorialPopupTemplate
     public const int WindowHeight = 700;
     public const float PictureY = 95f;
     public const float TextY = -140f;
-    public const float PageY = -285f;
+    public const float PageY = -258f;
     public const float ArrowX = 210f;
     public const int ArrowSide = 88;
 
@@ -25,7 +25,7 @@ public static class TutorialPopupTemplate
         PanelTemplates.Veil(root.SceneObject, 0.6f);
         var o = root.SceneObject;
         PanelTemplates.Sprite("Window", o, R.PopupUI.PanelCard, WindowWidth, WindowHeight, R.PopupUI.PanelCardBorder).At(0, 0, 1);
-        var header = PanelTemplates.Tint(PanelTemplates.Sprite("Header", o, R.PopupUI.PanelHeader, WindowWidth - 36, 80, R.PopupUI.PanelHeaderBorder).At(0, WindowHeight / 2f - 58, 2), ColorTag.ButtonBGPositive);
+        var header = PanelTemplates.Tint(PanelTemplates.Sprite("Header", o, R.PopupUI.PanelHeader, WindowWidth - 68, 80, R.PopupUI.PanelHeaderBorder).At(0, WindowHeight / 2f - 72, 2), ColorTag.ButtonBGPositive);
         var title = PanelTemplates.Label("Title", header.SceneObject, 42, Vector4.One, WindowWidth - 200, 0, 2, 3).Shadowed();
         title.Text = GameText.Get(TextKeys.Main.tutorial_title);
 
@@ -44,7 +44,7 @@ public static class TutorialPopupTemplate
         popup.LeftButton = Arrow("LeftButton", o, R.PopupUI.ArrowLeft, -ArrowX);
         popup.RightButton = Arrow("RightButton", o, R.PopupUI.ArrowRight, ArrowX);
 
-        var close = PanelTemplates.Sprite("CloseButton", o, R.PopupUI.Close, 84, 84).At(WindowWidth / 2f - 34, WindowHeight / 2f - 34, 5);
+        var close = PanelTemplates.Sprite("CloseButton", o, R.PopupUI.Close, 84, 84).At(WindowWidth / 2f - 44, WindowHeight / 2f - 44, 5);
         UIEventListener.Get(close.SceneObject);
         close.SceneObject.AddComponent<UIPressScale>();
         popup.CloseButton = close;
