@@ -10,10 +10,10 @@ namespace Kestrin;
 public static class TutorialPopupTemplate
 {
     public const int WindowWidth = 640;
-    public const int WindowHeight = 700;
-    public const float PictureY = 95f;
-    public const float TextY = -140f;
-    public const float PageY = -258f;
+    public const int WindowHeight = 730;
+    public const float PictureY = 88f;
+    public const float TextY = -162f;
+    public const float PageY = -282f;
     public const float ArrowX = 210f;
     public const int ArrowSide = 88;
 
@@ -34,7 +34,7 @@ public static class TutorialPopupTemplate
         popup.Picture = PanelTemplates.Sprite("Picture", o, R.PopupUI.TutorialPictures[0], w, h).At(0, PictureY, 3);
         popup.PictureSprites = R.PopupUI.TutorialPictures.Select(R.PopupUI.Find).ToArray();
 
-        var text = WidgetHelper.NewLabel("Text", o, 32, PanelTemplates.Ink, WindowWidth - 80, UILabelOverflow.ResizeHeight);
+        var text = WidgetHelper.NewLabel("Text", o, 30, PanelTemplates.Ink, WindowWidth - 80, UILabelOverflow.ResizeHeight);
         text.Transform.LocalPosition = new Vector3(0, TextY, 0);
         text.Depth = 2;
         popup.Text = text;
