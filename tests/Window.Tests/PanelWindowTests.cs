@@ -119,5 +119,65 @@ public sealed class PanelWindowTests : IDisposable
         Assert.DoesNotContain(lines, l => l.StartsWith("result ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void EscapeOnThePausePanelResumesTheGame()
+    {
+        // Each run has a fresh folder: the first one leaves a game in progress, which skips tap to start.
+        string Fresh(string name) => TutorialRun.DataFolder(Directory.CreateDirectory(Path.Combine(_dir, name)).FullName, UserOrient.Portrait);
+        var tap = new Vector2(Width / 2f, Height / 2f);
+        string[] Tap() =>
+        [
+            TutorialScript.Line(TutorialScript.StartFrame, 0, "move", tap),
+            TutorialScript.Line(TutorialScript.StartFrame + 1, 0, "press", null),
+            TutorialScript.Line(TutorialScript.StartFrame + 2, 0, "release", null),
+        ];
+
+        // A first run finds the pause button where the display puts it.
+        var script = Path.Combine(_dir, "input.txt");
+        File.WriteAllLines(script, Tap());
+        var record = Path.Combine(_dir, "record.txt");
+        using (var process = DesktopProcess.StartWith(_display, Fresh("first"), new Dictionary<string, string> { [PlayTrace.Variable] = Path.Combine(_dir, "first.txt") },
+                   "--input-script", script, "--record", record, "--trace-widget", "PauseButton", "--quit-on", "state Play:0.5", "--frames", "600"))
+        {
+            Assert.Equal(0, process.WaitForExit(RunLimit));
+        }
+
+        var found = File.ReadAllLines(record).Last(l => l.StartsWith("widget PauseButton ", StringComparison.Ordinal)).Split(' ');
+        var pause = new Vector2(float.Parse(found[2], CultureInfo.InvariantCulture), float.Parse(found[3], CultureInfo.InvariantCulture));
+
+        var shot = Path.Combine(_dir, "paused.png");
+        File.WriteAllLines(script,
+        [
+            .. Tap(),
+            TutorialScript.Line(220, 0, "move", pause),
+            TutorialScript.Line(221, 0, "press", null),
+            TutorialScript.Line(222, 0, "release", null),
+            TutorialScript.Line(320, 0, "escape", null),
+        ]);
+        var trace = Path.Combine(_dir, "trace.txt");
+        using (var process = DesktopProcess.StartWith(_display, Fresh("second"), new Dictionary<string, string> { [PlayTrace.Variable] = trace },
+                   "--input-script", script, "--screenshot-on", "pause panel shown:0.5:" + shot, "--quit-on", "pause panel parked:0.5", "--frames", "900"))
+        {
+            Assert.Equal(0, process.WaitForExit(RunLimit));
+            Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
+        }
+
+        var lines = File.ReadAllLines(trace);
+        var states = lines.Where(l => l.StartsWith("state ", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]).ToList();
+        Assert.Equal(["Ready", "Play", "Pause", "Play"], states);
+        var shown = Array.IndexOf(lines, "pause panel shown");
+        var parked = Array.IndexOf(lines, "pause panel parked");
+        Assert.True(shown >= 0 && parked > shown, "the pause panel was not shown and parked");
+        Assert.True(File.Exists(shot), "no screenshot of the pause panel");
+        Keep(shot, "panels-paused.png");
+    }
+
+    private static void Keep(string path, string name)
+    {
+        var target = Path.Combine(DealForgeRun.FindRepositoryRoot(), "TestResults", "window");
+        Directory.CreateDirectory(target);
+        File.Copy(path, Path.Combine(target, name), overwrite: true);
+    }
+
     private static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 }

@@ -66,6 +66,7 @@ public sealed class HUDManager : Component
         var panel = R.HUD.PullPausePanel();
         if (panel is null) return;
         PanelPlacement.Show(panel.SceneObject, Root);
+        PlayTrace.Write("pause panel shown");
     }
 
     public void HidePauseLayer()
@@ -77,6 +78,7 @@ public sealed class HUDManager : Component
         }
 
         R.HUD.PushPausePanel(panel.SceneObject);
+        PlayTrace.Write("pause panel parked");
     }
 
     public void ShowAutoCompleteLayer()
