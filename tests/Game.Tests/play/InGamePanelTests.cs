@@ -5,6 +5,7 @@ using Kestrin.Tests.PlayScene;
 namespace Kestrin.Tests.play;
 
 /// <summary>The pause panel, tap to start, the automatic-completion question and the tutorial, from their templates on the play scene.</summary>
+[Collection(Kestrin.Tests.Shell.ShellStaticsCollection.Name)]
 public sealed class InGamePanelTests
 {
     private static PlayHost Started()
@@ -188,5 +189,74 @@ public sealed class InGamePanelTests
         play.Step();
         Assert.False(popup.IsAlive);
         Assert.False(play.GM.TouchEventManager.IsBlocked);
+    }
+
+    [Fact]
+    public void APauseEndedByThePauseButtonParksThePanelAndTheNextPauseShowsItAgain()
+    {
+        using var play = Started();
+        var first = Pause(play);
+        play.GM.OnClickPauseButton();
+        play.Step();
+        Assert.True(play.GM.Fsm.IsState(GameState.Play));
+        Assert.True(first.IsAlive);
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.Null(ShownPausePanel());
+        Assert.Same(first, Pause(play));
+    }
+
+    [Theory]
+    [InlineData(GameRestartMode.Retry)]
+    [InlineData(GameRestartMode.NewGame)]
+    public void RetryAndNewGameRestartFromThePausePanel(GameRestartMode mode)
+    {
+        using var play = Started();
+        var deal = play.GM.InitDeal;
+        var panel = Pause(play);
+        play.ClickWidget(mode == GameRestartMode.Retry ? panel.RetryButton! : panel.NewGameButton!);
+        play.Step(3);
+        Assert.Equal(GameState.Play, play.GM.Fsm.State);
+        Assert.Equal(mode == GameRestartMode.Retry, deal == play.GM.InitDeal);
+        Assert.Equal(1f, FrameTime.Current.TimeScale);
+        Assert.Null(ShownPausePanel());
+    }
+
+    [Fact]
+    public void TheTapToStartCaptionBreathesToOnePointOTwoOverTwoSeconds()
+    {
+        using var play = new PlayHost();
+        var tap = play.GM.HUD.TapToStartLayer!.GetComponent<TapToStart>()!;
+        var start = FrameTime.Current.Time;
+        play.StepUntil(() => FrameTime.Current.Time - start >= 2.0);
+        Assert.Equal(1.02f, tap.Label!.Transform.LocalScale.X, 2);
+        play.StepUntil(() => FrameTime.Current.Time - start >= 4.0);
+        Assert.Equal(1f, tap.Label.Transform.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void WithoutAPlaySceneThePanelsButtonsDoNothing()
+    {
+        using var play = new PlayHost();
+        // The table's controller goes; the scene's UI root stays.
+        play.GM.SceneObject.Destroy();
+        play.Step(2);
+        Assert.Null(GameManager.Cur);
+        var pause = R.HUD.PullPausePanel()!;
+        var tap = R.HUD.InstantiateTapToStart()!;
+        var question = R.HUD.InstantiateAutoCompletePanel()!;
+        question.SceneObject.SetParent(UIRoot.Current!.SceneObject);
+        play.Step(2);
+        using var log = Log.Capture(out var sink);
+        pause.OnClickResumeButton();
+        pause.OnClickRetryButton();
+        pause.OnClickNewGameButton();
+        tap.OnClickTapArea();
+        play.ClickWidget(question.YesButton!);
+        play.ClickWidget(question.NoButton!);
+        play.Step();
+        Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(pause.IsAlive && pause.SceneObject.ActiveSelf);
+        Assert.True(tap.IsAlive && tap.SceneObject.ActiveSelf);
+        Assert.True(question.IsAlive);
     }
 }
