@@ -119,12 +119,17 @@ public sealed class PanelWindowTests : IDisposable
         Assert.DoesNotContain(lines, l => l.StartsWith("result ", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void EscapeOnThePausePanelResumesTheGame()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EscapeOnThePausePanelResumesTheGame(bool tall)
     {
+        var shape = tall ? "540x960" : "1280x720";
+        var orient = tall ? UserOrient.Portrait : UserOrient.Landscape;
+        var (w, h) = tall ? (Width, Height) : (1280, 720);
         // Each run has a fresh folder: the first one leaves a game in progress, which skips tap to start.
-        string Fresh(string name) => TutorialRun.DataFolder(Directory.CreateDirectory(Path.Combine(_dir, name)).FullName, UserOrient.Portrait);
-        var tap = new Vector2(Width / 2f, Height / 2f);
+        string Fresh(string name) => TutorialRun.DataFolder(Directory.CreateDirectory(Path.Combine(_dir, name)).FullName, orient);
+        var tap = new Vector2(w / 2f, h / 2f);
         string[] Tap() =>
         [
             TutorialScript.Line(TutorialScript.StartFrame, 0, "move", tap),
@@ -146,6 +151,7 @@ public sealed class PanelWindowTests : IDisposable
         var pause = new Vector2(float.Parse(found[2], CultureInfo.InvariantCulture), float.Parse(found[3], CultureInfo.InvariantCulture));
 
         var shot = Path.Combine(_dir, "paused.png");
+        var ready = Path.Combine(_dir, "ready.png");
         File.WriteAllLines(script,
         [
             .. Tap(),
@@ -156,7 +162,7 @@ public sealed class PanelWindowTests : IDisposable
         ]);
         var trace = Path.Combine(_dir, "trace.txt");
         using (var process = DesktopProcess.StartWith(_display, Fresh("second"), new Dictionary<string, string> { [PlayTrace.Variable] = trace },
-                   "--input-script", script, "--screenshot-on", "pause panel shown:0.5:" + shot, "--quit-on", "pause panel parked:0.5", "--frames", "900"))
+                   "--input-script", script, "--screenshot", "30:" + ready, "--screenshot-on", "pause panel shown:0.5:" + shot, "--quit-on", "pause panel parked:0.5", "--frames", "900"))
         {
             Assert.Equal(0, process.WaitForExit(RunLimit));
             Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
@@ -169,7 +175,8 @@ public sealed class PanelWindowTests : IDisposable
         var parked = Array.IndexOf(lines, "pause panel parked");
         Assert.True(shown >= 0 && parked > shown, "the pause panel was not shown and parked");
         Assert.True(File.Exists(shot), "no screenshot of the pause panel");
-        Keep(shot, "panels-paused.png");
+        Keep(shot, "panels-paused-" + shape + ".png");
+        Keep(ready, "panels-tap-to-start-" + shape + ".png");
     }
 
     private static void Keep(string path, string name)
