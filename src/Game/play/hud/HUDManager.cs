@@ -11,8 +11,6 @@ namespace Kestrin;
 // Least form until the heads-up display and the in-game panels land.
 public sealed class HUDManager : Component
 {
-    private static readonly Vector4 Veil = new(0f, 0f, 0f, 0.35f);
-    private static readonly Vector4 Paper = new(0.98f, 0.97f, 0.93f, 1f);
 
     public HUDPanel Panel = null!;
     public UIRoot Root = null!;
