@@ -37,6 +37,22 @@ public class ClickTests
         Assert.Equal(["ok"], calls);
     }
 
+    [Fact]
+    public void AWidgetAtScaleZeroTakesNoPressAnywhere()
+    {
+        using var ui = new UIScene();
+        var (collapsed, calls) = Button(ui, "popping", new Vector2(-200, -200));
+        collapsed.Transform.LocalScale = Vector3.Zero;
+        ui.Step();
+        ui.Tap(new Vector2(10, 10));
+        ui.Tap(new Vector2(-200, -200));
+        Assert.Empty(calls);
+        collapsed.Transform.LocalScale = Vector3.One;
+        ui.Step();
+        ui.Tap(new Vector2(-200, -200));
+        Assert.Equal(["popping"], calls);
+    }
+
     [Theory]
     [InlineData(11f, 0f, false)]
     [InlineData(10f, 0f, true)]
