@@ -51,7 +51,6 @@ internal static class ResultCheckScene
         var wide = engine.ScreenSize.Width >= engine.ScreenSize.Height;
         recorder.Write("result " + (wide ? "wide" : "tall") + " stats " + panel.ResultContent!.Stats!.SceneObject.ActiveSelf);
         if (R.ResultUI.LoadAtlas() is null) recorder.Write("atlas missing");
-        driver.WriteButtons();
     }
 
     private sealed class Driver : Component
@@ -66,6 +65,7 @@ internal static class ResultCheckScene
         private Vector3 _shareScale = Vector3.One;
         private bool _settled;
         private bool _badgesGone;
+        private bool _wroteButtons;
         private double _start = double.NaN;
 
         public Recorder Recorder { get; set; } = null!;
@@ -80,8 +80,8 @@ internal static class ResultCheckScene
 
         private static string I(float v) => MathF.Round(v).ToString(CultureInfo.InvariantCulture);
 
-        /// <summary>Screen pixels (top-left origin) of the buttons a script clicks.</summary>
-        public void WriteButtons()
+        /// <summary>Screen pixels (top-left origin) of the buttons a script clicks, once the card has slid in.</summary>
+        private void WriteButtons()
         {
             var content = Panel.ResultContent!;
             var group = Panel.CeremonyContent!.ShareButtonGroup!;
@@ -107,6 +107,12 @@ internal static class ResultCheckScene
         {
             if (double.IsNaN(_start)) _start = FrameTime.Current.Time - FrameTime.Current.DeltaTime;
             BackKeyBinder.Update();
+            if (!_wroteButtons && FrameTime.Current.Time - _start > 1.1)
+            {
+                _wroteButtons = true;
+                WriteButtons();
+            }
+
             var reward = Panel.ResultContent!.RewardPart!;
             if (reward.EarnTotal!.Text != _label)
             {
@@ -143,7 +149,7 @@ internal static class ResultCheckScene
             if (scale != _shareScale)
             {
                 _shareScale = scale;
-                Recorder.Write("shareui scale " + F(scale.X) + " at " + T);
+                Recorder.Write("shareui scale " + F(scale.X) + " frame " + FrameTime.Current.FrameCount.ToString(CultureInfo.InvariantCulture) + " at " + T);
             }
 
             var p = group.PlatformButtons!;

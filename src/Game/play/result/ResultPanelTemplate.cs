@@ -309,8 +309,8 @@ public static class ResultPanelTemplate
         reward.Container = container.Transform;
         // The row as the layout places it is a little wider than the card and leans left: drawn smaller, moved right.
         var row = WidgetHelper.New("Row", container).SceneObject;
-        row.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
-        row.Transform.LocalScale = new Vector3(0.88f, 0.88f, 1f);
+        row.Transform.LocalPosition = new Vector3(15f, 0f, 0f);
+        row.Transform.LocalScale = new Vector3(0.86f, 0.86f, 1f);
 
         // Left-pivoted: the layout gives the bubble's left edge and grows it rightwards.
         var bubble = Sprite("SpeechBubble", row, R.ResultUI.Bubble, 0, 104, R.ResultUI.BubbleBorder);
