@@ -70,6 +70,12 @@ public sealed class ResultReward : Component
 
     public void Play(float delay) => StartRoutine(RoutinePlay(delay));
 
+    // The daily badge opens the daily-bonus popup, over everything on the current UI root.
+    protected override void Start()
+    {
+        if (DailyBonus is not null) WidgetHelper.SetOnClick(DailyBonus, () => DailyBonusPopup.Open());
+    }
+
     protected override void OnEnabled() => ChangeScreenAspect(Engine.Current.ScreenSize.Width >= Engine.Current.ScreenSize.Height);
 
     public void ChangeScreenAspect(bool wide)
