@@ -174,6 +174,22 @@ public sealed class ResultPanelTests
     }
 
     [Fact]
+    public void NextBeforeTheCountEndsStillPaysTheCounterOut()
+    {
+        using var h = new ResultPanelHost();
+        h.ShowAndIntro(ResultPanelHost.Result(), next: true);
+        h.RunUntil(2.0);
+        Assert.NotEqual("25", h.Reward.EarnTotal!.Text);
+        h.Content.TransferToPlayButtons();
+        Assert.Equal("25", h.Reward.EarnTotal.Text);
+        h.Seconds(0.1);
+        Assert.NotEmpty(h.Panel.CoinEffectPanel!.SceneObject.Children);
+        h.Seconds(2.0);
+        Assert.False(h.Content.Reward!.SceneObject.ActiveSelf);
+        Assert.Equal("145", h.Panel.CeremonyContent!.SlideCoin!.Signage!.Value!.Text);
+    }
+
+    [Fact]
     public void TheNextSlideCoversThePanelWidthNotTheBody()
     {
         using var h = new ResultPanelHost(1334, 750);

@@ -33,7 +33,15 @@ public sealed class ResultUIGenerator : IGenerator
         new(R.ResultUI.Twitter, Twitter()),
         new(R.ResultUI.Glow, Glow()),
         new(R.ResultUI.SmallCoin, Coin(36, 0.5f)),
+        new(R.ResultUI.Ring, Ring()),
     ];
+
+    // A white rim with a soft shadow behind each platform disc, so a disc in the table's own colour still stands out.
+    private static RgbaImage Ring() => RgbaImage.Draw(112, 112, c =>
+    {
+        Ink.DropShadow(c, Ink.Circle(56, 59, 49), 0, 2, 4, new SKColor(0, 0, 0, 90));
+        Ink.Gradient(c, Ink.Circle(56, 56, 49), SKColors.White, new SKColor(0xe8, 0xe8, 0xe8));
+    });
 
     private static RgbaImage Card() => RgbaImage.Draw(160, 160, c =>
     {

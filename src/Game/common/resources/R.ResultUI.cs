@@ -24,9 +24,10 @@ public static partial class R
         public const string Twitter = "twitter";
         public const string Glow = "glow";
         public const string SmallCoin = "coin_small";
+        public const string Ring = "ring";
 
         public static readonly IReadOnlyList<string> SpriteNames =
-            [Card, Bubble, Badge, Button, Coin, White, Row, Medal, Ribbon, ShareGlyph, FlowerGlyph, Disc, Facebook, Twitter, Glow, SmallCoin];
+            [Card, Bubble, Badge, Button, Coin, White, Row, Medal, Ribbon, ShareGlyph, FlowerGlyph, Disc, Facebook, Twitter, Glow, SmallCoin, Ring];
 
         /// <summary>Nine-slice borders, in the atlas's pixels.</summary>
         public const int CardBorder = 48;

@@ -140,6 +140,7 @@ public sealed class ResultContent : Component
 
     public void TransferToPlayButtons()
     {
+        RewardPart?.FinishNow();
         var w = SlideWidth();
         SlideOut(Reward, -w);
         SlideOut(NextButtons, -w);

@@ -164,6 +164,9 @@ public static class ResultPanelTemplate
         foreach (var b in new[] { fb, tw, others })
         {
             b.Depth = 22;
+            var ring = Sprite("Ring", b.SceneObject, R.ResultUI.Ring, PlatformButtonSize + 12, PlatformButtonSize + 12);
+            ring.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+            ring.Depth = 21;
             UIEventListener.Get(b.SceneObject);
             b.SceneObject.SetActive(false);
         }
@@ -171,8 +174,8 @@ public static class ResultPanelTemplate
         buttons.FBButton = fb;
         buttons.TwitterButton = tw;
         buttons.OthersButton = others;
-        buttons.FBBonus = Bonus(fb.SceneObject, new Vector2(34f, 40f), loopWithMove: true);
-        buttons.TwitterBonus = Bonus(tw.SceneObject, new Vector2(34f, 40f), loopWithMove: true);
+        buttons.FBBonus = Bonus(fb.SceneObject, new Vector2(24f, 46f), loopWithMove: true);
+        buttons.TwitterBonus = Bonus(tw.SceneObject, new Vector2(24f, 46f), loopWithMove: true);
         return buttons;
     }
 
