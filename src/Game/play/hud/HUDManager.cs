@@ -140,8 +140,8 @@ public sealed class HUDManager : Component
     {
         Log.Info("result layer " + result.Record);
         PlayTrace.Write("result layer " + result.Record);
-        var obj = R.HUD.PullResultPanel();
-        if (obj?.GetComponent<ResultPanel>() is not { } panel) return;
+        if (R.HUD.PullResultPanel() is not { } panel) return;
+        var obj = panel.SceneObject;
         obj.SetParent(Root.SceneObject);
         if (obj.GetComponent<UIPanel>() is { } ui) ui.Depth = ResultPanel.Depth;
         obj.SetActive(true);

@@ -40,9 +40,9 @@ public static class ResultPanelTemplate
         rootPanel.Depth = ResultPanel.Depth;
         var panel = rootObj.AddComponent<ResultPanel>();
 
-        // The table stays visible but takes no touch while the result shows.
+        // The table stays as it is but takes no touch while the result shows.
         var veil = Sprite("Veil", rootObj, R.ResultUI.White, 1500, 1500);
-        veil.Color = new Vector4(0f, 0f, 0f, 0.3f);
+        veil.Color = new Vector4(0f, 0f, 0f, 0f);
         UIEventListener.Get(veil.SceneObject).PlaysClickSound = false;
 
         panel.CeremonyContent = BuildCeremonySide(rootObj);
