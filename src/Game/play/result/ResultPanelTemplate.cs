@@ -125,14 +125,15 @@ public static class ResultPanelTemplate
         container.Height = 100;
         container.Depth = 10;
         share.Container = container;
-        var glow = Sprite("Glow", container.SceneObject, R.ResultUI.Glow, 300, 190);
-        glow.Color = new Vector4(1f, 0.93f, 0.6f, 1f);
-        glow.Depth = 1;
-        share.Glow = glow;
         var button = Sprite("Button", container.SceneObject, R.ResultUI.Button, 250, 100, R.ResultUI.ButtonBorder);
         button.Depth = 3;
         Tag(button, ColorTag.ResultButton);
         share.Button = button;
+        // Under the button, so it pops in and pulses with it.
+        var glow = Sprite("Glow", button.SceneObject, R.ResultUI.Glow, 300, 190);
+        glow.Color = new Vector4(1f, 0.93f, 0.6f, 1f);
+        glow.Depth = 1;
+        share.Glow = glow;
         var icon = Sprite("Icon", button.SceneObject, R.ResultUI.ShareGlyph, 44, 44);
         icon.Transform.LocalPosition = new Vector3(-78f, 4f, 0f);
         icon.Depth = 5;
