@@ -339,12 +339,13 @@ public static class ResultPanelTemplate
 
     private static UISprite RewardBadge(SceneObject parent, string name, string captionKey, ColorTag? tag)
     {
-        var badge = Sprite(name, parent, R.ResultUI.Badge, 176, 74, R.ResultUI.BadgeBorder);
+        // As wide as the layout's gaps allow: the long captions of some languages stay on one line.
+        var badge = Sprite(name, parent, R.ResultUI.Badge, 206, 74, R.ResultUI.BadgeBorder);
         badge.Color = Gold;
         if (tag is { } t) Tag(badge, t);
         badge.Depth = 5;
         UIEventListener.Get(badge.SceneObject);
-        var label = Label("Label", badge.SceneObject, 28, Vector4.One, 156);
+        var label = Label("Label", badge.SceneObject, 28, Vector4.One, 190);
         SetFitted(label, GameText.Get(captionKey));
         label.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
         label.Depth = 6;
