@@ -24,6 +24,20 @@ public class ClickTests
     }
 
     [Fact]
+    public void AWidgetScaledToNothingCatchesNoTapAnywhere()
+    {
+        using var ui = new UIScene();
+        var (_, under) = Button(ui, "under", new Vector2(200, 0));
+        var (popping, calls) = Button(ui, "popping", Vector2.Zero, depth: 5);
+        popping.Transform.LocalScale = Vector3.Zero;
+        ui.Step();
+        ui.Tap(new Vector2(200, 0));
+        ui.Tap(Vector2.Zero);
+        Assert.Empty(calls);
+        Assert.Equal(["under"], under);
+    }
+
+    [Fact]
     public void AReleaseInALaterFrameOverTheWidgetClicks()
     {
         using var ui = new UIScene();
@@ -35,22 +49,6 @@ public class ClickTests
         ui.Host.Release(ui.Screen(new Vector2(8, 0)));
         ui.Step();
         Assert.Equal(["ok"], calls);
-    }
-
-    [Fact]
-    public void AWidgetAtScaleZeroTakesNoPressAnywhere()
-    {
-        using var ui = new UIScene();
-        var (collapsed, calls) = Button(ui, "popping", new Vector2(-200, -200));
-        collapsed.Transform.LocalScale = Vector3.Zero;
-        ui.Step();
-        ui.Tap(new Vector2(10, 10));
-        ui.Tap(new Vector2(-200, -200));
-        Assert.Empty(calls);
-        collapsed.Transform.LocalScale = Vector3.One;
-        ui.Step();
-        ui.Tap(new Vector2(-200, -200));
-        Assert.Equal(["popping"], calls);
     }
 
     [Theory]
