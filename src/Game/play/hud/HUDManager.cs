@@ -22,14 +22,20 @@ public sealed class HUDManager : Component
     private SceneObject? _autoComplete;
     private SceneObject? _tapToSkip;
     private SceneObject? _result;
-    private SceneObject? _settings;
+    private SettingsPanel? _settings;
+    private Action? _onHideSettings;
     private UILabel? _toast;
     private float _toastLeft;
 
     public SceneObject? AutoCompleteLayer => _autoComplete;
     public SceneObject? TapToStartLayer => _tapToStart;
     public SceneObject? ResultLayer => _result;
-    public SceneObject? SettingsLayer => _settings;
+    public SceneObject? SettingsLayer => _settings is { IsAlive: true } s ? s.SceneObject : null;
+
+    public const int SettingsPanelDepth = 200;
+
+    /// <summary>What the shown settings panel's close runs.</summary>
+    public Action? OnHideSettings => _onHideSettings;
     public ResultOverlay.Built? Result { get; private set; }
 
     /// <summary>The display on the scene's UI root.</summary>
@@ -120,20 +126,41 @@ public sealed class HUDManager : Component
 
     public void HideTapToSkipCeremony() => DestroyLayer(ref _tapToSkip);
 
-    /// <summary>The settings panel over the table; <paramref name="onClose"/> answers its close button and the back key.</summary>
-    public SettingsPanel ShowSettingsPanel(Action onClose)
+    /// <summary>
+    /// The settings panel over the table, from the pool (or a fresh clone), under the root at
+    /// its own depth; <paramref name="onHide"/> answers its close button and the back key.
+    /// </summary>
+    public SettingsPanel? ShowSettingsPanel(Action onHide)
     {
-        if (_settings is { IsAlive: true }) return _settings.GetComponentInChildren<SettingsPanel>()!;
-        var panel = Overlay("SettingsLayer", 100);
-        _settings = panel.SceneObject;
+        if (_settings is { IsAlive: true } shown) return shown;
+        var panel = R.UI.PullSettingsPanel();
+        if (panel is null) return null;
+        _onHideSettings = onHide;
+        panel.OnClose = onHide;
+        panel.SceneObject.SetParent(Root.SceneObject);
+        panel.Transform.LocalPosition = Vector3.Zero;
+        panel.Transform.LocalScale = Vector3.One;
+        if (panel.GetComponent<UIPanel>() is { } layer) layer.Depth = SettingsPanelDepth;
+        panel.SceneObject.SetActive(true);
+        _settings = panel;
         PlayTrace.Write("settings open");
-        return SettingsOverlay.Build(panel.SceneObject, onClose);
+        return panel;
     }
 
+    /// <summary>Parks the panel in the pool for the next show.</summary>
     public void HideSettingsPanel()
     {
-        if (_settings is { IsAlive: true }) PlayTrace.Write("settings close");
-        DestroyLayer(ref _settings);
+        if (_settings is not { IsAlive: true } panel)
+        {
+            _settings = null;
+            return;
+        }
+
+        PlayTrace.Write("settings close");
+        panel.OnClose = null;
+        _onHideSettings = null;
+        R.UI.PushSettingsPanel(panel.SceneObject);
+        _settings = null;
     }
 
     public void ShowResultLayer(GameResult result)

@@ -8,6 +8,7 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         ShellTemplates.Register(engine);
+        SettingsPanelTemplate.Register(engine);
         engine.Templates.Register(R.UI.DailyBonusPopupPath, DailyBonusPopupTemplate.Build);
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
         engine.Scenes.Register(SceneLoader.InGameName, () => BuildInGame(engine));

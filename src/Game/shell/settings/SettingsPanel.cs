@@ -1,16 +1,26 @@
+using System.Numerics;
 using System.Reflection;
 using Kestrin.Platform;
 
 namespace Kestrin;
 
 /// <summary>
-/// The settings panel: eight two-way toggles bound to the player's settings and applied at once,
-/// the info line with the version and a masked id, the back key to close. Changing the draw rule
-/// asks first and then deals a new game.
+/// The settings panel: ten rows (eight two-way toggles bound to the player's settings and
+/// applied at once, the orientation and language buttons), the appendix of link buttons and the
+/// info line with the version and a masked id, in a scroll view; one column on a tall screen,
+/// two on a wide one. Changing the draw rule asks first and then deals a new game. It is parked
+/// in the pool between shows and lives across scene loads.
 /// </summary>
-public sealed class SettingsPanel : Component
+[UpdateOrder(UpdateOrderKey)]
+public sealed class SettingsPanel : ScreenAspectHandler
 {
+    /// <summary>After the scene's UI root: a panel kept from an older scene must still see the aspect frame the new root marks.</summary>
+    public const int UpdateOrderKey = UIRootLayout.UIRootLayoutUpdateOrder + 100;
+
+    public TopBar? TopBar;
+    public UIScrollView? ScrollView;
     public SettingsToggle? CardToggle;
+    public SettingsOrientationButton? OrientationButton;
     public SettingsToggle? FullScreenToggle;
     public SettingsToggle? HandToggle;
     public SettingsToggle? HintToggle;
@@ -18,13 +28,28 @@ public sealed class SettingsPanel : Component
     public SettingsToggle? SoundToggle;
     public SettingsToggle? TapToMoveToggle;
     public SettingsToggle? AutoCompleteAlarmToggle;
+    public SettingsLanguageButton? LanguageButton;
+    public Transform? AppendixRoot;
+    public UIWidget? HowToPlayButton;
+    public UIWidget? OtherGameDataButton;
+    public UIWidget? FaceBookButton;
+    public UIWidget? RateOurGameButton;
+    public UIWidget? TOSButton;
+    public UIWidget? HelpButton;
     public UILabel? Info;
 
-    /// <summary>The play scene's answers to a hand or time-and-moves change, and to a close; unset outside play.</summary>
+    /// <summary>The backdrop and top bar, resized with the screen.</summary>
+    public UIWidget? Backdrop;
+
+    /// <summary>The play scene's answers to a hand or time-and-moves change; unset outside play.</summary>
     public static Action<bool>? HandChanged;
     public static Action<bool>? TimeAndMoveChanged;
+
+    /// <summary>Who hides the panel (the heads-up display); nothing outside play.</summary>
     public Action? OnClose;
 
+    private FpsThrift _fpsThrift;
+    private DeckIdSnapShot _deckIdSnapShot = DeckIdSnapShot.Default;
     private bool _connected;
 
     public static string ClientVersion =>
@@ -33,6 +58,32 @@ public sealed class SettingsPanel : Component
     public IEnumerable<SettingsToggle> Toggles =>
         new[] { CardToggle, FullScreenToggle, HandToggle, HintToggle, TimeAndMoveToggle, SoundToggle, TapToMoveToggle, AutoCompleteAlarmToggle }
             .OfType<SettingsToggle>();
+
+    /// <summary>The ten rows in layout order.</summary>
+    public IEnumerable<Component?> Rows =>
+        [CardToggle, OrientationButton, FullScreenToggle, HandToggle, HintToggle, TimeAndMoveToggle, SoundToggle, TapToMoveToggle, AutoCompleteAlarmToggle, LanguageButton];
+
+    public bool IsThriftOn => _fpsThrift.IsOn;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (GetComponent<UITouchFpsSmooth>() is null) SceneObject.AddComponent<UITouchFpsSmooth>();
+        if (OrientationButton is { BG: { } orient }) WidgetHelper.SetOnClick(orient.SceneObject, () => SettingsOrientationPopup.Open(OrientationButton.SetType));
+        if (LanguageButton is { BG: { } lang }) WidgetHelper.SetOnClick(lang.SceneObject, () => SettingsLanguagePopup.Open());
+        Bind(HowToPlayButton, OpenTutorial);
+        Bind(FaceBookButton, () => Urls.OpenSocial());
+        Bind(TOSButton, () => Urls.OpenTerms());
+        Bind(HelpButton, () => Urls.OpenCS());
+        Bind(RateOurGameButton, () =>
+        {
+            RateGameChecker.ForceDidRate();
+            Urls.OpenStoreReview();
+        });
+        ConnectToggles();
+        if (TopBar is not null) TopBar.ClickCloseCallack += Close;
+        OnScreenAspectChange(Cur);
+    }
 
     /// <summary>Paints every toggle with its setting, then binds the writes: the other order would write them all.</summary>
     public void ConnectToggles()
@@ -67,6 +118,7 @@ public sealed class SettingsPanel : Component
         Connect(TapToMoveToggle, UserSettings.IsTapToMoveToggleEnabled, on => UserSettings.IsTapToMoveToggleEnabled = on);
         Connect(AutoCompleteAlarmToggle, UserSettings.IsAutoCompleteAlarmEnabled, on => UserSettings.IsAutoCompleteAlarmEnabled = on);
         if (CardToggle is not null) CardToggle.PleaseConfirmToggle = ConfirmDrawRule;
+        OrientationButton?.SetType();
     }
 
     /// <summary>Asks before a new draw rule: yes stores it and deals anew, no leaves the toggle as it was.</summary>
@@ -90,10 +142,45 @@ public sealed class SettingsPanel : Component
 
     public void Close() => OnClose?.Invoke();
 
-    protected override void Start() => ConnectToggles();
+    public override void OnScreenAspectChange(ScreenAspect aspect)
+    {
+        var wide = aspect == ScreenAspect.Wide;
+        var size = DesignSize();
+        SettingsPanelTemplate.FitFrame(this, size);
+        var (rows, appendixY) = SettingsLayout.Rows(wide);
+        var i = 0;
+        foreach (var row in Rows)
+        {
+            var at = rows[i++];
+            if (row is null) continue;
+            var card = RowCard(row);
+            card.Transform.LocalPosition = new Vector3(at, 0);
+            SettingsPanelTemplate.SizeRow(card, SettingsLayout.RowWidth(wide), wide);
+        }
+
+        if (AppendixRoot is not null)
+        {
+            AppendixRoot.LocalPosition = AppendixRoot.LocalPosition with { Y = appendixY };
+            SettingsPanelTemplate.PlaceAppendix(this, wide);
+        }
+
+        ScrollView?.SetScrollToTopAndStopDragMomentum(false, 0f);
+    }
+
+    /// <summary>The screen in design units: the current root's, else the tall design.</summary>
+    public static Vector2 DesignSize() => UIRoot.Current is { } root
+        ? new Vector2(root.ActiveWidth, root.ActiveHeight)
+        : new Vector2(SettingsLayout.TallWidth, UIRoot.DesignLength);
 
     protected override void OnEnabled()
     {
+        base.OnEnabled();
+        _fpsThrift.On();
+        if (_deckIdSnapShot.Take())
+        {
+            foreach (var toggle in Toggles) toggle.Repaint();
+        }
+
         RefreshInfo();
         BackKeyBinder.Push(this, Close);
         SyncInfo.OnAccessKeyChanged += RefreshInfo;
@@ -101,8 +188,23 @@ public sealed class SettingsPanel : Component
 
     protected override void OnDisabled()
     {
+        _fpsThrift.Off();
         BackKeyBinder.Erase(this);
         SyncInfo.OnAccessKeyChanged -= RefreshInfo;
+    }
+
+    // The row's card: the object the layout moves (the toggle and buttons sit on it).
+    private static SceneObject RowCard(Component row) => row.SceneObject.Parent is { } p && p.Name == SettingsPanelTemplate.RowName ? p : row.SceneObject;
+
+    private static void OpenTutorial()
+    {
+        var popup = R.UI.InstantiateTutorialPopup();
+        if (popup is not null && UIRoot.Current is { } root) popup.SetParent(root.SceneObject);
+    }
+
+    private static void Bind(UIWidget? button, Action action)
+    {
+        if (button is not null) WidgetHelper.SetOnClick(button.SceneObject, action);
     }
 
     private static void Connect(SettingsToggle? toggle, bool current, Action<bool> write)
