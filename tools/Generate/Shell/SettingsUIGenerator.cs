@@ -37,9 +37,9 @@ public sealed class SettingsUIGenerator : IGenerator
         new(R.SettingsUI.IconOrientation, Icon(Rotate)),
         new(R.SettingsUI.IconLanguage, Icon(Globe)),
         new(R.SettingsUI.IconClose, Icon(Cross)),
-        new(R.SettingsUI.OrientAuto, RgbaImage.Draw(40, 40, PhoneAuto)),
-        new(R.SettingsUI.OrientLandscape, RgbaImage.Draw(40, 40, c => Phone(c, landscape: true))),
-        new(R.SettingsUI.OrientPortrait, RgbaImage.Draw(40, 40, c => Phone(c, landscape: false))),
+        new(R.SettingsUI.OrientAuto, RgbaImage.Draw(56, 56, PhoneAuto)),
+        new(R.SettingsUI.OrientLandscape, RgbaImage.Draw(56, 56, c => Phone(c, landscape: true))),
+        new(R.SettingsUI.OrientPortrait, RgbaImage.Draw(56, 56, c => Phone(c, landscape: false))),
     ];
 
     private static readonly SKColor W = SKColors.White;
@@ -149,6 +149,7 @@ public sealed class SettingsUIGenerator : IGenerator
     // The small pictures of the orientation button and popup, drawn at the size they show.
     private static void Phone(SKCanvas c, bool landscape)
     {
+        c.Scale(1.4f);
         var body = landscape ? Ink.RoundRect(3, 10, 34, 20, 4) : Ink.RoundRect(10, 3, 20, 34, 4);
         Ink.Shape(c, body, W);
         Cut(c, landscape ? Ink.RoundRect(8, 13, 24, 14, 1.5f) : Ink.RoundRect(13, 8, 14, 24, 1.5f));
@@ -156,6 +157,7 @@ public sealed class SettingsUIGenerator : IGenerator
 
     private static void PhoneAuto(SKCanvas c)
     {
+        c.Scale(1.4f);
         Ink.Shape(c, Ink.RoundRect(13, 6, 14, 28, 3), W);
         Cut(c, Ink.RoundRect(16, 10, 8, 18, 1));
         using var arc = Ink.Stroke(W, 3f);

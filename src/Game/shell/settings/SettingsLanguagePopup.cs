@@ -19,6 +19,9 @@ public sealed class SettingsLanguagePopup : Component
     public LangButton? TemplateLangButton;
     public Transform? ButtonRoot;
 
+    /// <summary>Makes one more button like the template under the root (a template's inner object cannot be cloned alone).</summary>
+    public Func<SceneObject, LangButton>? NewButton;
+
     public List<LangButton> Buttons { get; } = new();
 
     public static int ButtonHeight => _buttonHeight;
@@ -46,14 +49,14 @@ public sealed class SettingsLanguagePopup : Component
 
     private void MakeButtons()
     {
-        if (TemplateLangButton is null || ButtonRoot is null) return;
+        if (TemplateLangButton is null || ButtonRoot is null || NewButton is null) return;
         TemplateLangButton.SceneObject.SetActive(false);
         var languages = LangMeta.Supports;
         for (var i = 0; i < languages.Count; i++)
         {
             var language = languages[i];
-            var obj = TemplateLangButton.SceneObject.Clone(ButtonRoot.SceneObject);
-            if (obj?.GetComponent<LangButton>() is not { } button) continue;
+            var button = NewButton(ButtonRoot.SceneObject);
+            var obj = button.SceneObject;
             obj.Name = "Lang_" + LangMeta.GetSheetName(language);
             obj.Transform.LocalPosition = new Vector3(SettingsLayout.LanguageButton(i), 0);
             obj.SetActive(true);

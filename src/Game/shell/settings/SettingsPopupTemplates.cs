@@ -11,10 +11,10 @@ namespace Kestrin;
 public static class SettingsPopupTemplates
 {
     public const int Depth = 300;
-    public const int CardWidth = 680;
+    public const int CardWidth = 700;
     public const int LangButtonWidth = 292;
     public const int LangButtonHeight = 96;
-    public const int OrientButtonWidth = 196;
+    public const int OrientButtonWidth = 200;
     public const int OrientButtonHeight = 196;
 
     public static SceneObject BuildOrientationPopup()
@@ -27,9 +27,9 @@ public static class SettingsPopupTemplates
         container.Transform.LocalPosition = new Vector3(0, height / 2f, 0);
         popup.Container = container;
         popup.CloseButton = close;
-        popup.LandscapeButton = OrientButton(container.SceneObject, "LandscapeButton", -220, R.SettingsUI.OrientLandscape, SettingsTexts.OrientLandscape);
+        popup.LandscapeButton = OrientButton(container.SceneObject, "LandscapeButton", -216, R.SettingsUI.OrientLandscape, SettingsTexts.OrientLandscape);
         popup.PortraitButton = OrientButton(container.SceneObject, "PortraitButton", 0, R.SettingsUI.OrientPortrait, SettingsTexts.OrientPortrait);
-        popup.AutoButton = OrientButton(container.SceneObject, "AutoButton", 220, R.SettingsUI.OrientAuto, SettingsTexts.OrientAuto);
+        popup.AutoButton = OrientButton(container.SceneObject, "AutoButton", 216, R.SettingsUI.OrientAuto, SettingsTexts.OrientAuto);
         return root.SceneObject;
     }
 
@@ -45,7 +45,8 @@ public static class SettingsPopupTemplates
         popup.CloseButton = close;
         var buttons = WidgetHelper.New("ButtonRoot", container.SceneObject).SceneObject;
         popup.ButtonRoot = buttons.Transform;
-        popup.TemplateLangButton = LangButtonTemplate(buttons);
+        popup.TemplateLangButton = NewLangButton(buttons);
+        popup.NewButton = NewLangButton;
         return root.SceneObject;
     }
 
@@ -77,9 +78,9 @@ public static class SettingsPopupTemplates
     {
         var (obj, applier) = ThemedButton(parent, name, OrientButtonWidth, OrientButtonHeight);
         obj.Transform.LocalPosition = new Vector3(x, -250, 0);
-        var picture = SettingsPanelTemplate.Sprite("Icon", obj, icon, 40, 40);
+        var picture = SettingsPanelTemplate.Sprite("Icon", obj, icon, 56, 56);
         picture.MakePixelPerfect();
-        picture.Transform.LocalPosition = new Vector3(0, 26, 0);
+        picture.Transform.LocalPosition = new Vector3(0, 30, 0);
         picture.Depth = 5;
         applier.Icon = picture;
         var label = applier.Label!;
@@ -89,7 +90,7 @@ public static class SettingsPopupTemplates
         return applier;
     }
 
-    private static LangButton LangButtonTemplate(SceneObject parent)
+    public static LangButton NewLangButton(SceneObject parent)
     {
         var (obj, _) = ThemedButton(parent, "TemplateLangButton", LangButtonWidth, LangButtonHeight);
         obj.AddComponent<UIPressScale>();
@@ -103,7 +104,7 @@ public static class SettingsPopupTemplates
     {
         var bg = SettingsPanelTemplate.Sprite(name, parent, R.SettingsUI.Half, width, height, R.SettingsUI.HalfBorder);
         bg.Depth = 3;
-        UIEventListener.Get(bg.SceneObject);
+        // Clicks are bound by the popup; the current language's button gets none.
         var obj = bg.SceneObject;
         var applier = obj.AddComponent<SettingsToggleThemeApplier>();
         var shadow = SettingsPanelTemplate.Sprite("Shadow", obj, R.SettingsUI.HalfLip, width, height, R.SettingsUI.HalfBorder);
