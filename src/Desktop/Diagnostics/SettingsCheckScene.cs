@@ -83,7 +83,22 @@ internal sealed class SettingsCheckWatch : Component
         {
             _scroll = scroll.Transform.LocalPosition.Y;
             Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {_frames} scroll {_scroll:0.#}"));
+            Spot("selected", Panel.CardToggle?.Left?.BG);
+            Spot("deselected", Panel.CardToggle?.Right?.BG);
+            Spot("rate", Panel.RateOurGameButton);
+            Spot("info", Panel.Info);
         }
+    }
+
+    // Where a widget's centre lies in the window's pixels (top-left origin), for the screenshot checks.
+    private void Spot(string name, UIWidget? widget)
+    {
+        if (widget is null || UIRoot.Current is not { } root) return;
+        var local = root.Transform.InverseTransformPoint(widget.Transform.Position);
+        var p = root.UIToScreen(new System.Numerics.Vector2(local.X, local.Y));
+        var k = root.UIToScreen(System.Numerics.Vector2.One) - root.UIToScreen(System.Numerics.Vector2.Zero);
+        var y = UIScreen.Size.Height - p.Y;
+        Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {_frames} {name} {p.X:0} {y:0} {widget.Width * k.X:0} {widget.Height * k.Y:0}"));
     }
 
     private System.Collections.IEnumerator WriteButtons(SettingsLanguagePopup popup)
