@@ -124,6 +124,42 @@ public sealed class SettingsCheckTests : IDisposable
         Assert.True(lost / lostCount > gained / gainedCount + 10, $"band went from x {lost / lostCount:0} to {gained / gainedCount:0}");
     }
 
+    [Fact]
+    public void InTheGameTimeAndMovesTurnedOffAreGoneWhenThePanelCloses()
+    {
+        // Tall 540 × 960 (k = 960 / 1334): the time-and-moves row's right half and the close button.
+        var data = TutorialRun.DataFolder(_dir, UserOrient.Portrait);
+        var script = Path.Combine(_dir, "timeandmove.txt");
+        File.WriteAllLines(script, ["100 0 move 463 807", "101 0 press", "102 0 release", "120 0 move 485 48", "121 0 press", "122 0 release"]);
+        var (before, open, after) = (Path.Combine(_dir, "tm-before.png"), Path.Combine(_dir, "tm-open.png"), Path.Combine(_dir, "tm-after.png"));
+        var record = Path.Combine(_dir, "tm.txt");
+        int exit;
+        using (var process = DesktopProcess.StartWith(_display, data, "--settings-frame", "60", "--input-script", script, "--record", record, "--frames", "160",
+                   "--screenshot", "50:" + before, "--screenshot", "90:" + open, "--screenshot", "150:" + after))
+        {
+            exit = process.WaitForExit(RunLimit);
+        }
+
+        Assert.Equal(0, exit);
+        Assert.Contains(File.ReadAllLines(record), l => l.EndsWith(" settings open", StringComparison.Ordinal));
+        UICheckRun.KeepForInspection(open, "settings-in-game.png");
+        var (a, o, b) = (Load(before), Load(open), Load(after));
+        AssertNear(o, 5, 480, 0x1f6b3a, 1.0, "the panel's backdrop");
+        // Time and moves sat in the right two thirds of the top bar; the score stays.
+        var changed = 0;
+        for (var y = 8; y < 56; y++)
+            for (var x = 200; x < 520; x++)
+            {
+                var (p, q) = (At(a, x, y), At(b, x, y));
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 90) changed++;
+            }
+
+        Assert.True(changed > 150, $"{changed} pixels of the top bar changed");
+        Assert.Contains("\"UserSettings_ShowTimeAndMove\": 0", Preferences(data), StringComparison.Ordinal);
+    }
+
+    private static string Preferences(string data) => File.ReadAllText(Path.Combine(data, "preferences.json"));
+
     private static void AssertNear(ImageResult image, int x, int y, int rgb, double shade, string what)
     {
         var (r, g, b) = At(image, x, y);
