@@ -37,9 +37,12 @@ public sealed class SettingsUIGenerator : IGenerator
         new(R.SettingsUI.IconOrientation, Icon(Rotate)),
         new(R.SettingsUI.IconLanguage, Icon(Globe)),
         new(R.SettingsUI.IconClose, Icon(Cross)),
-        new(R.SettingsUI.OrientAuto, RgbaImage.Draw(56, 56, PhoneAuto)),
-        new(R.SettingsUI.OrientLandscape, RgbaImage.Draw(56, 56, c => Phone(c, landscape: true))),
-        new(R.SettingsUI.OrientPortrait, RgbaImage.Draw(56, 56, c => Phone(c, landscape: false))),
+        new(R.SettingsUI.OrientAuto, RgbaImage.Draw(56, 56, c => PhoneAuto(c, 1.4f))),
+        new(R.SettingsUI.OrientLandscape, RgbaImage.Draw(56, 56, c => Phone(c, 1.4f, landscape: true))),
+        new(R.SettingsUI.OrientPortrait, RgbaImage.Draw(56, 56, c => Phone(c, 1.4f, landscape: false))),
+        new(R.SettingsUI.OrientAutoSmall, RgbaImage.Draw(40, 40, c => PhoneAuto(c, 1f))),
+        new(R.SettingsUI.OrientLandscapeSmall, RgbaImage.Draw(40, 40, c => Phone(c, 1f, landscape: true))),
+        new(R.SettingsUI.OrientPortraitSmall, RgbaImage.Draw(40, 40, c => Phone(c, 1f, landscape: false))),
     ];
 
     private static readonly SKColor W = SKColors.White;
@@ -146,18 +149,18 @@ public sealed class SettingsUIGenerator : IGenerator
         Ink.Line(c, W, 8f, 48, 16, 16, 48);
     }
 
-    // The small pictures of the orientation button and popup, drawn at the size they show.
-    private static void Phone(SKCanvas c, bool landscape)
+    // The pictures of the orientation popup (56) and the row's button (40), each drawn at the size it shows.
+    private static void Phone(SKCanvas c, float scale, bool landscape)
     {
-        c.Scale(1.4f);
+        c.Scale(scale);
         var body = landscape ? Ink.RoundRect(3, 10, 34, 20, 4) : Ink.RoundRect(10, 3, 20, 34, 4);
         Ink.Shape(c, body, W);
         Cut(c, landscape ? Ink.RoundRect(8, 13, 24, 14, 1.5f) : Ink.RoundRect(13, 8, 14, 24, 1.5f));
     }
 
-    private static void PhoneAuto(SKCanvas c)
+    private static void PhoneAuto(SKCanvas c, float scale)
     {
-        c.Scale(1.4f);
+        c.Scale(scale);
         Ink.Shape(c, Ink.RoundRect(13, 6, 14, 28, 3), W);
         Cut(c, Ink.RoundRect(16, 10, 8, 18, 1));
         using var arc = Ink.Stroke(W, 3f);

@@ -28,6 +28,9 @@ public static partial class R
         public const string OrientAuto = "orient_auto";
         public const string OrientLandscape = "orient_landscape";
         public const string OrientPortrait = "orient_portrait";
+        public const string OrientAutoSmall = "orient_auto_small";
+        public const string OrientLandscapeSmall = "orient_landscape_small";
+        public const string OrientPortraitSmall = "orient_portrait_small";
         public const string Round = "round";
         public const string Tile = "tile";
 
@@ -35,7 +38,7 @@ public static partial class R
         [
             Row, Half, HalfLip, Button, White, Round, Tile, IconCards, IconHand, IconSound, IconClock, IconStar,
             IconHint, IconFullScreen, IconTap, IconAlarm, IconOrientation, IconLanguage, IconClose,
-            OrientAuto, OrientLandscape, OrientPortrait,
+            OrientAuto, OrientLandscape, OrientPortrait, OrientAutoSmall, OrientLandscapeSmall, OrientPortraitSmall,
         ];
 
         /// <summary>Nine-slice borders, in the atlas's pixels.</summary>

@@ -167,10 +167,17 @@ public sealed class SettingsPanel : ScreenAspectHandler
         ScrollView?.SetScrollToTopAndStopDragMomentum(false, 0f);
     }
 
-    /// <summary>The screen in design units: the current root's, else the tall design.</summary>
-    public static Vector2 DesignSize() => UIRoot.Current is { } root
-        ? new Vector2(root.ActiveWidth, root.ActiveHeight)
-        : new Vector2(SettingsLayout.TallWidth, UIRoot.DesignLength);
+    /// <summary>
+    /// The screen in design units, its long side the design length; read from the screen, since a
+    /// root made this frame has not rescaled yet. The tall design while there is no screen.
+    /// </summary>
+    public static Vector2 DesignSize()
+    {
+        var screen = UIScreen.Size;
+        if (!screen.IsUsable) return new Vector2(SettingsLayout.TallWidth, UIRoot.DesignLength);
+        var unitsPerPixel = (float)UIRoot.DesignLength / Math.Max(screen.Width, screen.Height);
+        return new Vector2(screen.Width * unitsPerPixel, screen.Height * unitsPerPixel);
+    }
 
     protected override void OnEnabled()
     {

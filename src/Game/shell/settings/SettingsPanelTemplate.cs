@@ -187,10 +187,10 @@ public static class SettingsPanelTemplate
             button.Transform.LocalPosition = new Vector3(right - 22 - half, 0, 0);
             if (button.GetComponent<UISprite>() is { } bg) bg.Width = buttonWidth;
             if (button.FindChild("Shadow")?.GetComponent<UISprite>() is { } shadow) shadow.Width = buttonWidth;
-            Move(button, "LeftIcon", -buttonWidth / 2f + 44);
-            Move(button, "RightIcon", buttonWidth / 2f - 44);
+            Move(button, "LeftIcon", -buttonWidth / 2f + 38);
+            Move(button, "RightIcon", buttonWidth / 2f - 38);
             var hasIcons = button.FindChild("LeftIcon") is not null;
-            if (button.FindChild("Label")?.GetComponent<UILabel>() is { } label) FitLine(label, buttonWidth - (hasIcons ? 150 : 30));
+            if (button.FindChild("Label")?.GetComponent<UILabel>() is { } label) FitLine(label, buttonWidth - (hasIcons ? 132 : 30));
         }
 
         if (card.FindChild("Caption")?.GetComponent<UILabel>() is { } caption)
@@ -244,9 +244,9 @@ public static class SettingsPanelTemplate
         button.Label = label;
         button.LeftIcon = ChoiceIcon(bg.SceneObject, "LeftIcon");
         button.RightIcon = ChoiceIcon(bg.SceneObject, "RightIcon");
-        button.SpriteAuto = R.SettingsUI.Find(R.SettingsUI.OrientAuto);
-        button.SpriteLandscape = R.SettingsUI.Find(R.SettingsUI.OrientLandscape);
-        button.SpritePortrait = R.SettingsUI.Find(R.SettingsUI.OrientPortrait);
+        button.SpriteAuto = R.SettingsUI.Find(R.SettingsUI.OrientAutoSmall);
+        button.SpriteLandscape = R.SettingsUI.Find(R.SettingsUI.OrientLandscapeSmall);
+        button.SpritePortrait = R.SettingsUI.Find(R.SettingsUI.OrientPortraitSmall);
         return button;
     }
 
@@ -330,7 +330,7 @@ public static class SettingsPanelTemplate
 
     private static UISprite ChoiceIcon(SceneObject button, string name)
     {
-        var icon = Sprite(name, button, R.SettingsUI.OrientAuto, 40, 40);
+        var icon = Sprite(name, button, R.SettingsUI.OrientAutoSmall, 40, 40);
         icon.Transform.LocalPosition = new Vector3(0, 2, 0);
         icon.Depth = 5;
         Tag(icon, ColorTag.SettingsToggleSelectedContent);
@@ -385,11 +385,17 @@ public static class SettingsPanelTemplate
     {
         label.Transform.LocalScale = Vector3.One;
         var text = label.Text;
-        label.Overflow = UILabelOverflow.ResizeFreely;
-        label.Text = text.Split(' ').MaxBy(w => w.Length) ?? text;
-        // A few units of slack: the wrap measures a little wider than the printed word.
-        var k = MathF.Min(1f, (room - 6f) / MathF.Max(1f, label.PrintedSize.X));
-        label.Text = text;
+        var k = 1f;
+        // Scripts written without spaces break between any two letters, so only words of the others must fit whole.
+        if (!text.Any(IsUnspacedScript))
+        {
+            label.Overflow = UILabelOverflow.ResizeFreely;
+            label.Text = text.Split(' ').MaxBy(w => w.Length) ?? text;
+            // A few units of slack: the wrap measures a little wider than the printed word.
+            k = MathF.Min(1f, (room - 6f) / MathF.Max(1f, label.PrintedSize.X));
+            label.Text = text;
+        }
+
         label.Overflow = UILabelOverflow.ResizeHeight;
         for (var pass = 0; pass < 3; pass++)
         {
@@ -401,6 +407,8 @@ public static class SettingsPanelTemplate
 
         label.Transform.LocalScale = new Vector3(k, k, 1f);
     }
+
+    private static bool IsUnspacedScript(char c) => c is >= '\u0E00' and <= '\u0E7F' or >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF';
 
     // Presses that move on these drag the list.
     private static void Scrolls(SceneObject obj) => obj.AddComponent<UIDragScrollView>();
