@@ -233,6 +233,32 @@ public sealed class SettingsPanelInPlayTests
     }
 
     [Fact]
+    public void ThePopupStaysOpenWhileTheWindowTurnsAndThePanelTakesTwoColumns()
+    {
+        using var play = new PlayHost(540, 960);
+        var panel = Open(play);
+        play.ClickWidget(panel.OrientationButton!.BG!);
+        play.Step(2);
+        var popup = SceneObject.Find("SettingsOrientationPopup")!.GetComponent<SettingsOrientationPopup>()!;
+        play.ClickWidget(popup.LandscapeButton!.BG!);
+        Assert.Equal(UserOrient.Landscape, UserSettings.Orientation);
+        Assert.Equal(WindowShape.Landscape, play.Host.Shape);
+        Assert.Equal(SettingsTexts.OrientLandscape, panel.OrientationButton.Label!.Text);
+        Assert.True(popup.LandscapeButton.Highlight!.ActiveSelf == false && popup.AutoButton!.Highlight!.ActiveSelf);
+
+        // The window takes its new shape a few frames later.
+        play.Host.Size = new ScreenSize(1280, 720);
+        play.Step(4);
+        Assert.True(popup.IsAlive && popup.SceneObject.ActiveInHierarchy);
+        Assert.Equal(new Vector2(318.5f, -810f), At(panel.LanguageButton!));
+        Assert.Equal(-945f, panel.AppendixRoot!.LocalPosition.Y);
+        play.Host.PressBack();
+        play.Step(2);
+        Assert.False(popup.IsAlive);
+        Assert.True(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheAppendixOpensItsPagesThroughTheOpenerAndTheOtherDataButtonOnlyLogs()
     {
         using var play = new PlayHost(540, 960);
@@ -245,6 +271,7 @@ public sealed class SettingsPanelInPlayTests
         foreach (var button in new[] { panel.FaceBookButton, panel.TOSButton, panel.HelpButton, panel.RateOurGameButton, panel.OtherGameDataButton })
             play.ClickWidget(button!);
         Assert.Equal([Urls.Social, Urls.Terms, Urls.Support, Urls.StoreReview], opener.Opened);
+        Assert.Equal(1, Preferences.Store.Current.GetInt("RateGameChecker_DidRate", 0));
         Assert.True(logs.Contains(LogLevel.Info, SettingsOtherGameDatasButton.NotBuiltMessage));
     }
 
