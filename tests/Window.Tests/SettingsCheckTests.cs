@@ -125,6 +125,24 @@ public sealed class SettingsCheckTests : IDisposable
     }
 
     [Fact]
+    public void TheOrientationPopupStaysOpenWhileTheWindowTurnsWide()
+    {
+        // Landscape, the popup's left button: design (−216, −40) at 960 / 1334 pixels a unit.
+        var script = Path.Combine(_dir, "orient.txt");
+        File.WriteAllLines(script, ["30 0 move 115 509", "31 0 press", "32 0 release"]);
+        var (record, shots) = Run(540, 960, "orientation", 120, [28, 110], "--open", "orientation", "--input-script", script);
+        Assert.Contains("orientation popup open", record);
+        var size = record.Last(l => l.Contains(" size ", StringComparison.Ordinal)).Split(' ')[3].Split('x').Select(int.Parse).ToArray();
+        Assert.True(size[0] > size[1], $"the window is {size[0]}x{size[1]}");
+        UICheckRun.KeepForInspection(Shot("orientation", 110), "settings-orientation-wide.png");
+        var after = shots[110];
+        var (r, g, b) = At(after, after.Width / 2, after.Height * 38 / 100);
+        Assert.True(r > 225 && g > 225 && b > 225, $"the popup's card is ({r}, {g}, {b})");
+        // Under it the panel took two columns: the draw row's chosen half sits left of the middle.
+        Assert.True(Spot(record, "selected").X < after.Width / 2, "the panel kept one column");
+    }
+
+    [Fact]
     public void InTheGameTimeAndMovesTurnedOffAreGoneWhenThePanelCloses()
     {
         // Tall 540 × 960 (k = 960 / 1334): the time-and-moves row's right half and the close button.

@@ -35,7 +35,12 @@ internal static class SettingsCheckScene
 
         var size = engine.ScreenSize;
         var wide = size.Width >= size.Height;
-        var root = new SceneObject(engine, "UI Root").AddComponent<UIRoot>();
+        // The game's root: its layout marks the aspect changes the panel lays itself out in.
+        var rootObj = new SceneObject(engine, "UI Root");
+        var layer = engine.Layers.NameToLayer("UI");
+        if (layer >= 0) rootObj.Layer = layer;
+        var root = rootObj.AddComponent<UIRoot>();
+        rootObj.AddComponent<UIRootLayout>();
         var panel = R.UI.PullSettingsPanel();
         if (panel is null)
         {
