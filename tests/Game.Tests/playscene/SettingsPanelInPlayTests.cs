@@ -81,6 +81,23 @@ public sealed class SettingsPanelInPlayTests
     }
 
     [Fact]
+    public void TheWheelOverThePanelScrollsItAndHoldsTheSmoothRateAtTheThriftyPanel()
+    {
+        using var play = new PlayHost(540, 960);
+        var panel = Open(play);
+        play.Step(2);
+        Assert.NotNull(panel.GetComponent<UITouchFpsSmooth>());
+        Assert.Equal(FpsLimit.Thrift, FpsLimit.Target);
+        var top = panel.ScrollView!.Transform.LocalPosition.Y;
+        var input = play.Host.NextInput;
+        input.PointerPosition = new Vector2(270, 480);
+        input.WheelDelta = -2f;
+        play.Step();
+        Assert.Equal(top + 2 * UIScrollView.WheelStep, panel.ScrollView.Transform.LocalPosition.Y, 0.01f);
+        Assert.Equal(FpsLimit.Smooth, FpsLimit.Target);
+    }
+
+    [Fact]
     public void ItUpdatesAfterTheUIRootSoAKeptPanelSeesTheAspectFrame() =>
         Assert.True(SettingsPanel.UpdateOrderKey > UIRootLayout.UIRootLayoutUpdateOrder);
 

@@ -187,10 +187,10 @@ public static class SettingsPanelTemplate
             button.Transform.LocalPosition = new Vector3(right - 22 - half, 0, 0);
             if (button.GetComponent<UISprite>() is { } bg) bg.Width = buttonWidth;
             if (button.FindChild("Shadow")?.GetComponent<UISprite>() is { } shadow) shadow.Width = buttonWidth;
-            Move(button, "LeftIcon", -buttonWidth / 2f + 38);
-            Move(button, "RightIcon", buttonWidth / 2f - 38);
+            Move(button, "LeftIcon", -buttonWidth / 2f + 30);
+            Move(button, "RightIcon", buttonWidth / 2f - 30);
             var hasIcons = button.FindChild("LeftIcon") is not null;
-            if (button.FindChild("Label")?.GetComponent<UILabel>() is { } label) FitLine(label, buttonWidth - (hasIcons ? 132 : 30));
+            if (button.FindChild("Label")?.GetComponent<UILabel>() is { } label) FitLine(label, buttonWidth - (hasIcons ? 116 : 30));
         }
 
         if (card.FindChild("Caption")?.GetComponent<UILabel>() is { } caption)
