@@ -63,8 +63,11 @@ public sealed class SettingsPanelInPlayTests
         Assert.Equal(HUDManager.SettingsPanelDepth, panel.GetComponent<UIPanel>()!.Depth);
         Assert.Same(play.GM.HUD.Root.SceneObject, panel.SceneObject.Parent);
         Assert.True(panel.IsThriftOn);
+        Assert.False(play.GM.MainCamera.Enabled);
         play.GM.CloseSettings();
         play.Step();
+        Assert.True(play.GM.MainCamera.Enabled);
+        Assert.True(play.GM.Fsm.IsState(GameState.Ready));
         Assert.False(panel.SceneObject.ActiveSelf);
         Assert.False(panel.IsThriftOn);
         Assert.Equal("GOPool", panel.SceneObject.Parent!.Name);
@@ -95,6 +98,21 @@ public sealed class SettingsPanelInPlayTests
         play.Step();
         Assert.Equal(top + 2 * UIScrollView.WheelStep, panel.ScrollView.Transform.LocalPosition.Y, 0.01f);
         Assert.Equal(FpsLimit.Smooth, FpsLimit.Target);
+    }
+
+    [Fact]
+    public void ASecondShowKeepsThePanelAndOnlyTheNewestHideActionRunsOnce()
+    {
+        using var play = new PlayHost(540, 960);
+        var runs = new List<string>();
+        var first = play.GM.HUD.ShowSettingsPanel(() => runs.Add("first"));
+        var second = play.GM.HUD.ShowSettingsPanel(() => runs.Add("second"));
+        Assert.Same(first, second);
+        play.Step();
+        second!.Close();
+        play.GM.HUD.HideSettingsPanel();
+        Assert.Equal(["second"], runs);
+        Assert.Null(play.GM.HUD.SettingsLayer);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class HUDManager : Component
 
     public const int SettingsPanelDepth = 200;
 
-    /// <summary>What the shown settings panel's close runs.</summary>
+    /// <summary>What runs once the shown settings panel hides.</summary>
     public Action? OnHideSettings => _onHideSettings;
     public ResultOverlay.Built? Result { get; private set; }
 
@@ -128,15 +128,15 @@ public sealed class HUDManager : Component
 
     /// <summary>
     /// The settings panel over the table, from the pool (or a fresh clone), under the root at
-    /// its own depth; <paramref name="onHide"/> answers its close button and the back key.
+    /// its own depth, when none is shown; in every case <paramref name="onHide"/> becomes what
+    /// runs once the panel hides.
     /// </summary>
     public SettingsPanel? ShowSettingsPanel(Action onHide)
     {
+        _onHideSettings = onHide;
         if (_settings is { IsAlive: true } shown) return shown;
         var panel = R.UI.PullSettingsPanel();
         if (panel is null) return null;
-        _onHideSettings = onHide;
-        panel.OnClose = onHide;
         panel.SceneObject.SetParent(Root.SceneObject);
         panel.Transform.LocalPosition = Vector3.Zero;
         panel.Transform.LocalScale = Vector3.One;
@@ -147,20 +147,19 @@ public sealed class HUDManager : Component
         return panel;
     }
 
-    /// <summary>Parks the panel in the pool for the next show.</summary>
+    /// <summary>Parks the panel in the pool for the next show and forgets it, then runs (and forgets) what was to run on hiding.</summary>
     public void HideSettingsPanel()
     {
-        if (_settings is not { IsAlive: true } panel)
+        if (_settings is { IsAlive: true } panel)
         {
-            _settings = null;
-            return;
+            PlayTrace.Write("settings close");
+            R.UI.PushSettingsPanel(panel.SceneObject);
         }
 
-        PlayTrace.Write("settings close");
-        panel.OnClose = null;
-        _onHideSettings = null;
-        R.UI.PushSettingsPanel(panel.SceneObject);
         _settings = null;
+        var onHide = _onHideSettings;
+        _onHideSettings = null;
+        onHide?.Invoke();
     }
 
     public void ShowResultLayer(GameResult result)

@@ -45,9 +45,6 @@ public sealed class SettingsPanel : ScreenAspectHandler
     public static Action<bool>? HandChanged;
     public static Action<bool>? TimeAndMoveChanged;
 
-    /// <summary>Who hides the panel (the heads-up display); nothing outside play.</summary>
-    public Action? OnClose;
-
     private FpsThrift _fpsThrift;
     private DeckIdSnapShot _deckIdSnapShot = DeckIdSnapShot.Default;
     private bool _connected;
@@ -140,7 +137,8 @@ public sealed class SettingsPanel : ScreenAspectHandler
         if (Info is not null) Info.Text = SettingsInfoText.Make(ClientVersion, SyncInfo.IsLogined ? SyncInfo.AccessKey : "");
     }
 
-    public void Close() => OnClose?.Invoke();
+    /// <summary>The top bar's close and the back key: the play scene's display hides the panel; outside play nothing.</summary>
+    public void Close() => GameManager.Cur?.HUD.HideSettingsPanel();
 
     public override void OnScreenAspectChange(ScreenAspect aspect)
     {
