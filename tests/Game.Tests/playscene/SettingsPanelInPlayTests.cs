@@ -75,8 +75,12 @@ public sealed class SettingsPanelInPlayTests
         SyncInfo.SetAccessKey("0123456789abcdef");
         Assert.Equal("Version: " + SettingsPanel.ClientVersion, panel.Info!.Text);
 
+        // It stays parked across a load of the scene.
+        play.LoadInGame();
+        Assert.True(panel.IsAlive);
         var again = Open(play);
         Assert.Same(panel, again);
+        Assert.Same(play.GM.HUD.Root.SceneObject, again.SceneObject.Parent);
         Assert.Equal("Version: " + SettingsPanel.ClientVersion + "\nId: 0123\u2026cdef", again.Info!.Text);
         SyncInfo.SetAccessKey("abc123");
         Assert.EndsWith("Id: \u202623", again.Info.Text, StringComparison.Ordinal);

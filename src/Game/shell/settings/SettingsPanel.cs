@@ -203,8 +203,15 @@ public sealed class SettingsPanel : ScreenAspectHandler
 
     private static void OpenTutorial()
     {
-        var popup = R.UI.InstantiateTutorialPopup();
-        if (popup is not null && UIRoot.Current is { } root) popup.SetParent(root.SceneObject);
+        // The catalog gives the popup's object or its component, as the tutorial has it.
+        object? popup = R.UI.InstantiateTutorialPopup();
+        var obj = popup switch
+        {
+            SceneObject o => o,
+            Component c => c.SceneObject,
+            _ => null,
+        };
+        if (obj is not null) ShellOverlay.PlaceOnRoot(obj);
     }
 
     private static void Bind(UIWidget? button, Action action)

@@ -58,13 +58,13 @@ public static class SettingsPopupTemplates
         card.Depth = 1;
         // Presses on the card stay on it rather than reaching the blocker behind.
         card.TouchEnabled = true;
-        var title = SettingsPanelTemplate.Label("Title", card.SceneObject, 44, SettingsPanelTemplate.Caption, CardWidth - 200);
+        var title = SettingsPanelTemplate.Label("Title", card.SceneObject, 40, SettingsPanelTemplate.Caption, CardWidth - 200);
         title.Text = GameText.Get(titleKey);
-        title.Transform.LocalPosition = new Vector3(0, -62, 0);
+        title.Transform.LocalPosition = new Vector3(0, -50, 0);
         title.Depth = 2;
         SettingsPanelTemplate.FitLine(title, CardWidth - 200);
         var close = SettingsPanelTemplate.Sprite("CloseButton", card.SceneObject, R.SettingsUI.Round, 76, 76);
-        close.Transform.LocalPosition = new Vector3(CardWidth / 2f - 62, -60, 0);
+        close.Transform.LocalPosition = new Vector3(CardWidth / 2f - 56, -52, 0);
         close.Depth = 2;
         SettingsPanelTemplate.Tag(close, ColorTag.SettingsToggleDeselectedBG);
         UIEventListener.Get(close.SceneObject);
