@@ -144,6 +144,8 @@ public sealed class SettingsPanelInPlayTests
         Assert.Equal(penguin.SelectedBG, panel.CardToggle!.Left!.BG!.Color);
         Assert.Equal(penguin.DeselectedBG, panel.CardToggle.Right!.BG!.Color);
         Assert.NotEqual(ToggleColours.FromTheme(DeckThemeDB.Get(DeckId.Default)).SelectedBG, penguin.SelectedBG);
+        // The fixed parts follow the deck by their roles too.
+        Assert.Equal(ToggleColours.Role(DeckThemeDB.Get(DeckId.Penguin), ColorTag.SettingsBG), panel.Backdrop!.Color);
     }
 
     [Fact]
@@ -198,6 +200,8 @@ public sealed class SettingsPanelInPlayTests
 
         Assert.Equal(0, Preferences.Store.Current.GetInt(UserSettings.MakeKey("IsDrawOne"), -1));
         Assert.Equal([SceneKey.InGame], loads);
+        play.Step(3);
+        Assert.Equal(DrawRule.Three, play.GM.DrawNum);
     }
 
     [Fact]
@@ -261,8 +265,11 @@ public sealed class SettingsPanelInPlayTests
         var calls = 0;
         var popup = SettingsOrientationPopup.Open(() => calls++)!;
         play.Step(2);
+        // Whatever is written from here on shows as the key coming back.
+        Preferences.Store.Current.DeleteKey(UserSettings.OrientationKey);
         popup.Change(UserOrient.Landscape);
         Assert.Equal(0, calls);
+        Assert.False(Preferences.Store.Current.HasKey(UserSettings.OrientationKey));
         popup.Change(UserOrient.Auto);
         Assert.Equal(1, calls);
         Assert.Equal(UserOrient.Auto, UserSettings.Orientation);
