@@ -189,8 +189,14 @@ public static class SettingsPanelTemplate
             if (button.FindChild("Shadow")?.GetComponent<UISprite>() is { } shadow) shadow.Width = buttonWidth;
             Move(button, "LeftIcon", -buttonWidth / 2f + 30);
             Move(button, "RightIcon", buttonWidth / 2f - 30);
+            // The narrow wide-screen button keeps one picture, so its text stays large.
+            button.FindChild("RightIcon")?.SetActive(!wide);
             var hasIcons = button.FindChild("LeftIcon") is not null;
-            if (button.FindChild("Label")?.GetComponent<UILabel>() is { } label) FitLine(label, buttonWidth - (hasIcons ? 116 : 30));
+            if (button.FindChild("Label")?.GetComponent<UILabel>() is { } label)
+            {
+                label.Transform.LocalPosition = label.Transform.LocalPosition with { X = hasIcons && wide ? 22 : 0 };
+                FitLine(label, buttonWidth - (!hasIcons ? 30 : wide ? 80 : 116));
+            }
         }
 
         if (card.FindChild("Caption")?.GetComponent<UILabel>() is { } caption)
