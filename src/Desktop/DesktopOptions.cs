@@ -22,6 +22,9 @@ internal sealed record DesktopOptions
     /// <summary>Quit this many real seconds after a trace line with this prefix: "--quit-on PREFIX:SECONDS".</summary>
     public (string Prefix, double Seconds)? QuitOn { get; init; }
 
+    /// <summary>Widgets, by object name, whose window place the record gets at each state trace line: "--trace-widget NAME".</summary>
+    public IReadOnlyList<string> TraceWidgets { get; init; } = [];
+
     public string? InputScriptPath { get; init; }
 
     public string? RecordPath { get; init; }
@@ -56,6 +59,8 @@ internal sealed record DesktopOptions
 
     /// <summary>A frame of the game at which the settings panel opens as its button would open it (0: never).</summary>
     public int SettingsFrame { get; init; }
+    /// <summary>The panel the "panels" check scene shows: pause, question, tap or tutorial.</summary>
+    public string? Panel { get; init; }
 
     public int FrameRate { get; init; } = 60;
 
@@ -89,6 +94,8 @@ internal sealed record DesktopOptions
                 "--lang" => options with { Lang = Value() },
                 "--open" => options with { Open = Value() },
                 "--settings-frame" => options with { SettingsFrame = Number() },
+                "--panel" => options with { Panel = Value() },
+                "--trace-widget" => options with { TraceWidgets = [.. options.TraceWidgets, Value()] },
                 "--lock-frame" => options with { LockFrame = Number() },
                 "--unlock-frame" => options with { UnlockFrame = Number() },
                 "--fps" => options with { FrameRate = Number() },

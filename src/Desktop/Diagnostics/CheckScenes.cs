@@ -18,6 +18,7 @@ internal static class CheckScenes
         ["sound"] = (SoundCheckScene.Name, SoundCheckScene.Build),
         ["settings"] = (SettingsCheckScene.Name, SettingsCheckScene.Build),
         ["result"] = (ResultCheckScene.Name, ResultCheckScene.Build),
+        ["panels"] = (PanelsCheckScene.Name, PanelsCheckScene.Build),
     };
 
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)
