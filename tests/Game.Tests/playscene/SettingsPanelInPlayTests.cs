@@ -319,6 +319,9 @@ public sealed class SettingsPanelInPlayTests
         Assert.Equal([Urls.Social, Urls.Terms, Urls.Support, Urls.StoreReview], opener.Opened);
         Assert.Equal(1, Preferences.Store.Current.GetInt("RateGameChecker_DidRate", 0));
         Assert.True(logs.Contains(LogLevel.Info, SettingsOtherGameDatasButton.NotBuiltMessage));
+        play.ClickWidget(panel.HowToPlayButton!);
+        play.Step();
+        Assert.NotNull(play.Engine.Objects.FindComponents<TutorialPopup>().SingleOrDefault());
     }
 
     private static string Caption(SettingsToggle toggle) => toggle.SceneObject.Parent!.FindChild("Caption")!.GetComponent<UILabel>()!.Text;

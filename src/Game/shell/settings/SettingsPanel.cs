@@ -68,7 +68,7 @@ public sealed class SettingsPanel : ScreenAspectHandler
         if (GetComponent<UITouchFpsSmooth>() is null) SceneObject.AddComponent<UITouchFpsSmooth>();
         if (OrientationButton is { BG: { } orient }) WidgetHelper.SetOnClick(orient.SceneObject, () => SettingsOrientationPopup.Open(OrientationButton.SetType));
         if (LanguageButton is { BG: { } lang }) WidgetHelper.SetOnClick(lang.SceneObject, () => SettingsLanguagePopup.Open());
-        Bind(HowToPlayButton, OpenTutorial);
+        Bind(HowToPlayButton, () => TutorialPopup.Open());
         Bind(FaceBookButton, () => Urls.OpenSocial());
         Bind(TOSButton, () => Urls.OpenTerms());
         Bind(HelpButton, () => Urls.OpenCS());
@@ -200,19 +200,6 @@ public sealed class SettingsPanel : ScreenAspectHandler
 
     // The row's card: the object the layout moves (the toggle and buttons sit on it).
     private static SceneObject RowCard(Component row) => row.SceneObject.Parent is { } p && p.Name == SettingsPanelTemplate.RowName ? p : row.SceneObject;
-
-    private static void OpenTutorial()
-    {
-        // The catalog gives the popup's object or its component, as the tutorial has it.
-        object? popup = R.UI.InstantiateTutorialPopup();
-        var obj = popup switch
-        {
-            SceneObject o => o,
-            Component c => c.SceneObject,
-            _ => null,
-        };
-        if (obj is not null) ShellOverlay.PlaceOnRoot(obj);
-    }
 
     private static void Bind(UIWidget? button, Action action)
     {
