@@ -13,9 +13,6 @@ namespace Kestrin.Bench;
 [InProcess] // the assembly name differs from the project name, which the default toolchain cannot follow
 public class HudBenchmarks
 {
-    private static readonly SettingsPanelTemplate.RowSpec[] Rows = Enumerable.Range(0, SettingsLayout.RowCount)
-        .Select(_ => new SettingsPanelTemplate.RowSpec(R.SettingsUI.IconCards, "caption", "left", "right")).ToArray();
-
     private HeadlessHost _host = null!;
     private UIRoot _root = null!;
     private HUDSlideCoin _slide = null!;
@@ -26,6 +23,7 @@ public class HudBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(1280, 720);
+        SettingsPanelTemplate.Register(_host.Engine);
         _root = new SceneObject("UI Root").AddComponent<UIRoot>();
         var obj = new SceneObject("SlideCoin");
         obj.SetParent(_root.SceneObject);
@@ -50,10 +48,9 @@ public class HudBenchmarks
     [Benchmark]
     public void OpenSettingsPanel()
     {
-        var built = SettingsPanelTemplate.Build(_root.SceneObject, wide: true, Rows, key => key);
-        foreach (var toggle in built.Toggles) toggle.SetLeftEnabled(true, bypassConfirmation: true);
+        var panel = _host.Engine.Templates.Instantiate(R.UI.SettingsPanelPath, _root.SceneObject)!;
         _host.Step();
-        built.Root.Destroy();
+        panel.Destroy();
         _host.Step();
     }
 

@@ -51,6 +51,14 @@ internal sealed record DesktopOptions
     /// <summary>The deck the "cards" check scene shows, by name.</summary>
     public string? Deck { get; init; }
 
+    /// <summary>The language the "settings" check scene shows, by sheet name ("de", "jp"…).</summary>
+    public string? Lang { get; init; }
+
+    /// <summary>The popup the "settings" check scene opens over the panel: "language" or "orientation".</summary>
+    public string? Open { get; init; }
+
+    /// <summary>A frame of the game at which the settings panel opens as its button would open it (0: never).</summary>
+    public int SettingsFrame { get; init; }
     /// <summary>The panel the "panels" check scene shows: pause, question, tap or tutorial.</summary>
     public string? Panel { get; init; }
 
@@ -83,6 +91,9 @@ internal sealed record DesktopOptions
                 "--fullscreen-frame" => options with { FullScreenFrame = Number() },
                 "--windowed-frame" => options with { WindowedFrame = Number() },
                 "--deck" => options with { Deck = Value() },
+                "--lang" => options with { Lang = Value() },
+                "--open" => options with { Open = Value() },
+                "--settings-frame" => options with { SettingsFrame = Number() },
                 "--panel" => options with { Panel = Value() },
                 "--trace-widget" => options with { TraceWidgets = [.. options.TraceWidgets, Value()] },
                 "--lock-frame" => options with { LockFrame = Number() },

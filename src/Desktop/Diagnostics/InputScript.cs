@@ -6,7 +6,8 @@ namespace Kestrin.Desktop;
 /// <summary>
 /// Scripted synthetic input, timed from frame starts so a test knows which frame each event
 /// falls in. One step a line: "frame delayMs action [x y]", where action is move (window
-/// pixels, top-left origin), press, release or escape. '#' starts a comment.
+/// pixels, top-left origin), press, release, escape or wheel N (N notches, positive away from
+/// the user). '#' starts a comment.
 /// </summary>
 internal sealed class InputScript
 {
@@ -79,6 +80,7 @@ internal sealed class InputScript
                 case "press": x.Button(true); break;
                 case "release": x.Button(false); break;
                 case "escape": x.Escape(); break;
+                case "wheel": x.Wheel(step.X); break;
                 default: Console.Error.WriteLine("input script: unknown action " + step.Action); break;
             }
         }

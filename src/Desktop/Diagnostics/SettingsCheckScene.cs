@@ -1,13 +1,14 @@
-using System.Numerics;
+using System.Globalization;
 using Kestrin.Platform;
 
 namespace Kestrin.Desktop;
 
 /// <summary>
-/// The hidden "settings" check scene: the settings panel's rows in the default deck's colours
-/// (one column tall, two wide), draw one chosen, the left hand, sound on, time and moves hidden,
-/// the rate button with its sweeping shine and the info line with a masked id. English texts
-/// stand in for the text tables.
+/// The hidden "settings" check scene: the pooled settings panel as the game shows it, in the
+/// deck of <c>--deck</c> and the language of <c>--lang</c>, draw one chosen, the left hand,
+/// time and moves hidden, logged in with a sample key (the info line shows it masked), and
+/// with <c>--open language|orientation</c> that popup over it. The record gets the rows, the
+/// info line, the popup's button names and "frame N scroll Y" whenever the list moved.
 /// </summary>
 internal static class SettingsCheckScene
 {
@@ -17,49 +18,97 @@ internal static class SettingsCheckScene
 
     public const string SampleKey = "0123456789abcdef0123456789abcdef";
 
-    private static readonly Dictionary<string, string> English = new(StringComparer.Ordinal)
-    {
-        [TextKeys.Main.settings_title] = "Settings",
-        [TextKeys.Main.settings_row_draw] = "Draw",
-        [TextKeys.Main.settings_draw_one] = "One",
-        [TextKeys.Main.settings_draw_three] = "Three",
-        [TextKeys.Main.settings_row_hand] = "Hand",
-        [TextKeys.Main.settings_hand_left] = "Left",
-        [TextKeys.Main.settings_hand_right] = "Right",
-        [TextKeys.Main.settings_row_sound] = "Sound",
-        [TextKeys.Main.settings_row_timeandmove] = "Time and moves",
-        [TextKeys.Main.settings_on] = "On",
-        [TextKeys.Main.settings_off] = "Off",
-        [TextKeys.Main.settings_show] = "Show",
-        [TextKeys.Main.settings_hide] = "Hide",
-        [TextKeys.Main.settings_btn_rate] = "Rate our game",
-    };
-
-    public static readonly SettingsPanelTemplate.RowSpec[] Rows =
-    [
-        new(R.SettingsUI.IconCards, TextKeys.Main.settings_row_draw, TextKeys.Main.settings_draw_one, TextKeys.Main.settings_draw_three),
-        new(R.SettingsUI.IconHand, TextKeys.Main.settings_row_hand, TextKeys.Main.settings_hand_left, TextKeys.Main.settings_hand_right),
-        new(R.SettingsUI.IconSound, TextKeys.Main.settings_row_sound, TextKeys.Main.settings_on, TextKeys.Main.settings_off),
-        new(R.SettingsUI.IconClock, TextKeys.Main.settings_row_timeandmove, TextKeys.Main.settings_show, TextKeys.Main.settings_hide),
-    ];
-
-    private static readonly bool[] LeftSelected = [true, true, true, false];
-
     public static void Build(CheckStage stage)
     {
         var (engine, options, recorder, _) = stage;
         stage.AddWitness();
-        stage.AddCamera(SettingsPanelTemplate.Background);
+        stage.AddCamera(ToggleColours.Rgb(0x1d, 0x5c, 0x45));
+        ShellTemplates.Register(engine);
+        SettingsPanelTemplate.Register(engine);
+        if (options.Lang is { } sheet && LangMeta.Supports.FirstOrDefault(l => LangMeta.GetSheetName(l) == sheet) is var lang && LangMeta.GetSheetName(lang) == sheet)
+            MyLang.Set(lang);
+        UserEquip.SetDeck(DeckIdHelper.Parse(options.Deck ?? DeckIdHelper.Serialize(DeckId.Default)));
+        UserSettings.DrawNum = DrawRule.One;
+        UserSettings.IsLeftHand = true;
+        UserSettings.ShowTimeAndMove = false;
+        SyncInfo.SetAccessKey(SampleKey);
+
         var size = engine.ScreenSize;
         var wide = size.Width >= size.Height;
-        var root = new SceneObject(engine, "UI Root").AddComponent<UIRoot>();
-        var built = SettingsPanelTemplate.Build(root.SceneObject, wide, Rows, key => English.GetValueOrDefault(key, key));
-        for (var i = 0; i < built.Toggles.Count; i++) built.Toggles[i].SetLeftEnabled(LeftSelected[i], bypassConfirmation: true);
-        built.Info.Text = SettingsInfoText.Make("1.0.0", SampleKey);
+        // The game's root: its layout marks the aspect changes the panel lays itself out in.
+        var rootObj = new SceneObject(engine, "UI Root");
+        var layer = engine.Layers.NameToLayer("UI");
+        if (layer >= 0) rootObj.Layer = layer;
+        var root = rootObj.AddComponent<UIRoot>();
+        rootObj.AddComponent<UIRootLayout>();
+        var panel = R.UI.PullSettingsPanel();
+        if (panel is null)
+        {
+            recorder.Write("settings template missing");
+            return;
+        }
+
+        panel.SceneObject.SetParent(root.SceneObject);
+        panel.SceneObject.SetActive(true);
         // A slow sweep, so two screenshots a few frames apart both catch the band on its way.
-        built.Sweep.Duration = SweepDuration;
-        built.Sweep.Period = SweepDuration * 2f;
-        recorder.Write("settings " + (wide ? "wide" : "tall") + " rows " + built.Toggles.Count);
+        var sweep = panel.SceneObject.GetComponentInChildren<UIShineSweep>();
+        if (sweep is not null)
+        {
+            sweep.Duration = SweepDuration;
+            sweep.Period = SweepDuration * 2f;
+        }
+
+        recorder.Write("settings " + (wide ? "wide" : "tall") + " rows " + panel.Rows.Count(r => r is not null) + " deck " + DeckIdHelper.Serialize(UserEquip.Deck));
+        recorder.Write("info " + panel.Info?.Text.Replace('\n', '|'));
         if (R.SettingsUI.LoadAtlas() is null) recorder.Write("atlas missing");
+        var watch = root.SceneObject.AddComponent<SettingsCheckWatch>();
+        watch.Recorder = recorder;
+        watch.Panel = panel;
+        watch.Open = options.Open;
+    }
+}
+
+/// <summary>Opens the asked-for popup once the panel has run, and writes where the list scrolled to.</summary>
+internal sealed class SettingsCheckWatch : Component
+{
+    public Recorder Recorder = null!;
+    public SettingsPanel Panel = null!;
+    public string? Open;
+    private int _frames;
+    private float? _scroll;
+
+    protected override void LateUpdate()
+    {
+        _frames++;
+        if (_frames == 2 && Open == "language" && SettingsLanguagePopup.Open() is { } lang)
+            StartRoutine(WriteButtons(lang));
+        if (_frames == 2 && Open == "orientation" && SettingsOrientationPopup.Open(Panel.OrientationButton!.SetType) is not null)
+            Recorder.Write("orientation popup open");
+        if (Panel.ScrollView is { } scroll && scroll.Transform.LocalPosition.Y != _scroll)
+        {
+            _scroll = scroll.Transform.LocalPosition.Y;
+            Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {_frames} scroll {_scroll:0.#}"));
+            Spot("selected", Panel.CardToggle?.Left?.BG);
+            Spot("deselected", Panel.CardToggle?.Right?.BG);
+            Spot("rate", Panel.RateOurGameButton);
+            Spot("info", Panel.Info);
+        }
+    }
+
+    // Where a widget's centre lies in the window's pixels (top-left origin), for the screenshot checks.
+    private void Spot(string name, UIWidget? widget)
+    {
+        if (widget is null || UIRoot.Current is not { } root) return;
+        var local = root.Transform.InverseTransformPoint(widget.Transform.Position);
+        var p = root.UIToScreen(new System.Numerics.Vector2(local.X, local.Y));
+        var k = root.UIToScreen(System.Numerics.Vector2.One) - root.UIToScreen(System.Numerics.Vector2.Zero);
+        var y = UIScreen.Size.Height - p.Y;
+        Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {_frames} {name} {p.X:0} {y:0} {widget.Width * k.X:0} {widget.Height * k.Y:0}"));
+    }
+
+    private System.Collections.IEnumerator WriteButtons(SettingsLanguagePopup popup)
+    {
+        yield return null;
+        Recorder.Write("language buttons " + string.Join("|", popup.Buttons.Select(b => b.Label?.Text)));
     }
 }

@@ -7,7 +7,7 @@ namespace Kestrin.Desktop;
 /// <summary>
 /// Watches the game's own run for the window checks: writes the UI root's design size (its manual size) and the
 /// window's resizability when they change, and each aspect change the root announces; takes
-/// and gives back an orientation lock at the asked-for frames.
+/// and gives back an orientation lock at the asked-for frames; opens the settings panel at its frame.
 /// </summary>
 internal sealed class ShapeWitness : Component
 {
@@ -32,6 +32,11 @@ internal sealed class ShapeWitness : Component
         _frames++;
         if (_frames == Options.LockFrame) ScreenOrientationLock.Lock(this);
         if (_frames == Options.UnlockFrame) ScreenOrientationLock.Unlock(this);
+        if (_frames == Options.SettingsFrame && GameManager.Cur is { } gm)
+        {
+            gm.OnClickSettingsButton();
+            Write("settings " + (gm.HUD.SettingsLayer is null ? "closed" : "open"));
+        }
         if (UIRoot.Current is { } root)
         {
             var size = string.Create(CultureInfo.InvariantCulture, $"{root.ManualWidth}x{root.ManualHeight}");

@@ -38,6 +38,19 @@ internal sealed partial class XTest : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Wheel notches as clicks of buttons 4 (away from the user) and 5 (toward).</summary>
+    public void Wheel(int notches)
+    {
+        var button = notches > 0 ? 4u : 5u;
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            XTestFakeButtonEvent(_display, button, 1, 0);
+            XTestFakeButtonEvent(_display, button, 0, 0);
+            XFlush(_display);
+            Thread.Sleep(10);
+        }
+    }
+
     public void Escape()
     {
         var code = XKeysymToKeycode(_display, EscapeKeysym);

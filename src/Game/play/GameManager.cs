@@ -234,21 +234,25 @@ public sealed partial class GameManager : ScreenAspectHandler
         Fsm.TogglePause();
     }
 
-    /// <summary>Opens the settings over a paused table; closing it resumes where play was.</summary>
+    /// <summary>Opens the settings over a paused table with the world camera off; when the panel hides, play resumes where it was.</summary>
     public void OnClickSettingsButton()
     {
         if (!Fsm.AnyState(GameState.Ready, GameState.Play)) return;
         Fsm.Pause(new GameStatePauseArg { ShowPanel = false });
+        if (MainCamera is not null) MainCamera.Enabled = false;
         SettingsPanel.HandChanged = ChangePlayingHand;
         SettingsPanel.TimeAndMoveChanged = HUD.Panel.ShowTimeAndMove;
-        HUD.ShowSettingsPanel(CloseSettings);
+        HUD.ShowSettingsPanel(OnSettingsHidden);
     }
 
-    public void CloseSettings()
+    /// <summary>Hides the settings panel (its close and the back key come here through the display).</summary>
+    public void CloseSettings() => HUD.HideSettingsPanel();
+
+    private void OnSettingsHidden()
     {
         SettingsPanel.HandChanged = null;
         SettingsPanel.TimeAndMoveChanged = null;
-        HUD.HideSettingsPanel();
+        if (MainCamera is not null) MainCamera.Enabled = true;
         if (Fsm.IsState(GameState.Pause)) Fsm.Resume();
     }
 

@@ -38,6 +38,9 @@ public sealed class SettingsFromPlayTests
         Assert.True(panel.SoundToggle!.LeftSelected);
         Assert.True(panel.CardToggle!.LeftSelected);
         Assert.StartsWith("Version: ", panel.Info!.Text, StringComparison.Ordinal);
+        // The sound row lies below the fold of the wide list: the wheel brings it up.
+        panel.ScrollView!.Scroll(-6f);
+        play.Step();
         play.ClickWidget(panel.SoundToggle.Right!.BG!);
         Assert.False(UserSettings.IsSoundEnabled);
         Assert.False(panel.SoundToggle.LeftSelected);
@@ -68,8 +71,7 @@ public sealed class SettingsFromPlayTests
         var panel = Open(play);
         play.ClickWidget(panel.HandToggle!.Left!.BG!);
         Assert.True(UserSettings.IsLeftHand);
-        var close = play.GM.HUD.SettingsLayer!.FindChild("CloseButton")!.GetComponent<UISprite>()!;
-        play.ClickWidget(close);
+        play.ClickWidget(panel.TopBar!.CloseButton!);
         play.Step();
         Assert.Null(play.GM.HUD.SettingsLayer);
         Assert.True(play.GM.Fsm.IsPlay);

@@ -18,14 +18,34 @@ public static partial class R
         public const string IconSound = "icon_sound";
         public const string IconClock = "icon_clock";
         public const string IconStar = "icon_star";
+        public const string IconHint = "icon_hint";
+        public const string IconFullScreen = "icon_fullscreen";
+        public const string IconTap = "icon_tap";
+        public const string IconAlarm = "icon_alarm";
+        public const string IconOrientation = "icon_orientation";
+        public const string IconLanguage = "icon_language";
+        public const string IconClose = "icon_close";
+        public const string OrientAuto = "orient_auto";
+        public const string OrientLandscape = "orient_landscape";
+        public const string OrientPortrait = "orient_portrait";
+        public const string OrientAutoSmall = "orient_auto_small";
+        public const string OrientLandscapeSmall = "orient_landscape_small";
+        public const string OrientPortraitSmall = "orient_portrait_small";
+        public const string Round = "round";
+        public const string Tile = "tile";
 
         public static readonly IReadOnlyList<string> SpriteNames =
-            [Row, Half, HalfLip, Button, White, IconCards, IconHand, IconSound, IconClock, IconStar];
+        [
+            Row, Half, HalfLip, Button, White, Round, Tile, IconCards, IconHand, IconSound, IconClock, IconStar,
+            IconHint, IconFullScreen, IconTap, IconAlarm, IconOrientation, IconLanguage, IconClose,
+            OrientAuto, OrientLandscape, OrientPortrait, OrientAutoSmall, OrientLandscapeSmall, OrientPortraitSmall,
+        ];
 
         /// <summary>Nine-slice borders, in the atlas's pixels.</summary>
         public const int RowBorder = 40;
         public const int HalfBorder = 30;
         public const int ButtonBorder = 40;
+        public const int TileBorder = 24;
 
         private static readonly SharedAtlas Art = new(AtlasPath);
 

@@ -34,7 +34,7 @@ public static partial class R
         public static void Preload() => PreloadAll(PreloadPaths);
 
         // Typed results (the popups' own components) come with the popups; until then the clone itself.
-        public static SceneObject? PullSettingsPanel() => PullOrPreloadTemplate(SettingsPanelPath, SettingsPanelPath);
+        public static SettingsPanel? PullSettingsPanel() => PullOrPreloadTemplate<SettingsPanel>(SettingsPanelPath, SettingsPanelPath);
 
         public static void PushSettingsPanel(SceneObject panel) => GOPool.Push(SettingsPanelPath, panel);
 
@@ -54,9 +54,9 @@ public static partial class R
 
         public static SceneObject? InstantiateRatingPopup() => LoadAndInstantiate(RatingPopupPath);
 
-        public static SceneObject? InstantiateOrientationPopup() => LoadAndInstantiate(OrientationPopupPath);
+        public static SettingsOrientationPopup? InstantiateOrientationPopup() => LoadAndInstantiate<SettingsOrientationPopup>(OrientationPopupPath);
 
-        public static SceneObject? InstantiateLanguagePopup() => LoadAndInstantiate(LanguagePopupPath);
+        public static SettingsLanguagePopup? InstantiateLanguagePopup() => LoadAndInstantiate<SettingsLanguagePopup>(LanguagePopupPath);
 
         public static DailyBonusPopup? InstantiateDailyBonusPopup() => LoadAndInstantiate<DailyBonusPopup>(DailyBonusPopupPath);
 

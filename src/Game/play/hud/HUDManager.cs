@@ -19,13 +19,19 @@ public sealed class HUDManager : Component
     private SceneObject? _autoComplete;
     private SceneObject? _tapToSkip;
     private SceneObject? _result;
-    private SceneObject? _settings;
+    private SettingsPanel? _settings;
+    private Action? _onHideSettings;
     private int _settingsFrames;
 
     public SceneObject? AutoCompleteLayer => _autoComplete;
     public SceneObject? TapToStartLayer => _tapToStart;
     public SceneObject? ResultLayer => _result;
-    public SceneObject? SettingsLayer => _settings;
+    public SceneObject? SettingsLayer => _settings is { IsAlive: true } s ? s.SceneObject : null;
+
+    public const int SettingsPanelDepth = 200;
+
+    /// <summary>What runs once the shown settings panel hides.</summary>
+    public Action? OnHideSettings => _onHideSettings;
     public ResultPanel? Result { get; private set; }
 
     /// <summary>The display on the scene's UI root; the first play scene ever also shows the tutorial button.</summary>
@@ -124,20 +130,40 @@ public sealed class HUDManager : Component
 
     public void HideTapToSkipCeremony() => DestroyLayer(ref _tapToSkip);
 
-    /// <summary>The settings panel over the table; <paramref name="onClose"/> answers its close button and the back key.</summary>
-    public SettingsPanel ShowSettingsPanel(Action onClose)
+    /// <summary>
+    /// The settings panel over the table, from the pool (or a fresh clone), under the root at
+    /// its own depth, when none is shown; in every case <paramref name="onHide"/> becomes what
+    /// runs once the panel hides.
+    /// </summary>
+    public SettingsPanel? ShowSettingsPanel(Action onHide)
     {
-        if (_settings is { IsAlive: true }) return _settings.GetComponentInChildren<SettingsPanel>()!;
-        var panel = Overlay("SettingsLayer", 100);
-        _settings = panel.SceneObject;
+        _onHideSettings = onHide;
+        if (_settings is { IsAlive: true } shown) return shown;
+        var panel = R.UI.PullSettingsPanel();
+        if (panel is null) return null;
+        panel.SceneObject.SetParent(Root.SceneObject);
+        panel.Transform.LocalPosition = Vector3.Zero;
+        panel.Transform.LocalScale = Vector3.One;
+        if (panel.GetComponent<UIPanel>() is { } layer) layer.Depth = SettingsPanelDepth;
+        panel.SceneObject.SetActive(true);
+        _settings = panel;
         PlayTrace.Write("settings open");
-        return SettingsOverlay.Build(panel.SceneObject, onClose);
+        return panel;
     }
 
+    /// <summary>Parks the panel in the pool for the next show and forgets it, then runs (and forgets) what was to run on hiding.</summary>
     public void HideSettingsPanel()
     {
-        if (_settings is { IsAlive: true }) PlayTrace.Write("settings close");
-        DestroyLayer(ref _settings);
+        if (_settings is { IsAlive: true } panel)
+        {
+            PlayTrace.Write("settings close");
+            R.UI.PushSettingsPanel(panel.SceneObject);
+        }
+
+        _settings = null;
+        var onHide = _onHideSettings;
+        _onHideSettings = null;
+        onHide?.Invoke();
     }
 
     public void ShowResultLayer(GameResult result)

@@ -8,6 +8,7 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         ShellTemplates.Register(engine);
+        SettingsPanelTemplate.Register(engine);
         engine.Templates.Register(R.UI.DailyBonusPopupPath, DailyBonusPopupTemplate.Build);
         HUDTemplates.Register(engine);
         ResultPanelTemplate.Register(engine);

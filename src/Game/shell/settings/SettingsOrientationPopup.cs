@@ -9,20 +9,33 @@ namespace Kestrin;
 /// </summary>
 public sealed class SettingsOrientationPopup : Component
 {
+    public UIWidget? Container;
     public SettingsToggleThemeApplier? LandscapeButton;
     public SettingsToggleThemeApplier? PortraitButton;
     public SettingsToggleThemeApplier? AutoButton;
-    public SceneObject? TouchBlocker;
-    public SceneObject? CloseButton;
+    public UIWidget? TouchBlocker;
+    public UIWidget? CloseButton;
     public Action? ChangeCallback;
+
+    /// <summary>Opens the popup on the current UI root; <paramref name="changeCallback"/> runs after each change.</summary>
+    public static SettingsOrientationPopup? Open(Action? changeCallback)
+    {
+        var popup = R.UI.InstantiateOrientationPopup();
+        if (popup is null) return null;
+        ShellOverlay.PlaceOnRoot(popup.SceneObject);
+        popup.ChangeCallback = changeCallback;
+        if (popup.Container is not null) ShellOverlay.PopIn(popup.Container.Transform);
+        return popup;
+    }
 
     protected override void Start()
     {
+        BackKeyBinder.Push(this, Close);
         Bind(LandscapeButton, UserOrient.Landscape);
         Bind(PortraitButton, UserOrient.Portrait);
         Bind(AutoButton, UserOrient.Auto);
-        if (CloseButton is not null) UIEventListener.Get(CloseButton).AddOnClick(Close);
-        if (TouchBlocker is not null) UIEventListener.Get(TouchBlocker).AddOnClick(Close);
+        if (CloseButton is not null) UIEventListener.Get(CloseButton.SceneObject).AddOnClick(Close);
+        if (TouchBlocker is not null) UIEventListener.Get(TouchBlocker.SceneObject).AddOnClick(Close);
         Repaint();
     }
 
@@ -38,7 +51,7 @@ public sealed class SettingsOrientationPopup : Component
     public void Repaint()
     {
         var stored = UserSettings.Orientation;
-        var colours = ToggleColours.Equipped();
+        var colours = ToggleColours.OfEquippedDeck();
         LandscapeButton?.Refresh(stored == UserOrient.Landscape, colours);
         PortraitButton?.Refresh(stored == UserOrient.Portrait, colours);
         AutoButton?.Refresh(stored == UserOrient.Auto, colours);
@@ -46,8 +59,10 @@ public sealed class SettingsOrientationPopup : Component
 
     public void Close() => SceneObject.Destroy();
 
+    protected override void OnDestroyed() => BackKeyBinder.TryErase(this);
+
     private void Bind(SettingsToggleThemeApplier? button, UserOrient value)
     {
-        if (button is not null) UIEventListener.Get(button.SceneObject).AddOnClick(() => Change(value));
+        if (button is not null) UIEventListener.Get(button.BG?.SceneObject ?? button.SceneObject).AddOnClick(() => Change(value));
     }
 }

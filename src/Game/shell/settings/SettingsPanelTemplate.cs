@@ -4,128 +4,309 @@ using Kestrin.Platform;
 namespace Kestrin;
 
 /// <summary>
-/// Builds the settings panel's widget tree ("UI/SettingsPanel"): a title bar, one row card per
-/// setting with its icon, caption and two-way toggle, the rate button with its shine, and the
+/// Builds the settings panel's widget tree ("UI/SettingsPanel"): a backdrop in the deck's
+/// settings colour, the title bar with its close button, and a scroll view holding the ten row
+/// cards (icon, caption, two-way toggle or choice button), the appendix of link buttons and the
 /// info line. Faces come from the settings atlas drawn white and are tinted by the theme.
 /// </summary>
 public static class SettingsPanelTemplate
 {
     public const string Path = R.UI.SettingsPanelPath;
+    public const string RowName = "Row";
+    public const int Depth = 200;
+    public const int TopBarHeight = 132;
     public const int RowHeight = 150;
-    public const int TallHalfWidth = 150;
-    public const int WideHalfWidth = 124;
     public const int HalfHeight = 92;
+    public const int AppendixButtonHeight = 96;
+    public const float AppendixRowStep = 118f;
 
-    public static readonly Vector4 Background = ToggleColours.Rgb(0xf2, 0xef, 0xe8);
     public static readonly Vector4 Caption = ToggleColours.Rgb(0x3a, 0x42, 0x4d);
 
-    /// <summary>One row: its icon sprite name, caption key and the two halves' keys.</summary>
+    /// <summary>One toggle row: its icon sprite name, caption key and the two halves' keys (left is the setting's "on").</summary>
     public readonly record struct RowSpec(string Icon, string Caption, string LeftText, string RightText);
 
-    public sealed record Built(SceneObject Root, IReadOnlyList<SettingsToggle> Toggles, UISprite RateButton, UIShine Shine, UIShineSweep Sweep, UILabel Info);
+    public static readonly RowSpec Draw = new(R.SettingsUI.IconCards, TextKeys.Main.settings_row_draw, TextKeys.Main.settings_draw_one, TextKeys.Main.settings_draw_three);
+    public static readonly RowSpec FullScreen = new(R.SettingsUI.IconFullScreen, TextKeys.Main.settings_row_fullscreen, TextKeys.Main.settings_on, TextKeys.Main.settings_off);
+    public static readonly RowSpec Hand = new(R.SettingsUI.IconHand, TextKeys.Main.settings_row_hand, TextKeys.Main.settings_hand_left, TextKeys.Main.settings_hand_right);
+    public static readonly RowSpec Hint = new(R.SettingsUI.IconHint, TextKeys.Main.settings_row_hint, TextKeys.Main.settings_on, TextKeys.Main.settings_off);
+    public static readonly RowSpec TimeAndMove = new(R.SettingsUI.IconClock, TextKeys.Main.settings_row_timeandmove, TextKeys.Main.settings_show, TextKeys.Main.settings_hide);
+    public static readonly RowSpec Sound = new(R.SettingsUI.IconSound, TextKeys.Main.settings_row_sound, TextKeys.Main.settings_on, TextKeys.Main.settings_off);
+    public static readonly RowSpec TapToMove = new(R.SettingsUI.IconTap, TextKeys.Main.settings_row_taptomove, TextKeys.Main.settings_on, TextKeys.Main.settings_off);
+    public static readonly RowSpec AutoComplete = new(R.SettingsUI.IconAlarm, TextKeys.Main.settings_row_autocomplete, TextKeys.Main.settings_on, TextKeys.Main.settings_off);
 
-    public static Built Build(SceneObject parent, bool wide, IReadOnlyList<RowSpec> rows, Func<string, string>? text = null, ToggleColours? colours = null)
+    /// <summary>The appendix in its order: names, caption keys; the rate button is the coloured one.</summary>
+    private static readonly (string Name, string Key)[] AppendixButtons =
+    [
+        ("RateOurGameButton", TextKeys.Main.settings_btn_rate),
+        ("HowToPlayButton", TextKeys.Main.settings_btn_howtoplay),
+        ("FaceBookButton", TextKeys.Main.settings_btn_facebook),
+        ("OtherGameDataButton", TextKeys.Main.settings_btn_otherdata),
+        ("TOSButton", TextKeys.Main.settings_btn_terms),
+        ("HelpButton", TextKeys.Main.settings_btn_help),
+    ];
+
+    public static void Register(Engine engine)
     {
-        text ??= GameText.Get;
-        var c = colours ?? ToggleColours.Equipped();
-        var root = WidgetHelper.New("SettingsPanel", parent).SceneObject;
-        var width = SettingsLayout.RowWidth(wide);
-        var (positions, appendixY) = SettingsLayout.Rows(wide, rows.Count);
-        var top = wide ? 250f : 560f;
-        var halfWidth = wide ? WideHalfWidth : TallHalfWidth;
-
-        var title = Label("Title", root, 56, Caption, 600);
-        title.Text = text(TextKeys.Main.settings_title);
-        title.Transform.LocalPosition = new Vector3(0, top + 70, 0);
-
-        var toggles = new List<SettingsToggle>();
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var at = positions[i] + new Vector2(0, top);
-            toggles.Add(Row(root, rows[i], at, width - 30, halfWidth, text, c));
-        }
-
-        var rate = Sprite("RateOurGameButton", root, R.SettingsUI.Button, 420, 110, R.SettingsUI.ButtonBorder);
-        rate.Color = c.SelectedBG;
-        rate.Transform.LocalPosition = new Vector3(0, top + appendixY - 20, 0);
-        rate.Depth = 3;
-        UIEventListener.Get(rate.SceneObject);
-        rate.SceneObject.AddComponent<UIPressScale>();
-        var star = Sprite("Icon", rate.SceneObject, R.SettingsUI.IconStar, 52, 52);
-        star.Transform.LocalPosition = new Vector3(-150, 4, 0);
-        star.Color = c.SelectedContent;
-        star.Depth = 5;
-        var rateLabel = Label("Label", rate.SceneObject, 36, c.SelectedContent, 300);
-        rateLabel.Text = text(TextKeys.Main.settings_btn_rate);
-        rateLabel.Transform.LocalPosition = new Vector3(24, 4, 0);
-        rateLabel.Depth = 5;
-
-        var shine = WidgetHelper.New<UIShine>("Shine", rate.SceneObject);
-        shine.Width = 360;
-        shine.Height = 72;
-        shine.Slope = 1.5f;
-        shine.YDelta = 30f;
-        shine.YBase = 80f;
-        shine.Color = new Vector4(1f, 1f, 1f, 0.45f);
-        shine.Transform.LocalPosition = new Vector3(0, 4, 0);
-        shine.Depth = 4;
-        var sweep = rate.SceneObject.AddComponent<UIShineSweep>();
-        sweep.Shine = shine;
-
-        var info = Label("Info", root, 26, ToggleColours.Rgb(0x8a, 0x92, 0x9c), 600);
-        info.Transform.LocalPosition = new Vector3(0, top + appendixY - 130, 0);
-        return new Built(root, toggles, rate, shine, sweep, info);
+        engine.Templates.Register(R.UI.SettingsPanelPath, Build);
+        engine.Templates.Register(R.UI.OrientationPopupPath, SettingsPopupTemplates.BuildOrientationPopup);
+        engine.Templates.Register(R.UI.LanguagePopupPath, SettingsPopupTemplates.BuildLanguagePopup);
     }
 
-    private static SettingsToggle Row(SceneObject root, RowSpec spec, Vector2 at, int width, int halfWidth, Func<string, string> text, ToggleColours c)
+    public static SceneObject Build()
     {
-        var card = Sprite("Row", root, R.SettingsUI.Row, width, RowHeight, R.SettingsUI.RowBorder);
-        card.Transform.LocalPosition = new Vector3(at, 0);
-        card.Depth = 1;
-        var left = -width / 2f;
+        var rootPanel = NewPanel("SettingsPanel", null, Depth);
+        var root = rootPanel.SceneObject;
+        var panel = root.AddComponent<SettingsPanel>();
 
-        var iconBg = Sprite("IconBG", card.SceneObject, R.SettingsUI.Half, 84, 84, R.SettingsUI.HalfBorder);
-        iconBg.Transform.LocalPosition = new Vector3(left + 70, 0, 0);
-        iconBg.Color = c.SelectedBG;
-        iconBg.Depth = 2;
-        var icon = Sprite("Icon", card.SceneObject, spec.Icon, 56, 56);
-        icon.Transform.LocalPosition = new Vector3(left + 70, 2, 0);
-        icon.Color = c.SelectedContent;
-        icon.Depth = 3;
+        var backdrop = Sprite("Backdrop", root, R.SettingsUI.White, 800, 1400);
+        UIEventListener.Get(backdrop.SceneObject).PlaysClickSound = false;
+        backdrop.SceneObject.AddComponent<GameTouchAutoBlock>();
+        Tag(backdrop, ColorTag.SettingsBG);
+        panel.Backdrop = backdrop;
 
-        var caption = Label("Caption", card.SceneObject, halfWidth < TallHalfWidth ? 30 : 34, Caption, width - 2 * halfWidth - 150);
-        caption.Alignment = UILabelAlignment.Left;
-        caption.Pivot = new Vector2(0f, 0.5f);
-        caption.Text = text(spec.Caption);
-        caption.Transform.LocalPosition = new Vector3(left + 128, 0, 0);
-        caption.Depth = 3;
+        var barObj = WidgetHelper.New("TopBar", root).SceneObject;
+        var bar = barObj.AddComponent<TopBar>();
+        var title = Label("Title", barObj, 52, Vector4.One, 560);
+        title.Text = GameText.Get(TextKeys.Main.settings_title);
+        title.Depth = 2;
+        Tag(title, ColorTag.SettingsTitle);
+        bar.Title = title;
+        var close = Sprite("CloseButton", barObj, R.SettingsUI.Round, 92, 92);
+        close.Depth = 2;
+        Tag(close, ColorTag.SettingsCloseButton);
+        close.SceneObject.AddComponent<UIPressScale>();
+        var cross = Sprite("Icon", close.SceneObject, R.SettingsUI.IconClose, 44, 44);
+        cross.Depth = 3;
+        Tag(cross, ColorTag.SettingsTitle);
+        bar.CloseButton = close;
+        panel.TopBar = bar;
 
-        var toggleObj = WidgetHelper.New("Toggle", card.SceneObject).SceneObject;
-        toggleObj.Transform.LocalPosition = new Vector3(width / 2f - halfWidth - 24, 0, 0);
+        var scrollPanel = NewPanel("ScrollView", root, Depth + 1);
+        scrollPanel.Clipping = UIClipping.Clip;
+        var scroll = scrollPanel.SceneObject.AddComponent<UIScrollView>();
+        scroll.Movement = UIScrollMovement.Vertical;
+        panel.ScrollView = scroll;
+        var content = scrollPanel.SceneObject;
+        // Margins the spring keeps above the first row and below the info line.
+        Spacer("TopMargin", content, 0f);
+
+        var c = ToggleColours.OfEquippedDeck();
+        panel.CardToggle = ToggleRow(content, Draw, c);
+        panel.OrientationButton = OrientationRow(content);
+        panel.FullScreenToggle = ToggleRow(content, FullScreen, c);
+        panel.HandToggle = ToggleRow(content, Hand, c);
+        panel.HintToggle = ToggleRow(content, Hint, c);
+        panel.TimeAndMoveToggle = ToggleRow(content, TimeAndMove, c);
+        panel.SoundToggle = ToggleRow(content, Sound, c);
+        panel.TapToMoveToggle = ToggleRow(content, TapToMove, c);
+        panel.AutoCompleteAlarmToggle = ToggleRow(content, AutoComplete, c);
+        panel.LanguageButton = LanguageRow(content);
+
+        var appendix = WidgetHelper.New("AppendixRoot", content).SceneObject;
+        panel.AppendixRoot = appendix.Transform;
+        foreach (var (name, key) in AppendixButtons)
+        {
+            var button = AppendixButton(appendix, name, key, name == "RateOurGameButton");
+            switch (name)
+            {
+                case "RateOurGameButton": panel.RateOurGameButton = button; break;
+                case "HowToPlayButton": panel.HowToPlayButton = button; break;
+                case "FaceBookButton": panel.FaceBookButton = button; break;
+                case "OtherGameDataButton":
+                    panel.OtherGameDataButton = button;
+                    button.SceneObject.AddComponent<SettingsOtherGameDatasButton>();
+                    break;
+                case "TOSButton": panel.TOSButton = button; break;
+                case "HelpButton": panel.HelpButton = button; break;
+            }
+        }
+
+        var info = Label("Info", appendix, 26, new Vector4(1f, 1f, 1f, 0.75f), 600);
+        info.Overflow = UILabelOverflow.ResizeHeight;
+        info.Depth = 2;
+        Tag(info, ColorTag.SettingsTitle, keepAlpha: true);
+        panel.Info = info;
+        Spacer("BottomMargin", appendix, 0f);
+        panel.OnScreenAspectChange(ScreenAspectHandler.Cur);
+        return root;
+    }
+
+    /// <summary>The backdrop, the title bar and the scroll view's window for a screen of <paramref name="size"/> design units.</summary>
+    public static void FitFrame(SettingsPanel panel, Vector2 size)
+    {
+        var (w, h) = (size.X, size.Y);
+        if (panel.Backdrop is { } backdrop)
+        {
+            backdrop.Width = (int)w + 40;
+            backdrop.Height = (int)h + 40;
+        }
+
+        var barY = h / 2f - TopBarHeight / 2f;
+        if (panel.TopBar is { } bar)
+        {
+            if (bar.Title is { } title) title.Transform.LocalPosition = new Vector3(0, barY, 0);
+            if (bar.CloseButton is { } close) close.Transform.LocalPosition = new Vector3(w / 2f - 76f, barY, 0);
+        }
+
+        if (panel.ScrollView is { } scroll && scroll.Panel is { } clip)
+        {
+            var viewHeight = h - TopBarHeight;
+            clip.Depth = (panel.GetComponent<UIPanel>()?.Depth ?? Depth) + 1;
+            clip.Transform.LocalPosition = new Vector3(0, -TopBarHeight / 2f, 0);
+            clip.ClipOffset = Vector2.Zero;
+            clip.BaseClipRegion = new Vector4(0, 0, w, viewHeight);
+        }
+    }
+
+    /// <summary>Lays one row card out for a row width of 750 (tall) or 600 (wide).</summary>
+    public static void SizeRow(SceneObject card, int width, bool wide)
+    {
+        var cardWidth = width - 30;
+        if (card.GetComponent<UISprite>() is { } face) face.Width = cardWidth;
+        var left = -cardWidth / 2f;
+        var right = cardWidth / 2f;
+        var half = wide ? 118 : 140;
+        Move(card, "IconBG", left + 72);
+        Move(card, "Icon", left + 72);
+        if (card.FindChild("Toggle") is { } toggleObj)
+        {
+            toggleObj.Transform.LocalPosition = new Vector3(right - 22 - half, 0, 0);
+            foreach (var (side, x) in new[] { ("Left", -half / 2f), ("Right", half / 2f) })
+            {
+                if (toggleObj.FindChild(side) is not { } halfObj) continue;
+                halfObj.Transform.LocalPosition = new Vector3(x, 0, 0);
+                foreach (var name in new[] { "Shadow", "BG", "Highlight" })
+                    if (halfObj.FindChild(name)?.GetComponent<UISprite>() is { } s) s.Width = half - 8;
+                if (halfObj.FindChild("Label")?.GetComponent<UILabel>() is { } label) FitLine(label, half - 22);
+            }
+        }
+
+        if (card.FindChild("Button") is { } button)
+        {
+            var buttonWidth = 2 * half - 8;
+            button.Transform.LocalPosition = new Vector3(right - 22 - half, 0, 0);
+            if (button.GetComponent<UISprite>() is { } bg) bg.Width = buttonWidth;
+            if (button.FindChild("Shadow")?.GetComponent<UISprite>() is { } shadow) shadow.Width = buttonWidth;
+            Move(button, "LeftIcon", -buttonWidth / 2f + 30);
+            Move(button, "RightIcon", buttonWidth / 2f - 30);
+            // The narrow wide-screen button keeps one picture, so its text stays large.
+            button.FindChild("RightIcon")?.SetActive(!wide);
+            var hasIcons = button.FindChild("LeftIcon") is not null;
+            if (button.FindChild("Label")?.GetComponent<UILabel>() is { } label)
+            {
+                label.Transform.LocalPosition = label.Transform.LocalPosition with { X = hasIcons && wide ? 22 : 0 };
+                FitLine(label, buttonWidth - (!hasIcons ? 30 : wide ? 80 : 116));
+            }
+        }
+
+        if (card.FindChild("Caption")?.GetComponent<UILabel>() is { } caption)
+        {
+            caption.Transform.LocalPosition = new Vector3(left + 136, 0, 0);
+            caption.FontSize = wide ? 30 : 34;
+            FitWrapped(caption, (int)(cardWidth - 136 - 2 * half - 40), RowHeight - 24);
+        }
+    }
+
+    /// <summary>The appendix buttons in two columns on tall, three on wide, and the info line under them.</summary>
+    public static void PlaceAppendix(SettingsPanel panel, bool wide)
+    {
+        var buttons = new[] { panel.RateOurGameButton, panel.HowToPlayButton, panel.FaceBookButton, panel.OtherGameDataButton, panel.TOSButton, panel.HelpButton };
+        var columns = wide ? 3 : 2;
+        var width = wide ? 380 : 340;
+        var step = wide ? 410f : 362f;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            if (buttons[i] is not UISprite b) continue;
+            var (c, r) = (i % columns, i / columns);
+            b.Width = width;
+            b.Transform.LocalPosition = new Vector3((c - (columns - 1) / 2f) * step, -70f - AppendixRowStep * r, 0);
+            if (b.SceneObject.FindChild("Label")?.GetComponent<UILabel>() is { } label) FitLine(label, width - (b.SceneObject.FindChild("Icon") is null ? 40 : 110));
+            if (b.SceneObject.FindChild("Icon") is { } icon) icon.Transform.LocalPosition = new Vector3(-width / 2f + 50, 4, 0);
+            if (b.SceneObject.FindChild("Shine")?.GetComponent<UIShine>() is { } shine) shine.Width = width - 60;
+        }
+
+        var rows = (buttons.Length + columns - 1) / columns;
+        var infoY = -70f - AppendixRowStep * rows + 10f;
+        if (panel.Info is { } info) info.Transform.LocalPosition = new Vector3(0, infoY, 0);
+        if (panel.AppendixRoot?.SceneObject.FindChild("BottomMargin") is { } bottom) bottom.Transform.LocalPosition = new Vector3(0, infoY - 70f, 0);
+    }
+
+    private static SettingsToggle ToggleRow(SceneObject content, RowSpec spec, ToggleColours c)
+    {
+        var card = RowCard(content, spec.Icon, spec.Caption);
+        var toggleObj = WidgetHelper.New("Toggle", card).SceneObject;
         var toggle = toggleObj.AddComponent<SettingsToggle>();
-        toggle.Left = Half(toggleObj, "Left", -halfWidth / 2f, halfWidth, text(spec.LeftText));
-        toggle.Right = Half(toggleObj, "Right", halfWidth / 2f, halfWidth, text(spec.RightText));
+        toggle.Left = Half(toggleObj, "Left", GameText.Get(spec.LeftText));
+        toggle.Right = Half(toggleObj, "Right", GameText.Get(spec.RightText));
         return toggle;
     }
 
-    private static SettingsToggleThemeApplier Half(SceneObject parent, string name, float x, int halfWidth, string caption)
+    private static SettingsOrientationButton OrientationRow(SceneObject content)
+    {
+        var card = RowCard(content, R.SettingsUI.IconOrientation, TextKeys.Main.settings_row_orientation);
+        var (bg, label) = ChoiceButton(card);
+        var button = bg.SceneObject.AddComponent<SettingsOrientationButton>();
+        button.BG = bg;
+        button.Label = label;
+        button.LeftIcon = ChoiceIcon(bg.SceneObject, "LeftIcon");
+        button.RightIcon = ChoiceIcon(bg.SceneObject, "RightIcon");
+        button.SpriteAuto = R.SettingsUI.Find(R.SettingsUI.OrientAutoSmall);
+        button.SpriteLandscape = R.SettingsUI.Find(R.SettingsUI.OrientLandscapeSmall);
+        button.SpritePortrait = R.SettingsUI.Find(R.SettingsUI.OrientPortraitSmall);
+        return button;
+    }
+
+    private static SettingsLanguageButton LanguageRow(SceneObject content)
+    {
+        var card = RowCard(content, R.SettingsUI.IconLanguage, TextKeys.Main.settings_row_language);
+        var (bg, label) = ChoiceButton(card);
+        var button = bg.SceneObject.AddComponent<SettingsLanguageButton>();
+        button.BG = bg;
+        button.Label = label;
+        return button;
+    }
+
+    // The row's white card with its theme-coloured icon tile and its caption.
+    private static SceneObject RowCard(SceneObject content, string icon, string captionKey)
+    {
+        var card = Sprite(RowName, content, R.SettingsUI.Row, 720, RowHeight, R.SettingsUI.RowBorder);
+        card.Depth = 1;
+        Scrolls(card.SceneObject);
+        var iconBg = Sprite("IconBG", card.SceneObject, R.SettingsUI.Tile, 92, 92, R.SettingsUI.TileBorder);
+        iconBg.Depth = 2;
+        Tag(iconBg, ColorTag.SettingsToggleSelectedBG);
+        var glyph = Sprite("Icon", card.SceneObject, icon, 64, 64);
+        glyph.Depth = 3;
+        Tag(glyph, ColorTag.SettingsToggleSelectedContent);
+        var caption = Label("Caption", card.SceneObject, 34, Caption, 260);
+        caption.Alignment = UILabelAlignment.Left;
+        caption.Pivot = new Vector2(0f, 0.5f);
+        caption.Text = GameText.Get(captionKey);
+        caption.Depth = 3;
+        return card.SceneObject;
+    }
+
+    private static SettingsToggleThemeApplier Half(SceneObject parent, string name, string caption)
     {
         var obj = WidgetHelper.New(name, parent).SceneObject;
-        obj.Transform.LocalPosition = new Vector3(x, 0, 0);
         var applier = obj.AddComponent<SettingsToggleThemeApplier>();
-        var shadow = Sprite("Shadow", obj, R.SettingsUI.HalfLip, halfWidth - 6, HalfHeight, R.SettingsUI.HalfBorder);
+        var shadow = Sprite("Shadow", obj, R.SettingsUI.HalfLip, 130, HalfHeight, R.SettingsUI.HalfBorder);
         shadow.Transform.LocalPosition = new Vector3(0, -6, 0);
         shadow.Depth = 2;
-        var bg = Sprite("BG", obj, R.SettingsUI.Half, halfWidth - 6, HalfHeight, R.SettingsUI.HalfBorder);
+        var bg = Sprite("BG", obj, R.SettingsUI.Half, 130, HalfHeight, R.SettingsUI.HalfBorder);
         bg.Depth = 3;
         UIEventListener.Get(bg.SceneObject);
-        var label = Label("Label", obj, 32, Vector4.One, halfWidth - 16);
+        Scrolls(bg.SceneObject);
+        // The wash over the half not chosen: the theme's colour shows through, pale.
+        var highlight = Sprite("Highlight", obj, R.SettingsUI.Half, 130, HalfHeight, R.SettingsUI.HalfBorder);
+        highlight.Color = new Vector4(1f, 1f, 1f, 0.82f);
+        highlight.Depth = 4;
+        var label = Label("Label", obj, 30, Vector4.One, 110);
         label.Text = caption;
         label.Transform.LocalPosition = new Vector3(0, 2, 0);
-        label.Depth = 4;
-        var highlight = Sprite("Highlight", obj, R.SettingsUI.Half, halfWidth - 6, HalfHeight, R.SettingsUI.HalfBorder);
-        highlight.Color = new Vector4(1f, 1f, 1f, 0.25f);
-        highlight.Depth = 5;
+        label.Depth = 5;
+        label.Effect = UILabelEffect.Shadow;
+        label.EffectDistance = new Vector2(0, -2);
         applier.BG = bg;
         applier.Label = label;
         applier.Shadow = shadow;
@@ -133,9 +314,144 @@ public static class SettingsPanelTemplate
         return applier;
     }
 
-    private static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>
+    // A raised pill in the chosen colour for the rows that open a choice.
+    private static (UISprite BG, UILabel Label) ChoiceButton(SceneObject card)
+    {
+        var bg = Sprite("Button", card, R.SettingsUI.Half, 272, HalfHeight, R.SettingsUI.HalfBorder);
+        bg.Depth = 3;
+        Tag(bg, ColorTag.SettingsToggleSelectedBG);
+        UIEventListener.Get(bg.SceneObject);
+        Scrolls(bg.SceneObject);
+        bg.SceneObject.AddComponent<UIPressScale>();
+        var shadow = Sprite("Shadow", bg.SceneObject, R.SettingsUI.HalfLip, 272, HalfHeight, R.SettingsUI.HalfBorder);
+        shadow.Transform.LocalPosition = new Vector3(0, -6, 0);
+        shadow.Depth = 2;
+        Tag(shadow, ColorTag.SettingsToggleSelectedShadow);
+        var label = Label("Label", bg.SceneObject, 30, Vector4.One, 200);
+        label.Transform.LocalPosition = new Vector3(0, 2, 0);
+        label.Depth = 5;
+        Tag(label, ColorTag.SettingsToggleSelectedContent);
+        return (bg, label);
+    }
+
+    private static UISprite ChoiceIcon(SceneObject button, string name)
+    {
+        var icon = Sprite(name, button, R.SettingsUI.OrientAutoSmall, 40, 40);
+        icon.Transform.LocalPosition = new Vector3(0, 2, 0);
+        icon.Depth = 5;
+        Tag(icon, ColorTag.SettingsToggleSelectedContent);
+        return icon;
+    }
+
+    private static UISprite AppendixButton(SceneObject parent, string name, string key, bool featured)
+    {
+        var button = Sprite(name, parent, R.SettingsUI.Button, 340, AppendixButtonHeight + 10, R.SettingsUI.ButtonBorder);
+        button.Depth = 3;
+        UIEventListener.Get(button.SceneObject);
+        Scrolls(button.SceneObject);
+        button.SceneObject.AddComponent<UIPressScale>();
+        var label = Label("Label", button.SceneObject, 32, Caption, 280);
+        label.Text = GameText.Get(key);
+        label.Transform.LocalPosition = new Vector3(featured ? 26 : 0, 4, 0);
+        label.Depth = 5;
+        if (!featured) return button;
+
+        Tag(button, ColorTag.SettingsToggleSelectedBG);
+        Tag(label, ColorTag.SettingsToggleSelectedContent);
+        var star = Sprite("Icon", button.SceneObject, R.SettingsUI.IconStar, 48, 48);
+        star.Depth = 5;
+        Tag(star, ColorTag.SettingsToggleSelectedContent);
+        var shine = WidgetHelper.New<UIShine>("Shine", button.SceneObject);
+        shine.Width = 280;
+        shine.Height = 70;
+        shine.Slope = 1.5f;
+        shine.YDelta = 30f;
+        shine.YBase = 80f;
+        shine.Color = new Vector4(1f, 1f, 1f, 0.4f);
+        shine.Transform.LocalPosition = new Vector3(0, 4, 0);
+        shine.Depth = 4;
+        button.SceneObject.AddComponent<UIShineSweep>().Shine = shine;
+        return button;
+    }
+
+    /// <summary>Shrinks a one-line text until it fits <paramref name="room"/>.</summary>
+    public static void FitLine(UILabel label, int room)
+    {
+        label.Transform.LocalScale = Vector3.One;
+        label.Overflow = UILabelOverflow.ResizeFreely;
+        var k = MathF.Min(1f, room / MathF.Max(1f, label.PrintedSize.X));
+        label.Transform.LocalScale = new Vector3(k, k, 1f);
+    }
+
+    /// <summary>
+    /// Wraps a caption in <paramref name="room"/>, shrinking it until its longest word fits a line
+    /// (no break inside a word) and the lines fit <paramref name="height"/>.
+    /// </summary>
+    public static void FitWrapped(UILabel label, int room, int height)
+    {
+        label.Transform.LocalScale = Vector3.One;
+        var text = label.Text;
+        var k = 1f;
+        // Scripts written without spaces break between any two letters, so only words of the others must fit whole.
+        if (!text.Any(IsUnspacedScript))
+        {
+            label.Overflow = UILabelOverflow.ResizeFreely;
+            label.Text = text.Split(' ').MaxBy(w => w.Length) ?? text;
+            // A few units of slack: the wrap measures a little wider than the printed word.
+            k = MathF.Min(1f, (room - 6f) / MathF.Max(1f, label.PrintedSize.X));
+            label.Text = text;
+        }
+
+        label.Overflow = UILabelOverflow.ResizeHeight;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            label.Width = (int)MathF.Ceiling(room / k);
+            var tall = label.PrintedSize.Y * k;
+            if (tall <= height) break;
+            k *= MathF.Max(0.7f, height / tall);
+        }
+
+        label.Transform.LocalScale = new Vector3(k, k, 1f);
+    }
+
+    private static bool IsUnspacedScript(char c) => c is >= '\u0E00' and <= '\u0E7F' or >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF';
+
+    // Presses that move on these drag the list.
+    private static void Scrolls(SceneObject obj) => obj.AddComponent<UIDragScrollView>();
+
+    private static void Spacer(string name, SceneObject parent, float y)
+    {
+        var spacer = WidgetHelper.New(name, parent);
+        spacer.Width = 4;
+        spacer.Height = 4;
+        spacer.Transform.LocalPosition = new Vector3(0, y, 0);
+    }
+
+    private static void Move(SceneObject parent, string child, float x)
+    {
+        if (parent.FindChild(child) is { } obj) obj.Transform.LocalPosition = obj.Transform.LocalPosition with { X = x };
+    }
+
+    /// <summary>Colours the widget from the equipped deck's role now and whenever it is shown.</summary>
+    internal static void Tag(UIWidget widget, ColorTag tag, bool keepAlpha = false)
+    {
+        var tagger = widget.SceneObject.AddComponent<ColorTagger>();
+        tagger.Widget = widget;
+        tagger.ColorTag = tag;
+        tagger.IgnoreAlpha = keepAlpha;
+        if (DeckThemeDB.Count > 0) tagger.ForceApply(DeckThemeDB.Equipped);
+        else tagger.Enabled = false;
+    }
+
+    internal static UIPanel NewPanel(string name, SceneObject? parent, int depth)
+    {
+        var panel = parent is null ? ShellWidgets.Root(name, depth) : WidgetHelper.NewPanel(name, parent, depth);
+        return panel;
+    }
+
+    internal static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>
         WidgetHelper.NewSprite(name, parent, R.SettingsUI.Find(sprite), width, height, border);
 
-    private static UILabel Label(string name, SceneObject parent, int size, Vector4 colour, int width) =>
+    internal static UILabel Label(string name, SceneObject parent, int size, Vector4 colour, int width) =>
         WidgetHelper.NewLabel(name, parent, size, colour, width, UILabelOverflow.ClampContent);
 }

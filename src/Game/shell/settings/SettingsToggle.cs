@@ -48,7 +48,7 @@ public sealed class SettingsToggle : Component
     public void Repaint()
     {
         if (_leftSelected is not { } left) return;
-        var colours = ToggleColours.Equipped();
+        var colours = ToggleColours.OfEquippedDeck();
         Left?.Refresh(left, colours);
         Right?.Refresh(!left, colours);
         RefreshCount += 2;
