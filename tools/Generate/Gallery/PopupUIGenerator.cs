@@ -18,6 +18,7 @@ public sealed class PopupUIGenerator : IGenerator
         new(R.PopupUI.Star, Star(filled: true)),
         new(R.PopupUI.StarSlot, Star(filled: false)),
         new(R.PopupUI.Close, Close()),
+        .. PromptArt.Entries(),
     ];
 
     private static RgbaImage Window() => RgbaImage.Draw(176, 176, c =>

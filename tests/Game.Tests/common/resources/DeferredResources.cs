@@ -11,6 +11,7 @@ internal static class DeferredResources
     private static readonly HashSet<string> BuiltTemplates = new(StringComparer.Ordinal)
     {
         R.UI.OkPopupPath, R.UI.YesNoPopupPath, R.UI.LoadingPanelPath, R.UI.NotiPath, R.UI.DailyBonusPopupPath,
+        R.UI.RatingPopupPath, R.UI.PromotionPopupPath,
     };
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
