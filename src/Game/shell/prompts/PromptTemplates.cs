@@ -12,13 +12,18 @@ namespace Kestrin;
 public static class PromptTemplates
 {
     public const int WindowWidth = 620;
-    public const int WindowHeight = 360;
+    public const int ButtonWidth = 264;
+    public const int ButtonGap = 28;
+    public const int WindowHeight = 400;
     public const float WindowY = -150f;
-    public const float MessageY = WindowY + 56f;
-    public const float ButtonY = WindowY - 96f;
+    public const float MessageY = WindowY + 84f;
+    public const float ButtonY = WindowY - 110f;
 
-    /// <summary>Where a figure's feet meet the window: its top edge, less a little overlap.</summary>
-    public const float StandY = WindowY + WindowHeight / 2f - 8f;
+    /// <summary>The window sprite's clear margin above its visible top edge.</summary>
+    public const float WindowTopMargin = 20f;
+
+    /// <summary>Where a figure's feet meet the window: its visible top edge, feet a little over it.</summary>
+    public const float StandY = WindowY + WindowHeight / 2f - WindowTopMargin - 12f;
 
     public const float CatFps = 5f;
     public const int CatOpenFrames = 12;
@@ -113,11 +118,15 @@ public static class PromptTemplates
         holder.SetParent(container.SceneObject);
         holder.Layer = container.SceneObject.Layer;
         holder.Transform.LocalPosition = new Vector3(0, MessageY, 0);
-        var message = ShellWidgets.Label("Message", holder, 38, ShellWidgets.Ink, WindowWidth - 90);
+        var message = ShellWidgets.Label("Message", holder, 36, ShellWidgets.Ink, WindowWidth - 90);
         message.Depth = 2;
-        const float x = (ShellTemplates.ButtonWidth + 36) / 2f;
-        var (no, noLabel) = ShellWidgets.Button("NoButton", container.SceneObject, R.ShellUI.ButtonNo, new Vector2(-x, ButtonY), ShellTemplates.ButtonWidth, ShellTemplates.ButtonHeight, "");
-        var (yes, yesLabel) = ShellWidgets.Button("YesButton", container.SceneObject, R.ShellUI.ButtonYes, new Vector2(x, ButtonY), ShellTemplates.ButtonWidth, ShellTemplates.ButtonHeight, "");
+        const float x = (ButtonWidth + ButtonGap) / 2f;
+        var (no, noLabel) = ShellWidgets.Button("NoButton", container.SceneObject, R.ShellUI.ButtonNo, new Vector2(-x, ButtonY), ButtonWidth, ShellTemplates.ButtonHeight, "");
+        var (yes, yesLabel) = ShellWidgets.Button("YesButton", container.SceneObject, R.ShellUI.ButtonYes, new Vector2(x, ButtonY), ButtonWidth, ShellTemplates.ButtonHeight, "");
+        noLabel.Overflow = yesLabel.Overflow = UILabelOverflow.ResizeFreely;
+        var captions = obj.AddComponent<PromptButtonCaptions>();
+        captions.Captions = [yesLabel, noLabel];
+        captions.Room = ButtonWidth - PromptButtonCaptions.Padding;
 
         var yesNo = obj.AddComponent<YesNoPopup>();
         yesNo.BackKeyToClose = false;
