@@ -179,9 +179,9 @@ public static class PromptArt
         {
             case Pose.Star:
                 // The gold star held over the head, with a few sparkles.
-                var star = StarPath(cx, 46, 40, 18);
+                var star = PopupUIGenerator.StarPath(cx, 46, 40, 18);
                 Ink.Shape(c, star, new SKColor(0xff, 0xd3, 0x3d), new SKColor(0xc9, 0x84, 0x10), 4f);
-                using (var gloss = Ink.Fill(new SKColor(255, 255, 255, 120))) c.DrawPath(StarPath(cx - 6, 38, 14, 6), gloss);
+                using (var gloss = Ink.Fill(new SKColor(255, 255, 255, 120))) c.DrawPath(PopupUIGenerator.StarPath(cx - 6, 38, 14, 6), gloss);
                 Sparkle(c, 60, 40, 9);
                 Sparkle(c, 222, 30, 7);
                 Sparkle(c, 236, 84, 5);
@@ -227,20 +227,5 @@ public static class PromptArt
         var path = Ink.Svg(FormattableString.Invariant(
             $"M{x},{y - r} Q{x + r * 0.2f},{y - r * 0.2f} {x + r},{y} Q{x + r * 0.2f},{y + r * 0.2f} {x},{y + r} Q{x - r * 0.2f},{y + r * 0.2f} {x - r},{y} Q{x - r * 0.2f},{y - r * 0.2f} {x},{y - r} Z"));
         Ink.Shape(c, path, new SKColor(0xff, 0xe0, 0x6a));
-    }
-
-    private static SKPath StarPath(float cx, float cy, float outer, float inner)
-    {
-        var path = new SKPath();
-        for (int i = 0; i < 10; i++)
-        {
-            float r = i % 2 == 0 ? outer : inner;
-            float a = -MathF.PI / 2 + i * MathF.PI / 5;
-            var p = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-            if (i == 0) path.MoveTo(p);
-            else path.LineTo(p);
-        }
-        path.Close();
-        return path;
     }
 }
