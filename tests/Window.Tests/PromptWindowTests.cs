@@ -43,7 +43,7 @@ public sealed class PromptWindowTests : IDisposable
         File.WriteAllLines(script,
         [
             $"105 0 move {yes.X} {yes.Y}", "105 40 press", "105 90 release",
-            $"150 0 move {yes.X} {yes.Y}", "150 40 press", "150 90 release",
+            $"165 0 move {yes.X} {yes.Y}", "165 40 press", "165 90 release",
         ]);
         var record = Path.Combine(_dir, "record.txt");
         var first = Path.Combine(_dir, "first.png");
@@ -51,8 +51,8 @@ public sealed class PromptWindowTests : IDisposable
         var data = Path.Combine(_dir, "data-" + prompt + shape);
         Directory.CreateDirectory(data);
         using (var process = DesktopProcess.StartWith(_display, data, "--check-scene", prompt, "--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                   "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fps", "30", "--frames", "175",
-                   "--record", record, "--input-script", script, "--screenshot", "100:" + first, "--screenshot", "145:" + second))
+                   "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fps", "30", "--frames", "190",
+                   "--record", record, "--input-script", script, "--screenshot", "100:" + first, "--screenshot", "160:" + second))
         {
             Assert.Equal(0, process.WaitForExit(RunLimit));
         }
