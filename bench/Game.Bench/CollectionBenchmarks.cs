@@ -6,8 +6,9 @@ namespace Kestrin.Bench;
 
 /// <summary>
 /// The collection's costs: one chest draw against the shipped tables (a player owning half of
-/// every deck), installing the shipped gallery archive, and rebuilding one 10 × 10 frame from
-/// its puzzle sheet as the frame view places its pieces.
+/// every deck), installing the shipped gallery archive (alone, and fetched through the request
+/// table as the game does), and rebuilding one 10 × 10 frame from its puzzle sheet as the frame
+/// view places its pieces.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -16,6 +17,8 @@ public class CollectionBenchmarks
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrin-bench-" + Guid.NewGuid().ToString("N"));
     private IDisposable[] _scopes = [];
     private string _zip = "";
+    private string _zipUrl = "";
+    private string _pin = "";
     private DecodedImage _sheet = null!;
     private readonly byte[] _frame = new byte[500 * 500 * 4];
 
@@ -40,6 +43,8 @@ public class CollectionBenchmarks
             foreach (var item in deck.EachCollectableItem().Where((_, i) => i % 2 == 0)) owned.InternalTake(item);
         }
         _zip = Path.Combine(root, "resources", "Patch", "gallery.zip");
+        _zipUrl = new Uri(_zip).AbsoluteUri;
+        _pin = File.ReadAllText(Path.Combine(root, "resources", "Patch", "gallery_sha1.txt")).Trim();
         using var archive = System.IO.Compression.ZipFile.OpenRead(_zip);
         using var s = archive.GetEntry("imgs/puzzle_penguin_3.png")!.Open();
         using var m = new MemoryStream();
@@ -64,6 +69,30 @@ public class CollectionBenchmarks
         var copy = Path.Combine(_dir, "cache", "gallery.zip");
         File.Copy(_zip, copy, overwrite: true);
         return GalleryPatch.Install(copy, null);
+    }
+
+    /// <summary>The game's whole road for the shipped archive: the request table reads its file address
+    /// (checking the pin), then the archive is checked again and installed.</summary>
+    [Benchmark]
+    public string? DownloadAndInstallShippedArchive()
+    {
+        string? reason = null;
+        bool done = false;
+        var started = Net.Download(GalleryPatch.DownloadKey, _zipUrl, GalleryPatch.DownloadPath, _pin, cacheAndCheckModifiedSince: false, null,
+            (result, _) =>
+            {
+                reason = Net.IsSuccess(result) ? null : result.ToString();
+                done = true;
+            },
+            GalleryPatch.MaxDownloadBytes);
+        if (!Net.IsOk(started)) return started.ToString();
+        while (!done)
+        {
+            Http.Current.Poll();
+            Net.Update();
+            Thread.Yield();
+        }
+        return reason ?? GalleryPatch.Install(GalleryPatch.DownloadPath, _pin);
     }
 
     /// <summary>Every piece's tile drawn at its place on the 500 × 500 area.</summary>

@@ -16,6 +16,7 @@ public class CollectionTableTests
     {
         var items = Shipped(R.DB.DeckItemPath, true);
         CollectionTableChecks.DeckItem(items);
+        CollectionTableChecks.DeckItemTexts(items, ShippedSheets.Has);
         CollectionTableChecks.Economy(Shipped(R.DB.EconomyPath, false));
         CollectionTableChecks.GashaInitial(Shipped(R.DB.GashaInitialPath, true), items);
         CollectionTableChecks.DeckTheme(Shipped(R.DB.DeckThemePath, true));
@@ -41,6 +42,22 @@ public class CollectionTableTests
     [InlineData(0, 0, "Penguin")]
     public void EachBadDeckItemRowIsRefused(int row, int column, string value) =>
         Assert.Throws<TableWriteException>(() => CollectionTableChecks.DeckItem(With(CollectionRows.DeckItems(), row, column, value)));
+
+    /// <summary>One text gone from one sheet: the row that needs it is refused, naming its column.</summary>
+    [Theory]
+    [InlineData("deck_item", "ko", "penguin_effect_footprintTitle", 2)]
+    [InlineData("deck_item", "en", "flower_storyDesc", 2)]
+    [InlineData("deck_item_appear", "th", "appear_send_code", 5)]
+    [InlineData("story", "jp", "Night", 0)]
+    public void AnItemWhoseTextIsMissingFromOneSheetIsRefused(string table, string sheet, string key, int column)
+    {
+        var rows = CollectionRows.DeckItems();
+        CollectionTableChecks.DeckItemTexts(rows, ShippedSheets.Has);
+        var e = Assert.Throws<TableWriteException>(() => CollectionTableChecks.DeckItemTexts(rows,
+            (t, s, k) => !(t == table && s == sheet && k == key) && ShippedSheets.Has(t, s, k)));
+        Assert.Equal(column, e.Column);
+        Assert.Contains(table + "/" + sheet, e.Message, StringComparison.Ordinal);
+    }
 
     [Fact]
     public void AMissingNamedItemOrADeckOverElevenIsRefused()

@@ -52,7 +52,11 @@ internal sealed class CollectionWorld : IDisposable
         DeckGashaInitial.ResetForTests();
         MyGallery.ResetForTests();
         GalleryText.ResetForTests();
+        DeckText.ResetForTests();
+        MyLang.ResetForTests();
         GalleryPatch.ResetForTests();
+        Net.ResetForTests();
+        NetworkHelper.ResetForTests();
         AchievementProcessor.ResetForTests();
         CeremonyHooks.ResetForTests();
         SyncInfo.ResetForTests();

@@ -25,8 +25,12 @@ public sealed class GalleryInstallTests : IDisposable
         using var _c = GalleryPatch.CacheOverride.Use(new GalleryPatch.Holder(Path.Combine(_dir, "cache")));
         Directory.CreateDirectory(Path.Combine(_dir, "data"));
         Assert.Null(GalleryPatchSource.Current.Sha1 is { } pin && GalleryPatchSource.IsSha1(pin) ? null : "no pin");
+        // Offline: the shipped archive is a file address and needs no network.
+        using var http = new HttpRequests(anyNetworkUp: () => false);
+        using var _h = Http.Requests.Use(http);
         shell.Load(SceneLoader.StartName);
-        Assert.True(shell.StepUntil(() => shell.Engine.Time.Time > 4.1));
+        for (int i = 0; i < 300 && shell.Engine.Time.Time <= 4.1; i++) GalleryPatchFrames.Step(shell.Host);
+        Assert.True(shell.Engine.Time.Time > 4.1);
         Assert.True(GalleryPatch.IsDone);
         Assert.Equal(1, world.Prefs.GetInt(GalleryPatch.DoneKey, 0));
         var imgs = Directory.GetFiles(Path.Combine(GalleryPatch.UnzipDir, "imgs"));

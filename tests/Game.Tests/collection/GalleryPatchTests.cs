@@ -17,8 +17,14 @@ public sealed class GalleryPatchTests : IDisposable
         Directory.CreateDirectory(_persistent);
         _scopes.Add(AppFolders.Source.Use(new FixedAppFolders(_persistent, _dir)));
         _scopes.Add(GalleryPatch.CacheOverride.Use(new GalleryPatch.Holder(Path.Combine(_dir, "cache"))));
+        // With no network at all: a file address needs none.
+        _http = new HttpRequests(anyNetworkUp: () => false);
+        _scopes.Add(_http);
+        _scopes.Add(Http.Requests.Use(_http));
         GalleryPatch.ResetForTests();
     }
+
+    private readonly HttpRequests _http;
 
     public void Dispose()
     {
@@ -194,7 +200,7 @@ public sealed class GalleryPatchTests : IDisposable
         for (int i = 0; i < seen; i++) failedAt.Add(0);
         while (failedAt.Count < 4 && host.Engine.Time.UnscaledTime - start < 60)
         {
-            host.Step(0.25);
+            GalleryPatchFrames.Step(host, 0.25);
             int fails = world.Log.Entries.Count(e => e.Text.StartsWith("GalleryPatch failed: ", StringComparison.Ordinal));
             for (; seen < fails; seen++) failedAt.Add(host.Engine.Time.UnscaledTime - start);
         }
@@ -204,11 +210,99 @@ public sealed class GalleryPatchTests : IDisposable
         Assert.InRange(failedAt[3] - failedAt[2], 20, 20.5);
         Assert.False(GalleryPatch.IsDone);
         File.Copy(Good(), served, overwrite: true);
-        for (int i = 0; i < 200 && !GalleryPatch.IsDone; i++) host.Step(0.25);
+        for (int i = 0; i < 200 && !GalleryPatch.IsDone; i++) GalleryPatchFrames.Step(host, 0.25);
         Assert.True(GalleryPatch.IsDone);
         Assert.True(world.Logged(LogLevel.Info, "GalleryPatch done"));
         Assert.False(File.Exists(GalleryPatch.DownloadPath));
         Assert.DoesNotContain(world.Log.Entries, e => e.Text.Contains(served, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> ServedBadArchives => new()
+    {
+        { "../x.png", "entry name with an empty, . or .. segment" },
+        { "/etc/x.png", "entry name not relative" },
+        { "imgs\\..\\x.png", "entry name not relative" },
+        { "C:x.png", "entry name not relative" },
+        { "imgs/./a.png", "entry name with an empty, . or .. segment" },
+        { "duplicate", "duplicate entry" },
+        { "symlink", "link entry" },
+        { "300 entries", "too many entries" },
+        { "zip bomb", "entry too large" },
+        { "garbage", "unreadable archive (InvalidDataException)" },
+        { "truncated", "unreadable archive (InvalidDataException)" },
+        { "wrong pin", "hash mismatch" },
+        { "missing", "download failed (404)" },
+        { "over 64 MiB", "download too large" },
+    };
+
+    /// <summary>Each bad archive served by file address fails the same way three times, 5, 10 and 20 s
+    /// apart, leaves nothing behind, and a good archive at the same address then installs.</summary>
+    [Theory]
+    [MemberData(nameof(ServedBadArchives))]
+    public void AServedBadArchiveIsRetriedWithTheBackOffThenAGoodOneInstalls(string kind, string reason)
+    {
+        using var world = new CollectionWorld();
+        using var host = new HeadlessHost();
+        var good = Good("final.zip");
+        string served = Path.Combine(_dir, "served.zip");
+        string? pin = null;
+        switch (kind)
+        {
+            case "wrong pin":
+                pin = Sha1(good);
+                File.Move(Zip("other.zip", z => Add(z, "imgs/other.png")), served);
+                break;
+            case "over 64 MiB":
+                using (var big = File.Create(served)) big.SetLength(GalleryPatch.MaxDownloadBytes + 1);
+                break;
+            case "missing":
+                break;
+            default:
+                File.Move(Bad(kind).Path, served);
+                break;
+        }
+        using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(new Uri(served).AbsoluteUri, pin)));
+        var before = Tree(_dir);
+        GalleryPatch.Start();
+        var failedAt = new List<double>();
+        var start = host.Engine.Time.UnscaledTime;
+        while (failedAt.Count < 3 && host.Engine.Time.UnscaledTime - start < 60)
+        {
+            GalleryPatchFrames.Step(host, 0.25);
+            int fails = world.Log.Entries.Count(e => e.Text.StartsWith("GalleryPatch failed: ", StringComparison.Ordinal));
+            while (failedAt.Count < fails) failedAt.Add(host.Engine.Time.UnscaledTime - start);
+            Assert.False(Directory.Exists(GalleryPatch.UnzipDir));
+            Assert.Equal(0, world.Prefs.GetInt(GalleryPatch.DoneKey, 0));
+        }
+        Assert.Equal(3, world.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text == "GalleryPatch failed: " + reason));
+        Assert.Equal([5f, 10f, 20f], GalleryPatch.BackOffs);
+        Assert.InRange(failedAt[1] - failedAt[0], 5, 5.5);
+        Assert.InRange(failedAt[2] - failedAt[1], 10, 10.5);
+        // Nothing written anywhere: no gallery, no staging folder, no download left in the cache.
+        Assert.Equal(before, Tree(_dir).Where(p => p != Path.Combine(_dir, "cache")).ToArray());
+        Assert.False(File.Exists("/etc/x.png"));
+        File.Copy(good, served, overwrite: true);
+        for (int i = 0; i < 200 && !GalleryPatch.IsDone; i++) GalleryPatchFrames.Step(host, 0.25);
+        Assert.True(GalleryPatch.IsDone);
+        Assert.True(File.Exists(Path.Combine(GalleryPatch.UnzipDir, "imgs", "img_penguin_1.png")));
+        Assert.False(Directory.Exists(GalleryPatch.StagingDir));
+        Assert.False(File.Exists(GalleryPatch.DownloadPath));
+    }
+
+    [Fact]
+    public void WithNoNetworkARemoteAddressWaitsQuietlyAndCountsNoFailure()
+    {
+        using var world = new CollectionWorld();
+        using var host = new HeadlessHost();
+        using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource("https://example.invalid/g.zip", null)));
+        GalleryPatch.Start();
+        for (int i = 0; i < 60; i++) GalleryPatchFrames.Step(host, 0.25);
+        Assert.True(GalleryPatch.IsRunning);
+        Assert.Equal(0, GalleryPatch.FailCount);
+        Assert.Empty(GalleryPatch.BackOffs);
+        Assert.Equal(0, _http.OpenCount);
+        Assert.False(Net.IsRequesting(GalleryPatch.DownloadKey));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -238,8 +332,11 @@ public sealed class GalleryPatchTests : IDisposable
         var next = Zip("next.zip", z => Add(z, "imgs/img_night_1.png", [9, 9, 9]));
         var pin = Sha1(next);
         using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(new Uri(next).AbsoluteUri, pin)));
+        Assert.Equal(NetworkReachability.NotReachable, _http.Reachability);
         GalleryPatch.Start();
-        host.Step();
+        Assert.True(Net.IsRequesting("gallery.zip"));
+        // The request, then the install in the frame after its answer.
+        for (int i = 0; i < 2; i++) GalleryPatchFrames.Step(host);
         Assert.True(GalleryPatch.IsDone);
         Assert.Equal(pin, world.Prefs.GetString(GalleryPatch.InstalledSha1Key, ""));
         Assert.Equal([Path.Combine(GalleryPatch.UnzipDir, "imgs"), Path.Combine(GalleryPatch.UnzipDir, "imgs", "img_night_1.png")], Tree(GalleryPatch.UnzipDir));
@@ -318,12 +415,11 @@ public sealed class GalleryPatchHttpTests : IDisposable
         using var _h = Http.Requests.Use(http);
         var pin = Convert.ToHexStringLower(SHA1.HashData(bytes));
         using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource("http://127.0.0.1:9/gallery.zip", pin)));
-        GalleryPatch.DownloadTimeout = TimeSpan.FromSeconds(1);
+        Net.Timeout = TimeSpan.FromSeconds(1);
         GalleryPatch.Start();
         for (int i = 0; i < 400 && !GalleryPatch.IsDone; i++)
         {
-            host.Step(0.1);
-            Thread.Sleep(10);
+            GalleryPatchFrames.Step(host, 0.1);
         }
         Assert.True(GalleryPatch.IsDone, string.Join(" | ", world.Log.Entries.Select(e => e.Text)));
         Assert.Equal(3, handler.Requests);

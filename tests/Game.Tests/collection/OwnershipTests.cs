@@ -69,6 +69,20 @@ public class OwnershipTests
         Assert.False(MyDeck.FindBelongings(DeckId.Penguin)!.IsOwned("zz"));
     }
 
+    /// <summary>An item a newer build added to a known deck is neither counted nor lost.</summary>
+    [Fact]
+    public void AnUnknownItemOfAKnownDeckIsKeptVerbatimAndNotCounted()
+    {
+        using var world = new CollectionWorld();
+        var text = "{\"Decks\":[{\"Id\":1765653610,\"Effects\":null,\"CardCeremonies\":null,\"ObjCeremonies\":null,\"AnimCeremonies\":null,\"Stories\":null,\"Unassigned\":null},"
+            + "{\"Id\":93102939,\"Effects\":[\"penguin_effect_shy\",\"penguin_effect_future\"],\"CardCeremonies\":null,\"ObjCeremonies\":null,\"AnimCeremonies\":[\"penguin_anim_future\"],\"Stories\":null,\"Unassigned\":null}]}";
+        var state = new MyDeckUserState();
+        Assert.True(state.TryRead(JObject.Parse(text)));
+        state.Load(JObject.Parse(text));
+        Assert.Equal(text, state.Serialize().ToString(Formatting.None));
+        Assert.True(MyDeck.FindBelongings(DeckId.Penguin)!.IsOwned("penguin_effect_shy"));
+    }
+
     [Theory]
     [InlineData("{}")]
     [InlineData("{\"Decks\":null}")]

@@ -47,8 +47,6 @@ public static class CollectionRows
         };
     }
 
-    public static string StoryId(DeckId deck) => DeckIdHelper.SerializeLower(deck) + "_story";
-
     /// <summary>One row per item: deck, type, id, sprite, display order, appear key. Effects count
     /// their display order from 10, ceremonies from 40, the story sits at 90. Space has no story.</summary>
     public static IReadOnlyList<IReadOnlyList<string>> DeckItems()
@@ -57,7 +55,7 @@ public static class CollectionRows
         foreach (var (deck, ids) in NamedItems)
         {
             int effect = 10, ceremony = 40;
-            var all = deck == DeckId.Space ? ids : ids.Append(StoryId(deck));
+            var all = deck == DeckId.Space ? ids : ids.Append(TextKeys.DeckItem.StoryId(deck));
             foreach (var id in all)
             {
                 var type = TypeOf(id);

@@ -61,6 +61,34 @@ public static partial class CollectionTableChecks
         }
     }
 
+    /// <summary>
+    /// Each item's title and description in "deck_item", its appear key in "deck_item_appear" and
+    /// the story of each deck with a story item in "story", in every one of the ten sheets.
+    /// <paramref name="has"/> answers (table, sheet, key).
+    /// </summary>
+    public static void DeckItemTexts(IReadOnlyList<IReadOnlyList<string>> rows, Func<string, string, string, bool> has)
+    {
+        const string table = R.DB.DeckItemName;
+        for (int r = 0; r < rows.Count; r++)
+        {
+            var row = rows[r];
+            var wanted = new List<(int Column, string Table, string Key)>
+            {
+                (2, TextKeys.DeckItem.Table, TextKeys.DeckItem.Title(row[2])),
+                (2, TextKeys.DeckItem.Table, TextKeys.DeckItem.Desc(row[2])),
+                (5, TextKeys.DeckItemAppear.Table, row[5]),
+            };
+            if (row[1] == nameof(DeckItemType.Story)) wanted.Add((0, TextKeys.Story.Table, row[0]));
+            foreach (var (column, texts, key) in wanted)
+            {
+                foreach (var sheet in LangMeta.SheetNames)
+                {
+                    if (!has(texts, sheet, key)) throw new TableWriteException(table, r + 1, column, "no text " + key + " in " + texts + "/" + sheet);
+                }
+            }
+        }
+    }
+
     public static void Economy(IReadOnlyList<IReadOnlyList<string>> rows)
     {
         const string table = R.DB.EconomyName;

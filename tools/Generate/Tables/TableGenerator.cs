@@ -12,7 +12,7 @@ public sealed class TableGenerator : IGenerator
         context.WriteFile(context.ResourceFile(R.IntValue.KeyIntPath, ".csv"), KeyInt());
         context.WriteFile(context.ResourceFile(R.DB.EconomyPath, ".csv"), Economy());
         context.WriteFile(context.ResourceFile(R.DB.DeckThemePath, ".csv"), DeckTheme());
-        context.WriteFile(context.ResourceFile(R.DB.DeckItemPath, ".csv"), DeckItem());
+        context.WriteFile(context.ResourceFile(R.DB.DeckItemPath, ".csv"), DeckItem(TextSource.Read(Path.Combine(context.RepositoryRoot, TextSource.RelativePath))));
         context.WriteFile(context.ResourceFile(R.DB.GashaInitialPath, ".csv"), GashaInitial());
     }
 
@@ -28,10 +28,14 @@ public sealed class TableGenerator : IGenerator
         return TableWriter.Quoted(R.DB.EconomyName, ["key", "value"], rows);
     }
 
-    public static byte[] DeckItem()
+    /// <summary>The deck items, checked against the table itself and against the texts the game will look up.</summary>
+    public static byte[] DeckItem(IReadOnlyList<TextSource.Row> texts)
     {
         var rows = CollectionRows.DeckItems();
         CollectionTableChecks.DeckItem(rows);
+        // Every source row carries all ten languages, or the source is refused before this.
+        var keys = texts.Select(t => (t.Table, t.Key)).ToHashSet();
+        CollectionTableChecks.DeckItemTexts(rows, (table, _, key) => keys.Contains((table, key)));
         return TableWriter.Flat(R.DB.DeckItemName, ["deck", "type", "id", "sprite", "order", "appear"], rows);
     }
 

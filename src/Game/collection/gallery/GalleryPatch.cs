@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Security.Cryptography;
 using Kestrin.Platform;
 
 namespace Kestrin;
@@ -16,11 +15,10 @@ public static class GalleryPatch
     public const string DoneKey = "Gallery_PatchDone";
     public const string InstalledSha1Key = "Gallery_InstalledSha1";
     public const long MaxDownloadBytes = 64L << 20;
+    /// <summary>The download's key in the request table: the archive's file name.</summary>
+    public const string DownloadKey = FileName;
     public const float FirstBackOff = 5f;
     public const float MaxBackOff = 300f;
-
-    /// <summary>How long a download may take before it counts as failed.</summary>
-    public static TimeSpan DownloadTimeout { get; set; } = TimeSpan.FromSeconds(60);
 
     /// <summary>Tests put the cache where they like.</summary>
     public static readonly Ambient<Holder> CacheOverride = new(new Holder(null));
@@ -71,7 +69,7 @@ public static class GalleryPatch
     /// <summary>Checks and installs a downloaded archive. Null on success, else the reason.</summary>
     public static string? Install(string zipPath, string? sha1)
     {
-        if (sha1 != null && !HashMatches(zipPath, sha1)) return "hash mismatch";
+        if (sha1 != null && !Net.ValidateHash(zipPath, sha1)) return "hash mismatch";
         RemoveStaging();
         var reason = GalleryArchive.Unpack(zipPath, StagingDir);
         if (reason != null)
@@ -99,7 +97,6 @@ public static class GalleryPatch
     internal static void ResetForTests()
     {
         _routine = null;
-        DownloadTimeout = TimeSpan.FromSeconds(60);
         FailCount = 0;
         BackOffs.Clear();
     }
@@ -113,18 +110,30 @@ public static class GalleryPatch
             string? reason;
             var uri = GalleryPatchSource.CheckAddress(source.Url);
             if (uri == null) reason = "address refused";
-            else if (uri.IsFile) reason = CopyFile(uri.LocalPath);
-            else if (Http.Current.Reachability == NetworkReachability.NotReachable)
+            else if ((reason = PrepareCache()) == null)
             {
-                // No network is no failure: look again in 5 s.
-                yield return new WaitRealSeconds(FirstBackOff);
-                continue;
-            }
-            else
-            {
-                var download = new Download(uri);
-                while (!download.IsDone) yield return null;
-                reason = download.Reason;
+                // The request table reads file addresses too, so shipped archives take the same road.
+                string? downloaded = null;
+                bool done = false;
+                var started = Net.Download(DownloadKey, uri.AbsoluteUri, DownloadPath, source.Sha1, cacheAndCheckModifiedSince: false, null,
+                    (result, request) =>
+                    {
+                        downloaded = DownloadFailure(result, request);
+                        done = true;
+                    },
+                    MaxDownloadBytes);
+                if (started == Net.RequestResult.NoNetwork)
+                {
+                    // No network is no failure: look again in 5 s.
+                    yield return new WaitRealSeconds(FirstBackOff);
+                    continue;
+                }
+                if (Net.IsOkOrAlreadyRequesting(started))
+                {
+                    while (!done) yield return null;
+                    reason = downloaded;
+                }
+                else reason = "download not started (" + started + ")";
             }
             if (reason == null)
             {
@@ -145,43 +154,32 @@ public static class GalleryPatch
         }
     }
 
-    // A file address needs no network: it is read at once, capped like a download.
-    private static string? CopyFile(string path)
+    private static string? PrepareCache()
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return "file not found";
-            if (info.Length > MaxDownloadBytes) return "download too large";
-            PrepareCache();
-            File.Copy(path, DownloadPath, overwrite: true);
+            var dir = CacheDir;
+            if (Directory.Exists(dir)) return null;
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dir);
+            else Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "file not read (" + e.GetType().Name + ")";
+            return "cache not made (" + e.GetType().Name + ")";
         }
     }
 
-    private static void PrepareCache()
+    // Null when the archive was saved. Fixed words and the status only: never the address, nor the server's own text.
+    private static string? DownloadFailure(Net.ResponseResult result, HttpRequest request)
     {
-        var dir = CacheDir;
-        if (Directory.Exists(dir)) return;
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dir);
-        else Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-    }
-
-    private static bool HashMatches(string path, string sha1)
-    {
-        try
-        {
-            using var stream = File.OpenRead(path);
-            return string.Equals(Convert.ToHexStringLower(SHA1.HashData(stream)), sha1, StringComparison.Ordinal);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        if (result == Net.ResponseResult.ValidationFailed) return "hash mismatch";
+        if (request.Error.Contains("too large", StringComparison.Ordinal)) return "download too large";
+        if (request.StatusCode >= 400) return "download failed (" + request.StatusCode + ")";
+        if (request.StatusCode == 0 && result != Net.ResponseResult.Success) return "download failed (no reply)";
+        if (request.HasError) return "download failed (reply cut short)";
+        if (result != Net.ResponseResult.Success || request.StatusCode != 200) return "download failed (" + request.StatusCode + ")";
+        return null;
     }
 
     private static void RemoveStaging()
@@ -205,37 +203,6 @@ public static class GalleryPatch
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("GalleryPatch download not removed (" + e.GetType().Name + ")");
-        }
-    }
-
-    /// <summary>One request over the platform's HTTP layer, completed in its frame poll.</summary>
-    private sealed class Download
-    {
-        private readonly HttpRequest _request;
-
-        public Download(Uri uri) => _request = Http.Current.Get(uri.AbsoluteUri, DownloadTimeout);
-
-        public bool IsDone => _request.IsDone;
-
-        public string? Reason
-        {
-            get
-            {
-                if (_request.HasError && _request.StatusCode == 0) return "download failed (no reply)";
-                if (_request.HasError) return "download failed (" + _request.StatusCode + ")";
-                if (_request.StatusCode != 200) return "download failed (" + _request.StatusCode + ")";
-                if (_request.Body.LongLength > MaxDownloadBytes) return "download too large";
-                try
-                {
-                    PrepareCache();
-                    File.WriteAllBytes(DownloadPath, _request.Body);
-                    return null;
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    return "download not saved (" + e.GetType().Name + ")";
-                }
-            }
         }
     }
 

@@ -29,7 +29,7 @@ public static partial class TextKeys
     {
         public const string Table = "deck_item";
 
-        /// <summary>The item ids the game names until the item table lists them all.</summary>
+        /// <summary>The item ids the game's effects and ceremonies name; the deck table lists each of them.</summary>
         public static readonly IReadOnlyList<string> ItemIds =
         [
             "penguin_effect_footprint", "penguin_effect_high", "penguin_effect_lost", "penguin_effect_shy",
@@ -49,11 +49,16 @@ public static partial class TextKeys
             "night_anim_star", "night_anim_ufo_big", "night_anim_sheep_big", "space_anim_solarsystem", "space_anim_ufocrash",
         ];
 
+        /// <summary>The story item of every deck but Space, which has none.</summary>
+        public static IEnumerable<string> StoryIds => DeckIdHelper.CatalogueOrder.Where(d => d != DeckId.Space).Select(StoryId);
+
+        public static string StoryId(DeckId deck) => DeckIdHelper.SerializeLower(deck) + "_story";
+
         public static string Title(string itemId) => itemId + "Title";
 
         public static string Desc(string itemId) => itemId + "Desc";
 
-        public static IEnumerable<string> Keys => ItemIds.SelectMany(i => new[] { Title(i), Desc(i) });
+        public static IEnumerable<string> Keys => ItemIds.Concat(StoryIds).SelectMany(i => new[] { Title(i), Desc(i) });
     }
 
     /// <summary>How an item is found, one key per appear condition.</summary>

@@ -13,37 +13,56 @@ public sealed class MusicLoader
 {
     public const float Delay = 1.4f;
 
+    // The loaders are static and the headless tests run several engines on parallel threads.
+    private readonly Lock _gate = new();
     private readonly Dictionary<int, int> _loaded = new(6);
     private readonly Queue<AudioUrl> _loading = new(6);
     private readonly Wait _delay = Wait.RealSeconds(Delay);
     private bool _isFirstLoad = true;
     private bool _isLoading;
 
-    public int Count => _loaded.Count;
+    public int Count
+    {
+        get
+        {
+            lock (_gate) return _loaded.Count;
+        }
+    }
 
     public void LoadAsync(AudioUrl url)
     {
-        if (_loaded.ContainsKey(url.Hash) || _loading.Contains(url)) return;
         if (SoundPathBuilder.Make(url) is null) return;
-        _loading.Enqueue(url);
-        if (_isLoading) return;
-        _isLoading = true;
+        lock (_gate)
+        {
+            if (_loaded.ContainsKey(url.Hash) || _loading.Contains(url)) return;
+            _loading.Enqueue(url);
+            if (_isLoading) return;
+            _isLoading = true;
+        }
         if (Runner.Inst is not { } runner)
         {
-            _isLoading = false;
+            lock (_gate) _isLoading = false;
             return;
         }
         runner.StartRoutine(Loading());
     }
 
     /// <summary>The music id, or -1 when it is not loaded (yet, or its load failed).</summary>
-    public int Find(AudioHash hash) => _loaded.TryGetValue(hash, out var id) ? id : SoundResourceManager.InvalidMusic;
+    public int Find(AudioHash hash)
+    {
+        lock (_gate) return _loaded.TryGetValue(hash, out var id) ? id : SoundResourceManager.InvalidMusic;
+    }
 
     /// <summary>Releases every loaded music; the queue and a running routine go on.</summary>
     public void UnloadAll()
     {
-        foreach (var id in _loaded.Values) MusicPlayer.Current.Release(id);
-        _loaded.Clear();
+        int[] ids;
+        lock (_gate)
+        {
+            ids = [.. _loaded.Values];
+            _loaded.Clear();
+        }
+        foreach (var id in ids) MusicPlayer.Current.Release(id);
     }
 
     private IEnumerator Loading()
@@ -54,16 +73,28 @@ public sealed class MusicLoader
             yield return _delay;
         }
 
-        while (_loading.Count > 0)
+        while (Next() is { } url)
         {
-            var url = _loading.Dequeue();
             if (SoundPathBuilder.Make(url) is { } path)
             {
                 var id = MusicPlayer.Current.Load(path);
-                if (id != SoundResourceManager.InvalidMusic) _loaded[url.Hash] = id;
+                if (id != SoundResourceManager.InvalidMusic)
+                {
+                    lock (_gate) _loaded[url.Hash] = id;
+                }
             }
             yield return _delay;
         }
-        _isLoading = false;
+    }
+
+    // The next queued url, or none, ending the run under the same lock a new request takes.
+    private AudioUrl? Next()
+    {
+        lock (_gate)
+        {
+            if (_loading.Count > 0) return _loading.Dequeue();
+            _isLoading = false;
+            return null;
+        }
     }
 }

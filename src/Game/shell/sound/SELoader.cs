@@ -3,21 +3,36 @@ namespace Kestrin;
 /// <summary>Effects asked of the pool, once each by hash.</summary>
 public sealed class SELoader
 {
+    // The sets are static and the headless tests run several engines on parallel threads.
+    private readonly Lock _gate = new();
     private readonly HashSet<int> _loaded = new();
 
-    public int Count => _loaded.Count;
+    public int Count
+    {
+        get
+        {
+            lock (_gate) return _loaded.Count;
+        }
+    }
 
     public void LoadAsync(AudioUrl url)
     {
-        if (_loaded.Contains(url.Hash)) return;
         if (SoundPathBuilder.Make(url) is not { } path) return;
+        lock (_gate)
+        {
+            if (!_loaded.Add(url.Hash)) return;
+        }
         SoundPoolAsync.RequestLoad(path, url.Hash);
-        _loaded.Add(url.Hash);
     }
 
     public void UnloadAll()
     {
-        foreach (var hash in _loaded) SoundPoolAsync.RequestUnload(hash);
-        _loaded.Clear();
+        int[] hashes;
+        lock (_gate)
+        {
+            hashes = [.. _loaded];
+            _loaded.Clear();
+        }
+        foreach (var hash in hashes) SoundPoolAsync.RequestUnload(hash);
     }
 }
