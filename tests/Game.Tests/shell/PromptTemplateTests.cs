@@ -2,8 +2,12 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.shell;
 
+// The templates read the shared atlases and the sound settings: run alone, from the shipped resources.
+[Collection("GameStatics")]
 public sealed class PromptTemplateTests : IDisposable
 {
+    private readonly IDisposable _prefs = Preferences.Store.Use(new MemoryPreferenceStore());
+    private readonly IDisposable _resources = Resources.Store.Use(new ResourceStore(Kestrin.Tests.ShippedResources.Folder));
     private readonly HeadlessHost _host = new();
     private readonly List<(string Name, float Volume)> _sounds = new();
     private readonly ScriptedRandomSource _random = new();
@@ -12,6 +16,8 @@ public sealed class PromptTemplateTests : IDisposable
 
     public PromptTemplateTests()
     {
+        R.ResetKeptForTests();
+        UserSettings.ResetForTests();
         ShellTemplates.Register(_host.Engine);
         PromptTemplates.Register(_host.Engine);
         _played = SoundPlayer.Played.Use((url, volume) => _sounds.Add((url.Name, volume)));
@@ -23,6 +29,11 @@ public sealed class PromptTemplateTests : IDisposable
         _randomScope.Dispose();
         _played.Dispose();
         _host.Dispose();
+        BackKeyBinder.ResetForTests();
+        UserSettings.ResetForTests();
+        R.ResetKeptForTests();
+        _resources.Dispose();
+        _prefs.Dispose();
     }
 
     [Fact]
