@@ -22,6 +22,9 @@ internal sealed record DesktopOptions
     /// <summary>Quit this many real seconds after a trace line with this prefix: "--quit-on PREFIX:SECONDS".</summary>
     public (string Prefix, double Seconds)? QuitOn { get; init; }
 
+    /// <summary>Widgets, by object name, whose window place the record gets at each state trace line: "--trace-widget NAME".</summary>
+    public IReadOnlyList<string> TraceWidgets { get; init; } = [];
+
     public string? InputScriptPath { get; init; }
 
     public string? RecordPath { get; init; }
@@ -47,6 +50,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The deck the "cards" check scene shows, by name.</summary>
     public string? Deck { get; init; }
+
+    /// <summary>The panel the "panels" check scene shows: pause, question, tap or tutorial.</summary>
+    public string? Panel { get; init; }
 
     public int FrameRate { get; init; } = 60;
 
@@ -77,6 +83,8 @@ internal sealed record DesktopOptions
                 "--fullscreen-frame" => options with { FullScreenFrame = Number() },
                 "--windowed-frame" => options with { WindowedFrame = Number() },
                 "--deck" => options with { Deck = Value() },
+                "--panel" => options with { Panel = Value() },
+                "--trace-widget" => options with { TraceWidgets = [.. options.TraceWidgets, Value()] },
                 "--lock-frame" => options with { LockFrame = Number() },
                 "--unlock-frame" => options with { UnlockFrame = Number() },
                 "--fps" => options with { FrameRate = Number() },

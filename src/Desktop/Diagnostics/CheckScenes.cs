@@ -20,6 +20,7 @@ internal static class CheckScenes
         ["result"] = (ResultCheckScene.Name, ResultCheckScene.Build),
         ["rating"] = (PromptCheckScene.RatingName, PromptCheckScene.BuildRating),
         ["promotion"] = (PromptCheckScene.PromotionName, PromptCheckScene.BuildPromotion),
+        ["panels"] = (PanelsCheckScene.Name, PanelsCheckScene.Build),
     };
 
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)

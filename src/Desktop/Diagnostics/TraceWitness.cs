@@ -35,6 +35,21 @@ internal sealed class TraceWitness : Component
         foreach (var (prefix, seconds, path) in Options.TraceScreenshots)
             if (line.StartsWith(prefix, StringComparison.Ordinal)) _shots.Add((now + seconds, path));
         if (Options.QuitOn is { } quit && _quitAt is null && line.StartsWith(quit.Prefix, StringComparison.Ordinal)) _quitAt = now + quit.Seconds;
+        if (line.StartsWith("state ", StringComparison.Ordinal))
+            foreach (var name in Options.TraceWidgets) WriteWidget(name);
+    }
+
+    // "widget NAME X Y": the centre of the active widget of that name in window pixels (top-left origin), for a script to click.
+    private void WriteWidget(string name)
+    {
+        if (UIRoot.Current is not { } root) return;
+        var widgets = new List<UIWidget>();
+        root.SceneObject.GetComponentsInChildren(widgets);
+        var widget = widgets.FirstOrDefault(w => w.SceneObject.Name == name);
+        if (widget is null) return;
+        var local = root.Transform.InverseTransformPoint(widget.Transform.Position);
+        var p = root.UIToScreen(new System.Numerics.Vector2(local.X, local.Y));
+        Recorder.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"widget {name} {p.X:0} {Engine.ScreenSize.Height - p.Y:0}"));
     }
 
     protected override void Update()

@@ -19,6 +19,7 @@ public sealed class PopupUIGenerator : IGenerator
         new(R.PopupUI.StarSlot, Star(filled: false)),
         new(R.PopupUI.Close, Close()),
         .. PromptArt.Entries(),
+        .. PanelArt.Entries(),
     ];
 
     private static RgbaImage Window() => RgbaImage.Draw(176, 176, c =>

@@ -50,7 +50,7 @@ public static partial class R
 
         public static SceneObject? InstantiateConflictPopup() => LoadAndInstantiate(ConflictPopupPath);
 
-        public static SceneObject? InstantiateTutorialPopup() => LoadAndInstantiate(TutorialPopupPath);
+        public static TutorialPopup? InstantiateTutorialPopup() => LoadAndInstantiate<TutorialPopup>(TutorialPopupPath);
 
         public static RatingPopup? InstantiateRatingPopup() => LoadAndInstantiate<RatingPopup>(RatingPopupPath);
 
@@ -90,7 +90,7 @@ public static partial class R
 
         public static void Preload() => PreloadAll(PreloadPaths);
 
-        public static SceneObject? PullPausePanel() => PullOrPreloadTemplate(PausePanelPath, PausePanelPath);
+        public static PausePanel? PullPausePanel() => PullOrPreloadTemplate<PausePanel>(PausePanelPath, PausePanelPath);
 
         public static void PushPausePanel(SceneObject panel) => GOPool.Push(PausePanelPath, panel);
 
@@ -98,12 +98,12 @@ public static partial class R
 
         public static void PushResultPanel(SceneObject panel) => GOPool.Push(ResultPanelPath, panel);
 
-        public static SceneObject? InstantiateTapToStart() => LoadAndInstantiate(TapToStartPath);
+        public static TapToStart? InstantiateTapToStart() => LoadAndInstantiate<TapToStart>(TapToStartPath);
 
         public static SceneObject? InstantiateTapToSkipCeremony() => LoadAndInstantiate(TapToSkipCeremonyPath);
 
         /// <summary>Loaded and cloned (not the preloaded copy), then dressed as the auto-complete question.</summary>
-        public static SceneObject? InstantiateAutoCompletePanel() => DecorateAutoComplete(LoadAndInstantiate(InGameYesNoPanelPath));
+        public static InGameYesNoPanel? InstantiateAutoCompletePanel() => DecorateAutoComplete(LoadAndInstantiate<InGameYesNoPanel>(InGameYesNoPanelPath));
 
         public static SceneObject? InstantiateTutorialButton() => LoadAndInstantiate(TutorialButtonPath);
 
@@ -111,9 +111,6 @@ public static partial class R
 
         /// <summary>The label template itself, not cloned, loaded without a message.</summary>
         public static SceneObject? LoadCeremonyTextLine() => Find<SceneObject>(CeremonyTextLinePath);
-
-        // The in-game panels dress the question themselves; until they land it stays as built.
-        private static SceneObject? DecorateAutoComplete(SceneObject? panel) => panel;
     }
 
     /// <summary>Card views and in-game effects.</summary>

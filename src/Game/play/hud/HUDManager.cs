@@ -11,14 +11,11 @@ namespace Kestrin;
 // Least form until the heads-up display and the in-game panels land.
 public sealed class HUDManager : Component
 {
-    private static readonly Vector4 Veil = new(0f, 0f, 0f, 0.35f);
-    private static readonly Vector4 Paper = new(0.98f, 0.97f, 0.93f, 1f);
 
     public HUDPanel Panel = null!;
     public UIRoot Root = null!;
     private GameManager _gm = null!;
     private SceneObject? _tapToStart;
-    private SceneObject? _pauseLayer;
     private SceneObject? _autoComplete;
     private SceneObject? _tapToSkip;
     private SceneObject? _result;
@@ -53,60 +50,48 @@ public sealed class HUDManager : Component
     public void ShowTapToStart()
     {
         if (_tapToStart is { IsAlive: true }) return;
-        var panel = Overlay("TapToStart", 50);
-        var size = HUDPanel.DesignSize();
-        var area = PlainWidgets.Box(panel.SceneObject, "TapArea", Vector2.Zero, (int)size.X + 40, (int)size.Y + 40, new Vector4(0, 0, 0, 0.18f));
-        UIEventListener.Get(area.SceneObject).AddOnClick(OnClickTapArea);
-        var plate = PlainWidgets.Box(panel.SceneObject, "Plate", new Vector2(0, -60), 420, 110, new Vector4(0.05f, 0.08f, 0.07f, 0.7f), R.InGame.ButtonName);
-        plate.Depth = 1;
-        var label = PlainWidgets.Label(panel.SceneObject, "Caption", new Vector2(0, -58), PlayTexts.Get("tap_to_start"), 40, new Vector4(1, 1, 1, 1));
-        label.Depth = 2;
-        _tapToStart = panel.SceneObject;
-    }
-
-    private void OnClickTapArea()
-    {
-        if (_gm.Fsm.IsState(GameState.Ready)) _gm.Fsm.Play();
+        var tap = R.HUD.InstantiateTapToStart();
+        if (tap is null) return;
+        PanelPlacement.Fill(tap.SceneObject, Root);
+        _tapToStart = tap.SceneObject;
     }
 
     public void HideTapToStart() => DestroyLayer(ref _tapToStart);
 
     public void ShowPauseLayer()
     {
-        if (_pauseLayer is { IsAlive: true }) return;
-        var panel = Overlay("PauseLayer", 60);
-        var size = HUDPanel.DesignSize();
-        var veil = PlainWidgets.Box(panel.SceneObject, "Veil", Vector2.Zero, (int)size.X + 40, (int)size.Y + 40, Veil);
-        veil.SceneObject.AddComponent<GameTouchAutoBlock>();
-        UIEventListener.Get(veil.SceneObject);
-        var resume = PlainWidgets.Button(panel.SceneObject, "ResumeButton", new Vector2(0, 60), 320, 100, PlayTexts.Get("pause_btn_resume"), _gm.OnClickPauseButton);
-        resume.Depth = 1;
-        var retry = PlainWidgets.Button(panel.SceneObject, "NewGameButton", new Vector2(0, -70), 320, 100, PlayTexts.Get("pause_btn_newgame"), () => _gm.RestartGame(GameRestartMode.NewGame));
-        retry.Depth = 1;
-        _pauseLayer = panel.SceneObject;
+        if (PanelPlacement.FindShown<PausePanel>(Root) is not null) return;
+        var panel = R.HUD.PullPausePanel();
+        if (panel is null) return;
+        PanelPlacement.Show(panel.SceneObject, Root);
+        PlayTrace.Write("pause panel shown");
     }
 
-    public void HidePauseLayer() => DestroyLayer(ref _pauseLayer);
+    public void HidePauseLayer()
+    {
+        if (PanelPlacement.FindShown<PausePanel>(Root) is not { } panel)
+        {
+            Log.Warning("no pause panel");
+            return;
+        }
+
+        R.HUD.PushPausePanel(panel.SceneObject);
+        PlayTrace.Write("pause panel parked");
+    }
 
     public void ShowAutoCompleteLayer()
     {
-        if (_autoComplete is { IsAlive: true }) return;
-        var panel = Overlay("AutoCompleteLayer", 70);
-        panel.SceneObject.AddComponent<GameTouchAutoBlock>();
-        var size = HUDPanel.DesignSize();
-        UIEventListener.Get(PlainWidgets.Box(panel.SceneObject, "Veil", Vector2.Zero, (int)size.X + 40, (int)size.Y + 40, Veil).SceneObject);
-        var frame = PlainWidgets.Box(panel.SceneObject, "Frame", Vector2.Zero, 560, 300, Paper, R.InGame.ButtonName);
-        frame.Depth = 1;
-        var message = PlainWidgets.Label(panel.SceneObject, "Message", new Vector2(0, 70), PlayTexts.Get("ingame_popup_autocomplete"), 34, PlainWidgets.Ink);
-        message.Depth = 2;
-        var yes = PlainWidgets.Button(panel.SceneObject, "Yes", new Vector2(-130, -60), 220, 96, PlayTexts.Get("ingame_popup_yes"), _gm.OnClickAutoCompleteYes, new Vector4(1f, 0.86f, 0.35f, 1f));
-        var no = PlainWidgets.Button(panel.SceneObject, "No", new Vector2(130, -60), 220, 96, PlayTexts.Get("ingame_popup_no"), _gm.OnClickAutoCompleteNo);
-        yes.Depth = no.Depth = 3;
+        if (IsShowAutoCompleteLayer()) return;
+        var panel = R.HUD.InstantiateAutoCompletePanel();
+        if (panel is null) return;
+        PanelPlacement.Show(panel.SceneObject, Root);
         _autoComplete = panel.SceneObject;
-        if (PlayTrace.IsOn) PlayTrace.Write("question auto_complete yes " + ScreenRect(yes) + " no " + ScreenRect(no));
+        if (PlayTrace.IsOn && panel is { YesButton: { } yes, NoButton: { } no }) PlayTrace.Write("question auto_complete yes " + ScreenRect(yes) + " no " + ScreenRect(no));
     }
 
     public void HideAutoCompleteLayer() => DestroyLayer(ref _autoComplete);
+
+    public bool IsShowAutoCompleteLayer() => _autoComplete is { IsAlive: true };
 
     public void ShowTapToSkipCeremony()
     {

@@ -20,6 +20,16 @@ public sealed class TutorialPopup : Component
 
     public int CurrentPage => _curPageIdx;
 
+    /// <summary>A new popup on the current UI root, keeping its own placement; none when there is no root.</summary>
+    public static TutorialPopup? Open()
+    {
+        if (UIRoot.Current is null) return null;
+        var popup = R.UI.InstantiateTutorialPopup();
+        if (popup is null) return null;
+        ShellOverlay.PlaceOnRoot(popup.SceneObject);
+        return popup;
+    }
+
     protected override void Start()
     {
         Show(0);

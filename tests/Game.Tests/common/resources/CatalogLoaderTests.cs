@@ -67,9 +67,9 @@ public class CatalogLoaderTests
         Assert.Null(R.HUD.InstantiateAutoCompletePanel());
         Assert.Equal(["resource not found: " + R.HUD.InGameYesNoPanelPath], sink.Entries.Select(e => e.Text));
 
-        host.Engine.Templates.Register(R.HUD.InGameYesNoPanelPath, () => new SceneObject("InGameYesNoPanel"));
+        host.Engine.Templates.Register(R.HUD.InGameYesNoPanelPath, () => With<InGameYesNoPanel>("InGameYesNoPanel"));
         var panel = R.HUD.InstantiateAutoCompletePanel();
-        Assert.False(panel is null || panel.IsPrototype);
+        Assert.False(panel is null || panel.SceneObject.IsPrototype);
         Assert.Single(sink.Entries);
     }
 
@@ -88,15 +88,15 @@ public class CatalogLoaderTests
     {
         using var fx = new CatalogFixture();
         using var host = new HeadlessHost();
-        host.Engine.Templates.Register(R.HUD.PausePanelPath, () => new SceneObject("PausePanel"));
-        var fresh = R.HUD.PullPausePanel();
+        host.Engine.Templates.Register(R.HUD.PausePanelPath, () => With<PausePanel>("PausePanel"));
+        var fresh = R.HUD.PullPausePanel()?.SceneObject;
         Assert.NotNull(fresh);
         Assert.True(fresh!.ActiveSelf);
         R.HUD.PushPausePanel(fresh);
-        var again = R.HUD.PullPausePanel();
+        var again = R.HUD.PullPausePanel()?.SceneObject;
         Assert.Same(fresh, again);
         Assert.False(again!.ActiveSelf);
-        var another = R.HUD.PullPausePanel();
+        var another = R.HUD.PullPausePanel()?.SceneObject;
         Assert.NotSame(fresh, another);
     }
 
@@ -202,7 +202,7 @@ public class CatalogLoaderTests
             loading.Host.Engine.Templates.Register(path, () =>
             {
                 builds[path]++;
-                return new SceneObject(path);
+                return path == R.HUD.PausePanelPath ? With<PausePanel>(path) : new SceneObject(path);
             });
         }
 
@@ -216,7 +216,7 @@ public class CatalogLoaderTests
         using var _ = Log.Capture(out var sink);
         SceneObject?[] clones =
         [
-            R.UI.InstantiateAchievementNotification(), R.HUD.PullPausePanel(), R.InGame.InstantiateFXWinning(), R.DeckUI.InstantiateCoverBig(),
+            R.UI.InstantiateAchievementNotification(), R.HUD.PullPausePanel()?.SceneObject, R.InGame.InstantiateFXWinning(), R.DeckUI.InstantiateCoverBig(),
         ];
         Assert.All(clones, c => Assert.False(c is null || c.IsPrototype));
         Assert.Empty(sink.Entries);
@@ -312,5 +312,12 @@ public class CatalogLoaderTests
         using var _ = Log.Capture(out var sink);
         Assert.Null(R.DeckUI.LoadComingSoonCoverBig(hasUpdate: true));
         Assert.Equal(["sprite not found: DeckUI/deck_cover_update"], sink.Entries.Select(e => e.Text));
+    }
+
+    private static SceneObject With<T>(string name) where T : Component, new()
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<T>();
+        return obj;
     }
 }
