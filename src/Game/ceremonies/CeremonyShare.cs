@@ -8,8 +8,7 @@ namespace Kestrin;
 /// not submitted); Others saves the screenshot and copies the text. The first submitted share
 /// pays the one-time reward.
 /// </summary>
-// Least form until the ceremony share service lands: link, texts, and the reward hooks.
-// Tests run with the network forced reachable (ResetForTests).
+// Least form until the ceremony share service lands: the site link and the share title, no hash link.
 public static class CeremonyShare
 {
     public const string ScreenShotName = "share.png";
@@ -17,25 +16,14 @@ public static class CeremonyShare
     /// <summary>Whether the one-time reward was paid; in memory until the save's "Misc" section keeps it.</summary>
     public static bool HasRewarded { get; set; }
 
-    /// <summary>Reachability of the network; tests force it.</summary>
-    public static Func<bool> IsReachable { get; set; } = NetworkHelper.CheckReachable;
-
-    /// <summary>Coins of the one-time reward, and where they go; the wallet puts its own in.</summary>
-    public static Func<int> RewardAmount { get; set; } = () => 50;
-
-    public static Action<int> PayReward { get; set; } = _ => { };
-
-    /// <summary>Times a share was submitted (the statistics count these).</summary>
-    public static int SubmittedCount { get; private set; }
-
-    /// <summary>False when offline (the notice shows, nothing is shared). The completion gets (submitted, got the reward).</summary>
-    public static bool Share(SharePlatform platform, Action<bool, bool>? onComplete)
+    /// <summary>
+    /// False and nothing else when offline or for an unknown platform. The completion is told
+    /// whether this share was submitted and paid the one-time reward.
+    /// </summary>
+    public static bool Share(SharePlatform platform, CeremonyKey ceremony, DeckId deck, int messageIdx, GameRecordResult record, Action<bool>? onComplete)
     {
-        if (!IsReachable())
-        {
-            Noti.NoInternet();
-            return false;
-        }
+        if (!NetworkHelper.CheckReachable()) return false;
+        if (platform is not (SharePlatform.FB or SharePlatform.Twitter or SharePlatform.Others)) return false;
 
         var link = Urls.ShareSite;
         var text = GameText.Get(ShareTexts.Title);
@@ -43,7 +31,7 @@ public static class CeremonyShare
         {
             case SharePlatform.FB:
                 Urls.Open(nameof(Urls.FacebookShare), Urls.FacebookShare + Uri.EscapeDataString(link));
-                Engine.Current.RunNextFrame(() => onComplete?.Invoke(false, false));
+                Engine.Current.RunNextFrame(() => Complete(false, onComplete));
                 break;
             case SharePlatform.Twitter:
                 if (!TwitterNativeShare.Share(text, link, null))
@@ -57,28 +45,22 @@ public static class CeremonyShare
         return true;
     }
 
-    private static void Complete(bool submitted, Action<bool, bool>? onComplete)
+    private static void Complete(bool submitted, Action<bool>? onComplete)
     {
         var gotReward = false;
         if (submitted)
         {
-            SubmittedCount++;
+            StatDB.Total.Inc(StatId.SocialShareCeremony);
             if (!HasRewarded)
             {
                 HasRewarded = true;
-                PayReward(RewardAmount());
+                Wallet.GiveForShare();
                 gotReward = true;
             }
         }
 
-        onComplete?.Invoke(submitted, gotReward);
+        onComplete?.Invoke(gotReward);
     }
 
-    internal static void ResetForTests()
-    {
-        HasRewarded = false;
-        SubmittedCount = 0;
-        IsReachable = () => true;
-        PayReward = _ => { };
-    }
+    internal static void ResetForTests() => HasRewarded = false;
 }

@@ -27,8 +27,11 @@ public sealed class HttpRequests : IDisposable
     /// <summary>Makes <see cref="Reachability"/> report no network, for tests and offline runs.</summary>
     public bool ForceOffline { get; set; }
 
+    /// <summary>Makes <see cref="Reachability"/> report a network whatever the interfaces say (check runs on machines without one); offline wins.</summary>
+    public bool ForceOnline { get; set; }
+
     public NetworkReachability Reachability =>
-        !ForceOffline && _anyNetworkUp() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        !ForceOffline && (ForceOnline || _anyNetworkUp()) ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
 
     public int OpenCount => _open.Count;
 

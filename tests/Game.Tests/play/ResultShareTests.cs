@@ -6,82 +6,150 @@ namespace Kestrin.Tests.play;
 [Collection("GameStatics")]
 public sealed class ResultShareTests : IDisposable
 {
-    // A small screen: every Others share writes a PNG of it.
-    private readonly HeadlessHost _host = new(90, 160);
+    private const string Title = "Look what I found!";
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-result-share-").FullName;
-    private readonly RecordingUrlOpener _opener = new();
-    private readonly MemoryClipboardWriter _clipboard = new();
     private readonly List<IDisposable> _scopes = new();
-    private readonly ResultShareButtonGroup _group;
-    private readonly SceneObject _shareUI;
-    private readonly List<(SharePlatform, int)> _rewards = new();
-    private int _coins = 100;
+    private readonly ResultPanelHost _h;
 
     public ResultShareTests()
     {
-        _scopes.Add(GameText.Lookup.Use(key => key == ShareTexts.Title ? "Look what I found!" : key));
-        _scopes.Add(UrlOpener.Current.Use(_opener));
-        _scopes.Add(Clipboard.Writer.Use(_clipboard));
+        _scopes.Add(GameText.Lookup.Use(key => key == ShareTexts.Title ? Title : key));
         _scopes.Add(AppFolders.Source.Use(new FixedAppFolders(Path.Combine(_dir, "data"), _dir)));
         Directory.CreateDirectory(Path.Combine(_dir, "data"));
         _scopes.Add(DesktopShareService.Current.Use(new DesktopShareService(() => Path.Combine(_dir, "Pictures"), () => new DateTime(2026, 3, 5, 14, 7, 9))));
-        CeremonyShare.ResetForTests();
-        CeremonyShare.PayReward = coins => _coins += coins;
-        _host.Step();
-
-        _shareUI = new SceneObject("ShareUI");
-        _shareUI.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        _shareUI.AddComponent<HideWhenScreenShot>();
-        _group = _shareUI.AddComponent<ResultShareButtonGroup>();
-        _group.TouchBlocker = Child("TouchBlocker");
-        _group.ShareButton = Child("ShareButton");
-        _group.PlatformButtons = Child("PlatformButtons");
-        _group.CoinsNow = () => _coins;
-        _group.OnRewarded = (platform, before) => _rewards.Add((platform, before));
-        _host.Step();
-    }
-
-    private SceneObject Child(string name)
-    {
-        var obj = new SceneObject(name);
-        obj.SetParent(_shareUI);
-        return obj;
+        _h = new ResultPanelHost();
+        _h.ShowAndIntro(ResultPanelHost.Result(), next: true);
+        // Past the intro's own coin flight, so every coin seen here comes from a share.
+        _h.Seconds(4.5);
     }
 
     public void Dispose()
     {
-        CeremonyShare.ResetForTests();
+        _h.Dispose();
         foreach (var s in Enumerable.Reverse(_scopes)) s.Dispose();
-        _host.Dispose();
         Directory.Delete(_dir, recursive: true);
     }
 
-    [Fact]
-    public void OthersSavesTheShotCopiesTheTextAndPaysOnce()
+    private ResultShareButtonGroup Group => _h.Share;
+
+    private UIWidget[] Buttons => [_h.Platforms.FBButton!, _h.Platforms.TwitterButton!, _h.Platforms.OthersButton!];
+
+    private ResultShareBonus[] Badges => [Group.ShareButton!.Bonus!, _h.Platforms.FBBonus!, _h.Platforms.TwitterBonus!];
+
+    private void Open()
     {
-        var scaleInCapture = Vector3.One;
-        _group.TransferToPlatformSelectState();
-        _host.InFrame(1 / 60.0, () =>
+        _h.Click(Group.ShareButton!.Container!);
+        Assert.True(Group.IsPlatformSelectState);
+        _h.Seconds(0.7);
+    }
+
+    [Fact]
+    public void ThePlatformButtonsSettleAtTheirPlacesAndEachHopsOncePer4Point3Seconds()
+    {
+        Open();
+        Assert.True(Badges.All(b => b.SceneObject.ActiveSelf));
+        Assert.Equal([-150f, -40f, 70f], Buttons.Select(b => b.Transform.LocalPosition.X));
+        var hops = new List<double>[3] { new(), new(), new() };
+        var up = new bool[3];
+        var start = _h.T;
+        while (_h.T < start + 8.5)
         {
-            _group.OnClickShareOnPlatform(SharePlatform.Others);
-            scaleInCapture = _shareUI.Transform.LocalScale;
+            _h.Seconds(ResultPanelHost.Dt);
+            for (var i = 0; i < 3; i++)
+            {
+                var p = Buttons[i].Transform.LocalPosition;
+                // The hop moves y only; the fan-out's x stays.
+                Assert.Equal(new[] { -150f, -40f, 70f }[i], p.X);
+                var isUp = p.Y > 15f;
+                if (isUp && !up[i]) hops[i].Add(_h.T);
+                up[i] = isUp;
+                Assert.InRange(p.Y, -0.01f, 30.01f);
+            }
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(2, hops[i].Count);
+            Assert.InRange(hops[i][1] - hops[i][0], 4.3 - 0.021, 4.3 + 0.021);
+        }
+
+        Assert.InRange(hops[1][0] - hops[0][0], 0.15 - 0.021, 0.15 + 0.021);
+        Assert.InRange(hops[2][0] - hops[1][0], 0.15 - 0.021, 0.15 + 0.021);
+    }
+
+    [Fact]
+    public void ShowingThePlatformButtonsAgainNeverStacksPressScale()
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            Open();
+            Assert.All(Buttons, b => Assert.Single(b.SceneObject.Components.OfType<UIPressScale>()));
+            _h.Escape();
+            _h.Seconds(0.3);
+            Assert.False(Group.IsPlatformSelectState);
+            Assert.All(Buttons, b => Assert.False(b.SceneObject.ActiveSelf));
+            Assert.All(Buttons, b => Assert.Empty(b.SceneObject.Components.OfType<UIPressScale>()));
+            Assert.True(Group.ShareButton!.Container!.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void OthersSavesTheShotWithoutTheShareCornerCopiesTheTextAndPaysOnce()
+    {
+        Open();
+        var shareUI = Group.Transform;
+        var scaleInCapture = Vector3.One;
+        var before = Wallet.Money;
+        _h.Host.InFrame(ResultPanelHost.Dt, () =>
+        {
+            _h.Platforms.OnClick!(SharePlatform.Others);
+            scaleInCapture = shareUI.LocalScale;
         });
-        _host.Steps(3);
+        var coinsSeen = new List<Vector3>();
+        var ids = new HashSet<long>();
+        void WatchCoins()
+        {
+            foreach (var c in _h.Panel.CoinEffectPanel!.SceneObject.Children)
+                if (ids.Add(c.InstanceId)) coinsSeen.Add(c.Transform.Position);
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            _h.Seconds(ResultPanelHost.Dt);
+            WatchCoins();
+        }
 
         Assert.Equal(Vector3.Zero, scaleInCapture);
-        Assert.Equal(new Vector3(0.8f, 0.8f, 1f), _shareUI.Transform.LocalScale);
+        Assert.Equal(Vector3.One, shareUI.LocalScale);
         Assert.True(File.Exists(Path.Combine(_dir, "Pictures", "Kestrin", "kestrin-20260305-140709.png")));
-        const string title = "Look what I found!";
-        Assert.Equal(title + "\n" + title + "\n" + Urls.ShareSite, _clipboard.LastText);
-        Assert.Equal([(SharePlatform.Others, 100)], _rewards);
-        Assert.Equal(150, _coins);
-        Assert.True(_group.IsPlatformSelectState);
+        Assert.Equal(Title + "\n" + Title + "\n" + Urls.ShareSite, _h.ClipboardText.LastText);
+        Assert.Equal(before + Economy.EarnByShare, Wallet.Money);
+        Assert.True(CeremonyShare.HasRewarded);
+        Assert.True(Group.IsPlatformSelectState);
+        // The coins leave from the Others button.
+        Assert.NotEmpty(coinsSeen);
+        Assert.True(Vector3.Distance(coinsSeen[0] with { Z = 0 }, _h.Platforms.OthersButton!.Transform.Position with { Z = 0 }) < 0.01f);
+        for (var i = 0; i < 60; i++)
+        {
+            _h.Seconds(ResultPanelHost.Dt);
+            WatchCoins();
+        }
 
-        _group.OnClickShareOnPlatform(SharePlatform.Others);
-        _host.Steps(3);
-        Assert.Single(_rewards);
-        Assert.Equal(150, _coins);
-        Assert.Equal(2, CeremonyShare.SubmittedCount);
+        Assert.Equal(ResultReward.FlyingCoinsFor(Economy.EarnByShare), coinsSeen.Count);
+        Assert.All(Badges, b => Assert.False(b.SceneObject.ActiveSelf));
+        Assert.Equal((before + Economy.EarnByShare).ToString(System.Globalization.CultureInfo.InvariantCulture), _h.Panel.CeremonyContent!.SlideCoin!.Signage!.Value!.Text);
+
+        var paid = Wallet.Money;
+        _h.Host.InFrame(ResultPanelHost.Dt, () => _h.Platforms.OnClick!(SharePlatform.Others));
+        for (var i = 0; i < 60; i++)
+        {
+            _h.Seconds(ResultPanelHost.Dt);
+            WatchCoins();
+        }
+
+        Assert.Equal(paid, Wallet.Money);
+        Assert.Equal(ResultReward.FlyingCoinsFor(Economy.EarnByShare), coinsSeen.Count);
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(_dir, "Pictures", "Kestrin")).Length);
     }
 
     [Theory]
@@ -89,64 +157,84 @@ public sealed class ResultShareTests : IDisposable
     [InlineData(SharePlatform.Twitter)]
     public void SocialNetworksOpenTheirWebPageAndPayNothing(SharePlatform platform)
     {
-        _group.OnClickShareOnPlatform(platform);
-        _host.Steps(2);
+        Open();
+        var before = Wallet.Money;
+        _h.Click(platform == SharePlatform.FB ? _h.Platforms.FBButton! : _h.Platforms.TwitterButton!);
+        _h.Seconds(0.1);
         var expected = platform == SharePlatform.FB
-            ? Urls.FacebookShare + Uri.EscapeDataString(Urls.ShareSite)
-            : TwitterWebShare.MakeShareUrl(Urls.ShareSite, GameText.Get(ShareTexts.Title));
-        Assert.Equal([expected], _opener.Opened);
-        Assert.Empty(_rewards);
-        Assert.Equal(100, _coins);
+            ? "https://www.facebook.com/sharer/sharer.php?u=https%3A%2F%2Fkestrin.example%2Fshare"
+            : "https://twitter.com/intent/tweet?status=Look+what+I+found!+https://kestrin.example/share";
+        Assert.Equal([expected], _h.Opener.Opened);
+        Assert.Equal(before, Wallet.Money);
         Assert.False(CeremonyShare.HasRewarded);
+        Assert.All(Badges, b => Assert.True(b.SceneObject.ActiveSelf));
     }
 
     [Fact]
-    public void OfflineSharesNothing()
+    public void OfflineShowsTheNoticeAndSharesNothing()
     {
-        CeremonyShare.IsReachable = () => false;
-        _group.OnClickShareOnPlatform(SharePlatform.Others);
-        _host.Steps(3);
+        Open();
+        _h.Http.ForceOffline = true;
+        NetworkHelper.ResetForTests();
+        foreach (var p in new[] { SharePlatform.Others, SharePlatform.FB, SharePlatform.Twitter })
+            _h.Host.InFrame(ResultPanelHost.Dt, () => _h.Platforms.OnClick!(p));
+        _h.Seconds(0.2);
         Assert.False(Directory.Exists(Path.Combine(_dir, "Pictures")));
-        Assert.Equal("", _clipboard.LastText);
-        Assert.Equal(100, _coins);
+        Assert.Equal("", _h.ClipboardText.LastText);
+        Assert.Empty(_h.Opener.Opened);
+        Assert.Equal(145, Wallet.Money);
+        Assert.Equal(Vector3.One, Group.Transform.LocalScale);
+        Assert.Equal(GameText.Get(ShellTexts.NoInternet), Noti.Inst?.Label?.Text);
+    }
+
+    [Theory]
+    [InlineData(CeremonyType.Anim, DeckId.Flower, true)]
+    [InlineData(CeremonyType.Card, DeckId.Flower, false)]
+    [InlineData(CeremonyType.Anim, DeckId.Penguin, false)]
+    public void AFlowerAnimationCeremonyDressesTheShareButton(CeremonyType type, DeckId deck, bool flower)
+    {
+        var result = ResultPanelHost.Result();
+        result.CeremonyToShow = new CeremonyKey(type, deck, "X");
+        _h.Panel.Show(result, true);
+        var button = Group.ShareButton!;
+        Assert.Same(flower ? button.IconFlower : button.IconDefault, button.Icon!.Sprite);
+        Assert.Equal(flower ? TextKeys.Main.result_btn_share_flower : TextKeys.Main.result_btn_share, button.Label!.Text);
     }
 
     [Fact]
-    public void TheGroupNeverHoldsMoreThanOneBackKeyEntry()
+    public void TheGroupNeverHoldsMoreThanOneBackKeyEntryAndPaysOnce()
     {
         var rng = new Random(3141);
-        var key = ScreenOrientationLock.KeyOf(_group);
+        var key = ScreenOrientationLock.KeyOf(Group);
         var backs = 0;
-        for (var i = 0; i < 400; i++)
+        var start = Wallet.Money;
+        for (var i = 0; i < 300; i++)
         {
             switch (rng.Next(4))
             {
                 case 0:
-                    _group.TransferToPlatformSelectState();
+                    Group.TransferToPlatformSelectState();
                     break;
                 case 1:
-                    _group.TransferToShareState();
+                    Group.TransferToShareState();
                     break;
                 case 2:
-                    var before = _group.IsPlatformSelectState;
-                    // The back key answers with the newest entry; other tests share the stack, so run ours.
+                    var before = Group.IsPlatformSelectState;
                     var entry = BackKeyBinder.Entries.LastOrDefault(e => e.Key == key);
                     entry.Action?.Invoke();
-                    _host.Step();
-                    if (before && !_group.IsPlatformSelectState) backs++;
+                    if (before && !Group.IsPlatformSelectState) backs++;
                     break;
                 default:
-                    _group.OnClickShareOnPlatform(SharePlatform.Others);
-                    _host.Step();
+                    Group.OnClickShareOnPlatform(SharePlatform.Others);
                     break;
             }
 
+            _h.Host.Step(ResultPanelHost.Dt);
             var ours = BackKeyBinder.Entries.Count(e => e.Key == key);
-            Assert.InRange(ours, 0, 1);
-            Assert.Equal(_group.IsPlatformSelectState ? 1 : 0, ours);
+            Assert.Equal(Group.IsPlatformSelectState ? 1 : 0, ours);
         }
 
         Assert.True(backs > 10, $"the back key closed the platform buttons {backs} times");
-        Assert.Single(_rewards);
+        Assert.Equal(start + Economy.EarnByShare, Wallet.Money);
     }
 }

@@ -29,32 +29,42 @@ public sealed class ResultFromPlayTests
         using var play = Won();
         var result = play.GM.HUD.Result;
         Assert.NotNull(result);
+        Assert.Same(ResultPanel.Cur, result);
         var money = play.GM.ProducingResult.Money;
         Assert.Equal(Economy.InitialMoney + Economy.EarnBase, Wallet.Money);
-        Assert.False(result!.Panel.Gasha.SceneObject.ActiveSelf);
+        Assert.Equal(DeckGasha.CanBuyGashaWithCoin(), result!.ResultContent!.NextButtons!.SceneObject.ActiveSelf);
+        var reward = result.ResultContent.RewardPart!;
         // Draw one on a day without a bonus: no badge, no bubble.
-        Assert.False(result.Panel.Reward.DailyBonus!.SceneObject.ActiveSelf);
-        Assert.False(result.Panel.Reward.SpeechBubble!.SceneObject.ActiveSelf);
-        var coin = result.Coin;
+        Assert.False(reward.DailyBonus!.SceneObject.ActiveSelf);
+        Assert.False(reward.SpeechBubble!.SceneObject.ActiveSelf);
+        var coin = result.CeremonyContent!.SlideCoin!;
         var value = coin.Signage!.Value!;
         Assert.Equal(money.Before.ToString(System.Globalization.CultureInfo.InvariantCulture), value.Text);
         play.StepSeconds(0.5);
         Assert.Equal(HUDSlideCoin.HiddenX, coin.Transform.LocalPosition.X);
-        play.StepSeconds(1.6);
-        Assert.Equal(Wallet.Money.ToString(System.Globalization.CultureInfo.InvariantCulture), value.Text);
-        play.StepSeconds(0.6);
-        Assert.False(coin.SceneObject.ActiveSelf);
+        // No bonus: the coins fly 1.2 + 0.3 s after the intro and the counter counts after 0.5 s more.
+        play.StepSeconds(0.9);
+        Assert.Equal("10", reward.EarnTotal!.Text);
+        Assert.Equal(money.Before.ToString(System.Globalization.CultureInfo.InvariantCulture), value.Text);
         play.StepSeconds(1.5);
-        Assert.Equal("10", result.Panel.Reward.EarnTotal!.Text);
+        Assert.Equal(Wallet.Money.ToString(System.Globalization.CultureInfo.InvariantCulture), value.Text);
+        Assert.True(coin.SceneObject.ActiveSelf);
     }
 
     [Fact]
     public void NewGameOnTheResultDealsTheNextGame()
     {
         using var play = Won();
-        var newGame = play.GM.HUD.Result!.NewGame;
-        Assert.True(newGame.SceneObject.ActiveInHierarchy);
+        var content = play.GM.HUD.Result!.ResultContent!;
         play.StepSeconds(1.0);
+        if (content.NextButtons!.SceneObject.ActiveSelf)
+        {
+            play.ClickWidget(content.NextButtons.GetComponent<ResultNextButtons>()!.Next!);
+            play.StepSeconds(0.7);
+        }
+
+        var newGame = content.PlayButtons!.GetComponent<ResultPlayButtons>()!.NewGame!;
+        Assert.True(newGame.SceneObject.ActiveInHierarchy);
         play.ClickWidget(newGame);
         Assert.True(play.StepUntil(() => GameManager.Cur is { } gm && gm.HUD.ResultLayer is null && gm.Fsm.AnyState(GameState.Ready, GameState.Play)),
             "no next game");

@@ -56,6 +56,19 @@ public sealed class OverlayTests
     }
 
     [Fact]
+    public void ALongNoticeGrowsItsPlateAroundTheTextAndAShortOneKeepsIt()
+    {
+        using var shell = Paused();
+        Noti.Warning("Careful");
+        var shortPlate = Noti.Inst!.BG!.Height;
+        Noti.Warning("Picture saved in /tmp/kestrin-home-4WXAMP/home/Pictures/Kestrin; the text is on the clipboard.");
+        var noti = Noti.Inst!;
+        Assert.True(noti.Label!.PrintedSize.Y > shortPlate - 40, "the fixture must need more than one plate's height");
+        Assert.Equal(112, shortPlate);
+        Assert.True(noti.BG!.Height >= noti.Label.PrintedSize.Y + 40, $"plate {noti.BG.Height} around text {noti.Label.PrintedSize.Y}");
+    }
+
+    [Fact]
     public void ASecondNoticeRemovesTheFirstAtOnce()
     {
         using var shell = Paused();

@@ -24,6 +24,20 @@ public class ClickTests
     }
 
     [Fact]
+    public void AWidgetScaledToNothingCatchesNoTapAnywhere()
+    {
+        using var ui = new UIScene();
+        var (_, under) = Button(ui, "under", new Vector2(200, 0));
+        var (popping, calls) = Button(ui, "popping", Vector2.Zero, depth: 5);
+        popping.Transform.LocalScale = Vector3.Zero;
+        ui.Step();
+        ui.Tap(new Vector2(200, 0));
+        ui.Tap(Vector2.Zero);
+        Assert.Empty(calls);
+        Assert.Equal(["under"], under);
+    }
+
+    [Fact]
     public void AReleaseInALaterFrameOverTheWidgetClicks()
     {
         using var ui = new UIScene();

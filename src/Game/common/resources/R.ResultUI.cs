@@ -14,14 +14,27 @@ public static partial class R
         public const string Button = "button";
         public const string Coin = "coin";
         public const string White = "white";
+        public const string Row = "row";
+        public const string Medal = "medal";
+        public const string Ribbon = "ribbon";
+        public const string ShareGlyph = "share_glyph";
+        public const string FlowerGlyph = "flower_glyph";
+        public const string Disc = "disc";
+        public const string Facebook = "facebook";
+        public const string Twitter = "twitter";
+        public const string Glow = "glow";
+        public const string SmallCoin = "coin_small";
+        public const string Ring = "ring";
 
-        public static readonly IReadOnlyList<string> SpriteNames = [Card, Bubble, Badge, Button, Coin, White];
+        public static readonly IReadOnlyList<string> SpriteNames =
+            [Card, Bubble, Badge, Button, Coin, White, Row, Medal, Ribbon, ShareGlyph, FlowerGlyph, Disc, Facebook, Twitter, Glow, SmallCoin, Ring];
 
         /// <summary>Nine-slice borders, in the atlas's pixels.</summary>
         public const int CardBorder = 48;
         public const int BubbleBorder = 36;
         public const int BadgeBorder = 28;
         public const int ButtonBorder = 40;
+        public const int RowBorder = 24;
 
         private static readonly SharedAtlas Art = new(AtlasPath);
 

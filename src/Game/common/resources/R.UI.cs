@@ -94,7 +94,7 @@ public static partial class R
 
         public static void PushPausePanel(SceneObject panel) => GOPool.Push(PausePanelPath, panel);
 
-        public static SceneObject? PullResultPanel() => PullOrPreloadTemplate(ResultPanelPath, ResultPanelPath);
+        public static ResultPanel? PullResultPanel() => PullOrPreloadTemplate<ResultPanel>(ResultPanelPath, ResultPanelPath);
 
         public static void PushResultPanel(SceneObject panel) => GOPool.Push(ResultPanelPath, panel);
 

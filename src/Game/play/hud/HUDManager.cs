@@ -27,7 +27,7 @@ public sealed class HUDManager : Component
     public SceneObject? TapToStartLayer => _tapToStart;
     public SceneObject? ResultLayer => _result;
     public SceneObject? SettingsLayer => _settings;
-    public ResultOverlay.Built? Result { get; private set; }
+    public ResultPanel? Result { get; private set; }
 
     /// <summary>The display on the scene's UI root.</summary>
     public static HUDManager Build(SceneObject rootObj, GameManager gm)
@@ -125,11 +125,15 @@ public sealed class HUDManager : Component
     {
         Log.Info("result layer " + result.Record);
         PlayTrace.Write("result layer " + result.Record);
-        var panel = Overlay("ResultLayer", 90);
-        var veil = PlainWidgets.Box(panel.SceneObject, "Veil", Vector2.Zero, (int)HUDPanel.DesignSize().X + 40, (int)HUDPanel.DesignSize().Y + 40, new Vector4(0, 0, 0, 0.2f));
-        UIEventListener.Get(veil.SceneObject);
-        Result = ResultOverlay.Build(panel.SceneObject, result, () => _gm.RestartGame(GameRestartMode.Done));
-        _result = panel.SceneObject;
+        if (R.HUD.PullResultPanel() is not { } panel) return;
+        var obj = panel.SceneObject;
+        obj.SetParent(Root.SceneObject);
+        if (obj.GetComponent<UIPanel>() is { } ui) ui.Depth = ResultPanel.Depth;
+        obj.SetActive(true);
+        panel.Show(result, DeckGasha.CanBuyGashaWithCoin());
+        panel.PlayIntro();
+        Result = panel;
+        _result = obj;
     }
 
     public void ShowHintDisabled() => Toast(PlayTexts.Get("ingame_hint_disabled"));

@@ -1,154 +1,431 @@
-using System.Globalization;
 using System.Numerics;
 using Kestrin.Platform;
 
 namespace Kestrin;
 
 /// <summary>
-/// Builds the result panel's widget tree ("InGame/ResultPanel"): a card with the title, the stats
-/// rows (shown on wide screens), the coin reward with its bubble and badges, and the next pair
-/// with a shine on Next. Faces come from the result atlas, tinted by the theme.
+/// Builds the result panel ("InGame/ResultPanel"): a veil over the table; the coin counter and
+/// the share corner (marked to stay out of screenshots); the card with title, stats rows, the
+/// achievement button, the coin reward with its bubble and badges, the next pair and the play
+/// trio; the record ribbon; and a panel above all for the flying coins. Faces come from the
+/// result atlas, white, tinted through the deck theme's result roles.
 /// </summary>
 public static class ResultPanelTemplate
 {
     public static readonly Vector4 Ink = ToggleColours.Rgb(0x3a, 0x42, 0x4d);
-    public static readonly Vector4 Muted = ToggleColours.Rgb(0x8a, 0x92, 0x9c);
+    public static readonly Vector4 Muted = ToggleColours.Rgb(0x7a, 0x84, 0x90);
     public static readonly Vector4 Gold = ToggleColours.Rgb(0xf2, 0xa9, 0x1c);
     public static readonly Vector4 BubbleColour = ToggleColours.Rgb(0xfd, 0xf1, 0xd0);
+    public static readonly Vector4 RowColour = ToggleColours.Rgb(0xf1, 0xf3, 0xf5);
+    public static readonly Vector4 RecordRowColour = ToggleColours.Rgb(0xfd, 0xf0, 0xc8);
+    public static readonly Vector4 Outline = new(0f, 0f, 0f, 0.45f);
 
-    public sealed record Built(SceneObject Root, ResultReward Reward, UISprite Next, UISprite Gasha, UIShine Shine, SceneObject Stats);
+    public const int CardWidthTall = 700;
+    public const int CardWidthWide = 680;
+    public const int TitleHeight = 64;
+    public const int StatRowHeight = 48;
+    public const int RewardHeight = 96;
+    public const int ButtonsHeight = 96;
+    public const int PlatformButtonSize = 88;
 
-    /// <summary>Fills the stats rows: score, time as shown in game, moves.</summary>
-    public readonly record struct Record(int Score, int TimeSeconds, int Moves, bool IsBestTime);
-
-    public static Built Build(SceneObject parent, bool wide, Record record, Func<string, string>? text = null, ToggleColours? colours = null)
+    public static void Register(Engine engine)
     {
-        text ??= GameText.Get;
-        var c = colours ?? ToggleColours.Equipped();
-        var root = WidgetHelper.New("ResultPanel", parent).SceneObject;
-        var cardWidth = wide ? 860 : 740;
-        var cardHeight = wide ? 660 : 620;
-        var card = Sprite("Card", root, R.ResultUI.Card, cardWidth, cardHeight, R.ResultUI.CardBorder);
-        card.Depth = 1;
-
-        var top = cardHeight / 2f;
-        var title = Label("Title", root, 64, Ink, cardWidth - 80);
-        title.Text = text(TextKeys.Main.result_title);
-        title.Transform.LocalPosition = new Vector3(0, top - 80, 0);
-
-        var stats = WidgetHelper.New("Stats", root).SceneObject;
-        stats.SetActive(wide);
-        string[] names = [TextKeys.Main.result_score, TextKeys.Main.result_time, TextKeys.Main.result_moves];
-        string[] values =
-        [
-            record.Score.ToString(CultureInfo.InvariantCulture),
-            StringHelper.DisplayTime(record.TimeSeconds, false),
-            record.Moves.ToString(CultureInfo.InvariantCulture),
-        ];
-        for (var i = 0; i < 3; i++)
-        {
-            var y = top - 170 - i * 56;
-            var name = Label("Title" + i, stats, 34, Muted, 300);
-            name.Alignment = UILabelAlignment.Left;
-            name.Pivot = new Vector2(0, 0.5f);
-            name.Text = text(names[i]);
-            name.Transform.LocalPosition = new Vector3(-cardWidth / 2f + 90, y, 0);
-            var value = Label("Stat" + i, stats, 38, Ink, 300);
-            value.Alignment = UILabelAlignment.Right;
-            value.Pivot = new Vector2(1, 0.5f);
-            value.Text = values[i];
-            value.Transform.LocalPosition = new Vector3(cardWidth / 2f - 90, y, 0);
-            if (i == 1 && record.IsBestTime)
-            {
-                var badge = Sprite("Badge", stats, R.ResultUI.Badge, 96, 44, R.ResultUI.BadgeBorder);
-                badge.Color = Gold;
-                badge.Depth = 3;
-                badge.Transform.LocalPosition = new Vector3(cardWidth / 2f - 90 - 220, y, 0);
-                var best = Label("Best", badge.SceneObject, 24, Vector4.One, 90);
-                best.Text = text(TextKeys.Main.result_new_record);
-                best.Transform.LocalPosition = new Vector3(0, 3, 0);
-                best.Depth = 4;
-            }
-        }
-
-        var rewardY = wide ? -70f : 30f;
-        // The row leans left (the count sits before the bubble); this centres it on the card.
-        var rewardX = 20f;
-        // The full row (count, bubble, both badges) is wider than the tall card: that side shows it smaller.
-        var holder = WidgetHelper.New("RewardHolder", root).SceneObject;
-        holder.Transform.LocalPosition = new Vector3(rewardX, rewardY, 0);
-        holder.Transform.LocalScale = new Vector3(wide ? 1f : 0.86f, wide ? 1f : 0.86f, 1f);
-        var reward = BuildReward(holder, Vector2.Zero, text, c);
-
-        var buttonsY = -top + 110;
-        var next = Button("Next", root, new Vector2(-150, buttonsY), 270, 120, c.SelectedBG, text(TextKeys.Main.result_btn_next));
-        var gasha = Button("Gasha", root, new Vector2(150, buttonsY), 270, 120, Gold, text(TextKeys.Main.result_btn_gasha));
-        var shine = WidgetHelper.New<UIShine>("Shine", next.SceneObject);
-        shine.Width = 230;
-        shine.Height = 84;
-        shine.Slope = 1.5f;
-        shine.YDelta = 30f;
-        shine.YBase = shine.Height;
-        shine.Color = new Vector4(1f, 1f, 1f, 0.45f);
-        shine.Transform.LocalPosition = new Vector3(0, 4, 0);
-        shine.Depth = 4;
-        next.SceneObject.AddComponent<UIShineSweep>().Shine = shine;
-        return new Built(root, reward, next, gasha, shine, stats);
+        if (!engine.Templates.IsRegistered(R.HUD.ResultPanelPath)) engine.Templates.Register(R.HUD.ResultPanelPath, Build);
     }
 
-    private static ResultReward BuildReward(SceneObject root, Vector2 at, Func<string, string> text, ToggleColours c)
+    public static SceneObject Build()
     {
-        var container = WidgetHelper.New("Reward", root).SceneObject;
-        container.Transform.LocalPosition = new Vector3(at, 0);
-        var reward = container.AddComponent<ResultReward>();
+        var rootObj = new SceneObject("ResultPanel");
+        var rootPanel = rootObj.AddComponent<UIPanel>();
+        rootPanel.Depth = ResultPanel.Depth;
+        var panel = rootObj.AddComponent<ResultPanel>();
+
+        // The table stays as it is but takes no touch while the result shows.
+        var veil = Sprite("Veil", rootObj, R.ResultUI.White, 1500, 1500);
+        veil.Color = new Vector4(0f, 0f, 0f, 0f);
+        UIEventListener.Get(veil.SceneObject).PlaysClickSound = false;
+
+        panel.CeremonyContent = BuildCeremonySide(rootObj);
+
+        var bodyPanel = WidgetHelper.New<UIPanel>("ContentPanel", rootObj);
+        bodyPanel.Depth = ResultPanel.BodyDepth;
+        panel.BodyPanel = bodyPanel;
+        var contentObj = WidgetHelper.New("ResultContent", bodyPanel.SceneObject).SceneObject;
+        var content = contentObj.AddComponent<ResultContent>();
+        panel.ResultContent = content;
+        BuildContent(content, out var ribbon);
+        panel.RecordBadge = ribbon;
+
+        var coins = WidgetHelper.New<UIPanel>("CoinEffectPanel", rootObj);
+        coins.Depth = ResultPanel.CoinEffectDepth;
+        panel.CoinEffectPanel = coins;
+        return rootObj;
+    }
+
+    private static ResultCeremonyContent BuildCeremonySide(SceneObject root)
+    {
+        var obj = WidgetHelper.New("CeremonyContent", root).SceneObject;
+        var side = obj.AddComponent<ResultCeremonyContent>();
+        side.CoinTall = new Vector2(-235f, 590f);
+        side.CoinWide = new Vector2(-527f, 305f);
+        side.ShareTall = new Vector2(0f, -440f);
+        side.ShareWide = new Vector2(495f, -230f);
+
+        var coinAnchor = WidgetHelper.New("CoinAnchor", obj).SceneObject;
+        side.CoinAnchor = coinAnchor.Transform;
+        side.SlideCoin = CoinCounter(coinAnchor);
+
+        var shareAnchor = WidgetHelper.New("ShareAnchor", obj).SceneObject;
+        side.ShareAnchor = shareAnchor.Transform;
+        // A bare container: only the screenshot hide scales it, so nothing writes its scale back mid-capture.
+        var shareUI = WidgetHelper.New("ShareUI", shareAnchor).SceneObject;
+        shareUI.AddComponent<HideWhenScreenShot>();
+        var group = shareUI.AddComponent<ResultShareButtonGroup>();
+        var blocker = Sprite("TouchBlocker", shareUI, R.ResultUI.White, 3000, 3000);
+        blocker.Color = new Vector4(0f, 0f, 0f, 0f);
+        blocker.Depth = 20;
+        UIEventListener.Get(blocker.SceneObject).PlaysClickSound = false;
+        blocker.SceneObject.SetActive(false);
+        group.TouchBlocker = blocker;
+        group.ShareButton = ShareButton(shareUI);
+        group.PlatformButtons = PlatformButtons(shareUI);
+        side.ShareButtonGroup = group;
+        return side;
+    }
+
+    // Slides in from the left of its anchor, counts up, flashes its coin.
+    private static HUDSlideCoin CoinCounter(SceneObject anchor)
+    {
+        var obj = WidgetHelper.New("SlideCoin", anchor).SceneObject;
+        obj.SetActive(false);
+        var slide = obj.AddComponent<HUDSlideCoin>();
+        var plate = Sprite("Plate", obj, R.ResultUI.Badge, 220, 80, R.ResultUI.BadgeBorder);
+        plate.Color = new Vector4(0.06f, 0.09f, 0.08f, 0.78f);
+        plate.Transform.LocalPosition = new Vector3(24f, 0f, 0f);
+        plate.Depth = 1;
+        var icon = Sprite("Coin", obj, R.ResultUI.Coin, 72, 72);
+        icon.Transform.LocalPosition = new Vector3(-56f, 0f, 0f);
+        icon.Depth = 2;
+        slide.CoinIcon = icon;
+        var value = Label("Value", obj, 42, HUDSignageCoin.RestingColour, 140);
+        value.Transform.LocalPosition = new Vector3(50f, 2f, 0f);
+        value.Depth = 2;
+        var signage = WidgetHelper.New("Signage", obj).SceneObject.AddComponent<HUDSignageCoin>();
+        signage.Value = value;
+        slide.Signage = signage;
+        return slide;
+    }
+
+    private static ResultShareButton ShareButton(SceneObject parent)
+    {
+        var obj = WidgetHelper.New("ShareButton", parent).SceneObject;
+        var share = obj.AddComponent<ResultShareButton>();
+        var container = WidgetHelper.New("Container", obj);
+        container.Width = 250;
+        container.Height = 100;
+        container.Depth = 10;
+        share.Container = container;
+        var button = Sprite("Button", container.SceneObject, R.ResultUI.Button, 250, 100, R.ResultUI.ButtonBorder);
+        button.Depth = 3;
+        Tag(button, ColorTag.ResultButton);
+        share.Button = button;
+        // Under the button, so it pops in and pulses with it.
+        var glow = Sprite("Glow", button.SceneObject, R.ResultUI.Glow, 300, 190);
+        glow.Color = new Vector4(1f, 0.93f, 0.6f, 1f);
+        glow.Depth = 1;
+        share.Glow = glow;
+        var icon = Sprite("Icon", button.SceneObject, R.ResultUI.ShareGlyph, 44, 44);
+        icon.Transform.LocalPosition = new Vector3(-78f, 4f, 0f);
+        icon.Depth = 5;
+        share.Icon = icon;
+        share.IconDefault = R.ResultUI.Find(R.ResultUI.ShareGlyph);
+        share.IconFlower = R.ResultUI.Find(R.ResultUI.FlowerGlyph);
+        var label = Label("Label", button.SceneObject, ResultShareButton.LabelSize, Vector4.One, 150);
+        label.Transform.LocalPosition = new Vector3(22f, 6f, 0f);
+        label.Depth = 5;
+        label.Text = GameText.Get(TextKeys.Main.result_btn_share);
+        share.Label = label;
+        share.Bonus = Bonus(button.SceneObject, new Vector2(108f, 44f), loopWithMove: false);
+        return share;
+    }
+
+    private static ResultSharePlatformButtons PlatformButtons(SceneObject parent)
+    {
+        var obj = WidgetHelper.New("PlatformButtons", parent).SceneObject;
+        // The buttons fan out from here to −150, −40 and +70: this centres the three on the corner.
+        obj.Transform.LocalPosition = new Vector3(40f, 0f, 0f);
+        var buttons = obj.AddComponent<ResultSharePlatformButtons>();
+        var fb = Sprite("FBButton", obj, R.ResultUI.Facebook, PlatformButtonSize, PlatformButtonSize);
+        var tw = Sprite("TwitterButton", obj, R.ResultUI.Twitter, PlatformButtonSize, PlatformButtonSize);
+        var others = Sprite("OthersButton", obj, R.ResultUI.Disc, PlatformButtonSize, PlatformButtonSize);
+        Tag(others, ColorTag.ResultButton);
+        var glyph = Sprite("Icon", others.SceneObject, R.ResultUI.ShareGlyph, 44, 44);
+        glyph.Transform.LocalPosition = new Vector3(-1f, 5f, 0f);
+        glyph.Depth = 24;
+        foreach (var b in new[] { fb, tw, others })
+        {
+            b.Depth = 22;
+            var ring = Sprite("Ring", b.SceneObject, R.ResultUI.Ring, PlatformButtonSize + 12, PlatformButtonSize + 12);
+            ring.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+            ring.Depth = 21;
+            UIEventListener.Get(b.SceneObject);
+            b.SceneObject.SetActive(false);
+        }
+
+        buttons.FBButton = fb;
+        buttons.TwitterButton = tw;
+        buttons.OthersButton = others;
+        buttons.FBBonus = Bonus(fb.SceneObject, new Vector2(24f, 46f), loopWithMove: true);
+        buttons.TwitterBonus = Bonus(tw.SceneObject, new Vector2(24f, 46f), loopWithMove: true);
+        return buttons;
+    }
+
+    // A small badge with a coin and the share reward; tinted by the share-bonus role.
+    private static ResultShareBonus Bonus(SceneObject parent, Vector2 at, bool loopWithMove)
+    {
+        var bg = Sprite("Bonus", parent, R.ResultUI.Badge, 84, 42, 20);
+        bg.Transform.LocalPosition = new Vector3(at, 0f);
+        bg.Depth = 30;
+        Tag(bg, ColorTag.ResultShareBonusBG);
+        var coin = Sprite("Coin", bg.SceneObject, R.ResultUI.SmallCoin, 30, 30);
+        coin.Transform.LocalPosition = new Vector3(-22f, 3f, 0f);
+        coin.Depth = 31;
+        var label = Label("Label", bg.SceneObject, 24, Vector4.One, 46);
+        label.Effect = UILabelEffect.Outline;
+        label.EffectColor = Outline;
+        label.Transform.LocalPosition = new Vector3(12f, 4f, 0f);
+        label.Depth = 31;
+        var bonus = bg.SceneObject.AddComponent<ResultShareBonus>();
+        bonus.Label = label;
+        bonus.LoopWithMove = loopWithMove;
+        bg.SceneObject.SetActive(false);
+        return bonus;
+    }
+
+    private static void BuildContent(ResultContent content, out SceneObject ribbon)
+    {
+        var body = WidgetHelper.New("Body", content.SceneObject).SceneObject;
+        content.Body = body.Transform;
+        var card = Sprite("Card", body, R.ResultUI.Card, CardWidthTall, 400, R.ResultUI.CardBorder);
+        card.Depth = 1;
+        content.Card = card;
+        content.CardMargin = 12;
+        content.CardWidthTall = CardWidthTall;
+        content.CardWidthWide = CardWidthWide;
+        content.WideScale = 0.86f;
+
+        var title = Label("Title", body, 56, Ink, 600);
+        title.Height = TitleHeight;
+        SetFitted(title, GameText.Get(TextKeys.Main.result_title));
+        Tag(title, ColorTag.ResultBG);
+        content.Title = title;
+
+        content.Stats = Stats(body);
+        content.AchievementUnlock = AchievementButton(body);
+        content.Reward = Reward(body);
+        content.NextButtons = NextButtons(body);
+        content.PlayButtons = PlayButtons(body);
+
+        var ribbonSprite = Sprite("RecordBadge", body, R.ResultUI.Ribbon, 280, 84);
+        ribbonSprite.Color = Gold;
+        ribbonSprite.Depth = 8;
+        ribbonSprite.Transform.LocalPosition = new Vector3(0f, content.CardMargin + 6f, 0f);
+        var words = Label("Label", ribbonSprite.SceneObject, 28, Vector4.One, 190);
+        words.Effect = UILabelEffect.Shadow;
+        words.EffectColor = Outline;
+        SetFitted(words, GameText.Get(TextKeys.Main.result_new_record));
+        words.Transform.LocalPosition = new Vector3(0f, 11f, 0f);
+        words.Depth = 9;
+        ribbon = ribbonSprite.SceneObject;
+        ribbon.SetActive(false);
+    }
+
+    private static UIWidget Stats(SceneObject body)
+    {
+        var w = WidgetHelper.New("Stats", body);
+        w.Height = 3 * StatRowHeight + 6;
+        var stats = w.SceneObject.AddComponent<ResultStats>();
+        stats.Score = Stat(w.SceneObject, "Score", TextKeys.Main.result_score, 0);
+        stats.Time = Stat(w.SceneObject, "Time", TextKeys.Main.result_time, 1);
+        stats.Moves = Stat(w.SceneObject, "Moves", TextKeys.Main.result_moves, 2);
+        return w;
+    }
+
+    private static ResultStat Stat(SceneObject parent, string name, string captionKey, int index)
+    {
+        const int width = 560;
+        var row = Sprite(name, parent, R.ResultUI.Row, width, StatRowHeight - 6, R.ResultUI.RowBorder);
+        row.Color = RowColour;
+        row.Depth = 2;
+        row.Transform.LocalPosition = new Vector3(0f, StatRowHeight - index * StatRowHeight, 0f);
+        var stat = row.SceneObject.AddComponent<ResultStat>();
+        var highlight = Sprite("Highlight", row.SceneObject, R.ResultUI.Row, width, StatRowHeight - 6, R.ResultUI.RowBorder);
+        highlight.Color = RecordRowColour;
+        highlight.Depth = 3;
+        highlight.SceneObject.SetActive(false);
+        stat.Highlight = highlight.SceneObject;
+
+        var caption = Label("Title", row.SceneObject, 30, Muted, 260);
+        caption.Alignment = UILabelAlignment.Left;
+        caption.Pivot = new Vector2(0f, 0.5f);
+        SetFitted(caption, GameText.Get(captionKey));
+        caption.Transform.LocalPosition = new Vector3(-width / 2f + 24f, 2f, 0f);
+        stat.Title = caption;
+        var value = Label("Stat", row.SceneObject, 34, Ink, 200);
+        value.Alignment = UILabelAlignment.Right;
+        value.Pivot = new Vector2(1f, 0.5f);
+        value.Transform.LocalPosition = new Vector3(width / 2f - 24f, 2f, 0f);
+        stat.Stat = value;
+        var medal = Sprite("Badge", row.SceneObject, R.ResultUI.Medal, 40, 40);
+        medal.Transform.LocalPosition = new Vector3(width / 2f - 160f, 0f, 0f);
+        medal.Depth = 5;
+        medal.SceneObject.SetActive(false);
+        stat.Badge = medal;
+        return stat;
+    }
+
+    private static UIWidget AchievementButton(SceneObject body)
+    {
+        var button = Sprite("AchievementUnlock", body, R.ResultUI.Button, 460, 76, R.ResultUI.ButtonBorder);
+        button.Depth = 3;
+        Tag(button, ColorTag.ResultAchievement);
+        UIEventListener.Get(button.SceneObject);
+        var unlock = button.SceneObject.AddComponent<ResultAchievementUnlock>();
+        unlock.Button = button;
+        var icon = Sprite("Icon", button.SceneObject, R.ResultUI.Medal, 48, 48);
+        icon.Transform.LocalPosition = new Vector3(-180f, 4f, 0f);
+        icon.Depth = 5;
+        unlock.Icon = icon;
+        var label = Label("Label", button.SceneObject, 30, Vector4.One, 330);
+        SetFitted(label, GameText.Get(TextKeys.Main.result_achievement_unlock));
+        label.Transform.LocalPosition = new Vector3(24f, 5f, 0f);
+        label.Depth = 5;
+        button.SceneObject.SetActive(false);
+        return button;
+    }
+
+    private static UIWidget Reward(SceneObject body)
+    {
+        var w = WidgetHelper.New("Reward", body);
+        w.Height = RewardHeight;
+        var reward = w.SceneObject.AddComponent<ResultReward>();
+        var container = WidgetHelper.New("Container", w.SceneObject).SceneObject;
         reward.Container = container.Transform;
+        // The row as the layout places it is a little wider than the card and leans left: drawn smaller, moved right.
+        var row = WidgetHelper.New("Row", container).SceneObject;
+        row.Transform.LocalPosition = new Vector3(15f, 0f, 0f);
+        row.Transform.LocalScale = new Vector3(0.86f, 0.86f, 1f);
 
         // Left-pivoted: the layout gives the bubble's left edge and grows it rightwards.
-        var bubble = Sprite("SpeechBubble", container, R.ResultUI.Bubble, 0, 110, R.ResultUI.BubbleBorder);
+        var bubble = Sprite("SpeechBubble", row, R.ResultUI.Bubble, 0, 104, R.ResultUI.BubbleBorder);
         bubble.Pivot = new Vector2(0f, 0.5f);
         bubble.Color = BubbleColour;
         bubble.Depth = 2;
         reward.SpeechBubble = bubble;
 
         // The coin rides on the count, so the pair moves as one.
-        var value = Label("EarnTotal", container, 64, Ink, 130);
+        var value = Label("EarnTotal", row, 64, Ink, 130);
         value.Depth = 4;
         var coin = Sprite("CoinIcon", value.SceneObject, R.ResultUI.Coin, 72, 72);
-        coin.Transform.LocalPosition = new Vector3(-88, -2, 0);
+        coin.Transform.LocalPosition = new Vector3(-78f, -2f, 0f);
         coin.Depth = 4;
         reward.CoinIcon = coin;
         reward.EarnTotal = value;
 
-        reward.DailyBonus = Badge(container, "DailyBonus", c.SelectedBG, text(TextKeys.Main.result_daily_bonus));
-        reward.ThreeCardBonus = Badge(container, "ThreeCardBonus", Gold, text(TextKeys.Main.result_three_card_bonus));
-        return reward;
+        reward.DailyBonus = RewardBadge(row, "DailyBonus", TextKeys.Main.result_daily_bonus, ColorTag.ResultButton);
+        reward.ThreeCardBonus = RewardBadge(row, "ThreeCardBonus", TextKeys.Main.result_three_card_bonus, null);
+        return w;
     }
 
-    private static UISprite Badge(SceneObject parent, string name, Vector4 colour, string caption)
+    private static UISprite RewardBadge(SceneObject parent, string name, string captionKey, ColorTag? tag)
     {
-        var badge = Sprite(name, parent, R.ResultUI.Badge, 190, 76, R.ResultUI.BadgeBorder);
-        badge.Color = colour;
+        // As wide as the layout's gaps allow: the long captions of some languages stay on one line.
+        var badge = Sprite(name, parent, R.ResultUI.Badge, 206, 74, R.ResultUI.BadgeBorder);
+        badge.Color = Gold;
+        if (tag is { } t) Tag(badge, t);
         badge.Depth = 5;
-        var label = Label("Label", badge.SceneObject, 30, Vector4.One, 174);
-        label.Text = caption;
-        label.Transform.LocalPosition = new Vector3(0, 4, 0);
+        UIEventListener.Get(badge.SceneObject);
+        var label = Label("Label", badge.SceneObject, 28, Vector4.One, 190);
+        SetFitted(label, GameText.Get(captionKey));
+        label.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
         label.Depth = 6;
         return badge;
     }
 
-    private static UISprite Button(string name, SceneObject parent, Vector2 at, int width, int height, Vector4 colour, string caption)
+    private static UIWidget NextButtons(SceneObject body)
     {
-        var button = Sprite(name, parent, R.ResultUI.Button, width, height, R.ResultUI.ButtonBorder);
-        button.Color = colour;
+        var w = WidgetHelper.New("NextButtons", body);
+        w.Height = ButtonsHeight;
+        var pair = w.SceneObject.AddComponent<ResultNextButtons>();
+        var next = Button("Next", w.SceneObject, new Vector2(-145f, 0f), 270, TextKeys.Main.result_btn_next, ColorTag.ResultButton);
+        AddShine(next, 230, 80);
+        pair.Next = next;
+        var gasha = Button("Gasha", w.SceneObject, new Vector2(145f, 0f), 270, TextKeys.Main.result_btn_gasha, null);
+        gasha.Color = Gold;
+        pair.Gasha = gasha;
+        return w;
+    }
+
+    private static UIWidget PlayButtons(SceneObject body)
+    {
+        var w = WidgetHelper.New("PlayButtons", body);
+        w.Height = ButtonsHeight;
+        var trio = w.SceneObject.AddComponent<ResultPlayButtons>();
+        var newGame = Button("NewGame", w.SceneObject, new Vector2(-210f, 0f), 200, TextKeys.Main.result_btn_newgame, ColorTag.ResultButton);
+        AddShine(newGame, 165, 80);
+        trio.NewGame = newGame;
+        var retry = Button("Retry", w.SceneObject, new Vector2(0f, 0f), 200, TextKeys.Main.result_btn_retry, null);
+        retry.Color = Muted;
+        trio.Retry = retry;
+        var done = Button("Done", w.SceneObject, new Vector2(210f, 0f), 200, TextKeys.Main.result_btn_done, null);
+        done.Color = Gold;
+        trio.Done = done;
+        return w;
+    }
+
+    private static void AddShine(UISprite button, int width, int height)
+    {
+        var shine = WidgetHelper.New<UIShine>("Shine", button.SceneObject);
+        shine.Width = width;
+        shine.Height = height;
+        shine.Slope = 1.5f;
+        shine.YDelta = 30f;
+        shine.YBase = shine.Height;
+        shine.Color = new Vector4(1f, 1f, 1f, 0.4f);
+        shine.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
+        shine.Depth = 4;
+        button.SceneObject.AddComponent<UIShineSweep>().Shine = shine;
+    }
+
+    private static UISprite Button(string name, SceneObject parent, Vector2 at, int width, string captionKey, ColorTag? tag)
+    {
+        var button = Sprite(name, parent, R.ResultUI.Button, width, 104, R.ResultUI.ButtonBorder);
         button.Depth = 3;
-        button.Transform.LocalPosition = new Vector3(at, 0);
+        if (tag is { } t) Tag(button, t);
+        button.Transform.LocalPosition = new Vector3(at, 0f);
         UIEventListener.Get(button.SceneObject);
         button.SceneObject.AddComponent<UIPressScale>();
-        var label = Label("Label", button.SceneObject, 40, Vector4.One, width - 30);
-        label.Text = caption;
-        label.Transform.LocalPosition = new Vector3(0, 6, 0);
+        var label = Label("Label", button.SceneObject, 36, Vector4.One, width - 30);
+        SetFitted(label, GameText.Get(captionKey));
+        label.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
         label.Depth = 5;
         return button;
+    }
+
+    private static void Tag(UIWidget widget, ColorTag tag)
+    {
+        var tagger = widget.SceneObject.AddComponent<ColorTagger>();
+        tagger.Widget = widget;
+        tagger.ColorTag = tag;
+        tagger.IgnoreAlpha = true;
+        if (widget is UILabel) tagger.LabelApplyEffectColor = false;
+    }
+
+    /// <summary>Sets the text and steps the font down until it fits one line of the label's width.</summary>
+    private static void SetFitted(UILabel label, string text)
+    {
+        label.Text = text;
+        ResultLabelFit.Fit(label, label.FontSize);
     }
 
     private static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>

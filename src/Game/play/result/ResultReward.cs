@@ -68,7 +68,36 @@ public sealed class ResultReward : Component
         }
     }
 
-    public void Play(float delay) => StartRoutine(RoutinePlay(delay));
+    private Routine? _playing;
+
+    /// <summary>True from <see cref="Play"/> until the coin effect was cued.</summary>
+    public bool IsPlaying => _playing is { IsRunning: true };
+
+    public void Play(float delay) => _playing = StartRoutine(RoutinePlay(delay));
+
+    /// <summary>
+    /// Ends the count at once and cues the coin effect: the reward is leaving (Next slides it away
+    /// and deactivates it, which would end the routine and leave the counter short of the wallet).
+    /// </summary>
+    public void FinishNow()
+    {
+        if (!IsPlaying) return;
+        StopAllRoutines();
+        _playing = null;
+        if (EarnTotal is { } label)
+        {
+            Tweens.Current.Kill(label);
+            label.Text = _earnAfterThreeCardBonus.ToString(CultureInfo.InvariantCulture);
+        }
+
+        OnDonePlay?.Invoke();
+    }
+
+    // The daily badge opens the daily-bonus popup, over everything on the current UI root.
+    protected override void Start()
+    {
+        if (DailyBonus is not null) WidgetHelper.SetOnClick(DailyBonus, () => DailyBonusPopup.Open());
+    }
 
     protected override void OnEnabled() => ChangeScreenAspect(Engine.Current.ScreenSize.Width >= Engine.Current.ScreenSize.Height);
 
@@ -118,6 +147,7 @@ public sealed class ResultReward : Component
         }
 
         yield return Wait.GameSeconds(bubbleShown ? 1f : 0.3f);
+        _playing = null;
         OnDonePlay?.Invoke();
     }
 

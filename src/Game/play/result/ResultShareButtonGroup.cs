@@ -5,39 +5,53 @@ namespace Kestrin;
 /// <summary>
 /// The result panel's share corner: the share button opens the three platform buttons over a
 /// touch blocker; the blocker or the back key goes back. The state holds at most one back-key
-/// entry. A share keeps the platform buttons open; a share that earned the reward tells
-/// <see cref="OnRewarded"/> (the panel flies the coins from that button).
+/// entry. A share keeps the platform buttons open; the share that earned the reward pops the
+/// badges away and flies coins from the chosen button.
 /// </summary>
 public sealed class ResultShareButtonGroup : Component
 {
-    public SceneObject? TouchBlocker;
-    public SceneObject? ShareButton;
-    public SceneObject? PlatformButtons;
+    public UIWidget? TouchBlocker;
+    public ResultShareButton? ShareButton;
+    public ResultSharePlatformButtons? PlatformButtons;
 
-    /// <summary>Told the platform and the coins before the reward, after a share paid it.</summary>
-    public Action<SharePlatform, int>? OnRewarded;
-
-    /// <summary>The coin balance a reward starts from; the wallet puts its own in.</summary>
-    public Func<int> CoinsNow = () => 0;
-
+    private CeremonyKey _ceremonyToShare = CeremonyKey.Invalid;
+    private GameRecordResult _recordResult;
     private bool _isPlatformSelectState;
     private bool _pushed;
 
     public bool IsPlatformSelectState => _isPlatformSelectState;
 
-    protected override void Start()
+    protected override void OnCreated()
     {
-        if (TouchBlocker is not null) UIEventListener.Get(TouchBlocker).AddOnClick(TransferToShareState);
-        if (ShareButton is not null) UIEventListener.Get(ShareButton).AddOnClick(TransferToPlatformSelectState);
+        if (TouchBlocker is not null) WidgetHelper.AddOnClick(TouchBlocker, TransferToShareState);
+        if (ShareButton is not null) ShareButton.OnClick = TransferToPlatformSelectState;
+        if (PlatformButtons is not null) PlatformButtons.OnClick = OnClickShareOnPlatform;
     }
+
+    public void PrepareIntro(GameResult result)
+    {
+        _ceremonyToShare = result.CeremonyToShow;
+        _recordResult = result.Record;
+        ShareButton?.SetCeremonyToShare(_ceremonyToShare);
+        // A pooled panel may come back while it was choosing a platform.
+        if (_isPlatformSelectState)
+        {
+            _isPlatformSelectState = false;
+            PlatformButtons?.PlayHide();
+            TouchBlocker?.SceneObject.SetActive(false);
+            EraseEntry();
+        }
+    }
+
+    public void PlayIntro() => ShareButton?.PlayShow(1);
 
     public void TransferToPlatformSelectState()
     {
         if (_isPlatformSelectState) return;
         _isPlatformSelectState = true;
-        ShareButton?.SetActive(false);
-        PlatformButtons?.SetActive(true);
-        TouchBlocker?.SetActive(true);
+        ShareButton?.PlayHide();
+        PlatformButtons?.PlayShow();
+        TouchBlocker?.SceneObject.SetActive(true);
         BackKeyBinder.Push(this, () =>
         {
             EraseEntry();
@@ -50,32 +64,34 @@ public sealed class ResultShareButtonGroup : Component
     {
         if (!_isPlatformSelectState) return;
         _isPlatformSelectState = false;
-        ShareButton?.SetActive(true);
-        PlatformButtons?.SetActive(false);
-        TouchBlocker?.SetActive(false);
+        ShareButton?.PlayShow(0);
+        PlatformButtons?.PlayHide();
+        TouchBlocker?.SceneObject.SetActive(false);
         EraseEntry();
     }
 
     public void OnClickShareOnPlatform(SharePlatform platform)
     {
-        if (!CeremonyShare.IsReachable())
-        {
-            Noti.NoInternet();
-            return;
-        }
-
+        if (!NetworkHelper.CheckReachableAndOpenNoInternet()) return;
         // Others captures the screen: the marked share widgets sit out that one frame.
         if (platform == SharePlatform.Others) ScreenShotUtil.StartRoutine(() => ShareOnPlatform(platform));
         else ShareOnPlatform(platform);
     }
 
-    private void ShareOnPlatform(SharePlatform platform)
+    public void ShareOnPlatform(SharePlatform platform)
     {
-        var before = CoinsNow();
-        CeremonyShare.Share(platform, (_, gotReward) =>
-        {
-            if (gotReward) OnRewarded?.Invoke(platform, before);
-        });
+        var coinsBefore = Wallet.Money;
+        CeremonyShare.Share(platform, _ceremonyToShare, UserEquip.Deck, CeremonyMessageSelector.MessageIdx, _recordResult,
+            gotReward => OnShareComplete(platform, gotReward, coinsBefore));
+    }
+
+    private void OnShareComplete(SharePlatform platform, bool gotReward, int coinsBefore)
+    {
+        if (!gotReward) return;
+        ShareButton?.RefreshBonus();
+        PlatformButtons?.RefreshBonus();
+        var source = PlatformButtons?.ButtonTransformForPlatform(platform) ?? Transform;
+        ResultPanel.Cur?.PlayCoinEffect(source, coinsBefore, Wallet.Money);
     }
 
     protected override void OnDisabled() => EraseEntry();

@@ -11,6 +11,7 @@ namespace Kestrin;
 public sealed class Noti : Component
 {
     public const float NoInternetIconDrop = 5f;
+    private const int PlatePadding = 40;
 
     private static readonly Wait Step = Wait.RealSeconds(0.2f);
     private static readonly Wait Hold = Wait.RealSeconds(0.8f);
@@ -30,7 +31,7 @@ public sealed class Noti : Component
     {
         if (Create() is not { } noti) return;
         noti.SetIcon(R.Noti.LoadWarning());
-        if (noti.Label is not null) noti.Label.Text = msg;
+        noti.SetText(msg);
     }
 
     public static void NoInternet()
@@ -38,7 +39,16 @@ public sealed class Noti : Component
         if (Create() is not { } noti) return;
         noti.Icon?.Transform.MovePosY(-NoInternetIconDrop);
         noti.SetIcon(R.Noti.LoadNoInternet());
-        if (noti.Label is not null) noti.Label.Text = GameText.Get(ShellTexts.NoInternet);
+        noti.SetText(GameText.Get(ShellTexts.NoInternet));
+    }
+
+    // A long message (a saved picture's folder) grows the plate instead of spilling out of it.
+    private void SetText(string text)
+    {
+        if (Label is null) return;
+        Label.Text = text;
+        if (BG is null) return;
+        BG.Height = Math.Max(BG.Height, (int)MathF.Ceiling(Label.PrintedSize.Y) + PlatePadding);
     }
 
     protected override void OnEnabled()

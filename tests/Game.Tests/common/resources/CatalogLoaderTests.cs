@@ -105,14 +105,14 @@ public class CatalogLoaderTests
     {
         using var fx = new CatalogFixture();
         using var host = new HeadlessHost();
-        host.Engine.Templates.Register(R.HUD.ResultPanelPath, () => new SceneObject("ResultPanel"));
-        var panel = R.HUD.PullResultPanel()!;
+        host.Engine.Templates.Register(R.HUD.ResultPanelPath, () => new SceneObject("ResultPanel").AddComponent<ResultPanel>().SceneObject);
+        var panel = R.HUD.PullResultPanel()!.SceneObject;
         R.HUD.PushResultPanel(panel);
         panel.Destroy();
         host.Step();
         var next = R.HUD.PullResultPanel();
         Assert.NotNull(next);
-        Assert.NotSame(panel, next);
+        Assert.NotSame(panel, next!.SceneObject);
     }
 
     [Fact]
