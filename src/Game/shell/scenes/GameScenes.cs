@@ -10,6 +10,7 @@ public static class GameScenes
         ShellTemplates.Register(engine);
         SettingsPanelTemplate.Register(engine);
         engine.Templates.Register(R.UI.DailyBonusPopupPath, DailyBonusPopupTemplate.Build);
+        PromptTemplates.Register(engine);
         ResultPanelTemplate.Register(engine);
         PanelTemplates.Register(engine);
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
