@@ -18,6 +18,8 @@ internal static class CheckScenes
         ["sound"] = (SoundCheckScene.Name, SoundCheckScene.Build),
         ["settings"] = (SettingsCheckScene.Name, SettingsCheckScene.Build),
         ["result"] = (ResultCheckScene.Name, ResultCheckScene.Build),
+        ["rating"] = (PromptCheckScene.RatingName, PromptCheckScene.BuildRating),
+        ["promotion"] = (PromptCheckScene.PromotionName, PromptCheckScene.BuildPromotion),
         ["panels"] = (PanelsCheckScene.Name, PanelsCheckScene.Build),
     };
 

@@ -18,6 +18,7 @@ public sealed class PopupUIGenerator : IGenerator
         new(R.PopupUI.Star, Star(filled: true)),
         new(R.PopupUI.StarSlot, Star(filled: false)),
         new(R.PopupUI.Close, Close()),
+        .. PromptArt.Entries(),
         .. PanelArt.Entries(),
     ];
 
@@ -35,7 +36,7 @@ public sealed class PopupUIGenerator : IGenerator
         Ink.Gradient(c, body, new SKColor(0xff, 0xfb, 0xf0), new SKColor(0xf7, 0xec, 0xd4), new SKColor(0xd9, 0xc3, 0x96), 2f);
     });
 
-    private static SKPath StarPath(float cx, float cy, float outer, float inner)
+    internal static SKPath StarPath(float cx, float cy, float outer, float inner)
     {
         var path = new SKPath();
         for (int i = 0; i < 10; i++)

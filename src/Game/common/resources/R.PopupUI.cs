@@ -11,7 +11,7 @@ public static partial class R
         public const string StarSlot = "star_slot";
         public const string Close = "button_close";
 
-        public static readonly IReadOnlyList<string> SpriteNames = [Window, Star, StarSlot, Close];
+        public static readonly IReadOnlyList<string> SpriteNames = [Window, Star, StarSlot, Close, .. PromptSpriteNames];
 
         /// <summary>Nine-slice border of the window, in the atlas's pixels.</summary>
         public const int WindowBorder = 56;

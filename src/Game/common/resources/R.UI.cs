@@ -52,7 +52,7 @@ public static partial class R
 
         public static TutorialPopup? InstantiateTutorialPopup() => LoadAndInstantiate<TutorialPopup>(TutorialPopupPath);
 
-        public static SceneObject? InstantiateRatingPopup() => LoadAndInstantiate(RatingPopupPath);
+        public static RatingPopup? InstantiateRatingPopup() => LoadAndInstantiate<RatingPopup>(RatingPopupPath);
 
         public static SettingsOrientationPopup? InstantiateOrientationPopup() => LoadAndInstantiate<SettingsOrientationPopup>(OrientationPopupPath);
 
@@ -68,7 +68,7 @@ public static partial class R
 
         public static SceneObject? InstantiateMyCodePopup() => LoadAndInstantiate(MyCodePopupPath);
 
-        public static SceneObject? InstantiatePromotionPopup() => LoadAndInstantiate(PromotionPopupPath);
+        public static PromotionPopup? InstantiatePromotionPopup() => LoadAndInstantiate<PromotionPopup>(PromotionPopupPath);
     }
 
     /// <summary>In-game panels.</summary>

@@ -41,6 +41,7 @@ public static partial class TextKeys
         [Main.settings_btn_login] = [TextFormatter.GameCenterNamePlaceholder],
         [Main.settings_login_desc] = [TextFormatter.GameCenterNamePlaceholder],
         [Main.deckdetail_check_update] = [TextFormatter.StoreNamePlaceholder],
+        [Main.rating_2y_msg] = [TextFormatter.StoreNamePlaceholder],
         [Conflict.other_data_title] = [TextFormatter.GameCenterNamePlaceholder],
         [Conflict.list_data_store] = [TextFormatter.GameCenterNamePlaceholder],
         [Conflict.sure_2_store] = [TextFormatter.GameCenterNamePlaceholder],
@@ -49,6 +50,7 @@ public static partial class TextKeys
     private static readonly HashSet<string> Formatted = new(StringComparer.Ordinal)
     {
         Main.settings_other_data_need_login, Main.settings_btn_login, Main.settings_login_desc, Main.deckdetail_check_update,
+        Main.rating_2y_msg,
         Conflict.title_login_conflict, Conflict.title_update_conflict, Conflict.other_data_title,
         Conflict.list_data_cur, Conflict.list_data_prev, Conflict.list_data_store, Conflict.list_data_latest,
         Conflict.sure_2_cur, Conflict.sure_2_prev, Conflict.sure_2_store, Conflict.sure_2_latest,

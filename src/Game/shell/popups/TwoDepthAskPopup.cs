@@ -101,7 +101,7 @@ public sealed class TwoDepthAskPopup : Component
     {
         if (YesNoPopup?.Message is not { } message) return;
         Tweens.Kill(message);
-        TweenHelper.DOText(message, text, duration).SetUpdate(true);
+        TweenHelper.DOText(message, TextFormatter.Replace(text) ?? "", duration).SetUpdate(true);
         message.Alpha = 1f;
     }
 

@@ -20,6 +20,7 @@ public sealed class PromotionPopup : Component
         {
             PromptFigures.SlideIn(cat.Transform).OnComplete(() =>
             {
+                if (cat.GetComponent<UISpriteAnimation>() is { } idle) idle.Play();
                 cat.SetActive(true);
                 TwoDepthAskPopup?.PlayIntro();
             });

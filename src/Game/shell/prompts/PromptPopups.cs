@@ -1,8 +1,9 @@
 namespace Kestrin;
 
 /// <summary>
-/// Opens a prompt's template as a two-step question. Tests and check scenes put their own
-/// source in; a template not in the catalog gives none, with the catalog's log.
+/// Opens a prompt's template as a two-step question under the current UI root, keeping its local
+/// placement, and pops its window in. Tests put their own source in; a template not in the
+/// catalog gives none, with the catalog's log.
 /// </summary>
 public static class PromptPopups
 {
@@ -12,6 +13,8 @@ public static class PromptPopups
     {
         var popup = Source(path);
         if (popup is null) return null;
+        ShellOverlay.PlaceOnRoot(popup.SceneObject);
+        if (popup.YesNoPopup?.Container is { } container) ShellOverlay.PopIn(container);
         popup.OnSecondResult += onSecondResult;
         return popup;
     }

@@ -11,6 +11,7 @@ public static class GameScenes
         SettingsPanelTemplate.Register(engine);
         engine.Templates.Register(R.UI.DailyBonusPopupPath, DailyBonusPopupTemplate.Build);
         HUDTemplates.Register(engine);
+        PromptTemplates.Register(engine);
         ResultPanelTemplate.Register(engine);
         PanelTemplates.Register(engine);
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));

@@ -13,6 +13,7 @@ internal static class DeferredResources
         R.UI.OkPopupPath, R.UI.YesNoPopupPath, R.UI.LoadingPanelPath, R.UI.NotiPath, R.UI.DailyBonusPopupPath,
         R.HUD.NewRecordBadgeSmallPath, R.HUD.TutorialButtonPath,
         R.UI.SettingsPanelPath, R.UI.OrientationPopupPath, R.UI.LanguagePopupPath,
+        R.UI.RatingPopupPath, R.UI.PromotionPopupPath,
         R.HUD.ResultPanelPath,
         R.HUD.PausePanelPath, R.HUD.TapToStartPath, R.HUD.InGameYesNoPanelPath, R.UI.TutorialPopupPath,
     };
