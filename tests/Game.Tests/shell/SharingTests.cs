@@ -3,8 +3,13 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.shell;
 
-public class SharingTests
+public sealed class SharingTests : IDisposable
 {
+    // An engine of the test's own: tests of other classes run on parallel threads.
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     [Fact]
     public void TwitterAddressEscapesTheMessageButNotTheLink()
     {

@@ -3,8 +3,13 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.shell;
 
-public class UIShineTests
+public sealed class UIShineTests : IDisposable
 {
+    // An engine of the test's own: tests of other classes run on parallel threads.
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private static List<Vector3> Fill(int w, int h, float slope, float yBase, float yDelta)
     {
         var shine = new SceneObject("Shine").AddComponent<UIShine>();
