@@ -289,20 +289,30 @@ public static class SettingsPanelTemplate
     private static SettingsToggleThemeApplier Half(SceneObject parent, string name, string caption)
     {
         var obj = WidgetHelper.New(name, parent).SceneObject;
-        var applier = obj.AddComponent<SettingsToggleThemeApplier>();
-        var shadow = Sprite("Shadow", obj, R.SettingsUI.HalfLip, 130, HalfHeight, R.SettingsUI.HalfBorder);
-        shadow.Transform.LocalPosition = new Vector3(0, -6, 0);
-        shadow.Depth = 2;
         var bg = Sprite("BG", obj, R.SettingsUI.Half, 130, HalfHeight, R.SettingsUI.HalfBorder);
-        bg.Depth = 3;
         UIEventListener.Get(bg.SceneObject);
         Scrolls(bg.SceneObject);
-        // The wash over the half not chosen: the theme's colour shows through, pale.
-        var highlight = Sprite("Highlight", obj, R.SettingsUI.Half, 130, HalfHeight, R.SettingsUI.HalfBorder);
+        var applier = DressHalf(obj, bg, 30, 110);
+        applier.Label!.Text = caption;
+        return applier;
+    }
+
+    /// <summary>
+    /// A toggle half's look around its face <paramref name="bg"/>: the lip under it, the pale wash
+    /// over it when not chosen (the theme's colour shows through) and the caption, all under
+    /// <paramref name="obj"/>, with the applier that paints them.
+    /// </summary>
+    internal static SettingsToggleThemeApplier DressHalf(SceneObject obj, UISprite bg, int fontSize, int labelWidth)
+    {
+        bg.Depth = 3;
+        var applier = obj.AddComponent<SettingsToggleThemeApplier>();
+        var shadow = Sprite("Shadow", obj, R.SettingsUI.HalfLip, bg.Width, bg.Height, R.SettingsUI.HalfBorder);
+        shadow.Transform.LocalPosition = new Vector3(0, -6, 0);
+        shadow.Depth = 2;
+        var highlight = Sprite("Highlight", obj, R.SettingsUI.Half, bg.Width, bg.Height, R.SettingsUI.HalfBorder);
         highlight.Color = new Vector4(1f, 1f, 1f, 0.82f);
         highlight.Depth = 4;
-        var label = Label("Label", obj, 30, Vector4.One, 110);
-        label.Text = caption;
+        var label = Label("Label", obj, fontSize, Vector4.One, labelWidth);
         label.Transform.LocalPosition = new Vector3(0, 2, 0);
         label.Depth = 5;
         label.Effect = UILabelEffect.Shadow;
@@ -314,7 +324,6 @@ public static class SettingsPanelTemplate
         return applier;
     }
 
-    // A raised pill in the chosen colour for the rows that open a choice.
     private static (UISprite BG, UILabel Label) ChoiceButton(SceneObject card)
     {
         var bg = Sprite("Button", card, R.SettingsUI.Half, 272, HalfHeight, R.SettingsUI.HalfBorder);

@@ -102,26 +102,8 @@ public static class SettingsPopupTemplates
     // A face, its lip and its wash as a toggle half has them, with a label.
     private static (SceneObject Obj, SettingsToggleThemeApplier Applier) ThemedButton(SceneObject parent, string name, int width, int height)
     {
-        var bg = SettingsPanelTemplate.Sprite(name, parent, R.SettingsUI.Half, width, height, R.SettingsUI.HalfBorder);
-        bg.Depth = 3;
         // Clicks are bound by the popup; the current language's button gets none.
-        var obj = bg.SceneObject;
-        var applier = obj.AddComponent<SettingsToggleThemeApplier>();
-        var shadow = SettingsPanelTemplate.Sprite("Shadow", obj, R.SettingsUI.HalfLip, width, height, R.SettingsUI.HalfBorder);
-        shadow.Transform.LocalPosition = new Vector3(0, -6, 0);
-        shadow.Depth = 2;
-        var highlight = SettingsPanelTemplate.Sprite("Highlight", obj, R.SettingsUI.Half, width, height, R.SettingsUI.HalfBorder);
-        highlight.Color = new Vector4(1f, 1f, 1f, 0.82f);
-        highlight.Depth = 4;
-        var label = SettingsPanelTemplate.Label("Label", obj, 34, Vector4.One, width - 24);
-        label.Transform.LocalPosition = new Vector3(0, 2, 0);
-        label.Depth = 5;
-        label.Effect = UILabelEffect.Shadow;
-        label.EffectDistance = new Vector2(0, -2);
-        applier.BG = bg;
-        applier.Label = label;
-        applier.Shadow = shadow;
-        applier.Highlight = highlight.SceneObject;
-        return (obj, applier);
+        var bg = SettingsPanelTemplate.Sprite(name, parent, R.SettingsUI.Half, width, height, R.SettingsUI.HalfBorder);
+        return (bg.SceneObject, SettingsPanelTemplate.DressHalf(bg.SceneObject, bg, 34, width - 24));
     }
 }
