@@ -9,23 +9,9 @@ namespace Kestrin.Tests.Collection;
 [Collection(CollectionStatics.Name)]
 public sealed class GalleryPatchLoopbackTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrin-gallery-loop-" + Guid.NewGuid().ToString("N"));
-    private readonly List<IDisposable> _scopes = new();
+    private readonly GalleryPatchFolder _folder = new("kestrin-gallery-loop-");
 
-    public GalleryPatchLoopbackTests()
-    {
-        Directory.CreateDirectory(Path.Combine(_dir, "data"));
-        _scopes.Add(AppFolders.Source.Use(new FixedAppFolders(Path.Combine(_dir, "data"), _dir)));
-        _scopes.Add(GalleryPatch.CacheOverride.Use(new GalleryPatch.Holder(Path.Combine(_dir, "cache"))));
-        GalleryPatch.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        GalleryPatch.ResetForTests();
-        for (int i = _scopes.Count - 1; i >= 0; i--) _scopes[i].Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     private static byte[] Archive(string entry)
     {

@@ -7,35 +7,22 @@ namespace Kestrin.Tests.Collection;
 [Collection(CollectionStatics.Name)]
 public sealed class GalleryPatchTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrin-gallery-" + Guid.NewGuid().ToString("N"));
-    private readonly string _persistent;
-    private readonly List<IDisposable> _scopes = new();
+    private readonly GalleryPatchFolder _folder = new("kestrin-gallery-");
+    private readonly HttpRequests _http;
 
     public GalleryPatchTests()
     {
-        _persistent = Path.Combine(_dir, "data");
-        Directory.CreateDirectory(_persistent);
-        _scopes.Add(AppFolders.Source.Use(new FixedAppFolders(_persistent, _dir)));
-        _scopes.Add(GalleryPatch.CacheOverride.Use(new GalleryPatch.Holder(Path.Combine(_dir, "cache"))));
         // With no network at all: a file address needs none.
         _http = new HttpRequests(anyNetworkUp: () => false);
-        _scopes.Add(_http);
-        _scopes.Add(Http.Requests.Use(_http));
-        GalleryPatch.ResetForTests();
+        _folder.Add(_http);
+        _folder.Add(Http.Requests.Use(_http));
     }
 
-    private readonly HttpRequests _http;
-
-    public void Dispose()
-    {
-        GalleryPatch.ResetForTests();
-        for (int i = _scopes.Count - 1; i >= 0; i--) _scopes[i].Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     private string Zip(string name, Action<ZipArchive> fill)
     {
-        var path = Path.Combine(_dir, name);
+        var path = Path.Combine(_folder.Dir, name);
         using (var zip = ZipFile.Open(path, ZipArchiveMode.Create)) fill(zip);
         return path;
     }
@@ -103,7 +90,7 @@ public sealed class GalleryPatchTests : IDisposable
 
     private string Write(string name, byte[] bytes)
     {
-        var path = Path.Combine(_dir, name);
+        var path = Path.Combine(_folder.Dir, name);
         File.WriteAllBytes(path, bytes);
         return path;
     }
@@ -118,10 +105,10 @@ public sealed class GalleryPatchTests : IDisposable
     {
         using var world = new CollectionWorld();
         var (zip, pin) = Bad(kind);
-        var before = Tree(_dir);
+        var before = Tree(_folder.Dir);
         var reason = GalleryPatch.Install(zip, pin);
         Assert.NotNull(reason);
-        Assert.Equal(before, Tree(_dir));
+        Assert.Equal(before, Tree(_folder.Dir));
         Assert.False(Directory.Exists(GalleryPatch.UnzipDir));
         Assert.False(Directory.Exists(GalleryPatch.StagingDir));
         Assert.False(GalleryPatch.IsDone);
@@ -174,9 +161,9 @@ public sealed class GalleryPatchTests : IDisposable
                     Add(z, name, new byte[rng.Next(0, 3000)]);
                 }
             });
-            var before = Tree(_dir).Where(p => !p.StartsWith(GalleryPatch.UnzipDir, StringComparison.Ordinal) && p != zip).ToArray();
+            var before = Tree(_folder.Dir).Where(p => !p.StartsWith(GalleryPatch.UnzipDir, StringComparison.Ordinal) && p != zip).ToArray();
             var reason = GalleryPatch.Install(zip, null);
-            var after = Tree(_dir).Where(p => !p.StartsWith(GalleryPatch.UnzipDir, StringComparison.Ordinal) && p != zip).ToArray();
+            var after = Tree(_folder.Dir).Where(p => !p.StartsWith(GalleryPatch.UnzipDir, StringComparison.Ordinal) && p != zip).ToArray();
             Assert.Equal(before, after);
             Assert.False(Directory.Exists(GalleryPatch.StagingDir));
             if (reason == null) Assert.All(Tree(GalleryPatch.UnzipDir), p => Assert.StartsWith(GalleryPatch.UnzipDir + Path.DirectorySeparatorChar, p));
@@ -189,7 +176,7 @@ public sealed class GalleryPatchTests : IDisposable
     {
         using var world = new CollectionWorld();
         using var host = new HeadlessHost();
-        var served = Path.Combine(_dir, "served.zip");
+        var served = Path.Combine(_folder.Dir, "served.zip");
         File.WriteAllBytes(served, RandomNumberGenerator.GetBytes(300));
         using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(new Uri(served).AbsoluteUri, null)));
         GalleryPatch.Start();
@@ -244,7 +231,7 @@ public sealed class GalleryPatchTests : IDisposable
         using var world = new CollectionWorld();
         using var host = new HeadlessHost();
         var good = Good("final.zip");
-        string served = Path.Combine(_dir, "served.zip");
+        string served = Path.Combine(_folder.Dir, "served.zip");
         string? pin = null;
         switch (kind)
         {
@@ -262,7 +249,7 @@ public sealed class GalleryPatchTests : IDisposable
                 break;
         }
         using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(new Uri(served).AbsoluteUri, pin)));
-        var before = Tree(_dir);
+        var before = Tree(_folder.Dir);
         GalleryPatch.Start();
         var failedAt = new List<double>();
         var start = host.Engine.Time.UnscaledTime;
@@ -279,7 +266,7 @@ public sealed class GalleryPatchTests : IDisposable
         Assert.InRange(failedAt[1] - failedAt[0], 5, 5.5);
         Assert.InRange(failedAt[2] - failedAt[1], 10, 10.5);
         // Nothing written anywhere: no gallery, no staging folder, no download left in the cache.
-        Assert.Equal(before, Tree(_dir).Where(p => p != Path.Combine(_dir, "cache")).ToArray());
+        Assert.Equal(before, Tree(_folder.Dir).Where(p => p != Path.Combine(_folder.Dir, "cache")).ToArray());
         Assert.False(File.Exists("/etc/x.png"));
         File.Copy(good, served, overwrite: true);
         for (int i = 0; i < 200 && !GalleryPatch.IsDone; i++) GalleryPatchFrames.Step(host, 0.25);
@@ -361,8 +348,7 @@ public sealed class GalleryPatchTests : IDisposable
 [Collection(CollectionStatics.Name)]
 public sealed class GalleryPatchHttpTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrin-gallery-http-" + Guid.NewGuid().ToString("N"));
-    private readonly List<IDisposable> _scopes = new();
+    private readonly GalleryPatchFolder _folder = new("kestrin-gallery-http-");
 
     private sealed class Scripted(Queue<Func<HttpResponseMessage?>> replies) : HttpMessageHandler
     {
@@ -378,26 +364,13 @@ public sealed class GalleryPatchHttpTests : IDisposable
         }
     }
 
-    public GalleryPatchHttpTests()
-    {
-        Directory.CreateDirectory(Path.Combine(_dir, "data"));
-        _scopes.Add(AppFolders.Source.Use(new FixedAppFolders(Path.Combine(_dir, "data"), _dir)));
-        _scopes.Add(GalleryPatch.CacheOverride.Use(new GalleryPatch.Holder(Path.Combine(_dir, "cache"))));
-        GalleryPatch.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        GalleryPatch.ResetForTests();
-        for (int i = _scopes.Count - 1; i >= 0; i--) _scopes[i].Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void AServerErrorAndASilentServerAreRetriedThenAGoodReplyInstalls()
     {
         using var world = new CollectionWorld();
-        var good = Path.Combine(_dir, "good.zip");
+        var good = Path.Combine(_folder.Dir, "good.zip");
         using (var zip = ZipFile.Open(good, ZipArchiveMode.Create))
         {
             using var s = zip.CreateEntry("text/en.csv").Open();
