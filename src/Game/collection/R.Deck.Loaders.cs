@@ -7,12 +7,8 @@ public static partial class R
 {
     public sealed partial class Deck
     {
-        private CardAtlas? _cardAtlas;
-        private InGameLoader? _inGame;
         private UIAtlasLoader? _uiAtlas;
         private UILoader? _ui;
-
-        public InGameLoader InGame => _inGame ??= new InGameLoader(this);
 
         public UIAtlasLoader UIAtlas => _uiAtlas ??= new UIAtlasLoader(this);
 
@@ -45,9 +41,6 @@ public static partial class R
 
         public AtlasSprites LoadAtlas(string fileName, string subDir) => AtlasSprites.LoadFromResources(GetPath(fileName, subDir));
 
-        /// <summary>Kept: the deck's card atlas. A missing atlas gives empty sprites, silently.</summary>
-        public CardAtlas LoadCardAtlas() => _cardAtlas ??= new CardAtlas(LoadAtlas(CardAtlasName, AtlasDir));
-
         /// <summary>The clip template of that name; "Can't load : " + name when missing.</summary>
         public SceneObject? LoadVanim(string name)
         {
@@ -62,47 +55,6 @@ public static partial class R
 
         /// <summary>The clip data of that name in the deck's clip folder; none, silently, when missing.</summary>
         public ClipData? LoadVanimResource(string name) => Kestrin.Platform.Resources.Current.LoadClip(GetPath(name, VanimDir));
-
-        /// <summary>Per-deck loaders for play.</summary>
-        public sealed class InGameLoader(Deck deck)
-        {
-            private DeckEffectModel? _effect;
-            private bool _balanceLoaded;
-            private object? _balance;
-
-            public Deck Deck { get; } = deck;
-
-            /// <summary>A clone of the deck's effect template and its mod; none, silently, for a deck without one.</summary>
-            public GameMod? InstantiateMod() =>
-                Deck.Load<SceneObject>(Deck.GameModName, "")?.Clone()?.GetComponent<GameMod>();
-
-            /// <summary>Kept; "DeckEffectModel not found: " + name and a retry next time when missing or unreadable.</summary>
-            public DeckEffectModel? LoadEffect()
-            {
-                if (_effect != null) return _effect;
-                var path = Deck.GetPath(Deck.EffectModelName, "");
-                _effect = Find<DataAsset>(path) is { } data ? ShippedJson.Read<DeckEffectModel>(path, data.Json) : null;
-                if (_effect is null) Log.Error("DeckEffectModel not found: " + Deck.Name);
-                return _effect;
-            }
-
-            public CSVGrid? TryLoadAnimCeremoniesDef() => Deck.TryLoadCSV(AnimCeremoniesDefName, "");
-
-            /// <summary>
-            /// The tuning record, read once: a missing or unreadable "Balance" gives none and is
-            /// never looked for again.
-            /// </summary>
-            public T? LoadBalance<T>() where T : class
-            {
-                if (!_balanceLoaded)
-                {
-                    _balanceLoaded = true;
-                    var path = Deck.GetPath(BalanceName, "");
-                    _balance = Find<TextAsset>(path) is { } text ? ShippedJson.Read<T>(path, text.Text) : null;
-                }
-                return _balance as T;
-            }
-        }
 
         /// <summary>The deck's detail atlas and its two fixed sprites, loaded at first use.</summary>
         public sealed class UIAtlasLoader(Deck deck)
@@ -189,45 +141,10 @@ public static partial class R
     }
 
     /// <summary>The per-deck entry point the rest of the game calls with a deck id.</summary>
-    public static class DeckLoad
+    public static partial class DeckLoad
     {
-        private static bool _hasLast;
-        private static CeremonyKey _lastKey;
-        private static WinningCeremonyEffect? _lastResult;
-
-        public static Deck.InGameLoader InGame(DeckId deckId) => DeckCache.Load(deckId).InGame;
-
         public static Deck.UILoader UI(DeckId deckId) => DeckCache.Load(deckId).UI;
 
         public static Deck.UIAtlasLoader UIAtlas(DeckId deckId) => DeckCache.Load(deckId).UIAtlas;
-
-        public static CardAtlas CardAtlas(DeckId deckId) => DeckCache.Load(deckId).LoadCardAtlas();
-
-        public static DeckEffectModel? Effect(DeckId deckId) => DeckCache.Load(deckId).InGame.LoadEffect();
-
-        /// <summary>The ceremony of a key; an equal key answers the last result, none included.</summary>
-        public static WinningCeremonyEffect? Ceremony(CeremonyKey key)
-        {
-            // A has-last flag: a first key that equals the default must still be looked up.
-            if (_hasLast && key.Equals(_lastKey)) return _lastResult;
-            _hasLast = true;
-            _lastKey = key;
-            _lastResult = null;
-            var model = Effect(key.DeckId);
-            if (model is null)
-            {
-                Log.Error("no effect model: " + key.DeckId);
-                return null;
-            }
-            _lastResult = model.FindWinningCeremony(key.ItemId);
-            return _lastResult;
-        }
-
-        internal static void ResetForTests()
-        {
-            _hasLast = false;
-            _lastKey = default;
-            _lastResult = null;
-        }
     }
 }

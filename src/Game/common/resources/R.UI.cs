@@ -33,32 +33,9 @@ public static partial class R
 
         public static void Preload() => PreloadAll(PreloadPaths);
 
-        // Typed results (the popups' own components) come with the popups; until then the clone itself.
-        public static SettingsPanel? PullSettingsPanel() => PullOrPreloadTemplate<SettingsPanel>(SettingsPanelPath, SettingsPanelPath);
-
-        public static void PushSettingsPanel(SceneObject panel) => GOPool.Push(SettingsPanelPath, panel);
-
-        public static OkPopup? InstantiateOkPopup() => InstantiatePreloadedTemplate<OkPopup>(OkPopupPath);
-
-        public static YesNoPopup? InstantiateYesNoPopup() => InstantiatePreloadedTemplate<YesNoPopup>(YesNoPopupPath);
-
-        public static LoadingPanel? InstantiateLoadingPanel() => InstantiatePreloadedTemplate<LoadingPanel>(LoadingPanelPath);
-
-        public static Kestrin.Noti? InstantiateNoti() => InstantiatePreloadedTemplate<Kestrin.Noti>(NotiPath);
-
         public static SceneObject? InstantiateAchievementNotification() => InstantiatePreloadedTemplate(AchievementNotificationPath);
 
         public static SceneObject? InstantiateConflictPopup() => LoadAndInstantiate(ConflictPopupPath);
-
-        public static TutorialPopup? InstantiateTutorialPopup() => LoadAndInstantiate<TutorialPopup>(TutorialPopupPath);
-
-        public static RatingPopup? InstantiateRatingPopup() => LoadAndInstantiate<RatingPopup>(RatingPopupPath);
-
-        public static SettingsOrientationPopup? InstantiateOrientationPopup() => LoadAndInstantiate<SettingsOrientationPopup>(OrientationPopupPath);
-
-        public static SettingsLanguagePopup? InstantiateLanguagePopup() => LoadAndInstantiate<SettingsLanguagePopup>(LanguagePopupPath);
-
-        public static DailyBonusPopup? InstantiateDailyBonusPopup() => LoadAndInstantiate<DailyBonusPopup>(DailyBonusPopupPath);
 
         public static SceneObject? InstantiateDeckStoryPopup() => LoadAndInstantiate(DeckStoryPopupPath);
 
@@ -68,7 +45,6 @@ public static partial class R
 
         public static SceneObject? InstantiateMyCodePopup() => LoadAndInstantiate(MyCodePopupPath);
 
-        public static PromotionPopup? InstantiatePromotionPopup() => LoadAndInstantiate<PromotionPopup>(PromotionPopupPath);
     }
 
     /// <summary>In-game panels.</summary>
@@ -90,20 +66,7 @@ public static partial class R
 
         public static void Preload() => PreloadAll(PreloadPaths);
 
-        public static PausePanel? PullPausePanel() => PullOrPreloadTemplate<PausePanel>(PausePanelPath, PausePanelPath);
-
-        public static void PushPausePanel(SceneObject panel) => GOPool.Push(PausePanelPath, panel);
-
-        public static ResultPanel? PullResultPanel() => PullOrPreloadTemplate<ResultPanel>(ResultPanelPath, ResultPanelPath);
-
-        public static void PushResultPanel(SceneObject panel) => GOPool.Push(ResultPanelPath, panel);
-
-        public static TapToStart? InstantiateTapToStart() => LoadAndInstantiate<TapToStart>(TapToStartPath);
-
         public static SceneObject? InstantiateTapToSkipCeremony() => LoadAndInstantiate(TapToSkipCeremonyPath);
-
-        /// <summary>Loaded and cloned (not the preloaded copy), then dressed as the auto-complete question.</summary>
-        public static InGameYesNoPanel? InstantiateAutoCompletePanel() => DecorateAutoComplete(LoadAndInstantiate<InGameYesNoPanel>(InGameYesNoPanelPath));
 
         public static SceneObject? InstantiateTutorialButton() => LoadAndInstantiate(TutorialButtonPath);
 
