@@ -3,8 +3,9 @@ using SkiaSharp;
 namespace Kestrin.Tools;
 
 /// <summary>
-/// The collection popups' atlas: a warm window (nine-sliced at R.PopupUI's border), a gold star,
-/// the empty star slot (solid white, tinted by the deck's colour in the game) and a round close button.
+/// The popups' shared atlas: a warm window (nine-sliced at R.PopupUI's border), a gold star, the
+/// empty star slot (solid white, tinted by the deck's colour in the game) and a round close button,
+/// with the game-start prompts' art (<see cref="PromptArt"/>) and the in-game panels' (<see cref="PanelArt"/>).
 /// </summary>
 public sealed class PopupUIGenerator : IGenerator
 {
