@@ -4,7 +4,7 @@ using Kestrin.Platform;
 namespace Kestrin;
 
 /// <summary>Reachability (read at most every 10 frames), the HTTP status of a reply, and plain reply records.</summary>
-public static class NetworkHelper
+public static partial class NetworkHelper
 {
     private const int _reachableCheckPeriod = 10;
 
@@ -20,13 +20,6 @@ public static class NetworkHelper
             _lastReachableCheckFrame = frame;
         }
         return _wasReachable;
-    }
-
-    public static bool CheckReachableAndOpenNoInternet()
-    {
-        var reachable = CheckReachable();
-        if (!reachable) Noti.NoInternet();
-        return reachable;
     }
 
     public static bool IsNetworkReachable(NetworkReachability reachability) => reachability != NetworkReachability.NotReachable;
