@@ -243,6 +243,17 @@ public class SaveFileTests
         Assert.True(parsed is null || !UserStateManager.Misc.TryRead(parsed));
     }
 
+    [Theory]
+    [InlineData("Wallet", "{\"Money\":\"5\"}")]
+    [InlineData("MyDeck", "{\"Decks\":5}")]
+    [InlineData("Misc", "{\"ShareRewarded\":1}")]
+    public void ABadSectionIsLoggedByItsKey(string key, string section)
+    {
+        using var scope = new DataScope();
+        Assert.False(UserStateManager.Load(JObject.Parse("{\"" + key + "\":" + section + "}")));
+        Assert.Contains(scope.Log.Entries, e => e.Level == LogLevel.Error && e.Text == "bad section: " + key);
+    }
+
     [Fact]
     public void MiscDefaultSerialisesTheFloatAsWritten()
     {
