@@ -175,7 +175,8 @@ public static class GalleryPatch
     {
         if (result == Net.ResponseResult.ValidationFailed) return "hash mismatch";
         if (request.Error.Contains("too large", StringComparison.Ordinal)) return "download too large";
-        if (request.StatusCode >= 400) return "download failed (" + request.StatusCode + ")";
+        // A redirect (3xx with an error; 304 is none) is a failure of its own status.
+        if (request.StatusCode >= 400 || (request.StatusCode >= 300 && request.HasError)) return "download failed (" + request.StatusCode + ")";
         if (request.StatusCode == 0 && result != Net.ResponseResult.Success) return "download failed (no reply)";
         if (request.HasError) return "download failed (reply cut short)";
         if (result != Net.ResponseResult.Success || request.StatusCode != 200) return "download failed (" + request.StatusCode + ")";
