@@ -12,6 +12,7 @@ internal static class PlayerDataStatics
         UpdateHistory.Clear();
         UserStateRemote.ResetForTests();
         UserStateLocal.ResetForTests();
+        LocalSaveBlock.ResetForTests();
         Net.ResetForTests();
         NetworkHelper.ResetForTests();
         ServerApi.Helper.ResetForTests();

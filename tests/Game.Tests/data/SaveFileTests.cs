@@ -173,6 +173,59 @@ public class SaveFileTests
         Assert.False(SyncInfo.IsLogined);
     }
 
+    /// <summary>A save this user cannot read moves aside by its name; when even the move fails it
+    /// stays as it was through the run and the quit, and the run saves nothing.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUnreadableSaveIsMovedAsideOrNeverWrittenOver(bool renameFails)
+    {
+        using var scope = new DataScope();
+        var text = SaveFiles.Golden.Replace("\"Money\":250", "\"Money\":777", StringComparison.Ordinal);
+        SaveFiles.Write(scope.SavePath, text);
+        var original = File.ReadAllBytes(scope.SavePath);
+        var layer = new FailingWriteLayer { UnreadablePath = scope.SavePath, FailMoves = renameFails };
+        using var _ = FileHelper.Layer.Use(layer);
+
+        UserStateLocal.Load();
+        Assert.Equal(100, Kestrin.Wallet.Money);
+        Play.SetCoins(130);
+        var saved = UserStateLocal.Save();
+        layer.UnreadablePath = null;
+
+        Assert.Equal(renameFails, LocalSaveBlock.IsBlocked);
+        Assert.Equal(!renameFails, saved);
+        if (renameFails)
+        {
+            Assert.Equal(original, File.ReadAllBytes(scope.SavePath));
+            Assert.False(File.Exists(scope.SavePath + ".bad"));
+            Assert.True(scope.Log.Contains(LogLevel.Error, "local save disabled: save file not set aside"));
+        }
+        else
+        {
+            Assert.Equal(original, File.ReadAllBytes(scope.SavePath + ".bad"));
+            Assert.Equal(130, (int)JObject.Parse(File.ReadAllText(scope.SavePath))["Wallet"]!["Money"]!);
+        }
+    }
+
+    [Fact]
+    public void ASaveThatIsALinkIsMovedAsTheLinkAndItsTargetIsNeverCopied()
+    {
+        using var scope = new DataScope();
+        var secret = Path.Combine(scope.Folder, "secret");
+        File.WriteAllText(secret, "root:secret:1:2");
+        Directory.CreateDirectory(scope.UserFolder);
+        File.CreateSymbolicLink(scope.SavePath, secret);
+
+        UserStateLocal.Load();
+        UserStateLocal.Save();
+
+        Assert.Equal(secret, new FileInfo(scope.SavePath + ".bad").LinkTarget);
+        Assert.Null(new FileInfo(scope.SavePath).LinkTarget);
+        Assert.Equal("root:secret:1:2", File.ReadAllText(secret));
+        Assert.DoesNotContain(Directory.GetFiles(scope.UserFolder), f => new FileInfo(f).LinkTarget is null && File.ReadAllText(f).Contains("root:secret", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void SyncInfoThatIsNotAnObjectGivesNoSyncStateAndNoMigration()
     {
