@@ -13,6 +13,7 @@ internal static class PlayerDataStatics
         UserStateRemote.ResetForTests();
         UserStateLocal.ResetForTests();
         LocalSaveBlock.ResetForTests();
+        UserStateManager.Later.Clear();
         Net.ResetForTests();
         NetworkHelper.ResetForTests();
         ServerApi.Helper.ResetForTests();

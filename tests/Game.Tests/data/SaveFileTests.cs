@@ -37,6 +37,38 @@ public class SaveFileTests
         Assert.Equal(GalleryHelper.TotalPieceForIdx(0) + 2, MyGallery.TotalPieces);
     }
 
+    private const string LaterData = "\"Quests\":{\"done\":[1,{\"b\":null}],\"t\":\"é ☻\"},\"Zeta\":5";
+
+    [Fact]
+    public void MembersOfALaterVersionAreWrittenBackUnchanged()
+    {
+        using var scope = new DataScope();
+        Version.OverrideForTests("1.0.0");
+        var text = "{" + SaveFiles.Sections + "," + LaterData + "," + SaveFiles.SyncInfoLoggedIn + "}";
+        SaveFiles.Write(scope.SavePath, text);
+
+        UserStateLocal.Load();
+        Assert.True(UserStateLocal.Save());
+
+        Assert.Equal(text, File.ReadAllText(scope.SavePath, Encoding.UTF8));
+        Assert.False(File.Exists(scope.SavePath + ".bad"));
+    }
+
+    [Fact]
+    public void MembersOfALaterVersionAnywhereAreKeptAfterTheSections()
+    {
+        using var scope = new DataScope();
+        SaveFiles.Write(scope.SavePath, "{" + LaterData + "," + SaveFiles.Sections + "," + SaveFiles.SyncInfoLoggedIn + "}");
+
+        UserStateLocal.Load();
+        UserStateLocal.Save();
+
+        var names = JObject.Parse(File.ReadAllText(scope.SavePath)).Properties().Select(p => p.Name);
+        Assert.Equal([.. SectionOrder, "Quests", "Zeta", "SyncInfo"], names);
+        var later = JObject.Parse("{" + LaterData + "}");
+        Assert.True(JToken.DeepEquals(later["Quests"], JObject.Parse(File.ReadAllText(scope.SavePath))["Quests"]));
+    }
+
     [Fact]
     public void SaveWritesTheSectionsInOrderThenSyncInfo()
     {
