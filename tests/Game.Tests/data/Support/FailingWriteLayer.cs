@@ -15,6 +15,12 @@ public sealed class FailingWriteLayer : IFileLayer
 
     public bool FailMoves { get; set; }
 
+    /// <summary>A folder that cannot be moved away from (a busy mount point, a folder of another owner).</summary>
+    public string? UnmovableFolder { get; set; }
+
+    /// <summary>A file that cannot be deleted.</summary>
+    public string? UndeletablePath { get; set; }
+
     public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
 
     public void CreateDirectory(string path) => _disk.CreateDirectory(path);
@@ -35,7 +41,19 @@ public sealed class FailingWriteLayer : IFileLayer
         return _disk.ReadAllBytes(path);
     }
 
-    public void Delete(string path) => _disk.Delete(path);
+    public void Delete(string path)
+    {
+        if (path == UndeletablePath) throw new IOException("injected delete failure");
+        _disk.Delete(path);
+    }
+
+    public void MoveDirectory(string source, string target)
+    {
+        if (source == UnmovableFolder) throw new IOException("injected rename failure");
+        _disk.MoveDirectory(source, target);
+    }
+
+    public void DeleteDirectory(string path) => _disk.DeleteDirectory(path);
 
     public void Move(string source, string target)
     {
