@@ -329,6 +329,31 @@ public sealed class GalleryPatchTests : IDisposable
         Assert.False(File.Exists(GalleryPatch.DownloadPath));
     }
 
+    /// <summary>An address naming a device or a pipe fails like any download and is retried later.</summary>
+    [Theory]
+    [InlineData("device")]
+    [InlineData("pipe")]
+    public void AFileAddressThatIsNoPlainFileFailsAndIsRetried(string kind)
+    {
+        using var world = new CollectionWorld();
+        using var host = new HeadlessHost();
+        var served = kind == "device" ? "/dev/zero" : Path.Combine(_folder.Dir, "served.zip");
+        if (kind == "pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo") { ArgumentList = { served } })!;
+            mkfifo.WaitForExit();
+        }
+        using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(new Uri(served).AbsoluteUri, null)));
+
+        GalleryPatch.Start();
+        for (int i = 0; i < 40 && GalleryPatch.BackOffs.Count < 2; i++) GalleryPatchFrames.Step(host, 0.25);
+
+        Assert.Equal([5f, 10f], GalleryPatch.BackOffs);
+        Assert.Equal(2, world.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text == "GalleryPatch failed: download failed (no reply)"));
+        Assert.False(GalleryPatch.IsDone);
+        Assert.Empty(Directory.GetFiles(GalleryPatch.CacheDir));
+    }
+
     [Fact]
     public void WithNoNetworkARemoteAddressWaitsQuietlyAndCountsNoFailure()
     {
