@@ -19,6 +19,8 @@ if (lockResult == DataFolderLockResult.HeldElsewhere)
 
 var folders = new DesktopAppFolders();
 AppFolders.Source.SetGlobal(folders);
+// Unlocked, the folder is not ours alone (or not writable at all): the run saves nothing and says so.
+if (lockResult == DataFolderLockResult.Failed) LocalSaveBlock.Block("data folder lock failed");
 Preferences.Store.SetGlobal(FilePreferenceStore.InFolder(folders));
 
 // The game opens in the stored shape and full-screen state, so the start-up changes nothing

@@ -58,6 +58,22 @@ public sealed class StartUpTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(0, first.WaitForExit(RunLimit));
     }
 
+    /// <summary>A folder that cannot be locked (here its lock file is a folder; a read-only disk
+    /// fails the same way) is not written by the game, which says so instead.</summary>
+    [Fact]
+    public void AFolderThatCannotBeLockedIsNeverWrittenAndTheGameSaysSo()
+    {
+        Directory.CreateDirectory(Path.Combine(Data, "kestrin.lock"));
+        using var game = DesktopProcess.StartWith(_display, Data);
+        WaitFor(() => game.Errors.Contains("[error] local save disabled: data folder lock failed"));
+        Thread.Sleep(2000);
+        game.Terminate();
+
+        Assert.Equal(0, game.WaitForExit(RunLimit));
+        Assert.Contains(game.Errors, line => line.StartsWith("[warn] data folder lock failed: ", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(Data, "User", "save.dat")));
+    }
+
     [Fact]
     public void AGameWithNoDisplayLogsItAndExitsOneInsteadOfCrashing()
     {

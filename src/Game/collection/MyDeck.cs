@@ -30,23 +30,30 @@ public static class MyDeck
 
     public static IEnumerable<DeckBelongings> Each() => Decks;
 
-    public static DeckBelongings ForceAdd(DeckId id)
+    /// <summary>The deck's belongings, added when new; null for a deck the catalogue does not
+    /// know (ids can come from data or a server, so that is logged, not thrown).</summary>
+    public static DeckBelongings? ForceAdd(DeckId id)
     {
         if (FindBelongings(id) is { } owned)
         {
             Log.Error("already have deck: " + id);
             return owned;
         }
-        var data = DeckDB.Find(id) ?? throw new ArgumentException("not a catalogue deck: " + id, nameof(id));
+        if (DeckDB.Find(id) is not { } data)
+        {
+            Log.Error("DeckData not found: " + DeckIdHelper.Serialize(id));
+            return null;
+        }
         var added = new DeckBelongings(data);
         _decks.Add(added);
         return added;
     }
 
-    public static DeckBelongings InternalAddByObtain(DeckId id)
+    public static DeckBelongings? InternalAddByObtain(DeckId id)
     {
+        if (ForceAdd(id) is not { } added) return null;
         UserStateRemote.SetNeedUpdate();
-        return ForceAdd(id);
+        return added;
     }
 
     public static void LoadDefault()

@@ -5,9 +5,10 @@ namespace Kestrin;
 /// <summary>The only way decks and items are obtained, with every side effect in its order.</summary>
 public static class MyDeckHelper
 {
-    public static DeckBelongings ObtainDeck(DeckId id)
+    /// <summary>The deck's belongings; null, with nothing changed, for a deck not in the catalogue.</summary>
+    public static DeckBelongings? ObtainDeck(DeckId id)
     {
-        var belongings = MyDeck.InternalAddByObtain(id);
+        if (MyDeck.InternalAddByObtain(id) is not { } belongings) return null;
         AchievementProcessor.AfterUserOwnDeckChange();
         MyNewMarkers.Deck.Mark(id);
         return belongings;
@@ -26,6 +27,7 @@ public static class MyDeckHelper
         {
             Log.Error("not owns deck: " + DeckIdHelper.Serialize(item.DeckId));
             belongings = ObtainDeck(item.DeckId);
+            if (belongings == null) return false;
         }
         bool isNew = belongings.InternalTake(item);
         if (isNew)

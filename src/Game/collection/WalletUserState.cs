@@ -3,8 +3,8 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin;
 
-/// <summary>The save section "Wallet": {"Money": balance}; a new player has 100. Members this
-/// build does not know are kept and written back as they came.</summary>
+/// <summary>The save section "Wallet": {"Money": balance, 0 or more}; a new player has 100.
+/// Members this build does not know are kept and written back as they came.</summary>
 public sealed class WalletUserState : IUserState
 {
     private JObject _kept = new();
@@ -41,6 +41,7 @@ public sealed class WalletUserState : IUserState
         _kept = new JObject();
     }
 
+    // No balance goes below zero, so a negative one is damage (or a forged copy), never data.
     private static int? Read(JObject data) =>
-        data["Money"] is JValue { Type: JTokenType.Integer, Value: long n } && n is >= int.MinValue and <= int.MaxValue ? (int)n : null;
+        data["Money"] is JValue { Type: JTokenType.Integer, Value: long n } && n is >= 0 and <= int.MaxValue ? (int)n : null;
 }

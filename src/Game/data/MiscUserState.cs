@@ -1,3 +1,4 @@
+using Kestrin.Platform;
 using Newtonsoft.Json.Linq;
 
 namespace Kestrin;
@@ -10,11 +11,20 @@ public sealed class MiscUserState : IUserState
 
     public JObject Serialize() => ToJson(new SerDe(DeckGasha.NewItemProb.Value, MiscStandIns.ShareRewarded, MiscStandIns.LastGameStartDate.GetAsString()));
 
-    public bool TryRead(JObject data) => Read(data) is not null;
+    public bool TryRead(JObject data)
+    {
+        if (Read(data) is not null) return true;
+        Log.Error("bad section: " + SerialKey);
+        return false;
+    }
 
     public void Load(JObject data)
     {
-        if (Read(data) is not { } serDe) return;
+        if (Read(data) is not { } serDe)
+        {
+            Log.Error("bad section: " + SerialKey);
+            return;
+        }
         DeckGasha.NewItemProb.ForceSet(serDe.DeckGashaNewItemProb);
         MiscStandIns.ShareRewarded = serDe.ShareRewarded;
         MiscStandIns.LastGameStartDate.SetWithString(serDe.LastGameStartDate);

@@ -12,6 +12,8 @@ internal static class PlayerDataStatics
         UpdateHistory.Clear();
         UserStateRemote.ResetForTests();
         UserStateLocal.ResetForTests();
+        LocalSaveBlock.ResetForTests();
+        UserStateManager.Later.Clear();
         Net.ResetForTests();
         NetworkHelper.ResetForTests();
         ServerApi.Helper.ResetForTests();

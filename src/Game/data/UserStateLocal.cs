@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kestrin.Platform;
 using Newtonsoft.Json.Linq;
 
@@ -13,7 +12,6 @@ namespace Kestrin;
 public static class UserStateLocal
 {
     private const string SyncInfoKey = "SyncInfo";
-    private const string BadSuffix = ".bad";
 
     /// <summary>The file came from the first release, whose keys still sit in the preferences.</summary>
     private static bool _wasLoadedFrom1_0_0;
@@ -51,7 +49,8 @@ public static class UserStateLocal
         }
         bool usable = LoadSyncInfo(document);
         usable &= UserStateManager.Load(document);
-        if (!usable) SetAside(path);
+        // The sections that did load exist only in memory once the file is moved: write them back.
+        if (!usable && SetAside(path)) SaveOnlyJson(UserStateManager.Serialize());
     }
 
     /// <summary>Takes the sync record; false when it is there but not an object.</summary>
@@ -81,6 +80,7 @@ public static class UserStateLocal
     /// file now holds it; only then are the first release's preferences deleted.</summary>
     public static bool SaveOnlyJson(JObject serDe)
     {
+        if (LocalSaveBlock.IsBlocked) return false;
         EnsurePrivateFolder();
         string text;
         try
@@ -109,32 +109,24 @@ public static class UserStateLocal
 
     internal static void ResetForTests() => _wasLoadedFrom1_0_0 = false;
 
-    // The first incident keeps "save.dat.bad"; later ones count on and never replace it.
-    private static void SetAside(string path)
+    // Renamed, never read and copied: a file this user cannot read (another owner, a failing
+    // disk) still moves, and a link moves as the link. The first incident keeps "save.dat.bad";
+    // later ones count on and never replace it. When even the move fails, nothing may be saved
+    // over the file in this run.
+    private static bool SetAside(string path)
     {
-        var files = FileHelper.Layer.Current;
-        byte[] bytes;
         try
         {
-            if (!files.FileExists(path)) return;
-            bytes = files.ReadAllBytes(path);
+            if (!FileHelper.Layer.Current.FileExists(path)) return true;
         }
-        catch (Exception e)
+        catch (Exception e) when (!Exceptions.IsFatal(e))
         {
             Log.Error("save file not set aside: " + path + " (" + e.GetType().Name + ")");
-            return;
+            LocalSaveBlock.Block("save file not set aside");
+            return false;
         }
-        var target = path + BadSuffix;
-        try
-        {
-            for (int n = 1; files.FileExists(target); n++) target = path + BadSuffix + "." + n.ToString(CultureInfo.InvariantCulture);
-        }
-        catch (Exception e)
-        {
-            Log.Error("save file not set aside: " + path + " (" + e.GetType().Name + ")");
-            return;
-        }
-        if (FileHelper.TrySafeSave(target, bytes))
-            Log.Warning("save file set aside: " + target + " (length " + bytes.Length.ToString(CultureInfo.InvariantCulture) + ")");
+        if (FileHelper.SetAside(path) is not null) return true;
+        LocalSaveBlock.Block("save file not set aside");
+        return false;
     }
 }

@@ -4,7 +4,8 @@ using Newtonsoft.Json.Linq;
 namespace Kestrin;
 
 /// <summary>
-/// The eight save sections in their fixed order, and the save document they make together.
+/// The eight save sections in their fixed order, and the save document they make together
+/// (with any members of a later version after them).
 /// The section objects live for the process; loading replaces the state behind them.
 /// </summary>
 public static class UserStateManager
@@ -31,6 +32,12 @@ public static class UserStateManager
 
     public static IReadOnlyList<IUserState> Sections => _sections;
 
+    /// <summary>Members of a later version, written back as they came.</summary>
+    public static readonly LaterMembers Later = new();
+
+    // The sections and the sync record, which "User/save.dat" writes after them.
+    private static readonly HashSet<string> KnownMembers = [.. _sections.Select(s => s.SerialKey), "SyncInfo"];
+
     /// <summary>What the 1.2.0 migration reads and marks: the owned decks and the gallery.</summary>
     public static ILegacyMigration1_2_0 Legacy1_2_0 { get; set; } = CollectionLegacyMigration.Instance;
 
@@ -38,6 +45,7 @@ public static class UserStateManager
     {
         var document = new JObject();
         foreach (var section in _sections) document.Add(section.SerialKey, section.Serialize());
+        Later.WriteInto(document);
         return document;
     }
 
@@ -68,6 +76,7 @@ public static class UserStateManager
             }
             section.Load(obj);
         }
+        Later.Load(data, KnownMembers);
         MigrateLegacyData_1_2_0();
         return allUsable;
     }
@@ -87,6 +96,7 @@ public static class UserStateManager
     public static void LoadDefault()
     {
         foreach (var section in _sections) section.LoadDefault();
+        Later.Clear();
         // No check point: a fresh install must not mark itself for upload.
         StatDB.Total.JustSet(StatId.MoneyEarnTotal, Kestrin.Wallet.Money);
     }

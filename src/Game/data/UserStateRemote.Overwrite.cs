@@ -14,7 +14,8 @@ public static partial class UserStateRemote
 
     /// <summary>
     /// A server copy replaces the local data and becomes the local file, in the server's own order.
-    /// A copy with one section that would not load is refused whole: nothing local changes.
+    /// A copy with one section that would not load is refused whole: nothing local changes. The
+    /// file it replaces is kept first (<see cref="BeforeServerCopies"/>).
     /// </summary>
     public static void LoadAndOverwrite(string syncKey, JObject? data)
     {
@@ -26,6 +27,8 @@ public static partial class UserStateRemote
             return;
         }
         if (IsBadCopy(data)) return;
+        // The replaced file stays beside the new one; if it cannot, the local data is not given up.
+        if (!LocalSaveBlock.IsBlocked && !BeforeServerCopies.KeepCurrent()) return;
         UserStateManager.Load(data);
         ClearLocalDataNotIncludedInSync?.Invoke();
         SyncInfo.SetSyncKey(syncKey);

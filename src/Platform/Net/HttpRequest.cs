@@ -80,7 +80,8 @@ public sealed class HttpRequest : ILoadHandle
     /// <summary>The worker has finished; the next poll completes the request.</summary>
     internal bool IsDelivered => Volatile.Read(ref _outcome) is not null;
 
-    internal void Deliver(HttpOutcome outcome) => Volatile.Write(ref _outcome, outcome);
+    /// <summary>The first outcome wins: a time-out delivered while the worker still runs stays the answer.</summary>
+    internal void Deliver(HttpOutcome outcome) => Interlocked.CompareExchange(ref _outcome, outcome, null);
 
     /// <summary>Main thread: takes a delivered outcome and raises completion. True when it finished now.</summary>
     internal bool TryFinish()
@@ -93,6 +94,8 @@ public sealed class HttpRequest : ILoadHandle
         Body = outcome.Body;
         Error = outcome.Error;
         IsDone = true;
+        // The status only: the address it pointed to may carry nothing of ours into the log.
+        if (HttpRequests.IsRedirect(StatusCode)) Log.Warning("request redirected: " + StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (Completed is not { } handlers) return true;
         // One by one: a handler that throws must not keep the others from hearing of the reply.
         foreach (var handler in handlers.GetInvocationList())

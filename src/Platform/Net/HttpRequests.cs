@@ -20,7 +20,8 @@ public sealed class HttpRequests : IDisposable
     public HttpRequests(HttpMessageHandler? handler = null, Func<bool>? anyNetworkUp = null)
     {
         // Our own per-request time-out governs; the client's would cancel without telling us why.
-        _client = new HttpClient(handler ?? new SocketsHttpHandler(), disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        // A redirect could take the player's keys past the address rule to any host: none is followed.
+        _client = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
         _anyNetworkUp = anyNetworkUp ?? AnyNonLoopbackInterfaceUp;
     }
 
@@ -55,7 +56,7 @@ public sealed class HttpRequests : IDisposable
         long cap = maxBodyBytes is > 0 ? maxBodyBytes.Value : long.MaxValue;
         if (FileRequest.IsFileUrl(url))
         {
-            _ = Task.Run(() => request.Deliver(FileRequest.Read(url, headers, cap)));
+            FileRequest.Start(request, url, headers, cap, limit);
             return request;
         }
 
@@ -117,6 +118,13 @@ public sealed class HttpRequests : IDisposable
         {
             using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             status = (int)response.StatusCode;
+            if (IsRedirect(status))
+            {
+                // A handler of the caller's may follow redirects; this layer never does, nor keeps the target.
+                headers["STATUS"] = HttpStatusLine.Build(response.Version, status, response.ReasonPhrase);
+                request.Deliver(new HttpOutcome(status, headers, [], "request failed: redirect " + status.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                return;
+            }
             Collect(headers, response.Headers);
             Collect(headers, response.Content.Headers);
             headers["STATUS"] = HttpStatusLine.Build(response.Version, status, response.ReasonPhrase);
@@ -157,6 +165,9 @@ public sealed class HttpRequests : IDisposable
         }
         request.Deliver(new HttpOutcome(status, headers, body.ToArray(), error));
     }
+
+    /// <summary>A 3xx that points elsewhere; 304 is an answer (the copy held is current), not a redirect.</summary>
+    internal static bool IsRedirect(int status) => status is >= 300 and < 400 and not 304;
 
     private sealed class BodyTooLargeException : Exception;
 

@@ -52,6 +52,10 @@ public sealed class DiskFileLayer : IFileLayer
         output.Flush(flushToDisk: true);
     }
 
+    public void MoveDirectory(string source, string target) => Directory.Move(source, target);
+
+    public void DeleteDirectory(string path) => Directory.Delete(path, recursive: true);
+
     private static FileStreamOptions CreateOptions(string path)
     {
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };

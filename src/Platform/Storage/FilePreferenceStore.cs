@@ -12,7 +12,10 @@ namespace Kestrin.Platform;
 /// so a crash leaves either the old or the new file. A file that does not read (damaged, or not
 /// readable at all) is logged (never its content), set aside under the first free name of
 /// ".bad", ".bad.1", ".bad.2"..., and the store starts empty; nothing is written until something
-/// changes, and nothing ever over a file that could not be set aside. Main thread only.
+/// changes, and nothing ever over a file that could not be set aside. One value of an odd kind
+/// (an integer out of range, a float stored as a number) or a section of another build is no
+/// damage: it reads as absent, is logged once with its key, and is written back as it came until
+/// the game sets or deletes that key. Main thread only.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -21,7 +24,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Shortest gap, in real seconds, between two end-of-frame writes.</summary>
     public const double FlushInterval = 1.0;
 
+    private static readonly string[] SectionNames = ["ints", "floats", "strings"];
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // Values and sections this build cannot read, by section, kept to be written back unchanged.
+    private readonly Dictionary<string, Dictionary<string, JToken>> _oddValues = new(StringComparer.Ordinal);
+    private readonly List<JProperty> _otherSections = new();
     private readonly IFileLayer _files;
     private bool _dirty;
     private double? _lastTimedFlush;
@@ -60,7 +68,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) _dirty = true;
+        if (_values.Remove(key) | ForgetOdd(key)) _dirty = true;
     }
 
     public void Flush()
@@ -95,7 +103,16 @@ public sealed class FilePreferenceStore : IPreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && SameValue(old, value)) return;
         _values[key] = value;
+        ForgetOdd(key);
         _dirty = true;
+    }
+
+    // The game's own value replaces whatever odd one the file held under that key.
+    private bool ForgetOdd(string key)
+    {
+        bool removed = false;
+        foreach (var odd in _oddValues.Values) removed |= odd.Remove(key);
+        return removed;
     }
 
     private static bool SameValue(object a, object b) => (a, b) switch
@@ -113,6 +130,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             WriteSection<int>(writer, "ints", (w, v) => w.WriteValue(v));
             WriteSection<float>(writer, "floats", (w, v) => w.WriteValue(FloatText(v)));
             WriteSection<string>(writer, "strings", (w, v) => w.WriteValue(v));
+            foreach (var section in _otherSections) section.WriteTo(writer);
             writer.WriteEndObject();
         }
         return text.ToString();
@@ -122,10 +140,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         writer.WritePropertyName(name);
         writer.WriteStartObject();
-        foreach (var (key, value) in _values.Where(p => p.Value is T).OrderBy(p => p.Key, StringComparer.Ordinal))
+        var entries = _values.Where(p => p.Value is T).Select(p => (p.Key, Value: (object)p.Value));
+        if (_oddValues.TryGetValue(name, out var odd)) entries = entries.Concat(odd.Select(p => (p.Key, Value: (object)p.Value)));
+        foreach (var (key, value) in entries.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             writer.WritePropertyName(key);
-            write(writer, (T)value);
+            if (value is JToken kept) kept.WriteTo(writer);
+            else write(writer, (T)value);
         }
         writer.WriteEndObject();
     }
@@ -176,11 +197,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
             KeepDamaged(bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes, not UTF-8");
             return;
         }
-        if (TryParse(text, out var values, out var failure))
-        {
-            foreach (var (key, value) in values) _values[key] = value;
-            return;
-        }
+        if (TryParse(text, out var root, out var failure) && TryTake(root, out failure)) return;
+        _values.Clear();
+        _oddValues.Clear();
+        _otherSections.Clear();
         KeepDamaged(text.Length.ToString(CultureInfo.InvariantCulture) + " chars, " + failure);
     }
 
@@ -208,16 +228,16 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    private static bool TryParse(string text, out Dictionary<string, object> values, out string failure)
+    private static bool TryParse(string text, out JObject root, out string failure)
     {
-        values = new Dictionary<string, object>(StringComparer.Ordinal);
+        root = new JObject();
         failure = "";
-        JObject root;
         try
         {
             using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
             root = JObject.Load(reader);
             if (reader.Read()) throw new JsonReaderException("trailing content", reader.Path, reader.LineNumber, reader.LinePosition, null);
+            return true;
         }
         catch (JsonReaderException e)
         {
@@ -229,10 +249,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
             failure = e.GetType().Name;
             return false;
         }
+    }
 
-        foreach (var (section, token) in root)
+    // One of our sections that is not an object is a broken file; anything smaller is skipped.
+    private bool TryTake(JObject root, out string failure)
+    {
+        failure = "";
+        foreach (var property in root.Properties())
         {
-            if (token is not JObject entries)
+            var section = property.Name;
+            if (!SectionNames.Contains(section))
+            {
+                Log.Warning("preferences section skipped: " + section);
+                _otherSections.Add((JProperty)property.DeepClone());
+                continue;
+            }
+            if (property.Value is not JObject entries)
             {
                 failure = "section " + section + " is not an object";
                 return false;
@@ -246,12 +278,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
                     ("strings", JValue { Type: JTokenType.String } v) => (string)v!,
                     _ => null,
                 };
-                if (parsed is null)
+                if (parsed is not null)
                 {
-                    failure = "bad value in section " + section;
-                    return false;
+                    _values[key] = parsed;
+                    continue;
                 }
-                values[key] = parsed;
+                Log.Warning("preferences value skipped: " + key);
+                if (!_oddValues.TryGetValue(section, out var odd)) _oddValues[section] = odd = new Dictionary<string, JToken>(StringComparer.Ordinal);
+                odd[key] = value!.DeepClone();
             }
         }
         return true;

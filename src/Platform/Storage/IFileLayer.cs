@@ -31,4 +31,10 @@ public interface IFileLayer
 
     /// <summary>Copies a file over any existing target and forces the copy to the device.</summary>
     void Copy(string source, string target);
+
+    /// <summary>Renames a folder to a name that does not exist yet.</summary>
+    void MoveDirectory(string source, string target) => Directory.Move(source, target);
+
+    /// <summary>Deletes a folder and everything in it.</summary>
+    void DeleteDirectory(string path) => Directory.Delete(path, recursive: true);
 }

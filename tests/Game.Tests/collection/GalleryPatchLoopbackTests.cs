@@ -80,4 +80,33 @@ public sealed class GalleryPatchLoopbackTests : IDisposable
         Assert.True(File.Exists(Path.Combine(GalleryPatch.UnzipDir, "text", "en.csv")));
         Assert.DoesNotContain(world.Log.Entries, e => e.Text.Contains("127.0.0.1", StringComparison.Ordinal) || e.Text.Contains("oops", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(302)]
+    [InlineData(307)]
+    public void ARedirectIsAFailureRetriedLaterAndNothingIsStored(int code)
+    {
+        using var world = new CollectionWorld();
+        using var elsewhere = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        elsewhere.Start();
+        var target = "https://127.0.0.1:" + ((System.Net.IPEndPoint)elsewhere.LocalEndpoint).Port + "/gallery.zip";
+        using var server = new LoopbackGameServer(stateful: false);
+        using var http = new HttpRequests(anyNetworkUp: () => true);
+        using var _h = Http.Requests.Use(http);
+        using var host = new HeadlessHost();
+        server.Script("gallery.zip", ScriptedReply.Status(code) with { Headers = [("Location", target)] });
+        using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(server.BaseAddress + "gallery.zip", null)));
+        Net.Timeout = TimeSpan.FromSeconds(1);
+
+        GalleryPatch.Start();
+        for (int i = 0; i < 40 && GalleryPatch.BackOffs.Count == 0; i++) GalleryPatchFrames.Step(host, 0.25);
+
+        Assert.True(world.Logged(LogLevel.Error, "GalleryPatch failed: download failed (" + code + ")"));
+        Assert.Equal([GalleryPatch.FirstBackOff], GalleryPatch.BackOffs);
+        Assert.False(elsewhere.Pending());
+        Assert.False(GalleryPatch.IsDone);
+        Assert.False(Directory.Exists(GalleryPatch.UnzipDir));
+        Assert.Empty(Directory.GetFiles(GalleryPatch.CacheDir));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Text.Contains(target, StringComparison.Ordinal));
+    }
 }

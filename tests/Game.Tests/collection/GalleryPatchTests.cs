@@ -145,6 +145,59 @@ public sealed class GalleryPatchTests : IDisposable
     }
 
     [Fact]
+    public void ANewGalleryThatCannotMoveInLeavesTheInstalledOneInPlace()
+    {
+        using var world = new CollectionWorld();
+        var first = Good();
+        Assert.Null(GalleryPatch.Install(first, Sha1(first)));
+        var pin = world.Prefs.GetString(GalleryPatch.InstalledSha1Key, "");
+        var before = Tree(GalleryPatch.UnzipDir);
+        using var _ = FileHelper.Layer.Use(new Kestrin.Tests.Data.Support.FailingWriteLayer { UnmovableFolder = GalleryPatch.StagingDir });
+
+        var next = Zip("next.zip", z => Add(z, "text/de.csv"));
+        Assert.Equal("install failed (IOException)", GalleryPatch.Install(next, Sha1(next)));
+
+        Assert.Equal(before, Tree(GalleryPatch.UnzipDir));
+        Assert.True(GalleryPatch.IsDone);
+        Assert.Equal(pin, world.Prefs.GetString(GalleryPatch.InstalledSha1Key, ""));
+        Assert.False(Directory.Exists(GalleryPatch.StagingDir));
+        Assert.False(Directory.Exists(GalleryPatch.OldDir));
+    }
+
+    [Fact]
+    public void ADownloadThatCannotBeDeletedIsAWarningAndTheInstallStands()
+    {
+        using var world = new CollectionWorld();
+        var zip = Good();
+        using var _ = FileHelper.Layer.Use(new Kestrin.Tests.Data.Support.FailingWriteLayer { UndeletablePath = zip });
+
+        Assert.Null(GalleryPatch.Install(zip, Sha1(zip)));
+
+        Assert.True(GalleryPatch.IsDone);
+        Assert.Equal(Sha1(zip), world.Prefs.GetString(GalleryPatch.InstalledSha1Key, ""));
+        Assert.True(File.Exists(Path.Combine(GalleryPatch.UnzipDir, "text", "en.csv")));
+        Assert.True(world.Logged(LogLevel.Warning, "GalleryPatch download not removed (IOException)"));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void AnInstallCutBetweenItsTwoMovesIsPutRightAtTheNextStart()
+    {
+        using var world = new CollectionWorld();
+        var zip = Good();
+        var pin = Sha1(zip);
+        Assert.Null(GalleryPatch.Install(zip, pin));
+        var before = Tree(GalleryPatch.UnzipDir).Select(p => p[GalleryPatch.UnzipDir.Length..]).ToArray();
+        Directory.Move(GalleryPatch.UnzipDir, GalleryPatch.OldDir);
+        using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(new Uri(zip).AbsoluteUri, pin)));
+
+        GalleryPatch.Start();
+
+        Assert.Equal(before, Tree(GalleryPatch.UnzipDir).Select(p => p[GalleryPatch.UnzipDir.Length..]));
+        Assert.False(Directory.Exists(GalleryPatch.OldDir));
+    }
+
+    [Fact]
     public void RandomArchivesInstallUnderGalleryOrChangeNothing()
     {
         using var world = new CollectionWorld();
@@ -274,6 +327,31 @@ public sealed class GalleryPatchTests : IDisposable
         Assert.True(File.Exists(Path.Combine(GalleryPatch.UnzipDir, "imgs", "img_penguin_1.png")));
         Assert.False(Directory.Exists(GalleryPatch.StagingDir));
         Assert.False(File.Exists(GalleryPatch.DownloadPath));
+    }
+
+    /// <summary>An address naming a device or a pipe fails like any download and is retried later.</summary>
+    [Theory]
+    [InlineData("device")]
+    [InlineData("pipe")]
+    public void AFileAddressThatIsNoPlainFileFailsAndIsRetried(string kind)
+    {
+        using var world = new CollectionWorld();
+        using var host = new HeadlessHost();
+        var served = kind == "device" ? "/dev/zero" : Path.Combine(_folder.Dir, "served.zip");
+        if (kind == "pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo") { ArgumentList = { served } })!;
+            mkfifo.WaitForExit();
+        }
+        using var _s = GalleryPatchSource.Override.Use(new GalleryPatchSource.Holder(new GalleryPatchSource(new Uri(served).AbsoluteUri, null)));
+
+        GalleryPatch.Start();
+        for (int i = 0; i < 40 && GalleryPatch.BackOffs.Count < 2; i++) GalleryPatchFrames.Step(host, 0.25);
+
+        Assert.Equal([5f, 10f], GalleryPatch.BackOffs);
+        Assert.Equal(2, world.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Text == "GalleryPatch failed: download failed (no reply)"));
+        Assert.False(GalleryPatch.IsDone);
+        Assert.Empty(Directory.GetFiles(GalleryPatch.CacheDir));
     }
 
     [Fact]

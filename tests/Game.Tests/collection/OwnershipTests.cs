@@ -154,6 +154,34 @@ public class OwnershipTests
         Assert.True(SyncInfo.NeedUpdate);
     }
 
+    [Theory]
+    [InlineData("ForceAdd")]
+    [InlineData("ObtainDeck")]
+    [InlineData("ObtainItem")]
+    public void ADeckNotInTheCatalogueIsLoggedAndAddsNothing(string way)
+    {
+        using var world = new CollectionWorld();
+        var recorder = new Recorder();
+        AchievementProcessor.CheckPoints = recorder;
+        CeremonyHooks.Current = recorder;
+        var unknown = (DeckId)12345;
+        var before = MyDeck.Serialize().ToString(Formatting.None);
+
+        switch (way)
+        {
+            case "ForceAdd": Assert.Null(MyDeck.ForceAdd(unknown)); break;
+            case "ObtainDeck": Assert.Null(MyDeckHelper.ObtainDeck(unknown)); break;
+            default:
+                Assert.False(MyDeckHelper.ObtainItem(new DeckItemData(new DeckItemKey(unknown, "future_effect"), DeckItemType.Effect, "future", 0, "")));
+                break;
+        }
+
+        Assert.True(world.Logged(LogLevel.Error, "DeckData not found: 12345"));
+        Assert.Equal(before, MyDeck.Serialize().ToString(Formatting.None));
+        Assert.False(SyncInfo.NeedUpdate);
+        Assert.Empty(recorder.Steps);
+    }
+
     [Fact]
     public void TheLastMissingItemMarksTheGalleryAfterTheItem()
     {

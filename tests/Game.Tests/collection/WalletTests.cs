@@ -79,6 +79,7 @@ public class WalletTests
     [Theory]
     [InlineData("{\"Money\":250}", 250)]
     [InlineData("{\"Money\":100}", 100)]
+    [InlineData("{\"Money\":0}", 0)]
     public void TheSectionRoundTripsAndMarksNothing(string text, int money)
     {
         using var world = new CollectionWorld();
@@ -96,6 +97,8 @@ public class WalletTests
     [InlineData("{\"Money\":\"5\"}")]
     [InlineData("{\"Money\":1.5}")]
     [InlineData("{\"Money\":99999999999}")]
+    [InlineData("{\"Money\":-500}")]
+    [InlineData("{\"Money\":-2147483648}")]
     public void ABadSectionIsRefused(string text)
     {
         using var world = new CollectionWorld();

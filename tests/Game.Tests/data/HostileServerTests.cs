@@ -138,6 +138,44 @@ public class HostileServerTests
         Assert.DoesNotContain("\"x\"", scope.AllLogText, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(302, "member/login")]
+    [InlineData(307, "member/login")]
+    [InlineData(302, "member/update")]
+    [InlineData(307, "member/update")]
+    public void ARedirectIsAFailedRequestAndGoesNowhere(int code, string route)
+    {
+        using var elsewhere = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        elsewhere.Start();
+        var target = "https://127.0.0.1:" + ((System.Net.IPEndPoint)elsewhere.LocalEndpoint).Port + "/api/v1/" + route;
+        using var server = new LoopbackGameServer(stateful: false);
+        using var scope = new DataScope(server.BaseAddress);
+        var login = route == "member/login";
+        if (!login) LoggedInDirty(scope);
+        else UserStateLocal.Load();
+        var file = File.Exists(scope.SavePath) ? File.ReadAllBytes(scope.SavePath) : null;
+        server.Script(route, ScriptedReply.Status(code) with { Headers = [("Location", target)] });
+
+        if (login) scope.FramesUntil(() => server.CountOf(route) == 1 && !UserStateRemote.IsLoginRequesting, what: route);
+        else
+        {
+            Play.PlaySceneStart();
+            scope.FramesUntil(() => server.CountOf(route) == 1 && !UserStateRemote.IsUpdateRequesting, what: route);
+        }
+
+        Assert.False(elsewhere.Pending());
+        Assert.Equal(file, File.Exists(scope.SavePath) ? File.ReadAllBytes(scope.SavePath) : null);
+        if (login) Assert.False(SyncInfo.IsLogined);
+        else
+        {
+            Assert.Equal(SyncKey, SyncInfo.SyncKey);
+            Assert.True(SyncInfo.NeedUpdate);
+        }
+        Assert.True(scope.Log.Contains(LogLevel.Warning, "request redirected: " + code));
+        Assert.DoesNotContain(target, scope.AllLogText, StringComparison.Ordinal);
+        AssertNoLeak(scope);
+    }
+
     private static Resolvers LoggedInDirty(DataScope scope)
     {
         var resolvers = new Resolvers();

@@ -397,6 +397,55 @@ public class RemoteSyncBranchTests
         }
     }
 
+    [Fact]
+    public void EachServerCopyKeepsTheFileItReplacesAndTheNewestThreeStay()
+    {
+        var (server, scope, _) = Start(local: true, loggedIn: true);
+        using (server)
+        using (scope)
+        {
+            Play.SetCoins(777);
+            Assert.True(UserStateLocal.Save());
+            var own = File.ReadAllBytes(scope.SavePath);
+            var names = new List<string>();
+            for (int copy = 1; copy <= 4; copy++)
+            {
+                names.Add(Path.GetFileName(scope.SavePath) + ".before-server-" + scope.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture));
+                UserStateRemote.LoadAndOverwrite("SK-" + copy, (JObject)JObject.Parse(Play.OtherDeviceCopy(300 + copy))["Data"]!);
+                if (copy == 1) Assert.Equal(own, File.ReadAllBytes(Path.Combine(scope.UserFolder, names[0])));
+                scope.Clock.Advance(TimeSpan.FromSeconds(61));
+            }
+
+            var kept = Directory.GetFiles(scope.UserFolder, "save.dat.before-server-*").Select(Path.GetFileName).Order(StringComparer.Ordinal);
+            Assert.Equal(names.Skip(1), kept);
+            Assert.Equal(303, (int)JObject.Parse(File.ReadAllText(Path.Combine(scope.UserFolder, names[^1])))["Wallet"]!["Money"]!);
+            Assert.Equal(304, Kestrin.Wallet.Money);
+        }
+    }
+
+    [Theory]
+    [InlineData(-1000000)]
+    [InlineData(-1)]
+    public void AServerCopyWithANegativeBalanceIsRefusedWhole(int money)
+    {
+        var (server, scope, _) = Start(local: true, loggedIn: true);
+        using (server)
+        using (scope)
+        {
+            Play.SetCoins(777);
+            Assert.True(UserStateLocal.Save());
+            var file = File.ReadAllBytes(scope.SavePath);
+
+            UserStateRemote.LoadAndOverwrite("SK-new", (JObject)JObject.Parse(Play.OtherDeviceCopy(money))["Data"]!);
+
+            Assert.Equal(777, Kestrin.Wallet.Money);
+            Assert.Equal("SK-local", SyncInfo.SyncKey);
+            Assert.Equal(file, File.ReadAllBytes(scope.SavePath));
+            Assert.Empty(Directory.GetFiles(scope.UserFolder, "save.dat.before-server-*"));
+            Assert.True(scope.Log.Contains(LogLevel.Error, "☻ bad server copy: Wallet"));
+        }
+    }
+
     private sealed class RecordingLayer(List<string> steps) : IFileLayer
     {
         private readonly DiskFileLayer _disk = DiskFileLayer.Instance;

@@ -37,6 +37,38 @@ public class SaveFileTests
         Assert.Equal(GalleryHelper.TotalPieceForIdx(0) + 2, MyGallery.TotalPieces);
     }
 
+    private const string LaterData = "\"Quests\":{\"done\":[1,{\"b\":null}],\"t\":\"é ☻\"},\"Zeta\":5";
+
+    [Fact]
+    public void MembersOfALaterVersionAreWrittenBackUnchanged()
+    {
+        using var scope = new DataScope();
+        Version.OverrideForTests("1.0.0");
+        var text = "{" + SaveFiles.Sections + "," + LaterData + "," + SaveFiles.SyncInfoLoggedIn + "}";
+        SaveFiles.Write(scope.SavePath, text);
+
+        UserStateLocal.Load();
+        Assert.True(UserStateLocal.Save());
+
+        Assert.Equal(text, File.ReadAllText(scope.SavePath, Encoding.UTF8));
+        Assert.False(File.Exists(scope.SavePath + ".bad"));
+    }
+
+    [Fact]
+    public void MembersOfALaterVersionAnywhereAreKeptAfterTheSections()
+    {
+        using var scope = new DataScope();
+        SaveFiles.Write(scope.SavePath, "{" + LaterData + "," + SaveFiles.Sections + "," + SaveFiles.SyncInfoLoggedIn + "}");
+
+        UserStateLocal.Load();
+        UserStateLocal.Save();
+
+        var names = JObject.Parse(File.ReadAllText(scope.SavePath)).Properties().Select(p => p.Name);
+        Assert.Equal([.. SectionOrder, "Quests", "Zeta", "SyncInfo"], names);
+        var later = JObject.Parse("{" + LaterData + "}");
+        Assert.True(JToken.DeepEquals(later["Quests"], JObject.Parse(File.ReadAllText(scope.SavePath))["Quests"]));
+    }
+
     [Fact]
     public void SaveWritesTheSectionsInOrderThenSyncInfo()
     {
@@ -173,6 +205,59 @@ public class SaveFileTests
         Assert.False(SyncInfo.IsLogined);
     }
 
+    /// <summary>A save this user cannot read moves aside by its name; when even the move fails it
+    /// stays as it was through the run and the quit, and the run saves nothing.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUnreadableSaveIsMovedAsideOrNeverWrittenOver(bool renameFails)
+    {
+        using var scope = new DataScope();
+        var text = SaveFiles.Golden.Replace("\"Money\":250", "\"Money\":777", StringComparison.Ordinal);
+        SaveFiles.Write(scope.SavePath, text);
+        var original = File.ReadAllBytes(scope.SavePath);
+        var layer = new FailingWriteLayer { UnreadablePath = scope.SavePath, FailMoves = renameFails };
+        using var _ = FileHelper.Layer.Use(layer);
+
+        UserStateLocal.Load();
+        Assert.Equal(100, Kestrin.Wallet.Money);
+        Play.SetCoins(130);
+        var saved = UserStateLocal.Save();
+        layer.UnreadablePath = null;
+
+        Assert.Equal(renameFails, LocalSaveBlock.IsBlocked);
+        Assert.Equal(!renameFails, saved);
+        if (renameFails)
+        {
+            Assert.Equal(original, File.ReadAllBytes(scope.SavePath));
+            Assert.False(File.Exists(scope.SavePath + ".bad"));
+            Assert.True(scope.Log.Contains(LogLevel.Error, "local save disabled: save file not set aside"));
+        }
+        else
+        {
+            Assert.Equal(original, File.ReadAllBytes(scope.SavePath + ".bad"));
+            Assert.Equal(130, (int)JObject.Parse(File.ReadAllText(scope.SavePath))["Wallet"]!["Money"]!);
+        }
+    }
+
+    [Fact]
+    public void ASaveThatIsALinkIsMovedAsTheLinkAndItsTargetIsNeverCopied()
+    {
+        using var scope = new DataScope();
+        var secret = Path.Combine(scope.Folder, "secret");
+        File.WriteAllText(secret, "root:secret:1:2");
+        Directory.CreateDirectory(scope.UserFolder);
+        File.CreateSymbolicLink(scope.SavePath, secret);
+
+        UserStateLocal.Load();
+        UserStateLocal.Save();
+
+        Assert.Equal(secret, new FileInfo(scope.SavePath + ".bad").LinkTarget);
+        Assert.Null(new FileInfo(scope.SavePath).LinkTarget);
+        Assert.Equal("root:secret:1:2", File.ReadAllText(secret));
+        Assert.DoesNotContain(Directory.GetFiles(scope.UserFolder), f => new FileInfo(f).LinkTarget is null && File.ReadAllText(f).Contains("root:secret", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void SyncInfoThatIsNotAnObjectGivesNoSyncStateAndNoMigration()
     {
@@ -241,6 +326,17 @@ public class SaveFileTests
         using var scope = new DataScope();
         var parsed = SaveJson.TryParseObject(json, "test");
         Assert.True(parsed is null || !UserStateManager.Misc.TryRead(parsed));
+    }
+
+    [Theory]
+    [InlineData("Wallet", "{\"Money\":\"5\"}")]
+    [InlineData("MyDeck", "{\"Decks\":5}")]
+    [InlineData("Misc", "{\"ShareRewarded\":1}")]
+    public void ABadSectionIsLoggedByItsKey(string key, string section)
+    {
+        using var scope = new DataScope();
+        Assert.False(UserStateManager.Load(JObject.Parse("{\"" + key + "\":" + section + "}")));
+        Assert.Contains(scope.Log.Entries, e => e.Level == LogLevel.Error && e.Text == "bad section: " + key);
     }
 
     [Fact]

@@ -161,7 +161,7 @@ public class ServerApiTests
     }
 
     [Fact]
-    public void VersionCheckWaitsMoreThanAnHourAndStoresTheWholeReply()
+    public void VersionCheckWaitsMoreThanAnHourAndStoresTheVersion()
     {
         using var server = new LoopbackGameServer();
         server.ClientVersion = "2.0.0\n";
@@ -179,8 +179,35 @@ public class ServerApiTests
         Assert.Single(server.Requests);
         Assert.Equal("/api/v1/client_version", server.Requests[0].Path);
         Assert.Equal("os=android", server.Requests[0].Query);
-        Assert.Equal("2.0.0\n", scope.Preferences.GetString("ServerApi_LatestVersion", ""));
+        Assert.Equal("2.0.0", scope.Preferences.GetString("ServerApi_LatestVersion", ""));
         Assert.True(Check.HasUpdate);
+    }
+
+    public static TheoryData<string> BadVersions => new()
+    {
+        new string('9', 33),
+        new string('1', 15 * 1024 * 1024),
+        "2.0.0-beta",
+        "<html>2.0</html>",
+        "２.０",
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadVersions))]
+    public void AVersionTextThatIsNotShortDigitsAndDotsIsIgnoredAndLoggedByLength(string reply)
+    {
+        using var server = new LoopbackGameServer();
+        server.ClientVersion = reply;
+        using var scope = new DataScope(server.BaseAddress);
+        Version.OverrideForTests("1.0.0");
+
+        Check.FetchLatestVersionIfNeeded();
+        scope.Settle();
+
+        Assert.False(scope.Preferences.HasKey("ServerApi_LatestVersion"));
+        Assert.False(Check.HasUpdate);
+        Assert.True(scope.Log.Contains(LogLevel.Error, "bad server version: length " + System.Text.Encoding.UTF8.GetByteCount(reply)));
     }
 
     [Fact]

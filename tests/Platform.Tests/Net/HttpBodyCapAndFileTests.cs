@@ -73,6 +73,101 @@ public sealed class HttpBodyCapAndFileTests : IDisposable
         Assert.True(capped.HasError);
     }
 
+    [Theory]
+    [InlineData(302)]
+    [InlineData(307)]
+    public void ARedirectIsAFailureAndIsNotFollowed(int status)
+    {
+        using var elsewhere = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        elsewhere.Start();
+        var target = "https://127.0.0.1:" + ((IPEndPoint)elsewhere.LocalEndpoint).Port + "/steal?key=secret";
+        using var server = new LoopbackServer(c =>
+        {
+            c.Response.StatusCode = status;
+            c.Response.RedirectLocation = target;
+            c.Response.Close();
+            return Task.CompletedTask;
+        });
+        var log = new CapturingLogSink();
+        using var _ = Log.Sink.Use(log);
+
+        var get = _http.Get(server.Url + "member/login");
+        var post = _http.Send(server.Url + "member/sync", body: Encoding.UTF8.GetBytes("{\"data\":1}"));
+        PollUntilDone(get);
+        PollUntilDone(post);
+
+        foreach (var request in new[] { get, post })
+        {
+            Assert.Equal(status, request.StatusCode);
+            Assert.True(request.HasError);
+            Assert.Empty(request.Body);
+        }
+        Assert.False(elsewhere.Pending());
+        Assert.Contains(log.Entries, e => e.Text == "request redirected: " + status);
+        Assert.DoesNotContain(log.Entries, e => e.Text.Contains("127.0.0.1", StringComparison.Ordinal) || e.Text.Contains("steal", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void NotModifiedStaysAnAnswer()
+    {
+        using var server = new LoopbackServer(c =>
+        {
+            c.Response.StatusCode = 304;
+            c.Response.Close();
+            return Task.CompletedTask;
+        });
+
+        var request = _http.Get(server.Url + "patch.zip");
+        PollUntilDone(request);
+
+        Assert.Equal(304, request.StatusCode);
+        Assert.Equal("", request.Error);
+    }
+
+    [Theory]
+    [InlineData("device")]
+    [InlineData("pipe")]
+    [InlineData("over the cap")]
+    public void AFileAddressThatIsNoPlainFileWithinTheCapFails(string kind)
+    {
+        const int cap = 1000;
+        var path = Path.Combine(_folder.Path, "patch.zip");
+        switch (kind)
+        {
+            case "device": path = "/dev/zero"; break;
+            case "pipe": MakePipe(path); break;
+            default: File.WriteAllBytes(path, new byte[cap + 1]); break;
+        }
+
+        var request = _http.Send(new Uri(path).AbsoluteUri, maxBodyBytes: cap, timeout: TimeSpan.FromSeconds(20));
+        PollUntilDone(request);
+
+        Assert.True(request.HasError);
+        Assert.Empty(request.Body);
+        Assert.NotEqual("request timed out", request.Error);
+    }
+
+    [Fact]
+    public void AFileAtTheCapIsRead()
+    {
+        const int cap = 1000;
+        var path = Path.Combine(_folder.Path, "patch.zip");
+        File.WriteAllBytes(path, new byte[cap]);
+
+        var request = _http.Send(new Uri(path).AbsoluteUri, maxBodyBytes: cap);
+        PollUntilDone(request);
+
+        Assert.Equal("", request.Error);
+        Assert.Equal(cap, request.Body.Length);
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo") { ArgumentList = { path } })!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
     private void PollUntilDone(HttpRequest request)
     {
         for (var frame = 0; frame < 1000 && !request.IsDone; frame++)

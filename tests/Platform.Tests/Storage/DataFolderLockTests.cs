@@ -31,6 +31,21 @@ public class DataFolderLockTests
     }
 
     [Fact]
+    public void TheFolderStaysLockedWhenItsLockFileIsDeleted()
+    {
+        using var temp = new TempFolder();
+        Assert.Equal(DataFolderLockResult.Taken, DataFolderLock.TryTake(temp.Path, out var first));
+        using (first)
+        {
+            File.Delete(temp.File(DataFolderLock.FileName));
+
+            Assert.Equal(DataFolderLockResult.HeldElsewhere, DataFolderLock.TryTake(temp.Path, out var second));
+            Assert.Null(second);
+            Assert.False(File.Exists(temp.File(DataFolderLock.FileName)));
+        }
+    }
+
+    [Fact]
     public void AMissingFolderIsCreatedAndTaken()
     {
         using var temp = new TempFolder();

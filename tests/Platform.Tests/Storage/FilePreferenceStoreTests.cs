@@ -1,5 +1,6 @@
 using Kestrin.Platform;
 using Kestrin.Tests.Support;
+using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Storage;
 
@@ -96,9 +97,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("{ \"ints\": { \"secret_key\": ")]
-    [InlineData("{ \"ints\": { \"secret_key\": \"Zq9-Sekret\" } }")]
-    [InlineData("{ \"floats\": { \"secret_key\": 1.5 } }")]
-    [InlineData("{ \"ints\": { \"secret_key\": 99999999999 } }")]
+    [InlineData("{ \"ints\": 5 }")]
     [InlineData("[1, 2]")]
     [InlineData("{} {}")]
     public void ACorruptFileIsSetAsideOnceLoggedWithoutContentAndKeptUntilAChange(string content)
@@ -127,6 +126,58 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(1, new FilePreferenceStore(PrefsFile).GetInt("fresh"));
         Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
         Assert.Single(sink.Entries);
+    }
+
+    [Theory]
+    [InlineData("ints", "\"Zq9\"")]
+    [InlineData("floats", "1.5")]
+    [InlineData("ints", "99999999999")]
+    [InlineData("ints", "123456789012345678901234567890")]
+    [InlineData("strings", "[1]")]
+    [InlineData("bools", "true")]
+    public void OneOddValueIsSkippedLoggedOnceAndKeptWhileTheRestReads(string section, string value)
+    {
+        using var _ = Log.Capture(out var sink);
+        var other = section is "bools" ? ", \"bools\": { \"odd\": " + value + " }" : "";
+        var odd = section is "bools" ? "" : ", \"odd\": " + value;
+        var content = "{ \"ints\": { \"coins\": 7" + (section == "ints" ? odd : "") + " }, \"floats\": { \"f\": \"0.5\"" + (section == "floats" ? odd : "")
+            + " }, \"strings\": { \"name\": \"Ann\"" + (section == "strings" ? odd : "") + " }" + other + " }";
+        File.WriteAllText(PrefsFile, content);
+
+        var store = new FilePreferenceStore(PrefsFile);
+        store.SetInt("later", 2);
+        store.Flush();
+        var again = new FilePreferenceStore(PrefsFile);
+
+        foreach (var read in new[] { store, again })
+        {
+            Assert.Equal(7, read.GetInt("coins"));
+            Assert.Equal(0.5f, read.GetFloat("f"));
+            Assert.Equal("Ann", read.GetString("name"));
+            Assert.Equal(2, read.GetInt("later"));
+            Assert.False(read.HasKey("odd"));
+            Assert.Equal(-1, read.GetInt("odd", -1));
+        }
+        Assert.False(File.Exists(PrefsFile + ".bad"));
+        Assert.True(JToken.DeepEquals(JObject.Parse(content)[section]!["odd"], JObject.Parse(File.ReadAllText(PrefsFile))[section]!["odd"]));
+        // Once for each of the two loads, by the key (or the section of another build).
+        var logged = section is "bools" ? "section skipped: bools" : "value skipped: odd";
+        Assert.Equal(2, sink.Entries.Count(e => e.Level == LogLevel.Warning && e.Text == "preferences " + logged));
+        Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void SettingAnOddKeyReplacesTheKeptValue()
+    {
+        File.WriteAllText(PrefsFile, "{ \"floats\": { \"odd\": 1.5 } }");
+
+        var store = new FilePreferenceStore(PrefsFile);
+        store.SetInt("odd", 3);
+        store.Flush();
+
+        var saved = JObject.Parse(File.ReadAllText(PrefsFile));
+        Assert.Equal(3, (int)saved["ints"]!["odd"]!);
+        Assert.Null(saved["floats"]!["odd"]);
     }
 
     [Fact]

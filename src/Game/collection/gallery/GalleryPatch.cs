@@ -6,7 +6,8 @@ namespace Kestrin;
 /// <summary>
 /// Downloads the gallery archive once per installation (again when its pin changes), checks it
 /// and installs it into "Gallery" under the persistent folder. It is unpacked into "Gallery.new"
-/// first and swapped in only when all of it is good, so a failure changes nothing installed.
+/// first and swapped in only when all of it is good, so a failure changes nothing installed:
+/// the installed folder steps aside to "Gallery.old" for the swap and comes back if it fails.
 /// Every failure waits longer before the next try: 5 s, then 10, 20 and so on up to 300 s.
 /// </summary>
 public static class GalleryPatch
@@ -30,6 +31,11 @@ public static class GalleryPatch
 
     public static string StagingDir => UnzipDir + ".new";
 
+    /// <summary>The installed folder while a new one moves in.</summary>
+    public static string OldDir => UnzipDir + ".old";
+
+    private static IFileLayer Files => FileHelper.Layer.Current;
+
     public static bool IsDone => PrefHelper.GetBool(DoneKey, false);
 
     public static bool IsRunning => _routine is { IsRunning: true };
@@ -51,6 +57,7 @@ public static class GalleryPatch
     {
         CallTrace.Note("GalleryPatch.Start");
         RemoveStaging();
+        RecoverOld();
         var source = GalleryPatchSource.Current;
         if (IsDone && (source.Sha1 == null || source.Sha1 == Preferences.Current.GetString(InstalledSha1Key, ""))) return;
         if (IsRunning) return;
@@ -77,21 +84,89 @@ public static class GalleryPatch
             RemoveStaging();
             return reason;
         }
-        try
-        {
-            Delete();
-            Directory.Move(StagingDir, UnzipDir);
-            File.Delete(zipPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (Swap() is { } failed)
         {
             RemoveStaging();
-            return "install failed (" + e.GetType().Name + ")";
+            return failed;
         }
         PrefHelper.SetBool(DoneKey, true);
         GalleryText.ClearCache();
         if (sha1 != null) Preferences.Current.SetString(InstalledSha1Key, sha1);
+        RemoveOld();
+        // Installed is installed: a download left behind only costs space, it is never read again.
+        TryDelete(zipPath);
         return null;
+    }
+
+    // The old folder steps aside, the new one moves in, and the old one comes back when that
+    // fails: at no moment is the installed gallery gone while the new one is not in place.
+    private static string? Swap()
+    {
+        var files = Files;
+        bool hadOld;
+        try
+        {
+            if (files.DirectoryExists(OldDir)) files.DeleteDirectory(OldDir);
+            hadOld = files.DirectoryExists(UnzipDir);
+            if (hadOld) files.MoveDirectory(UnzipDir, OldDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "install failed (" + e.GetType().Name + ")";
+        }
+        try
+        {
+            files.MoveDirectory(StagingDir, UnzipDir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (hadOld) PutOldBack();
+            return "install failed (" + e.GetType().Name + ")";
+        }
+    }
+
+    private static void PutOldBack()
+    {
+        try
+        {
+            Files.MoveDirectory(OldDir, UnzipDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No gallery at all now: forget it was installed, so the next start fetches it again.
+            Log.Error("GalleryPatch old gallery not put back (" + e.GetType().Name + ")");
+            PrefHelper.SetBool(DoneKey, false);
+            Preferences.Current.DeleteKey(InstalledSha1Key);
+        }
+    }
+
+    // A run cut between the two moves left the installed gallery aside: it goes back first.
+    private static void RecoverOld()
+    {
+        try
+        {
+            var files = Files;
+            if (!files.DirectoryExists(OldDir)) return;
+            if (files.DirectoryExists(UnzipDir)) RemoveOld();
+            else files.MoveDirectory(OldDir, UnzipDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("GalleryPatch old gallery not put back (" + e.GetType().Name + ")");
+        }
+    }
+
+    private static void RemoveOld()
+    {
+        try
+        {
+            if (Files.DirectoryExists(OldDir)) Files.DeleteDirectory(OldDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("GalleryPatch old gallery not removed (" + e.GetType().Name + ")");
+        }
     }
 
     internal static void ResetForTests()
@@ -175,7 +250,8 @@ public static class GalleryPatch
     {
         if (result == Net.ResponseResult.ValidationFailed) return "hash mismatch";
         if (request.Error.Contains("too large", StringComparison.Ordinal)) return "download too large";
-        if (request.StatusCode >= 400) return "download failed (" + request.StatusCode + ")";
+        // A redirect (3xx with an error; 304 is none) is a failure of its own status.
+        if (request.StatusCode >= 400 || (request.StatusCode >= 300 && request.HasError)) return "download failed (" + request.StatusCode + ")";
         if (request.StatusCode == 0 && result != Net.ResponseResult.Success) return "download failed (no reply)";
         if (request.HasError) return "download failed (reply cut short)";
         if (result != Net.ResponseResult.Success || request.StatusCode != 200) return "download failed (" + request.StatusCode + ")";
@@ -198,11 +274,11 @@ public static class GalleryPatch
     {
         try
         {
-            if (File.Exists(path)) File.Delete(path);
+            if (Files.FileExists(path)) Files.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("GalleryPatch download not removed (" + e.GetType().Name + ")");
+            Log.Warning("GalleryPatch download not removed (" + e.GetType().Name + ")");
         }
     }
 

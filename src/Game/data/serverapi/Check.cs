@@ -2,7 +2,7 @@ using Kestrin.Platform;
 
 namespace Kestrin.ServerApi;
 
-/// <summary>The latest client version, fetched at most once an hour and compared by code units.</summary>
+/// <summary>The latest client version (digits and dots), fetched at most once an hour and compared by code units.</summary>
 public static class Check
 {
     private const long CheckPeriodSeconds = 3600;
@@ -41,8 +41,21 @@ public static class Check
         {
             if (result != Net.ResponseResult.Success) return;
             CheckTime.Set(NowSeconds());
-            LatestVersion.Set(request.Text);
+            if (ReadVersion(request.Body) is { } version) LatestVersion.Set(version);
         });
+    }
+
+    /// <summary>The longest version text taken from the server.</summary>
+    public const int MaxVersionLength = 32;
+
+    // The reply lands in the preferences file, rewritten at every flush and readable by all: only
+    // a short text of digits and dots (a trailing line end aside) is a version.
+    private static string? ReadVersion(byte[] body)
+    {
+        var text = body.Length <= MaxVersionLength + 2 ? System.Text.Encoding.ASCII.GetString(body).Trim() : null;
+        if (text is { Length: > 0 and <= MaxVersionLength } && text.All(c => c is (>= '0' and <= '9') or '.')) return text;
+        Log.Error("bad server version: length " + body.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return null;
     }
 
     internal static void ResetForTests()

@@ -74,7 +74,11 @@ public sealed partial class App : Singleton<App>
         Engine.RequestQuit();
     }
 
-    public void OnSceneWasLoaded(string scene) => SceneLoader.OnSceneWasLoaded();
+    public void OnSceneWasLoaded(string scene)
+    {
+        SceneLoader.OnSceneWasLoaded();
+        SaveDisabledNotice.ShowIfBlocked();
+    }
 
     protected override void OnCreated()
     {

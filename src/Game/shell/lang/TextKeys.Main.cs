@@ -25,6 +25,7 @@ public static partial class TextKeys
         public const string result_btn_share = "result_btn_share";
         public const string result_btn_share_flower = "result_btn_share_flower";
         public const string common_no_internet_connection = "common_no_internet_connection";
+        public const string common_save_disabled = "common_save_disabled";
         public const string android_store_name = "android_store_name";
         public const string android_game_center_name = "android_game_center_name";
         public const string settings_popup_1card_msg = "settings_popup_1card_msg";
