@@ -61,8 +61,8 @@ public static class HUDStatBoardBuilder
     }
 
     private static UILabel Caption(SceneObject parent, string key, int size, int width) =>
-        HUDWidgets.Tag(HUDWidgets.Label("Label", parent, PlayTexts.Get(key), size, width, CaptionDepth), ColorTag.MenuTextLabel);
+        ColorTagger.Attach(HUDWidgets.Label("Label", parent, PlayTexts.Get(key), size, width, CaptionDepth), ColorTag.MenuTextLabel, ColorTagAlpha.FromTheme);
 
     private static UILabel Value(SceneObject parent, int size, int width) =>
-        HUDWidgets.Tag(HUDWidgets.Label("Value", parent, "", size, width, ValueDepth), ColorTag.MenuTextValue);
+        ColorTagger.Attach(HUDWidgets.Label("Value", parent, "", size, width, ValueDepth), ColorTag.MenuTextValue, ColorTagAlpha.FromTheme);
 }

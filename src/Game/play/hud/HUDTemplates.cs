@@ -38,10 +38,10 @@ public static class HUDTemplates
         var root = WidgetHelper.New("HUDTutorialButtonPanel");
         var tutorial = root.SceneObject.AddComponent<HUDTutorialButton>();
 
-        var button = HUDWidgets.Tag(HUDWidgets.Sprite("Button", root.SceneObject, R.HUDUI.RoundButton, TutorialButtonSize, TutorialButtonSize, 20), ColorTag.MenuButton);
+        var button = ColorTagger.Attach(HUDWidgets.Sprite("Button", root.SceneObject, R.HUDUI.RoundButton, TutorialButtonSize, TutorialButtonSize, 20), ColorTag.MenuButton, ColorTagAlpha.FromTheme);
         HUDWidgets.Anchor(button, root, (0f, TutorialMargin), (0f, TutorialMargin), (0f, TutorialMargin + TutorialButtonSize), (0f, TutorialMargin + TutorialButtonSize));
         HUDWidgets.Sprite("Gloss", button.SceneObject, R.HUDUI.RoundGloss, TutorialButtonSize, TutorialButtonSize, 21);
-        var icon = HUDWidgets.Tag(HUDWidgets.Sprite("Icon", button.SceneObject, R.HUDUI.IconTutorial, 52, 52, 22), ColorTag.ButtonLabel);
+        var icon = ColorTagger.Attach(HUDWidgets.Sprite("Icon", button.SceneObject, R.HUDUI.IconTutorial, 52, 52, 22), ColorTag.ButtonLabel, ColorTagAlpha.FromTheme);
         icon.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
         tutorial.Button = button;
 

@@ -17,20 +17,6 @@ public static class HUDWidgets
         return s;
     }
 
-    /// <summary>Colours the widget by the equipped deck's role now and whenever it is enabled again.</summary>
-    public static T Tag<T>(T widget, ColorTag tag, bool ignoreAlpha = false) where T : UIWidget
-    {
-        var tagger = widget.SceneObject.GetComponent<ColorTagger>() ?? widget.SceneObject.AddComponent<ColorTagger>();
-        tagger.Init();
-        tagger.Widget ??= widget;
-        tagger.ColorTag = tag;
-        tagger.IgnoreAlpha = ignoreAlpha;
-        // Only the colour: a label's outline keeps its own.
-        tagger.LabelApplyEffectColor = false;
-        tagger.ForceApply(DeckThemeDB.Equipped);
-        return widget;
-    }
-
     public static UILabel Label(string name, SceneObject parent, string text, int fontSize, int width, int depth)
     {
         var label = WidgetHelper.NewLabel(name, parent, fontSize, Vector4.One, width, UILabelOverflow.ResizeFreely);

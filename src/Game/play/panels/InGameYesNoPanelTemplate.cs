@@ -19,7 +19,7 @@ public static class InGameYesNoPanelTemplate
         var panel = root.SceneObject.AddComponent<InGameYesNoPanel>();
         PanelTemplates.Veil(root.SceneObject, 0.45f);
         PanelTemplates.Sprite("Card", root.SceneObject, R.PopupUI.PanelCard, CardWidth, CardHeight, R.PopupUI.PanelCardBorder).At(0, 0, 1);
-        PanelTemplates.Tint(PanelTemplates.Sprite("Badge", root.SceneObject, R.PopupUI.PanelIconTile, 92, 92).At(0, CardHeight / 2f, 2), ColorTag.ButtonBGPositive);
+        ColorTagger.Attach(PanelTemplates.Sprite("Badge", root.SceneObject, R.PopupUI.PanelIconTile, 92, 92).At(0, CardHeight / 2f, 2), ColorTag.ButtonBGPositive, ColorTagAlpha.FromTheme);
         PanelTemplates.Sprite("BadgeIcon", root.SceneObject, R.PopupUI.IconPlay, 52, 52).At(4, CardHeight / 2f, 3);
         var message = WidgetHelper.NewLabel("Message", root.SceneObject, 38, PanelTemplates.Ink, CardWidth - 90, UILabelOverflow.ResizeHeight);
         message.Transform.LocalPosition = new Vector3(0, 62, 0);

@@ -33,18 +33,6 @@ public static class PanelTemplates
         return sprite;
     }
 
-    /// <summary>Paints the widget from the equipped deck's colour role each time it shows.</summary>
-    public static T Tint<T>(T widget, ColorTag tag, bool keepAlpha = false) where T : UIWidget
-    {
-        var tagger = widget.SceneObject.AddComponent<ColorTagger>();
-        tagger.Widget = widget;
-        tagger.ColorTag = tag;
-        tagger.IgnoreAlpha = keepAlpha;
-        tagger.LabelApplyEffectColor = false;
-        tagger.ForceApply(DeckThemeDB.Equipped);
-        return widget;
-    }
-
     public static UILabel Label(string name, SceneObject parent, int size, Vector4 colour, int width, float x, float y, int depth)
     {
         var label = WidgetHelper.NewLabel(name, parent, size, colour, width, UILabelOverflow.ClampContent);
@@ -66,14 +54,14 @@ public static class PanelTemplates
     public static UISprite Veil(SceneObject parent, float alpha)
     {
         var veil = ShellWidgets.Blocker(parent, alpha);
-        Tint(veil, ColorTag.PopupBG, keepAlpha: true);
+        ColorTagger.Attach(veil, ColorTag.PopupBG, ColorTagAlpha.KeepWidget);
         return veil;
     }
 
     /// <summary>A raised pill in the role's colour with a white caption and, when given, a white icon before it.</summary>
     public static (UISprite Button, UILabel Label) Button(string name, SceneObject parent, float x, float y, int width, int height, ColorTag face, string caption, string? icon = null, int depth = 3)
     {
-        var button = Tint(Sprite(name, parent, R.PopupUI.PanelButton, width, height, R.PopupUI.PanelButtonBorder).At(x, y, depth), face);
+        var button = ColorTagger.Attach(Sprite(name, parent, R.PopupUI.PanelButton, width, height, R.PopupUI.PanelButtonBorder).At(x, y, depth), face, ColorTagAlpha.FromTheme);
         UIEventListener.Get(button.SceneObject);
         button.SceneObject.AddComponent<UIPressScale>();
         var textX = 0f;

@@ -21,7 +21,7 @@ public static class PausePanelTemplate
         var veil = PanelTemplates.Veil(root.SceneObject, 0.6f);
         veil.SceneObject.AddComponent<GameTouchAutoBlock>();
         PanelTemplates.Sprite("Card", root.SceneObject, R.PopupUI.PanelCard, CardWidth, CardHeight, R.PopupUI.PanelCardBorder).At(0, 0, 1);
-        var header = PanelTemplates.Tint(PanelTemplates.Sprite("Header", root.SceneObject, R.PopupUI.PanelHeader, CardWidth - 68, 84, R.PopupUI.PanelHeaderBorder).At(0, CardHeight / 2f - 74, 2), ColorTag.ButtonBGPositive);
+        var header = ColorTagger.Attach(PanelTemplates.Sprite("Header", root.SceneObject, R.PopupUI.PanelHeader, CardWidth - 68, 84, R.PopupUI.PanelHeaderBorder).At(0, CardHeight / 2f - 74, 2), ColorTag.ButtonBGPositive, ColorTagAlpha.FromTheme);
         var title = PanelTemplates.Label("Title", header.SceneObject, 44, Vector4.One, CardWidth - 80, 0, 2, 3).Shadowed();
         title.Text = GameText.Get(TextKeys.Main.pause_title);
 

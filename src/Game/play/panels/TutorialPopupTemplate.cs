@@ -25,12 +25,12 @@ public static class TutorialPopupTemplate
         PanelTemplates.Veil(root.SceneObject, 0.6f);
         var o = root.SceneObject;
         PanelTemplates.Sprite("Window", o, R.PopupUI.PanelCard, WindowWidth, WindowHeight, R.PopupUI.PanelCardBorder).At(0, 0, 1);
-        var header = PanelTemplates.Tint(PanelTemplates.Sprite("Header", o, R.PopupUI.PanelHeader, WindowWidth - 68, 80, R.PopupUI.PanelHeaderBorder).At(0, WindowHeight / 2f - 72, 2), ColorTag.ButtonBGPositive);
+        var header = ColorTagger.Attach(PanelTemplates.Sprite("Header", o, R.PopupUI.PanelHeader, WindowWidth - 68, 80, R.PopupUI.PanelHeaderBorder).At(0, WindowHeight / 2f - 72, 2), ColorTag.ButtonBGPositive, ColorTagAlpha.FromTheme);
         var title = PanelTemplates.Label("Title", header.SceneObject, 42, Vector4.One, WindowWidth - 200, 0, 2, 3).Shadowed();
         title.Text = GameText.Get(TextKeys.Main.tutorial_title);
 
         const int w = R.PopupUI.PictureWidth, h = R.PopupUI.PictureHeight;
-        PanelTemplates.Tint(PanelTemplates.Sprite("Felt", o, R.PopupUI.PictureFelt, w + 20, h + 20, R.PopupUI.PictureFeltBorder).At(0, PictureY, 2), ColorTag.GameBG);
+        ColorTagger.Attach(PanelTemplates.Sprite("Felt", o, R.PopupUI.PictureFelt, w + 20, h + 20, R.PopupUI.PictureFeltBorder).At(0, PictureY, 2), ColorTag.GameBG, ColorTagAlpha.FromTheme);
         popup.Picture = PanelTemplates.Sprite("Picture", o, R.PopupUI.TutorialPictures[0], w, h).At(0, PictureY, 3);
         popup.PictureSprites = R.PopupUI.TutorialPictures.Select(R.PopupUI.Find).ToArray();
 
@@ -53,7 +53,7 @@ public static class TutorialPopupTemplate
 
     private static UISprite Arrow(string name, SceneObject parent, string sprite, float x)
     {
-        var arrow = PanelTemplates.Tint(PanelTemplates.Sprite(name, parent, sprite, ArrowSide, ArrowSide).At(x, PageY, 3), ColorTag.ButtonBGPositive);
+        var arrow = ColorTagger.Attach(PanelTemplates.Sprite(name, parent, sprite, ArrowSide, ArrowSide).At(x, PageY, 3), ColorTag.ButtonBGPositive, ColorTagAlpha.FromTheme);
         UIEventListener.Get(arrow.SceneObject);
         arrow.SceneObject.AddComponent<UIPressScale>();
         return arrow;

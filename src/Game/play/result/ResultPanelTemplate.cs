@@ -127,7 +127,7 @@ public static class ResultPanelTemplate
         share.Container = container;
         var button = Sprite("Button", container.SceneObject, R.ResultUI.Button, 250, 100, R.ResultUI.ButtonBorder);
         button.Depth = 3;
-        Tag(button, ColorTag.ResultButton);
+        ColorTagger.Attach(button, ColorTag.ResultButton, ColorTagAlpha.KeepWidget);
         share.Button = button;
         // Under the button, so it pops in and pulses with it.
         var glow = Sprite("Glow", button.SceneObject, R.ResultUI.Glow, 300, 190);
@@ -158,7 +158,7 @@ public static class ResultPanelTemplate
         var fb = Sprite("FBButton", obj, R.ResultUI.Facebook, PlatformButtonSize, PlatformButtonSize);
         var tw = Sprite("TwitterButton", obj, R.ResultUI.Twitter, PlatformButtonSize, PlatformButtonSize);
         var others = Sprite("OthersButton", obj, R.ResultUI.Disc, PlatformButtonSize, PlatformButtonSize);
-        Tag(others, ColorTag.ResultButton);
+        ColorTagger.Attach(others, ColorTag.ResultButton, ColorTagAlpha.KeepWidget);
         var glyph = Sprite("Icon", others.SceneObject, R.ResultUI.ShareGlyph, 44, 44);
         glyph.Transform.LocalPosition = new Vector3(-1f, 5f, 0f);
         glyph.Depth = 24;
@@ -186,7 +186,7 @@ public static class ResultPanelTemplate
         var bg = Sprite("Bonus", parent, R.ResultUI.Badge, 84, 42, 20);
         bg.Transform.LocalPosition = new Vector3(at, 0f);
         bg.Depth = 30;
-        Tag(bg, ColorTag.ResultShareBonusBG);
+        ColorTagger.Attach(bg, ColorTag.ResultShareBonusBG, ColorTagAlpha.KeepWidget);
         var coin = Sprite("Coin", bg.SceneObject, R.ResultUI.SmallCoin, 30, 30);
         coin.Transform.LocalPosition = new Vector3(-22f, 3f, 0f);
         coin.Depth = 31;
@@ -217,7 +217,7 @@ public static class ResultPanelTemplate
         var title = Label("Title", body, 56, Ink, 600);
         title.Height = TitleHeight;
         SetFitted(title, GameText.Get(TextKeys.Main.result_title));
-        Tag(title, ColorTag.ResultBG);
+        ColorTagger.Attach(title, ColorTag.ResultBG, ColorTagAlpha.KeepWidget);
         content.Title = title;
 
         content.Stats = Stats(body);
@@ -288,7 +288,7 @@ public static class ResultPanelTemplate
     {
         var button = Sprite("AchievementUnlock", body, R.ResultUI.Button, 460, 76, R.ResultUI.ButtonBorder);
         button.Depth = 3;
-        Tag(button, ColorTag.ResultAchievement);
+        ColorTagger.Attach(button, ColorTag.ResultAchievement, ColorTagAlpha.KeepWidget);
         UIEventListener.Get(button.SceneObject);
         var unlock = button.SceneObject.AddComponent<ResultAchievementUnlock>();
         unlock.Button = button;
@@ -342,7 +342,7 @@ public static class ResultPanelTemplate
         // As wide as the layout's gaps allow: the long captions of some languages stay on one line.
         var badge = Sprite(name, parent, R.ResultUI.Badge, 206, 74, R.ResultUI.BadgeBorder);
         badge.Color = Gold;
-        if (tag is { } t) Tag(badge, t);
+        if (tag is { } t) ColorTagger.Attach(badge, t, ColorTagAlpha.KeepWidget);
         badge.Depth = 5;
         UIEventListener.Get(badge.SceneObject);
         var label = Label("Label", badge.SceneObject, 28, Vector4.One, 190);
@@ -401,7 +401,7 @@ public static class ResultPanelTemplate
     {
         var button = Sprite(name, parent, R.ResultUI.Button, width, 104, R.ResultUI.ButtonBorder);
         button.Depth = 3;
-        if (tag is { } t) Tag(button, t);
+        if (tag is { } t) ColorTagger.Attach(button, t, ColorTagAlpha.KeepWidget);
         button.Transform.LocalPosition = new Vector3(at, 0f);
         UIEventListener.Get(button.SceneObject);
         button.SceneObject.AddComponent<UIPressScale>();
@@ -410,15 +410,6 @@ public static class ResultPanelTemplate
         label.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
         label.Depth = 5;
         return button;
-    }
-
-    private static void Tag(UIWidget widget, ColorTag tag)
-    {
-        var tagger = widget.SceneObject.AddComponent<ColorTagger>();
-        tagger.Widget = widget;
-        tagger.ColorTag = tag;
-        tagger.IgnoreAlpha = true;
-        if (widget is UILabel) tagger.LabelApplyEffectColor = false;
     }
 
     /// <summary>Sets the text and steps the font down until it fits one line of the label's width.</summary>

@@ -61,7 +61,7 @@ public static class SettingsPanelTemplate
         var backdrop = Sprite("Backdrop", root, R.SettingsUI.White, 800, 1400);
         UIEventListener.Get(backdrop.SceneObject).PlaysClickSound = false;
         backdrop.SceneObject.AddComponent<GameTouchAutoBlock>();
-        Tag(backdrop, ColorTag.SettingsBG);
+        ColorTagger.Attach(backdrop, ColorTag.SettingsBG, ColorTagAlpha.FromTheme);
         panel.Backdrop = backdrop;
 
         var barObj = WidgetHelper.New("TopBar", root).SceneObject;
@@ -69,15 +69,15 @@ public static class SettingsPanelTemplate
         var title = Label("Title", barObj, 52, Vector4.One, 560);
         title.Text = GameText.Get(TextKeys.Main.settings_title);
         title.Depth = 2;
-        Tag(title, ColorTag.SettingsTitle);
+        ColorTagger.Attach(title, ColorTag.SettingsTitle, ColorTagAlpha.FromTheme);
         bar.Title = title;
         var close = Sprite("CloseButton", barObj, R.SettingsUI.Round, 92, 92);
         close.Depth = 2;
-        Tag(close, ColorTag.SettingsCloseButton);
+        ColorTagger.Attach(close, ColorTag.SettingsCloseButton, ColorTagAlpha.FromTheme);
         close.SceneObject.AddComponent<UIPressScale>();
         var cross = Sprite("Icon", close.SceneObject, R.SettingsUI.IconClose, 44, 44);
         cross.Depth = 3;
-        Tag(cross, ColorTag.SettingsTitle);
+        ColorTagger.Attach(cross, ColorTag.SettingsTitle, ColorTagAlpha.FromTheme);
         bar.CloseButton = close;
         panel.TopBar = bar;
 
@@ -124,7 +124,7 @@ public static class SettingsPanelTemplate
         var info = Label("Info", appendix, 26, new Vector4(1f, 1f, 1f, 0.75f), 600);
         info.Overflow = UILabelOverflow.ResizeHeight;
         info.Depth = 2;
-        Tag(info, ColorTag.SettingsTitle, keepAlpha: true);
+        ColorTagger.Attach(info, ColorTag.SettingsTitle, ColorTagAlpha.KeepWidget);
         panel.Info = info;
         Spacer("BottomMargin", appendix, 0f);
         panel.OnScreenAspectChange(ScreenAspectHandler.Cur);
@@ -274,10 +274,10 @@ public static class SettingsPanelTemplate
         Scrolls(card.SceneObject);
         var iconBg = Sprite("IconBG", card.SceneObject, R.SettingsUI.Tile, 92, 92, R.SettingsUI.TileBorder);
         iconBg.Depth = 2;
-        Tag(iconBg, ColorTag.SettingsToggleSelectedBG);
+        ColorTagger.Attach(iconBg, ColorTag.SettingsToggleSelectedBG, ColorTagAlpha.FromTheme);
         var glyph = Sprite("Icon", card.SceneObject, icon, 64, 64);
         glyph.Depth = 3;
-        Tag(glyph, ColorTag.SettingsToggleSelectedContent);
+        ColorTagger.Attach(glyph, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
         var caption = Label("Caption", card.SceneObject, 34, Caption, 260);
         caption.Alignment = UILabelAlignment.Left;
         caption.Pivot = new Vector2(0f, 0.5f);
@@ -328,18 +328,18 @@ public static class SettingsPanelTemplate
     {
         var bg = Sprite("Button", card, R.SettingsUI.Half, 272, HalfHeight, R.SettingsUI.HalfBorder);
         bg.Depth = 3;
-        Tag(bg, ColorTag.SettingsToggleSelectedBG);
+        ColorTagger.Attach(bg, ColorTag.SettingsToggleSelectedBG, ColorTagAlpha.FromTheme);
         UIEventListener.Get(bg.SceneObject);
         Scrolls(bg.SceneObject);
         bg.SceneObject.AddComponent<UIPressScale>();
         var shadow = Sprite("Shadow", bg.SceneObject, R.SettingsUI.HalfLip, 272, HalfHeight, R.SettingsUI.HalfBorder);
         shadow.Transform.LocalPosition = new Vector3(0, -6, 0);
         shadow.Depth = 2;
-        Tag(shadow, ColorTag.SettingsToggleSelectedShadow);
+        ColorTagger.Attach(shadow, ColorTag.SettingsToggleSelectedShadow, ColorTagAlpha.FromTheme);
         var label = Label("Label", bg.SceneObject, 30, Vector4.One, 200);
         label.Transform.LocalPosition = new Vector3(0, 2, 0);
         label.Depth = 5;
-        Tag(label, ColorTag.SettingsToggleSelectedContent);
+        ColorTagger.Attach(label, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
         return (bg, label);
     }
 
@@ -348,7 +348,7 @@ public static class SettingsPanelTemplate
         var icon = Sprite(name, button, R.SettingsUI.OrientAutoSmall, 40, 40);
         icon.Transform.LocalPosition = new Vector3(0, 2, 0);
         icon.Depth = 5;
-        Tag(icon, ColorTag.SettingsToggleSelectedContent);
+        ColorTagger.Attach(icon, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
         return icon;
     }
 
@@ -365,11 +365,11 @@ public static class SettingsPanelTemplate
         label.Depth = 5;
         if (!featured) return button;
 
-        Tag(button, ColorTag.SettingsToggleSelectedBG);
-        Tag(label, ColorTag.SettingsToggleSelectedContent);
+        ColorTagger.Attach(button, ColorTag.SettingsToggleSelectedBG, ColorTagAlpha.FromTheme);
+        ColorTagger.Attach(label, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
         var star = Sprite("Icon", button.SceneObject, R.SettingsUI.IconStar, 48, 48);
         star.Depth = 5;
-        Tag(star, ColorTag.SettingsToggleSelectedContent);
+        ColorTagger.Attach(star, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
         var shine = WidgetHelper.New<UIShine>("Shine", button.SceneObject);
         shine.Width = 280;
         shine.Height = 70;
@@ -439,17 +439,6 @@ public static class SettingsPanelTemplate
     private static void Move(SceneObject parent, string child, float x)
     {
         if (parent.FindChild(child) is { } obj) obj.Transform.LocalPosition = obj.Transform.LocalPosition with { X = x };
-    }
-
-    /// <summary>Colours the widget from the equipped deck's role now and whenever it is shown.</summary>
-    internal static void Tag(UIWidget widget, ColorTag tag, bool keepAlpha = false)
-    {
-        var tagger = widget.SceneObject.AddComponent<ColorTagger>();
-        tagger.Widget = widget;
-        tagger.ColorTag = tag;
-        tagger.IgnoreAlpha = keepAlpha;
-        if (DeckThemeDB.Count > 0) tagger.ForceApply(DeckThemeDB.Equipped);
-        else tagger.Enabled = false;
     }
 
     internal static UIPanel NewPanel(string name, SceneObject? parent, int depth)

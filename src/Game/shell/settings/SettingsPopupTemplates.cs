@@ -66,7 +66,7 @@ public static class SettingsPopupTemplates
         var close = SettingsPanelTemplate.Sprite("CloseButton", card.SceneObject, R.SettingsUI.Round, 76, 76);
         close.Transform.LocalPosition = new Vector3(CardWidth / 2f - 56, -52, 0);
         close.Depth = 2;
-        SettingsPanelTemplate.Tag(close, ColorTag.SettingsToggleDeselectedBG);
+        ColorTagger.Attach(close, ColorTag.SettingsToggleDeselectedBG, ColorTagAlpha.FromTheme);
         UIEventListener.Get(close.SceneObject);
         close.SceneObject.AddComponent<UIPressScale>();
         var cross = SettingsPanelTemplate.Sprite("Icon", close.SceneObject, R.SettingsUI.IconClose, 36, 36);
