@@ -9,22 +9,6 @@ namespace Kestrin;
 /// </summary>
 public static class HUDWidgets
 {
-    /// <summary>A sprite of the display's atlas; a border above 0 nine-slices it.</summary>
-    public static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int depth, int border = 0)
-    {
-        var s = WidgetHelper.NewSprite(name, parent, R.HUDUI.Find(sprite), width, height, border);
-        s.Depth = depth;
-        return s;
-    }
-
-    public static UILabel Label(string name, SceneObject parent, string text, int fontSize, int width, int depth)
-    {
-        var label = WidgetHelper.NewLabel(name, parent, fontSize, Vector4.One, width, UILabelOverflow.ResizeFreely);
-        label.Text = text;
-        label.Depth = depth;
-        return label;
-    }
-
     /// <summary>Scales the label down (never up) so its printed width fits <paramref name="room"/>.</summary>
     public static void Fit(UILabel label, float room)
     {

@@ -58,7 +58,7 @@ public static class SettingsPanelTemplate
         var root = rootPanel.SceneObject;
         var panel = root.AddComponent<SettingsPanel>();
 
-        var backdrop = Sprite("Backdrop", root, R.SettingsUI.White, 800, 1400);
+        var backdrop = R.SettingsUI.Widgets.Sprite("Backdrop", root, R.SettingsUI.White, 800, 1400);
         UIEventListener.Get(backdrop.SceneObject).PlaysClickSound = false;
         backdrop.SceneObject.AddComponent<GameTouchAutoBlock>();
         ColorTagger.Attach(backdrop, ColorTag.SettingsBG, ColorTagAlpha.FromTheme);
@@ -66,16 +66,16 @@ public static class SettingsPanelTemplate
 
         var barObj = WidgetHelper.New("TopBar", root).SceneObject;
         var bar = barObj.AddComponent<TopBar>();
-        var title = Label("Title", barObj, 52, Vector4.One, 560);
+        var title = WidgetHelper.NewLabel("Title", barObj, 52, Vector4.One, 560, UILabelOverflow.ClampContent);
         title.Text = GameText.Get(TextKeys.Main.settings_title);
         title.Depth = 2;
         ColorTagger.Attach(title, ColorTag.SettingsTitle, ColorTagAlpha.FromTheme);
         bar.Title = title;
-        var close = Sprite("CloseButton", barObj, R.SettingsUI.Round, 92, 92);
+        var close = R.SettingsUI.Widgets.Sprite("CloseButton", barObj, R.SettingsUI.Round, 92, 92);
         close.Depth = 2;
         ColorTagger.Attach(close, ColorTag.SettingsCloseButton, ColorTagAlpha.FromTheme);
         close.SceneObject.AddComponent<UIPressScale>();
-        var cross = Sprite("Icon", close.SceneObject, R.SettingsUI.IconClose, 44, 44);
+        var cross = R.SettingsUI.Widgets.Sprite("Icon", close.SceneObject, R.SettingsUI.IconClose, 44, 44);
         cross.Depth = 3;
         ColorTagger.Attach(cross, ColorTag.SettingsTitle, ColorTagAlpha.FromTheme);
         bar.CloseButton = close;
@@ -121,7 +121,7 @@ public static class SettingsPanelTemplate
             }
         }
 
-        var info = Label("Info", appendix, 26, new Vector4(1f, 1f, 1f, 0.75f), 600);
+        var info = WidgetHelper.NewLabel("Info", appendix, 26, new Vector4(1f, 1f, 1f, 0.75f), 600, UILabelOverflow.ClampContent);
         info.Overflow = UILabelOverflow.ResizeHeight;
         info.Depth = 2;
         ColorTagger.Attach(info, ColorTag.SettingsTitle, ColorTagAlpha.KeepWidget);
@@ -269,16 +269,16 @@ public static class SettingsPanelTemplate
     // The row's white card with its theme-coloured icon tile and its caption.
     private static SceneObject RowCard(SceneObject content, string icon, string captionKey)
     {
-        var card = Sprite(RowName, content, R.SettingsUI.Row, 720, RowHeight, R.SettingsUI.RowBorder);
+        var card = R.SettingsUI.Widgets.Sprite(RowName, content, R.SettingsUI.Row, 720, RowHeight, R.SettingsUI.RowBorder);
         card.Depth = 1;
         Scrolls(card.SceneObject);
-        var iconBg = Sprite("IconBG", card.SceneObject, R.SettingsUI.Tile, 92, 92, R.SettingsUI.TileBorder);
+        var iconBg = R.SettingsUI.Widgets.Sprite("IconBG", card.SceneObject, R.SettingsUI.Tile, 92, 92, R.SettingsUI.TileBorder);
         iconBg.Depth = 2;
         ColorTagger.Attach(iconBg, ColorTag.SettingsToggleSelectedBG, ColorTagAlpha.FromTheme);
-        var glyph = Sprite("Icon", card.SceneObject, icon, 64, 64);
+        var glyph = R.SettingsUI.Widgets.Sprite("Icon", card.SceneObject, icon, 64, 64);
         glyph.Depth = 3;
         ColorTagger.Attach(glyph, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
-        var caption = Label("Caption", card.SceneObject, 34, Caption, 260);
+        var caption = WidgetHelper.NewLabel("Caption", card.SceneObject, 34, Caption, 260, UILabelOverflow.ClampContent);
         caption.Alignment = UILabelAlignment.Left;
         caption.Pivot = new Vector2(0f, 0.5f);
         caption.Text = GameText.Get(captionKey);
@@ -289,7 +289,7 @@ public static class SettingsPanelTemplate
     private static SettingsToggleThemeApplier Half(SceneObject parent, string name, string caption)
     {
         var obj = WidgetHelper.New(name, parent).SceneObject;
-        var bg = Sprite("BG", obj, R.SettingsUI.Half, 130, HalfHeight, R.SettingsUI.HalfBorder);
+        var bg = R.SettingsUI.Widgets.Sprite("BG", obj, R.SettingsUI.Half, 130, HalfHeight, R.SettingsUI.HalfBorder);
         UIEventListener.Get(bg.SceneObject);
         Scrolls(bg.SceneObject);
         var applier = DressHalf(obj, bg, 30, 110);
@@ -306,13 +306,13 @@ public static class SettingsPanelTemplate
     {
         bg.Depth = 3;
         var applier = obj.AddComponent<SettingsToggleThemeApplier>();
-        var shadow = Sprite("Shadow", obj, R.SettingsUI.HalfLip, bg.Width, bg.Height, R.SettingsUI.HalfBorder);
+        var shadow = R.SettingsUI.Widgets.Sprite("Shadow", obj, R.SettingsUI.HalfLip, bg.Width, bg.Height, R.SettingsUI.HalfBorder);
         shadow.Transform.LocalPosition = new Vector3(0, -6, 0);
         shadow.Depth = 2;
-        var highlight = Sprite("Highlight", obj, R.SettingsUI.Half, bg.Width, bg.Height, R.SettingsUI.HalfBorder);
+        var highlight = R.SettingsUI.Widgets.Sprite("Highlight", obj, R.SettingsUI.Half, bg.Width, bg.Height, R.SettingsUI.HalfBorder);
         highlight.Color = new Vector4(1f, 1f, 1f, 0.82f);
         highlight.Depth = 4;
-        var label = Label("Label", obj, fontSize, Vector4.One, labelWidth);
+        var label = WidgetHelper.NewLabel("Label", obj, fontSize, Vector4.One, labelWidth, UILabelOverflow.ClampContent);
         label.Transform.LocalPosition = new Vector3(0, 2, 0);
         label.Depth = 5;
         label.Effect = UILabelEffect.Shadow;
@@ -326,17 +326,17 @@ public static class SettingsPanelTemplate
 
     private static (UISprite BG, UILabel Label) ChoiceButton(SceneObject card)
     {
-        var bg = Sprite("Button", card, R.SettingsUI.Half, 272, HalfHeight, R.SettingsUI.HalfBorder);
+        var bg = R.SettingsUI.Widgets.Sprite("Button", card, R.SettingsUI.Half, 272, HalfHeight, R.SettingsUI.HalfBorder);
         bg.Depth = 3;
         ColorTagger.Attach(bg, ColorTag.SettingsToggleSelectedBG, ColorTagAlpha.FromTheme);
         UIEventListener.Get(bg.SceneObject);
         Scrolls(bg.SceneObject);
         bg.SceneObject.AddComponent<UIPressScale>();
-        var shadow = Sprite("Shadow", bg.SceneObject, R.SettingsUI.HalfLip, 272, HalfHeight, R.SettingsUI.HalfBorder);
+        var shadow = R.SettingsUI.Widgets.Sprite("Shadow", bg.SceneObject, R.SettingsUI.HalfLip, 272, HalfHeight, R.SettingsUI.HalfBorder);
         shadow.Transform.LocalPosition = new Vector3(0, -6, 0);
         shadow.Depth = 2;
         ColorTagger.Attach(shadow, ColorTag.SettingsToggleSelectedShadow, ColorTagAlpha.FromTheme);
-        var label = Label("Label", bg.SceneObject, 30, Vector4.One, 200);
+        var label = WidgetHelper.NewLabel("Label", bg.SceneObject, 30, Vector4.One, 200, UILabelOverflow.ClampContent);
         label.Transform.LocalPosition = new Vector3(0, 2, 0);
         label.Depth = 5;
         ColorTagger.Attach(label, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
@@ -345,7 +345,7 @@ public static class SettingsPanelTemplate
 
     private static UISprite ChoiceIcon(SceneObject button, string name)
     {
-        var icon = Sprite(name, button, R.SettingsUI.OrientAutoSmall, 40, 40);
+        var icon = R.SettingsUI.Widgets.Sprite(name, button, R.SettingsUI.OrientAutoSmall, 40, 40);
         icon.Transform.LocalPosition = new Vector3(0, 2, 0);
         icon.Depth = 5;
         ColorTagger.Attach(icon, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
@@ -354,12 +354,12 @@ public static class SettingsPanelTemplate
 
     private static UISprite AppendixButton(SceneObject parent, string name, string key, bool featured)
     {
-        var button = Sprite(name, parent, R.SettingsUI.Button, 340, AppendixButtonHeight + 10, R.SettingsUI.ButtonBorder);
+        var button = R.SettingsUI.Widgets.Sprite(name, parent, R.SettingsUI.Button, 340, AppendixButtonHeight + 10, R.SettingsUI.ButtonBorder);
         button.Depth = 3;
         UIEventListener.Get(button.SceneObject);
         Scrolls(button.SceneObject);
         button.SceneObject.AddComponent<UIPressScale>();
-        var label = Label("Label", button.SceneObject, 32, Caption, 280);
+        var label = WidgetHelper.NewLabel("Label", button.SceneObject, 32, Caption, 280, UILabelOverflow.ClampContent);
         label.Text = GameText.Get(key);
         label.Transform.LocalPosition = new Vector3(featured ? 26 : 0, 4, 0);
         label.Depth = 5;
@@ -367,7 +367,7 @@ public static class SettingsPanelTemplate
 
         ColorTagger.Attach(button, ColorTag.SettingsToggleSelectedBG, ColorTagAlpha.FromTheme);
         ColorTagger.Attach(label, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
-        var star = Sprite("Icon", button.SceneObject, R.SettingsUI.IconStar, 48, 48);
+        var star = R.SettingsUI.Widgets.Sprite("Icon", button.SceneObject, R.SettingsUI.IconStar, 48, 48);
         star.Depth = 5;
         ColorTagger.Attach(star, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
         var shine = WidgetHelper.New<UIShine>("Shine", button.SceneObject);
@@ -446,10 +446,4 @@ public static class SettingsPanelTemplate
         var panel = parent is null ? ShellWidgets.Root(name, depth) : WidgetHelper.NewPanel(name, parent, depth);
         return panel;
     }
-
-    internal static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>
-        WidgetHelper.NewSprite(name, parent, R.SettingsUI.Find(sprite), width, height, border);
-
-    internal static UILabel Label(string name, SceneObject parent, int size, Vector4 colour, int width) =>
-        WidgetHelper.NewLabel(name, parent, size, colour, width, UILabelOverflow.ClampContent);
 }
