@@ -152,7 +152,7 @@ public static class HUDPanelBuilder
         icon.Transform.LocalPosition = new Vector3(0f, 17f, 0f);
         var caption = ColorTagger.Attach(WidgetHelper.NewLabel("Caption", face.SceneObject, fontSize, Vector4.One, width, UILabelOverflow.ResizeFreely).Saying(PlayTexts.Get(spec.Text)).OnDepth(ButtonCaptionDepth), ColorTag.ButtonLabel, ColorTagAlpha.FromTheme);
         caption.Transform.LocalPosition = new Vector3(0f, -29f, 0f);
-        HUDWidgets.Fit(caption, width - 18);
+        caption.ShrinkToFit(width - 18);
         switch (spec.Name)
         {
             case "SettingsButton": menu.SettingsButton = face; break;

@@ -4,19 +4,10 @@ using Kestrin.Platform;
 namespace Kestrin;
 
 /// <summary>
-/// Sprites from the display's atlas dressed by a deck-theme role, anchors by (relative, offset)
-/// pairs, and captions that shrink to fit their room.
+/// Anchors of the display's pieces by (relative, offset) pairs.
 /// </summary>
 public static class HUDWidgets
 {
-    /// <summary>Scales the label down (never up) so its printed width fits <paramref name="room"/>.</summary>
-    public static void Fit(UILabel label, float room)
-    {
-        var w = label.PrintedSize.X;
-        var k = w > room && w > 0f ? room / w : 1f;
-        label.Transform.LocalScale = new Vector3(k, k, 1f);
-    }
-
     /// <summary>Left, bottom, right, top anchors to one target, each as (relative, offset).</summary>
     public static void Anchor(UIRect rect, Component target, (float Rel, int Abs) left, (float Rel, int Abs) bottom, (float Rel, int Abs) right, (float Rel, int Abs) top)
     {

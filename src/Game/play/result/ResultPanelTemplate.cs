@@ -140,7 +140,7 @@ public static class ResultPanelTemplate
         share.Icon = icon;
         share.IconDefault = R.ResultUI.Find(R.ResultUI.ShareGlyph);
         share.IconFlower = R.ResultUI.Find(R.ResultUI.FlowerGlyph);
-        var label = WidgetHelper.NewLabel("Label", button.SceneObject, ResultShareButton.LabelSize, Vector4.One, 150, UILabelOverflow.ClampContent);
+        var label = WidgetHelper.NewLabel("Label", button.SceneObject, ResultShareButton.LabelSize, Vector4.One, 150, UILabelOverflow.ShrinkToWidth);
         label.Transform.LocalPosition = new Vector3(22f, 6f, 0f);
         label.Depth = 5;
         label.Text = GameText.Get(TextKeys.Main.result_btn_share);
@@ -216,7 +216,8 @@ public static class ResultPanelTemplate
 
         var title = WidgetHelper.NewLabel("Title", body, 56, Ink, 600, UILabelOverflow.ClampContent).OnDepth(3);
         title.Height = TitleHeight;
-        SetFitted(title, GameText.Get(TextKeys.Main.result_title));
+        title.ShrinkToFit(title.Width);
+        title.Text = GameText.Get(TextKeys.Main.result_title);
         ColorTagger.Attach(title, ColorTag.ResultBG, ColorTagAlpha.KeepWidget);
         content.Title = title;
 
@@ -233,7 +234,8 @@ public static class ResultPanelTemplate
         var words = WidgetHelper.NewLabel("Label", ribbonSprite.SceneObject, 28, Vector4.One, 190, UILabelOverflow.ClampContent);
         words.Effect = UILabelEffect.Shadow;
         words.EffectColor = Outline;
-        SetFitted(words, GameText.Get(TextKeys.Main.result_new_record));
+        words.ShrinkToFit(words.Width);
+        words.Text = GameText.Get(TextKeys.Main.result_new_record);
         words.Transform.LocalPosition = new Vector3(0f, 11f, 0f);
         words.Depth = 9;
         ribbon = ribbonSprite.SceneObject;
@@ -268,7 +270,8 @@ public static class ResultPanelTemplate
         var caption = WidgetHelper.NewLabel("Title", row.SceneObject, 30, Muted, 260, UILabelOverflow.ClampContent).OnDepth(3);
         caption.Alignment = UILabelAlignment.Left;
         caption.Pivot = new Vector2(0f, 0.5f);
-        SetFitted(caption, GameText.Get(captionKey));
+        caption.ShrinkToFit(caption.Width);
+        caption.Text = GameText.Get(captionKey);
         caption.Transform.LocalPosition = new Vector3(-width / 2f + 24f, 2f, 0f);
         stat.Title = caption;
         var value = WidgetHelper.NewLabel("Stat", row.SceneObject, 34, Ink, 200, UILabelOverflow.ClampContent).OnDepth(3);
@@ -297,7 +300,8 @@ public static class ResultPanelTemplate
         icon.Depth = 5;
         unlock.Icon = icon;
         var label = WidgetHelper.NewLabel("Label", button.SceneObject, 30, Vector4.One, 330, UILabelOverflow.ClampContent);
-        SetFitted(label, GameText.Get(TextKeys.Main.result_achievement_unlock));
+        label.ShrinkToFit(label.Width);
+        label.Text = GameText.Get(TextKeys.Main.result_achievement_unlock);
         label.Transform.LocalPosition = new Vector3(24f, 5f, 0f);
         label.Depth = 5;
         button.SceneObject.SetActive(false);
@@ -346,7 +350,8 @@ public static class ResultPanelTemplate
         badge.Depth = 5;
         UIEventListener.Get(badge.SceneObject);
         var label = WidgetHelper.NewLabel("Label", badge.SceneObject, 28, Vector4.One, 190, UILabelOverflow.ClampContent);
-        SetFitted(label, GameText.Get(captionKey));
+        label.ShrinkToFit(label.Width);
+        label.Text = GameText.Get(captionKey);
         label.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
         label.Depth = 6;
         return badge;
@@ -406,16 +411,10 @@ public static class ResultPanelTemplate
         UIEventListener.Get(button.SceneObject);
         button.SceneObject.AddComponent<UIPressScale>();
         var label = WidgetHelper.NewLabel("Label", button.SceneObject, 36, Vector4.One, width - 30, UILabelOverflow.ClampContent);
-        SetFitted(label, GameText.Get(captionKey));
+        label.ShrinkToFit(label.Width);
+        label.Text = GameText.Get(captionKey);
         label.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
         label.Depth = 5;
         return button;
-    }
-
-    /// <summary>Sets the text and steps the font down until it fits one line of the label's width.</summary>
-    private static void SetFitted(UILabel label, string text)
-    {
-        label.Text = text;
-        ResultLabelFit.Fit(label, label.FontSize);
     }
 }

@@ -13,6 +13,7 @@ public static class PromptTemplates
 {
     public const int WindowWidth = 620;
     public const int ButtonWidth = 264;
+    public const int CaptionPadding = 52;
     public const int ButtonGap = 28;
     public const int WindowHeight = 400;
     public const float WindowY = -150f;
@@ -123,10 +124,9 @@ public static class PromptTemplates
         const float x = (ButtonWidth + ButtonGap) / 2f;
         var (no, noLabel) = ShellWidgets.Button("NoButton", container.SceneObject, R.ShellUI.ButtonNo, new Vector2(-x, ButtonY), ButtonWidth, ShellTemplates.ButtonHeight, "");
         var (yes, yesLabel) = ShellWidgets.Button("YesButton", container.SceneObject, R.ShellUI.ButtonYes, new Vector2(x, ButtonY), ButtonWidth, ShellTemplates.ButtonHeight, "");
-        noLabel.Overflow = yesLabel.Overflow = UILabelOverflow.ResizeFreely;
-        var captions = obj.AddComponent<PromptButtonCaptions>();
-        captions.Captions = [yesLabel, noLabel];
-        captions.Room = ButtonWidth - PromptButtonCaptions.Padding;
+        // The question swaps the answers between its two steps; a long language's caption shrinks rather than breaking or spilling.
+        noLabel.ShrinkToFit(ButtonWidth - CaptionPadding);
+        yesLabel.ShrinkToFit(ButtonWidth - CaptionPadding);
 
         var yesNo = obj.AddComponent<YesNoPopup>();
         yesNo.BackKeyToClose = false;

@@ -177,7 +177,7 @@ public static class SettingsPanelTemplate
                 halfObj.Transform.LocalPosition = new Vector3(x, 0, 0);
                 foreach (var name in new[] { "Shadow", "BG", "Highlight" })
                     if (halfObj.FindChild(name)?.GetComponent<UISprite>() is { } s) s.Width = half - 8;
-                if (halfObj.FindChild("Label")?.GetComponent<UILabel>() is { } label) FitLine(label, half - 22);
+                if (halfObj.FindChild("Label")?.GetComponent<UILabel>() is { } label) label.ShrinkToFit(half - 22);
             }
         }
 
@@ -195,7 +195,7 @@ public static class SettingsPanelTemplate
             if (button.FindChild("Label")?.GetComponent<UILabel>() is { } label)
             {
                 label.Transform.LocalPosition = label.Transform.LocalPosition with { X = hasIcons && wide ? 22 : 0 };
-                FitLine(label, buttonWidth - (!hasIcons ? 30 : wide ? 80 : 116));
+                label.ShrinkToFit(buttonWidth - (!hasIcons ? 30 : wide ? 80 : 116));
             }
         }
 
@@ -220,7 +220,7 @@ public static class SettingsPanelTemplate
             var (c, r) = (i % columns, i / columns);
             b.Width = width;
             b.Transform.LocalPosition = new Vector3((c - (columns - 1) / 2f) * step, -70f - AppendixRowStep * r, 0);
-            if (b.SceneObject.FindChild("Label")?.GetComponent<UILabel>() is { } label) FitLine(label, width - (b.SceneObject.FindChild("Icon") is null ? 40 : 110));
+            if (b.SceneObject.FindChild("Label")?.GetComponent<UILabel>() is { } label) label.ShrinkToFit(width - (b.SceneObject.FindChild("Icon") is null ? 40 : 110));
             if (b.SceneObject.FindChild("Icon") is { } icon) icon.Transform.LocalPosition = new Vector3(-width / 2f + 50, 4, 0);
             if (b.SceneObject.FindChild("Shine")?.GetComponent<UIShine>() is { } shine) shine.Width = width - 60;
         }
@@ -381,15 +381,6 @@ public static class SettingsPanelTemplate
         shine.Depth = 4;
         button.SceneObject.AddComponent<UIShineSweep>().Shine = shine;
         return button;
-    }
-
-    /// <summary>Shrinks a one-line text until it fits <paramref name="room"/>.</summary>
-    public static void FitLine(UILabel label, int room)
-    {
-        label.Transform.LocalScale = Vector3.One;
-        label.Overflow = UILabelOverflow.ResizeFreely;
-        var k = MathF.Min(1f, room / MathF.Max(1f, label.PrintedSize.X));
-        label.Transform.LocalScale = new Vector3(k, k, 1f);
     }
 
     /// <summary>

@@ -62,7 +62,7 @@ public static class SettingsPopupTemplates
         title.Text = GameText.Get(titleKey);
         title.Transform.LocalPosition = new Vector3(0, -50, 0);
         title.Depth = 2;
-        SettingsPanelTemplate.FitLine(title, CardWidth - 200);
+        title.ShrinkToFit(CardWidth - 200);
         var close = R.SettingsUI.Widgets.Sprite("CloseButton", card.SceneObject, R.SettingsUI.Round, 76, 76);
         close.Transform.LocalPosition = new Vector3(CardWidth / 2f - 56, -52, 0);
         close.Depth = 2;
@@ -86,7 +86,7 @@ public static class SettingsPopupTemplates
         var label = applier.Label!;
         label.Text = GameText.Get(key);
         label.Transform.LocalPosition = new Vector3(0, -52, 0);
-        SettingsPanelTemplate.FitLine(label, OrientButtonWidth - 24);
+        label.ShrinkToFit(OrientButtonWidth - 24);
         return applier;
     }
 
