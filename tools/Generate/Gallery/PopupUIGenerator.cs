@@ -25,14 +25,7 @@ public sealed class PopupUIGenerator : IGenerator
     private static RgbaImage Window() => RgbaImage.Draw(176, 176, c =>
     {
         var body = Ink.RoundRect(24, 20, 128, 128, 34);
-        using (var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9))
-        using (var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 110), MaskFilter = blur })
-        {
-            c.Save();
-            c.Translate(0, 6);
-            c.DrawPath(body, shadow);
-            c.Restore();
-        }
+        Ink.DropShadow(c, body, 0, 6, 9, new SKColor(0, 0, 0, 110));
         Ink.Gradient(c, body, new SKColor(0xff, 0xfb, 0xf0), new SKColor(0xf7, 0xec, 0xd4), new SKColor(0xd9, 0xc3, 0x96), 2f);
     });
 
