@@ -38,13 +38,5 @@ internal static class ShellWidgets
         return (button, label);
     }
 
-    public static UIPanel Root(string name, int depth)
-    {
-        var obj = new SceneObject(name);
-        var layer = obj.Engine.Layers.NameToLayer("UI");
-        if (layer >= 0) obj.Layer = layer;
-        var panel = obj.AddComponent<UIPanel>();
-        panel.Depth = depth;
-        return panel;
-    }
+    public static UIPanel Root(string name, int depth) => WidgetHelper.NewPanel(name, (SceneObject?)null, depth);
 }

@@ -54,7 +54,7 @@ public static class SettingsPanelTemplate
 
     public static SceneObject Build()
     {
-        var rootPanel = NewPanel("SettingsPanel", null, Depth);
+        var rootPanel = ShellWidgets.Root("SettingsPanel", Depth);
         var root = rootPanel.SceneObject;
         var panel = root.AddComponent<SettingsPanel>();
 
@@ -81,7 +81,7 @@ public static class SettingsPanelTemplate
         bar.CloseButton = close;
         panel.TopBar = bar;
 
-        var scrollPanel = NewPanel("ScrollView", root, Depth + 1);
+        var scrollPanel = WidgetHelper.NewPanel("ScrollView", root, Depth + 1);
         scrollPanel.Clipping = UIClipping.Clip;
         var scroll = scrollPanel.SceneObject.AddComponent<UIScrollView>();
         scroll.Movement = UIScrollMovement.Vertical;
@@ -430,11 +430,5 @@ public static class SettingsPanelTemplate
     private static void Move(SceneObject parent, string child, float x)
     {
         if (parent.FindChild(child) is { } obj) obj.Transform.LocalPosition = obj.Transform.LocalPosition with { X = x };
-    }
-
-    internal static UIPanel NewPanel(string name, SceneObject? parent, int depth)
-    {
-        var panel = parent is null ? ShellWidgets.Root(name, depth) : WidgetHelper.NewPanel(name, parent, depth);
-        return panel;
     }
 }
