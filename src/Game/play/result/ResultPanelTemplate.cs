@@ -363,7 +363,7 @@ public static class ResultPanelTemplate
         w.Height = ButtonsHeight;
         var pair = w.SceneObject.AddComponent<ResultNextButtons>();
         var next = Button("Next", w.SceneObject, new Vector2(-145f, 0f), 270, TextKeys.Main.result_btn_next, ColorTag.ResultButton);
-        AddShine(next, 230, 80);
+        UIShineSweep.AddTo(next, 230, 80);
         pair.Next = next;
         var gasha = Button("Gasha", w.SceneObject, new Vector2(145f, 0f), 270, TextKeys.Main.result_btn_gasha, null);
         gasha.Color = Gold;
@@ -377,7 +377,7 @@ public static class ResultPanelTemplate
         w.Height = ButtonsHeight;
         var trio = w.SceneObject.AddComponent<ResultPlayButtons>();
         var newGame = Button("NewGame", w.SceneObject, new Vector2(-210f, 0f), 200, TextKeys.Main.result_btn_newgame, ColorTag.ResultButton);
-        AddShine(newGame, 165, 80);
+        UIShineSweep.AddTo(newGame, 165, 80);
         trio.NewGame = newGame;
         var retry = Button("Retry", w.SceneObject, new Vector2(0f, 0f), 200, TextKeys.Main.result_btn_retry, null);
         retry.Color = Muted;
@@ -388,19 +388,6 @@ public static class ResultPanelTemplate
         return w;
     }
 
-    private static void AddShine(UISprite button, int width, int height)
-    {
-        var shine = WidgetHelper.New<UIShine>("Shine", button.SceneObject);
-        shine.Width = width;
-        shine.Height = height;
-        shine.Slope = 1.5f;
-        shine.YDelta = 30f;
-        shine.YBase = shine.Height;
-        shine.Color = new Vector4(1f, 1f, 1f, 0.4f);
-        shine.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
-        shine.Depth = 4;
-        button.SceneObject.AddComponent<UIShineSweep>().Shine = shine;
-    }
 
     private static UISprite Button(string name, SceneObject parent, Vector2 at, int width, string captionKey, ColorTag? tag)
     {

@@ -370,16 +370,7 @@ public static class SettingsPanelTemplate
         var star = R.SettingsUI.Widgets.Sprite("Icon", button.SceneObject, R.SettingsUI.IconStar, 48, 48);
         star.Depth = 5;
         ColorTagger.Attach(star, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
-        var shine = WidgetHelper.New<UIShine>("Shine", button.SceneObject);
-        shine.Width = 280;
-        shine.Height = 70;
-        shine.Slope = 1.5f;
-        shine.YDelta = 30f;
-        shine.YBase = 80f;
-        shine.Color = new Vector4(1f, 1f, 1f, 0.4f);
-        shine.Transform.LocalPosition = new Vector3(0, 4, 0);
-        shine.Depth = 4;
-        button.SceneObject.AddComponent<UIShineSweep>().Shine = shine;
+        UIShineSweep.AddTo(button, 280, 70);
         return button;
     }
 
