@@ -27,6 +27,9 @@ public static partial class R
 
         internal static void ForgetArt() => _art = null;
 
+        /// <summary>The builder of this atlas's sprites.</summary>
+        public static readonly AtlasWidgets Widgets = new(name => Art[name]);
+
         /// <summary>A card view cloned from the card template, not yet dressed.</summary>
         public static CardGO? InstantiateCard(SceneObject? parent = null) =>
             Engine.Current.Templates.Instantiate(TemplateCardPath, parent)?.GetComponent<CardGO>();

@@ -20,7 +20,7 @@ public static class CommonFX
         for (var i = 0; i < count; i++)
         {
             if (!parent.IsAlive || !from.SceneObject.IsAlive || !to.SceneObject.IsAlive) yield break;
-            var coin = WidgetHelper.NewSprite("FlyingCoin", parent, R.ResultUI.Find(R.ResultUI.Coin), CoinSize, CoinSize);
+            var coin = R.ResultUI.Widgets.Sprite("FlyingCoin", parent, R.ResultUI.Coin, CoinSize, CoinSize);
             coin.Depth = 10;
             coin.Transform.Position = from.Position;
             coin.Transform.LocalPosition = coin.Transform.LocalPosition with { Z = 0f };

@@ -27,6 +27,7 @@ public sealed class UILabel : UIWidget
     private UILabelOverflow _overflow;
     private LayoutKey _laidOut;
     private bool _hasLayout;
+    private float _shrink = 1f;
 
     /// <summary>The font labels use when none is set (the window installs the real glyph cache).</summary>
     public static ITextFont DefaultFont
@@ -138,15 +139,23 @@ public sealed class UILabel : UIWidget
     /// <summary>Distance between baselines: the font's line height plus the line spacing.</summary>
     public float LineHeight => EffectiveFont.LineHeight(_fontSize) + _spacingY;
 
-    /// <summary>The size the laid-out text takes.</summary>
+    /// <summary>The size the laid-out text takes as drawn (after <see cref="Shrink"/>).</summary>
     public Vector2 PrintedSize
     {
         get
         {
             EnsureLayout();
-            var w = 0f;
-            foreach (var l in _lines) w = MathF.Max(w, l.Width);
-            return new Vector2(w, BlockHeight(_lines.Count));
+            return new Vector2(WidestLine(), BlockHeight(_lines.Count)) * _shrink;
+        }
+    }
+
+    /// <summary>How much <see cref="UILabelOverflow.ShrinkToWidth"/> scales the text down to fit the width: 1 when it fits or in other modes.</summary>
+    public float Shrink
+    {
+        get
+        {
+            EnsureLayout();
+            return _shrink;
         }
     }
 
@@ -179,6 +188,13 @@ public sealed class UILabel : UIWidget
         return false;
     }
 
+    /// <summary>One line in <paramref name="width"/> units, drawn smaller when it is longer (<see cref="UILabelOverflow.ShrinkToWidth"/>).</summary>
+    public void ShrinkToFit(int width)
+    {
+        Overflow = UILabelOverflow.ShrinkToWidth;
+        Width = width;
+    }
+
     public override void MakePixelPerfect()
     {
         var size = NaturalSize();
@@ -186,7 +202,14 @@ public sealed class UILabel : UIWidget
         Height = (int)MathF.Ceiling(size.Y);
     }
 
-    private float WrapWidth => _overflow == UILabelOverflow.ResizeFreely ? 0f : Width;
+    private float WrapWidth => _overflow is UILabelOverflow.ResizeFreely or UILabelOverflow.ShrinkToWidth ? 0f : Width;
+
+    private float WidestLine()
+    {
+        var w = 0f;
+        foreach (var l in _lines) w = MathF.Max(w, l.Width);
+        return w;
+    }
 
     private float BlockHeight(int lines) => lines <= 0 ? 0 : lines * LineHeight - _spacingY;
 
@@ -214,12 +237,16 @@ public sealed class UILabel : UIWidget
         _hasLayout = true;
         _hasPlaced = false;
         _laidOut = key;
+        _shrink = 1f;
         if (_overflow == UILabelOverflow.ResizeFreely)
         {
-            var w = 0f;
-            foreach (var l in _lines) w = MathF.Max(w, l.Width);
-            Width = (int)MathF.Ceiling(w);
+            Width = (int)MathF.Ceiling(WidestLine());
             Height = (int)MathF.Ceiling(BlockHeight(_lines.Count));
+        }
+        else if (_overflow == UILabelOverflow.ShrinkToWidth)
+        {
+            var w = WidestLine();
+            if (w > Width && Width > 0) _shrink = Width / w;
         }
         else if (_overflow == UILabelOverflow.ResizeHeight)
         {
@@ -262,7 +289,10 @@ public sealed class UILabel : UIWidget
     {
         EnsurePlaced();
         var font = EffectiveFont;
-        var rect = LocalRect;
+        // A shrunk text is laid out in the rect as large as it would need, then scaled about the pivot.
+        var k = _shrink;
+        var own = LocalRect;
+        var rect = k == 1f ? own : new RectF(own.X / k, own.Y / k, own.Width / k, own.Height / k);
         var lh = LineHeight;
         var top = rect.YMax - (rect.Height - BlockHeight(_lines.Count)) * (1f - Pivot.Y);
         var alignment = Alignment == UILabelAlignment.Automatic
@@ -280,7 +310,7 @@ public sealed class UILabel : UIWidget
             };
             var baseline = top - ascent - g.Line * lh;
             var q = g.Quad;
-            ctx.AddRect(g.Texture, g.Source, new RectF(x + offset.X + q.X, baseline + offset.Y + q.Y, q.Width, q.Height), color, Material);
+            ctx.AddRect(g.Texture, g.Source, new RectF(k * (x + offset.X + q.X), k * (baseline + offset.Y + q.Y), k * q.Width, k * q.Height), color, Material);
         }
     }
 

@@ -10,4 +10,10 @@ public enum UILabelOverflow
 
     /// <summary>Wraps within the width; the height becomes the text's.</summary>
     ResizeHeight = 2,
+
+    /// <summary>
+    /// One line, no wrapping; a line wider than the width is drawn scaled down about the pivot until
+    /// it fits (never up), so a caption in a long language stays inside its button. The size is kept.
+    /// </summary>
+    ShrinkToWidth = 3,
 }

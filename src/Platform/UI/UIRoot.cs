@@ -14,6 +14,9 @@ public sealed class UIRoot : Component
 {
     public const int DesignLength = 1334;
 
+    /// <summary>The short side of the tall design, the size assumed while there is no screen.</summary>
+    public const int TallDesignWidth = 750;
+
     private ScreenSize _applied;
 
     /// <summary>The root most recently enabled in the current engine, or null when there is none.</summary>
@@ -21,7 +24,7 @@ public sealed class UIRoot : Component
 
     public bool UseManualSize { get; set; }
 
-    public int ManualWidth { get; set; } = 750;
+    public int ManualWidth { get; set; } = TallDesignWidth;
 
     public int ManualHeight { get; set; } = DesignLength;
 
@@ -74,6 +77,21 @@ public sealed class UIRoot : Component
     public Vector2 ViewportToUI(Vector2 viewport) => new((viewport.X - 0.5f) * ActiveWidth, (viewport.Y - 0.5f) * ActiveHeight);
 
     public Vector2 UIToViewport(Vector2 ui) => new(ui.X / ActiveWidth + 0.5f, ui.Y / ActiveHeight + 0.5f);
+
+    /// <summary>Design units per pixel of <paramref name="screen"/> when its longer side measures <see cref="DesignLength"/>.</summary>
+    public static float DesignUnitsPerPixel(ScreenSize screen) => (float)DesignLength / Math.Max(screen.Width, screen.Height);
+
+    /// <summary>
+    /// <paramref name="screen"/> in design units, its longer side <see cref="DesignLength"/>; worked out
+    /// from the screen itself, so it holds before a root made this frame has rescaled. A screen
+    /// with a zero side gives the tall design.
+    /// </summary>
+    public static Vector2 DesignSizeOf(ScreenSize screen)
+    {
+        if (!screen.IsUsable) return new Vector2(TallDesignWidth, DesignLength);
+        var k = DesignUnitsPerPixel(screen);
+        return new Vector2(screen.Width * k, screen.Height * k);
+    }
 
     /// <summary>Recomputes the design size from the screen now.</summary>
     public void Rescale()

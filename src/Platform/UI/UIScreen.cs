@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kestrin.Platform;
 
 /// <summary>The screen size the toolkit works with in the current engine: the last one with no zero side.</summary>
@@ -8,4 +10,7 @@ public static class UIScreen
     public static int Width => Size.Width;
 
     public static int Height => Size.Height;
+
+    /// <summary>The screen in design units (see <see cref="UIRoot.DesignSizeOf"/>).</summary>
+    public static Vector2 DesignSize => UIRoot.DesignSizeOf(Size);
 }

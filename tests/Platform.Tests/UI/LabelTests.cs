@@ -152,6 +152,70 @@ public class LabelTests
         Assert.Equal((60, 68), (tall.Width, tall.Height));
     }
 
+    private static Vector2[] Corners(UIScene ui) =>
+        ui.UIPass.Items.SelectMany(i => new[] { i.BottomLeft, i.TopRight }).ToArray();
+
+    // Shrinking must draw exactly what the label at its natural size, scaled about its pivot, draws.
+    [Theory]
+    [InlineData("aaa bbb ccc", 60, 0.5f, UILabelEffect.None)]
+    [InlineData("aaa bbb ccc", 60, 0f, UILabelEffect.None)]
+    [InlineData("aaa bbb ccc", 45, 1f, UILabelEffect.Shadow)]
+    [InlineData("one\ntwo three", 50, 0.5f, UILabelEffect.Outline)]
+    [InlineData("abcd", 100, 0.5f, UILabelEffect.None)]
+    [InlineData("abcd", 40, 0f, UILabelEffect.Shadow)]
+    public void ShrinkToWidthDrawsTheNaturalTextScaledAboutThePivotToFit(string text, int width, float pivotX, UILabelEffect effect)
+    {
+        Vector2[] expected;
+        float natural;
+        using (var ui = new UIScene())
+        {
+            var free = Label(ui, text, width, UILabelOverflow.ResizeFreely);
+            free.Pivot = new Vector2(pivotX, 0.5f);
+            free.Effect = effect;
+            natural = free.PrintedSize.X;
+            var k = MathF.Min(1f, width / natural);
+            free.Transform.LocalScale = new Vector3(k, k, 1f);
+            ui.Step();
+            expected = Corners(ui);
+        }
+
+        using (var ui = new UIScene())
+        {
+            var shrunk = Label(ui, text, width, UILabelOverflow.ShrinkToWidth);
+            shrunk.Pivot = new Vector2(pivotX, 0.5f);
+            shrunk.Effect = effect;
+            shrunk.Height = (int)shrunk.LineHeight * text.Split('\n').Length;
+            ui.Step();
+            var drawn = Corners(ui);
+            Assert.Equal(expected.Length, drawn.Length);
+            for (var i = 0; i < drawn.Length; i++)
+            {
+                Assert.Equal(expected[i].X, drawn[i].X, 3);
+                Assert.Equal(expected[i].Y, drawn[i].Y, 3);
+            }
+
+            Assert.Equal(text, shrunk.ProcessedText);
+            Assert.Equal(width, shrunk.Width);
+            Assert.Equal(MathF.Min(1f, width / natural), shrunk.Shrink, 5);
+            Assert.Equal(MathF.Min(natural, width), shrunk.PrintedSize.X, 3);
+        }
+    }
+
+    [Fact]
+    public void AShrunkLabelFitsAgainWhenItsTextOrWidthChanges()
+    {
+        using var ui = new UIScene();
+        var label = Label(ui, "abcdefghij", 50, UILabelOverflow.ShrinkToWidth);
+        ui.Step();
+        Assert.Equal(0.5f, label.Shrink, 5);
+        label.Text = "abc";
+        Assert.Equal(1f, label.Shrink);
+        label.Text = "abcdefghijklmnopqrst";
+        label.Width = 100;
+        Assert.Equal(0.5f, label.Shrink, 5);
+        Assert.Equal(100f, label.PrintedSize.X, 3);
+    }
+
     [Fact]
     public void TheSplitUsesTheSameWrappingAsDrawing()
     {

@@ -18,6 +18,30 @@ public class UIRootTests
         Assert.Equal(designH, ui.Root.ActiveHeight, 3);
     }
 
+    // Read straight from the screen, the design size must agree with what the root works out once it rescales.
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(1334, 750)]
+    [InlineData(1080, 1920)]
+    [InlineData(1580, 500)]
+    [InlineData(641, 641)]
+    public void TheDesignSizeOfAScreenIsTheRootsSize(int w, int h)
+    {
+        using var ui = new UIScene(w, h);
+        var size = UIRoot.DesignSizeOf(new ScreenSize(w, h));
+        Assert.Equal(ui.Root.ActiveWidth, size.X, 3);
+        Assert.Equal(ui.Root.ActiveHeight, size.Y, 3);
+        Assert.Equal(size, UIScreen.DesignSize);
+        Assert.Equal(ui.Root.PixelSizeAdjustment, UIRoot.DesignUnitsPerPixel(new ScreenSize(w, h)), 5);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 900)]
+    [InlineData(900, 0)]
+    public void AScreenWithAZeroSideHasTheTallDesignSize(int w, int h) =>
+        Assert.Equal(new Vector2(UIRoot.TallDesignWidth, UIRoot.DesignLength), UIRoot.DesignSizeOf(new ScreenSize(w, h)));
+
     [Fact]
     public void ManualFitHeightUsesTheManualHeight()
     {

@@ -108,16 +108,18 @@ public static class Figures
         Ink.Svg($"M {cx - halfWidth} {bottom + 2} C {cx - halfWidth + 4} {y + 18} {cx - halfWidth * 0.55f} {y} {cx} {y} " +
                 $"C {cx + halfWidth * 0.55f} {y} {cx + halfWidth - 4} {y + 18} {cx + halfWidth} {bottom + 2} Z");
 
-    /// <summary>Five-point star path.</summary>
-    public static SKPath Star(float cx, float cy, float outer, float inner, float rotation = -90f)
+    /// <summary>A star of <paramref name="points"/> tips, the first straight up, alternating the outer and inner radius.</summary>
+    public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5)
     {
-        var pts = new List<float>();
-        for (int i = 0; i < 10; i++)
+        var xy = new float[4 * points];
+        for (var i = 0; i < 2 * points; i++)
         {
-            float a = (rotation + i * 36f) * MathF.PI / 180f, r = i % 2 == 0 ? outer : inner;
-            pts.Add(cx + r * MathF.Cos(a));
-            pts.Add(cy + r * MathF.Sin(a));
+            var r = i % 2 == 0 ? outer : inner;
+            var a = -MathF.PI / 2 + i * MathF.PI / points;
+            xy[2 * i] = cx + r * MathF.Cos(a);
+            xy[2 * i + 1] = cy + r * MathF.Sin(a);
         }
-        return Ink.Poly(pts.ToArray());
+
+        return Ink.Poly(xy);
     }
 }

@@ -18,18 +18,8 @@ internal static class TestClipArt
 
     private static void DrawStar(SKCanvas canvas)
     {
-        Fill(canvas, new SKColor(0xf4, 0xc0, 0x3a), path =>
-        {
-            for (int i = 0; i < 10; i++)
-            {
-                double angle = -Math.PI / 2 + i * Math.PI / 5;
-                float r = i % 2 == 0 ? 30 : 13;
-                var point = new SKPoint(32 + r * (float)Math.Cos(angle), 32 + r * (float)Math.Sin(angle));
-                if (i == 0) path.MoveTo(point);
-                else path.LineTo(point);
-            }
-            path.Close();
-        });
+        using var star = Figures.Star(32, 32, 30, 13);
+        Fill(canvas, new SKColor(0xf4, 0xc0, 0x3a), path => path.AddPath(star));
     }
 
     private static void Fill(SKCanvas canvas, SKColor color, Action<SKPath> shape)

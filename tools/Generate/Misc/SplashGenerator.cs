@@ -46,9 +46,7 @@ public sealed class SplashGenerator : IGenerator
                 c.RotateDegrees(angle);
                 c.Translate(0, -300);
                 var rect = new SKRect(-153, -211, 153, 211);
-                using (var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10))
-                using (var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 90), MaskFilter = blur })
-                    c.DrawRoundRect(new SKRect(rect.Left + 6, rect.Top + 12, rect.Right + 6, rect.Bottom + 12), 20, 20, shadow);
+                Ink.DropShadow(c, Ink.RoundRect(rect.Left, rect.Top, rect.Width, rect.Height, 20), 6, 12, 10, new SKColor(0, 0, 0, 90));
                 c.DrawImage(frontImage, rect, sampling);
                 var ink = suits[i] is 1 or 3 ? p.Red : p.Black;
                 Ink.Shape(c, SuitShapes.In(suits[i], new SKRect(-80, -60, 80, 100)), ink, Ink.Darker(ink, 0.25f), 3f);

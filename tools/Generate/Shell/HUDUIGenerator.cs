@@ -115,16 +115,7 @@ public sealed class HUDUIGenerator : IGenerator
         Ink.DropShadow(c, Ink.Circle(24, 25, 20), 0, 1.5f, 1.5f, new SKColor(0, 0, 0, 100));
         Ink.Shape(c, Ink.Circle(24, 24, 20), new SKColor(0xf5, 0xc2, 0x3a));
         Ink.Gradient(c, Ink.Circle(24, 24, 16.5f), new SKColor(0xf2, 0x4e, 0x3e), new SKColor(0xbe, 0x1c, 0x2a));
-        var pts = new float[20];
-        for (var i = 0; i < 10; i++)
-        {
-            var r = i % 2 == 0 ? 10.5f : 4.6f;
-            var a = -MathF.PI / 2 + i * MathF.PI / 5;
-            pts[2 * i] = 24 + r * MathF.Cos(a);
-            pts[2 * i + 1] = 25 + r * MathF.Sin(a);
-        }
-
-        Ink.Shape(c, Ink.Poly(pts), W);
+        Ink.Shape(c, Figures.Star(24, 25, 10.5f, 4.6f), W);
     });
 
     private static RgbaImage Balloon() => RgbaImage.Draw(100, 84, c =>
@@ -223,24 +214,11 @@ public sealed class HUDUIGenerator : IGenerator
         Ink.Shape(c, Ink.RoundRect(28, 20, 8, 42, 3), W);
         Ink.Shape(c, Ink.RoundRect(28, 20, 8, 9, 2), new SKColor(0xc8, 0xc8, 0xc8));
         c.Restore();
-        Star(c, 20, 16, 10, 4);
-        Star(c, 44, 12, 6, 2.4f);
-        Star(c, 52, 30, 5, 2f);
+        Ink.Shape(c, Figures.Star(20, 16, 10, 4, points: 4), W);
+        Ink.Shape(c, Figures.Star(44, 12, 6, 2.4f, points: 4), W);
+        Ink.Shape(c, Figures.Star(52, 30, 5, 2f, points: 4), W);
     }
 
-    private static void Star(SKCanvas c, float cx, float cy, float r, float inner)
-    {
-        var pts = new float[16];
-        for (var i = 0; i < 8; i++)
-        {
-            var rr = i % 2 == 0 ? r : inner;
-            var a = -MathF.PI / 2 + i * MathF.PI / 4;
-            pts[2 * i] = cx + rr * MathF.Cos(a);
-            pts[2 * i + 1] = cy + rr * MathF.Sin(a);
-        }
-
-        Ink.Shape(c, Ink.Poly(pts), W);
-    }
 
     private static void Question(SKCanvas c)
     {

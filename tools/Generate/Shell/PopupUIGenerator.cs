@@ -26,35 +26,13 @@ public sealed class PopupUIGenerator : IGenerator
     private static RgbaImage Window() => RgbaImage.Draw(176, 176, c =>
     {
         var body = Ink.RoundRect(24, 20, 128, 128, 34);
-        using (var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9))
-        using (var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 110), MaskFilter = blur })
-        {
-            c.Save();
-            c.Translate(0, 6);
-            c.DrawPath(body, shadow);
-            c.Restore();
-        }
+        Ink.DropShadow(c, body, 0, 6, 9, new SKColor(0, 0, 0, 110));
         Ink.Gradient(c, body, new SKColor(0xff, 0xfb, 0xf0), new SKColor(0xf7, 0xec, 0xd4), new SKColor(0xd9, 0xc3, 0x96), 2f);
     });
 
-    internal static SKPath StarPath(float cx, float cy, float outer, float inner)
-    {
-        var path = new SKPath();
-        for (int i = 0; i < 10; i++)
-        {
-            float r = i % 2 == 0 ? outer : inner;
-            float a = -MathF.PI / 2 + i * MathF.PI / 5;
-            var p = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-            if (i == 0) path.MoveTo(p);
-            else path.LineTo(p);
-        }
-        path.Close();
-        return path;
-    }
-
     private static RgbaImage Star(bool filled) => RgbaImage.Draw(128, 128, c =>
     {
-        var star = StarPath(64, 68, 58, 25);
+        var star = Figures.Star(64, 68, 58, 25);
         using var round = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, StrokeJoin = SKStrokeJoin.Round };
         if (filled)
         {
@@ -62,7 +40,7 @@ public sealed class PopupUIGenerator : IGenerator
             c.DrawPath(star, round);
             Ink.Gradient(c, star, new SKColor(0xff, 0xe2, 0x6a), new SKColor(0xf5, 0xa6, 0x1c));
             using var shine = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 110) };
-            c.DrawPath(StarPath(56, 54, 20, 9), shine);
+            c.DrawPath(Figures.Star(56, 54, 20, 9), shine);
         }
         else
         {

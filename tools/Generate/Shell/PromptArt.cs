@@ -179,9 +179,9 @@ public static class PromptArt
         {
             case Pose.Star:
                 // The gold star held over the head, with a few sparkles.
-                var star = PopupUIGenerator.StarPath(cx, 46, 40, 18);
+                var star = Figures.Star(cx, 46, 40, 18);
                 Ink.Shape(c, star, new SKColor(0xff, 0xd3, 0x3d), new SKColor(0xc9, 0x84, 0x10), 4f);
-                using (var gloss = Ink.Fill(new SKColor(255, 255, 255, 120))) c.DrawPath(PopupUIGenerator.StarPath(cx - 6, 38, 14, 6), gloss);
+                using (var gloss = Ink.Fill(new SKColor(255, 255, 255, 120))) c.DrawPath(Figures.Star(cx - 6, 38, 14, 6), gloss);
                 Sparkle(c, 60, 40, 9);
                 Sparkle(c, 222, 30, 7);
                 Sparkle(c, 236, 84, 5);

@@ -73,22 +73,9 @@ public sealed class ResultUIGenerator : IGenerator
         Ink.Shape(c, Ink.Circle(36, 36, 30), new SKColor(0xc8, 0x8a, 0x12));
         Ink.Gradient(c, Ink.Circle(36, 34, 28), new SKColor(0xff, 0xe0, 0x6a), new SKColor(0xf2, 0xa9, 0x1c));
         Ink.Gradient(c, Ink.Circle(36, 34, 21), new SKColor(0xf5, 0xb8, 0x2e), new SKColor(0xff, 0xd5, 0x4f));
-        Ink.Shape(c, Star(36, 35, 13, 5.5f), new SKColor(0xff, 0xf4, 0xc2));
+        Ink.Shape(c, Figures.Star(36, 35, 13, 5.5f), new SKColor(0xff, 0xf4, 0xc2));
     });
 
-    private static SKPath Star(float cx, float cy, float outer, float inner)
-    {
-        var pts = new float[20];
-        for (var i = 0; i < 10; i++)
-        {
-            var r = i % 2 == 0 ? outer : inner;
-            var a = -MathF.PI / 2 + i * MathF.PI / 5;
-            pts[2 * i] = cx + r * MathF.Cos(a);
-            pts[2 * i + 1] = cy + r * MathF.Sin(a);
-        }
-
-        return Ink.Poly(pts);
-    }
 
     // A flat rounded strip for one stats row; pale under the theme tint, gold for a record.
     private static RgbaImage Row() => RgbaImage.Draw(64, 64, c =>
@@ -101,18 +88,9 @@ public sealed class ResultUIGenerator : IGenerator
     private static RgbaImage Medal() => RgbaImage.Draw(56, 56, c =>
     {
         Ink.DropShadow(c, Ink.Circle(28, 29, 22), 0, 2, 2, new SKColor(0, 0, 0, 70));
-        var petals = new float[48];
-        for (var i = 0; i < 24; i++)
-        {
-            var r = i % 2 == 0 ? 25f : 21f;
-            var a = -MathF.PI / 2 + i * MathF.PI / 12;
-            petals[2 * i] = 28 + r * MathF.Cos(a);
-            petals[2 * i + 1] = 28 + r * MathF.Sin(a);
-        }
-
-        Ink.Shape(c, Ink.Poly(petals), new SKColor(0xd9, 0x8c, 0x0f));
+        Ink.Shape(c, Figures.Star(28, 28, 25f, 21f, points: 12), new SKColor(0xd9, 0x8c, 0x0f));
         Ink.Gradient(c, Ink.Circle(28, 28, 18), new SKColor(0xff, 0xd8, 0x5a), new SKColor(0xf0, 0xa0, 0x18));
-        Ink.Shape(c, Star(28, 29, 11, 4.6f), SKColors.White);
+        Ink.Shape(c, Figures.Star(28, 29, 11, 4.6f), SKColors.White);
     });
 
     // The "new record" banner: a white ribbon with folded tails, drawn at its shown size.

@@ -252,17 +252,5 @@ public sealed class SettingsUIGenerator : IGenerator
         Ink.Line(c, SKColors.White, 5f, 32, 32, 42, 38);
     }
 
-    private static void Star(SKCanvas c)
-    {
-        var pts = new float[20];
-        for (var i = 0; i < 10; i++)
-        {
-            var r = i % 2 == 0 ? 26f : 11f;
-            var a = -MathF.PI / 2 + i * MathF.PI / 5;
-            pts[2 * i] = 32 + r * MathF.Cos(a);
-            pts[2 * i + 1] = 33 + r * MathF.Sin(a);
-        }
-
-        Ink.Shape(c, Ink.Poly(pts), SKColors.White);
-    }
+    private static void Star(SKCanvas c) => Ink.Shape(c, Figures.Star(32, 33, 26f, 11f), SKColors.White);
 }

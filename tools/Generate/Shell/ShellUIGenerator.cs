@@ -30,7 +30,7 @@ public sealed class ShellUIGenerator : IGenerator
     {
         const float m = PanelShadow;
         var body = Ink.RoundRect(m, m - 4, 160 - 2 * m, 160 - 2 * m, 26);
-        DropShadow(c, body, 0, 6, 9, new SKColor(0, 0, 0, 110));
+        Ink.DropShadow(c, body, 0, 6, 9, new SKColor(0, 0, 0, 110));
         Ink.Gradient(c, body, new SKColor(0xff, 0xff, 0xff), new SKColor(0xee, 0xf1, 0xf5), new SKColor(0xd3, 0xd9, 0xe1), 1.5f);
     });
 
@@ -38,7 +38,7 @@ public sealed class ShellUIGenerator : IGenerator
     private static RgbaImage Button(SKColor top, SKColor bottom, SKColor lip) => RgbaImage.Draw(120, 100, c =>
     {
         var under = Ink.RoundRect(6, 12, 108, 82, 30);
-        DropShadow(c, under, 0, 3, 3, new SKColor(0, 0, 0, 70));
+        Ink.DropShadow(c, under, 0, 3, 3, new SKColor(0, 0, 0, 70));
         Ink.Shape(c, under, lip);
         var face = Ink.RoundRect(6, 6, 108, 82, 30);
         Ink.Gradient(c, face, top, bottom);
@@ -65,17 +65,7 @@ public sealed class ShellUIGenerator : IGenerator
     private static RgbaImage Plate() => RgbaImage.Draw(120, 112, c =>
     {
         var body = Ink.RoundRect(12, 10, 96, 88, 30);
-        DropShadow(c, body, 0, 4, 6, new SKColor(0, 0, 0, 90));
+        Ink.DropShadow(c, body, 0, 4, 6, new SKColor(0, 0, 0, 90));
         Ink.Gradient(c, body, new SKColor(0x2c, 0x34, 0x40, 240), new SKColor(0x1a, 0x20, 0x29, 240), new SKColor(0xff, 0xff, 0xff, 40), 1.5f);
     });
-
-    private static void DropShadow(SKCanvas canvas, SKPath path, float dx, float dy, float sigma, SKColor colour)
-    {
-        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma);
-        using var paint = new SKPaint { IsAntialias = true, Color = colour, MaskFilter = blur };
-        canvas.Save();
-        canvas.Translate(dx, dy);
-        canvas.DrawPath(path, paint);
-        canvas.Restore();
-    }
 }

@@ -46,6 +46,9 @@ public static partial class R
 
         private static readonly SharedAtlas Art = new(AtlasPath);
 
+        /// <summary>The builder of this atlas's sprites.</summary>
+        public static readonly AtlasWidgets Widgets = new(Art);
+
         public static Atlas? LoadAtlas() => Art.Load();
 
         public static Sprite? Find(string name) => Art.Find(name);

@@ -18,6 +18,9 @@ public static partial class R
 
         private static readonly SharedAtlas Art = new(AtlasPath);
 
+        /// <summary>The builder of this atlas's sprites.</summary>
+        public static readonly AtlasWidgets Widgets = new(Art);
+
         public static Kestrin.Platform.Sprite? Find(string name) => Art.Find(name);
 
         internal static void ResetForTests() => Art.Reset();

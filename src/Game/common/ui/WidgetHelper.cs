@@ -34,8 +34,8 @@ public static class WidgetHelper
 
     public static UIWidget New(string name, Component parent) => New<UIWidget>(name, parent.SceneObject);
 
-    /// <summary>A panel on the "UI" layer (looked up by name on every call) under <paramref name="parent"/>.</summary>
-    public static UIPanel NewPanel(string name, SceneObject parent, int depth)
+    /// <summary>A panel on the "UI" layer (looked up by name on every call) under <paramref name="parent"/>, or a root of its own without one.</summary>
+    public static UIPanel NewPanel(string name, SceneObject? parent, int depth)
     {
         var obj = new SceneObject(name);
         var layer = obj.Engine.Layers.NameToLayer("UI");

@@ -122,8 +122,9 @@ public sealed class HUDManager : Component
     {
         if (_tapToSkip is { IsAlive: true }) return;
         var panel = Overlay("TapToSkipCeremony", 80);
-        var size = HUDPanel.DesignSize();
-        var area = PlainWidgets.Box(panel.SceneObject, "TapArea", Vector2.Zero, (int)size.X + 40, (int)size.Y + 40, new Vector4(0, 0, 0, 0));
+        var size = UIScreen.DesignSize;
+        var area = R.InGame.Widgets.Sprite("TapArea", panel.SceneObject, R.InGame.SolidName, (int)size.X + 40, (int)size.Y + 40);
+        area.Color = Vector4.Zero;
         UIEventListener.Get(area.SceneObject).AddOnClick(() => _gm.CeremonyManager.TrySkip());
         _tapToSkip = panel.SceneObject;
     }

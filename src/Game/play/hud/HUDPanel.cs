@@ -83,24 +83,15 @@ public sealed class HUDPanel : Component
         ShowTimeAndMove();
     }
 
-    /// <summary>Design-unit size of the screen: the longer side is 1334.</summary>
-    public static Vector2 DesignSize()
-    {
-        var s = UIScreen.Size;
-        if (!s.IsUsable) return new Vector2(750, UIRoot.DesignLength);
-        var k = (float)UIRoot.DesignLength / Math.Max(s.Width, s.Height);
-        return new Vector2(s.Width * k, s.Height * k);
-    }
-
     private static bool IsWideSide => !UserSettings.IsRightHand;
 
-    public float BoardLeftX => -DesignSize().X / 2f + (ScreenAspectHandler.IsWide() && IsWideSide ? BoardSizes.SideBarWidth : 0f);
+    public float BoardLeftX => -UIScreen.DesignSize.X / 2f + (ScreenAspectHandler.IsWide() && IsWideSide ? BoardSizes.SideBarWidth : 0f);
 
-    public float BoardRightX => DesignSize().X / 2f - (ScreenAspectHandler.IsWide() && !IsWideSide ? BoardSizes.SideBarWidth : 0f);
+    public float BoardRightX => UIScreen.DesignSize.X / 2f - (ScreenAspectHandler.IsWide() && !IsWideSide ? BoardSizes.SideBarWidth : 0f);
 
-    public float BoardTopY => DesignSize().Y / 2f - (ScreenAspectHandler.IsTall() ? BoardSizes.TopBarHeight : 0f);
+    public float BoardTopY => UIScreen.DesignSize.Y / 2f - (ScreenAspectHandler.IsTall() ? BoardSizes.TopBarHeight : 0f);
 
-    public float BoardBottomY => -DesignSize().Y / 2f + (ScreenAspectHandler.IsTall() ? BoardSizes.BottomBarHeight : 0f);
+    public float BoardBottomY => -UIScreen.DesignSize.Y / 2f + (ScreenAspectHandler.IsTall() ? BoardSizes.BottomBarHeight : 0f);
 
     public float BoardCenterX => (BoardLeftX + BoardRightX) / 2f;
 

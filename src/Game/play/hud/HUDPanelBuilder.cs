@@ -45,14 +45,14 @@ public static class HUDPanelBuilder
 
     private static UISprite Bar(string name, HUDPanel hud)
     {
-        var bar = HUDWidgets.Tag(HUDWidgets.Sprite(name, hud.SceneObject, R.HUDUI.Bar, 100, 100, BarDepth, R.HUDUI.BarBorder), ColorTag.MenuBarBG);
+        var bar = ColorTagger.Attach(R.HUDUI.Widgets.Sprite(name, hud.SceneObject, R.HUDUI.Bar, 100, 100, R.HUDUI.BarBorder).OnDepth(BarDepth), ColorTag.MenuBarBG, ColorTagAlpha.FromTheme);
         UIEventListener.Get(bar.SceneObject);
         return bar;
     }
 
     // The bar's shade over the table, darkest where it meets the bar.
     private static UISprite Shadow(SceneObject bar) =>
-        HUDWidgets.Tag(HUDWidgets.Sprite("Shadow", bar, R.HUDUI.BarShadow, 100, ShadowThickness, BarDepth), ColorTag.MenuBarShadow);
+        ColorTagger.Attach(R.HUDUI.Widgets.Sprite("Shadow", bar, R.HUDUI.BarShadow, 100, ShadowThickness).OnDepth(BarDepth), ColorTag.MenuBarShadow, ColorTagAlpha.FromTheme);
 
     private static HUDTopBar TopBar(HUDPanel hud)
     {
@@ -63,12 +63,12 @@ public static class HUDPanelBuilder
         shadow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
 
         var top = bar.SceneObject.AddComponent<HUDTopBar>();
-        var pause = HUDWidgets.Tag(HUDWidgets.Sprite("PauseButton", bar.SceneObject, R.HUDUI.RoundButton, 72, 72, ButtonDepth), ColorTag.MenuButton);
+        var pause = ColorTagger.Attach(R.HUDUI.Widgets.Sprite("PauseButton", bar.SceneObject, R.HUDUI.RoundButton, 72, 72).OnDepth(ButtonDepth), ColorTag.MenuButton, ColorTagAlpha.FromTheme);
         HUDWidgets.AnchorCentred(pause, bar, 0f, 0.5f, 72, 72);
         pause.LeftAnchor.Absolute += 52;
         pause.RightAnchor.Absolute += 52;
-        HUDWidgets.Sprite("Gloss", pause.SceneObject, R.HUDUI.RoundGloss, 72, 72, ButtonGlossDepth);
-        var icon = HUDWidgets.Tag(HUDWidgets.Sprite("Icon", pause.SceneObject, R.HUDUI.IconPause, 40, 40, ButtonIconDepth), ColorTag.ButtonLabel);
+        R.HUDUI.Widgets.Sprite("Gloss", pause.SceneObject, R.HUDUI.RoundGloss, 72, 72).OnDepth(ButtonGlossDepth);
+        var icon = ColorTagger.Attach(R.HUDUI.Widgets.Sprite("Icon", pause.SceneObject, R.HUDUI.IconPause, 40, 40).OnDepth(ButtonIconDepth), ColorTag.ButtonLabel, ColorTagAlpha.FromTheme);
         icon.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
         pause.SceneObject.AddComponent<UIPressScale>();
         top.PauseButton = pause;
@@ -144,15 +144,15 @@ public static class HUDPanelBuilder
     /// <summary>A raised button with its icon over a short caption, centred on a relative point of the bar.</summary>
     private static void Place(GameMenuBar menu, (string Name, string Icon, string Text) spec, UISprite bar, float relX, float relY, int width, int height, int fontSize)
     {
-        var face = HUDWidgets.Tag(HUDWidgets.Sprite(spec.Name, bar.SceneObject, R.HUDUI.Button, width, height, ButtonDepth, R.HUDUI.ButtonBorder), ColorTag.MenuButton);
+        var face = ColorTagger.Attach(R.HUDUI.Widgets.Sprite(spec.Name, bar.SceneObject, R.HUDUI.Button, width, height, R.HUDUI.ButtonBorder).OnDepth(ButtonDepth), ColorTag.MenuButton, ColorTagAlpha.FromTheme);
         HUDWidgets.AnchorCentred(face, bar, relX, relY, width, height);
         face.SceneObject.AddComponent<UIPressScale>();
-        HUDWidgets.Sprite("Gloss", face.SceneObject, R.HUDUI.ButtonGloss, width, height, ButtonGlossDepth, R.HUDUI.ButtonBorder);
-        var icon = HUDWidgets.Tag(HUDWidgets.Sprite("Icon", face.SceneObject, spec.Icon, 52, 52, ButtonIconDepth), ColorTag.ButtonLabel);
+        R.HUDUI.Widgets.Sprite("Gloss", face.SceneObject, R.HUDUI.ButtonGloss, width, height, R.HUDUI.ButtonBorder).OnDepth(ButtonGlossDepth);
+        var icon = ColorTagger.Attach(R.HUDUI.Widgets.Sprite("Icon", face.SceneObject, spec.Icon, 52, 52).OnDepth(ButtonIconDepth), ColorTag.ButtonLabel, ColorTagAlpha.FromTheme);
         icon.Transform.LocalPosition = new Vector3(0f, 17f, 0f);
-        var caption = HUDWidgets.Tag(HUDWidgets.Label("Caption", face.SceneObject, PlayTexts.Get(spec.Text), fontSize, width, ButtonCaptionDepth), ColorTag.ButtonLabel);
+        var caption = ColorTagger.Attach(WidgetHelper.NewLabel("Caption", face.SceneObject, fontSize, Vector4.One, width, UILabelOverflow.ResizeFreely).Saying(PlayTexts.Get(spec.Text)).OnDepth(ButtonCaptionDepth), ColorTag.ButtonLabel, ColorTagAlpha.FromTheme);
         caption.Transform.LocalPosition = new Vector3(0f, -29f, 0f);
-        HUDWidgets.Fit(caption, width - 18);
+        caption.ShrinkToFit(width - 18);
         switch (spec.Name)
         {
             case "SettingsButton": menu.SettingsButton = face; break;
@@ -171,9 +171,9 @@ public static class HUDPanelBuilder
     // The count of completed achievements, on the button's top-right corner.
     private static HUDAchievementBubble Bubble(UISprite button)
     {
-        var bubble = HUDWidgets.Tag(HUDWidgets.Sprite("AchievementBubble", button.SceneObject, R.HUDUI.Bubble, 40, 40, ButtonCaptionDepth + 1), ColorTag.ResultAchievementBubble);
+        var bubble = ColorTagger.Attach(R.HUDUI.Widgets.Sprite("AchievementBubble", button.SceneObject, R.HUDUI.Bubble, 40, 40).OnDepth(ButtonCaptionDepth + 1), ColorTag.ResultAchievementBubble, ColorTagAlpha.FromTheme);
         bubble.Transform.LocalPosition = new Vector3(button.Width / 2f - 14f, button.Height / 2f - 12f, 0f);
-        var label = HUDWidgets.Label("Label", bubble.SceneObject, "", 22, 36, ButtonCaptionDepth + 2);
+        var label = WidgetHelper.NewLabel("Label", bubble.SceneObject, 22, Vector4.One, 36, UILabelOverflow.ResizeFreely).Saying("").OnDepth(ButtonCaptionDepth + 2);
         label.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
         var component = bubble.SceneObject.AddComponent<HUDAchievementBubble>();
         component.Label = label;
@@ -182,7 +182,7 @@ public static class HUDPanelBuilder
 
     private static UISprite Card(string name, HUDPanel hud)
     {
-        var card = HUDWidgets.Tag(HUDWidgets.Sprite(name, hud.SceneObject, R.HUDUI.Scoreboard, ScoreboardWidth, ScoreboardHeight, BarDepth, R.HUDUI.ScoreboardBorder), ColorTag.ScoreboardBG);
+        var card = ColorTagger.Attach(R.HUDUI.Widgets.Sprite(name, hud.SceneObject, R.HUDUI.Scoreboard, ScoreboardWidth, ScoreboardHeight, R.HUDUI.ScoreboardBorder).OnDepth(BarDepth), ColorTag.ScoreboardBG, ColorTagAlpha.FromTheme);
         // Right hand: the in-game area's top-right corner, against the side bar.
         HUDWidgets.Anchor(card, hud, (1f, -SideBarWidth - ScoreboardWidth), (1f, -ScoreboardHeight), (1f, -SideBarWidth), (1f, 0));
         return card;
@@ -215,13 +215,13 @@ public static class HUDPanelBuilder
         var obj = WidgetHelper.New("SlideCoin", anchor).SceneObject;
         obj.SetActive(false);
         var slide = obj.AddComponent<HUDSlideCoin>();
-        var plate = HUDWidgets.Tag(HUDWidgets.Sprite("Plate", obj, R.HUDUI.Button, 190, 70, ButtonDepth, R.HUDUI.ButtonBorder), ColorTag.MenuBarBG);
+        var plate = ColorTagger.Attach(R.HUDUI.Widgets.Sprite("Plate", obj, R.HUDUI.Button, 190, 70, R.HUDUI.ButtonBorder).OnDepth(ButtonDepth), ColorTag.MenuBarBG, ColorTagAlpha.FromTheme);
         plate.Transform.LocalPosition = new Vector3(24f, 0f, 0f);
-        var icon = WidgetHelper.NewSprite("Coin", obj, R.ResultUI.Find(R.ResultUI.Coin), 58, 58);
+        var icon = R.ResultUI.Widgets.Sprite("Coin", obj, R.ResultUI.Coin, 58, 58);
         icon.Transform.LocalPosition = new Vector3(-40f, 3f, 0f);
         icon.Depth = ButtonIconDepth;
         slide.CoinIcon = icon;
-        var value = HUDWidgets.Label("Value", obj, "", 36, 120, ButtonCaptionDepth);
+        var value = WidgetHelper.NewLabel("Value", obj, 36, Vector4.One, 120, UILabelOverflow.ResizeFreely).Saying("").OnDepth(ButtonCaptionDepth);
         value.Transform.LocalPosition = new Vector3(44f, 3f, 0f);
         value.Effect = UILabelEffect.Shadow;
         value.EffectColor = new Vector4(0f, 0f, 0f, 0.5f);

@@ -39,7 +39,7 @@ public static class HUDStatBoardBuilder
         box.Label.Transform.LocalPosition = new Vector3(0f, gap / 2f + 3f, 0f);
         box.Value = Value(obj.SceneObject, valueSize, 160);
         box.Value.Transform.LocalPosition = new Vector3(0f, -gap / 2f + 2f, 0f);
-        HUDWidgets.Fit(box.Label, 150f);
+        box.Label.ShrinkToFit(150);
         return box;
     }
 
@@ -52,8 +52,9 @@ public static class HUDStatBoardBuilder
         // Pinned at their outer ends, so a long caption shrinks towards the card's edge and clears the value.
         box.Label = Caption(obj.SceneObject, captionKey, 20, RowCaptionRoom);
         box.Label.Pivot = new Vector2(0f, 0.5f);
+        box.Label.Alignment = UILabelAlignment.Left;
         box.Label.Transform.LocalPosition = new Vector3(-RowHalfWidth, 0f, 0f);
-        HUDWidgets.Fit(box.Label, RowCaptionRoom);
+        box.Label.ShrinkToFit(RowCaptionRoom);
         box.Value = Value(obj.SceneObject, 28, 100);
         box.Value.Pivot = new Vector2(1f, 0.5f);
         box.Value.Transform.LocalPosition = new Vector3(RowHalfWidth, 1f, 0f);
@@ -61,8 +62,8 @@ public static class HUDStatBoardBuilder
     }
 
     private static UILabel Caption(SceneObject parent, string key, int size, int width) =>
-        HUDWidgets.Tag(HUDWidgets.Label("Label", parent, PlayTexts.Get(key), size, width, CaptionDepth), ColorTag.MenuTextLabel);
+        ColorTagger.Attach(WidgetHelper.NewLabel("Label", parent, size, Vector4.One, width, UILabelOverflow.ResizeFreely).Saying(PlayTexts.Get(key)).OnDepth(CaptionDepth), ColorTag.MenuTextLabel, ColorTagAlpha.FromTheme);
 
     private static UILabel Value(SceneObject parent, int size, int width) =>
-        HUDWidgets.Tag(HUDWidgets.Label("Value", parent, "", size, width, ValueDepth), ColorTag.MenuTextValue);
+        ColorTagger.Attach(WidgetHelper.NewLabel("Value", parent, size, Vector4.One, width, UILabelOverflow.ResizeFreely).Saying("").OnDepth(ValueDepth), ColorTag.MenuTextValue, ColorTagAlpha.FromTheme);
 }

@@ -38,23 +38,23 @@ public static class HUDTemplates
         var root = WidgetHelper.New("HUDTutorialButtonPanel");
         var tutorial = root.SceneObject.AddComponent<HUDTutorialButton>();
 
-        var button = HUDWidgets.Tag(HUDWidgets.Sprite("Button", root.SceneObject, R.HUDUI.RoundButton, TutorialButtonSize, TutorialButtonSize, 20), ColorTag.MenuButton);
+        var button = ColorTagger.Attach(R.HUDUI.Widgets.Sprite("Button", root.SceneObject, R.HUDUI.RoundButton, TutorialButtonSize, TutorialButtonSize).OnDepth(20), ColorTag.MenuButton, ColorTagAlpha.FromTheme);
         HUDWidgets.Anchor(button, root, (0f, TutorialMargin), (0f, TutorialMargin), (0f, TutorialMargin + TutorialButtonSize), (0f, TutorialMargin + TutorialButtonSize));
-        HUDWidgets.Sprite("Gloss", button.SceneObject, R.HUDUI.RoundGloss, TutorialButtonSize, TutorialButtonSize, 21);
-        var icon = HUDWidgets.Tag(HUDWidgets.Sprite("Icon", button.SceneObject, R.HUDUI.IconTutorial, 52, 52, 22), ColorTag.ButtonLabel);
+        R.HUDUI.Widgets.Sprite("Gloss", button.SceneObject, R.HUDUI.RoundGloss, TutorialButtonSize, TutorialButtonSize).OnDepth(21);
+        var icon = ColorTagger.Attach(R.HUDUI.Widgets.Sprite("Icon", button.SceneObject, R.HUDUI.IconTutorial, 52, 52).OnDepth(22), ColorTag.ButtonLabel, ColorTagAlpha.FromTheme);
         icon.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
         tutorial.Button = button;
 
         var text = GameText.Get(TextKeys.Main.hud_tutorial_balloon);
-        var balloon = HUDWidgets.Sprite("SpeechBalloon", root.SceneObject, R.HUDUI.Balloon, 200, 76, 23, R.HUDUI.BalloonBorder);
-        var label = HUDWidgets.Label("Label", balloon.SceneObject, text, 26, 260, 24);
+        var balloon = R.HUDUI.Widgets.Sprite("SpeechBalloon", root.SceneObject, R.HUDUI.Balloon, 200, 76, R.HUDUI.BalloonBorder).OnDepth(23);
+        var label = WidgetHelper.NewLabel("Label", balloon.SceneObject, 26, Vector4.One, 260, UILabelOverflow.ResizeFreely).Saying(text).OnDepth(24);
         label.Color = BalloonInk;
-        HUDWidgets.Fit(label, 260f);
-        var width = Math.Max(150, (int)(label.PrintedSize.X * label.Transform.LocalScale.X) + 56);
+        label.ShrinkToFit(260);
+        var width = Math.Max(150, (int)label.PrintedSize.X + 56);
         var left = TutorialMargin + TutorialButtonSize + 6;
         HUDWidgets.Anchor(balloon, root, (0f, left), (0f, TutorialMargin + 40), (0f, left + width), (0f, TutorialMargin + 40 + 76));
         label.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
-        var tail = HUDWidgets.Sprite("Tail", balloon.SceneObject, R.HUDUI.BalloonTail, 32, 28, 23);
+        var tail = R.HUDUI.Widgets.Sprite("Tail", balloon.SceneObject, R.HUDUI.BalloonTail, 32, 28).OnDepth(23);
         tail.Transform.LocalPosition = new Vector3(-width / 2f + 10f, -36f, 0f);
         tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, -TailAngle);
         UIEventListener.Get(balloon.SceneObject);

@@ -4,49 +4,10 @@ using Kestrin.Platform;
 namespace Kestrin;
 
 /// <summary>
-/// Sprites from the display's atlas dressed by a deck-theme role, anchors by (relative, offset)
-/// pairs, and captions that shrink to fit their room.
+/// Anchors of the display's pieces by (relative, offset) pairs.
 /// </summary>
 public static class HUDWidgets
 {
-    /// <summary>A sprite of the display's atlas; a border above 0 nine-slices it.</summary>
-    public static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int depth, int border = 0)
-    {
-        var s = WidgetHelper.NewSprite(name, parent, R.HUDUI.Find(sprite), width, height, border);
-        s.Depth = depth;
-        return s;
-    }
-
-    /// <summary>Colours the widget by the equipped deck's role now and whenever it is enabled again.</summary>
-    public static T Tag<T>(T widget, ColorTag tag, bool ignoreAlpha = false) where T : UIWidget
-    {
-        var tagger = widget.SceneObject.GetComponent<ColorTagger>() ?? widget.SceneObject.AddComponent<ColorTagger>();
-        tagger.Init();
-        tagger.Widget ??= widget;
-        tagger.ColorTag = tag;
-        tagger.IgnoreAlpha = ignoreAlpha;
-        // Only the colour: a label's outline keeps its own.
-        tagger.LabelApplyEffectColor = false;
-        tagger.ForceApply(DeckThemeDB.Equipped);
-        return widget;
-    }
-
-    public static UILabel Label(string name, SceneObject parent, string text, int fontSize, int width, int depth)
-    {
-        var label = WidgetHelper.NewLabel(name, parent, fontSize, Vector4.One, width, UILabelOverflow.ResizeFreely);
-        label.Text = text;
-        label.Depth = depth;
-        return label;
-    }
-
-    /// <summary>Scales the label down (never up) so its printed width fits <paramref name="room"/>.</summary>
-    public static void Fit(UILabel label, float room)
-    {
-        var w = label.PrintedSize.X;
-        var k = w > room && w > 0f ? room / w : 1f;
-        label.Transform.LocalScale = new Vector3(k, k, 1f);
-    }
-
     /// <summary>Left, bottom, right, top anchors to one target, each as (relative, offset).</summary>
     public static void Anchor(UIRect rect, Component target, (float Rel, int Abs) left, (float Rel, int Abs) bottom, (float Rel, int Abs) right, (float Rel, int Abs) top)
     {

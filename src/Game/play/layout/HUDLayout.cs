@@ -26,7 +26,7 @@ public static class HUDLayout
     {
         var s = world.ScreenSize;
         if (!s.IsUsable) return 0f;
-        var uiPerPixel = (float)UIRoot.DesignLength / Math.Max(s.Width, s.Height);
+        var uiPerPixel = UIRoot.DesignUnitsPerPixel(s);
         var worldPerPixel = 2f * world.OrthographicSize / s.Height;
         return Math.Abs(uiUnits / uiPerPixel * worldPerPixel);
     }

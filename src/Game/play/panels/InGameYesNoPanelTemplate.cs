@@ -18,9 +18,9 @@ public static class InGameYesNoPanelTemplate
         var root = ShellWidgets.Root("InGameYesNoPanel", PanelTemplates.YesNoDepth);
         var panel = root.SceneObject.AddComponent<InGameYesNoPanel>();
         PanelTemplates.Veil(root.SceneObject, 0.45f);
-        PanelTemplates.Sprite("Card", root.SceneObject, R.PopupUI.PanelCard, CardWidth, CardHeight, R.PopupUI.PanelCardBorder).At(0, 0, 1);
-        PanelTemplates.Tint(PanelTemplates.Sprite("Badge", root.SceneObject, R.PopupUI.PanelIconTile, 92, 92).At(0, CardHeight / 2f, 2), ColorTag.ButtonBGPositive);
-        PanelTemplates.Sprite("BadgeIcon", root.SceneObject, R.PopupUI.IconPlay, 52, 52).At(4, CardHeight / 2f, 3);
+        R.PopupUI.Widgets.Sprite("Card", root.SceneObject, R.PopupUI.PanelCard, CardWidth, CardHeight, R.PopupUI.PanelCardBorder).At(0, 0, 1);
+        ColorTagger.Attach(R.PopupUI.Widgets.Sprite("Badge", root.SceneObject, R.PopupUI.PanelIconTile, 92, 92).At(0, CardHeight / 2f, 2), ColorTag.ButtonBGPositive, ColorTagAlpha.FromTheme);
+        R.PopupUI.Widgets.Sprite("BadgeIcon", root.SceneObject, R.PopupUI.IconPlay, 52, 52).At(4, CardHeight / 2f, 3);
         var message = WidgetHelper.NewLabel("Message", root.SceneObject, 38, PanelTemplates.Ink, CardWidth - 90, UILabelOverflow.ResizeHeight);
         message.Transform.LocalPosition = new Vector3(0, 62, 0);
         message.Depth = 2;

@@ -23,36 +23,6 @@ public static class PanelTemplates
         engine.Templates.Register(R.UI.TutorialPopupPath, TutorialPopupTemplate.Build);
     }
 
-    public static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>
-        WidgetHelper.NewSprite(name, parent, R.PopupUI.Find(sprite), width, height, border);
-
-    public static UISprite At(this UISprite sprite, float x, float y, int depth)
-    {
-        sprite.Transform.LocalPosition = new Vector3(x, y, 0);
-        sprite.Depth = depth;
-        return sprite;
-    }
-
-    /// <summary>Paints the widget from the equipped deck's colour role each time it shows.</summary>
-    public static T Tint<T>(T widget, ColorTag tag, bool keepAlpha = false) where T : UIWidget
-    {
-        var tagger = widget.SceneObject.AddComponent<ColorTagger>();
-        tagger.Widget = widget;
-        tagger.ColorTag = tag;
-        tagger.IgnoreAlpha = keepAlpha;
-        tagger.LabelApplyEffectColor = false;
-        tagger.ForceApply(DeckThemeDB.Equipped);
-        return widget;
-    }
-
-    public static UILabel Label(string name, SceneObject parent, int size, Vector4 colour, int width, float x, float y, int depth)
-    {
-        var label = WidgetHelper.NewLabel(name, parent, size, colour, width, UILabelOverflow.ClampContent);
-        label.Transform.LocalPosition = new Vector3(x, y, 0);
-        label.Depth = depth;
-        return label;
-    }
-
     /// <summary>A soft drop under white text, so it reads on the light end of a face.</summary>
     public static UILabel Shadowed(this UILabel label)
     {
@@ -66,14 +36,14 @@ public static class PanelTemplates
     public static UISprite Veil(SceneObject parent, float alpha)
     {
         var veil = ShellWidgets.Blocker(parent, alpha);
-        Tint(veil, ColorTag.PopupBG, keepAlpha: true);
+        ColorTagger.Attach(veil, ColorTag.PopupBG, ColorTagAlpha.KeepWidget);
         return veil;
     }
 
     /// <summary>A raised pill in the role's colour with a white caption and, when given, a white icon before it.</summary>
     public static (UISprite Button, UILabel Label) Button(string name, SceneObject parent, float x, float y, int width, int height, ColorTag face, string caption, string? icon = null, int depth = 3)
     {
-        var button = Tint(Sprite(name, parent, R.PopupUI.PanelButton, width, height, R.PopupUI.PanelButtonBorder).At(x, y, depth), face);
+        var button = ColorTagger.Attach(R.PopupUI.Widgets.Sprite(name, parent, R.PopupUI.PanelButton, width, height, R.PopupUI.PanelButtonBorder).At(x, y, depth), face, ColorTagAlpha.FromTheme);
         UIEventListener.Get(button.SceneObject);
         button.SceneObject.AddComponent<UIPressScale>();
         var textX = 0f;
@@ -82,14 +52,14 @@ public static class PanelTemplates
         {
             var side = height - 28;
             var tileX = -width / 2f + 14 + side / 2f;
-            var tile = Sprite("IconTile", button.SceneObject, R.PopupUI.PanelIconTile, side, side).At(tileX, 4, depth + 1);
+            var tile = R.PopupUI.Widgets.Sprite("IconTile", button.SceneObject, R.PopupUI.PanelIconTile, side, side).At(tileX, 4, depth + 1);
             tile.Color = new Vector4(1f, 1f, 1f, 0.22f);
-            Sprite("Icon", button.SceneObject, icon, side - 16, side - 16).At(tileX, 4, depth + 2);
+            R.PopupUI.Widgets.Sprite("Icon", button.SceneObject, icon, side - 16, side - 16).At(tileX, 4, depth + 2);
             textX = side / 2f + 10;
             textWidth = width - side - 60;
         }
 
-        var label = Label(name + "Label", button.SceneObject, 40, Vector4.One, textWidth, textX, 6, depth + 2).Shadowed();
+        var label = WidgetHelper.NewLabel(name + "Label", button.SceneObject, 40, Vector4.One, textWidth, UILabelOverflow.ClampContent).At(textX, 6, depth + 2).Shadowed();
         label.Text = caption;
         return (button, label);
     }

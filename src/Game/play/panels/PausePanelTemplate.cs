@@ -20,15 +20,15 @@ public static class PausePanelTemplate
         var panel = root.SceneObject.AddComponent<PausePanel>();
         var veil = PanelTemplates.Veil(root.SceneObject, 0.6f);
         veil.SceneObject.AddComponent<GameTouchAutoBlock>();
-        PanelTemplates.Sprite("Card", root.SceneObject, R.PopupUI.PanelCard, CardWidth, CardHeight, R.PopupUI.PanelCardBorder).At(0, 0, 1);
-        var header = PanelTemplates.Tint(PanelTemplates.Sprite("Header", root.SceneObject, R.PopupUI.PanelHeader, CardWidth - 68, 84, R.PopupUI.PanelHeaderBorder).At(0, CardHeight / 2f - 74, 2), ColorTag.ButtonBGPositive);
-        var title = PanelTemplates.Label("Title", header.SceneObject, 44, Vector4.One, CardWidth - 80, 0, 2, 3).Shadowed();
+        R.PopupUI.Widgets.Sprite("Card", root.SceneObject, R.PopupUI.PanelCard, CardWidth, CardHeight, R.PopupUI.PanelCardBorder).At(0, 0, 1);
+        var header = ColorTagger.Attach(R.PopupUI.Widgets.Sprite("Header", root.SceneObject, R.PopupUI.PanelHeader, CardWidth - 68, 84, R.PopupUI.PanelHeaderBorder).At(0, CardHeight / 2f - 74, 2), ColorTag.ButtonBGPositive, ColorTagAlpha.FromTheme);
+        var title = WidgetHelper.NewLabel("Title", header.SceneObject, 44, Vector4.One, CardWidth - 80, UILabelOverflow.ClampContent).At(0, 2, 3).Shadowed();
         title.Text = GameText.Get(TextKeys.Main.pause_title);
 
         // The cover bobs inside a holder, so its own y is the bob alone.
         var holder = WidgetHelper.New("CoverHolder", root.SceneObject);
         holder.Transform.LocalPosition = new Vector3(0, CoverY, 0);
-        PanelTemplates.Sprite("CoverShadow", holder.SceneObject, R.PopupUI.CoverShadow, CoverWidth + 40, CoverHeight + 40).At(0, -6, 2);
+        R.PopupUI.Widgets.Sprite("CoverShadow", holder.SceneObject, R.PopupUI.CoverShadow, CoverWidth + 40, CoverHeight + 40).At(0, -6, 2);
         var cover = WidgetHelper.NewSprite("DeckCover", holder.SceneObject, null, CoverWidth, CoverHeight);
         cover.Depth = 3;
         panel.DeckCover = cover;

@@ -22,10 +22,10 @@ public static class TapToStartTemplate
 
         var holder = WidgetHelper.New("Holder", root.SceneObject);
         holder.Transform.LocalPosition = new Vector3(0, PlateY, 0);
-        var plate = PanelTemplates.Tint(PanelTemplates.Sprite("Plate", holder.SceneObject, R.PopupUI.PanelPill, PlateWidth, PlateHeight, R.PopupUI.PanelPillBorder).At(0, 0, 1), ColorTag.PopupBG, keepAlpha: true);
+        var plate = ColorTagger.Attach(R.PopupUI.Widgets.Sprite("Plate", holder.SceneObject, R.PopupUI.PanelPill, PlateWidth, PlateHeight, R.PopupUI.PanelPillBorder).At(0, 0, 1), ColorTag.PopupBG, ColorTagAlpha.KeepWidget);
         plate.Color = plate.Color with { W = 0.88f };
-        PanelTemplates.Sprite("Finger", holder.SceneObject, R.PopupUI.IconTap, 64, 64).At(-PlateWidth / 2f + 62, 2, 2);
-        var caption = PanelTemplates.Label("Caption", holder.SceneObject, 42, Vector4.One, PlateWidth - 140, 36, 4, 2).Shadowed();
+        R.PopupUI.Widgets.Sprite("Finger", holder.SceneObject, R.PopupUI.IconTap, 64, 64).At(-PlateWidth / 2f + 62, 2, 2);
+        var caption = WidgetHelper.NewLabel("Caption", holder.SceneObject, 42, Vector4.One, PlateWidth - 140, UILabelOverflow.ClampContent).At(36, 4, 2).Shadowed();
         caption.Text = GameText.Get(TextKeys.Main.tap_to_start);
         tap.Label = caption;
         return root.SceneObject;

@@ -136,7 +136,7 @@ public sealed class ResultContent : Component
     }
 
     /// <summary>The slide covers the panel holding the body, and a little more so nothing peeks in.</summary>
-    public static float SlideWidth() => HUDPanel.DesignSize().X + 60f;
+    public static float SlideWidth() => UIScreen.DesignSize.X + 60f;
 
     public void TransferToPlayButtons()
     {

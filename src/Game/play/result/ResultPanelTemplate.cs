@@ -41,7 +41,7 @@ public static class ResultPanelTemplate
         var panel = rootObj.AddComponent<ResultPanel>();
 
         // The table stays as it is but takes no touch while the result shows.
-        var veil = Sprite("Veil", rootObj, R.ResultUI.White, 1500, 1500);
+        var veil = R.ResultUI.Widgets.Sprite("Veil", rootObj, R.ResultUI.White, 1500, 1500);
         veil.Color = new Vector4(0f, 0f, 0f, 0f);
         UIEventListener.Get(veil.SceneObject).PlaysClickSound = false;
 
@@ -81,7 +81,7 @@ public static class ResultPanelTemplate
         var shareUI = WidgetHelper.New("ShareUI", shareAnchor).SceneObject;
         shareUI.AddComponent<HideWhenScreenShot>();
         var group = shareUI.AddComponent<ResultShareButtonGroup>();
-        var blocker = Sprite("TouchBlocker", shareUI, R.ResultUI.White, 3000, 3000);
+        var blocker = R.ResultUI.Widgets.Sprite("TouchBlocker", shareUI, R.ResultUI.White, 3000, 3000);
         blocker.Color = new Vector4(0f, 0f, 0f, 0f);
         blocker.Depth = 20;
         UIEventListener.Get(blocker.SceneObject).PlaysClickSound = false;
@@ -99,15 +99,15 @@ public static class ResultPanelTemplate
         var obj = WidgetHelper.New("SlideCoin", anchor).SceneObject;
         obj.SetActive(false);
         var slide = obj.AddComponent<HUDSlideCoin>();
-        var plate = Sprite("Plate", obj, R.ResultUI.Badge, 220, 80, R.ResultUI.BadgeBorder);
+        var plate = R.ResultUI.Widgets.Sprite("Plate", obj, R.ResultUI.Badge, 220, 80, R.ResultUI.BadgeBorder);
         plate.Color = new Vector4(0.06f, 0.09f, 0.08f, 0.78f);
         plate.Transform.LocalPosition = new Vector3(24f, 0f, 0f);
         plate.Depth = 1;
-        var icon = Sprite("Coin", obj, R.ResultUI.Coin, 72, 72);
+        var icon = R.ResultUI.Widgets.Sprite("Coin", obj, R.ResultUI.Coin, 72, 72);
         icon.Transform.LocalPosition = new Vector3(-56f, 0f, 0f);
         icon.Depth = 2;
         slide.CoinIcon = icon;
-        var value = Label("Value", obj, 42, HUDSignageCoin.RestingColour, 140);
+        var value = WidgetHelper.NewLabel("Value", obj, 42, HUDSignageCoin.RestingColour, 140, UILabelOverflow.ClampContent);
         value.Transform.LocalPosition = new Vector3(50f, 2f, 0f);
         value.Depth = 2;
         var signage = WidgetHelper.New("Signage", obj).SceneObject.AddComponent<HUDSignageCoin>();
@@ -125,22 +125,22 @@ public static class ResultPanelTemplate
         container.Height = 100;
         container.Depth = 10;
         share.Container = container;
-        var button = Sprite("Button", container.SceneObject, R.ResultUI.Button, 250, 100, R.ResultUI.ButtonBorder);
+        var button = R.ResultUI.Widgets.Sprite("Button", container.SceneObject, R.ResultUI.Button, 250, 100, R.ResultUI.ButtonBorder);
         button.Depth = 3;
-        Tag(button, ColorTag.ResultButton);
+        ColorTagger.Attach(button, ColorTag.ResultButton, ColorTagAlpha.KeepWidget);
         share.Button = button;
         // Under the button, so it pops in and pulses with it.
-        var glow = Sprite("Glow", button.SceneObject, R.ResultUI.Glow, 300, 190);
+        var glow = R.ResultUI.Widgets.Sprite("Glow", button.SceneObject, R.ResultUI.Glow, 300, 190);
         glow.Color = new Vector4(1f, 0.93f, 0.6f, 1f);
         glow.Depth = 1;
         share.Glow = glow;
-        var icon = Sprite("Icon", button.SceneObject, R.ResultUI.ShareGlyph, 44, 44);
+        var icon = R.ResultUI.Widgets.Sprite("Icon", button.SceneObject, R.ResultUI.ShareGlyph, 44, 44);
         icon.Transform.LocalPosition = new Vector3(-78f, 4f, 0f);
         icon.Depth = 5;
         share.Icon = icon;
         share.IconDefault = R.ResultUI.Find(R.ResultUI.ShareGlyph);
         share.IconFlower = R.ResultUI.Find(R.ResultUI.FlowerGlyph);
-        var label = Label("Label", button.SceneObject, ResultShareButton.LabelSize, Vector4.One, 150);
+        var label = WidgetHelper.NewLabel("Label", button.SceneObject, ResultShareButton.LabelSize, Vector4.One, 150, UILabelOverflow.ShrinkToWidth);
         label.Transform.LocalPosition = new Vector3(22f, 6f, 0f);
         label.Depth = 5;
         label.Text = GameText.Get(TextKeys.Main.result_btn_share);
@@ -155,17 +155,17 @@ public static class ResultPanelTemplate
         // The buttons fan out from here to −150, −40 and +70: this centres the three on the corner.
         obj.Transform.LocalPosition = new Vector3(40f, 0f, 0f);
         var buttons = obj.AddComponent<ResultSharePlatformButtons>();
-        var fb = Sprite("FBButton", obj, R.ResultUI.Facebook, PlatformButtonSize, PlatformButtonSize);
-        var tw = Sprite("TwitterButton", obj, R.ResultUI.Twitter, PlatformButtonSize, PlatformButtonSize);
-        var others = Sprite("OthersButton", obj, R.ResultUI.Disc, PlatformButtonSize, PlatformButtonSize);
-        Tag(others, ColorTag.ResultButton);
-        var glyph = Sprite("Icon", others.SceneObject, R.ResultUI.ShareGlyph, 44, 44);
+        var fb = R.ResultUI.Widgets.Sprite("FBButton", obj, R.ResultUI.Facebook, PlatformButtonSize, PlatformButtonSize);
+        var tw = R.ResultUI.Widgets.Sprite("TwitterButton", obj, R.ResultUI.Twitter, PlatformButtonSize, PlatformButtonSize);
+        var others = R.ResultUI.Widgets.Sprite("OthersButton", obj, R.ResultUI.Disc, PlatformButtonSize, PlatformButtonSize);
+        ColorTagger.Attach(others, ColorTag.ResultButton, ColorTagAlpha.KeepWidget);
+        var glyph = R.ResultUI.Widgets.Sprite("Icon", others.SceneObject, R.ResultUI.ShareGlyph, 44, 44);
         glyph.Transform.LocalPosition = new Vector3(-1f, 5f, 0f);
         glyph.Depth = 24;
         foreach (var b in new[] { fb, tw, others })
         {
             b.Depth = 22;
-            var ring = Sprite("Ring", b.SceneObject, R.ResultUI.Ring, PlatformButtonSize + 12, PlatformButtonSize + 12);
+            var ring = R.ResultUI.Widgets.Sprite("Ring", b.SceneObject, R.ResultUI.Ring, PlatformButtonSize + 12, PlatformButtonSize + 12);
             ring.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
             ring.Depth = 21;
             UIEventListener.Get(b.SceneObject);
@@ -183,14 +183,14 @@ public static class ResultPanelTemplate
     // A small badge with a coin and the share reward; tinted by the share-bonus role.
     private static ResultShareBonus Bonus(SceneObject parent, Vector2 at, bool loopWithMove)
     {
-        var bg = Sprite("Bonus", parent, R.ResultUI.Badge, 84, 42, 20);
+        var bg = R.ResultUI.Widgets.Sprite("Bonus", parent, R.ResultUI.Badge, 84, 42, 20);
         bg.Transform.LocalPosition = new Vector3(at, 0f);
         bg.Depth = 30;
-        Tag(bg, ColorTag.ResultShareBonusBG);
-        var coin = Sprite("Coin", bg.SceneObject, R.ResultUI.SmallCoin, 30, 30);
+        ColorTagger.Attach(bg, ColorTag.ResultShareBonusBG, ColorTagAlpha.KeepWidget);
+        var coin = R.ResultUI.Widgets.Sprite("Coin", bg.SceneObject, R.ResultUI.SmallCoin, 30, 30);
         coin.Transform.LocalPosition = new Vector3(-22f, 3f, 0f);
         coin.Depth = 31;
-        var label = Label("Label", bg.SceneObject, 24, Vector4.One, 46);
+        var label = WidgetHelper.NewLabel("Label", bg.SceneObject, 24, Vector4.One, 46, UILabelOverflow.ClampContent);
         label.Effect = UILabelEffect.Outline;
         label.EffectColor = Outline;
         label.Transform.LocalPosition = new Vector3(12f, 4f, 0f);
@@ -206,7 +206,7 @@ public static class ResultPanelTemplate
     {
         var body = WidgetHelper.New("Body", content.SceneObject).SceneObject;
         content.Body = body.Transform;
-        var card = Sprite("Card", body, R.ResultUI.Card, CardWidthTall, 400, R.ResultUI.CardBorder);
+        var card = R.ResultUI.Widgets.Sprite("Card", body, R.ResultUI.Card, CardWidthTall, 400, R.ResultUI.CardBorder);
         card.Depth = 1;
         content.Card = card;
         content.CardMargin = 12;
@@ -214,10 +214,11 @@ public static class ResultPanelTemplate
         content.CardWidthWide = CardWidthWide;
         content.WideScale = 0.86f;
 
-        var title = Label("Title", body, 56, Ink, 600);
+        var title = WidgetHelper.NewLabel("Title", body, 56, Ink, 600, UILabelOverflow.ClampContent).OnDepth(3);
         title.Height = TitleHeight;
-        SetFitted(title, GameText.Get(TextKeys.Main.result_title));
-        Tag(title, ColorTag.ResultBG);
+        title.ShrinkToFit(title.Width);
+        title.Text = GameText.Get(TextKeys.Main.result_title);
+        ColorTagger.Attach(title, ColorTag.ResultBG, ColorTagAlpha.KeepWidget);
         content.Title = title;
 
         content.Stats = Stats(body);
@@ -226,14 +227,15 @@ public static class ResultPanelTemplate
         content.NextButtons = NextButtons(body);
         content.PlayButtons = PlayButtons(body);
 
-        var ribbonSprite = Sprite("RecordBadge", body, R.ResultUI.Ribbon, 280, 84);
+        var ribbonSprite = R.ResultUI.Widgets.Sprite("RecordBadge", body, R.ResultUI.Ribbon, 280, 84);
         ribbonSprite.Color = Gold;
         ribbonSprite.Depth = 8;
         ribbonSprite.Transform.LocalPosition = new Vector3(0f, content.CardMargin + 6f, 0f);
-        var words = Label("Label", ribbonSprite.SceneObject, 28, Vector4.One, 190);
+        var words = WidgetHelper.NewLabel("Label", ribbonSprite.SceneObject, 28, Vector4.One, 190, UILabelOverflow.ClampContent);
         words.Effect = UILabelEffect.Shadow;
         words.EffectColor = Outline;
-        SetFitted(words, GameText.Get(TextKeys.Main.result_new_record));
+        words.ShrinkToFit(words.Width);
+        words.Text = GameText.Get(TextKeys.Main.result_new_record);
         words.Transform.LocalPosition = new Vector3(0f, 11f, 0f);
         words.Depth = 9;
         ribbon = ribbonSprite.SceneObject;
@@ -254,29 +256,30 @@ public static class ResultPanelTemplate
     private static ResultStat Stat(SceneObject parent, string name, string captionKey, int index)
     {
         const int width = 560;
-        var row = Sprite(name, parent, R.ResultUI.Row, width, StatRowHeight - 6, R.ResultUI.RowBorder);
+        var row = R.ResultUI.Widgets.Sprite(name, parent, R.ResultUI.Row, width, StatRowHeight - 6, R.ResultUI.RowBorder);
         row.Color = RowColour;
         row.Depth = 2;
         row.Transform.LocalPosition = new Vector3(0f, StatRowHeight - index * StatRowHeight, 0f);
         var stat = row.SceneObject.AddComponent<ResultStat>();
-        var highlight = Sprite("Highlight", row.SceneObject, R.ResultUI.Row, width, StatRowHeight - 6, R.ResultUI.RowBorder);
+        var highlight = R.ResultUI.Widgets.Sprite("Highlight", row.SceneObject, R.ResultUI.Row, width, StatRowHeight - 6, R.ResultUI.RowBorder);
         highlight.Color = RecordRowColour;
         highlight.Depth = 3;
         highlight.SceneObject.SetActive(false);
         stat.Highlight = highlight.SceneObject;
 
-        var caption = Label("Title", row.SceneObject, 30, Muted, 260);
+        var caption = WidgetHelper.NewLabel("Title", row.SceneObject, 30, Muted, 260, UILabelOverflow.ClampContent).OnDepth(3);
         caption.Alignment = UILabelAlignment.Left;
         caption.Pivot = new Vector2(0f, 0.5f);
-        SetFitted(caption, GameText.Get(captionKey));
+        caption.ShrinkToFit(caption.Width);
+        caption.Text = GameText.Get(captionKey);
         caption.Transform.LocalPosition = new Vector3(-width / 2f + 24f, 2f, 0f);
         stat.Title = caption;
-        var value = Label("Stat", row.SceneObject, 34, Ink, 200);
+        var value = WidgetHelper.NewLabel("Stat", row.SceneObject, 34, Ink, 200, UILabelOverflow.ClampContent).OnDepth(3);
         value.Alignment = UILabelAlignment.Right;
         value.Pivot = new Vector2(1f, 0.5f);
         value.Transform.LocalPosition = new Vector3(width / 2f - 24f, 2f, 0f);
         stat.Stat = value;
-        var medal = Sprite("Badge", row.SceneObject, R.ResultUI.Medal, 40, 40);
+        var medal = R.ResultUI.Widgets.Sprite("Badge", row.SceneObject, R.ResultUI.Medal, 40, 40);
         medal.Transform.LocalPosition = new Vector3(width / 2f - 160f, 0f, 0f);
         medal.Depth = 5;
         medal.SceneObject.SetActive(false);
@@ -286,18 +289,19 @@ public static class ResultPanelTemplate
 
     private static UIWidget AchievementButton(SceneObject body)
     {
-        var button = Sprite("AchievementUnlock", body, R.ResultUI.Button, 460, 76, R.ResultUI.ButtonBorder);
+        var button = R.ResultUI.Widgets.Sprite("AchievementUnlock", body, R.ResultUI.Button, 460, 76, R.ResultUI.ButtonBorder);
         button.Depth = 3;
-        Tag(button, ColorTag.ResultAchievement);
+        ColorTagger.Attach(button, ColorTag.ResultAchievement, ColorTagAlpha.KeepWidget);
         UIEventListener.Get(button.SceneObject);
         var unlock = button.SceneObject.AddComponent<ResultAchievementUnlock>();
         unlock.Button = button;
-        var icon = Sprite("Icon", button.SceneObject, R.ResultUI.Medal, 48, 48);
+        var icon = R.ResultUI.Widgets.Sprite("Icon", button.SceneObject, R.ResultUI.Medal, 48, 48);
         icon.Transform.LocalPosition = new Vector3(-180f, 4f, 0f);
         icon.Depth = 5;
         unlock.Icon = icon;
-        var label = Label("Label", button.SceneObject, 30, Vector4.One, 330);
-        SetFitted(label, GameText.Get(TextKeys.Main.result_achievement_unlock));
+        var label = WidgetHelper.NewLabel("Label", button.SceneObject, 30, Vector4.One, 330, UILabelOverflow.ClampContent);
+        label.ShrinkToFit(label.Width);
+        label.Text = GameText.Get(TextKeys.Main.result_achievement_unlock);
         label.Transform.LocalPosition = new Vector3(24f, 5f, 0f);
         label.Depth = 5;
         button.SceneObject.SetActive(false);
@@ -317,16 +321,16 @@ public static class ResultPanelTemplate
         row.Transform.LocalScale = new Vector3(0.86f, 0.86f, 1f);
 
         // Left-pivoted: the layout gives the bubble's left edge and grows it rightwards.
-        var bubble = Sprite("SpeechBubble", row, R.ResultUI.Bubble, 0, 104, R.ResultUI.BubbleBorder);
+        var bubble = R.ResultUI.Widgets.Sprite("SpeechBubble", row, R.ResultUI.Bubble, 0, 104, R.ResultUI.BubbleBorder);
         bubble.Pivot = new Vector2(0f, 0.5f);
         bubble.Color = BubbleColour;
         bubble.Depth = 2;
         reward.SpeechBubble = bubble;
 
         // The coin rides on the count, so the pair moves as one.
-        var value = Label("EarnTotal", row, 64, Ink, 130);
+        var value = WidgetHelper.NewLabel("EarnTotal", row, 64, Ink, 130, UILabelOverflow.ClampContent);
         value.Depth = 4;
-        var coin = Sprite("CoinIcon", value.SceneObject, R.ResultUI.Coin, 72, 72);
+        var coin = R.ResultUI.Widgets.Sprite("CoinIcon", value.SceneObject, R.ResultUI.Coin, 72, 72);
         coin.Transform.LocalPosition = new Vector3(-78f, -2f, 0f);
         coin.Depth = 4;
         reward.CoinIcon = coin;
@@ -340,13 +344,14 @@ public static class ResultPanelTemplate
     private static UISprite RewardBadge(SceneObject parent, string name, string captionKey, ColorTag? tag)
     {
         // As wide as the layout's gaps allow: the long captions of some languages stay on one line.
-        var badge = Sprite(name, parent, R.ResultUI.Badge, 206, 74, R.ResultUI.BadgeBorder);
+        var badge = R.ResultUI.Widgets.Sprite(name, parent, R.ResultUI.Badge, 206, 74, R.ResultUI.BadgeBorder);
         badge.Color = Gold;
-        if (tag is { } t) Tag(badge, t);
+        if (tag is { } t) ColorTagger.Attach(badge, t, ColorTagAlpha.KeepWidget);
         badge.Depth = 5;
         UIEventListener.Get(badge.SceneObject);
-        var label = Label("Label", badge.SceneObject, 28, Vector4.One, 190);
-        SetFitted(label, GameText.Get(captionKey));
+        var label = WidgetHelper.NewLabel("Label", badge.SceneObject, 28, Vector4.One, 190, UILabelOverflow.ClampContent);
+        label.ShrinkToFit(label.Width);
+        label.Text = GameText.Get(captionKey);
         label.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
         label.Depth = 6;
         return badge;
@@ -358,7 +363,7 @@ public static class ResultPanelTemplate
         w.Height = ButtonsHeight;
         var pair = w.SceneObject.AddComponent<ResultNextButtons>();
         var next = Button("Next", w.SceneObject, new Vector2(-145f, 0f), 270, TextKeys.Main.result_btn_next, ColorTag.ResultButton);
-        AddShine(next, 230, 80);
+        UIShineSweep.AddTo(next, 230, 80);
         pair.Next = next;
         var gasha = Button("Gasha", w.SceneObject, new Vector2(145f, 0f), 270, TextKeys.Main.result_btn_gasha, null);
         gasha.Color = Gold;
@@ -372,7 +377,7 @@ public static class ResultPanelTemplate
         w.Height = ButtonsHeight;
         var trio = w.SceneObject.AddComponent<ResultPlayButtons>();
         var newGame = Button("NewGame", w.SceneObject, new Vector2(-210f, 0f), 200, TextKeys.Main.result_btn_newgame, ColorTag.ResultButton);
-        AddShine(newGame, 165, 80);
+        UIShineSweep.AddTo(newGame, 165, 80);
         trio.NewGame = newGame;
         var retry = Button("Retry", w.SceneObject, new Vector2(0f, 0f), 200, TextKeys.Main.result_btn_retry, null);
         retry.Color = Muted;
@@ -383,58 +388,20 @@ public static class ResultPanelTemplate
         return w;
     }
 
-    private static void AddShine(UISprite button, int width, int height)
-    {
-        var shine = WidgetHelper.New<UIShine>("Shine", button.SceneObject);
-        shine.Width = width;
-        shine.Height = height;
-        shine.Slope = 1.5f;
-        shine.YDelta = 30f;
-        shine.YBase = shine.Height;
-        shine.Color = new Vector4(1f, 1f, 1f, 0.4f);
-        shine.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
-        shine.Depth = 4;
-        button.SceneObject.AddComponent<UIShineSweep>().Shine = shine;
-    }
 
     private static UISprite Button(string name, SceneObject parent, Vector2 at, int width, string captionKey, ColorTag? tag)
     {
-        var button = Sprite(name, parent, R.ResultUI.Button, width, 104, R.ResultUI.ButtonBorder);
+        var button = R.ResultUI.Widgets.Sprite(name, parent, R.ResultUI.Button, width, 104, R.ResultUI.ButtonBorder);
         button.Depth = 3;
-        if (tag is { } t) Tag(button, t);
+        if (tag is { } t) ColorTagger.Attach(button, t, ColorTagAlpha.KeepWidget);
         button.Transform.LocalPosition = new Vector3(at, 0f);
         UIEventListener.Get(button.SceneObject);
         button.SceneObject.AddComponent<UIPressScale>();
-        var label = Label("Label", button.SceneObject, 36, Vector4.One, width - 30);
-        SetFitted(label, GameText.Get(captionKey));
+        var label = WidgetHelper.NewLabel("Label", button.SceneObject, 36, Vector4.One, width - 30, UILabelOverflow.ClampContent);
+        label.ShrinkToFit(label.Width);
+        label.Text = GameText.Get(captionKey);
         label.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
         label.Depth = 5;
         return button;
-    }
-
-    private static void Tag(UIWidget widget, ColorTag tag)
-    {
-        var tagger = widget.SceneObject.AddComponent<ColorTagger>();
-        tagger.Widget = widget;
-        tagger.ColorTag = tag;
-        tagger.IgnoreAlpha = true;
-        if (widget is UILabel) tagger.LabelApplyEffectColor = false;
-    }
-
-    /// <summary>Sets the text and steps the font down until it fits one line of the label's width.</summary>
-    private static void SetFitted(UILabel label, string text)
-    {
-        label.Text = text;
-        ResultLabelFit.Fit(label, label.FontSize);
-    }
-
-    private static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>
-        WidgetHelper.NewSprite(name, parent, R.ResultUI.Find(sprite), width, height, border);
-
-    private static UILabel Label(string name, SceneObject parent, int size, Vector4 colour, int width)
-    {
-        var label = WidgetHelper.NewLabel(name, parent, size, colour, width, UILabelOverflow.ClampContent);
-        label.Depth = 3;
-        return label;
     }
 }

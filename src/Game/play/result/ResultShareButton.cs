@@ -28,7 +28,6 @@ public sealed class ResultShareButton : Component
         if (Icon is not null) Icon.Sprite = flower ? IconFlower : IconDefault;
         if (Label is not { } label) return;
         label.TryFill(GameText.Get(flower ? TextKeys.Main.result_btn_share_flower : TextKeys.Main.result_btn_share), false);
-        ResultLabelFit.Fit(label, LabelSize);
     }
 
     public void PlayShow(float delay)

@@ -70,9 +70,9 @@ public static class ShellTemplates
         var root = ShellWidgets.Root("LoadingPanel", LoadingPanelDepth);
         var panel = root.SceneObject.AddComponent<LoadingPanel>();
         ShellWidgets.Blocker(root.SceneObject, 0.35f);
-        var plate = ShellWidgets.Sprite("Plate", root.SceneObject, R.ShellUI.NoticePlate, 200, 200, R.ShellUI.PlateBorder);
+        var plate = R.ShellUI.Widgets.Sprite("Plate", root.SceneObject, R.ShellUI.NoticePlate, 200, 200, R.ShellUI.PlateBorder);
         plate.Depth = 1;
-        var spinner = ShellWidgets.Sprite("Indicator", root.SceneObject, R.ShellUI.Spinner, 112, 112);
+        var spinner = R.ShellUI.Widgets.Sprite("Indicator", root.SceneObject, R.ShellUI.Spinner, 112, 112);
         spinner.Depth = 2;
         panel.Indicator = spinner.Transform;
         return root.SceneObject;
@@ -84,11 +84,11 @@ public static class ShellTemplates
         var noti = root.SceneObject.AddComponent<Noti>();
         var container = WidgetHelper.New("Container", root.SceneObject);
         container.Transform.LocalPosition = new Vector3(0, NotiY, 0);
-        var bg = ShellWidgets.Sprite("BG", container.SceneObject, R.ShellUI.NoticePlate, 600, 112, R.ShellUI.PlateBorder);
-        var icon = ShellWidgets.Sprite("Icon", container.SceneObject, R.ShellUI.Dim, R.Noti.IconSide, R.Noti.IconSide);
+        var bg = R.ShellUI.Widgets.Sprite("BG", container.SceneObject, R.ShellUI.NoticePlate, 600, 112, R.ShellUI.PlateBorder);
+        var icon = R.ShellUI.Widgets.Sprite("Icon", container.SceneObject, R.ShellUI.Dim, R.Noti.IconSide, R.Noti.IconSide);
         icon.Transform.LocalPosition = new Vector3(-236, 0, 0);
         icon.Depth = 1;
-        var label = ShellWidgets.Label("Label", container.SceneObject, 32, ShellWidgets.White, 440);
+        var label = WidgetHelper.NewLabel("Label", container.SceneObject, 32, ShellWidgets.White, 440, UILabelOverflow.ResizeHeight);
         label.Transform.LocalPosition = new Vector3(36, 0, 0);
         label.Depth = 1;
         noti.Container = container.Transform;
@@ -102,14 +102,14 @@ public static class ShellTemplates
     private static (SceneObject Container, UILabel Message) Dialog(SceneObject root)
     {
         var container = WidgetHelper.New("Container", root);
-        var body = ShellWidgets.Sprite("Panel", container.SceneObject, R.ShellUI.Panel, PopupWidth, PopupHeight, R.ShellUI.PanelBorder);
+        var body = R.ShellUI.Widgets.Sprite("Panel", container.SceneObject, R.ShellUI.Panel, PopupWidth, PopupHeight, R.ShellUI.PanelBorder);
         body.Depth = 1;
         // The message sits under a holder of its own, so its bob moves it a few units from 0.
         var holder = new SceneObject("MessageHolder");
         holder.SetParent(container.SceneObject);
         holder.Layer = container.SceneObject.Layer;
         holder.Transform.LocalPosition = new Vector3(0, MessageY, 0);
-        var message = ShellWidgets.Label("Message", holder, 38, ShellWidgets.Ink, PopupWidth - 80);
+        var message = WidgetHelper.NewLabel("Message", holder, 38, ShellWidgets.Ink, PopupWidth - 80, UILabelOverflow.ResizeHeight);
         message.Depth = 2;
         return (container.SceneObject, message);
     }

@@ -12,28 +12,22 @@ internal static class ShellWidgets
     /// <summary>A full-screen dark veil that takes taps (a tap outside the popup).</summary>
     public const int BlockerSide = 4000;
 
-    public static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>
-        WidgetHelper.NewSprite(name, parent, R.ShellUI.Find(sprite), width, height, border);
-
     public static UISprite Blocker(SceneObject parent, float alpha)
     {
-        var s = Sprite("TouchBlocker", parent, R.ShellUI.Dim, BlockerSide, BlockerSide);
+        var s = R.ShellUI.Widgets.Sprite("TouchBlocker", parent, R.ShellUI.Dim, BlockerSide, BlockerSide);
         s.Color = new Vector4(0f, 0f, 0f, alpha);
         UIEventListener.Get(s.SceneObject).PlaysClickSound = false;
         return s;
     }
 
-    public static UILabel Label(string name, SceneObject parent, int fontSize, Vector4 color, int width) =>
-        WidgetHelper.NewLabel(name, parent, fontSize, color, width, UILabelOverflow.ResizeHeight);
-
     public static (UISprite Button, UILabel Label) Button(string name, SceneObject parent, string sprite, Vector2 at, int width, int height, string text)
     {
-        var button = Sprite(name, parent, sprite, width, height, R.ShellUI.ButtonBorder);
+        var button = R.ShellUI.Widgets.Sprite(name, parent, sprite, width, height, R.ShellUI.ButtonBorder);
         button.Transform.LocalPosition = new Vector3(at, 0);
         button.Depth = 3;
         UIEventListener.Get(button.SceneObject);
         button.SceneObject.AddComponent<UIPressScale>();
-        var label = Label(name + "Label", button.SceneObject, 36, White, width - 24);
+        var label = WidgetHelper.NewLabel(name + "Label", button.SceneObject, 36, White, width - 24, UILabelOverflow.ResizeHeight);
         label.Overflow = UILabelOverflow.ClampContent;
         label.Text = text;
         label.Depth = button.Depth + 1;
@@ -44,13 +38,5 @@ internal static class ShellWidgets
         return (button, label);
     }
 
-    public static UIPanel Root(string name, int depth)
-    {
-        var obj = new SceneObject(name);
-        var layer = obj.Engine.Layers.NameToLayer("UI");
-        if (layer >= 0) obj.Layer = layer;
-        var panel = obj.AddComponent<UIPanel>();
-        panel.Depth = depth;
-        return panel;
-    }
+    public static UIPanel Root(string name, int depth) => WidgetHelper.NewPanel(name, (SceneObject?)null, depth);
 }

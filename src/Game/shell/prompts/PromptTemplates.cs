@@ -13,6 +13,7 @@ public static class PromptTemplates
 {
     public const int WindowWidth = 620;
     public const int ButtonWidth = 264;
+    public const int CaptionPadding = 52;
     public const int ButtonGap = 28;
     public const int WindowHeight = 400;
     public const float WindowY = -150f;
@@ -55,13 +56,13 @@ public static class PromptTemplates
         var penguins = WidgetHelper.New("PenguinRoot", touch.SceneObject);
         popup.PenguinTouchContainer = touch;
         popup.PenguinRoot = penguins.Transform;
-        popup.PenguinIntro = Figure("PenguinIntro", penguins.SceneObject, R.PopupUI.PenguinIntro, R.PopupUI.PenguinWidth, R.PopupUI.PenguinHeight).SceneObject;
-        popup.PenguinReview = Figure("PenguinReview", penguins.SceneObject, R.PopupUI.PenguinReview, R.PopupUI.PenguinWidth, R.PopupUI.PenguinHeight).SceneObject;
-        popup.PenguinFeedback = Figure("PenguinFeedback", penguins.SceneObject, R.PopupUI.PenguinFeedback, R.PopupUI.PenguinWidth, R.PopupUI.PenguinHeight).SceneObject;
+        popup.PenguinIntro = R.PopupUI.Widgets.Sprite("PenguinIntro", penguins.SceneObject, R.PopupUI.PenguinIntro, R.PopupUI.PenguinWidth, R.PopupUI.PenguinHeight).OnDepth(FigureDepth + 1).SceneObject;
+        popup.PenguinReview = R.PopupUI.Widgets.Sprite("PenguinReview", penguins.SceneObject, R.PopupUI.PenguinReview, R.PopupUI.PenguinWidth, R.PopupUI.PenguinHeight).OnDepth(FigureDepth + 1).SceneObject;
+        popup.PenguinFeedback = R.PopupUI.Widgets.Sprite("PenguinFeedback", penguins.SceneObject, R.PopupUI.PenguinFeedback, R.PopupUI.PenguinWidth, R.PopupUI.PenguinHeight).OnDepth(FigureDepth + 1).SceneObject;
         popup.PenguinReview.SetActive(false);
         popup.PenguinFeedback.SetActive(false);
 
-        var heart = Figure("HeartSprite", container, R.PopupUI.Heart, R.PopupUI.HeartSide, R.PopupUI.HeartSide);
+        var heart = R.PopupUI.Widgets.Sprite("HeartSprite", container, R.PopupUI.Heart, R.PopupUI.HeartSide, R.PopupUI.HeartSide).OnDepth(FigureDepth + 1);
         heart.Transform.LocalPosition = new Vector3(-150, StandY + 200, 0);
         heart.SceneObject.SetActive(false);
         popup.HeartSprite = heart.SceneObject;
@@ -82,7 +83,7 @@ public static class PromptTemplates
         touch.Depth = FigureDepth;
         touch.Transform.LocalPosition = new Vector3(0, StandY + R.PopupUI.CatSide / 2f, 0);
         UIEventListener.Get(touch.SceneObject).PlaysClickSound = false;
-        var cat = Figure("Cat", touch.SceneObject, R.PopupUI.CatOpen, R.PopupUI.CatSide, R.PopupUI.CatSide);
+        var cat = R.PopupUI.Widgets.Sprite("Cat", touch.SceneObject, R.PopupUI.CatOpen, R.PopupUI.CatSide, R.PopupUI.CatSide).OnDepth(FigureDepth + 1);
         // The idle loop: eyes open for a while, then a happy blink; it starts once the cat has arrived.
         var anim = cat.SceneObject.AddComponent<UISpriteAnimation>();
         anim.Fps = CatFps;
@@ -110,7 +111,7 @@ public static class PromptTemplates
         ShellWidgets.Blocker(obj, 0.55f);
         obj.AddComponent<GameTouchAutoBlock>();
         var container = WidgetHelper.New("Container", obj);
-        var window = WidgetHelper.NewSprite("Window", container.SceneObject, R.PopupUI.Find(R.PopupUI.Window), WindowWidth, WindowHeight, R.PopupUI.WindowBorder);
+        var window = R.PopupUI.Widgets.Sprite("Window", container.SceneObject, R.PopupUI.Window, WindowWidth, WindowHeight, R.PopupUI.WindowBorder);
         window.Transform.LocalPosition = new Vector3(0, WindowY, 0);
         window.Depth = 1;
         // The message bobs on a holder of its own.
@@ -118,15 +119,14 @@ public static class PromptTemplates
         holder.SetParent(container.SceneObject);
         holder.Layer = container.SceneObject.Layer;
         holder.Transform.LocalPosition = new Vector3(0, MessageY, 0);
-        var message = ShellWidgets.Label("Message", holder, 36, ShellWidgets.Ink, WindowWidth - 90);
+        var message = WidgetHelper.NewLabel("Message", holder, 36, ShellWidgets.Ink, WindowWidth - 90, UILabelOverflow.ResizeHeight);
         message.Depth = 2;
         const float x = (ButtonWidth + ButtonGap) / 2f;
         var (no, noLabel) = ShellWidgets.Button("NoButton", container.SceneObject, R.ShellUI.ButtonNo, new Vector2(-x, ButtonY), ButtonWidth, ShellTemplates.ButtonHeight, "");
         var (yes, yesLabel) = ShellWidgets.Button("YesButton", container.SceneObject, R.ShellUI.ButtonYes, new Vector2(x, ButtonY), ButtonWidth, ShellTemplates.ButtonHeight, "");
-        noLabel.Overflow = yesLabel.Overflow = UILabelOverflow.ResizeFreely;
-        var captions = obj.AddComponent<PromptButtonCaptions>();
-        captions.Captions = [yesLabel, noLabel];
-        captions.Room = ButtonWidth - PromptButtonCaptions.Padding;
+        // The question swaps the answers between its two steps; a long language's caption shrinks rather than breaking or spilling.
+        noLabel.ShrinkToFit(ButtonWidth - CaptionPadding);
+        yesLabel.ShrinkToFit(ButtonWidth - CaptionPadding);
 
         var yesNo = obj.AddComponent<YesNoPopup>();
         yesNo.BackKeyToClose = false;
@@ -142,12 +142,5 @@ public static class PromptTemplates
         ask.SecondYesTextSet = secondYes;
         ask.SecondNoTextSet = secondNo;
         return (obj, container.SceneObject, ask);
-    }
-
-    private static UISprite Figure(string name, SceneObject parent, string sprite, int width, int height)
-    {
-        var s = WidgetHelper.NewSprite(name, parent, R.PopupUI.Find(sprite), width, height);
-        s.Depth = FigureDepth + 1;
-        return s;
     }
 }

@@ -16,7 +16,7 @@ public static class LeastScene
     {
         var layout = SceneWiring.Begin(engine, SceneWiring.TableColor);
         var root = layout.SceneObject;
-        var title = ShellWidgets.Label("Title", root, 56, ShellWidgets.White, 700);
+        var title = WidgetHelper.NewLabel("Title", root, 56, ShellWidgets.White, 700, UILabelOverflow.ResizeHeight);
         title.Transform.LocalPosition = new Vector3(0, 160, 0);
         title.Text = name;
         var (button, _) = ShellWidgets.Button("BackToGame", root, R.ShellUI.ButtonYes, new Vector2(0, -60), 320, 100, SceneLoader.InGameName);

@@ -143,7 +143,7 @@ public sealed class SettingsPanel : ScreenAspectHandler
     public override void OnScreenAspectChange(ScreenAspect aspect)
     {
         var wide = aspect == ScreenAspect.Wide;
-        var size = DesignSize();
+        var size = UIScreen.DesignSize;
         SettingsPanelTemplate.FitFrame(this, size);
         var (rows, appendixY) = SettingsLayout.Rows(wide);
         var i = 0;
@@ -163,18 +163,6 @@ public sealed class SettingsPanel : ScreenAspectHandler
         }
 
         ScrollView?.SetScrollToTopAndStopDragMomentum(false, 0f);
-    }
-
-    /// <summary>
-    /// The screen in design units, its long side the design length; read from the screen, since a
-    /// root made this frame has not rescaled yet. The tall design while there is no screen.
-    /// </summary>
-    public static Vector2 DesignSize()
-    {
-        var screen = UIScreen.Size;
-        if (!screen.IsUsable) return new Vector2(SettingsLayout.TallWidth, UIRoot.DesignLength);
-        var unitsPerPixel = (float)UIRoot.DesignLength / Math.Max(screen.Width, screen.Height);
-        return new Vector2(screen.Width * unitsPerPixel, screen.Height * unitsPerPixel);
     }
 
     protected override void OnEnabled()

@@ -54,34 +54,34 @@ public static class SettingsPanelTemplate
 
     public static SceneObject Build()
     {
-        var rootPanel = NewPanel("SettingsPanel", null, Depth);
+        var rootPanel = ShellWidgets.Root("SettingsPanel", Depth);
         var root = rootPanel.SceneObject;
         var panel = root.AddComponent<SettingsPanel>();
 
-        var backdrop = Sprite("Backdrop", root, R.SettingsUI.White, 800, 1400);
+        var backdrop = R.SettingsUI.Widgets.Sprite("Backdrop", root, R.SettingsUI.White, 800, 1400);
         UIEventListener.Get(backdrop.SceneObject).PlaysClickSound = false;
         backdrop.SceneObject.AddComponent<GameTouchAutoBlock>();
-        Tag(backdrop, ColorTag.SettingsBG);
+        ColorTagger.Attach(backdrop, ColorTag.SettingsBG, ColorTagAlpha.FromTheme);
         panel.Backdrop = backdrop;
 
         var barObj = WidgetHelper.New("TopBar", root).SceneObject;
         var bar = barObj.AddComponent<TopBar>();
-        var title = Label("Title", barObj, 52, Vector4.One, 560);
+        var title = WidgetHelper.NewLabel("Title", barObj, 52, Vector4.One, 560, UILabelOverflow.ClampContent);
         title.Text = GameText.Get(TextKeys.Main.settings_title);
         title.Depth = 2;
-        Tag(title, ColorTag.SettingsTitle);
+        ColorTagger.Attach(title, ColorTag.SettingsTitle, ColorTagAlpha.FromTheme);
         bar.Title = title;
-        var close = Sprite("CloseButton", barObj, R.SettingsUI.Round, 92, 92);
+        var close = R.SettingsUI.Widgets.Sprite("CloseButton", barObj, R.SettingsUI.Round, 92, 92);
         close.Depth = 2;
-        Tag(close, ColorTag.SettingsCloseButton);
+        ColorTagger.Attach(close, ColorTag.SettingsCloseButton, ColorTagAlpha.FromTheme);
         close.SceneObject.AddComponent<UIPressScale>();
-        var cross = Sprite("Icon", close.SceneObject, R.SettingsUI.IconClose, 44, 44);
+        var cross = R.SettingsUI.Widgets.Sprite("Icon", close.SceneObject, R.SettingsUI.IconClose, 44, 44);
         cross.Depth = 3;
-        Tag(cross, ColorTag.SettingsTitle);
+        ColorTagger.Attach(cross, ColorTag.SettingsTitle, ColorTagAlpha.FromTheme);
         bar.CloseButton = close;
         panel.TopBar = bar;
 
-        var scrollPanel = NewPanel("ScrollView", root, Depth + 1);
+        var scrollPanel = WidgetHelper.NewPanel("ScrollView", root, Depth + 1);
         scrollPanel.Clipping = UIClipping.Clip;
         var scroll = scrollPanel.SceneObject.AddComponent<UIScrollView>();
         scroll.Movement = UIScrollMovement.Vertical;
@@ -121,10 +121,10 @@ public static class SettingsPanelTemplate
             }
         }
 
-        var info = Label("Info", appendix, 26, new Vector4(1f, 1f, 1f, 0.75f), 600);
+        var info = WidgetHelper.NewLabel("Info", appendix, 26, new Vector4(1f, 1f, 1f, 0.75f), 600, UILabelOverflow.ClampContent);
         info.Overflow = UILabelOverflow.ResizeHeight;
         info.Depth = 2;
-        Tag(info, ColorTag.SettingsTitle, keepAlpha: true);
+        ColorTagger.Attach(info, ColorTag.SettingsTitle, ColorTagAlpha.KeepWidget);
         panel.Info = info;
         Spacer("BottomMargin", appendix, 0f);
         panel.OnScreenAspectChange(ScreenAspectHandler.Cur);
@@ -177,7 +177,7 @@ public static class SettingsPanelTemplate
                 halfObj.Transform.LocalPosition = new Vector3(x, 0, 0);
                 foreach (var name in new[] { "Shadow", "BG", "Highlight" })
                     if (halfObj.FindChild(name)?.GetComponent<UISprite>() is { } s) s.Width = half - 8;
-                if (halfObj.FindChild("Label")?.GetComponent<UILabel>() is { } label) FitLine(label, half - 22);
+                if (halfObj.FindChild("Label")?.GetComponent<UILabel>() is { } label) label.ShrinkToFit(half - 22);
             }
         }
 
@@ -195,7 +195,7 @@ public static class SettingsPanelTemplate
             if (button.FindChild("Label")?.GetComponent<UILabel>() is { } label)
             {
                 label.Transform.LocalPosition = label.Transform.LocalPosition with { X = hasIcons && wide ? 22 : 0 };
-                FitLine(label, buttonWidth - (!hasIcons ? 30 : wide ? 80 : 116));
+                label.ShrinkToFit(buttonWidth - (!hasIcons ? 30 : wide ? 80 : 116));
             }
         }
 
@@ -220,7 +220,7 @@ public static class SettingsPanelTemplate
             var (c, r) = (i % columns, i / columns);
             b.Width = width;
             b.Transform.LocalPosition = new Vector3((c - (columns - 1) / 2f) * step, -70f - AppendixRowStep * r, 0);
-            if (b.SceneObject.FindChild("Label")?.GetComponent<UILabel>() is { } label) FitLine(label, width - (b.SceneObject.FindChild("Icon") is null ? 40 : 110));
+            if (b.SceneObject.FindChild("Label")?.GetComponent<UILabel>() is { } label) label.ShrinkToFit(width - (b.SceneObject.FindChild("Icon") is null ? 40 : 110));
             if (b.SceneObject.FindChild("Icon") is { } icon) icon.Transform.LocalPosition = new Vector3(-width / 2f + 50, 4, 0);
             if (b.SceneObject.FindChild("Shine")?.GetComponent<UIShine>() is { } shine) shine.Width = width - 60;
         }
@@ -269,16 +269,16 @@ public static class SettingsPanelTemplate
     // The row's white card with its theme-coloured icon tile and its caption.
     private static SceneObject RowCard(SceneObject content, string icon, string captionKey)
     {
-        var card = Sprite(RowName, content, R.SettingsUI.Row, 720, RowHeight, R.SettingsUI.RowBorder);
+        var card = R.SettingsUI.Widgets.Sprite(RowName, content, R.SettingsUI.Row, 720, RowHeight, R.SettingsUI.RowBorder);
         card.Depth = 1;
         Scrolls(card.SceneObject);
-        var iconBg = Sprite("IconBG", card.SceneObject, R.SettingsUI.Tile, 92, 92, R.SettingsUI.TileBorder);
+        var iconBg = R.SettingsUI.Widgets.Sprite("IconBG", card.SceneObject, R.SettingsUI.Tile, 92, 92, R.SettingsUI.TileBorder);
         iconBg.Depth = 2;
-        Tag(iconBg, ColorTag.SettingsToggleSelectedBG);
-        var glyph = Sprite("Icon", card.SceneObject, icon, 64, 64);
+        ColorTagger.Attach(iconBg, ColorTag.SettingsToggleSelectedBG, ColorTagAlpha.FromTheme);
+        var glyph = R.SettingsUI.Widgets.Sprite("Icon", card.SceneObject, icon, 64, 64);
         glyph.Depth = 3;
-        Tag(glyph, ColorTag.SettingsToggleSelectedContent);
-        var caption = Label("Caption", card.SceneObject, 34, Caption, 260);
+        ColorTagger.Attach(glyph, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
+        var caption = WidgetHelper.NewLabel("Caption", card.SceneObject, 34, Caption, 260, UILabelOverflow.ClampContent);
         caption.Alignment = UILabelAlignment.Left;
         caption.Pivot = new Vector2(0f, 0.5f);
         caption.Text = GameText.Get(captionKey);
@@ -289,7 +289,7 @@ public static class SettingsPanelTemplate
     private static SettingsToggleThemeApplier Half(SceneObject parent, string name, string caption)
     {
         var obj = WidgetHelper.New(name, parent).SceneObject;
-        var bg = Sprite("BG", obj, R.SettingsUI.Half, 130, HalfHeight, R.SettingsUI.HalfBorder);
+        var bg = R.SettingsUI.Widgets.Sprite("BG", obj, R.SettingsUI.Half, 130, HalfHeight, R.SettingsUI.HalfBorder);
         UIEventListener.Get(bg.SceneObject);
         Scrolls(bg.SceneObject);
         var applier = DressHalf(obj, bg, 30, 110);
@@ -306,13 +306,13 @@ public static class SettingsPanelTemplate
     {
         bg.Depth = 3;
         var applier = obj.AddComponent<SettingsToggleThemeApplier>();
-        var shadow = Sprite("Shadow", obj, R.SettingsUI.HalfLip, bg.Width, bg.Height, R.SettingsUI.HalfBorder);
+        var shadow = R.SettingsUI.Widgets.Sprite("Shadow", obj, R.SettingsUI.HalfLip, bg.Width, bg.Height, R.SettingsUI.HalfBorder);
         shadow.Transform.LocalPosition = new Vector3(0, -6, 0);
         shadow.Depth = 2;
-        var highlight = Sprite("Highlight", obj, R.SettingsUI.Half, bg.Width, bg.Height, R.SettingsUI.HalfBorder);
+        var highlight = R.SettingsUI.Widgets.Sprite("Highlight", obj, R.SettingsUI.Half, bg.Width, bg.Height, R.SettingsUI.HalfBorder);
         highlight.Color = new Vector4(1f, 1f, 1f, 0.82f);
         highlight.Depth = 4;
-        var label = Label("Label", obj, fontSize, Vector4.One, labelWidth);
+        var label = WidgetHelper.NewLabel("Label", obj, fontSize, Vector4.One, labelWidth, UILabelOverflow.ClampContent);
         label.Transform.LocalPosition = new Vector3(0, 2, 0);
         label.Depth = 5;
         label.Effect = UILabelEffect.Shadow;
@@ -326,70 +326,52 @@ public static class SettingsPanelTemplate
 
     private static (UISprite BG, UILabel Label) ChoiceButton(SceneObject card)
     {
-        var bg = Sprite("Button", card, R.SettingsUI.Half, 272, HalfHeight, R.SettingsUI.HalfBorder);
+        var bg = R.SettingsUI.Widgets.Sprite("Button", card, R.SettingsUI.Half, 272, HalfHeight, R.SettingsUI.HalfBorder);
         bg.Depth = 3;
-        Tag(bg, ColorTag.SettingsToggleSelectedBG);
+        ColorTagger.Attach(bg, ColorTag.SettingsToggleSelectedBG, ColorTagAlpha.FromTheme);
         UIEventListener.Get(bg.SceneObject);
         Scrolls(bg.SceneObject);
         bg.SceneObject.AddComponent<UIPressScale>();
-        var shadow = Sprite("Shadow", bg.SceneObject, R.SettingsUI.HalfLip, 272, HalfHeight, R.SettingsUI.HalfBorder);
+        var shadow = R.SettingsUI.Widgets.Sprite("Shadow", bg.SceneObject, R.SettingsUI.HalfLip, 272, HalfHeight, R.SettingsUI.HalfBorder);
         shadow.Transform.LocalPosition = new Vector3(0, -6, 0);
         shadow.Depth = 2;
-        Tag(shadow, ColorTag.SettingsToggleSelectedShadow);
-        var label = Label("Label", bg.SceneObject, 30, Vector4.One, 200);
+        ColorTagger.Attach(shadow, ColorTag.SettingsToggleSelectedShadow, ColorTagAlpha.FromTheme);
+        var label = WidgetHelper.NewLabel("Label", bg.SceneObject, 30, Vector4.One, 200, UILabelOverflow.ClampContent);
         label.Transform.LocalPosition = new Vector3(0, 2, 0);
         label.Depth = 5;
-        Tag(label, ColorTag.SettingsToggleSelectedContent);
+        ColorTagger.Attach(label, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
         return (bg, label);
     }
 
     private static UISprite ChoiceIcon(SceneObject button, string name)
     {
-        var icon = Sprite(name, button, R.SettingsUI.OrientAutoSmall, 40, 40);
+        var icon = R.SettingsUI.Widgets.Sprite(name, button, R.SettingsUI.OrientAutoSmall, 40, 40);
         icon.Transform.LocalPosition = new Vector3(0, 2, 0);
         icon.Depth = 5;
-        Tag(icon, ColorTag.SettingsToggleSelectedContent);
+        ColorTagger.Attach(icon, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
         return icon;
     }
 
     private static UISprite AppendixButton(SceneObject parent, string name, string key, bool featured)
     {
-        var button = Sprite(name, parent, R.SettingsUI.Button, 340, AppendixButtonHeight + 10, R.SettingsUI.ButtonBorder);
+        var button = R.SettingsUI.Widgets.Sprite(name, parent, R.SettingsUI.Button, 340, AppendixButtonHeight + 10, R.SettingsUI.ButtonBorder);
         button.Depth = 3;
         UIEventListener.Get(button.SceneObject);
         Scrolls(button.SceneObject);
         button.SceneObject.AddComponent<UIPressScale>();
-        var label = Label("Label", button.SceneObject, 32, Caption, 280);
+        var label = WidgetHelper.NewLabel("Label", button.SceneObject, 32, Caption, 280, UILabelOverflow.ClampContent);
         label.Text = GameText.Get(key);
         label.Transform.LocalPosition = new Vector3(featured ? 26 : 0, 4, 0);
         label.Depth = 5;
         if (!featured) return button;
 
-        Tag(button, ColorTag.SettingsToggleSelectedBG);
-        Tag(label, ColorTag.SettingsToggleSelectedContent);
-        var star = Sprite("Icon", button.SceneObject, R.SettingsUI.IconStar, 48, 48);
+        ColorTagger.Attach(button, ColorTag.SettingsToggleSelectedBG, ColorTagAlpha.FromTheme);
+        ColorTagger.Attach(label, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
+        var star = R.SettingsUI.Widgets.Sprite("Icon", button.SceneObject, R.SettingsUI.IconStar, 48, 48);
         star.Depth = 5;
-        Tag(star, ColorTag.SettingsToggleSelectedContent);
-        var shine = WidgetHelper.New<UIShine>("Shine", button.SceneObject);
-        shine.Width = 280;
-        shine.Height = 70;
-        shine.Slope = 1.5f;
-        shine.YDelta = 30f;
-        shine.YBase = 80f;
-        shine.Color = new Vector4(1f, 1f, 1f, 0.4f);
-        shine.Transform.LocalPosition = new Vector3(0, 4, 0);
-        shine.Depth = 4;
-        button.SceneObject.AddComponent<UIShineSweep>().Shine = shine;
+        ColorTagger.Attach(star, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
+        UIShineSweep.AddTo(button, 280, 70);
         return button;
-    }
-
-    /// <summary>Shrinks a one-line text until it fits <paramref name="room"/>.</summary>
-    public static void FitLine(UILabel label, int room)
-    {
-        label.Transform.LocalScale = Vector3.One;
-        label.Overflow = UILabelOverflow.ResizeFreely;
-        var k = MathF.Min(1f, room / MathF.Max(1f, label.PrintedSize.X));
-        label.Transform.LocalScale = new Vector3(k, k, 1f);
     }
 
     /// <summary>
@@ -440,27 +422,4 @@ public static class SettingsPanelTemplate
     {
         if (parent.FindChild(child) is { } obj) obj.Transform.LocalPosition = obj.Transform.LocalPosition with { X = x };
     }
-
-    /// <summary>Colours the widget from the equipped deck's role now and whenever it is shown.</summary>
-    internal static void Tag(UIWidget widget, ColorTag tag, bool keepAlpha = false)
-    {
-        var tagger = widget.SceneObject.AddComponent<ColorTagger>();
-        tagger.Widget = widget;
-        tagger.ColorTag = tag;
-        tagger.IgnoreAlpha = keepAlpha;
-        if (DeckThemeDB.Count > 0) tagger.ForceApply(DeckThemeDB.Equipped);
-        else tagger.Enabled = false;
-    }
-
-    internal static UIPanel NewPanel(string name, SceneObject? parent, int depth)
-    {
-        var panel = parent is null ? ShellWidgets.Root(name, depth) : WidgetHelper.NewPanel(name, parent, depth);
-        return panel;
-    }
-
-    internal static UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>
-        WidgetHelper.NewSprite(name, parent, R.SettingsUI.Find(sprite), width, height, border);
-
-    internal static UILabel Label(string name, SceneObject parent, int size, Vector4 colour, int width) =>
-        WidgetHelper.NewLabel(name, parent, size, colour, width, UILabelOverflow.ClampContent);
 }

@@ -53,23 +53,23 @@ public static class SettingsPopupTemplates
     // The white card hanging from its top edge (so its local y is its top), with title and close button.
     private static (UISprite Container, UIWidget Close) Card(SceneObject root, int height, string titleKey)
     {
-        var card = SettingsPanelTemplate.Sprite("Container", root, R.SettingsUI.Row, CardWidth, height, R.SettingsUI.RowBorder);
+        var card = R.SettingsUI.Widgets.Sprite("Container", root, R.SettingsUI.Row, CardWidth, height, R.SettingsUI.RowBorder);
         card.Pivot = new Vector2(0.5f, 1f);
         card.Depth = 1;
         // Presses on the card stay on it rather than reaching the blocker behind.
         card.TouchEnabled = true;
-        var title = SettingsPanelTemplate.Label("Title", card.SceneObject, 40, SettingsPanelTemplate.Caption, CardWidth - 200);
+        var title = WidgetHelper.NewLabel("Title", card.SceneObject, 40, SettingsPanelTemplate.Caption, CardWidth - 200, UILabelOverflow.ClampContent);
         title.Text = GameText.Get(titleKey);
         title.Transform.LocalPosition = new Vector3(0, -50, 0);
         title.Depth = 2;
-        SettingsPanelTemplate.FitLine(title, CardWidth - 200);
-        var close = SettingsPanelTemplate.Sprite("CloseButton", card.SceneObject, R.SettingsUI.Round, 76, 76);
+        title.ShrinkToFit(CardWidth - 200);
+        var close = R.SettingsUI.Widgets.Sprite("CloseButton", card.SceneObject, R.SettingsUI.Round, 76, 76);
         close.Transform.LocalPosition = new Vector3(CardWidth / 2f - 56, -52, 0);
         close.Depth = 2;
-        SettingsPanelTemplate.Tag(close, ColorTag.SettingsToggleDeselectedBG);
+        ColorTagger.Attach(close, ColorTag.SettingsToggleDeselectedBG, ColorTagAlpha.FromTheme);
         UIEventListener.Get(close.SceneObject);
         close.SceneObject.AddComponent<UIPressScale>();
-        var cross = SettingsPanelTemplate.Sprite("Icon", close.SceneObject, R.SettingsUI.IconClose, 36, 36);
+        var cross = R.SettingsUI.Widgets.Sprite("Icon", close.SceneObject, R.SettingsUI.IconClose, 36, 36);
         cross.Depth = 3;
         return (card, close);
     }
@@ -78,7 +78,7 @@ public static class SettingsPopupTemplates
     {
         var (obj, applier) = ThemedButton(parent, name, OrientButtonWidth, OrientButtonHeight);
         obj.Transform.LocalPosition = new Vector3(x, -250, 0);
-        var picture = SettingsPanelTemplate.Sprite("Icon", obj, icon, 56, 56);
+        var picture = R.SettingsUI.Widgets.Sprite("Icon", obj, icon, 56, 56);
         picture.MakePixelPerfect();
         picture.Transform.LocalPosition = new Vector3(0, 30, 0);
         picture.Depth = 5;
@@ -86,7 +86,7 @@ public static class SettingsPopupTemplates
         var label = applier.Label!;
         label.Text = GameText.Get(key);
         label.Transform.LocalPosition = new Vector3(0, -52, 0);
-        SettingsPanelTemplate.FitLine(label, OrientButtonWidth - 24);
+        label.ShrinkToFit(OrientButtonWidth - 24);
         return applier;
     }
 
@@ -103,7 +103,7 @@ public static class SettingsPopupTemplates
     private static (SceneObject Obj, SettingsToggleThemeApplier Applier) ThemedButton(SceneObject parent, string name, int width, int height)
     {
         // Clicks are bound by the popup; the current language's button gets none.
-        var bg = SettingsPanelTemplate.Sprite(name, parent, R.SettingsUI.Half, width, height, R.SettingsUI.HalfBorder);
+        var bg = R.SettingsUI.Widgets.Sprite(name, parent, R.SettingsUI.Half, width, height, R.SettingsUI.HalfBorder);
         return (bg.SceneObject, SettingsPanelTemplate.DressHalf(bg.SceneObject, bg, 34, width - 24));
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrin.Platform;
 
 namespace Kestrin;
@@ -14,6 +15,22 @@ public sealed class UIShineSweep : Component
     public float Period = 2.5f;
 
     private double _elapsed;
+
+    /// <summary>A faint white band of the given size over the button's face, at rest above its top until the sweep moves it.</summary>
+    public static UIShine AddTo(UIWidget button, int width, int height)
+    {
+        var shine = WidgetHelper.New<UIShine>("Shine", button.SceneObject);
+        shine.Width = width;
+        shine.Height = height;
+        shine.Slope = 1.5f;
+        shine.YDelta = 30f;
+        shine.YBase = height;
+        shine.Color = new Vector4(1f, 1f, 1f, 0.4f);
+        shine.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
+        shine.Depth = 4;
+        button.SceneObject.AddComponent<UIShineSweep>().Shine = shine;
+        return shine;
+    }
 
     /// <summary>The band's lower intercept at a time into the cycle.</summary>
     public static float YBaseAt(double t, float slope, float yDelta, int width, int height, float duration, float period)

@@ -1,0 +1,24 @@
+using Kestrin.Platform;
+
+namespace Kestrin;
+
+/// <summary>
+/// Builds the sprites of one atlas by name: one builder per atlas, kept beside it in <c>R</c>, so
+/// every screen drawn from that atlas makes its pieces the same way. Labels come from
+/// <see cref="WidgetHelper.NewLabel(string, SceneObject, int, System.Numerics.Vector4, int, UILabelOverflow)"/>.
+/// </summary>
+public sealed class AtlasWidgets
+{
+    private readonly Func<string, Sprite?> _find;
+
+    public AtlasWidgets(SharedAtlas atlas) : this(atlas.Find)
+    {
+    }
+
+    /// <summary>Over an atlas held some other way; <paramref name="find"/> is asked at every build, so a reloaded atlas is seen.</summary>
+    public AtlasWidgets(Func<string, Sprite?> find) => _find = find;
+
+    /// <summary>A sprite of the given size; a border above 0 nine-slices it by that many atlas pixels.</summary>
+    public UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>
+        WidgetHelper.NewSprite(name, parent, _find(sprite), width, height, border);
+}
