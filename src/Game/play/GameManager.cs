@@ -237,7 +237,8 @@ public sealed partial class GameManager : ScreenAspectHandler
     /// <summary>Opens the settings over a paused table with the world camera off; when the panel hides, play resumes where it was.</summary>
     public void OnClickSettingsButton()
     {
-        if (!Fsm.AnyState(GameState.Ready, GameState.Play)) return;
+        // Stop and GameEnd have no bars to click; an open panel has already paused.
+        if (Fsm.AnyState(GameState.Stop, GameState.GameEnd) || Fsm.IsState(GameState.Pause)) return;
         Fsm.Pause(new GameStatePauseArg { ShowPanel = false });
         if (MainCamera is not null) MainCamera.Enabled = false;
         SettingsPanel.HandChanged = ChangePlayingHand;

@@ -26,9 +26,11 @@ public sealed class HUDManager : Component
     public SceneObject? AutoCompleteLayer => _autoComplete;
     public SceneObject? TapToStartLayer => _tapToStart;
     public SceneObject? ResultLayer => _result;
+    public SceneObject? TapToSkipLayer => _tapToSkip is { IsAlive: true } skip ? skip : null;
     public SceneObject? SettingsLayer => _settings is { IsAlive: true } s ? s.SceneObject : null;
 
     public const int SettingsPanelDepth = 200;
+    public const int TapToSkipDepth = HUDPanelBuilder.PanelDepth - 1;
 
     /// <summary>What runs once the shown settings panel hides.</summary>
     public Action? OnHideSettings => _onHideSettings;
@@ -77,7 +79,15 @@ public sealed class HUDManager : Component
         if (_tapToStart is { IsAlive: true }) return;
         var tap = R.HUD.InstantiateTapToStart();
         if (tap is null) return;
-        PanelPlacement.Fill(tap.SceneObject, Root);
+        // Over the table only: the bars' buttons around it keep their clicks.
+        var area = Panel.InGameArea;
+        PanelPlacement.Fill(tap.SceneObject, area);
+        if (tap.TapArea is { } veil)
+        {
+            veil.SetAnchor(area.SceneObject, 0, 0, 0, 0);
+            veil.ResetAndUpdateAnchors();
+        }
+
         _tapToStart = tap.SceneObject;
     }
 
@@ -121,7 +131,8 @@ public sealed class HUDManager : Component
     public void ShowTapToSkipCeremony()
     {
         if (_tapToSkip is { IsAlive: true }) return;
-        var panel = Overlay("TapToSkipCeremony", 80);
+        // Under the display's panel: a bar's button keeps its click, anywhere else skips.
+        var panel = Overlay("TapToSkipCeremony", TapToSkipDepth);
         var size = HUDPanel.DesignSize();
         var area = PlainWidgets.Box(panel.SceneObject, "TapArea", Vector2.Zero, (int)size.X + 40, (int)size.Y + 40, new Vector4(0, 0, 0, 0));
         UIEventListener.Get(area.SceneObject).AddOnClick(() => _gm.CeremonyManager.TrySkip());
