@@ -27,7 +27,7 @@ internal static class PlayerDataStatics
         MyDeck.ResetForTests();
         DailyBonus.Clear();
         MyGallery.ResetForTests();
-        MiscStandIns.ShareRewarded = false;
+        CeremonyShare.ResetForTests();
         StatDB.Total = new StatDB();
     }
 }
