@@ -8,10 +8,8 @@ namespace Kestrin;
 /// The play scene's display: the heads-up panel and the overlays the controller shows (tap to
 /// start, pause, the automatic-completion question, tap to skip, the result).
 /// </summary>
-// The overlays' least forms stay until the in-game panels land.
 public sealed class HUDManager : Component
 {
-
     public HUDPanel Panel = null!;
     public UIRoot Root = null!;
     private GameManager _gm = null!;

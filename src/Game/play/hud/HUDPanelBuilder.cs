@@ -150,7 +150,7 @@ public static class HUDPanelBuilder
         HUDWidgets.Sprite("Gloss", face.SceneObject, R.HUDUI.ButtonGloss, width, height, ButtonGlossDepth, R.HUDUI.ButtonBorder);
         var icon = HUDWidgets.Tag(HUDWidgets.Sprite("Icon", face.SceneObject, spec.Icon, 52, 52, ButtonIconDepth), ColorTag.ButtonLabel);
         icon.Transform.LocalPosition = new Vector3(0f, 17f, 0f);
-        var caption = HUDWidgets.Tag(HUDWidgets.Label("Caption", face.SceneObject, PlayTexts.Get(spec.Text), fontSize, width, ButtonCaptionDepth), ColorTag.ButtonLabel);
+        var caption = HUDWidgets.Tag(HUDWidgets.Label("Caption", face.SceneObject, GameText.Get(spec.Text), fontSize, width, ButtonCaptionDepth), ColorTag.ButtonLabel);
         caption.Transform.LocalPosition = new Vector3(0f, -29f, 0f);
         HUDWidgets.Fit(caption, width - 18);
         switch (spec.Name)

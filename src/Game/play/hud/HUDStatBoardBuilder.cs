@@ -61,7 +61,7 @@ public static class HUDStatBoardBuilder
     }
 
     private static UILabel Caption(SceneObject parent, string key, int size, int width) =>
-        HUDWidgets.Tag(HUDWidgets.Label("Label", parent, PlayTexts.Get(key), size, width, CaptionDepth), ColorTag.MenuTextLabel);
+        HUDWidgets.Tag(HUDWidgets.Label("Label", parent, GameText.Get(key), size, width, CaptionDepth), ColorTag.MenuTextLabel);
 
     private static UILabel Value(SceneObject parent, int size, int width) =>
         HUDWidgets.Tag(HUDWidgets.Label("Value", parent, "", size, width, ValueDepth), ColorTag.MenuTextValue);
