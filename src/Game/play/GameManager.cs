@@ -33,6 +33,8 @@ public sealed partial class GameManager : ScreenAspectHandler
     private bool _didSeeNoAvailableHint;
     private bool _resultProcessedJustBefore;
     private GameStatApplier? _statApplier;
+    // The settings values this scene listens to, kept so it drops its handlers from the same ones.
+    private UserSettings.UserSettingValues _settings = null!;
 
     public readonly GameTimer Timer = new();
     public readonly GameStateManager Fsm = new();
@@ -83,6 +85,9 @@ public sealed partial class GameManager : ScreenAspectHandler
 
         _layout = new LayoutManager(() => _core, MainCamera);
         RegisterFsmCallback();
+        _settings = UserSettings.Values;
+        _settings.IsLeftHand.Changed += OnHandChanged;
+        _settings.ShowTimeAndMove.Changed += OnTimeAndMoveChanged;
     }
 
     private void ChooseFreshDeal()
@@ -204,8 +209,12 @@ public sealed partial class GameManager : ScreenAspectHandler
 
     protected override void OnDestroyed()
     {
+        _settings.IsLeftHand.Changed -= OnHandChanged;
+        _settings.ShowTimeAndMove.Changed -= OnTimeAndMoveChanged;
         if (ReferenceEquals(Cur, this)) Cur = null;
     }
+
+    private void OnTimeAndMoveChanged(bool shown) => HUD.Panel.ShowTimeAndMove(shown);
 
     private void OnBeforeScreenAspectChange(ScreenAspect aspect) => HUD.Panel.BeforeScreenAspectChange(aspect);
 
@@ -241,8 +250,6 @@ public sealed partial class GameManager : ScreenAspectHandler
         if (Fsm.AnyState(GameState.Stop, GameState.GameEnd) || Fsm.IsState(GameState.Pause)) return;
         Fsm.Pause(new GameStatePauseArg { ShowPanel = false });
         if (MainCamera is not null) MainCamera.Enabled = false;
-        SettingsPanel.HandChanged = ChangePlayingHand;
-        SettingsPanel.TimeAndMoveChanged = HUD.Panel.ShowTimeAndMove;
         HUD.ShowSettingsPanel(OnSettingsHidden);
     }
 
@@ -251,8 +258,6 @@ public sealed partial class GameManager : ScreenAspectHandler
 
     private void OnSettingsHidden()
     {
-        SettingsPanel.HandChanged = null;
-        SettingsPanel.TimeAndMoveChanged = null;
         if (MainCamera is not null) MainCamera.Enabled = true;
         if (Fsm.IsState(GameState.Pause)) Fsm.Resume();
     }
@@ -296,9 +301,12 @@ public sealed partial class GameManager : ScreenAspectHandler
         }
     }
 
-    public void ChangePlayingHand(bool isRightHand)
+    /// <summary>Writes the hand setting; the table follows through its change event.</summary>
+    public void ChangePlayingHand(bool isRightHand) => UserSettings.IsLeftHand = !isRightHand;
+
+    private void OnHandChanged(bool isLeftHand)
     {
-        UserSettings.IsLeftHand = !isRightHand;
+        var isRightHand = !isLeftHand;
         HUD.Panel.ChangePlayingHand(isRightHand);
         _layout.ReCalculate(ScreenAspectHandler.Cur, isRightHand);
         CardAndSlotReposition();

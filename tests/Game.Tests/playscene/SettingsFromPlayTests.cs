@@ -112,6 +112,29 @@ public sealed class SettingsFromPlayTests
     }
 
     [Fact]
+    public void TheTableFollowsTheHandAndTimeSettingsWhoeverWritesThemUntilTheSceneGoes()
+    {
+        using var play = Started(1280, 720);
+        var values = UserSettings.Values;
+        var hud = play.GM.HUD.Panel;
+        // Written with no settings panel open: the scene hears the change all the same.
+        UserSettings.IsLeftHand = true;
+        Assert.True(hud.SideMenuBarAsWidget.Transform.LocalPosition.X < 0f);
+        UserSettings.ShowTimeAndMove = false;
+        Assert.False(hud.Scoreboard.SceneObject.ActiveSelf);
+        Assert.True(hud.ScoreboardScoreOnly.SceneObject.ActiveSelf);
+        Assert.Equal(1, values.IsLeftHand.ListenerCount);
+        Assert.Equal(1, values.ShowTimeAndMove.ListenerCount);
+        play.GM.OnClickCollectionButton();
+        play.Step(3);
+        Assert.Null(GameManager.Cur);
+        Assert.Equal(0, values.IsLeftHand.ListenerCount);
+        Assert.Equal(0, values.ShowTimeAndMove.ListenerCount);
+        UserSettings.IsLeftHand = false;
+        Assert.False(UserSettings.IsLeftHand);
+    }
+
+    [Fact]
     public void EscapeClosesThePanelAndPlayCarriesOn()
     {
         using var play = Started();
