@@ -7,6 +7,21 @@ namespace Kestrin;
 /// The one controller of the play scene: chooses how the game starts (saved, retried or new),
 /// builds the rules engine, dresses the board, runs the per-frame loop, answers the display's
 /// buttons and the back key, and keeps the game in progress when the scene or the process ends.
+/// <para>
+/// Reaching it: the views built with the scene (cards, touch boxes, the display) are handed it at
+/// build; the display's buttons, the overlays and the settings panel's close and language choice
+/// reach it through <see cref="Cur"/>, which is set while the scene stands and gives none
+/// outside play, so each of them does nothing without it. The settings never reach it: the
+/// scene subscribes to the settings' change events and drops them when it is destroyed.
+/// </para>
+/// <para>
+/// Its frame: first this controller (update order 100) steps the clocks, animates one queued
+/// result (<see cref="ProcessResult"/>) and then runs the state machine (<c>Fsm.Update</c>),
+/// whose Play state takes that result's aftermath (hint timers, the automatic-completion
+/// buttons, the win). Then the touch dispatch (110), whose commands are queued and so animated
+/// the next frame. Then the card tweens (120); a tween started by this frame's result stands at
+/// its first point and moves from the next frame on.
+/// </para>
 /// </summary>
 [UpdateOrder(PlayUpdateOrder.Controller)]
 public sealed partial class GameManager : ScreenAspectHandler
