@@ -40,6 +40,7 @@ audio.Open();
 Audio.Player.SetGlobal(new AudioPlayer(audio));
 GameScenes.Register(engine);
 GameWindow.ApplyFullScreen(host);
+host.SettledSizeLimit = WindowShapeLimit.Limit;
 GameInProgressKeeper.Create();
 using var witness = GameWindow.Witness(engine, options);
 using var traces = GameWitness.Attach(host, engine, options, witness as Recorder);

@@ -46,6 +46,26 @@ public sealed class ShellShapeTests : IDisposable
         Assert.Equal((540, 960), (image.Width, image.Height));
     }
 
+    /// <summary>Dragged past what the table can hold, the settled window is brought back to a shape it fits.</summary>
+    [Theory]
+    [InlineData(1580, 500, 950, 500)]
+    [InlineData(800, 1000, 769, 1000)]
+    public void AnOutsideResizePastTheShapeLimitsIsBroughtBack(int width, int height, int keptWidth, int keptHeight)
+    {
+        var shot = Path.Combine(_dir, "limited.png");
+        var lines = Run(0, () =>
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            Assert.True(XWindows.ResizeAll(_display.Name, width, height) > 0);
+        }, "--frames", "200", "--screenshot", "190:" + shot);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((keptWidth, keptHeight), (image.Width, image.Height));
+        // The root's design size follows the kept window, its long side the design length.
+        var longSide = Math.Max(keptWidth, keptHeight);
+        var root = keptWidth >= keptHeight ? $"1334x{keptHeight * 1334 / longSide}" : $"{keptWidth * 1334 / longSide}x1334";
+        Assert.EndsWith(" root " + root, lines.Last(l => l.Contains(" root ", StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void FullScreenFillsTheVirtualScreen()
     {

@@ -13,7 +13,7 @@ public static class CeremonyShare
 {
     public const string ScreenShotName = "share.png";
 
-    /// <summary>Whether the one-time reward was paid; in memory until the save's "Misc" section keeps it.</summary>
+    /// <summary>Whether the one-time reward was paid: the save's "Misc" section keeps it, and a server copy's flag counts.</summary>
     public static bool HasRewarded { get; set; }
 
     /// <summary>

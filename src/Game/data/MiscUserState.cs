@@ -3,13 +3,13 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin;
 
-/// <summary>The save section "Misc": the draw's new-item probability, the share flag and the
-/// text of the last game-start date, carried unchanged.</summary>
+/// <summary>The save section "Misc": the draw's new-item probability, the one-time share reward's
+/// flag and the text of the attendance counter's last game-start date, carried unchanged.</summary>
 public sealed class MiscUserState : IUserState
 {
     public string SerialKey => "Misc";
 
-    public JObject Serialize() => ToJson(new SerDe(DeckGasha.NewItemProb.Value, MiscStandIns.ShareRewarded, MiscStandIns.LastGameStartDate.GetAsString()));
+    public JObject Serialize() => ToJson(new SerDe(DeckGasha.NewItemProb.Value, CeremonyShare.HasRewarded, AttendanceCounter.ForceGetLastGameStartDate().GetAsString()));
 
     public bool TryRead(JObject data)
     {
@@ -26,15 +26,15 @@ public sealed class MiscUserState : IUserState
             return;
         }
         DeckGasha.NewItemProb.ForceSet(serDe.DeckGashaNewItemProb);
-        MiscStandIns.ShareRewarded = serDe.ShareRewarded;
-        MiscStandIns.LastGameStartDate.SetWithString(serDe.LastGameStartDate);
+        CeremonyShare.HasRewarded = serDe.ShareRewarded;
+        AttendanceCounter.ForceGetLastGameStartDate().SetWithString(serDe.LastGameStartDate);
     }
 
     public void LoadDefault()
     {
         DeckGasha.NewItemProb.LoadDefault();
-        MiscStandIns.ShareRewarded = false;
-        MiscStandIns.LastGameStartDate.Delete();
+        CeremonyShare.HasRewarded = false;
+        AttendanceCounter.ForceGetLastGameStartDate().Delete();
     }
 
     // A float all the way to the writer, which then writes "0.05", not the widened double.

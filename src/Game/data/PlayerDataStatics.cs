@@ -29,7 +29,7 @@ internal static class PlayerDataStatics
         MyDeck.ResetForTests();
         DailyBonus.Clear();
         MyGallery.ResetForTests();
-        MiscStandIns.ShareRewarded = false;
+        CeremonyShare.ResetForTests();
         StatDB.Total = new StatDB();
     }
 }

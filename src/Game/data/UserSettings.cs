@@ -4,6 +4,9 @@ namespace Kestrin;
 /// The player's local settings, each a cached preference under "UserSettings_" + its name. All
 /// are read from the store at the first touch and written through on change; a fresh install
 /// reads its defaults and writes nothing. They are not part of the save and never uploaded.
+/// Each is also a <see cref="SettingValue{T}"/> in <see cref="Values"/>, whose change event the
+/// screens that show it subscribe to; the values, subscriptions included, are made afresh when
+/// the store is read again.
 /// </summary>
 public static class UserSettings
 {
@@ -11,90 +14,97 @@ public static class UserSettings
     public const string OrientationKey = Prefix + "ScreenOrientation";
     public const string IsFullScreenEnabledKey = Prefix + "IsFullScreenEnabled";
 
-    private static Caches? _caches;
+    private static UserSettingValues? _caches;
 
     public static string MakeKey(string key) => Prefix + key;
 
     /// <summary>One or Three; stored as "IsDrawOne", true exactly for One.</summary>
     public static DrawRule DrawNum
     {
-        get => C._isDrawOne.Get() ? DrawRule.One : DrawRule.Three;
-        set => C._isDrawOne.Set(value == DrawRule.One);
+        get => C.IsDrawOne.Value ? DrawRule.One : DrawRule.Three;
+        set => C.IsDrawOne.Value = value == DrawRule.One;
     }
 
     public static bool ShowTimeAndMove
     {
-        get => C.ShowTimeAndMove.Get();
-        set => C.ShowTimeAndMove.Set(value);
+        get => C.ShowTimeAndMove.Value;
+        set => C.ShowTimeAndMove.Value = value;
     }
 
     public static bool IsLeftHand
     {
-        get => C.IsLeftHand.Get();
-        set => C.IsLeftHand.Set(value);
+        get => C.IsLeftHand.Value;
+        set => C.IsLeftHand.Value = value;
     }
 
     public static bool IsRightHand => !IsLeftHand;
 
     public static bool IsHintEnabled
     {
-        get => C.IsHintEnabled.Get();
-        set => C.IsHintEnabled.Set(value);
+        get => C.IsHintEnabled.Value;
+        set => C.IsHintEnabled.Value = value;
     }
 
     public static bool IsSoundEnabled
     {
-        get => C.IsSoundEnabled.Get();
-        set => C.IsSoundEnabled.Set(value);
+        get => C.IsSoundEnabled.Value;
+        set => C.IsSoundEnabled.Value = value;
     }
 
     public static bool IsTapToMoveToggleEnabled
     {
-        get => C.IsTapToMoveToggleEnabled.Get();
-        set => C.IsTapToMoveToggleEnabled.Set(value);
+        get => C.IsTapToMoveToggleEnabled.Value;
+        set => C.IsTapToMoveToggleEnabled.Value = value;
     }
 
     public static bool IsAutoCompleteAlarmEnabled
     {
-        get => C.IsAutoCompleteAlarmEnabled.Get();
-        set => C.IsAutoCompleteAlarmEnabled.Set(value);
+        get => C.IsAutoCompleteAlarmEnabled.Value;
+        set => C.IsAutoCompleteAlarmEnabled.Value = value;
     }
 
     /// <summary>Stored as its number; a number outside the enum is answered as Auto where it is used.</summary>
     public static UserOrient Orientation
     {
-        get => C.Orientation.Get();
-        set => C.Orientation.Set(value);
+        get => C.Orientation.Value;
+        set => C.Orientation.Value = value;
     }
 
     public static bool IsFullScreenEnabled
     {
-        get => C.IsFullScreenEnabled.Get();
-        set => C.IsFullScreenEnabled.Set(value);
+        get => C.IsFullScreenEnabled.Value;
+        set => C.IsFullScreenEnabled.Value = value;
     }
 
     public static bool HasSeenTutorialButton
     {
-        get => C.HasSeenTutorialButton.Get();
-        set => C.HasSeenTutorialButton.Set(value);
+        get => C.HasSeenTutorialButton.Value;
+        set => C.HasSeenTutorialButton.Value = value;
     }
 
-    private static Caches C => _caches ??= new Caches();
+    /// <summary>The settings as values with change events.</summary>
+    public static UserSettingValues Values => C;
+
+    private static UserSettingValues C => _caches ??= new UserSettingValues();
 
     /// <summary>Reads the store again at the next use.</summary>
     internal static void ResetForTests() => _caches = null;
 
-    private sealed class Caches
+    public sealed class UserSettingValues
     {
-        public readonly PrefCacheBool _isDrawOne = new(MakeKey("IsDrawOne"), true);
-        public readonly PrefCacheBool ShowTimeAndMove = new(MakeKey("ShowTimeAndMove"), true);
-        public readonly PrefCacheBool IsLeftHand = new(MakeKey("IsLeftHand"), false);
-        public readonly PrefCacheBool IsHintEnabled = new(MakeKey("IsHintEnabled"), true);
-        public readonly PrefCacheBool IsSoundEnabled = new(MakeKey("IsSoundEnabled"), true);
-        public readonly PrefCacheBool IsTapToMoveToggleEnabled = new(MakeKey("IsTapToMoveToggleEnabled"), true);
-        public readonly PrefCacheBool IsAutoCompleteAlarmEnabled = new(MakeKey("IsAutoCompleteAlarmEnabled"), true);
-        public readonly PrefCacheEnum<UserOrient> Orientation = new(OrientationKey, UserOrient.Auto);
-        public readonly PrefCacheBool IsFullScreenEnabled = new(IsFullScreenEnabledKey, false);
-        public readonly PrefCacheBool HasSeenTutorialButton = new(MakeKey("HasSeenTutorial"), false);
+        internal UserSettingValues()
+        {
+        }
+
+        public readonly SettingValue<bool> IsDrawOne = new(new PrefCacheBool(MakeKey("IsDrawOne"), true));
+        public readonly SettingValue<bool> ShowTimeAndMove = new(new PrefCacheBool(MakeKey("ShowTimeAndMove"), true));
+        public readonly SettingValue<bool> IsLeftHand = new(new PrefCacheBool(MakeKey("IsLeftHand"), false));
+        public readonly SettingValue<bool> IsHintEnabled = new(new PrefCacheBool(MakeKey("IsHintEnabled"), true));
+        public readonly SettingValue<bool> IsSoundEnabled = new(new PrefCacheBool(MakeKey("IsSoundEnabled"), true));
+        public readonly SettingValue<bool> IsTapToMoveToggleEnabled = new(new PrefCacheBool(MakeKey("IsTapToMoveToggleEnabled"), true));
+        public readonly SettingValue<bool> IsAutoCompleteAlarmEnabled = new(new PrefCacheBool(MakeKey("IsAutoCompleteAlarmEnabled"), true));
+        public readonly SettingValue<UserOrient> Orientation = new(new PrefCacheEnum<UserOrient>(OrientationKey, UserOrient.Auto));
+        public readonly SettingValue<bool> IsFullScreenEnabled = new(new PrefCacheBool(IsFullScreenEnabledKey, false));
+        public readonly SettingValue<bool> HasSeenTutorialButton = new(new PrefCacheBool(MakeKey("HasSeenTutorial"), false));
     }
 }

@@ -52,7 +52,11 @@ public sealed partial class GameManager
                     Fsm.Next();
                 }));
             })
-            .AddExit(() => HUD.HideTapToSkipCeremony());
+            // Paused under the settings, the ceremony goes on afterwards and keeps its skip.
+            .AddExit(next =>
+            {
+                if (next != GameState.Pause) HUD.HideTapToSkipCeremony();
+            });
         Fsm.Get(GameState.GameEnd)!.AddFirstEnter(() =>
         {
             HUD.Panel.HideWidgetsForCeremony();

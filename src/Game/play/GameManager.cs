@@ -7,6 +7,21 @@ namespace Kestrin;
 /// The one controller of the play scene: chooses how the game starts (saved, retried or new),
 /// builds the rules engine, dresses the board, runs the per-frame loop, answers the display's
 /// buttons and the back key, and keeps the game in progress when the scene or the process ends.
+/// <para>
+/// Reaching it: the views built with the scene (cards, touch boxes, the display) are handed it at
+/// build; the display's buttons, the overlays and the settings panel's close and language choice
+/// reach it through <see cref="Cur"/>, which is set while the scene stands and gives none
+/// outside play, so each of them does nothing without it. The settings never reach it: the
+/// scene subscribes to the settings' change events and drops them when it is destroyed.
+/// </para>
+/// <para>
+/// Its frame: first this controller (update order 100) steps the clocks, animates one queued
+/// result (<see cref="ProcessResult"/>) and then runs the state machine (<c>Fsm.Update</c>),
+/// whose Play state takes that result's aftermath (hint timers, the automatic-completion
+/// buttons, the win). Then the touch dispatch (110), whose commands are queued and so animated
+/// the next frame. Then the card tweens (120); a tween started by this frame's result stands at
+/// its first point and moves from the next frame on.
+/// </para>
 /// </summary>
 [UpdateOrder(PlayUpdateOrder.Controller)]
 public sealed partial class GameManager : ScreenAspectHandler
@@ -33,6 +48,8 @@ public sealed partial class GameManager : ScreenAspectHandler
     private bool _didSeeNoAvailableHint;
     private bool _resultProcessedJustBefore;
     private GameStatApplier? _statApplier;
+    // The settings values this scene listens to, kept so it drops its handlers from the same ones.
+    private UserSettings.UserSettingValues _settings = null!;
 
     public readonly GameTimer Timer = new();
     public readonly GameStateManager Fsm = new();
@@ -83,6 +100,9 @@ public sealed partial class GameManager : ScreenAspectHandler
 
         _layout = new LayoutManager(() => _core, MainCamera);
         RegisterFsmCallback();
+        _settings = UserSettings.Values;
+        _settings.IsLeftHand.Changed += OnHandChanged;
+        _settings.ShowTimeAndMove.Changed += OnTimeAndMoveChanged;
     }
 
     private void ChooseFreshDeal()
@@ -204,8 +224,12 @@ public sealed partial class GameManager : ScreenAspectHandler
 
     protected override void OnDestroyed()
     {
+        _settings.IsLeftHand.Changed -= OnHandChanged;
+        _settings.ShowTimeAndMove.Changed -= OnTimeAndMoveChanged;
         if (ReferenceEquals(Cur, this)) Cur = null;
     }
+
+    private void OnTimeAndMoveChanged(bool shown) => HUD.Panel.ShowTimeAndMove(shown);
 
     private void OnBeforeScreenAspectChange(ScreenAspect aspect) => HUD.Panel.BeforeScreenAspectChange(aspect);
 
@@ -237,11 +261,10 @@ public sealed partial class GameManager : ScreenAspectHandler
     /// <summary>Opens the settings over a paused table with the world camera off; when the panel hides, play resumes where it was.</summary>
     public void OnClickSettingsButton()
     {
-        if (!Fsm.AnyState(GameState.Ready, GameState.Play)) return;
+        // Stop and GameEnd have no bars to click; an open panel has already paused.
+        if (Fsm.AnyState(GameState.Stop, GameState.GameEnd) || Fsm.IsState(GameState.Pause)) return;
         Fsm.Pause(new GameStatePauseArg { ShowPanel = false });
         if (MainCamera is not null) MainCamera.Enabled = false;
-        SettingsPanel.HandChanged = ChangePlayingHand;
-        SettingsPanel.TimeAndMoveChanged = HUD.Panel.ShowTimeAndMove;
         HUD.ShowSettingsPanel(OnSettingsHidden);
     }
 
@@ -250,8 +273,6 @@ public sealed partial class GameManager : ScreenAspectHandler
 
     private void OnSettingsHidden()
     {
-        SettingsPanel.HandChanged = null;
-        SettingsPanel.TimeAndMoveChanged = null;
         if (MainCamera is not null) MainCamera.Enabled = true;
         if (Fsm.IsState(GameState.Pause)) Fsm.Resume();
     }
@@ -295,9 +316,12 @@ public sealed partial class GameManager : ScreenAspectHandler
         }
     }
 
-    public void ChangePlayingHand(bool isRightHand)
+    /// <summary>Writes the hand setting; the table follows through its change event.</summary>
+    public void ChangePlayingHand(bool isRightHand) => UserSettings.IsLeftHand = !isRightHand;
+
+    private void OnHandChanged(bool isLeftHand)
     {
-        UserSettings.IsLeftHand = !isRightHand;
+        var isRightHand = !isLeftHand;
         HUD.Panel.ChangePlayingHand(isRightHand);
         _layout.ReCalculate(ScreenAspectHandler.Cur, isRightHand);
         CardAndSlotReposition();

@@ -46,6 +46,12 @@ internal sealed class HostLoop
     /// <summary>Called once when a quit path ends the loop, before pause and quit are delivered.</summary>
     public Action? Ending { get; set; }
 
+    /// <summary>
+    /// The size a resizable window may keep, asked once each time a resize settles; a different
+    /// answer resizes the window (a borderless full screen is left as it is).
+    /// </summary>
+    public Func<ScreenSize, ScreenSize>? LimitSettledSize { get; set; }
+
     /// <summary>Values of zero or less pace at 60.</summary>
     public int TargetFrameRate
     {
@@ -96,7 +102,9 @@ internal sealed class HostLoop
             if (_paused) SetPaused(false);
 
             var now = _backend.Now;
+            var settled = _debouncer.Logical;
             _debouncer.Observe(_backend.WindowSize, now);
+            if (_debouncer.Logical != settled) LimitSettled();
             var period = 1.0 / _targetFrameRate;
             var waited = now - lastFrame;
             if (waited < period)
@@ -111,6 +119,14 @@ internal sealed class HostLoop
             _client.RunFrame(_input, waited);
             FramesRun++;
         }
+    }
+
+    private void LimitSettled()
+    {
+        if (LimitSettledSize is not { } limit || !_backend.Resizable || _backend.Borderless) return;
+        var size = _debouncer.Logical;
+        var kept = limit(size);
+        if (kept != size && kept.IsUsable) _backend.SetWindowSize(kept.Width, kept.Height);
     }
 
     // Whatever the last host work does, pause and quit still reach the game.

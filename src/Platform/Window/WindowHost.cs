@@ -61,6 +61,9 @@ public sealed class WindowHost : IHostWindow, IDisposable
         set => _controls.OrientationLocked = value;
     }
 
+    /// <summary>The size a resizable window may keep once a resize settles (the game's shape limits); none keeps any.</summary>
+    public Func<ScreenSize, ScreenSize>? SettledSizeLimit { get; set; }
+
     /// <summary>What the window state reports now.</summary>
     public bool IsResizable => _backend.Resizable;
 
@@ -95,7 +98,7 @@ public sealed class WindowHost : IHostWindow, IDisposable
 
     internal void Run(IHostClient client)
     {
-        _loop = new HostLoop(_backend, client, () => _signals.Received) { TargetFrameRate = _targetFrameRate };
+        _loop = new HostLoop(_backend, client, () => _signals.Received) { TargetFrameRate = _targetFrameRate, LimitSettledSize = SettledSizeLimit };
         _loop.Polled = () => Audio.Current.Update();
         _loop.PauseChanged = paused =>
         {

@@ -129,6 +129,31 @@ public class GalleryModelTests
         Assert.Equal(134, MyGallery.TotalPieces);
     }
 
+    /// <summary>The piece that completes a frame marks the next one new, up to the deck's last frame, which marks nothing.</summary>
+    [Theory]
+    [InlineData(0, new[] { 1 })]
+    [InlineData(1, new[] { 2 })]
+    [InlineData(2, new int[0])]
+    public void TheLastPieceOfAFrameMarksOnlyTheNextFrameNew(int idx, int[] marked)
+    {
+        using var world = new CollectionWorld(new SeededRandomSource(3));
+        Economy.LoadForTests(("PriceOfGalleryPuzzle", "1"));
+        Wallet.ForceSet(1000);
+        var deck = DeckId.Penguin;
+        for (var i = 0; i < idx; i++) MyGallery.SetCompleteFrame(new GalleryFrameKey(deck, i));
+        var key = new GalleryFrameKey(deck, idx);
+        Assert.Equal(idx, MyGallery.FindOnProgress(deck));
+        for (var i = 1; i < GalleryHelper.TotalPieceForIdx(idx); i++) Assert.NotNull(GalleryShop.TryBuyPuzzle(key));
+        var frames = Enumerable.Range(0, GalleryConst.FramePerDeck).Select(i => new GalleryFrameKey(deck, i)).ToArray();
+        var before = frames.Where(MyNewMarkers.GalleryFrame.IsMarked).ToHashSet();
+        Assert.False(MyGallery.IsCompleted(key));
+
+        Assert.NotNull(GalleryShop.TryBuyPuzzle(key));
+
+        Assert.True(MyGallery.IsCompleted(key));
+        Assert.Equal(marked, frames.Where(f => MyNewMarkers.GalleryFrame.IsMarked(f) && !before.Contains(f)).Select(f => f.Idx));
+    }
+
     [Fact]
     public void WalksSkipSpaceAndComeBackToTheDeckItself()
     {

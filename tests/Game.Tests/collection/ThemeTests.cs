@@ -33,14 +33,23 @@ public class ThemeTests
     public void AlphaCellsBelongToColoursFiveTwelveAndThirteen()
     {
         using var world = new CollectionWorld();
-        var row = Row("Default", c5: "ffffff", a5: "50");
-        row[14] = "";
+        // Hex with letters in every colour cell: read as an alpha, none of them gives a number.
+        var row = Enumerable.Range(0, 17).Select(i => "a" + (i % 10).ToString(System.Globalization.CultureInfo.InvariantCulture) + "c0de").ToArray();
+        row[0] = "Default";
+        row[6] = "50";
+        row[14] = "30";
+        row[16] = "100";
         DeckThemeDB.Load(new CSVGrid([row]));
         var theme = DeckThemeDB.GetDefault();
         Assert.Equal(127, theme.Get(5).A);
-        Assert.Equal(0, theme.Get(12).A);
+        Assert.Equal(76, theme.Get(12).A);
         Assert.Equal(255, theme.Get(13).A);
         Assert.Equal(255, theme.Get(6).A);
+        // Each colour from its own cell, the alpha cells skipped.
+        Assert.Equal(new Color32(0xa5, 0xc0, 0xde, 127), theme.Get(5));
+        Assert.Equal(new Color32(0xa7, 0xc0, 0xde, 255), theme.Get(6));
+        Assert.Equal(new Color32(0xa3, 0xc0, 0xde, 76), theme.Get(12));
+        Assert.Equal(new Color32(0xa5, 0xc0, 0xde, 255), theme.Get(13));
     }
 
     [Fact]

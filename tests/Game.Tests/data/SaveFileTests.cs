@@ -28,7 +28,7 @@ public class SaveFileTests
         Assert.False(SyncInfo.NeedUpdate);
         Assert.Equal(["A1B2", "C3", "", "", "", "", "", ""], UpdateHistory.Versions);
         Assert.Equal(0.07f, DeckGasha.NewItemProb.Value);
-        Assert.True(MiscStandIns.ShareRewarded);
+        Assert.True(CeremonyShare.HasRewarded);
         Assert.Equal(7, StatDB.Total.GetOrDefault(StatId.InGamePlay, 0));
         Assert.Equal([DeckId.Default, DeckId.Penguin], MyDeck.Each().Select(b => b.Id));
         Assert.True(MyDeck.HasItem(new DeckItemKey(DeckId.Penguin, "penguin_effect_footprint")));
@@ -294,21 +294,38 @@ public class SaveFileTests
     public void MiscFromAnEmptyObjectLoadsZeroValues()
     {
         using var scope = new DataScope();
-        MiscStandIns.LastGameStartDate.SetWithString("2026-01-01T00:00:00.0000000Z");
+        AttendanceCounter.ForceGetLastGameStartDate().SetWithString("2026-01-01T00:00:00.0000000Z");
         var misc = UserStateManager.Misc;
 
         misc.Load(new JObject());
 
         Assert.Equal(0f, DeckGasha.NewItemProb.Value);
-        Assert.False(MiscStandIns.ShareRewarded);
+        Assert.False(CeremonyShare.HasRewarded);
         Assert.False(scope.Preferences.HasKey("Attendance_LastGameStartDate"));
+    }
+
+    [Fact]
+    public void MiscCarriesTheDateTheAttendanceCounterKeeps()
+    {
+        using var scope = new DataScope();
+        var misc = UserStateManager.Misc;
+        // Written once before the counter's first game start, as an early save does.
+        var before = (string?)misc.Serialize()["LastGameStartDate"];
+
+        AttendanceCounter.GameStartAndMeasure();
+        var written = misc.Serialize()["LastGameStartDate"]!;
+        Assert.NotEqual(before, (string?)written);
+        Assert.Equal(AttendanceCounter.ForceGetLastGameStartDate().GetAsString(), (string?)written);
+
+        misc.Load(new JObject { ["LastGameStartDate"] = "2026-03-05T00:00:00.0000000Z" });
+        Assert.Equal(new DateTime(2026, 3, 5), AttendanceCounter.ForceGetLastGameStartDate().TryGet()!.Value.Date);
     }
 
     [Fact]
     public void MiscWithANullDateDeletesThePreference()
     {
         using var scope = new DataScope();
-        MiscStandIns.LastGameStartDate.SetWithString("2026-01-01T00:00:00.0000000Z");
+        AttendanceCounter.ForceGetLastGameStartDate().SetWithString("2026-01-01T00:00:00.0000000Z");
 
         UserStateManager.Misc.Load(JObject.Parse("{\"DeckGashaNewItemProb\":0.2,\"ShareRewarded\":true,\"LastGameStartDate\":null}"));
 

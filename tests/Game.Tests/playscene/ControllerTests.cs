@@ -89,19 +89,60 @@ public sealed class ControllerTests
         PlayThroughTests.AssertPicture(play);
     }
 
-    [Fact]
-    public void TheFartherButHigherLegalCardTakesTheDrop()
+    /// <summary>
+    /// An ace dropped where two empty foundation slots both take it: the nearer in 3D wins, z
+    /// included, and the earlier slot on a tie. Slot A lies nearer on the table and farther in depth in the first row.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3f, -3f, 0.9f, -8f, 1)]
+    [InlineData(0.9f, -8f, 0.3f, -3f, 0)]
+    [InlineData(0.5f, -5f, 0.5f, -5f, 0)]
+    [InlineData(0.2f, -70f, 0.6f, -70f, 0)]
+    public void TheLegalPlaceNearestInDepthTooTakesTheDrop(float ax, float az, float bx, float bz, int winner)
     {
         using var play = Started();
-        var handler = play.GM.Board.Cards[0].TouchHandler;
-        var grabbed = play.GM.Board[play.Core.Tableau[6].TopUnsafe().Key];
-        var a = play.GM.Board[play.Core.Tableau[1].TopUnsafe().Key];
-        var b = play.GM.Board[play.Core.Tableau[2].TopUnsafe().Key];
+        foreach (var command in Tutorial.Commands())
+        {
+            if (command.AsMove() is { } m && m.Move.To.IsFound() && play.Core.Foundation.CalNumOfCards() == 0) break;
+            play.Play(command);
+            play.Settle();
+        }
+
+        var ace = play.Core.Cards.First(c => c.Key.Rank == CardRank.A && play.Core.GetMoveCommandForMoveTo(c.Key, play.GM.Board.FoundSlots[0].CardLoc) is not null);
+        var grabbed = play.GM.Board[ace.Key];
+        var slots = new[] { play.GM.Board.FoundSlots[0], play.GM.Board.FoundSlots[1] };
+        Assert.All(slots, s => Assert.NotNull(play.Core.GetMoveCommandForMoveTo(ace.Key, s.CardLoc)));
         grabbed.Transform.Position = new Vector3(0f, 0f, -79f);
-        a.Transform.Position = new Vector3(0.3f, 0f, -3f);
-        b.Transform.Position = new Vector3(0.9f, 0f, -8f);
-        Assert.Equal(5776.09f, Vector3.DistanceSquared(grabbed.Transform.Position, a.Transform.Position), 0.01f);
-        Assert.Equal(5041.81f, Vector3.DistanceSquared(grabbed.Transform.Position, b.Transform.Position), 0.01f);
+        slots[0].Transform.Position = new Vector3(ax, 0f, az);
+        slots[1].Transform.Position = new Vector3(bx, 0f, bz);
+
+        var done = grabbed.TouchHandler.DropAndMove(grabbed, [], slots);
+
+        Assert.Equal(slots[winner].CardLoc, done?.AsMove()?.Move.To);
+    }
+
+    /// <summary>
+    /// Two cards under the finger: the smaller depth wins once truncated to an integer, and on a
+    /// tie the one whose collider came first. The first card is the earlier one.
+    /// </summary>
+    [Theory]
+    [InlineData(-5.2f, -5.9f, 0)]
+    [InlineData(-5f, -5f, 0)]
+    [InlineData(-5.2f, -6.1f, 1)]
+    [InlineData(-7f, -5.5f, 0)]
+    public void TheTouchTakesTheNearestCardByWholeDepthAndTheEarlierOnATie(float z0, float z1, int winner)
+    {
+        using var play = Started();
+        var tops = Enumerable.Range(0, 7).Select(t => play.Core.Tableau[t].TopUnsafe().Key).OrderBy(k => k.Index).Take(2).ToArray();
+        var cards = tops.Select(k => play.GM.Board[k]).ToArray();
+        var far = new Vector2(40f, 40f);
+        cards[0].Transform.Position = new Vector3(far, z0);
+        cards[1].Transform.Position = new Vector3(far, z1);
+
+        play.GM.TouchEventManager.OnTouchBegan(far);
+
+        Assert.Same(cards[winner].TouchHandler, play.GM.TouchEventManager.Tracking);
+        play.GM.TouchEventManager.ForceCancelTouch();
     }
 
     [Fact]

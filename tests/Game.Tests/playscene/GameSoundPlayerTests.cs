@@ -2,10 +2,26 @@ namespace Kestrin.Tests.PlayScene;
 
 public sealed class GameSoundPlayerTests
 {
-    private static (GameSoundPlayer Player, List<(string Name, float Volume)> Played) Player()
+    private static (GameSoundPlayer Player, List<(string Name, float Volume)> Played) Player() => Player(out _);
+
+    /// <summary>Effects in one list, music in another.</summary>
+    private static (GameSoundPlayer Player, List<(string Name, float Volume)> Played) Player(out List<(string Name, float Volume)> music)
     {
         var played = new List<(string, float)>();
-        return (new GameSoundPlayer((u, v) => played.Add((u.Name, v)), (u, v) => played.Add((u.Name, v))), played);
+        var heard = new List<(string, float)>();
+        music = heard;
+        return (new GameSoundPlayer((u, v) => played.Add((u.Name, v)), (u, v) => heard.Add((u.Name, v))), played);
+    }
+
+    [Fact]
+    public void TheDealIsMusicAtFullVolumeAndTheRestAreEffects()
+    {
+        var (p, effects) = Player(out var music);
+        p.PlayNewGame();
+        p.PlayMove();
+        p.PlayError();
+        Assert.Equal([(R.InGameSound.NewGameName, 1f)], music);
+        Assert.Equal([R.InGameSound.Move1Name, R.InGameSound.ErrorName], effects.Select(e => e.Name));
     }
 
     [Fact]

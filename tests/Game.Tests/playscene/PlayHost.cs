@@ -14,6 +14,7 @@ internal sealed class PlayHost : IDisposable
     private readonly IDisposable _folders;
     private readonly IDisposable _resources;
     private readonly IDisposable _sounds;
+    private readonly IDisposable _music;
 
     public PlayHost(int width = 540, int height = 960, Action<MemoryPreferenceStore>? seed = null, string? folder = null, bool load = true)
     {
@@ -24,8 +25,12 @@ internal sealed class PlayHost : IDisposable
         var prefs = new MemoryPreferenceStore();
         _shell = new ShellHost(width, height, prefs);
         _sounds = SoundPlayer.Played.Use((url, volume) => Sounds.Add((url.Name, volume)));
+        Music = new RecordingMusic(() => _shell.Engine.Time.UnscaledTime);
+        _music = MusicPlayer.Player.Use(Music);
         ResetPlayStatics();
         seed?.Invoke(prefs);
+        // The in-game sounds are asked for at start-up, before the first scene.
+        R.InGameSound.Preload();
         if (load) LoadInGame();
     }
 
@@ -47,6 +52,9 @@ internal sealed class PlayHost : IDisposable
         Economy.LoadForTests(("EarnBase", "10"), ("ThreeCardBonus", "5"));
         DailyBonus.Clear();
         RandomBonus.Reset(float.MaxValue);
+        // Music ids belong to one recorder: a set loaded into an earlier test's would be found here.
+        SoundResourceManager.ResetForTests();
+        R.InGameSound.ResetForTests();
     }
 
     public string Folder { get; }
@@ -55,7 +63,15 @@ internal sealed class PlayHost : IDisposable
 
     public Engine Engine => _shell.Engine;
 
+    /// <summary>The effects asked for, by name and volume.</summary>
     public List<(string Name, float Volume)> Sounds { get; } = new();
+
+    /// <summary>The music loaded and played.</summary>
+    public RecordingMusic Music { get; }
+
+    /// <summary>The music played since the host began, by loaded path and volume.</summary>
+    public List<(string Path, float Volume)> MusicPlayed() =>
+        Music.Plays.Select(p => (Music.Loads[p.Id - 1].Path, p.Volume)).ToList();
 
     public GameManager GM => GameManager.Cur ?? throw new InvalidOperationException("no play controller");
 
@@ -186,6 +202,7 @@ internal sealed class PlayHost : IDisposable
     {
         _sounds.Dispose();
         _shell.Dispose();
+        _music.Dispose();
         _resources.Dispose();
         _folders.Dispose();
         ResetPlayStatics();

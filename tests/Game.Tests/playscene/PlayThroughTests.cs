@@ -63,6 +63,18 @@ public sealed class PlayThroughTests
     }
 
     [Fact]
+    public void TheDealPlaysItsMusicAtFullVolumeAndNoEffectOfThatName()
+    {
+        using var play = new PlayHost();
+        // Music loads in the background, the first one 1.4 s of real time after it was asked for.
+        play.StepSeconds(MusicLoader.Delay + 0.1);
+        Assert.Empty(play.MusicPlayed());
+        play.Click(GameBoardLayout.StockBase);
+        Assert.Equal([(SoundPathBuilder.Make(R.InGameSound.NewGame)!, 1f)], play.MusicPlayed());
+        Assert.DoesNotContain(play.Sounds, s => s.Name == R.InGameSound.NewGameName);
+    }
+
+    [Fact]
     public void TheDealStartsTheLastCardAtHalfASecondAndLandsItAtThreeQuarters()
     {
         using var play = new PlayHost();

@@ -47,6 +47,93 @@ public sealed class SettingsFromPlayTests
         Assert.Equal(DrawRule.One, UserSettings.DrawNum);
     }
 
+    /// <summary>The table brought to the state, at 1280×720, where the side bar stays through every one of them.</summary>
+    private static PlayHost InState(GameState state)
+    {
+        if (state == GameState.Ready) return new PlayHost(1280, 720);
+        var play = Started(1280, 720);
+        if (state == GameState.AutoComplete)
+        {
+            foreach (var command in Tutorial.Commands())
+            {
+                if (play.GM.HUD.AutoCompleteLayer is { IsAlive: true }) break;
+                play.Play(command);
+                play.Settle();
+            }
+
+            play.ClickWidget(play.GM.HUD.AutoCompleteLayer!.FindChild("Yes")!.GetComponent<UISprite>()!);
+            play.Step(3);
+        }
+        else if (state == GameState.Ceremony)
+        {
+            play.GM.WinAndTransitToNext();
+        }
+
+        Assert.Equal(state, play.GM.Fsm.State);
+        return play;
+    }
+
+    [Theory]
+    [InlineData(GameState.Ready)]
+    [InlineData(GameState.Play)]
+    [InlineData(GameState.AutoComplete)]
+    [InlineData(GameState.Ceremony)]
+    public void TheSettingsButtonPausesFromEachStateWithBarsAndItsCloseResumesThere(GameState state)
+    {
+        using var play = InState(state);
+        var foundation = play.Core.Foundation.CalNumOfCards();
+        var panel = Open(play);
+        Assert.Equal(GameState.Pause, play.GM.Fsm.State);
+        Assert.Equal(state, play.GM.Fsm.PrevState);
+        Assert.Equal(0f, FrameTime.Current.TimeScale);
+        Assert.False(play.GM.MainCamera.Enabled);
+        play.StepSeconds(1.0);
+        Assert.Equal(foundation, play.Core.Foundation.CalNumOfCards());
+        play.ClickWidget(panel.TopBar!.CloseButton!);
+        Assert.Null(play.GM.HUD.SettingsLayer);
+        Assert.Equal(state, play.GM.Fsm.State);
+        Assert.True(play.GM.MainCamera.Enabled);
+        if (state == GameState.Ready) Assert.NotNull(play.GM.HUD.TapToStartLayer);
+        if (state == GameState.Ceremony) Assert.NotNull(play.GM.HUD.TapToSkipLayer);
+        if (state == GameState.AutoComplete) Assert.True(play.StepUntil(() => play.Core.Foundation.CalNumOfCards() > foundation), "automatic completion stood still");
+    }
+
+    [Theory]
+    [InlineData(GameState.Stop)]
+    [InlineData(GameState.GameEnd)]
+    public void TheSettingsButtonIsRefusedWhereTheBarsAreGone(GameState state)
+    {
+        using var play = Started();
+        play.GM.Fsm.ForceTransit(state);
+        play.GM.OnClickSettingsButton();
+        play.Step();
+        Assert.Null(play.GM.HUD.SettingsLayer);
+        Assert.Equal(state, play.GM.Fsm.State);
+    }
+
+    [Fact]
+    public void TheTableFollowsTheHandAndTimeSettingsWhoeverWritesThemUntilTheSceneGoes()
+    {
+        using var play = Started(1280, 720);
+        var values = UserSettings.Values;
+        var hud = play.GM.HUD.Panel;
+        // Written with no settings panel open: the scene hears the change all the same.
+        UserSettings.IsLeftHand = true;
+        Assert.True(hud.SideMenuBarAsWidget.Transform.LocalPosition.X < 0f);
+        UserSettings.ShowTimeAndMove = false;
+        Assert.False(hud.Scoreboard.SceneObject.ActiveSelf);
+        Assert.True(hud.ScoreboardScoreOnly.SceneObject.ActiveSelf);
+        Assert.Equal(1, values.IsLeftHand.ListenerCount);
+        Assert.Equal(1, values.ShowTimeAndMove.ListenerCount);
+        play.GM.OnClickCollectionButton();
+        play.Step(3);
+        Assert.Null(GameManager.Cur);
+        Assert.Equal(0, values.IsLeftHand.ListenerCount);
+        Assert.Equal(0, values.ShowTimeAndMove.ListenerCount);
+        UserSettings.IsLeftHand = false;
+        Assert.False(UserSettings.IsLeftHand);
+    }
+
     [Fact]
     public void EscapeClosesThePanelAndPlayCarriesOn()
     {

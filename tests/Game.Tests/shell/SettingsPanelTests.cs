@@ -33,7 +33,6 @@ public sealed class SettingsPanelTests : IDisposable
     public void Dispose()
     {
         _panel.SceneObject.SetActive(false);
-        SettingsPanel.TimeAndMoveChanged = null;
         SyncInfo.ResetForTests();
         UserSettings.ResetForTests();
         _storeScope.Dispose();
@@ -72,12 +71,14 @@ public sealed class SettingsPanelTests : IDisposable
     public void ASoundChangeIsStoredAtOnceAndTimeAndMovesApplyAtOnce()
     {
         var shown = new List<bool>();
-        SettingsPanel.TimeAndMoveChanged = shown.Add;
+        UserSettings.Values.ShowTimeAndMove.Changed += shown.Add;
         _panel.SoundToggle!.SetLeftEnabled(false, bypassConfirmation: false);
         Assert.False(UserSettings.IsSoundEnabled);
         Assert.True(_store.HasKey(UserSettings.MakeKey("IsSoundEnabled")));
         _panel.TimeAndMoveToggle!.SetLeftEnabled(false, bypassConfirmation: false);
+        // Heard once, by whoever listens: the panel needs no play scene behind it.
         Assert.Equal([false], shown);
+        Assert.False(UserSettings.ShowTimeAndMove);
     }
 
     [Fact]

@@ -28,6 +28,35 @@ public sealed class HostLoopTests
         Assert.True(backend.Polls >= 450, $"only {backend.Polls} polls in a second");
     }
 
+    /// <summary>A settled resize of a resizable window is asked about once and given the answer; a full screen or a fixed window is not.</summary>
+    [Theory]
+    [InlineData(true, false, new[] { 700, 500 })]
+    [InlineData(false, false, new int[0])]
+    [InlineData(true, true, new int[0])]
+    public void ASettledResizeOfAResizableWindowTakesTheLimitedSize(bool resizable, bool borderless, int[] set)
+    {
+        var asked = new List<ScreenSize>();
+        var backend = new FakeWindowBackend { EndAt = 2, Resizable = resizable, Borderless = borderless }
+            .At(0.5, b => b.Resize(1580, 500));
+        var (loop, _) = Make(backend);
+        loop.LimitSettledSize = size =>
+        {
+            asked.Add(size);
+            return size.Width > 2 * size.Height ? new ScreenSize(700, size.Height) : size;
+        };
+
+        loop.Run();
+
+        var expected = set.Length == 0 ? [] : new[] { new ScreenSize(set[0], set[1]) };
+        Assert.Equal(expected, backend.SizesSet);
+        if (!borderless && resizable)
+        {
+            // Once for the dragged size, once more for the size it was given, which stands.
+            Assert.Equal([new ScreenSize(1580, 500), new ScreenSize(700, 500)], asked);
+            Assert.Equal(new ScreenSize(700, 500), loop.LogicalSize);
+        }
+    }
+
     [Fact]
     public void PressAndReleaseBetweenTwoFramesBothReachTheNextFramePressFirst()
     {

@@ -8,10 +8,8 @@ namespace Kestrin;
 /// The play scene's display: the heads-up panel and the overlays the controller shows (tap to
 /// start, pause, the automatic-completion question, tap to skip, the result).
 /// </summary>
-// The overlays' least forms stay until the in-game panels land.
 public sealed class HUDManager : Component
 {
-
     public HUDPanel Panel = null!;
     public UIRoot Root = null!;
     private GameManager _gm = null!;
@@ -26,9 +24,11 @@ public sealed class HUDManager : Component
     public SceneObject? AutoCompleteLayer => _autoComplete;
     public SceneObject? TapToStartLayer => _tapToStart;
     public SceneObject? ResultLayer => _result;
+    public SceneObject? TapToSkipLayer => _tapToSkip is { IsAlive: true } skip ? skip : null;
     public SceneObject? SettingsLayer => _settings is { IsAlive: true } s ? s.SceneObject : null;
 
     public const int SettingsPanelDepth = 200;
+    public const int TapToSkipDepth = HUDPanelBuilder.PanelDepth - 1;
 
     /// <summary>What runs once the shown settings panel hides.</summary>
     public Action? OnHideSettings => _onHideSettings;
@@ -77,7 +77,15 @@ public sealed class HUDManager : Component
         if (_tapToStart is { IsAlive: true }) return;
         var tap = R.HUD.InstantiateTapToStart();
         if (tap is null) return;
-        PanelPlacement.Fill(tap.SceneObject, Root);
+        // Over the table only: the bars' buttons around it keep their clicks.
+        var area = Panel.InGameArea;
+        PanelPlacement.Fill(tap.SceneObject, area);
+        if (tap.TapArea is { } veil)
+        {
+            veil.SetAnchor(area.SceneObject, 0, 0, 0, 0);
+            veil.ResetAndUpdateAnchors();
+        }
+
         _tapToStart = tap.SceneObject;
     }
 
@@ -121,7 +129,8 @@ public sealed class HUDManager : Component
     public void ShowTapToSkipCeremony()
     {
         if (_tapToSkip is { IsAlive: true }) return;
-        var panel = Overlay("TapToSkipCeremony", 80);
+        // Under the display's panel: a bar's button keeps its click, anywhere else skips.
+        var panel = Overlay("TapToSkipCeremony", TapToSkipDepth);
         var size = UIScreen.DesignSize;
         var area = R.InGame.Widgets.Sprite("TapArea", panel.SceneObject, R.InGame.SolidName, (int)size.X + 40, (int)size.Y + 40);
         area.Color = Vector4.Zero;

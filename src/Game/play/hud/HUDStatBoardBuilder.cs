@@ -62,7 +62,7 @@ public static class HUDStatBoardBuilder
     }
 
     private static UILabel Caption(SceneObject parent, string key, int size, int width) =>
-        ColorTagger.Attach(WidgetHelper.NewLabel("Label", parent, size, Vector4.One, width, UILabelOverflow.ResizeFreely).Saying(PlayTexts.Get(key)).OnDepth(CaptionDepth), ColorTag.MenuTextLabel, ColorTagAlpha.FromTheme);
+        ColorTagger.Attach(WidgetHelper.NewLabel("Label", parent, size, Vector4.One, width, UILabelOverflow.ResizeFreely).Saying(GameText.Get(key)).OnDepth(CaptionDepth), ColorTag.MenuTextLabel, ColorTagAlpha.FromTheme);
 
     private static UILabel Value(SceneObject parent, int size, int width) =>
         ColorTagger.Attach(WidgetHelper.NewLabel("Value", parent, size, Vector4.One, width, UILabelOverflow.ResizeFreely).Saying("").OnDepth(ValueDepth), ColorTag.MenuTextValue, ColorTagAlpha.FromTheme);

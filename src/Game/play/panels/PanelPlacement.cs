@@ -12,11 +12,11 @@ internal static class PanelPlacement
         panel.SetActive(true);
     }
 
-    /// <summary>Under the root and stretched over it.</summary>
-    public static void Fill(SceneObject panel, UIRoot root)
+    /// <summary>Under the target and stretched over it.</summary>
+    public static void Fill(SceneObject panel, UIRect target)
     {
-        if (panel.GetComponent<UIRect>() is { } rect) rect.AttachAndFill(root.Transform, 0);
-        else panel.SetParent(root.SceneObject);
+        if (panel.GetComponent<UIRect>() is { } rect) rect.AttachAndFill(target.Transform, 0);
+        else panel.SetParent(target.SceneObject);
         panel.SetActive(true);
     }
 

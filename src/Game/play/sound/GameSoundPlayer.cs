@@ -23,7 +23,7 @@ public sealed class GameSoundPlayer
     private int _foundCardLeft;
     private bool _shouldPlay89FinalSeq;
 
-    public GameSoundPlayer() : this(SoundPlayer.PlaySE, SoundPlayer.PlaySE) { }
+    public GameSoundPlayer() : this(SoundPlayer.PlaySE, (url, volume) => SoundPlayer.PlayMusic(url.Hash, volume)) { }
 
     /// <summary>Tests hand in recorders of (sound, volume).</summary>
     public GameSoundPlayer(Action<AudioUrl, float> playSE, Action<AudioUrl, float> playMusic)

@@ -41,10 +41,6 @@ public sealed class SettingsPanel : ScreenAspectHandler
     /// <summary>The backdrop and top bar, resized with the screen.</summary>
     public UIWidget? Backdrop;
 
-    /// <summary>The play scene's answers to a hand or time-and-moves change; unset outside play.</summary>
-    public static Action<bool>? HandChanged;
-    public static Action<bool>? TimeAndMoveChanged;
-
     private FpsThrift _fpsThrift;
     private DeckIdSnapShot _deckIdSnapShot = DeckIdSnapShot.Default;
     private bool _connected;
@@ -98,19 +94,10 @@ public sealed class SettingsPanel : ScreenAspectHandler
             UserSettings.IsFullScreenEnabled = on;
             FullScreenHelper.SetEnabled(on);
         });
-        Connect(HandToggle, UserSettings.IsLeftHand, left =>
-        {
-            if (left == UserSettings.IsLeftHand) return;
-            UserSettings.IsLeftHand = left;
-            HandChanged?.Invoke(!left);
-        });
+        // The screens showing the hand and the stat board follow these two through their change events.
+        Connect(HandToggle, UserSettings.IsLeftHand, left => UserSettings.IsLeftHand = left);
         Connect(HintToggle, UserSettings.IsHintEnabled, on => UserSettings.IsHintEnabled = on);
-        Connect(TimeAndMoveToggle, UserSettings.ShowTimeAndMove, shown =>
-        {
-            if (shown == UserSettings.ShowTimeAndMove) return;
-            UserSettings.ShowTimeAndMove = shown;
-            TimeAndMoveChanged?.Invoke(shown);
-        });
+        Connect(TimeAndMoveToggle, UserSettings.ShowTimeAndMove, shown => UserSettings.ShowTimeAndMove = shown);
         Connect(SoundToggle, UserSettings.IsSoundEnabled, on => UserSettings.IsSoundEnabled = on);
         Connect(TapToMoveToggle, UserSettings.IsTapToMoveToggleEnabled, on => UserSettings.IsTapToMoveToggleEnabled = on);
         Connect(AutoCompleteAlarmToggle, UserSettings.IsAutoCompleteAlarmEnabled, on => UserSettings.IsAutoCompleteAlarmEnabled = on);

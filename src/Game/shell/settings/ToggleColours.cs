@@ -15,9 +15,6 @@ public sealed record ToggleColours(
         Rgb(0x1f, 0x8a, 0x7a), Rgb(0xff, 0xff, 0xff), Rgb(0xff, 0xd5, 0x4f), Rgb(0x14, 0x5c, 0x52),
         Rgb(0xe6, 0xea, 0xee), Rgb(0x6b, 0x76, 0x82), Rgb(0xb0, 0xb8, 0xc1));
 
-    /// <summary>The fixed colours the result card is built with.</summary>
-    public static Func<ToggleColours> Equipped { get; set; } = () => Default;
-
     /// <summary>The equipped deck's toggle roles; the fixed default when the theme table is missing.</summary>
     public static ToggleColours OfEquippedDeck() => DeckThemeDB.Count == 0 ? Default : FromTheme(DeckThemeDB.Equipped);
 
