@@ -116,7 +116,7 @@ public static class UserStateLocal
 
     // On the main thread: the document is built here and never touched again; the text, the
     // folder and the write are the background's.
-    private static Func<bool>? TakeSnapshot()
+    internal static Func<bool>? TakeSnapshot()
     {
         if (_wasLoadedFrom1_0_0)
         {

@@ -314,16 +314,7 @@ public sealed partial class GameManager : ScreenAspectHandler
         CardAndSlotReposition();
     }
 
-    public GameSavedData Save() => new()
-    {
-        DrawNum = _core.DrawRule,
-        Deal = _initDeal,
-        Commands = _core.History.DumpCommands(),
-        Score = _core.ScoreCalculator.Save(),
-        Timer = Timer.Save(),
-        DidStartedPlay = _hasStartedPlay,
-        DidSeeNoAvailableHint = _didSeeNoAvailableHint,
-    };
+    public GameSavedData Save() => GameSavedData.Take(_core, _initDeal, Timer, _hasStartedPlay, _didSeeNoAvailableHint);
 
     public bool CanBeSaved => _hasStartedPlay && !HasWin;
 
