@@ -25,6 +25,27 @@ public class SaveBenchmarks
         _folder = Path.Combine(Path.GetTempPath(), "kestrin-bench-" + Guid.NewGuid().ToString("N"));
         AppFolders.Source.SetGlobal(new FixedAppFolders(_folder, _folder));
         Log.Sink.SetGlobal(new CapturingLogSink());
+        LoadYearSave();
+        UserStateLocal.Save();
+        Console.WriteLine("save file bytes: " + new FileInfo(UserStateLocal.SavePath).Length);
+
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        var address = "http://127.0.0.1:" + port + "/";
+        _listener = new HttpListener();
+        _listener.Prefixes.Add(address);
+        _listener.Start();
+        _ = Task.Run(ServeAsync);
+        _http = new HttpRequests(anyNetworkUp: () => true);
+        Http.Requests.SetGlobal(_http);
+        ServerAddress.Override.SetGlobal(new ServerAddress.Holder(address));
+    }
+
+    /// <summary>Loads the save of a player of a year into the sections, the sync record and the history.</summary>
+    internal static void LoadYearSave()
+    {
         UserStateLocal.Load();
         var rng = new System.Random(1);
         var document = UserStateManager.Serialize();
@@ -48,21 +69,6 @@ public class SaveBenchmarks
         SyncInfo.SetSyncKey("fedcba9876543210fedcba9876543210");
         UpdateHistory.DeserialzeAndLoad("A1;B2;C3;D4;E5;F6;G7;H8;");
         SyncInfo.InternalSetNeedUpdate();
-        UserStateLocal.Save();
-        Console.WriteLine("save file bytes: " + new FileInfo(UserStateLocal.SavePath).Length);
-
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        var address = "http://127.0.0.1:" + port + "/";
-        _listener = new HttpListener();
-        _listener.Prefixes.Add(address);
-        _listener.Start();
-        _ = Task.Run(ServeAsync);
-        _http = new HttpRequests(anyNetworkUp: () => true);
-        Http.Requests.SetGlobal(_http);
-        ServerAddress.Override.SetGlobal(new ServerAddress.Holder(address));
     }
 
     [GlobalCleanup]

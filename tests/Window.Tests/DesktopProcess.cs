@@ -7,6 +7,7 @@ namespace Kestrin.Tests;
 public sealed partial class DesktopProcess : IDisposable
 {
     private const int SigTerm = 15;
+    private const int SigKill = 9;
     private readonly Process _process;
     private readonly List<string> _errors = new();
     private readonly string? _ownDataFolder;
@@ -86,6 +87,13 @@ public sealed partial class DesktopProcess : IDisposable
     public void Terminate()
     {
         if (kill(_process.Id, SigTerm) != 0) throw new InvalidOperationException("SIGTERM not sent");
+    }
+
+    /// <summary>SIGKILL: the process ends at once, with no pause, quit or save (a crash, a power cut).</summary>
+    public void KillHard()
+    {
+        if (kill(_process.Id, SigKill) != 0) throw new InvalidOperationException("SIGKILL not sent");
+        _process.WaitForExit();
     }
 
     public int Id => _process.Id;

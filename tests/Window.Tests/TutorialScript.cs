@@ -112,6 +112,14 @@ internal static class TutorialScript
         return new Vector2(MathF.Round(F(i + 1) + F(i + 3) / 2f), MathF.Round(height - (F(i + 2) + F(i + 4) / 2f)));
     }
 
+    /// <summary>The automatic-completion question's Yes button in window pixels (top-left origin): it
+    /// stands 130 units left of and 60 below the centre of the design screen.</summary>
+    public static Vector2 YesButton(int width, int height)
+    {
+        var k = width / (UIRoot.DesignLength * (float)width / height);
+        return new Vector2(MathF.Round(width / 2f - 130f * k), MathF.Round(height / 2f + 60f * k));
+    }
+
     // A spot on a face-up card's plain paper: below the picture, right of centre.
     private static Vector2 FaceSpot(Vector2 centre) => centre + new Vector2(0.3f, -0.58f);
 

@@ -77,12 +77,7 @@ public sealed class TutorialWindowTests : IDisposable
         foreach (var f in plan.Foundations) Assert.True(IsTable(cleared, f), "a card left at " + f);
     }
 
-    // The question's Yes button stands 130 units left of and 60 below the centre of the design screen.
-    private static Vector2 YesButton()
-    {
-        var k = Width / (UIRoot.DesignLength * (float)Width / Height);
-        return new Vector2(MathF.Round(Width / 2f - 130f * k), MathF.Round(Height / 2f + 60f * k));
-    }
+    private static Vector2 YesButton() => TutorialScript.YesButton(Width, Height);
 
     private static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 

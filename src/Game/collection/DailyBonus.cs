@@ -14,6 +14,8 @@ public static class DailyBonus
     {
         int count = Economy.DailyBonusCount;
         if (count == 0) return 1;
+        // A day's count is the player's: a restart must not hand out the same bonus again.
+        UserStateLocal.MarkChanged();
         var today = Today;
         if (_lastRequestDate is { } last && last == today)
         {

@@ -5,7 +5,9 @@ namespace Kestrin;
 
 /// <summary>
 /// The local save file "User/save.dat": the eight sections, then "SyncInfo" last. Read once at
-/// start-up, written on every pause, on quit and when a server copy wins. The folder is private
+/// start-up; written within a second of a change the player would mind losing (marked where the
+/// data marks itself for the server and where a daily bonus is taken), on every pause, on quit
+/// and when a server copy wins. The folder is private
 /// to the user, as the file holds the access key. A file that cannot be used is kept beside it
 /// ("save.dat.bad", ".bad.1", …) before anything is written over it.
 /// </summary>
@@ -77,22 +79,14 @@ public static class UserStateLocal
     }
 
     /// <summary>Writes the document, then "SyncInfo", without changing the document. True when the
-    /// file now holds it; only then are the first release's preferences deleted.</summary>
+    /// file now holds it; only then are the first release's preferences deleted. The write itself
+    /// runs on the background writer, finished before this returns.</summary>
     public static bool SaveOnlyJson(JObject serDe)
     {
         if (LocalSaveBlock.IsBlocked) return false;
-        EnsurePrivateFolder();
-        string text;
-        try
-        {
-            text = SaveJson.CompactWithLast(serDe, SyncInfoKey, SyncInfo.Save());
-        }
-        catch (Exception e)
-        {
-            Log.Error("save not written: " + SavePath + " (" + e.GetType().Name + ")");
-            return false;
-        }
-        if (!FileHelper.TrySafeSave(SavePath, text)) return false;
+        var ticket = BackgroundWrites.Current.Write(SavePath, WriteJob(serDe));
+        BackgroundWrites.Current.Flush();
+        if (!ticket.IsWritten) return false;
         if (_wasLoadedFrom1_0_0)
         {
             _wasLoadedFrom1_0_0 = false;
@@ -101,10 +95,58 @@ public static class UserStateLocal
         return true;
     }
 
+    /// <summary>The pause and quit save, and what tests and tools that seed a data folder call:
+    /// when it returns the file holds the data.</summary>
     public static bool Save()
     {
         CallTrace.Note("UserStateLocal.Save");
         return SaveOnlyJson(UserStateManager.Serialize());
+    }
+
+    /// <summary>
+    /// Something the player would mind losing changed: the file is written within a second, from
+    /// a snapshot taken at a frame's end, at most once a second however many changes come.
+    /// </summary>
+    public static void MarkChanged()
+    {
+        var path = SavePath;
+        // A mark left by another data folder (another test's) takes nothing here.
+        BackgroundWrites.Current.MarkChanged(path, () => path == SavePath ? TakeSnapshot() : null);
+    }
+
+    // On the main thread: the document is built here and never touched again; the text, the
+    // folder and the write are the background's.
+    internal static Func<bool>? TakeSnapshot()
+    {
+        if (LocalSaveBlock.IsBlocked) return null;
+        if (_wasLoadedFrom1_0_0)
+        {
+            // The first release's keys go only once the file holds the data: the waited save does that.
+            Save();
+            return null;
+        }
+        return WriteJob(UserStateManager.Serialize());
+    }
+
+    private static Func<bool> WriteJob(JObject serDe)
+    {
+        var path = SavePath;
+        var syncInfo = SyncInfo.Save();
+        return () =>
+        {
+            EnsurePrivateFolder();
+            string text;
+            try
+            {
+                text = SaveJson.CompactWithLast(serDe, SyncInfoKey, syncInfo);
+            }
+            catch (Exception e)
+            {
+                Log.Error("save not written: " + path + " (" + e.GetType().Name + ")");
+                return false;
+            }
+            return FileHelper.TrySafeSave(path, text);
+        };
     }
 
     internal static void ResetForTests() => _wasLoadedFrom1_0_0 = false;

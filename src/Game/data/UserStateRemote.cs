@@ -58,9 +58,11 @@ public static partial class UserStateRemote
         if (_loginTimer.Update()) RequestLogin();
     }
 
+    /// <summary>The data changed: marked for the server and for the local file.</summary>
     public static void SetNeedUpdate()
     {
         SyncInfo.InternalSetNeedUpdate();
+        UserStateLocal.MarkChanged();
         if (_isLoginRequesting) _setNeedUpdateWhileLogining = true;
         if (_isUpdateRequesting) _setNeedUpdatedWhileUpdating = true;
     }

@@ -4,13 +4,12 @@ namespace Kestrin;
 
 /// <summary>
 /// Keeps a game carried to another scene when the process goes to the background: with no play
-/// controller alive, pause(true) writes the carried game as "save.dat" and pause(false) deletes
-/// the file it wrote. Made once at start-up; survives scene loads.
+/// controller alive, pause(true) hands the carried game to the background writer as "save.dat"
+/// (pause and quit finish it). The file stays on resume: it is the player's game until a newer
+/// one replaces it or the game ends. Made once at start-up; survives scene loads.
 /// </summary>
 public sealed class GameInProgressKeeper : Component
 {
-    private bool _wrote;
-
     public static GameInProgressKeeper Create()
     {
         var obj = new SceneObject("GameInProgressKeeper");
@@ -20,16 +19,7 @@ public sealed class GameInProgressKeeper : Component
 
     protected override void OnApplicationPause(bool pause)
     {
-        if (pause)
-        {
-            if (GameManager.Cur is { IsAlive: true } || !GameDef.Next.IsLoadedFromPlaying || GameDef.Next.SavedData is not { } data) return;
-            GameSaveAsFile.Save(data, GameSaveAsFile.DefaultSaveFileName);
-            _wrote = true;
-        }
-        else if (_wrote)
-        {
-            _wrote = false;
-            GameSaveAsFile.RemoveSaveFile(GameSaveAsFile.DefaultSaveFileName);
-        }
+        if (!pause || GameManager.Cur is { IsAlive: true } || !GameDef.Next.IsLoadedFromPlaying || GameDef.Next.SavedData is not { } data) return;
+        GameSaveAsFile.SaveInBackground(data, GameSaveAsFile.DefaultSaveFileName);
     }
 }

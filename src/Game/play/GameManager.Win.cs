@@ -73,6 +73,8 @@ public sealed partial class GameManager
         }
 
         HasWin = true;
+        // Before the win's coins are marked: no restart may replay a won game.
+        GameSaveAsFile.RemoveSaveFile();
         HUD.Panel.ShowUndoAndHideAutoComplete();
         AchievementNotificationQueue.SetIgnoreAndClear(NoticeIgnoreKey);
         BeforeWinOrLose();
@@ -103,6 +105,7 @@ public sealed partial class GameManager
         var earnBase = Economy.EarnBase;
         Wallet.GiveForWin(earnBase, multiplier, bonus, out var byDaily, out _);
         ProducingResult.Money = new GameMoneyResult(before, Wallet.Money, earnBase, multiplier, byDaily, bonus);
+        PlayTrace.Write("coins " + before + " " + Wallet.Money);
         var seconds = Timer.PlayTimeInSeconds;
         ProducingResult.Score = _core.ScoreCalculator.Result(seconds);
         var rule = _core.DrawRule;
@@ -133,6 +136,7 @@ public sealed partial class GameManager
 
     public void RestartGame(GameRestartMode mode)
     {
+        GameSaveAsFile.RemoveSaveFile();
         GameDef.PopNext();
         if (!HasWin)
         {

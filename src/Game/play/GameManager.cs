@@ -85,7 +85,9 @@ public sealed partial class GameManager : ScreenAspectHandler
             DropSavedGame();
         }
 
-        if (_currentDef.SavedData is null) _currentDef.SavedData = GameSaveAsFile.TryLoad(GameSaveAsFile.DefaultSaveFileName, true);
+        // The file is read for the run's first game only: later scenes get their game carried,
+        // or deal a new one.
+        if (_currentDef.SavedData is null && _currentDef.InitialGame) _currentDef.SavedData = GameSaveAsFile.TryLoad();
         if (_currentDef.SavedData is { } saved)
         {
             _currentDef.DidStartPlay = saved.DidStartedPlay;
@@ -107,6 +109,8 @@ public sealed partial class GameManager : ScreenAspectHandler
 
     private void ChooseFreshDeal()
     {
+        // A new deal ends the game on disk, if any.
+        GameSaveAsFile.RemoveSaveFile();
         var rule = UserSettings.DrawNum;
         _initDeal = DealSelecter.ChooseNewDealAndApply(rule);
         _core = new GameCore(rule);
@@ -164,6 +168,7 @@ public sealed partial class GameManager : ScreenAspectHandler
         {
             Log.Error("saved game does not replay: " + e.Message);
             DropSavedGame();
+            GameSaveAsFile.SetAsideDamaged();
             ChooseFreshDeal();
             Timer.PlayTime = 0f;
             LayOutDeal();
@@ -204,7 +209,9 @@ public sealed partial class GameManager : ScreenAspectHandler
         Timer.Update();
         _core.ScoreCalculator.Update(Timer.PlayTimeInSeconds);
         SoundPlayer.UpdateCombo(FrameTime.Current.DeltaTime);
+        var queued = _core.CommandQueue.Count;
         _resultProcessedJustBefore = ProcessResult();
+        if (queued > 0 && _core.CommandQueue.Count == 0) MarkGameChanged();
         Fsm.Update();
     }
 
@@ -304,7 +311,11 @@ public sealed partial class GameManager : ScreenAspectHandler
 
     public void PrepareForSceneChange(bool shouldSave)
     {
-        if (shouldSave) TrySaveForResume();
+        if (shouldSave)
+        {
+            TrySaveForResume();
+            TrySaveAsFile(GameSaveAsFile.DefaultSaveFileName);
+        }
         if (Fsm.IsState(GameState.Ready))
         {
             GameDef.Next.InitialGame = _currentDef.InitialGame;
@@ -327,16 +338,7 @@ public sealed partial class GameManager : ScreenAspectHandler
         CardAndSlotReposition();
     }
 
-    public GameSavedData Save() => new()
-    {
-        DrawNum = _core.DrawRule,
-        Deal = _initDeal,
-        Commands = _core.History.DumpCommands(),
-        Score = _core.ScoreCalculator.Save(),
-        Timer = Timer.Save(),
-        DidStartedPlay = _hasStartedPlay,
-        DidSeeNoAvailableHint = _didSeeNoAvailableHint,
-    };
+    public GameSavedData Save() => GameSavedData.Take(_core, _initDeal, Timer, _hasStartedPlay, _didSeeNoAvailableHint);
 
     public bool CanBeSaved => _hasStartedPlay && !HasWin;
 
@@ -347,16 +349,26 @@ public sealed partial class GameManager : ScreenAspectHandler
         GameDef.Next.WasPlayingAutoPlay = Fsm.IsState(GameState.AutoComplete);
     }
 
+    /// <summary>Hands the game to the background writer; pause and quit finish it.</summary>
     public void TrySaveAsFile(string fileName)
     {
         if (!CanBeSaved) return;
-        GameSaveAsFile.Save(Save(), fileName);
+        GameSaveAsFile.SaveInBackground(Save(), fileName);
     }
 
+    /// <summary>A command settled: the game reaches the disk within a second, from a snapshot
+    /// taken at a frame's end, so a killed process loses at most that second.</summary>
+    private void MarkGameChanged()
+    {
+        if (!CanBeSaved) return;
+        var path = GameSaveAsFile.PathOf();
+        BackgroundWrites.Current.MarkChanged(path, () => IsAlive && CanBeSaved ? GameSaveAsFile.WriteJob(Save(), path) : null);
+    }
+
+    // The file stays on a resume: a kill after it must still find the game.
     protected override void OnApplicationPause(bool pause)
     {
         if (pause) TrySaveAsFile(GameSaveAsFile.DefaultSaveFileName);
-        else GameSaveAsFile.RemoveSaveFile(GameSaveAsFile.DefaultSaveFileName);
     }
 
     public IEnumerable<CardGO> GetCardGOsFrom(CardKey key)

@@ -4,7 +4,9 @@ namespace Kestrin.Platform;
 /// Plugs the process-wide services into an engine's frame: network replies are polled before
 /// any game code runs, background loads finish and preferences flush (at most once a second)
 /// at the end of the frame, and preferences are written on pause and on quit, so a closed or
-/// killed window loses at most a second of settings. Templates become loadable by path.
+/// killed window loses at most a second of settings. The background writer takes its due
+/// snapshots at the end of the frame and is finished on pause and on quit, after every component
+/// has handed over its saves. Templates become loadable by path.
 /// </summary>
 public static class PlatformServices
 {
@@ -15,12 +17,19 @@ public static class PlatformServices
             engine.AddFrameHook(FrameHookPoint.FrameStart, () => Http.Current.Poll()),
             engine.AddFrameHook(FrameHookPoint.EndOfFrame, () => Resources.Current.CompletePending()),
             engine.AddFrameHook(FrameHookPoint.EndOfFrame, () => Preferences.Current.FlushIfDue(engine.Time.UnscaledTime)),
+            engine.AddFrameHook(FrameHookPoint.EndOfFrame, () => BackgroundWrites.Current.TakeDueSnapshots(engine.Time.UnscaledTime)),
         };
         Action<bool> onPause = paused =>
         {
-            if (paused) Preferences.Current.Flush();
+            if (!paused) return;
+            Preferences.Current.Flush();
+            BackgroundWrites.Current.Flush();
         };
-        Action onQuit = () => Preferences.Current.Flush();
+        Action onQuit = () =>
+        {
+            Preferences.Current.Flush();
+            BackgroundWrites.Current.Flush();
+        };
         engine.ApplicationPaused += onPause;
         engine.ApplicationQuitting += onQuit;
         Resources.Current.RegisterLoader<SceneObject>(engine.Templates.Load);

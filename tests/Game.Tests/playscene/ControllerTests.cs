@@ -146,7 +146,7 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void PausingWritesTheGameAndRestoringDeletesIt()
+    public void PausingWritesTheGameAndRestoringKeepsIt()
     {
         using var play = Started();
         PlayCommands(play, 3);
@@ -156,7 +156,120 @@ public sealed class ControllerTests
         Assert.NotNull(saved);
         Assert.Equal(play.Core.History.DumpCommands().Length, saved!.Commands!.Length);
         play.Host.Restore();
+        play.Step(3);
+        Assert.True(GameSaveAsFile.Exists());
+        Assert.Equal(saved.Commands.Length, GameSaveAsFile.TryLoad()!.Commands!.Length);
+    }
+
+    // Draws, moves and undos: each settled command is on disk within a second, with no pause.
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 0)]
+    [InlineData(6, 2)]
+    public void EachSettledCommandReachesTheDiskWithinASecond(int commands, int undos)
+    {
+        using var play = Started();
+        PlayCommands(play, commands);
+        for (var i = 0; i < undos; i++)
+        {
+            play.GM.OnClickUndoButton();
+            play.Settle();
+        }
+
+        play.StepSeconds(1);
+        var writer = BackgroundWrites.Current;
+        Assert.False(writer.IsMarked(GameSaveAsFile.PathOf()), "the last command's snapshot still waits");
+        // Only jobs already handed over are left: the flush adds no snapshot.
+        writer.Flush();
+        var saved = GameSaveAsFile.Parse(FileHelper.SafeLoadText(GameSaveAsFile.PathOf(), true) ?? "null");
+        Assert.NotNull(saved);
+        Assert.Equal(play.Core.History.DumpCommands().Select(c => c.ToString()), saved!.Commands!.Select(c => c.ToString()));
+        Assert.Equal(play.Core.Score, saved.Score!.Score);
+    }
+
+    [Fact]
+    public void TheWonGameLeavesTheDiskBeforeTheWinsCoinsReachIt()
+    {
+        var files = new RecordingLayer();
+        using var play = Started();
+        using var _ = FileHelper.Layer.Use(files);
+        foreach (var command in Tutorial.Commands())
+        {
+            if (play.GM.HUD.AutoCompleteLayer is { IsAlive: true }) break;
+            play.Play(command);
+            play.Settle();
+        }
+
+        play.StepSeconds(1.5);
+        BackgroundWrites.Current.Flush();
+        Assert.True(GameSaveAsFile.Exists());
+        var before = files.Count;
+        var money = Wallet.Money;
+        play.ClickWidget(play.GM.HUD.AutoCompleteLayer!.FindChild("Yes")!.GetComponent<UISprite>()!);
+        Assert.True(play.StepUntil(() => play.GM.Fsm.IsState(GameState.GameEnd)));
+        play.StepSeconds(1.5);
+        Assert.False(BackgroundWrites.Current.IsMarked(UserStateLocal.SavePath), "the win's coins still wait");
+        BackgroundWrites.Current.Flush();
+
+        Assert.True(Wallet.Money > money);
         Assert.False(GameSaveAsFile.Exists());
+        var after = files.Since(before);
+        var removed = after.IndexOf("delete " + GameSaveAsFile.PathOf());
+        var coins = after.IndexOf("move " + UserStateLocal.SavePath + ".tmp");
+        Assert.True(removed >= 0 && coins > removed, string.Join(", ", after));
+        Assert.Equal(Wallet.Money, (int)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(UserStateLocal.SavePath))["Wallet"]!["Money"]!);
+    }
+
+    /// <summary>The disk, noting each write, move and delete in order.</summary>
+    private sealed class RecordingLayer : IFileLayer
+    {
+        private readonly DiskFileLayer _disk = DiskFileLayer.Instance;
+        private readonly List<string> _steps = new();
+
+        public int Count
+        {
+            get { lock (_steps) return _steps.Count; }
+        }
+
+        public List<string> Since(int index)
+        {
+            lock (_steps) return _steps.Skip(index).ToList();
+        }
+
+        private void Note(string step)
+        {
+            lock (_steps) _steps.Add(step);
+        }
+
+        public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
+
+        public void CreateDirectory(string path) => _disk.CreateDirectory(path);
+
+        public void MakePrivateDirectory(string path) => _disk.MakePrivateDirectory(path);
+
+        public bool FileExists(string path) => _disk.FileExists(path);
+
+        public void WriteAllBytes(string path, byte[] content)
+        {
+            Note("write " + path);
+            _disk.WriteAllBytes(path, content);
+        }
+
+        public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+
+        public void Delete(string path)
+        {
+            Note("delete " + path);
+            _disk.Delete(path);
+        }
+
+        public void Move(string source, string target)
+        {
+            Note("move " + source);
+            _disk.Move(source, target);
+        }
+
+        public void Copy(string source, string target) => _disk.Copy(source, target);
     }
 
     [Fact]
@@ -183,7 +296,8 @@ public sealed class ControllerTests
         Assert.Equal(score, resumed.Core.Score);
         Assert.Equal(moves, resumed.Core.MoveCount);
         Assert.Equal(time, resumed.GM.Timer.PlayTime, 0.05f);
-        Assert.False(GameSaveAsFile.Exists());
+        // Loading keeps the file: a kill now must still find the game.
+        Assert.True(GameSaveAsFile.Exists());
         resumed.Settle();
         PlayThroughTests.AssertPicture(resumed);
     }
@@ -313,7 +427,7 @@ public sealed class ControllerTests
             Assert.True(GameSaveAsFile.Exists());
             Assert.Equal(commands.Length, GameSaveAsFile.TryLoad()!.Commands!.Length);
             play.Host.Restore();
-            Assert.False(GameSaveAsFile.Exists());
+            Assert.True(GameSaveAsFile.Exists());
             play.Host.Close();
             again = FolderWithSaveOf(folder);
         }

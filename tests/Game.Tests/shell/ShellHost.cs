@@ -33,6 +33,7 @@ internal sealed class ShellHost : IDisposable
         _uses.Add(SoundPlayer.Played.Use((url, volume) => Calls.Add("sound " + url.Name + " " + volume.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         // The shell's own tests read the keys themselves; the language tests check the sheets.
         _uses.Add(GameText.Lookup.Use(key => key));
+        _uses.Add(BackgroundWrites.Writer.Use(new BackgroundFileWriter()));
         ShellStatics.ResetForTests();
         Host = new HeadlessHost(width, height);
         _uses.Add(PlatformServices.Attach(Host.Engine));

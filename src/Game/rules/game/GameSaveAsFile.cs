@@ -20,28 +20,59 @@ public static class GameSaveAsFile
     public static string Serialize(GameSavedData data)
         => JsonHelper.Serialize(data, Types, "game data") ?? throw new JsonSerializationException("game data does not serialise");
 
-    public static void Save(GameSavedData data, string fileName = DefaultSaveFileName)
+    public static string PathOf(string? fileName = null) => PerPath.GetSavePath(fileName ?? DefaultSaveFileName);
+
+    /// <summary>
+    /// Hands the record to the background writer: the record is the snapshot (taken on the main
+    /// thread, never changed after), its text and the crash-safe write happen off it.
+    /// </summary>
+    public static WriteTicket SaveInBackground(GameSavedData data, string fileName = DefaultSaveFileName)
     {
-        var path = PerPath.GetSavePath(fileName);
+        var path = PathOf(fileName);
         Log.Info("❐ save game data : " + path);
-        var text = JsonHelper.Serialize(data, Types, path);
-        if (text is null) return;
-        FileHelper.SafeSave(path, text, true);
+        return BackgroundWrites.Current.Write(path, WriteJob(data, path));
     }
 
-    /// <summary>When asked, the file is deleted whatever it held.</summary>
-    public static GameSavedData? TryLoad(string? fileName = null, bool shouldRemoveAfterRead = false)
+    /// <summary>The same, finished before it returns (tests and tools that seed a data folder).</summary>
+    public static bool Save(GameSavedData data, string fileName = DefaultSaveFileName)
     {
-        var path = PerPath.GetSavePath(fileName ?? DefaultSaveFileName);
+        var ticket = SaveInBackground(data, fileName);
+        BackgroundWrites.Current.Flush();
+        return ticket.IsWritten;
+    }
+
+    /// <summary>The off-thread half of a save: text, gzip, crash-safe write.</summary>
+    public static Func<bool> WriteJob(GameSavedData data, string path) => () =>
+    {
+        var text = JsonHelper.Serialize(data, Types, path);
+        return text is not null && FileHelper.TrySafeSave(path, FileHelper.Compress(text));
+    };
+
+    /// <summary>
+    /// The game in progress, or null. The file stays where it is: it is the player's game until a
+    /// newer one replaces it or the game ends. One that is there but cannot be read, parsed or
+    /// replayed is set aside ("save.dat.bad", …), never deleted, before a fresh deal is dealt.
+    /// </summary>
+    public static GameSavedData? TryLoad(string? fileName = null)
+    {
+        var path = PathOf(fileName);
+        // A write still on its way would be read as the older game.
+        BackgroundWrites.Current.Flush();
         try
         {
-            if (FileHelper.TryLoadText(path, true, out var text) != FileLoadOutcome.Loaded) return null;
-            var data = Parse(text!);
-            if (data is null) return null;
+            var outcome = FileHelper.TryLoadText(path, true, out var text);
+            if (outcome == FileLoadOutcome.Missing) return null;
+            var data = outcome == FileLoadOutcome.Loaded ? Parse(text!, path) : null;
+            if (data is null)
+            {
+                FileHelper.SetAside(path);
+                return null;
+            }
             var reason = WhyNotReplayable(data);
             if (reason is not null)
             {
                 Log.Error("saved game does not replay: " + reason);
+                FileHelper.SetAside(path);
                 return null;
             }
             // The replay skipped stored face-ups; GameCore.Load would apply them, so they go.
@@ -49,33 +80,63 @@ public static class GameSaveAsFile
             Log.Info("❐ load game data : " + path);
             return data;
         }
-        catch (Exception e)
+        catch (Exception e) when (!Exceptions.IsFatal(e))
         {
             Log.Exception(e, "load game data failed: " + path);
+            FileHelper.SetAside(path);
             return null;
-        }
-        finally
-        {
-            if (shouldRemoveAfterRead) FileHelper.SafeDelete(path);
         }
     }
 
-    public static void RemoveSaveFile(string fileName = DefaultSaveFileName) => FileHelper.SafeDelete(PerPath.GetSavePath(fileName));
+    /// <summary>The game ended: the file goes, after any write of it still on its way and before
+    /// anything handed over later (the win's coins).</summary>
+    public static void RemoveSaveFile(string fileName = DefaultSaveFileName)
+    {
+        var path = PathOf(fileName);
+        BackgroundWrites.Current.Write(path, () =>
+        {
+            FileHelper.SafeDelete(path);
+            return true;
+        });
+    }
 
-    public static bool Exists(string? fileName = null) => File.Exists(PerPath.GetSavePath(fileName ?? DefaultSaveFileName));
+    /// <summary>A game that passed the checks but would not lay out: kept aside, never deleted.</summary>
+    public static void SetAsideDamaged(string? fileName = null)
+    {
+        var path = PathOf(fileName);
+        BackgroundWrites.Current.Flush();
+        try
+        {
+            if (!FileHelper.Layer.Current.FileExists(path)) return;
+        }
+        catch (Exception e) when (!Exceptions.IsFatal(e))
+        {
+            Log.Exception(e, "load game data failed: " + path);
+            return;
+        }
+        FileHelper.SetAside(path);
+    }
 
-    /// <summary>The parse with the closed class list; a failure logs the exception and the text.</summary>
-    public static GameSavedData? Parse(string text)
+    public static bool Exists(string? fileName = null) => File.Exists(PathOf(fileName));
+
+    /// <summary>The parse with the closed class list. A failure is logged by label, length and
+    /// place, never with the text: it holds the player's game and may be of any size.</summary>
+    public static GameSavedData? Parse(string text, string label = "game data")
     {
         try
         {
             using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, Culture = CultureInfo.InvariantCulture };
             return Types.Serializer.Deserialize<GameSavedData>(reader);
         }
-        catch (Exception e)
+        catch (Exception e) when (!Exceptions.IsFatal(e))
         {
-            Log.Exception(e, "game data parse failed");
-            Log.Error(text);
+            var where = e switch
+            {
+                JsonReaderException r => string.Create(CultureInfo.InvariantCulture, $", line {r.LineNumber}, position {r.LinePosition}"),
+                JsonSerializationException s => string.Create(CultureInfo.InvariantCulture, $", line {s.LineNumber}, position {s.LinePosition}"),
+                _ => "",
+            };
+            Log.Error("game data parse failed: " + label + " (length " + text.Length.ToString(CultureInfo.InvariantCulture) + where + ", " + e.GetType().Name + ")");
             return null;
         }
     }

@@ -133,6 +133,8 @@ public sealed partial class App : Singleton<App>
         UserStateLocal.Save();
         CeremonyReserved.Save();
         Preferences.Current.Flush();
+        // Whatever the components handed over before this (the game in progress) is on disk too.
+        BackgroundWrites.Current.Flush();
     }
 
     private void ApplicationResumeCommonProcedure()

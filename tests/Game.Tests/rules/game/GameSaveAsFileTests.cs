@@ -57,17 +57,35 @@ public class GameSaveAsFileTests
         using var _ = Log.Capture(out var sink);
         GameSaveAsFile.Save(GoldenData());
         Assert.Equal("❐ save game data : " + f.SavePath, sink.Entries[0].Text);
-        var data = GameSaveAsFile.TryLoad("save.dat", true)!;
+        var data = GameSaveAsFile.TryLoad("save.dat")!;
         Assert.NotNull(data);
         Assert.Equal("❐ load game data : " + f.SavePath, sink.Entries[^1].Text);
-        Assert.False(File.Exists(f.SavePath));
+        // Loading keeps the file: it is the player's game until a newer one or the game's end.
+        Assert.True(File.Exists(f.SavePath));
         var played = Board.Dealt(0);
         played.DoCommand(played.NewMoveCommand(Board.K("CA"), new FoundCardLoc()));
         played.DoCommand(new DrawCommand());
         var loaded = Board.Dealt(0);
         loaded.Load(data);
         Assert.Equal(Board.Text(played), Board.Text(loaded));
-        Assert.Null(GameSaveAsFile.TryLoad());
+        Assert.Equal(GameSaveAsFile.Serialize(GoldenData()), GameSaveAsFile.Serialize(GameSaveAsFile.TryLoad()!));
+    }
+
+    [Fact]
+    public void RemovingTheFileWaitsForItsWriteStillOnItsWay()
+    {
+        using var f = new SaveFileFixture();
+        var writer = new BackgroundFileWriter();
+        using var _ = BackgroundWrites.Writer.Use(writer);
+        using var gate = new ManualResetEventSlim();
+        writer.Write("hold", () => gate.Wait(TimeSpan.FromSeconds(20)));
+        GameSaveAsFile.SaveInBackground(GoldenData());
+        GameSaveAsFile.RemoveSaveFile();
+        gate.Set();
+        writer.Flush();
+        Assert.False(File.Exists(f.SavePath));
+        Assert.True(GameSaveAsFile.Save(GoldenData()));
+        Assert.True(File.Exists(f.SavePath));
     }
 
     [Theory]
@@ -80,7 +98,7 @@ public class GameSaveAsFileTests
         using var _ = Log.Capture(out var sink);
         f.Write(SaveFileFixture.Golden.Replace("{\"$type\":\"Kestrin.DrawCommand",
             "{\"$type\":\"Kestrin.FaceUpCommand, Assembly-Lang\",\"CardKey\":{\"Value\":" + value + ",\"IsValid\":true}},{\"$type\":\"Kestrin.DrawCommand"));
-        var data = GameSaveAsFile.TryLoad("save.dat", true)!;
+        var data = GameSaveAsFile.TryLoad("save.dat")!;
         Assert.NotNull(data);
         Assert.DoesNotContain(data.Commands!, c => c.IsFaceUp());
         var played = Board.Dealt(0);
@@ -128,10 +146,11 @@ public class GameSaveAsFileTests
         using var _ = Log.Capture(out var sink);
         Assert.Contains(from, SaveFileFixture.Golden);
         f.Write(SaveFileFixture.Golden.Replace(from, to));
-        Assert.Null(GameSaveAsFile.TryLoad("save.dat", true));
+        var before = File.ReadAllBytes(f.SavePath);
+        Assert.Null(GameSaveAsFile.TryLoad("save.dat"));
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text == "saved game does not replay: " + reason);
         Assert.DoesNotContain(sink.Entries, e => e.Text.StartsWith("❐ load game data"));
-        Assert.False(File.Exists(f.SavePath));
+        f.AssertSetAside(before);
     }
 
     internal static class Probe
@@ -161,41 +180,89 @@ public class GameSaveAsFileTests
         using var f = new SaveFileFixture();
         using var _ = Log.Capture(out var sink);
         f.Write(SaveFileFixture.Golden.Replace(from, to));
-        Assert.Null(GameSaveAsFile.TryLoad("save.dat", true));
+        var before = File.ReadAllBytes(f.SavePath);
+        Assert.Null(GameSaveAsFile.TryLoad("save.dat"));
         Assert.False(Probe.Built);
-        Assert.False(File.Exists(f.SavePath));
+        f.AssertSetAside(before);
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error);
     }
 
+    // The log names the file, its length and the reader's place, never the text: it holds the
+    // player's game and may be of any size.
     [Theory]
     [InlineData("{\"$type\":\"Kestrin.GameSavedData, Assembly-Lang\",")]
     [InlineData("{\"$type\":\"Kestrin.DrawCommand, Assembly-Lang\"}|{}")]
     [InlineData("corrupt")]
-    public void RootTypeMissingTypeAndDamagedTextAreRefused(string change)
+    [InlineData("long")]
+    public void RootTypeMissingTypeAndDamagedTextAreRefusedAndLoggedByLengthAndPlace(string change)
     {
         using var f = new SaveFileFixture();
         using var _ = Log.Capture(out var sink);
         string text = change switch
         {
             "corrupt" => SaveFileFixture.Golden[..40],
+            "long" => SaveFileFixture.Golden.Replace("\"Commands\":[", "\"Commands\":[" + string.Concat(Enumerable.Repeat("[\"Kestrin.DrawCommand\"],", 40000))),
             _ when change.Contains('|') => SaveFileFixture.Golden.Replace(change.Split('|')[0], change.Split('|')[1]),
             _ => SaveFileFixture.Golden.Replace("{\"DrawNum\"", change + "\"DrawNum\""),
         };
         f.Write(text);
-        Assert.Null(GameSaveAsFile.TryLoad("save.dat", true));
-        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text == text);
-        Assert.False(File.Exists(f.SavePath));
+        var before = File.ReadAllBytes(f.SavePath);
+        Assert.Null(GameSaveAsFile.TryLoad("save.dat"));
+        var error = Assert.Single(sink.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("game data parse failed: ", StringComparison.Ordinal)).Text;
+        Assert.StartsWith("game data parse failed: " + f.SavePath + " (length " + text.Length + ", line ", error);
+        Assert.All(sink.Entries, e => Assert.True(e.Text.Length < 1000, "a log line of " + e.Text.Length));
+        f.AssertSetAside(before);
     }
 
     [Fact]
-    public void BadGzipIsDroppedAndDeleted()
+    public void BadGzipIsSetAside()
     {
         using var f = new SaveFileFixture();
         using var _ = Log.Capture(out var sink);
         Directory.CreateDirectory(Path.GetDirectoryName(f.SavePath)!);
-        File.WriteAllBytes(f.SavePath, new byte[] { 1, 2, 3, 4 });
-        Assert.Null(GameSaveAsFile.TryLoad("save.dat", true));
-        Assert.False(File.Exists(f.SavePath));
+        byte[] bytes = [1, 2, 3, 4];
+        File.WriteAllBytes(f.SavePath, bytes);
+        Assert.Null(GameSaveAsFile.TryLoad("save.dat"));
+        f.AssertSetAside(bytes);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadIsSetAsideNotDeleted()
+    {
+        using var f = new SaveFileFixture();
+        using var _ = Log.Capture(out var sink);
+        Assert.True(GameSaveAsFile.Save(GoldenData()));
+        var before = File.ReadAllBytes(f.SavePath);
+        using (FileHelper.Layer.Use(new UnreadableLayer()))
+            Assert.Null(GameSaveAsFile.TryLoad("save.dat"));
+        f.AssertSetAside(before);
+        // A second damaged game never replaces the first one set aside.
+        f.Write("corrupt");
+        Assert.Null(GameSaveAsFile.TryLoad("save.dat"));
+        Assert.Equal(before, File.ReadAllBytes(f.SavePath + ".bad"));
+        Assert.True(File.Exists(f.SavePath + ".bad.1"));
+    }
+
+    /// <summary>The disk, except that no file can be read (another owner, a failing disk).</summary>
+    private sealed class UnreadableLayer : IFileLayer
+    {
+        private readonly DiskFileLayer _disk = DiskFileLayer.Instance;
+
+        public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
+
+        public void CreateDirectory(string path) => _disk.CreateDirectory(path);
+
+        public bool FileExists(string path) => _disk.FileExists(path);
+
+        public void WriteAllBytes(string path, byte[] content) => _disk.WriteAllBytes(path, content);
+
+        public byte[] ReadAllBytes(string path) => throw new UnauthorizedAccessException("injected read failure");
+
+        public void Delete(string path) => _disk.Delete(path);
+
+        public void Move(string source, string target) => _disk.Move(source, target);
+
+        public void Copy(string source, string target) => _disk.Copy(source, target);
     }
 
     private static (GameCore Core, GameTimer Timer, uint Seed, DrawRule Rule) RandomGame(int game)
@@ -235,7 +302,7 @@ public class GameSaveAsFileTests
         {
             var (gc, timer, seed, rule) = RandomGame(game);
             GameSaveAsFile.Save(Saved(gc, timer, seed, rule));
-            var data = GameSaveAsFile.TryLoad("save.dat", true)!;
+            var data = GameSaveAsFile.TryLoad("save.dat")!;
             Assert.NotNull(data);
             var loaded = new GameCore(data.DrawNum, false);
             loaded.LayoutInitDeal(DealDBs.Find(data.Deal)!.Cards);
@@ -285,7 +352,7 @@ public class GameSaveAsFileTests
             }
             data.Commands = commands.ToArray();
             GameSaveAsFile.Save(data);
-            var loaded = GameSaveAsFile.TryLoad("save.dat", true);
+            var loaded = GameSaveAsFile.TryLoad("save.dat");
             if (loaded is null) continue;
             var core = new GameCore(loaded.DrawNum, false);
             core.LayoutInitDeal(DealDBs.Find(loaded.Deal)!.Cards);

@@ -20,6 +20,13 @@ public sealed class SaveFileFixture : IDisposable
 
     public void Write(string json) => FileHelper.SafeSave(SavePath, json, true);
 
+    /// <summary>The game file is gone from its place and its bytes are kept beside it, whole.</summary>
+    public void AssertSetAside(byte[] before)
+    {
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(before, File.ReadAllBytes(SavePath + ".bad"));
+    }
+
     public void Dispose()
     {
         _resources.Dispose();
