@@ -39,7 +39,7 @@ public class CollectionBenchmarks
         DeckGashaInitial.Load(null);
         foreach (var deck in DeckDB.Each())
         {
-            var owned = deck.Id == DeckId.Default ? MyDeck.FindBelongings(deck.Id)! : MyDeck.ForceAdd(deck.Id);
+            var owned = deck.Id == DeckId.Default ? MyDeck.FindBelongings(deck.Id)! : MyDeck.ForceAdd(deck.Id)!;
             foreach (var item in deck.EachCollectableItem().Where((_, i) => i % 2 == 0)) owned.InternalTake(item);
         }
         _zip = Path.Combine(root, "resources", "Patch", "gallery.zip");
