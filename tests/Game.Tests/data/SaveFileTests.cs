@@ -174,11 +174,14 @@ public class SaveFileTests
         Assert.Equal("AK-golden", SyncInfo.AccessKey);
     }
 
-    [Fact]
-    public void BadLocalSectionTakesItsDefaultAndTheFileIsSetAside()
+    [Theory]
+    [InlineData("\"x\"")]
+    [InlineData("{\"Money\":-500}")]
+    [InlineData("{\"Money\":-2147483648}")]
+    public void BadLocalSectionTakesItsDefaultAndTheFileIsSetAside(string wallet)
     {
         using var scope = new DataScope();
-        var text = SaveFiles.Golden.Replace("\"Wallet\":{\"Money\":250}", "\"Wallet\":\"x\"", StringComparison.Ordinal);
+        var text = SaveFiles.Golden.Replace("\"Wallet\":{\"Money\":250}", "\"Wallet\":" + wallet, StringComparison.Ordinal);
         SaveFiles.Write(scope.SavePath, text);
 
         UserStateLocal.Load();
