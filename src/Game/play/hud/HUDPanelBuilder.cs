@@ -150,9 +150,8 @@ public static class HUDPanelBuilder
         R.HUDUI.Widgets.Sprite("Gloss", face.SceneObject, R.HUDUI.ButtonGloss, width, height, R.HUDUI.ButtonBorder).OnDepth(ButtonGlossDepth);
         var icon = ColorTagger.Attach(R.HUDUI.Widgets.Sprite("Icon", face.SceneObject, spec.Icon, 52, 52).OnDepth(ButtonIconDepth), ColorTag.ButtonLabel, ColorTagAlpha.FromTheme);
         icon.Transform.LocalPosition = new Vector3(0f, 17f, 0f);
-        var caption = ColorTagger.Attach(WidgetHelper.NewLabel("Caption", face.SceneObject, fontSize, Vector4.One, width, UILabelOverflow.ResizeFreely).Saying(GameText.Get(spec.Text)).OnDepth(ButtonCaptionDepth), ColorTag.ButtonLabel, ColorTagAlpha.FromTheme);
+        var caption = ColorTagger.Attach(WidgetHelper.NewLabel("Caption", face.SceneObject, fontSize, Vector4.One, width - 18, UILabelOverflow.ShrinkToWidth).Saying(GameText.Get(spec.Text)).OnDepth(ButtonCaptionDepth), ColorTag.ButtonLabel, ColorTagAlpha.FromTheme);
         caption.Transform.LocalPosition = new Vector3(0f, -29f, 0f);
-        caption.ShrinkToFit(width - 18);
         switch (spec.Name)
         {
             case "SettingsButton": menu.SettingsButton = face; break;

@@ -35,11 +35,10 @@ public static class HUDStatBoardBuilder
         obj.Transform.LocalPosition = new Vector3(at, 0f);
         var box = obj.SceneObject.AddComponent<HUDStatContainer>();
         var gap = (captionSize + valueSize) / 2f;
-        box.Label = Caption(obj.SceneObject, captionKey, captionSize, 160);
+        box.Label = Caption(obj.SceneObject, captionKey, captionSize, 150);
         box.Label.Transform.LocalPosition = new Vector3(0f, gap / 2f + 3f, 0f);
         box.Value = Value(obj.SceneObject, valueSize, 160);
         box.Value.Transform.LocalPosition = new Vector3(0f, -gap / 2f + 2f, 0f);
-        box.Label.ShrinkToFit(150);
         return box;
     }
 
@@ -54,15 +53,15 @@ public static class HUDStatBoardBuilder
         box.Label.Pivot = new Vector2(0f, 0.5f);
         box.Label.Alignment = UILabelAlignment.Left;
         box.Label.Transform.LocalPosition = new Vector3(-RowHalfWidth, 0f, 0f);
-        box.Label.ShrinkToFit(RowCaptionRoom);
         box.Value = Value(obj.SceneObject, 28, 100);
         box.Value.Pivot = new Vector2(1f, 0.5f);
         box.Value.Transform.LocalPosition = new Vector3(RowHalfWidth, 1f, 0f);
         return box;
     }
 
-    private static UILabel Caption(SceneObject parent, string key, int size, int width) =>
-        ColorTagger.Attach(WidgetHelper.NewLabel("Label", parent, size, Vector4.One, width, UILabelOverflow.ResizeFreely).Saying(GameText.Get(key)).OnDepth(CaptionDepth), ColorTag.MenuTextLabel, ColorTagAlpha.FromTheme);
+    // Shrinks to its room: a long language's caption stays clear of the value beside or under it.
+    private static UILabel Caption(SceneObject parent, string key, int size, int room) =>
+        ColorTagger.Attach(WidgetHelper.NewLabel("Label", parent, size, Vector4.One, room, UILabelOverflow.ShrinkToWidth).Saying(GameText.Get(key)).OnDepth(CaptionDepth), ColorTag.MenuTextLabel, ColorTagAlpha.FromTheme);
 
     private static UILabel Value(SceneObject parent, int size, int width) =>
         ColorTagger.Attach(WidgetHelper.NewLabel("Value", parent, size, Vector4.One, width, UILabelOverflow.ResizeFreely).Saying("").OnDepth(ValueDepth), ColorTag.MenuTextValue, ColorTagAlpha.FromTheme);

@@ -47,9 +47,8 @@ public static class HUDTemplates
 
         var text = GameText.Get(TextKeys.Main.hud_tutorial_balloon);
         var balloon = R.HUDUI.Widgets.Sprite("SpeechBalloon", root.SceneObject, R.HUDUI.Balloon, 200, 76, R.HUDUI.BalloonBorder).OnDepth(23);
-        var label = WidgetHelper.NewLabel("Label", balloon.SceneObject, 26, Vector4.One, 260, UILabelOverflow.ResizeFreely).Saying(text).OnDepth(24);
+        var label = WidgetHelper.NewLabel("Label", balloon.SceneObject, 26, Vector4.One, 260, UILabelOverflow.ShrinkToWidth).Saying(text).OnDepth(24);
         label.Color = BalloonInk;
-        label.ShrinkToFit(260);
         var width = Math.Max(150, (int)label.PrintedSize.X + 56);
         var left = TutorialMargin + TutorialButtonSize + 6;
         HUDWidgets.Anchor(balloon, root, (0f, left), (0f, TutorialMargin + 40), (0f, left + width), (0f, TutorialMargin + 40 + 76));

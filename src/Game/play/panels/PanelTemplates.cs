@@ -4,8 +4,8 @@ using Kestrin.Platform;
 namespace Kestrin;
 
 /// <summary>
-/// The in-game panels' code templates and the pieces they share: sprites of the popup atlas,
-/// theme-coloured through the deck's colour roles (the parts are drawn white), and labels.
+/// The in-game panels' code templates and the pieces they share: the soft label shadow, the veil
+/// and the raised button, drawn white from the popup atlas and coloured by the deck's roles.
 /// </summary>
 public static class PanelTemplates
 {

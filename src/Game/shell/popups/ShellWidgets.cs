@@ -3,7 +3,7 @@ using Kestrin.Platform;
 
 namespace Kestrin;
 
-/// <summary>The pieces the shell's templates are made of: atlas sprites (sliced where they stretch) and labels.</summary>
+/// <summary>The pieces the shell's templates share: the tap-taking veil, the gradient button with its caption, the root panel.</summary>
 internal static class ShellWidgets
 {
     public static readonly Vector4 Ink = new(0.16f, 0.18f, 0.22f, 1f);
