@@ -49,7 +49,7 @@ public sealed partial class GameManager : ScreenAspectHandler
     private bool _resultProcessedJustBefore;
     private GameStatApplier? _statApplier;
     // The settings values this scene listens to, kept so it drops its handlers from the same ones.
-    private UserSettings.UserSettingValues _settings = null!;
+    private UserSettings.UserSettingValues? _settings;
 
     public readonly GameTimer Timer = new();
     public readonly GameStateManager Fsm = new();
@@ -102,9 +102,9 @@ public sealed partial class GameManager : ScreenAspectHandler
 
         _layout = new LayoutManager(() => _core, MainCamera);
         RegisterFsmCallback();
-        _settings = UserSettings.Values;
-        _settings.IsLeftHand.Changed += OnHandChanged;
-        _settings.ShowTimeAndMove.Changed += OnTimeAndMoveChanged;
+        var settings = _settings = UserSettings.Values;
+        settings.IsLeftHand.Changed += OnHandChanged;
+        settings.ShowTimeAndMove.Changed += OnTimeAndMoveChanged;
     }
 
     private void ChooseFreshDeal()
@@ -231,8 +231,12 @@ public sealed partial class GameManager : ScreenAspectHandler
 
     protected override void OnDestroyed()
     {
-        _settings.IsLeftHand.Changed -= OnHandChanged;
-        _settings.ShowTimeAndMove.Changed -= OnTimeAndMoveChanged;
+        if (_settings is { } settings)
+        {
+            settings.IsLeftHand.Changed -= OnHandChanged;
+            settings.ShowTimeAndMove.Changed -= OnTimeAndMoveChanged;
+        }
+
         if (ReferenceEquals(Cur, this)) Cur = null;
     }
 

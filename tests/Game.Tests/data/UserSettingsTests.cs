@@ -77,6 +77,60 @@ public class UserSettingsTests
         Assert.Equal(flipped, get());
     }
 
+    /// <summary>Each setting's value tells its listeners of a write that changes it, once, with the new value, and of no other.</summary>
+    [Theory]
+    [InlineData("IsDrawOne")]
+    [InlineData("ShowTimeAndMove")]
+    [InlineData("IsLeftHand")]
+    [InlineData("IsHintEnabled")]
+    [InlineData("IsSoundEnabled")]
+    [InlineData("IsTapToMoveToggleEnabled")]
+    [InlineData("IsAutoCompleteAlarmEnabled")]
+    [InlineData("IsFullScreenEnabled")]
+    [InlineData("HasSeenTutorialButton")]
+    public void EachSettingTellsItsListenersOfAChange(string name)
+    {
+        using var scope = new DataScope();
+        var values = UserSettings.Values;
+        var settings = new Dictionary<string, (SettingValue<bool> Value, Action<bool> Set)>
+        {
+            ["IsDrawOne"] = (values.IsDrawOne, v => UserSettings.DrawNum = v ? DrawRule.One : DrawRule.Three),
+            ["ShowTimeAndMove"] = (values.ShowTimeAndMove, v => UserSettings.ShowTimeAndMove = v),
+            ["IsLeftHand"] = (values.IsLeftHand, v => UserSettings.IsLeftHand = v),
+            ["IsHintEnabled"] = (values.IsHintEnabled, v => UserSettings.IsHintEnabled = v),
+            ["IsSoundEnabled"] = (values.IsSoundEnabled, v => UserSettings.IsSoundEnabled = v),
+            ["IsTapToMoveToggleEnabled"] = (values.IsTapToMoveToggleEnabled, v => UserSettings.IsTapToMoveToggleEnabled = v),
+            ["IsAutoCompleteAlarmEnabled"] = (values.IsAutoCompleteAlarmEnabled, v => UserSettings.IsAutoCompleteAlarmEnabled = v),
+            ["IsFullScreenEnabled"] = (values.IsFullScreenEnabled, v => UserSettings.IsFullScreenEnabled = v),
+            ["HasSeenTutorialButton"] = (values.HasSeenTutorialButton, v => UserSettings.HasSeenTutorialButton = v),
+        };
+        var (value, set) = settings[name];
+        var heard = new List<bool>();
+        var others = new List<string>();
+        value.Changed += heard.Add;
+        foreach (var (other, (v, _)) in settings.Where(s => s.Key != name)) v.Changed += _ => others.Add(other);
+        var before = value.Value;
+
+        set(before);
+        set(!before);
+        set(!before);
+
+        Assert.Equal([!before], heard);
+        Assert.Empty(others);
+        Assert.Equal(!before, value.Value);
+    }
+
+    [Fact]
+    public void TheOrientationTellsItsListenersOfAChange()
+    {
+        using var scope = new DataScope();
+        var heard = new List<UserOrient>();
+        UserSettings.Values.Orientation.Changed += heard.Add;
+        UserSettings.Orientation = UserOrient.Auto;
+        UserSettings.Orientation = UserOrient.Landscape;
+        Assert.Equal([UserOrient.Landscape], heard);
+    }
+
     [Fact]
     public void OrientationIsStoredAsItsNumber()
     {

@@ -90,35 +90,88 @@ public sealed class ControllerTests
     }
 
     /// <summary>
-    /// An ace dropped where two empty foundation slots both take it: the nearer in 3D wins, z
-    /// included, and the earlier slot on a tie. Slot A lies nearer on the table and farther in depth in the first row.
+    /// A card dropped where two places both take it: the nearer in 3D wins, z included, and the
+    /// earlier on a tie; for cards, one card over two column tops that both take it, for slots, an ace over
+    /// two empty foundations. Place A lies nearer on the table but farther in depth in the first row.
     /// </summary>
     [Theory]
-    [InlineData(0.3f, -3f, 0.9f, -8f, 1)]
-    [InlineData(0.9f, -8f, 0.3f, -3f, 0)]
-    [InlineData(0.5f, -5f, 0.5f, -5f, 0)]
-    [InlineData(0.2f, -70f, 0.6f, -70f, 0)]
-    public void TheLegalPlaceNearestInDepthTooTakesTheDrop(float ax, float az, float bx, float bz, int winner)
+    [InlineData(false, 0.3f, -3f, 0.9f, -8f, 1)]
+    [InlineData(false, 0.9f, -8f, 0.3f, -3f, 0)]
+    [InlineData(false, 0.5f, -5f, 0.5f, -5f, 0)]
+    [InlineData(false, 0.2f, -70f, 0.6f, -70f, 0)]
+    [InlineData(true, 0.3f, -3f, 0.9f, -8f, 1)]
+    [InlineData(true, 0.9f, -8f, 0.3f, -3f, 0)]
+    [InlineData(true, 0.5f, -5f, 0.5f, -5f, 0)]
+    [InlineData(true, 0.2f, -70f, 0.6f, -70f, 0)]
+    public void TheLegalPlaceNearestInDepthTooTakesTheDrop(bool onCards, float ax, float az, float bx, float bz, int winner)
     {
         using var play = Started();
-        foreach (var command in Tutorial.Commands())
+        var core = play.Core;
+        var board = play.GM.Board;
+        CardGO grabbed;
+        Component[] places;
+        Func<int, CardLoc> placeLoc;
+        if (onCards)
         {
-            if (command.AsMove() is { } m && m.Move.To.IsFound() && play.Core.Foundation.CalNumOfCards() == 0) break;
-            play.Play(command);
-            play.Settle();
+            // Played on until some face-up card can go onto two column tops.
+            (CardKey Card, CardKey[] Tops)? found = null;
+            foreach (var command in Tutorial.Commands())
+            {
+                found = TwoColumnTargets(core);
+                if (found is not null) break;
+                play.Play(command);
+                play.Settle();
+            }
+
+            Assert.NotNull(found);
+            var (key, tops) = found!.Value;
+            grabbed = board[key];
+            places = tops.Select(e => (Component)board[e]).ToArray();
+            placeLoc = i => core.GetCardLoc(tops[i]);
+        }
+        else
+        {
+            foreach (var command in Tutorial.Commands())
+            {
+                if (command.AsMove() is { } m && m.Move.To.IsFound() && core.Foundation.CalNumOfCards() == 0) break;
+                play.Play(command);
+                play.Settle();
+            }
+
+            var slots = new[] { board.FoundSlots[0], board.FoundSlots[1] };
+            var ace = core.Cards.First(c => c.Key.Rank == CardRank.A && core.GetMoveCommandForMoveTo(c.Key, slots[0].CardLoc) is not null);
+            Assert.All(slots, s => Assert.NotNull(core.GetMoveCommandForMoveTo(ace.Key, s.CardLoc)));
+            grabbed = board[ace.Key];
+            places = slots;
+            placeLoc = i => slots[i].CardLoc;
         }
 
-        var ace = play.Core.Cards.First(c => c.Key.Rank == CardRank.A && play.Core.GetMoveCommandForMoveTo(c.Key, play.GM.Board.FoundSlots[0].CardLoc) is not null);
-        var grabbed = play.GM.Board[ace.Key];
-        var slots = new[] { play.GM.Board.FoundSlots[0], play.GM.Board.FoundSlots[1] };
-        Assert.All(slots, s => Assert.NotNull(play.Core.GetMoveCommandForMoveTo(ace.Key, s.CardLoc)));
         grabbed.Transform.Position = new Vector3(0f, 0f, -79f);
-        slots[0].Transform.Position = new Vector3(ax, 0f, az);
-        slots[1].Transform.Position = new Vector3(bx, 0f, bz);
+        places[0].Transform.Position = new Vector3(ax, 0f, az);
+        places[1].Transform.Position = new Vector3(bx, 0f, bz);
+        var expected = placeLoc(winner);
 
-        var done = grabbed.TouchHandler.DropAndMove(grabbed, [], slots);
+        var done = onCards
+            ? grabbed.TouchHandler.DropAndMove(grabbed, places.Cast<CardGO>().ToArray(), [])
+            : grabbed.TouchHandler.DropAndMove(grabbed, [], places.Cast<SlotGO>().ToArray());
 
-        Assert.Equal(slots[winner].CardLoc, done?.AsMove()?.Move.To);
+        var to = done?.AsMove()?.Move.To;
+        Assert.NotNull(to);
+        // A card target gives its column; the move lands just above that card.
+        if (onCards) Assert.Equal(((TableauCardLoc)expected).TableauIdx, ((TableauCardLoc)to!).TableauIdx);
+        else Assert.Equal(expected, to);
+    }
+
+    private static (CardKey Card, CardKey[] Tops)? TwoColumnTargets(GameCore core)
+    {
+        var tops = Enumerable.Range(0, 7).Select(t => core.Tableau[t].Top()).OfType<Card>().Where(c => c.IsFaceUp()).Select(c => c.Key).ToArray();
+        foreach (var card in core.Cards.Where(c => c.IsFaceUp() && (core.Waste.IsTop(c.Key) || core.IsOnTableau(c.Key))))
+        {
+            var legal = tops.Where(t => t != card.Key && core.GetMoveCommandForMoveTo(card.Key, t) is not null).Take(2).ToArray();
+            if (legal.Length == 2) return (card.Key, legal);
+        }
+
+        return null;
     }
 
     /// <summary>
