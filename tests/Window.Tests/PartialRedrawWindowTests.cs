@@ -72,7 +72,8 @@ public sealed class PartialRedrawWindowTests : IDisposable
         Assert.DoesNotContain(errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
         // Mesa's software GLX under Xvfb: a swap copies the back buffer out and keeps it, a region
         // can be presented alone, and no buffer age is offered. Partial frames rest on the first two.
-        Assert.Contains("frame 1 present back buffer kept after a swap, sub-buffer copy yes, buffer age no", recorded);
+        Assert.Contains(recorded, l => l.StartsWith("frame ", StringComparison.Ordinal)
+            && l.EndsWith(" present back buffer kept after a swap, sub-buffer copy yes, buffer age no", StringComparison.Ordinal));
         Assert.Contains(recorded, l => l.EndsWith(" settings open", StringComparison.Ordinal));
         Assert.Contains(recorded, l => l.Contains(" shape Landscape", StringComparison.Ordinal));
         var counts = recorded.Last(l => l.StartsWith("frame ", StringComparison.Ordinal) && l.Contains(" drawn ", StringComparison.Ordinal)).Split(' ');

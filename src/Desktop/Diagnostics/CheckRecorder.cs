@@ -6,8 +6,8 @@ namespace Kestrin.Desktop;
 /// <summary>
 /// The check scene's witness: writes each frame's pointer edges and back presses, pause and
 /// quit to the record file; takes the screenshot; paces the input script; ends the run. Before
-/// each pause(true), so also at quit, the frame line counts the window's frames drawn (partial
-/// ones among them) and skipped.
+/// each pause(true), so also at quit, it writes how the window presents frames and the frame line:
+/// the window's frames drawn (partial ones among them) and skipped.
 /// </summary>
 internal sealed class CheckRecorder : Component
 {
@@ -24,11 +24,7 @@ internal sealed class CheckRecorder : Component
     {
         _frames++;
         var frame = _frames.ToString(CultureInfo.InvariantCulture);
-        if (_frames == 1)
-        {
-            Recorder.Write("started");
-            if (Engine.Host is WindowHost started) Recorder.Write("frame 1 present " + started.PresentPath);
-        }
+        if (_frames == 1) Recorder.Write("started");
         Script?.FrameStarted(_frames);
         if (Engine.ScreenSize != _size)
         {
@@ -88,6 +84,7 @@ internal sealed class CheckRecorder : Component
     {
         if (paused && Engine.Host is WindowHost window)
         {
+            Recorder.Write("frame " + _frames.ToString(CultureInfo.InvariantCulture) + " present " + window.PresentPath);
             Recorder.Write(string.Create(CultureInfo.InvariantCulture,
                 $"frame {_frames} drawn {window.FramesDrawn} partial {window.FramesPartial} skipped {window.FramesSkipped}"));
         }

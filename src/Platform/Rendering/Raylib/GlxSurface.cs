@@ -92,21 +92,6 @@ internal sealed unsafe partial class GlxSurface
         _copySubBuffer(glXGetCurrentDisplay(), glXGetCurrentDrawable(), rect.X, rect.Y, rect.Width, rect.Height);
     }
 
-    /// <summary>The whole of one buffer as RGBA rows from the top, alpha opaque (a PNG of the window).</summary>
-    public static byte[] ReadBack(int width, int height)
-    {
-        var stride = width * 4;
-        var bottomUp = new byte[stride * height];
-        glReadBuffer(GlBack);
-        glPixelStorei(GlPackAlignment, 1);
-        fixed (byte* p = bottomUp) glReadPixels(0, 0, width, height, GlRgba, GlUnsignedByte, p);
-        var rgba = new byte[bottomUp.Length];
-        for (var y = 0; y < height; y++)
-            bottomUp.AsSpan((height - 1 - y) * stride, stride).CopyTo(rgba.AsSpan(y * stride, stride));
-        for (var i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
-        return rgba;
-    }
-
     /// <summary>
     /// The X window's pixels from its top-left as RGBA rows, alpha opaque: the screen as the
     /// presents left it. None where the server refuses (a window partly off screen, another visual).

@@ -114,7 +114,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             if (change == FrameChange.Partial) FramesPartial++;
         }
 
-        if (_requested.Count > 0) ReadBack(_requested, Presented(width, height), width, height);
+        if (_requested.Count > 0)
+        {
+            var (rgba, w, h) = Presented(width, height);
+            ReadBack(_requested, rgba, w, h);
+        }
+
         if (_fullRequested.Count > 0) RedrawForCapture(frame, width, height, change);
     }
 
@@ -165,12 +170,22 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     // What the window shows, read from the X server; else the back buffer, which holds the whole
     // last frame on every path that presents partial frames.
-    private byte[] Presented(int width, int height)
+    private (byte[] Rgba, int Width, int Height) Presented(int width, int height)
     {
-        if (_surface is not null && GlxSurface.ReadWindow(width, height) is { } shown) return shown;
-        if (!_windowUnreadableNoted) Log.Warning("screenshot: window unreadable, back buffer read");
+        if (_surface is not null && GlxSurface.ReadWindow(width, height) is { } shown) return (shown, width, height);
+        if (_surface is not null && !_windowUnreadableNoted) Log.Warning("screenshot: window unreadable, back buffer read");
         _windowUnreadableNoted = true;
-        return GlxSurface.ReadBack(width, height);
+        return ReadBackBuffer();
+    }
+
+    private static unsafe (byte[] Rgba, int Width, int Height) ReadBackBuffer()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        var rgba = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+        var size = (image.Width, image.Height);
+        Raylib.UnloadImage(image);
+        return (rgba, size.Width, size.Height);
     }
 
     private void RedrawForCapture(RenderFrame frame, int width, int height, FrameChange change)
@@ -178,12 +193,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var kind = change switch { FrameChange.Same => "skipped", FrameChange.Partial => "partial", _ => "full" };
         _limit = null;
         DrawFrame(frame, width, height);
-        var full = GlxSurface.ReadBack(width, height);
+        var (full, w, h) = ReadBackBuffer();
         if (SwapKeepsBack) Raylib.SwapScreenBuffer();
         else _surface!.CopySubBuffer(new PixelRect(0, 0, width, height));
         var requests = _fullRequested.Select(r => (r.Path, (Action<bool>)(ok => r.Done(ok, kind)))).ToList();
         _fullRequested.Clear();
-        ReadBack(requests, full, width, height);
+        ReadBack(requests, full, w, h);
     }
 
     /// <summary>Runs the callbacks of screenshots whose files are complete. Main thread only.</summary>
