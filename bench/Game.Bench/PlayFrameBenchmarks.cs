@@ -5,8 +5,10 @@ using Kestrin.Platform;
 namespace Kestrin.Bench;
 
 /// <summary>
-/// One frame of the play scene, headless (logic and draw list), with all 52 cards dealt and a
-/// drag of a column's top card in progress: the pointer swings left and right each frame.
+/// One frame of the play scene, headless (logic and draw list), with all 52 cards dealt: with a
+/// drag of a column's top card in progress (the pointer swings left and right each frame), and at
+/// rest, the table and the HUD with nothing moving (a player who has seen the tutorial button, no
+/// move made, so no clock), the frame a window skips or draws in part. Aim at rest: 0.1 ms or less.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -17,8 +19,29 @@ public class PlayFrameBenchmarks
     private Vector2 _from;
     private int _frame;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(FrameWithADrag))]
     public void Setup()
+    {
+        var gm = Deal(new MemoryPreferenceStore());
+        var top = gm.Core.Tableau[6].TopUnsafe().Key;
+        var p = gm.SearchPos(top);
+        _from = new Vector2(p.X, p.Y);
+        _host.Press(Screen(gm, _from));
+        _host.Step();
+    }
+
+    [GlobalSetup(Target = nameof(FrameAtRest))]
+    public void SetupAtRest()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("UserSettings_HasSeenTutorial", 1);
+        Deal(prefs);
+        // Let the deal's last tweens and the HUD's entrance settle.
+        _host.Steps(120);
+    }
+
+    // The play scene with its deal dealt, after a tap to start.
+    private GameManager Deal(MemoryPreferenceStore prefs)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrin.sln"))) dir = dir.Parent;
@@ -28,7 +51,7 @@ public class PlayFrameBenchmarks
         [
             Resources.Store.Use(new ResourceStore(Path.Combine(dir!.FullName, "resources"))),
             AppFolders.Source.Use(new FixedAppFolders(data, data)),
-            Preferences.Store.Use(new MemoryPreferenceStore()),
+            Preferences.Store.Use(prefs),
         ];
         _host = new HeadlessHost(540, 960);
         _uses = [.. _uses, PlatformServices.Attach(_host.Engine)];
@@ -38,11 +61,7 @@ public class PlayFrameBenchmarks
         var gm = GameManager.Cur!;
         Click(gm, Vector2.Zero);
         _host.Steps(90);
-        var top = gm.Core.Tableau[6].TopUnsafe().Key;
-        var p = gm.SearchPos(top);
-        _from = new Vector2(p.X, p.Y);
-        _host.Press(Screen(gm, _from));
-        _host.Step();
+        return gm;
     }
 
     private void Click(GameManager gm, Vector2 world)
@@ -67,6 +86,9 @@ public class PlayFrameBenchmarks
         _host.NextInput.PointerHeld = true;
         _host.Step(1.0 / 60.0);
     }
+
+    [Benchmark]
+    public void FrameAtRest() => _host.Step(1.0 / 30.0);
 
     [GlobalCleanup]
     public void Cleanup()

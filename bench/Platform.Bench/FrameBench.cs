@@ -51,6 +51,10 @@ public class FrameBench
         public void Render(RenderFrame frame) => Frames += frame.Passes.Count;
 
         public void CaptureScreenshot(string path, Action<bool> done) => done(false);
+
+        public void Invalidate()
+        {
+        }
     }
 
     private sealed class BenchHost : IHostWindow

@@ -16,6 +16,12 @@ internal sealed record DesktopOptions
     /// <summary>Screenshots to take: "--screenshot FRAME:PATH", repeatable.</summary>
     public IReadOnlyList<(int Frame, string Path)> Screenshots { get; init; } = [];
 
+    /// <summary>
+    /// Screenshot pairs: "--screenshot-full FRAME:PATH" writes the frame as presented to PATH and
+    /// the same frame redrawn in full beside it (PATH with "-full" before the extension).
+    /// </summary>
+    public IReadOnlyList<(int Frame, string Path)> FullScreenshots { get; init; } = [];
+
     /// <summary>Screenshots taken a number of real seconds after a trace line with a prefix: "--screenshot-on PREFIX:SECONDS:PATH".</summary>
     public IReadOnlyList<(string Prefix, double Seconds, string Path)> TraceScreenshots { get; init; } = [];
 
@@ -81,6 +87,7 @@ internal sealed record DesktopOptions
                 "--check-scene" => options with { CheckScene = Value() },
                 "--frames" => options with { Frames = Number() },
                 "--screenshot" => options with { Screenshots = [.. options.Screenshots, Screenshot(Value())] },
+                "--screenshot-full" => options with { FullScreenshots = [.. options.FullScreenshots, Screenshot(Value())] },
                 "--screenshot-on" => options with { TraceScreenshots = [.. options.TraceScreenshots, TraceShot(Value())] },
                 "--quit-on" => options with { QuitOn = QuitAfter(Value()) },
                 "--input-script" => options with { InputScriptPath = Value() },
@@ -107,6 +114,10 @@ internal sealed record DesktopOptions
 
         return options;
     }
+
+    /// <summary>Where a full redraw of a presented screenshot goes: "a.png" gives "a-full.png".</summary>
+    public static string FullRedrawPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + "-full" + Path.GetExtension(path));
 
     private static (string Prefix, double Seconds, string Path) TraceShot(string value)
     {

@@ -17,7 +17,7 @@ internal static class GameWindow
     /// </summary>
     public static IDisposable? Witness(Engine engine, DesktopOptions options)
     {
-        if (options.RecordPath is null && options.Screenshots.Count == 0) return null;
+        if (options.RecordPath is null && options.Screenshots.Count == 0 && options.FullScreenshots.Count == 0) return null;
         var recorder = new Recorder(options.RecordPath);
         var witness = new SceneObject(engine, "Recorder");
         witness.KeepAcrossLoads();

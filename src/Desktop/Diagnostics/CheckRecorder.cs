@@ -5,7 +5,9 @@ namespace Kestrin.Desktop;
 
 /// <summary>
 /// The check scene's witness: writes each frame's pointer edges and back presses, pause and
-/// quit to the record file; takes the screenshot; paces the input script; ends the run.
+/// quit to the record file; takes the screenshot; paces the input script; ends the run. Before
+/// each pause(true), so also at quit, it writes how the window presents frames and the frame line:
+/// the window's frames drawn (partial ones among them) and skipped.
 /// </summary>
 internal sealed class CheckRecorder : Component
 {
@@ -62,6 +64,15 @@ internal sealed class CheckRecorder : Component
             Engine.Host?.Renderer.CaptureScreenshot(path, ok => Recorder.Write("screenshot " + name + (ok ? " ok" : " failed")));
         }
 
+        foreach (var (at, path) in Options.FullScreenshots)
+        {
+            if (at != _frames || Engine.Host is not WindowHost pair) continue;
+            var name = Path.GetFileName(path);
+            pair.Renderer.CaptureScreenshot(path, ok => Recorder.Write("screenshot " + name + (ok ? " ok" : " failed")));
+            var full = DesktopOptions.FullRedrawPath(path);
+            pair.CaptureFullRedraw(full, (ok, kind) => Recorder.Write("screenshot " + Path.GetFileName(full) + (ok ? " ok" : " failed") + " after a " + kind + " frame"));
+        }
+
         if (Options.Frames > 0 && _frames == Options.Frames)
         {
             Recorder.Write("frames done");
@@ -69,7 +80,17 @@ internal sealed class CheckRecorder : Component
         }
     }
 
-    protected override void OnApplicationPause(bool paused) => Recorder.Write(paused ? "pause(true)" : "pause(false)");
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && Engine.Host is WindowHost window)
+        {
+            Recorder.Write("frame " + _frames.ToString(CultureInfo.InvariantCulture) + " present " + window.PresentPath);
+            Recorder.Write(string.Create(CultureInfo.InvariantCulture,
+                $"frame {_frames} drawn {window.FramesDrawn} partial {window.FramesPartial} skipped {window.FramesSkipped}"));
+        }
+
+        Recorder.Write(paused ? "pause(true)" : "pause(false)");
+    }
 
     protected override void OnApplicationQuit() => Recorder.Write("quit");
 }

@@ -81,6 +81,22 @@ public sealed class WindowHost : IHostWindow, IDisposable
 
     public IRenderer Renderer => _renderer;
 
+    /// <summary>Frames drawn, whole or in part; of those, drawn only in their dirty region; and not drawn at all.</summary>
+    public int FramesDrawn => _renderer.FramesDrawn;
+
+    public int FramesPartial => _renderer.FramesPartial;
+
+    public int FramesSkipped => _renderer.FramesSkipped;
+
+    /// <summary>How frames reach the screen here, as measured when the window opened.</summary>
+    public string PresentPath => _renderer.PresentPath;
+
+    /// <summary>
+    /// For checks: after the next frame is presented, draws it again in full and writes that; the
+    /// callback names how the frame had been drawn (partial, full or skipped).
+    /// </summary>
+    public void CaptureFullRedraw(string path, Action<bool, string> done) => _renderer.CaptureFullRedraw(path, done);
+
     /// <summary>The window's top-left corner on the X screen, in pixels.</summary>
     public System.Numerics.Vector2 Position => _backend.Position;
 
