@@ -7,9 +7,10 @@ namespace Kestrin;
 /// The local save file "User/save.dat": the eight sections, then "SyncInfo" last. Read once at
 /// start-up; written within a second of a change the player would mind losing (marked where the
 /// data marks itself for the server and where a daily bonus is taken), on every pause, on quit
-/// and when a server copy wins. The folder is private
-/// to the user, as the file holds the access key. A file that cannot be used is kept beside it
-/// ("save.dat.bad", ".bad.1", …) before anything is written over it.
+/// and when a server copy wins. Every write goes through <see cref="WriteJob"/> on the
+/// background writer. The folder is private to the user, as the file holds the access key. A
+/// file that cannot be used is kept beside it ("save.dat.bad", ".bad.1", …) before anything is
+/// written over it.
 /// </summary>
 public static class UserStateLocal
 {

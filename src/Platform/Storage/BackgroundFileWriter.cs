@@ -151,23 +151,40 @@ public sealed class BackgroundFileWriter
 
     private void Pump()
     {
-        while (true)
+        var drained = false;
+        try
         {
-            Job job;
-            string file;
-            lock (_gate)
+            while (true)
             {
-                if (_order.Count == 0)
+                Job job;
+                string file;
+                lock (_gate)
+                {
+                    if (_order.Count == 0)
+                    {
+                        drained = true;
+                        _running = false;
+                        Monitor.PulseAll(_gate);
+                        return;
+                    }
+                    file = _order[0];
+                    _order.RemoveAt(0);
+                    _pending.Remove(file, out job!);
+                }
+                job.Ticket.Finish(Run(file, job) ? WriteOutcome.Written : WriteOutcome.Failed);
+            }
+        }
+        finally
+        {
+            // A fatal error must not leave a quit waiting for a worker that is gone.
+            if (!drained)
+            {
+                lock (_gate)
                 {
                     _running = false;
                     Monitor.PulseAll(_gate);
-                    return;
                 }
-                file = _order[0];
-                _order.RemoveAt(0);
-                _pending.Remove(file, out job!);
             }
-            job.Ticket.Finish(Run(file, job) ? WriteOutcome.Written : WriteOutcome.Failed);
         }
     }
 

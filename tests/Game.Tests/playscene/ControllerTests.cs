@@ -240,6 +240,33 @@ public sealed class ControllerTests
         Assert.Equal(play.Core.Score, saved.Score!.Score);
     }
 
+    // The game on disk ends with the game: a retry, a new deal, a redeal for another draw rule.
+    [Theory]
+    [InlineData("retry")]
+    [InlineData("new game")]
+    [InlineData("redeal")]
+    public void AGameThatEndsWithoutAWinLeavesTheDisk(string how)
+    {
+        using var play = Started();
+        PlayCommands(play, 3);
+        play.StepSeconds(1);
+        BackgroundWrites.Current.Flush();
+        Assert.True(GameSaveAsFile.Exists());
+        var old = play.GM;
+        switch (how)
+        {
+            case "retry": play.GM.RestartGame(GameRestartMode.Retry); break;
+            case "new game": play.GM.RestartGame(GameRestartMode.NewGame); break;
+            default: SceneLoader.LoadGame(); break;
+        }
+
+        Assert.True(play.StepUntil(() => GameManager.Cur is { IsAlive: true } gm && !ReferenceEquals(gm, old)));
+        play.Step(3);
+        BackgroundWrites.Current.Flush();
+        Assert.False(GameSaveAsFile.Exists());
+        Assert.Empty(play.Core.History.DumpCommands());
+    }
+
     [Fact]
     public void TheWonGameLeavesTheDiskBeforeTheWinsCoinsReachIt()
     {

@@ -8,6 +8,8 @@ namespace Kestrin;
 /// The game in progress as "Save/save.dat": gzip JSON whose commands and locations carry their
 /// class in "$type". The file lies in a folder the user can write to, so "$type" is read through a
 /// closed list of eight classes, and a game is handed back only when all its commands replay.
+/// Writes and the removal at a game's end go through the platform's background writer, in the
+/// order they were handed over.
 /// </summary>
 public static class GameSaveAsFile
 {
