@@ -39,8 +39,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private RectF? _currentClip;
     private bool _disposed;
     private readonly LastDrawnFrame _lastDrawn = new();
-    private double _lastDrawTime = double.NegativeInfinity;
-    private const double RefreshSeconds = 1.0;
 
     public RaylibRenderer()
     {
@@ -62,16 +60,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         var pixels = new ScreenSize(width, height);
-        // An unchanged frame leaves the screen as it is: no draw, no swap. Once a second it
-        // draws anyway, which also repairs a window uncovered by another.
-        var now = Raylib.GetTime();
-        if (_requested.Count == 0 && now - _lastDrawTime < RefreshSeconds && _lastDrawn.Matches(frame, pixels))
+        // An unchanged frame leaves the screen as it is: no draw, no swap. The host invalidates
+        // after an expose, a restore or a resize, which is when the screen loses it.
+        if (_requested.Count == 0 && _lastDrawn.Matches(frame, pixels))
         {
             FramesSkipped++;
             return;
         }
 
-        _lastDrawTime = now;
         _lastDrawn.Remember(frame, pixels);
         Raylib.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
