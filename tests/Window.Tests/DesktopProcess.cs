@@ -83,9 +83,11 @@ public sealed partial class DesktopProcess : IDisposable
         return _process.ExitCode;
     }
 
-    public void Terminate()
+    public void Terminate() => Signal(SigTerm);
+
+    public void Signal(int signal)
     {
-        if (kill(_process.Id, SigTerm) != 0) throw new InvalidOperationException("SIGTERM not sent");
+        if (kill(_process.Id, signal) != 0) throw new InvalidOperationException("signal " + signal + " not sent");
     }
 
     public int Id => _process.Id;
