@@ -81,6 +81,8 @@ internal sealed class X11WindowWatch : IDisposable
         XLib.XSelectInput(_display, window, XLib.StructureNotifyMask | XLib.ExposureMask | XLib.PropertyChangeMask);
         Window = window;
         ReadState();
+        // An expose before we watched (the window's first map) is lost to us: redraw once to be sure.
+        _exposed = true;
         XLib.XFlush(_display);
     }
 
