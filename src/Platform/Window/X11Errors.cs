@@ -23,6 +23,7 @@ internal static unsafe class X11Errors
     private static nint s_previousIo;
     private static bool s_installed;
     private static int s_lost;
+    private static int s_mainThread;
 
     /// <summary>
     /// <paramref name="ending"/> runs once, on the thread that met the failure (the main thread:
@@ -35,6 +36,7 @@ internal static unsafe class X11Errors
         {
             s_ending = ending;
             s_watchDisplay = watchDisplay;
+            s_mainThread = Environment.CurrentManagedThreadId;
             if (s_installed) return;
             s_installed = true;
             s_previousError = XLib.XSetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&OnError);
@@ -70,7 +72,8 @@ internal static unsafe class X11Errors
         var request = Marshal.ReadByte(error, 33);
         // After the ending, the window closing over a destroyed one fails as expected.
         if (s_ending is null) return 0;
-        if (display != s_watchDisplay && code is XLib.BadWindow or XLib.BadDrawable)
+        var onMain = Environment.CurrentManagedThreadId == s_mainThread;
+        if (onMain && display != s_watchDisplay && code is XLib.BadWindow or XLib.BadDrawable)
         {
             Lose("game window lost: " + resource.ToString("x", CultureInfo.InvariantCulture));
             return 0;
@@ -85,6 +88,9 @@ internal static unsafe class X11Errors
     [UnmanagedCallersOnly]
     private static int OnIOError(nint display)
     {
+        // Another thread's connection (the input script's) broke with the server: that thread
+        // must not return into Xlib's exit, and the main thread meets the loss on its own.
+        if (Environment.CurrentManagedThreadId != s_mainThread) Thread.Sleep(Timeout.Infinite);
         Lose("X connection lost: " + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset"));
         return 0;
     }
