@@ -5,7 +5,8 @@ namespace Kestrin.Platform;
 /// the swap and polls once a frame, which loses a click that starts and ends in one frame;
 /// here the loop waits for input until the next frame is due, polls whenever input arrives,
 /// latches what each poll saw, and runs a frame once 1/target seconds have passed. At rest it
-/// wakes only for frames; every wait ends by the next frame's time, so a signal is seen at once.
+/// wakes only for frames (and every 10 ms while music streams, to feed it); every wait ends by
+/// the next frame's time, so a signal is seen at once.
 /// Minimised: pause(true), no frames, a wake at least every 100 ms; restored: pause(false), and
 /// the first frame back carries the whole real delta. An expose, a restore or a resize tells the
 /// renderer that the screen no longer holds the last frame. Every quit path (window close, a
@@ -15,6 +16,9 @@ namespace Kestrin.Platform;
 internal sealed class HostLoop
 {
     public const double BackgroundPollInterval = 0.1;
+
+    /// <summary>The longest wait while music streams: its buffers hold a few tens of milliseconds.</summary>
+    public const double StreamFeedInterval = 0.01;
 
     private readonly IWindowBackend _backend;
     private readonly IHostClient _client;
@@ -43,6 +47,9 @@ internal sealed class HostLoop
 
     /// <summary>Called when minimise or restore changes the pause state (the music holds while minimised).</summary>
     public Action<bool>? PauseChanged { get; set; }
+
+    /// <summary>While true, no wait between frames is longer than <see cref="StreamFeedInterval"/>.</summary>
+    public Func<bool>? Streaming { get; set; }
 
     /// <summary>Called when the screen no longer holds the last frame drawn: an expose, a restore, a resize.</summary>
     public Action? Invalidated { get; set; }
@@ -125,7 +132,9 @@ internal sealed class HostLoop
             var waited = now - lastFrame;
             if (waited < period)
             {
-                _backend.WaitForInput(period - waited);
+                var wait = period - waited;
+                if (Streaming?.Invoke() == true) wait = Math.Min(wait, StreamFeedInterval);
+                _backend.WaitForInput(wait);
                 continue;
             }
 

@@ -97,6 +97,7 @@ public sealed class WindowHost : IHostWindow, IDisposable
     {
         _loop = new HostLoop(_backend, client, () => _signals.Received) { TargetFrameRate = _targetFrameRate };
         _loop.Polled = () => Audio.Current.Update();
+        _loop.Streaming = () => Audio.Current.IsStreaming;
         _loop.PauseChanged = paused => Audio.Current.Pause(paused);
         _loop.Invalidated = _renderer.Invalidate;
         _loop.BeforeFrame = _renderer.DeliverFinishedCaptures;

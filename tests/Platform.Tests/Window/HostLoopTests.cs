@@ -30,6 +30,25 @@ public sealed class HostLoopTests
         Assert.InRange(backend.Polls, fps, 3 * (fps + 1));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhileMusicStreamsNoWaitIsLongerThanItsFeedInterval(bool streaming)
+    {
+        var backend = new FakeWindowBackend { EndAt = 1.0 };
+        var (loop, client) = Make(backend, 12);
+        var polls = new List<double>();
+        loop.Streaming = () => streaming;
+        loop.Polled = () => polls.Add(backend.Now);
+
+        loop.Run();
+
+        Assert.InRange(client.Frames.Count, 11, 12);
+        var longest = polls.Zip(polls.Skip(1), (a, b) => b - a).Max();
+        if (streaming) Assert.InRange(longest, 0, HostLoop.StreamFeedInterval + 1e-9);
+        else Assert.InRange(longest, 1.0 / 12 - HostLoop.StreamFeedInterval, 1.0 / 12 + 1e-9);
+    }
+
     public static TheoryData<string, double> ScreenLosses => new()
     {
         { "nothing", -1 },
