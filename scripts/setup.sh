@@ -3,8 +3,8 @@
 # otherwise it names exactly what to install and fails.
 set -euo pipefail
 
-# $1: "play" (run the game) or "test" (also the virtual display, its input-test extension, the sound encoder
-# and the font subsetter).
+# $1: "play" (run the game) or "test" (also the virtual display, its input-test extension, a window manager
+# for the minimise test, the sound encoder and the font subsetter).
 mode="${1:-play}"
 packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libasound2 fonts-noto-core fonts-noto-cjk)
 if [ "$mode" = "test" ]; then

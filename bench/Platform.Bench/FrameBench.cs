@@ -50,6 +50,10 @@ public class FrameBench
 
         public void Render(RenderFrame frame) => Frames += frame.Passes.Count;
 
+        public void Invalidate()
+        {
+        }
+
         public void CaptureScreenshot(string path, Action<bool> done) => done(false);
 
         public void Invalidate()

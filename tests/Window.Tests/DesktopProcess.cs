@@ -84,9 +84,11 @@ public sealed partial class DesktopProcess : IDisposable
         return _process.ExitCode;
     }
 
-    public void Terminate()
+    public void Terminate() => Signal(SigTerm);
+
+    public void Signal(int signal)
     {
-        if (kill(_process.Id, SigTerm) != 0) throw new InvalidOperationException("SIGTERM not sent");
+        if (kill(_process.Id, signal) != 0) throw new InvalidOperationException("signal " + signal + " not sent");
     }
 
     /// <summary>SIGKILL: the process ends at once, with no pause, quit or save (a crash, a power cut).</summary>

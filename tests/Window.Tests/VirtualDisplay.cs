@@ -9,11 +9,17 @@ namespace Kestrin.Tests;
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? _server;
+    private bool _ended;
 
     public VirtualDisplay()
+        : this(own: false)
+    {
+    }
+
+    private VirtualDisplay(bool own)
     {
         var inherited = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(inherited))
+        if (!own && !string.IsNullOrEmpty(inherited))
         {
             Name = inherited;
             return;
@@ -26,11 +32,20 @@ public sealed class VirtualDisplay : IDisposable
         Name = ":" + number.Trim();
     }
 
+    /// <summary>
+    /// An Xvfb of the test's own, never the shared display: for a test that ends the server, or
+    /// runs a window manager (the other tests expect none).
+    /// </summary>
+    public static VirtualDisplay Own() => new(own: true);
+
     public string Name { get; }
+
+    public bool IsOwn => _server is not null;
 
     public void Dispose()
     {
-        if (_server is null) return;
+        if (_server is null || _ended) return;
+        _ended = true;
         _server.Kill();
         _server.WaitForExit(5000);
         _server.Dispose();

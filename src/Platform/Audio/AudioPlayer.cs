@@ -142,6 +142,21 @@ public sealed class AudioPlayer
         }
     }
 
+    /// <summary>Whether a music stream is playing, so the host must feed it between frames too.</summary>
+    public bool IsStreaming
+    {
+        get
+        {
+            if (!_backend.IsReady || _paused) return false;
+            foreach (var track in _music.Values)
+            {
+                if (track.Playing && track.Handle >= 0) return true;
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>The host calls this on every input poll: feeds the streams and raises completions.</summary>
     public void Update()
     {

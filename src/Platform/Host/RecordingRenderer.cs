@@ -12,6 +12,11 @@ public sealed class RecordingRenderer : IRenderer
 
     public int FramesRendered { get; private set; }
 
+    /// <summary>How often the host said the screen lost its frame.</summary>
+    public int Invalidations { get; private set; }
+
+    public void Invalidate() => Invalidations++;
+
     public void Render(RenderFrame frame)
     {
         FramesRendered++;

@@ -3,17 +3,22 @@ namespace Kestrin.Platform;
 /// <summary>
 /// Our own frame pacing and life cycle over a window backend. Raylib's own pacing sleeps in
 /// the swap and polls once a frame, which loses a click that starts and ends in one frame;
-/// here the loop polls about every 2 ms, latches what each poll saw, and runs a frame once
-/// 1/target seconds have passed.
-/// Minimised: pause(true), no frames, a poll about every 100 ms; restored: pause(false), and
-/// the first frame back carries the whole real delta. Every quit path (window close, a signal,
-/// the game's own request after its frame, an exception escaping a frame) delivers pause(true)
-/// unless already paused, then quit with teardown.
+/// here the loop waits for input until the next frame is due, polls whenever input arrives,
+/// latches what each poll saw, and runs a frame once 1/target seconds have passed. At rest it
+/// wakes only for frames (and every 10 ms while music streams, to feed it); every wait ends by
+/// the next frame's time, so a signal is seen at once.
+/// Minimised: pause(true), no frames, a wake at least every 100 ms; restored: pause(false), and
+/// the first frame back carries the whole real delta. An expose, a restore or a resize tells the
+/// renderer that the screen no longer holds the last frame. Every quit path (window close, a
+/// signal, the game's own request after its frame, an exception escaping a frame, the X side
+/// lost) delivers pause(true) unless already paused, then quit with teardown.
 /// </summary>
 internal sealed class HostLoop
 {
-    public const double PollInterval = 0.002;
     public const double BackgroundPollInterval = 0.1;
+
+    /// <summary>The longest wait while music streams: its buffers hold a few tens of milliseconds.</summary>
+    public const double StreamFeedInterval = 0.01;
 
     private readonly IWindowBackend _backend;
     private readonly IHostClient _client;
@@ -42,6 +47,12 @@ internal sealed class HostLoop
 
     /// <summary>Called when minimise or restore changes the pause state (the music holds while minimised).</summary>
     public Action<bool>? PauseChanged { get; set; }
+
+    /// <summary>While true, no wait between frames is longer than <see cref="StreamFeedInterval"/>.</summary>
+    public Func<bool>? Streaming { get; set; }
+
+    /// <summary>Called when the screen no longer holds the last frame drawn: an expose, a restore, a resize.</summary>
+    public Action? Invalidated { get; set; }
 
     /// <summary>Called once when a quit path ends the loop, before pause and quit are delivered.</summary>
     public Action? Ending { get; set; }
@@ -84,9 +95,20 @@ internal sealed class HostLoop
         }
     }
 
+    /// <summary>
+    /// The ending, run now from outside the loop (the X side lost under a poll or a swap):
+    /// pause(true) unless paused, then quit, once, as any other way out.
+    /// </summary>
+    public void EndNow()
+    {
+        _quitRequested = true;
+        End();
+    }
+
     private void RunFrames()
     {
         var lastFrame = _backend.Now;
+        var lastSize = _backend.WindowSize;
         while (true)
         {
             PollOnce();
@@ -95,21 +117,32 @@ internal sealed class HostLoop
             if (_backend.Minimised)
             {
                 if (!_paused) SetPaused(true);
-                _backend.Sleep(BackgroundPollInterval);
+                _backend.WaitForInput(BackgroundPollInterval);
                 continue;
             }
 
-            if (_paused) SetPaused(false);
+            var exposed = _backend.DrainExposed();
+            if (_paused)
+            {
+                SetPaused(false);
+                exposed = true;
+            }
 
             var now = _backend.Now;
+            var size = _backend.WindowSize;
+            if (size != lastSize) exposed = true;
+            lastSize = size;
+            if (exposed) Guarded(Invalidated, "redraw request");
             var settled = _debouncer.Logical;
-            _debouncer.Observe(_backend.WindowSize, now);
+            _debouncer.Observe(size, now);
             if (_debouncer.Logical != settled) LimitSettled();
             var period = 1.0 / _targetFrameRate;
             var waited = now - lastFrame;
             if (waited < period)
             {
-                _backend.Sleep(Math.Min(PollInterval, period - waited));
+                var wait = period - waited;
+                if (Streaming?.Invoke() == true) wait = Math.Min(wait, StreamFeedInterval);
+                _backend.WaitForInput(wait);
                 continue;
             }
 

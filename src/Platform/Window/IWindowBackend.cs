@@ -12,7 +12,8 @@ internal interface IWindowBackend
     /// <summary>Monotonic seconds.</summary>
     double Now { get; }
 
-    void Sleep(double seconds);
+    /// <summary>Blocks until input may be waiting (an event arrived) or the time is up, whichever is first.</summary>
+    void WaitForInput(double seconds);
 
     /// <summary>Pumps the window's event queue once.</summary>
     void Poll();
@@ -33,6 +34,9 @@ internal interface IWindowBackend
     bool CloseRequested { get; }
 
     bool Minimised { get; }
+
+    /// <summary>Whether part of the window was uncovered since the last call (what was drawn there is gone).</summary>
+    bool DrainExposed();
 
     /// <summary>The drawable size now, before any debouncing.</summary>
     ScreenSize WindowSize { get; }

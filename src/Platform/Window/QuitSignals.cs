@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Kestrin.Platform;
 
 /// <summary>
-/// SIGTERM and SIGINT become a flag the host loop reads, so they take the same pause-then-quit
-/// path as a window close instead of killing the process mid-frame.
+/// SIGTERM, SIGINT, SIGHUP (the terminal closed, a logout) and SIGQUIT become a flag the host loop
+/// reads, so they take the same pause-then-quit path as a window close instead of killing the
+/// process mid-frame.
 /// </summary>
 internal sealed class QuitSignals : IDisposable
 {
@@ -13,7 +14,7 @@ internal sealed class QuitSignals : IDisposable
 
     public QuitSignals()
     {
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {
             _registrations.Add(PosixSignalRegistration.Create(signal, context =>
             {

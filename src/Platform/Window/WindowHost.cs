@@ -2,7 +2,7 @@ namespace Kestrin.Platform;
 
 /// <summary>
 /// The desktop host: a Raylib window, our own frame pacing with input latched between frames,
-/// minimise as pause, and window close or SIGTERM/SIGINT as pause-then-quit.
+/// minimise as pause, and window close, a quit signal or the X side lost as pause-then-quit.
 /// Create it on the thread that will run the game; <see cref="Run"/> returns after teardown.
 /// </summary>
 public sealed class WindowHost : IHostWindow, IDisposable
@@ -116,19 +116,21 @@ public sealed class WindowHost : IHostWindow, IDisposable
     {
         _loop = new HostLoop(_backend, client, () => _signals.Received) { TargetFrameRate = _targetFrameRate, LimitSettledSize = SettledSizeLimit };
         _loop.Polled = () => Audio.Current.Update();
-        _loop.PauseChanged = paused =>
-        {
-            Audio.Current.Pause(paused);
-            if (!paused) _renderer.Invalidate();
-        };
+        _loop.Streaming = () => Audio.Current.IsStreaming;
+        _loop.PauseChanged = paused => Audio.Current.Pause(paused);
+        _loop.Invalidated = _renderer.Invalidate;
         _loop.BeforeFrame = _renderer.DeliverFinishedCaptures;
         _loop.Ending = _renderer.FinishCaptures;
+        // The X server gone, the client killed or the window destroyed under GLFW: the same
+        // ending as any way out, run inside Xlib's handler before the process ends.
+        X11Errors.Install(_backend.WatchDisplay, _loop.EndNow);
         try
         {
             _loop.Run();
         }
         finally
         {
+            X11Errors.Ended();
             Dispose();
         }
     }
@@ -137,6 +139,7 @@ public sealed class WindowHost : IHostWindow, IDisposable
     {
         _renderer.Dispose();
         _backend.Dispose();
+        X11Errors.Remove();
         _signals.Dispose();
     }
 }

@@ -113,6 +113,27 @@ public sealed class AudioPlayerTests : IDisposable
     }
 
     [Fact]
+    public void MusicStreamsOnlyWhilePlayingAndNotHeld()
+    {
+        var backend = new FakeAudioBackend();
+        var audio = new AudioPlayer(backend);
+        var music = audio.LoadMusic(_ogg);
+        var seen = new List<bool> { audio.IsStreaming };
+
+        audio.PlayMusic(music, 1f);
+        seen.Add(audio.IsStreaming);
+        audio.Pause(true);
+        seen.Add(audio.IsStreaming);
+        audio.Pause(false);
+        seen.Add(audio.IsStreaming);
+        audio.StopMusic(music);
+        seen.Add(audio.IsStreaming);
+
+        Assert.Equal([false, true, false, true, false], seen);
+        Assert.False(new AudioPlayer(new FakeAudioBackend { IsReady = false }).IsStreaming);
+    }
+
+    [Fact]
     public void ReleasedMusicRaisesNoCompletionAndHasNoVolume()
     {
         var backend = new FakeAudioBackend();

@@ -4,8 +4,9 @@ using Kestrin.Platform;
 namespace Kestrin.Tests;
 
 /// <summary>
-/// A window on a scripted clock: time moves only when the loop sleeps, and each poll applies
-/// the scripted events that are due. Polls cost no time, so pacing is exact.
+/// A window on a scripted clock: time moves only when the loop waits, a wait ends early when a
+/// scripted event falls due (as input wakes the real one), and each poll applies the events that
+/// are due. Polls cost no time, so pacing is exact.
 /// </summary>
 internal sealed class FakeWindowBackend : IWindowBackend
 {
@@ -15,6 +16,7 @@ internal sealed class FakeWindowBackend : IWindowBackend
     private readonly HashSet<HostKey> _pendingReleased = new();
     private readonly HashSet<HostKey> _released = new();
     private float _pendingWheel;
+    private bool _exposed;
 
     public double Now { get; private set; }
 
@@ -57,8 +59,22 @@ internal sealed class FakeWindowBackend : IWindowBackend
 
     public void Resize(int width, int height) => WindowSize = new ScreenSize(width, height);
 
-    // A real sleep always takes some time; an exact zero would let a float remainder stall the clock.
-    public void Sleep(double seconds) => Now += Math.Max(seconds, 1e-6);
+    public void Expose() => _exposed = true;
+
+    public bool DrainExposed()
+    {
+        var exposed = _exposed;
+        _exposed = false;
+        return exposed;
+    }
+
+    // A real wait always takes some time; an exact zero would let a float remainder stall the clock.
+    public void WaitForInput(double seconds)
+    {
+        var until = Now + Math.Max(seconds, 1e-6);
+        foreach (var e in _events) until = e.At > Now ? Math.Min(until, e.At) : until;
+        Now = until;
+    }
 
     public void Poll()
     {

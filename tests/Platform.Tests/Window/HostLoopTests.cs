@@ -16,7 +16,7 @@ public sealed class HostLoopTests
     [InlineData(12)]
     [InlineData(30)]
     [InlineData(60)]
-    public void FramesFollowTheTargetAndPollsComeAboutEveryTwoMilliseconds(int fps)
+    public void FramesFollowTheTargetAndAtRestTheLoopWakesOnlyForFrames(int fps)
     {
         var backend = new FakeWindowBackend { EndAt = 1.0 };
         var (loop, client) = Make(backend, fps);
@@ -24,8 +24,68 @@ public sealed class HostLoopTests
         loop.Run();
 
         Assert.InRange(client.Frames.Count, fps - 1, fps);
-        Assert.All(client.Frames.Skip(1), f => Assert.InRange(f.Dt, 1.0 / fps - 1e-9, 1.0 / fps + HostLoop.PollInterval + 1e-9));
-        Assert.True(backend.Polls >= 450, $"only {backend.Polls} polls in a second");
+        Assert.All(client.Frames.Skip(1), f => Assert.InRange(f.Dt, 1.0 / fps - 1e-9, 1.0 / fps + 1e-5));
+        // A wait up to each frame and a poll on each side of it (a float remainder may add one):
+        // nothing polls in between.
+        Assert.InRange(backend.Polls, fps, 3 * (fps + 1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhileMusicStreamsNoWaitIsLongerThanItsFeedInterval(bool streaming)
+    {
+        var backend = new FakeWindowBackend { EndAt = 1.0 };
+        var (loop, client) = Make(backend, 12);
+        var polls = new List<double>();
+        loop.Streaming = () => streaming;
+        loop.Polled = () => polls.Add(backend.Now);
+
+        loop.Run();
+
+        Assert.InRange(client.Frames.Count, 11, 12);
+        var longest = polls.Zip(polls.Skip(1), (a, b) => b - a).Max();
+        if (streaming) Assert.InRange(longest, 0, HostLoop.StreamFeedInterval + 1e-9);
+        else Assert.InRange(longest, 1.0 / 12 - HostLoop.StreamFeedInterval, 1.0 / 12 + 1e-9);
+    }
+
+    public static TheoryData<string, double> ScreenLosses => new()
+    {
+        { "nothing", -1 },
+        { "expose", 0.3 },
+        { "resize", 0.3 },
+        { "restore", 0.5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenLosses))]
+    public void AnExposeARestoreOrAResizeInvalidatesTheScreenOnceAndNothingElseDoes(string loss, double expectedAt)
+    {
+        var backend = new FakeWindowBackend { EndAt = 1.0 };
+        if (loss == "expose") backend.At(0.3, b => b.Expose());
+        if (loss == "resize") backend.At(0.3, b => b.Resize(500, 700));
+        if (loss == "restore") backend.At(0.3, b => b.Minimise(true)).At(0.5, b => b.Minimise(false));
+        var (loop, _) = Make(backend, 30);
+        var invalidated = new List<double>();
+        loop.Invalidated = () => invalidated.Add(backend.Now);
+
+        loop.Run();
+
+        if (expectedAt < 0) Assert.Empty(invalidated);
+        else Assert.InRange(Assert.Single(invalidated), expectedAt, expectedAt + 1e-5);
+    }
+
+    [Fact]
+    public void EndingFromOutsideTheLoopGivesPauseThenQuitOnceAndNoFrameAfter()
+    {
+        var backend = new FakeWindowBackend { EndAt = 5 };
+        var (loop, client) = Make(backend, 30);
+        client.OnFrame = n => { if (n == 5) loop.EndNow(); };
+
+        loop.Run();
+
+        Assert.Equal(["frames", "pause(true)", "quit"], client.Collapsed());
+        Assert.Equal(5, client.Frames.Count);
     }
 
     /// <summary>A settled resize of a resizable window is asked about once and given the answer; a full screen or a fixed window is not.</summary>
