@@ -475,6 +475,34 @@ public class RemoteSyncBranchTests
         public void Copy(string source, string target) => _disk.Copy(source, target);
     }
 
+    [Theory]
+    [InlineData("login")]
+    [InlineData("upload")]
+    public void AResolverThatGetsNoPopupFreesTheRequests(string conflict)
+    {
+        var (server, scope, _) = Start(local: true, loggedIn: conflict == "upload");
+        using (server)
+        using (scope)
+        using (ConflictPopup.Opener.Use(() => null))
+        {
+            UserStateRemote.PleaseResolveLoginConflict = App.ResolveUserStateLoginConflict;
+            UserStateRemote.PleaseResolveUpdateConflict = App.ResolveUserStateUpdateConflict;
+            if (conflict == "login")
+            {
+                server.Script("member/login", ScriptedReply.Json(200, new JObject { ["status"] = "device_data_conflict", ["member"] = M("d", 300) }));
+                Login(scope);
+            }
+            else
+            {
+                UserStateRemote.OnConflictUpdate(UserStateManager.Serialize(), new ServerApi.Member.MemberData { SyncKey = "SK-d", Data = Play.OtherDeviceCopy(300) }, null);
+            }
+
+            Assert.True(scope.Log.Contains(LogLevel.Warning, "☻ conflict dropped"));
+            Assert.True(UserStateRemote.CanRequestAny);
+            Assert.Equal(120, Kestrin.Wallet.Money);
+        }
+    }
+
     private static (LoopbackGameServer, DataScope, Resolvers) Start(bool local, bool loggedIn)
     {
         var server = new LoopbackGameServer(stateful: false);
