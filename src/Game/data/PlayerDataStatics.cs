@@ -19,6 +19,7 @@ internal static class PlayerDataStatics
         ServerApi.Helper.ResetForTests();
         ServerApi.Check.ResetForTests();
         ServerAddress.ResetForTests();
+        SupportSettings.ResetForTests();
         DeviceId.ResetForTests();
         UserSettings.ResetForTests();
         StoreId.SetForTests("", "");
