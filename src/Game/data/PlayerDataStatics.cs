@@ -22,7 +22,8 @@ internal static class PlayerDataStatics
         SupportSettings.ResetForTests();
         DeviceId.ResetForTests();
         UserSettings.ResetForTests();
-        StoreId.SetForTests("", "");
+        StoreAuth.ResetForTests();
+        StoreAuthWithUI.ResetForTests();
         Version.OverrideForTests(null);
         UserStateManager.Legacy1_2_0 = CollectionLegacyMigration.Instance;
         DeckGasha.NewItemProb.ResetForTests();

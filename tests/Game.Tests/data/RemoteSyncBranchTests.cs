@@ -215,7 +215,7 @@ public class RemoteSyncBranchTests
         {
             SyncInfo.SetLastLoginStoreId("store1");
             Assert.Equal(Net.RequestResult.Unknown, UserStateRemote.RequestLogin());
-            StoreId.SetForTests("", "");
+            scope.Store.SignOut();
             Assert.Equal(Net.RequestResult.Unknown, UserStateRemote.RequestLogin());
             Assert.True(scope.Log.Contains(LogLevel.Warning, "☻ just logout, dont need login"));
             scope.Frames(20);
@@ -509,7 +509,7 @@ public class RemoteSyncBranchTests
         var scope = new DataScope(server.BaseAddress);
         var resolvers = new Resolvers();
         UserStateLocal.Load();
-        StoreId.SetForTests("store1", "Player");
+        scope.Store.SignInNow("store1", "Player");
         if (local) Play.SetCoins(120);
         if (loggedIn)
         {
