@@ -3,13 +3,12 @@ namespace Kestrin;
 /// <summary>
 /// When to sign in to the store: automatically at play-scene start while the last automatic
 /// attempt did not fail (tried afresh with each new version), and on the player's request behind
-/// the loading panel.
+/// the loading panel (StoreAuthWithUI.Request.cs, beside the settings screen that asks).
 /// </summary>
-public static class StoreAuthWithUI
+public static partial class StoreAuthWithUI
 {
     public const string CanRequestOnSetupKey = "StoreAuth_CanRequestOnSetup";
     public const string LastInitVersionKey = "StoreAuth_LastInitVersion";
-    public const int RequestTimeout = 10;
 
     private static bool _isInited;
     private static PrefCacheBool? _canRequestOnSetupCache;
@@ -20,7 +19,8 @@ public static class StoreAuthWithUI
 
     internal static bool CanRequestOnSetup => CanRequestOnSetupPref.Get();
 
-    public static void Init()
+    /// <summary>Once per process: a new version may try the automatic sign-in again.</summary>
+    public static void InitOnce()
     {
         if (_isInited) return;
         _isInited = true;
@@ -29,23 +29,8 @@ public static class StoreAuthWithUI
 
     public static void AuthOnSetup()
     {
-        Init();
+        InitOnce();
         if (CanRequestOnSetupPref.Get()) StoreAuth.Auth(success => CanRequestOnSetupPref.Set(success));
-    }
-
-    /// <summary>The settings button's sign-in: <paramref name="callback"/> hears the outcome unless offline or refused.</summary>
-    public static void AuthByUserRequest(Action<bool> callback)
-    {
-        Init();
-        if (!NetworkHelper.CheckReachableAndOpenNoInternet()) return;
-        LoadingPanel.OpenWithTimeout(RequestTimeout);
-        var started = StoreAuth.Auth(success =>
-        {
-            if (success) CanRequestOnSetupPref.Set(true);
-            LoadingPanel.Close();
-            callback(success);
-        });
-        if (!started) LoadingPanel.Close();
     }
 
     internal static void ResetForTests()
