@@ -129,6 +129,63 @@ public sealed class SupportLinkTests
     }
 
     [Theory]
+    [InlineData("Support")]
+    [InlineData("Feedback")]
+    public void AFailedOpenNamesThePageAndNotItsAddress(string page)
+    {
+        using var signed = new Signed();
+        using var missing = UrlOpener.Current.Use(new UrlOpener("/nonexistent/kestrin-opener"));
+        SyncInfo.SetAccessKey(Key);
+
+        Assert.False(page == "Support" ? Urls.OpenCS() : Urls.OpenFeedback());
+
+        Assert.Equal(["open url failed: " + page.ToLowerInvariant()], signed.Scope.Log.Entries.Where(e => e.Text.StartsWith("open url", StringComparison.Ordinal)).Select(e => e.Text));
+        Assert.DoesNotContain("kestrin.example", signed.Scope.AllLogText, StringComparison.Ordinal);
+        Assert.DoesNotContain(Key[..4], signed.Scope.AllLogText, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSigningSettingsComeFromTheSettingsFileOrTheEnvironmentAndAreNeverLogged(bool fromEnvironment)
+    {
+        using var scope = new DataScope();
+        using var noOverride = SupportSettings.Override.Use(new SupportSettings.Holder(null, null));
+        var before = (Environment.GetEnvironmentVariable(SupportSettings.SignKeyEnvironmentName), Environment.GetEnvironmentVariable(SupportSettings.ClientTagEnvironmentName));
+        const string fileKey = "fffffffffffffffffffffffffffffff1";
+        File.WriteAllText(Path.Combine(scope.Folder, "settings.json"), "{\"SupportSignKey\":\"" + fileKey + "\",\"SupportClientTag\":\"FILETAG1\"}");
+        try
+        {
+            Environment.SetEnvironmentVariable(SupportSettings.SignKeyEnvironmentName, fromEnvironment ? Key : null);
+            Environment.SetEnvironmentVariable(SupportSettings.ClientTagEnvironmentName, fromEnvironment ? Tag : null);
+            SupportSettings.ResetForTests();
+
+            Assert.Equal(fromEnvironment ? (Key, Tag) : (fileKey, "FILETAG1"), SupportSettings.Signing);
+            Assert.NotEqual("", Urls.HashQueryParam("x"));
+            Assert.DoesNotContain(fileKey, scope.AllLogText, StringComparison.Ordinal);
+            Assert.DoesNotContain("TAG1", scope.AllLogText, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(SupportSettings.SignKeyEnvironmentName, before.Item1);
+            Environment.SetEnvironmentVariable(SupportSettings.ClientTagEnvironmentName, before.Item2);
+            SupportSettings.ResetForTests();
+        }
+    }
+
+    [Fact]
+    public void WithoutSettingsTheLinkGoesOutUnsignedAndSaysSoOnce()
+    {
+        using var scope = new DataScope();
+        using var noOverride = SupportSettings.Override.Use(new SupportSettings.Holder(null, null));
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(SupportSettings.SignKeyEnvironmentName))) return;
+
+        Assert.Equal("", Urls.HashQueryParam("x"));
+        Assert.Equal("", Urls.HashQueryParam("y"));
+        Assert.Single(scope.Log.Entries, e => e.Text == "support link unsigned: " + SupportSettings.SignKeyName);
+    }
+
+    [Theory]
     [InlineData("a+b/c d=", "a-b_c%20d=")]
     [InlineData("", "")]
     [InlineData("&#?", "&#?")]
