@@ -22,12 +22,12 @@ public sealed class SupportLinkTests
     {
         private readonly List<IDisposable> _scopes = new();
 
-        public Signed(string? key = Key, string? tag = Tag, Func<byte[]>? iv = null, SupportDeviceFacts? facts = null)
+        public Signed(string? key = Key, string? tag = Tag, Func<byte[]>? iv = null, SupportDeviceFacts? facts = null, bool systemIv = false)
         {
             Scope = new DataScope();
             Scope.Clock.UtcNow = DateTime.UnixEpoch.AddSeconds(Epoch);
             _scopes.Add(SupportSettings.Override.Use(new SupportSettings.Holder(key, tag)));
-            _scopes.Add(Urls.IvSource.Use(iv ?? (() => Iv(0x10))));
+            if (!systemIv) _scopes.Add(Urls.IvSource.Use(iv ?? (() => Iv(0x10))));
             _scopes.Add(SupportDeviceFacts.Source.Use(() => facts ?? Facts));
             _scopes.Add(DeviceLanguage.Variables.Use(_ => null));
             _scopes.Add(UrlOpener.Current.Use(Opener));
@@ -126,6 +126,19 @@ public sealed class SupportLinkTests
         var url = Assert.Single(signed.Opener.Opened);
         Assert.StartsWith(Urls.Support.TrimEnd('/') + "/form/feedback?user_mid=", url, StringComparison.Ordinal);
         Assert.Equal(Keys, QueryKeys(url));
+    }
+
+    [Fact]
+    public void TwoLinksInTheSameSecondGetDifferentSignatures()
+    {
+        using var signed = new Signed(systemIv: true);
+        SyncInfo.SetAccessKey(Key);
+        Urls.OpenCS();
+        Urls.OpenCS();
+
+        var (first, second) = (Value(signed.Opener.Opened[0], "user_hash"), Value(signed.Opener.Opened[1], "user_hash"));
+        Assert.NotEqual(first, second);
+        Assert.Equal(Decrypt(first), Decrypt(second));
     }
 
     [Theory]
