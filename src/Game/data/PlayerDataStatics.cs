@@ -19,9 +19,11 @@ internal static class PlayerDataStatics
         ServerApi.Helper.ResetForTests();
         ServerApi.Check.ResetForTests();
         ServerAddress.ResetForTests();
+        SupportSettings.ResetForTests();
         DeviceId.ResetForTests();
         UserSettings.ResetForTests();
-        StoreId.SetForTests("", "");
+        StoreAuth.ResetForTests();
+        StoreAuthWithUI.ResetForTests();
         Version.OverrideForTests(null);
         UserStateManager.Legacy1_2_0 = CollectionLegacyMigration.Instance;
         DeckGasha.NewItemProb.ResetForTests();

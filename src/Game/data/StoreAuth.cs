@@ -1,7 +1,76 @@
+using Kestrin.Platform;
+
 namespace Kestrin;
 
-// Least form until the store sign-in lands.
+/// <summary>
+/// Signs the player in to the store account, at most one attempt at a time and none once signed
+/// in. A sign-in that succeeds logs in to the game server at once, so the server links the store
+/// id before the caller hears of it.
+/// </summary>
 public static class StoreAuth
 {
-    public static void Setup() => CallTrace.Note("StoreAuth.Setup");
+    private static bool _nowAuthing;
+    private static bool _authed;
+    private static Action<bool>? _callback;
+
+    internal static bool IsAuthing => _nowAuthing;
+
+    public static void Setup()
+    {
+        CallTrace.Note("StoreAuth.Setup");
+        try
+        {
+            StoreAccount.Current.Initialise();
+        }
+        catch (Exception e)
+        {
+            Log.Error("store services: setup failed: " + e.GetType().Name);
+        }
+    }
+
+    /// <summary>True when a sign-in started; only then does <paramref name="callback"/> run, on a later frame.</summary>
+    public static bool Auth(Action<bool>? callback)
+    {
+        if (!NetworkHelper.CheckReachable()) return false;
+        if (_authed || _nowAuthing) return false;
+        if (_callback is { } stale)
+        {
+            _callback = null;
+            stale(false);
+        }
+        _nowAuthing = true;
+        _callback = callback;
+        try
+        {
+            StoreAccount.Current.StartSignIn(OnAuthDone);
+        }
+        catch (Exception e)
+        {
+            Log.Error("store sign-in: start failed: " + e.GetType().Name);
+            _nowAuthing = false;
+            _callback = null;
+            return false;
+        }
+        return true;
+    }
+
+    private static void OnAuthDone(bool success)
+    {
+        _nowAuthing = false;
+        if (success)
+        {
+            _authed = true;
+            UserStateRemote.RequestLogin();
+        }
+        var callback = _callback;
+        _callback = null;
+        callback?.Invoke(success);
+    }
+
+    internal static void ResetForTests()
+    {
+        _nowAuthing = false;
+        _authed = false;
+        _callback = null;
+    }
 }

@@ -1,9 +1,42 @@
-using Kestrin.Platform;
-
 namespace Kestrin;
 
-// Least form until store sign-in lands: the desktop has no store.
-public static class StoreAuthWithUI
+/// <summary>
+/// When to sign in to the store: automatically at play-scene start while the last automatic
+/// attempt did not fail (tried afresh with each new version), and on the player's request behind
+/// the loading panel (StoreAuthWithUI.Request.cs, beside the settings screen that asks).
+/// </summary>
+public static partial class StoreAuthWithUI
 {
-    public static void AuthOnSetup() => Log.Info("store sign-in: none on the desktop");
+    public const string CanRequestOnSetupKey = "StoreAuth_CanRequestOnSetup";
+    public const string LastInitVersionKey = "StoreAuth_LastInitVersion";
+
+    private static bool _isInited;
+    private static PrefCacheBool? _canRequestOnSetupCache;
+    private static VersionPrefSnapshot _lastInitVersion = new(LastInitVersionKey);
+
+    // Made on first use, so it reads the preferences of the run that asks.
+    private static PrefCacheBool CanRequestOnSetupPref => _canRequestOnSetupCache ??= new(CanRequestOnSetupKey, true);
+
+    internal static bool CanRequestOnSetup => CanRequestOnSetupPref.Get();
+
+    /// <summary>Once per process: a new version may try the automatic sign-in again.</summary>
+    public static void InitOnce()
+    {
+        if (_isInited) return;
+        _isInited = true;
+        if (_lastInitVersion.CaptureAndCheckChanged()) CanRequestOnSetupPref.Set(true);
+    }
+
+    public static void AuthOnSetup()
+    {
+        InitOnce();
+        if (CanRequestOnSetupPref.Get()) StoreAuth.Auth(success => CanRequestOnSetupPref.Set(success));
+    }
+
+    internal static void ResetForTests()
+    {
+        _isInited = false;
+        _canRequestOnSetupCache = null;
+        _lastInitVersion = new VersionPrefSnapshot(LastInitVersionKey);
+    }
 }

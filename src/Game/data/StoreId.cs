@@ -1,37 +1,13 @@
-using Kestrin.Platform;
-
 namespace Kestrin;
 
-// Least form until the store sign-in lands: the desktop has no store account, so this is never
-// signed in. Tests give it an account to keep the store paths covered.
+/// <summary>The player's id and name on the store, empty until a store sign-in succeeded.</summary>
 public static class StoreId
 {
-    private static bool _noStoreLogged;
-    private static string _testId = "";
-    private static string _testName = "";
-
-    public static string Real
-    {
-        get
-        {
-            if (_testId.Length == 0 && !_noStoreLogged)
-            {
-                _noStoreLogged = true;
-                Log.Info("no store account on this platform");
-            }
-            return _testId;
-        }
-    }
+    public static string Real => StoreAccount.Current is { IsSignedIn: true } account ? account.Id : "";
 
     public static string Id => Real;
 
     public static bool IsLogined => Id.Length > 0;
 
-    public static string UserName => IsLogined ? _testName : "";
-
-    internal static void SetForTests(string id, string userName)
-    {
-        _testId = id;
-        _testName = userName;
-    }
+    public static string UserName => IsLogined ? StoreAccount.Current.Name : "";
 }

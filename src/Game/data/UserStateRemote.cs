@@ -83,6 +83,17 @@ public static partial class UserStateRemote
         if (SyncInfo.NeedUpdateAtLeastOnce && setNeedUpdateIfNecessary) SetNeedUpdate();
     }
 
+    /// <summary>
+    /// A conflict that no popup will answer (none opened, or it went before a choice): frees the
+    /// requests again, so the next upload, sync or login meets the conflict afresh.
+    /// </summary>
+    public static void DropConflict()
+    {
+        if (!_isConflictResolving) return;
+        _isConflictResolving = false;
+        Log.Warning("☻ conflict dropped");
+    }
+
     /// <summary>Back to the state of a fresh process, for tests.</summary>
     internal static void ResetForTests()
     {

@@ -7,11 +7,13 @@ public sealed class RecordingUrlOpener : IUrlOpener
 
     public IReadOnlyList<string> Opened => _opened;
 
-    public bool Open(string url)
+    public bool Open(string url) => Open(url, url);
+
+    public bool Open(string url, string logName)
     {
         if (!UrlOpener.IsOpenable(url))
         {
-            Log.Warning("open url failed: " + url);
+            Log.Warning("open url failed: " + logName);
             return false;
         }
 

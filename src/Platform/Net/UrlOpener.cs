@@ -21,11 +21,13 @@ public sealed class UrlOpener : IUrlOpener
         && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
         && !url.Any(char.IsControl);
 
-    public bool Open(string url)
+    public bool Open(string url) => Open(url, url);
+
+    public bool Open(string url, string logName)
     {
         if (!IsOpenable(url))
         {
-            Log.Warning("open url failed: " + url);
+            Log.Warning("open url failed: " + logName);
             return false;
         }
 
@@ -41,7 +43,7 @@ public sealed class UrlOpener : IUrlOpener
             // A machine without the opener: said once below, nothing launched.
         }
 
-        Log.Warning("open url failed: " + url);
+        Log.Warning("open url failed: " + logName);
         return false;
     }
 }

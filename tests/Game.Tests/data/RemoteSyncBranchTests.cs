@@ -215,7 +215,7 @@ public class RemoteSyncBranchTests
         {
             SyncInfo.SetLastLoginStoreId("store1");
             Assert.Equal(Net.RequestResult.Unknown, UserStateRemote.RequestLogin());
-            StoreId.SetForTests("", "");
+            scope.Store.SignOut();
             Assert.Equal(Net.RequestResult.Unknown, UserStateRemote.RequestLogin());
             Assert.True(scope.Log.Contains(LogLevel.Warning, "☻ just logout, dont need login"));
             scope.Frames(20);
@@ -475,13 +475,41 @@ public class RemoteSyncBranchTests
         public void Copy(string source, string target) => _disk.Copy(source, target);
     }
 
+    [Theory]
+    [InlineData("login")]
+    [InlineData("upload")]
+    public void AResolverThatGetsNoPopupFreesTheRequests(string conflict)
+    {
+        var (server, scope, _) = Start(local: true, loggedIn: conflict == "upload");
+        using (server)
+        using (scope)
+        using (ConflictPopup.Opener.Use(() => null))
+        {
+            UserStateRemote.PleaseResolveLoginConflict = App.ResolveUserStateLoginConflict;
+            UserStateRemote.PleaseResolveUpdateConflict = App.ResolveUserStateUpdateConflict;
+            if (conflict == "login")
+            {
+                server.Script("member/login", ScriptedReply.Json(200, new JObject { ["status"] = "device_data_conflict", ["member"] = M("d", 300) }));
+                Login(scope);
+            }
+            else
+            {
+                UserStateRemote.OnConflictUpdate(UserStateManager.Serialize(), new ServerApi.Member.MemberData { SyncKey = "SK-d", Data = Play.OtherDeviceCopy(300) }, null);
+            }
+
+            Assert.True(scope.Log.Contains(LogLevel.Warning, "☻ conflict dropped"));
+            Assert.True(UserStateRemote.CanRequestAny);
+            Assert.Equal(120, Kestrin.Wallet.Money);
+        }
+    }
+
     private static (LoopbackGameServer, DataScope, Resolvers) Start(bool local, bool loggedIn)
     {
         var server = new LoopbackGameServer(stateful: false);
         var scope = new DataScope(server.BaseAddress);
         var resolvers = new Resolvers();
         UserStateLocal.Load();
-        StoreId.SetForTests("store1", "Player");
+        scope.Store.SignInNow("store1", "Player");
         if (local) Play.SetCoins(120);
         if (loggedIn)
         {

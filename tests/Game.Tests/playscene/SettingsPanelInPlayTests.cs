@@ -316,7 +316,8 @@ public sealed class SettingsPanelInPlayTests
         ScrollToEnd(play, panel);
         foreach (var button in new[] { panel.FaceBookButton, panel.TOSButton, panel.HelpButton, panel.RateOurGameButton, panel.OtherGameDataButton })
             play.ClickWidget(button!);
-        Assert.Equal([Urls.Social, Urls.Terms, Urls.Support, Urls.StoreReview], opener.Opened);
+        Assert.Equal([Urls.Social, Urls.Terms, Urls.Support, Urls.StoreReview], opener.Opened.Select(u => u.Split('?')[0]));
+        Assert.StartsWith(Urls.Support + "?user_mid=", opener.Opened[2], StringComparison.Ordinal);
         Assert.Equal(1, Preferences.Store.Current.GetInt("RateGameChecker_DidRate", 0));
         Assert.True(logs.Contains(LogLevel.Info, SettingsOtherGameDatasButton.NotBuiltMessage));
         play.ClickWidget(panel.HowToPlayButton!);

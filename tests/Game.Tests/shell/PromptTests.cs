@@ -27,6 +27,9 @@ public sealed class PromptTests : IDisposable
         _store.Dispose();
     }
 
+    // The support pages carry a query; the page is what is before it.
+    private static string[] Pages(RecordingUrlOpener opener) => opener.Opened.Select(u => u.Split('?')[0]).ToArray();
+
     private static TwoDepthAskPopup? StartPromotion()
     {
         RateGameChecker.OnGameStart();
@@ -74,7 +77,8 @@ public sealed class PromptTests : IDisposable
         var first = RateGameChecker.TryOpen();
         Assert.NotNull(first);
         first!.OnSecondResult!(false, true);
-        Assert.Equal([Urls.Feedback], _opener.Opened);
+        Assert.Equal([Urls.Feedback], Pages(_opener));
+        Assert.StartsWith(Urls.Support + "/form/feedback?user_mid=", _opener.Opened[0], StringComparison.Ordinal);
         Assert.False(RateGameChecker.Counter.Followed);
         for (var start = 1; start <= 24; start++) RateGameChecker.OnGameStart();
         Assert.Null(RateGameChecker.TryOpen());
@@ -82,7 +86,7 @@ public sealed class PromptTests : IDisposable
         var second = RateGameChecker.TryOpen();
         Assert.NotNull(second);
         second!.OnSecondResult!(true, true);
-        Assert.Equal([Urls.Feedback, Urls.StoreReview], _opener.Opened);
+        Assert.Equal([Urls.Feedback, Urls.StoreReview], Pages(_opener));
         for (var start = 1; start <= 60; start++) RateGameChecker.OnGameStart();
         Assert.Null(RateGameChecker.TryOpen());
     }

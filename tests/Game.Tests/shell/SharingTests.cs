@@ -44,6 +44,27 @@ public sealed class SharingTests : IDisposable
         Assert.True(sink.Contains(LogLevel.Warning, "open url failed: " + url));
     }
 
+    [Theory]
+    [InlineData("https://kestrin.example/share", "B7210EEB", "https://kestrin.example/share/B7210EEB")]
+    [InlineData("https://k.test/share/", "1A", "https://k.test/share/1A")]
+    [InlineData("https://k.test/share//", "1A", "https://k.test/share/1A")]
+    public void AShareLinkIsTheSharePageThenTheHash(string site, string hash, string expected)
+    {
+        Assert.Equal(expected, Urls.ShareLink(site, hash));
+        Assert.Equal(Urls.ShareLink(Urls.ShareSite, hash), Urls.ShareLink(hash));
+    }
+
+    [Fact]
+    public void TheStorePageIsTheReviewPageAndTheDownloadPageIsItsOwn()
+    {
+        var opener = new RecordingUrlOpener();
+        using var scope = UrlOpener.Current.Use(opener);
+        Assert.True(Urls.OpenStore());
+        Assert.Equal([Urls.StoreReview], opener.Opened);
+        Assert.Equal("https://kestrin.example/download", Urls.OneStore);
+        Assert.Equal("https://kestrin.example/share/B7210EEB", Urls.ShareLink("B7210EEB"));
+    }
+
     [Fact]
     public void MissingOpenerProgramLogsTheAddress()
     {

@@ -12,7 +12,11 @@ public sealed partial class App
     /// </summary>
     public static void ResolveUserStateLoginConflict(string status, JObject? local, Member.LoginResponse.AllMember remotes, UserStateRemote.ContinueLoginConflictWithChoice continueWithChoice)
     {
-        if (ConflictPopup.Open() is not { } popup) return;
+        if (ConflictPopup.Open() is not { } popup)
+        {
+            UserStateRemote.DropConflict();
+            return;
+        }
         popup.ShowLoginConflict(local, remotes, (accessKey, syncKey, chosen) =>
         {
             continueWithChoice(accessKey, syncKey, chosen);
@@ -24,7 +28,11 @@ public sealed partial class App
     /// <summary>An upload found a newer server copy: keeping the local copy closes the popup, taking the server's reloads.</summary>
     public static void ResolveUserStateUpdateConflict(JObject local, Member.SaveData remote, UserStateRemote.ContinueUpdateConflictWithChoice continueWithChoice)
     {
-        if (ConflictPopup.Open() is not { } popup) return;
+        if (ConflictPopup.Open() is not { } popup)
+        {
+            UserStateRemote.DropConflict();
+            return;
+        }
         popup.ShowUpdateConflict(local, remote, keepLocal =>
         {
             continueWithChoice(keepLocal);

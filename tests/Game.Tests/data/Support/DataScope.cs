@@ -43,6 +43,7 @@ public sealed class DataScope : IDisposable
         _scopes.Add(Kestrin.Platform.Clock.Source.Use(Clock));
         _scopes.Add(Kestrin.Platform.Http.Requests.Use(Http));
         _scopes.Add(ServerAddress.Override.Use(new ServerAddress.Holder(serverAddress ?? "")));
+        _scopes.Add(StoreAccount.Source.Use(Store));
         _scopes.Add(Kestrin.Platform.Log.Capture(out var sink));
         _log = sink;
         _host = new HeadlessHost();
@@ -57,7 +58,13 @@ public sealed class DataScope : IDisposable
 
     public HttpRequests Http { get; }
 
+    /// <summary>The store account, not signed in until a test says so; it outlives <see cref="Restart"/>.</summary>
+    public FakeStoreAccount Store { get; } = new();
+
     public CapturingLogSink Log => _log;
+
+    /// <summary>The engine of the current run; a new one after <see cref="Restart"/>.</summary>
+    public Engine Engine => _host.Engine;
 
     public string SavePath => Path.Combine(Folder, "User", "save.dat");
 
