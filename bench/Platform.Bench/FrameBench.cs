@@ -55,10 +55,6 @@ public class FrameBench
         }
 
         public void CaptureScreenshot(string path, Action<bool> done) => done(false);
-
-        public void Invalidate()
-        {
-        }
     }
 
     private sealed class BenchHost : IHostWindow

@@ -18,7 +18,8 @@ public sealed class ArchitectureTests
 
     private static readonly Regex Comment = new(@"/\*.*?\*/|//[^\n]*", RegexOptions.Singleline);
     private static readonly Regex Text = new(@"@""(?:[^""]|"""")*""|""(?:\\.|[^""\\\n])*""");
-    private static readonly Regex Word = new(@"\b[A-Z][A-Za-z0-9_]*\b");
+    // A name used as a type: not a member after a dot, not a method before its parenthesis.
+    private static readonly Regex Word = new(@"(?<![.\w])[A-Z][A-Za-z0-9_]*\b(?!\s*\()");
 
     [Fact]
     public void ThePlatformNamesNoGameType()
@@ -68,7 +69,7 @@ public sealed class ArchitectureTests
         try
         {
             File.WriteAllText(Path.Combine(folder, "A.cs"), "class A { UILabel? _label; }");
-            File.WriteAllText(Path.Combine(folder, "B.cs"), "class B { // UILabel\n string s = \"UILabel\"; }");
+            File.WriteAllText(Path.Combine(folder, "B.cs"), "class B { // UILabel\n string s = \"UILabel\"; void UILabel() { x.UILabel(); } }");
             Assert.Equal(["A.cs: UILabel"], Offences(folder, ["UILabel"]));
         }
         finally { Directory.Delete(folder, true); }

@@ -20,7 +20,7 @@ public static partial class StoreAuthWithUI
     internal static bool CanRequestOnSetup => CanRequestOnSetupPref.Get();
 
     /// <summary>Once per process: a new version may try the automatic sign-in again.</summary>
-    public static void InitOnce()
+    public static void Init()
     {
         if (_isInited) return;
         _isInited = true;
@@ -29,7 +29,7 @@ public static partial class StoreAuthWithUI
 
     public static void AuthOnSetup()
     {
-        InitOnce();
+        Init();
         if (CanRequestOnSetupPref.Get()) StoreAuth.Auth(success => CanRequestOnSetupPref.Set(success));
     }
 

@@ -23,11 +23,6 @@ public sealed class RecordingRenderer : IRenderer
         LastFrame = Copy(frame);
     }
 
-    /// <summary>Every recorded frame is whole; there is nothing to forget.</summary>
-    public void Invalidate()
-    {
-    }
-
     public void CaptureScreenshot(string path, Action<bool> done)
     {
         var frame = LastFrame ?? new RenderFrame { Size = new ScreenSize(1, 1) };

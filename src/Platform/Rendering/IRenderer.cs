@@ -13,7 +13,4 @@ public interface IRenderer
     /// atomically (temporary file in the same folder, then rename). Calls back with success.
     /// </summary>
     void CaptureScreenshot(string path, Action<bool> done);
-
-    /// <summary>The next drawn frame is a full redraw (after an expose, a restore or a resize).</summary>
-    void Invalidate();
 }

@@ -11,7 +11,7 @@ public static partial class StoreAuthWithUI
     /// </summary>
     public static void AuthByUserRequest(Action<bool> callback)
     {
-        InitOnce();
+        Init();
         if (!NetworkHelper.CheckReachableAndOpenNoInternet()) return;
         LoadingPanel.OpenWithTimeout(RequestTimeout);
         var started = StoreAuth.Auth(success =>
