@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace Kestrin.Platform;
 
-/// <summary>The GPU side of a <see cref="Texture"/>: uploaded on first draw, refreshed when its version moves.</summary>
+/// <summary>
+/// The GPU side of a <see cref="Texture"/>: uploaded on first draw, refreshed when its version moves.
+/// Once uploaded, a texture that does not keep its pixels lets its CPU copy go.
+/// </summary>
 internal sealed class GpuTexture
 {
     public Texture2D Handle;
@@ -17,10 +20,12 @@ internal sealed class GpuTexture
             {
                 fixed (byte* data = AsRgba(texture)) Raylib.UpdateTexture(gpu.Handle, data);
                 gpu.Version = texture.Version;
+                texture.ReleasePixelsAfterUpload();
                 return gpu.Handle;
             }
 
             Raylib.UnloadTexture(gpu.Handle);
+            TextureMemory.Remove(gpu.Handle.Width, gpu.Handle.Height);
         }
 
         Texture2D handle;
@@ -33,6 +38,8 @@ internal sealed class GpuTexture
         Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
         texture.GpuHandle = new GpuTexture { Handle = handle, Version = texture.Version };
+        TextureMemory.Add(texture.Width, texture.Height);
+        texture.ReleasePixelsAfterUpload();
         return handle;
     }
 
@@ -40,6 +47,7 @@ internal sealed class GpuTexture
     {
         if (texture.GpuHandle is not GpuTexture gpu) return;
         Raylib.UnloadTexture(gpu.Handle);
+        TextureMemory.Remove(gpu.Handle.Width, gpu.Handle.Height);
         texture.GpuHandle = null;
     }
 
