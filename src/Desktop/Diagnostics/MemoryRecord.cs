@@ -4,7 +4,8 @@ using Kestrin.Platform;
 namespace Kestrin.Desktop;
 
 /// <summary>
-/// One line in the run's record five seconds after the process started: the managed heap, the
+/// One line in the run's record five seconds after the process started: the managed heap (as of
+/// the last collection, and what it holds from the system), the
 /// texture bytes on the GPU, and the font files opened beside the glyph atlas's CPU copy, so a
 /// change in resident memory can be followed to its owner.
 /// </summary>
@@ -27,5 +28,5 @@ internal static class MemoryRecord
     }
 
     public static string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"memory at {AtSeconds} s: managed heap {GC.GetTotalMemory(false) / MiB:0.0} MiB, textures uploaded {TextureMemory.UploadedBytes / MiB:0.0} MiB, fonts {FontFace.OpenedBytes / MiB:0.0} MiB (glyph atlas {GlyphAtlas.Shared.Texture.Pixels.Length / MiB:0.0} MiB)");
+        $"memory at {AtSeconds} s: managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / MiB:0.0} MiB ({GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:0.0} committed), textures uploaded {TextureMemory.UploadedBytes / MiB:0.0} MiB, fonts {FontFace.OpenedBytes / MiB:0.0} MiB (glyph atlas {GlyphAtlas.Shared.Texture.Pixels.Length / MiB:0.0} MiB)");
 }

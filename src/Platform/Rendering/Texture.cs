@@ -59,6 +59,16 @@ public sealed class Texture
         Version++;
     }
 
+    /// <summary>
+    /// Frees the GPU copy at once (main thread), for an image that will not be drawn again (the
+    /// splash once its scene is gone). One that still has its pixels uploads again when drawn.
+    /// </summary>
+    public void ReleaseGpu()
+    {
+        if (GpuHandle is IDisposable gpu) gpu.Dispose();
+        GpuHandle = null;
+    }
+
     /// <summary>Lets the CPU copy go once the GPU holds the image, unless the texture keeps it.</summary>
     public void ReleasePixelsAfterUpload()
     {
