@@ -45,6 +45,7 @@ GameWindow.ApplyFullScreen(host);
 GameInProgressKeeper.Create();
 using var witness = GameWindow.Witness(engine, options);
 using var traces = GameWitness.Attach(host, engine, options, witness as Recorder);
+SettledHeap.CollectOnce(engine, SceneLoader.InGameName);
 engine.Scenes.Load(FirstScene.Name);
 try
 {
