@@ -146,13 +146,18 @@ for i in $(seq "$runs"); do
             settings) extra=(--settings-frame 60) ;;
         esac
         rm -f "$data.trace"
-        launch "$data" "${extra[@]}"
+        # The record also takes the frame options (pause, settings) to the game.
+        launch "$data" --record "$work/$state$i.txt" "${extra[@]}"
         [ "$state" = resumed ] && note exe_window "$(window_ms "$launched")"
         read -r rss cpu < <(rest)
         stop "$pid"
         note "cpu_$state" "$cpu"
         [ "$state" = resumed ] && note rss_resumed "$rss"
         grep -q "^state Play" "$data.trace" 2>/dev/null || echo "run $i $state: warning: the game did not resume in play" >&2
+        case "$state" in
+            paused) grep -q "pause button" "$work/$state$i.txt" || echo "run $i: warning: the pause panel did not open" >&2 ;;
+            settings) grep -q "settings open" "$work/$state$i.txt" || echo "run $i: warning: the settings panel did not open" >&2 ;;
+        esac
         echo "run $i $state: RSS $rss MiB, CPU $cpu s"
     done
 
