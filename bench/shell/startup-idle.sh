@@ -49,20 +49,19 @@ deck_args=()
 [ -n "$deck" ] && deck_args=(--deck "$deck")
 
 # One display for every run: the time to a window is not the display's own start.
-display=""
-for n in $(seq 90 199); do
-    [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] || { display=":$n"; break; }
-done
-Xvfb "$display" -screen 0 1600x1200x24 -nolisten tcp >/dev/null 2>&1 &
+# Xvfb picks a free display itself and writes its number when it is ready.
+Xvfb -displayfd 3 -screen 0 1600x1200x24 -nolisten tcp 3>"$work/display" >/dev/null 2>&1 &
 xvfb=$!
 cleanup() { kill "$xvfb" 2>/dev/null || true; wait "$xvfb" 2>/dev/null || true; rm -rf "$work"; }
 trap cleanup EXIT
-for _ in $(seq 100); do xwininfo -display "$display" -root >/dev/null 2>&1 && break; sleep 0.05; done
-export DISPLAY=$display
+for _ in $(seq 200); do [ -s "$work/display" ] && break; sleep 0.05; done
+[ -s "$work/display" ] || { echo "startup-idle: Xvfb did not start" >&2; exit 1; }
+export DISPLAY=":$(cat "$work/display")"
 
 now_ms() { date +%s%3N; }
-cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
-rss_mib() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
+# A process that is gone gives "-" for its figures.
+cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat" 2>/dev/null || echo "-"; }
+rss_mib() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status" 2>/dev/null || echo "-"; }
 
 # Milliseconds from $1 (ms since the epoch) until a top-level window is viewable; "-" after 20 s.
 window_ms() {
@@ -104,7 +103,13 @@ rest() {
     rss=$(rss_mib "$pid")
     cpu0=$(cpu_ticks "$pid")
     sleep 10
-    echo "$rss $(awk -v a="$cpu0" -v b="$(cpu_ticks "$pid")" -v t="$ticks" 'BEGIN { printf "%.2f", (b - a) / t }')"
+    local cpu1
+    cpu1=$(cpu_ticks "$pid")
+    if [ "$cpu0" = "-" ] || [ "$cpu1" = "-" ]; then
+        echo "$rss -"
+    else
+        echo "$rss $(awk -v a="$cpu0" -v b="$cpu1" -v t="$ticks" 'BEGIN { printf "%.2f", (b - a) / t }')"
+    fi
 }
 
 # One figure a line in $work/NAME.txt, the median at the end.
@@ -121,7 +126,7 @@ for i in $(seq "$runs"); do
 
     launch "$data" --record "$record"
     note window "$(window_ms "$launched")"
-    read -r rss cpu < <(rest)
+    read -r rss cpu < <(rest) || true
     stop "$pid"
     note rss "$rss"
     note cpu "$cpu"
@@ -149,7 +154,7 @@ for i in $(seq "$runs"); do
         # The record also takes the frame options (pause, settings) to the game.
         launch "$data" --record "$work/$state$i.txt" "${extra[@]}"
         [ "$state" = resumed ] && note exe_window "$(window_ms "$launched")"
-        read -r rss cpu < <(rest)
+        read -r rss cpu < <(rest) || true
         stop "$pid"
         note "cpu_$state" "$cpu"
         [ "$state" = resumed ] && note rss_resumed "$rss"
@@ -173,7 +178,7 @@ for i in $(seq "$runs"); do
         bash -c "exec $other" >>"$work/log.txt" 2>&1 &
         pid=$!
         note other_window "$(window_ms "$launched")"
-        read -r rss cpu < <(rest)
+        read -r rss cpu < <(rest) || true
         stop "$pid"
         note other_rss "$rss"
         note other_cpu "$cpu"
