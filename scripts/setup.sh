@@ -11,11 +11,21 @@ if [ "$mode" = "test" ]; then
   packages+=(xvfb xauth libxtst6 vorbis-tools fonttools)
 fi
 
+# A check that found everything holds until dpkg's database (or this list) changes: play.sh then starts no process here.
+stamp="$(dirname "$0")/../artifacts/packages-$mode.checked"
+status=/var/lib/dpkg/status
+[ -f "$stamp" ] && [ "$stamp" -nt "$status" ] && [ "$stamp" -nt "$0" ] && exit 0
+
+# One query for all of them; a package dpkg never heard of prints no line.
+installed=" $(dpkg-query -W -f='${Package}=${Status} ' "${packages[@]}" 2>/dev/null || true)"
 missing=()
 for p in "${packages[@]}"; do
-  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+  [[ "$installed" == *" $p=install ok installed "* ]] || missing+=("$p")
 done
-[ ${#missing[@]} -eq 0 ] && exit 0
+if [ ${#missing[@]} -eq 0 ]; then
+  mkdir -p "$(dirname "$stamp")" && touch "$stamp" 2>/dev/null || true
+  exit 0
+fi
 
 if [ "$(id -u)" -eq 0 ]; then
   export DEBIAN_FRONTEND=noninteractive

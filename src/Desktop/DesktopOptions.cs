@@ -65,6 +65,10 @@ internal sealed record DesktopOptions
 
     /// <summary>A frame of the game at which the settings panel opens as its button would open it (0: never).</summary>
     public int SettingsFrame { get; init; }
+
+    /// <summary>A frame of the game at which the pause panel opens as its button would open it (0: never).</summary>
+    public int PauseFrame { get; init; }
+
     /// <summary>The panel the "panels" check scene shows: pause, question, tap or tutorial.</summary>
     public string? Panel { get; init; }
 
@@ -101,6 +105,7 @@ internal sealed record DesktopOptions
                 "--lang" => options with { Lang = Value() },
                 "--open" => options with { Open = Value() },
                 "--settings-frame" => options with { SettingsFrame = Number() },
+                "--pause-frame" => options with { PauseFrame = Number() },
                 "--panel" => options with { Panel = Value() },
                 "--trace-widget" => options with { TraceWidgets = [.. options.TraceWidgets, Value()] },
                 "--lock-frame" => options with { LockFrame = Number() },

@@ -35,6 +35,7 @@ internal static class GameWindow
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             recorder.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first InGame frame {since.TotalMilliseconds:0} ms after process start"));
         });
+        MemoryRecord.Attach(engine, recorder);
         engine.Scenes.SceneLoaded += name => recorder.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"scene {name} at {engine.Time.UnscaledTime:0.000}"));
         return recorder;

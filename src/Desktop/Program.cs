@@ -23,6 +23,9 @@ AppFolders.Source.SetGlobal(folders);
 if (lockResult == DataFolderLockResult.Failed) LocalSaveBlock.Block("data folder lock failed");
 Preferences.Store.SetGlobal(FilePreferenceStore.InFolder(folders));
 
+// What needs no window is read and decoded on workers while the window and its GL context open.
+var prefetch = options.CheckScene is null ? StartUpPrefetch.Begin(Resources.Current) : null;
+
 // The game opens in the stored shape and full-screen state, so the start-up changes nothing
 // and the window does not jump; the check scenes take theirs from the command line.
 if (Startup.OpenWindow(options.CheckScene is null ? GameWindow.Options() : Startup.CommandLineWindow(options)) is not { } host)
@@ -31,6 +34,7 @@ using var window = host;
 var engine = new Engine(host);
 engine.InstallGlobally();
 using var services = PlatformServices.Attach(engine);
+prefetch?.JoinFont();
 Startup.InstallFont(engine);
 
 if (options.CheckScene is { } check) return CheckScenes.Run(check, host, engine, options);
@@ -44,6 +48,7 @@ host.SettledSizeLimit = WindowShapeLimit.Limit;
 GameInProgressKeeper.Create();
 using var witness = GameWindow.Witness(engine, options);
 using var traces = GameWitness.Attach(host, engine, options, witness as Recorder);
+SettledHeap.CollectOnce(engine, SceneLoader.InGameName);
 engine.Scenes.Load(FirstScene.Name);
 try
 {

@@ -7,7 +7,7 @@ namespace Kestrin.Desktop;
 /// <summary>
 /// Watches the game's own run for the window checks: writes the UI root's design size (its manual size) and the
 /// window's resizability when they change, and each aspect change the root announces; takes
-/// and gives back an orientation lock at the asked-for frames; opens the settings panel at its frame.
+/// and gives back an orientation lock at the asked-for frames; opens the settings panel and the pause panel at their frames.
 /// </summary>
 internal sealed class ShapeWitness : Component
 {
@@ -36,6 +36,11 @@ internal sealed class ShapeWitness : Component
         {
             gm.OnClickSettingsButton();
             Write("settings " + (gm.HUD.SettingsLayer is null ? "closed" : "open"));
+        }
+        if (_frames == Options.PauseFrame && GameManager.Cur is { } paused)
+        {
+            paused.OnClickPauseButton();
+            Write("pause button");
         }
         if (UIRoot.Current is { } root)
         {

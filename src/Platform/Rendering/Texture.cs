@@ -22,7 +22,14 @@ public sealed class Texture
 
     public TextureFormat Format { get; }
 
+    /// <summary>The CPU copy; empty once the renderer uploaded a texture that does not keep it.</summary>
     public byte[] Pixels { get; private set; }
+
+    /// <summary>Drawn into after upload (glyph atlases): the renderer keeps the CPU copy for re-uploads.</summary>
+    public bool KeepsPixels { get; init; }
+
+    /// <summary>Whether the CPU copy was let go after upload; <see cref="Replace"/> brings a new one.</summary>
+    public bool PixelsReleased { get; private set; }
 
     public int MipmapCount => 1;
 
@@ -42,8 +49,31 @@ public sealed class Texture
         Width = width;
         Height = height;
         Pixels = pixels;
+        PixelsReleased = false;
         Version++;
     }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        if (PixelsReleased) throw new InvalidOperationException("texture pixels were released after upload: " + Name);
+        Version++;
+    }
+
+    /// <summary>
+    /// Frees the GPU copy at once (main thread), for an image that will not be drawn again (the
+    /// splash once its scene is gone). One that still has its pixels uploads again when drawn.
+    /// </summary>
+    public void ReleaseGpu()
+    {
+        if (GpuHandle is IDisposable gpu) gpu.Dispose();
+        GpuHandle = null;
+    }
+
+    /// <summary>Lets the CPU copy go once the GPU holds the image, unless the texture keeps it.</summary>
+    public void ReleasePixelsAfterUpload()
+    {
+        if (KeepsPixels || PixelsReleased) return;
+        Pixels = [];
+        PixelsReleased = true;
+    }
 }

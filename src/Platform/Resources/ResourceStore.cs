@@ -6,7 +6,8 @@ namespace Kestrin.Platform;
 /// Everything the game loads at run time, found by a path without extension under one root
 /// (the "resources" folder beside the executable). Lookup is by path and kind, so one path can
 /// answer as a texture and as an atlas. Every path is checked by <see cref="ResourcePath"/> first;
-/// an unsafe path counts as missing. Main thread only. The file kinds are listed in README.md here.
+/// an unsafe path counts as missing. Main thread only, but for <see cref="Prefetch"/>, whose
+/// decodes run on workers. The file kinds are listed in README.md here.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -34,6 +35,9 @@ public sealed class ResourceStore
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "resources");
 
     public string Root { get; }
+
+    /// <summary>Pictures decoding ahead of their first load; the texture loader takes from it first.</summary>
+    public PicturePrefetch Prefetched { get; } = new();
 
     /// <summary>Background loads waiting for <see cref="CompletePending"/>.</summary>
     public int PendingCount => _pending.Count;
@@ -94,6 +98,18 @@ public sealed class ResourceStore
         foreach (var complete in batch) complete();
     }
 
+    /// <summary>
+    /// Decodes the pictures of these paths on worker threads, for loads soon to come (the start-up
+    /// asks for the table's sheets before the window opens). A path without a picture is skipped.
+    /// </summary>
+    public void Prefetch(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            if (FindFile(path, ResourceFiles.Picture) is { } file) Prefetched.Start(file);
+        }
+    }
+
     /// <summary>The full file name of path plus extension when the path is safe and the file exists.</summary>
     public string? FindFile(string path, string extension)
     {
@@ -145,6 +161,8 @@ public sealed class ResourceStore
 
     private Texture? LoadTexture(string path)
     {
+        if (FindFile(path, ResourceFiles.Picture) is { } file && Prefetched.Take(file) is { } image)
+            return new Texture(image.Width, image.Height, image.Format, image.Pixels) { Name = path };
         var bytes = ReadFirst(path, ResourceFiles.Picture);
         if (bytes is null) return null;
         var texture = PngTexture.Decode(bytes, path);

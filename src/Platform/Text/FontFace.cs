@@ -11,6 +11,7 @@ namespace Kestrin.Platform;
 public sealed class FontFace : IDisposable
 {
     private static int _nextId;
+    private static long _openedBytes;
 
     private readonly Blob _blob;
     private readonly Face _face;
@@ -33,6 +34,9 @@ public sealed class FontFace : IDisposable
         Descender = -extents.Descender / (float)UnitsPerEm;
         LineGap = extents.LineGap / (float)UnitsPerEm;
     }
+
+    /// <summary>Bytes of the font files opened in this process, for the run's memory record.</summary>
+    public static long OpenedBytes => Interlocked.Read(ref _openedBytes);
 
     /// <summary>Process-wide, never reused: glyph cache keys.</summary>
     public int Id { get; }
@@ -73,6 +77,7 @@ public sealed class FontFace : IDisposable
         var font = new HarfBuzzSharp.Font(face);
         font.SetFunctionsOpenType();
         font.SetScale(face.UnitsPerEm, face.UnitsPerEm);
+        Interlocked.Add(ref _openedBytes, blob.Length);
         return new FontFace(path, index, blob, face, font, typeface);
     }
 

@@ -17,7 +17,7 @@ public sealed class GlyphAtlas
 
     public GlyphAtlas(int width = 512, int height = 512)
     {
-        Texture = new Texture(width, height, TextureFormat.Rgba32) { Name = "glyphs" };
+        Texture = new Texture(width, height, TextureFormat.Rgba32) { Name = "glyphs", KeepsPixels = true };
     }
 
     /// <summary>The atlas the game's labels share.</summary>

@@ -5,7 +5,7 @@ namespace Kestrin.Platform;
 /// of the language (JP for "jp", KR for "ko", TC for "zh_tw", JP for every other), then the other
 /// two CJK faces. The game ships them in resources/Font (the CJK faces as single-face subsets);
 /// without those files Debian's Noto folders and CJK collection serve. Faces are opened once per
-/// process; a missing face is logged once and left out of the chain.
+/// process, when a text first needs them; a missing face is logged once and skipped by the chain.
 /// </summary>
 public static class NotoFonts
 {
@@ -52,16 +52,11 @@ public static class NotoFonts
         lock (Gate)
         {
             if (Chains.TryGetValue(family, out var known)) return known;
-            var faces = new List<FontFace>();
-            if (Open(SansBold, null) is { } sans) faces.Add(sans);
-            if (Open(ThaiBold, null) is { } thai) faces.Add(thai);
-            foreach (var other in CjkFaces.OrderBy(f => f.Family == family ? 0 : 1))
-            {
-                if (OpenCjk(other.File, other.Family) is { } cjk) faces.Add(cjk);
-            }
-            if (faces.Count == 0) return null;
-            var chain = new FontChain(faces);
-            Chains[family] = chain;
+            // Only the faces a text reaches are opened: Latin text never loads Thai or CJK outlines.
+            var openers = new List<Func<FontFace?>> { () => Open(SansBold, null), () => Open(ThaiBold, null) };
+            foreach (var other in CjkFaces.OrderBy(f => f.Family == family ? 0 : 1)) openers.Add(() => OpenCjk(other.File, other.Family));
+            var chain = FontChain.Lazy(openers);
+            if (chain is not null) Chains[family] = chain;
             return chain;
         }
     }

@@ -56,7 +56,7 @@ public sealed class NotoTextFont : ITextFont
         var pen = 0f;
         foreach (var glyph in _shaped)
         {
-            var slot = Atlas.Get(Chain.Faces[glyph.Face], glyph.Glyph, pixelSize);
+            var slot = Atlas.Get(Chain.FaceAt(glyph.Face)!, glyph.Glyph, pixelSize);
             var left = pen + glyph.OffsetX + slot.Left * unitsPerPixel;
             var top = glyph.OffsetY + slot.Top * unitsPerPixel;
             var width = slot.Source.Width * unitsPerPixel;

@@ -20,10 +20,10 @@ internal static class TextShaper
         {
             var codePoint = CodePoints.At(text, i, out var units);
             var face = chain.FaceFor(codePoint);
-            if (runFace >= 0 && face != runFace && IsAttaching(codePoint) && chain.Faces[runFace].HasGlyph(codePoint)) face = runFace;
+            if (runFace >= 0 && face != runFace && IsAttaching(codePoint) && chain.FaceAt(runFace)!.HasGlyph(codePoint)) face = runFace;
             if (runFace >= 0 && face != runFace)
             {
-                ShapeRun(text, runStart, i - runStart, chain.Faces[runFace], runFace, size, into);
+                ShapeRun(text, runStart, i - runStart, chain.FaceAt(runFace)!, runFace, size, into);
                 runStart = i;
             }
 
@@ -31,7 +31,7 @@ internal static class TextShaper
             i += units;
         }
 
-        if (runFace >= 0) ShapeRun(text, runStart, end - runStart, chain.Faces[runFace], runFace, size, into);
+        if (runFace >= 0) ShapeRun(text, runStart, end - runStart, chain.FaceAt(runFace)!, runFace, size, into);
     }
 
     private static void ShapeRun(string text, int start, int length, FontFace face, int faceIndex, float size, List<FaceGlyph> into)

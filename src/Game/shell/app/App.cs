@@ -164,6 +164,8 @@ public sealed partial class App : Singleton<App>
     private IEnumerator InitAfterLongDelay()
     {
         yield return LongDelay;
+        // The start-up is over: a picture decoded for it and never loaded is let go.
+        Resources.Current.Prefetched.Forget();
         ServerApi.Check.FetchLatestVersionIfNeeded();
         yield return ShortDelay;
         InitFB();

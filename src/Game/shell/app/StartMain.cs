@@ -6,7 +6,8 @@ namespace Kestrin;
 
 /// <summary>
 /// The first scene's steps, one per frame: the window shape, the splash, the start-up, then
-/// after 0.1 s of game time the play scene.
+/// after 0.1 s of game time the play scene. The scene asks for smooth frames while its steps run,
+/// so they come 60 times a second; the splash leaves the GPU with the scene.
 /// </summary>
 public sealed class StartMain : Component
 {
@@ -15,7 +16,20 @@ public sealed class StartMain : Component
     public Init? _init;
     public UISprite? _splash;
 
-    protected override void Start() => StartRoutine(RoutineInit());
+    private FpsSmooth _smooth;
+    private Texture? _splashTexture;
+
+    protected override void Start()
+    {
+        _smooth.On();
+        StartRoutine(RoutineInit());
+    }
+
+    protected override void OnDestroyed()
+    {
+        _smooth.Off();
+        _splashTexture?.ReleaseGpu();
+    }
 
     public IEnumerator RoutineInit()
     {
@@ -35,6 +49,7 @@ public sealed class StartMain : Component
         var path = StreamingPath.GetSplashPath();
         var texture = ReadSplash(path);
         if (texture is null || _splash is null) return;
+        _splashTexture = texture;
         _splash.Sprite = new Sprite(texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), 100f, "splash");
         FitSplash();
     }
@@ -45,6 +60,9 @@ public sealed class StartMain : Component
 
     private static Texture? ReadSplash(string path)
     {
+        // Decoded while the window opened, when the start-up asked for it.
+        if (Resources.Current.Prefetched.Take(path) is { } image)
+            return new Texture(image.Width, image.Height, image.Format, image.Pixels) { Name = "splash" };
         byte[] bytes;
         try
         {
