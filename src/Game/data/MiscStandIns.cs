@@ -5,7 +5,8 @@ namespace Kestrin;
 internal static class MiscStandIns
 {
     /// <summary>Whether the ceremony-share reward was already given (in memory today).</summary>
-    public static bool ShareRewarded;
+    public static ref bool ShareRewarded => ref _shareRewardedSlot.Value;
+    private static readonly FlowStatic<bool> _shareRewardedSlot = new();
 
     public static readonly PrefDateTime LastGameStartDate = new("Attendance_LastGameStartDate");
 }

@@ -6,28 +6,5 @@ namespace Kestrin;
 /// </summary>
 internal static class PlayerDataStatics
 {
-    public static void ResetForTests()
-    {
-        SyncInfo.ResetForTests();
-        UpdateHistory.Clear();
-        UserStateRemote.ResetForTests();
-        UserStateLocal.ResetForTests();
-        Net.ResetForTests();
-        NetworkHelper.ResetForTests();
-        ServerApi.Helper.ResetForTests();
-        ServerApi.Check.ResetForTests();
-        ServerAddress.ResetForTests();
-        DeviceId.ResetForTests();
-        UserSettings.ResetForTests();
-        StoreId.SetForTests("", "");
-        Version.OverrideForTests(null);
-        UserStateManager.Legacy1_2_0 = CollectionLegacyMigration.Instance;
-        DeckGasha.NewItemProb.ResetForTests();
-        Economy.ResetForTests();
-        MyDeck.ResetForTests();
-        DailyBonus.Clear();
-        MyGallery.ResetForTests();
-        MiscStandIns.ShareRewarded = false;
-        StatDB.Total = new StatDB();
-    }
+    public static void ResetForTests() => FlowStatics.Reset();
 }

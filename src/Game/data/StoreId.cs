@@ -6,9 +6,12 @@ namespace Kestrin;
 // signed in. Tests give it an account to keep the store paths covered.
 public static class StoreId
 {
-    private static bool _noStoreLogged;
-    private static string _testId = "";
-    private static string _testName = "";
+    private static ref bool _noStoreLogged => ref _noStoreLoggedSlot.Value;
+    private static readonly FlowStatic<bool> _noStoreLoggedSlot = new();
+    private static ref string _testId => ref _testIdSlot.Value;
+    private static readonly FlowStatic<string> _testIdSlot = new(() => "");
+    private static ref string _testName => ref _testNameSlot.Value;
+    private static readonly FlowStatic<string> _testNameSlot = new(() => "");
 
     public static string Real
     {

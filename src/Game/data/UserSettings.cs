@@ -11,7 +11,8 @@ public static class UserSettings
     public const string OrientationKey = Prefix + "ScreenOrientation";
     public const string IsFullScreenEnabledKey = Prefix + "IsFullScreenEnabled";
 
-    private static Caches? _caches;
+    private static ref Caches? _caches => ref _cachesSlot.Value;
+    private static readonly FlowStatic<Caches?> _cachesSlot = new();
 
     public static string MakeKey(string key) => Prefix + key;
 

@@ -20,6 +20,7 @@ internal sealed class CollectionWorld : IDisposable
 
     public CollectionWorld(IRandomSource? random = null, IClock? clock = null)
     {
+        if (!FlowStatics.HasOwn) _scopes.Add(FlowStatics.UseFresh());
         Prefs = new MemoryPreferenceStore();
         _scopes.Add(Preferences.Store.Use(Prefs));
         _scopes.Add(Kestrin.Platform.Resources.Store.Use(RepositoryFiles.NewStore()));
@@ -40,28 +41,7 @@ internal sealed class CollectionWorld : IDisposable
 
     public static void Reset()
     {
-        Economy.ResetForTests();
-        DeckDB.ResetForTests();
-        DeckThemeDB.ResetForTests();
-        MyDeck.ResetForTests();
-        UserEquip.ResetForTests();
-        Wallet.ResetForTests();
-        DailyBonus.Clear();
-        RandomBonus.ResetForTests();
-        DeckGasha.NewItemProb.ResetForTests();
-        DeckGashaInitial.ResetForTests();
-        MyGallery.ResetForTests();
-        GalleryText.ResetForTests();
-        DeckText.ResetForTests();
-        MyLang.ResetForTests();
-        GalleryPatch.ResetForTests();
-        Net.ResetForTests();
-        NetworkHelper.ResetForTests();
-        AchievementProcessor.ResetForTests();
-        CeremonyHooks.ResetForTests();
-        SyncInfo.ResetForTests();
-        StatDB.Total = new StatDB();
-        OpenChestMain.CleanUpPreparationForSceneLoad();
+        FlowStatics.Reset();
     }
 
     public bool Logged(LogLevel level, string text) => Log.Contains(level, text);

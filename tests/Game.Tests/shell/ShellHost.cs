@@ -22,6 +22,7 @@ internal sealed class ShellHost : IDisposable
 
     public ShellHost(int width = 750, int height = 1334, MemoryPreferenceStore? prefs = null)
     {
+        if (!FlowStatics.HasOwn) _uses.Add(FlowStatics.UseFresh());
         Prefs = prefs ?? new MemoryPreferenceStore();
         _uses.Add(Preferences.Store.Use(Prefs));
         _uses.Add(Clock.Source.Use(WallClock));

@@ -160,9 +160,12 @@ public static partial class R
     /// <summary>One catalog per deck, built at first request and kept for the run.</summary>
     public static class DeckCache
     {
-        private static DeckId _lastId = DeckId.Invalid;
-        private static Deck? _last;
-        private static readonly Dictionary<DeckId, Deck> Decks = new(8);
+        private static ref DeckId _lastId => ref _lastIdSlot.Value;
+        private static readonly FlowStatic<DeckId> _lastIdSlot = new(() => DeckId.Invalid);
+        private static ref Deck? _last => ref _lastSlot.Value;
+        private static readonly FlowStatic<Deck?> _lastSlot = new();
+        private static Dictionary<DeckId, Deck> Decks => _decksSlot.Value;
+        private static readonly FlowStatic<Dictionary<DeckId, Deck>> _decksSlot = new(() => new(8));
 
         public static Deck Load(DeckId deckId)
         {
@@ -191,9 +194,12 @@ public static partial class R
     /// <summary>The per-deck entry point the rest of the game calls with a deck id.</summary>
     public static class DeckLoad
     {
-        private static bool _hasLast;
-        private static CeremonyKey _lastKey;
-        private static WinningCeremonyEffect? _lastResult;
+        private static ref bool _hasLast => ref _hasLastSlot.Value;
+        private static readonly FlowStatic<bool> _hasLastSlot = new();
+        private static ref CeremonyKey _lastKey => ref _lastKeySlot.Value;
+        private static readonly FlowStatic<CeremonyKey> _lastKeySlot = new();
+        private static ref WinningCeremonyEffect? _lastResult => ref _lastResultSlot.Value;
+        private static readonly FlowStatic<WinningCeremonyEffect?> _lastResultSlot = new();
 
         public static Deck.InGameLoader InGame(DeckId deckId) => DeckCache.Load(deckId).InGame;
 

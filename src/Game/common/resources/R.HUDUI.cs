@@ -44,7 +44,8 @@ public static partial class R
         public const int ScoreboardBorder = 44;
         public const int BalloonBorder = 30;
 
-        private static readonly SharedAtlas Art = new(AtlasPath);
+        private static SharedAtlas Art => _artSlot.Value;
+        private static readonly FlowStatic<SharedAtlas> _artSlot = new(() => new(AtlasPath));
 
         public static Atlas? LoadAtlas() => Art.Load();
 

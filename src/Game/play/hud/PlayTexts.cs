@@ -4,7 +4,7 @@ namespace Kestrin;
 // Least form until the text tables land: a key the table does not answer shows its English text.
 public static class PlayTexts
 {
-    private static readonly Dictionary<string, string> English = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["hud_btn_pause"] = "Pause",
         ["hud_btn_hint"] = "Hint",

@@ -42,8 +42,10 @@ public sealed class SettingsPanel : ScreenAspectHandler
     public UIWidget? Backdrop;
 
     /// <summary>The play scene's answers to a hand or time-and-moves change; unset outside play.</summary>
-    public static Action<bool>? HandChanged;
-    public static Action<bool>? TimeAndMoveChanged;
+    public static ref Action<bool>? HandChanged => ref _handChangedSlot.Value;
+    private static readonly FlowStatic<Action<bool>?> _handChangedSlot = new();
+    public static ref Action<bool>? TimeAndMoveChanged => ref _timeAndMoveChangedSlot.Value;
+    private static readonly FlowStatic<Action<bool>?> _timeAndMoveChangedSlot = new();
 
     private FpsThrift _fpsThrift;
     private DeckIdSnapShot _deckIdSnapShot = DeckIdSnapShot.Default;

@@ -16,7 +16,8 @@ public sealed record ToggleColours(
         Rgb(0xe6, 0xea, 0xee), Rgb(0x6b, 0x76, 0x82), Rgb(0xb0, 0xb8, 0xc1));
 
     /// <summary>The fixed colours the result card is built with.</summary>
-    public static Func<ToggleColours> Equipped { get; set; } = () => Default;
+    public static Func<ToggleColours> Equipped { get => _equippedSlot.Value; set => _equippedSlot.Value = value; }
+    private static readonly FlowStatic<Func<ToggleColours>> _equippedSlot = new(() => () => Default);
 
     /// <summary>The equipped deck's toggle roles; the fixed default when the theme table is missing.</summary>
     public static ToggleColours OfEquippedDeck() => DeckThemeDB.Count == 0 ? Default : FromTheme(DeckThemeDB.Equipped);

@@ -14,11 +14,13 @@ public sealed class CatalogStatics
 internal sealed class CatalogFixture : IDisposable
 {
     private readonly IDisposable _store;
+    private readonly IDisposable? _scope;
 
     public CatalogFixture()
     {
         Root = Path.Combine(Path.GetTempPath(), "kestrin-catalog-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
+        if (!FlowStatics.HasOwn) _scope = FlowStatics.UseFresh();
         R.ResetKeptForTests();
         _store = Kestrin.Platform.Resources.Store.Use(new ResourceStore(Root));
     }
@@ -38,6 +40,7 @@ internal sealed class CatalogFixture : IDisposable
     {
         _store.Dispose();
         R.ResetKeptForTests();
+        _scope?.Dispose();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

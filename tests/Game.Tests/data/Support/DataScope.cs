@@ -33,6 +33,7 @@ public sealed class DataScope : IDisposable
             folder = _ownFolder.Path;
         }
         Folder = folder;
+        if (!FlowStatics.HasOwn) _scopes.Add(FlowStatics.UseFresh());
         Preferences = preferences ?? new MemoryPreferenceStore();
         Clock = new ScriptedClock(Start);
         Http = new HttpRequests(anyNetworkUp: () => true);
@@ -129,7 +130,6 @@ public sealed class DataScope : IDisposable
         _host.Dispose();
         for (int i = _scopes.Count - 1; i >= 0; i--) _scopes[i].Dispose();
         Http.Dispose();
-        ResetStatics();
         _ownFolder?.Dispose();
     }
 }
