@@ -3,9 +3,8 @@ using Kestrin.Tests.Common.Catalog;
 
 namespace Kestrin.Tests.Collection;
 
-/// <summary>Tests of the collection's process-wide state run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public class CollectionStatics
+/// <summary>The collection tests' group name; every test case has statics of its own, so the group runs in parallel.</summary>
+public static class CollectionStatics
 {
     public const string Name = "CollectionStatics";
 }

@@ -2,10 +2,11 @@ using Kestrin.Platform;
 using Kestrin.Tests.Common.Catalog;
 using Kestrin.Tests.Shell;
 using Kestrin.Tools;
+using Kestrin.Tests.Data.Support;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(ShellStaticsCollection.Name)]
+[Collection(LoopbackCollection.Name)]
 public sealed class GalleryInstallTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrin-install-" + Guid.NewGuid().ToString("N"));

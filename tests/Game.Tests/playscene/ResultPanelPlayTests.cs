@@ -4,7 +4,6 @@ using Kestrin.Platform;
 namespace Kestrin.Tests.PlayScene;
 
 /// <summary>The pooled result panel across reloads and languages, and Done with the rating prompt.</summary>
-[Collection(Kestrin.Tests.Shell.ShellStaticsCollection.Name)]
 public sealed class ResultPanelPlayTests : IDisposable
 {
     private readonly List<IDisposable> _scopes = new();

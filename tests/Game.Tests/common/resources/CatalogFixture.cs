@@ -3,9 +3,8 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Common.Catalog;
 
-/// <summary>Tests that touch the catalog's kept results run one at a time, each from a fresh start.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class CatalogStatics
+/// <summary>The catalog tests' group name; every test case has kept results of its own, so the group runs in parallel.</summary>
+public static class CatalogStatics
 {
     public const string Name = "catalog statics";
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kestrin.Platform;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
@@ -7,8 +8,9 @@ using Xunit.Sdk;
 namespace Kestrin.Tests.Common.Statics;
 
 /// <summary>
-/// xunit's own runner, except that every test case runs on a fresh set of the game's statics,
-/// from before its class's constructor to after its disposal: tests in parallel share none.
+/// xunit's own runner, except that every test case runs on a fresh set of the game's statics and
+/// a sound player of its own, from before its class's constructor to after its disposal: tests
+/// in parallel share none.
 /// </summary>
 public sealed class FreshStaticsFramework(IMessageSink sink) : XunitTestFramework(sink)
 {
@@ -52,6 +54,8 @@ public sealed class FreshStaticsFramework(IMessageSink sink) : XunitTestFramewor
         protected override async Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
         {
             using var statics = FlowStatics.UseFresh();
+            // The platform's sound player keeps what was loaded: one per test, as per process.
+            using var audio = Audio.Player.Use(new AudioPlayer(new SilentAudioBackend()));
             return await base.RunTestCaseAsync(testCase);
         }
     }

@@ -56,16 +56,19 @@ public class StaticStateTests
     }
 
     [Fact]
-    public async Task ParallelFlowsKeepTheirOwnValues()
+    public void ParallelFlowsKeepTheirOwnValues()
     {
         using var gate = new Barrier(4);
-        var seen = await Task.WhenAll(Enumerable.Range(0, 4).Select(i => Task.Run(() =>
+        var seen = new int[4];
+        var threads = Enumerable.Range(0, 4).Select(i => new Thread(() =>
         {
             using var scope = FlowStatics.UseFresh();
             Counter.Value = i;
             gate.SignalAndWait();
-            return Counter.Value;
-        })));
+            seen[i] = Counter.Value;
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
         Assert.Equal([0, 1, 2, 3], seen);
     }
 

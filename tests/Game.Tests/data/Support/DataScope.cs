@@ -5,8 +5,8 @@ using Kestrin.Tests.Common.Files;
 
 namespace Kestrin.Tests.Data.Support;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class PlayerDataCollection
+/// <summary>The data tests' group name; every test case has statics of its own, so the group runs in parallel.</summary>
+public static class PlayerDataCollection
 {
     public const string Name = "PlayerData";
 }
