@@ -1,8 +1,8 @@
 using Kestrin.Platform;
 using Kestrin.Tests.Common.Catalog;
+using Kestrin.Tests.Data.Support;
 using Kestrin.Tests.Shell;
 using Kestrin.Tools;
-using Kestrin.Tests.Data.Support;
 
 namespace Kestrin.Tests.Collection;
 

@@ -9,11 +9,11 @@ public static class SoundResourceManager
     public const int InvalidSE = -1;
     public const int InvalidMusic = -1;
 
-    public static SELoader SEPermanent { get => _sEPermanentSlot.Value; private set => _sEPermanentSlot.Value = value; }
-    private static readonly FlowStatic<SELoader> _sEPermanentSlot = new(() => new SELoader());
+    public static SELoader SEPermanent { get => _sePermanentSlot.Value; private set => _sePermanentSlot.Value = value; }
+    private static readonly FlowStatic<SELoader> _sePermanentSlot = new(() => new SELoader());
 
-    public static SELoader SEVolatileDeck { get => _sEVolatileDeckSlot.Value; private set => _sEVolatileDeckSlot.Value = value; }
-    private static readonly FlowStatic<SELoader> _sEVolatileDeckSlot = new(() => WatchingDeck(new SELoader()));
+    public static SELoader SEVolatileDeck { get => _seVolatileDeckSlot.Value; private set => _seVolatileDeckSlot.Value = value; }
+    private static readonly FlowStatic<SELoader> _seVolatileDeckSlot = new(() => WatchingDeck(new SELoader()));
 
     public static MusicLoader MusicPermanent { get => _musicPermanentSlot.Value; private set => _musicPermanentSlot.Value = value; }
     private static readonly FlowStatic<MusicLoader> _musicPermanentSlot = new(() => new MusicLoader());
