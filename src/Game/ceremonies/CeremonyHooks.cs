@@ -25,7 +25,8 @@ public static class CeremonyHooks
         public void SetNeedSample() { }
     }
 
-    public static ICeremonyHooks Current { get; set; } = new Nothing();
+    public static ICeremonyHooks Current { get => _currentSlot.Value; set => _currentSlot.Value = value; }
+    private static readonly FlowStatic<ICeremonyHooks> _currentSlot = new(() => new Nothing());
 
     internal static void ResetForTests() => Current = new Nothing();
 }

@@ -14,7 +14,8 @@ public static class CeremonyShare
     public const string ScreenShotName = "share.png";
 
     /// <summary>Whether the one-time reward was paid: the save's "Misc" section keeps it, and a server copy's flag counts.</summary>
-    public static bool HasRewarded { get; set; }
+    public static bool HasRewarded { get => _hasRewardedSlot.Value; set => _hasRewardedSlot.Value = value; }
+    private static readonly FlowStatic<bool> _hasRewardedSlot = new();
 
     /// <summary>
     /// False and nothing else when offline or for an unknown platform. The completion is told

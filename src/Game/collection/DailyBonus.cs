@@ -6,8 +6,10 @@ namespace Kestrin;
 /// <summary>The multiplier of the first wins of each local calendar day.</summary>
 public static class DailyBonus
 {
-    private static DateTime? _lastRequestDate;
-    private static int _todayRequest;
+    private static ref DateTime? _lastRequestDate => ref _lastRequestDateSlot.Value;
+    private static readonly FlowStatic<DateTime?> _lastRequestDateSlot = new();
+    private static ref int _todayRequest => ref _todayRequestSlot.Value;
+    private static readonly FlowStatic<int> _todayRequestSlot = new();
 
     /// <summary>The multiplier of this win; called once per won game before the coins are given.</summary>
     public static int Request()

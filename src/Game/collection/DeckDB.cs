@@ -6,8 +6,10 @@ namespace Kestrin;
 /// Loaded through <see cref="EnsureLoaded"/>, never from a static constructor.</summary>
 public static class DeckDB
 {
-    private static List<DeckData>? _decks;
-    private static Dictionary<DeckId, DeckData>? _dict;
+    private static ref List<DeckData>? _decks => ref _decksSlot.Value;
+    private static readonly FlowStatic<List<DeckData>?> _decksSlot = new();
+    private static ref Dictionary<DeckId, DeckData>? _dict => ref _dictSlot.Value;
+    private static readonly FlowStatic<Dictionary<DeckId, DeckData>?> _dictSlot = new();
 
     public static int Count => Decks.Count;
 

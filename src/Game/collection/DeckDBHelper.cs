@@ -4,7 +4,8 @@ namespace Kestrin;
 
 public static class DeckDBHelper
 {
-    private static DeckId[]? _displayOrder;
+    private static ref DeckId[]? _displayOrder => ref _displayOrderSlot.Value;
+    private static readonly FlowStatic<DeckId[]?> _displayOrderSlot = new();
 
     public static bool IsCeremony(DeckItemType type) => type is DeckItemType.CardCeremony or DeckItemType.ObjectCeremony or DeckItemType.AniCeremony;
 

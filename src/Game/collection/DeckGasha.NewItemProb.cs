@@ -6,7 +6,8 @@ public static partial class DeckGasha
     /// new result, up by the increment after a repeat, without a cap. Saved in "Misc".</summary>
     public static class NewItemProb
     {
-        private static float? _value;
+        private static ref float? _value => ref _valueSlot.Value;
+        private static readonly FlowStatic<float?> _valueSlot = new();
 
         public static float Value
         {

@@ -6,7 +6,8 @@ public static class DeckGashaHelper
 {
     // Set by a purchase until the chest scene starts, so a second click in the frame before the
     // switch cannot pay for a draw whose reveal would replace the first.
-    private static bool _loadPending;
+    private static ref bool _loadPending => ref _loadPendingSlot.Value;
+    private static readonly FlowStatic<bool> _loadPendingSlot = new();
 
     public static bool IsLoadPending => _loadPending;
 

@@ -11,11 +11,15 @@ public static class DeckGashaInitial
         public const int ItemId = 2;
     }
 
-    private static PrefCacheInt? _group;
-    private static readonly List<DeckItemKey> _seq = new();
-    private static bool _loaded;
+    private static ref PrefCacheInt? _group => ref _groupSlot.Value;
+    private static readonly FlowStatic<PrefCacheInt?> _groupSlot = new();
+    private static List<DeckItemKey> _seq => _seqSlot.Value;
+    private static readonly FlowStatic<List<DeckItemKey>> _seqSlot = new(() => new());
+    private static ref bool _loaded => ref _loadedSlot.Value;
+    private static readonly FlowStatic<bool> _loadedSlot = new();
 
-    public static int NextStartIdx { get; private set; }
+    public static int NextStartIdx { get => _nextStartIdxSlot.Value; private set => _nextStartIdxSlot.Value = value; }
+    private static readonly FlowStatic<int> _nextStartIdxSlot = new();
 
     public static int Group
     {

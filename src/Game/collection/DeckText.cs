@@ -6,10 +6,14 @@ namespace Kestrin;
 /// </summary>
 public static class DeckText
 {
-    private static readonly TextLoader _deckDB = new(TextKeys.Deck.Table, fromResources: true);
-    private static readonly TextLoader _deckItemDB = new(TextKeys.DeckItem.Table, fromResources: true);
-    private static readonly TextLoader _storyDB = new(TextKeys.Story.Table, fromResources: true);
-    private static readonly TextLoader _deckItemAppearDB = new(TextKeys.DeckItemAppear.Table, fromResources: true);
+    private static TextLoader _deckDB => _deckDBSlot.Value;
+    private static readonly FlowStatic<TextLoader> _deckDBSlot = new(() => new(TextKeys.Deck.Table, fromResources: true));
+    private static TextLoader _deckItemDB => _deckItemDBSlot.Value;
+    private static readonly FlowStatic<TextLoader> _deckItemDBSlot = new(() => new(TextKeys.DeckItem.Table, fromResources: true));
+    private static TextLoader _storyDB => _storyDBSlot.Value;
+    private static readonly FlowStatic<TextLoader> _storyDBSlot = new(() => new(TextKeys.Story.Table, fromResources: true));
+    private static TextLoader _deckItemAppearDB => _deckItemAppearDBSlot.Value;
+    private static readonly FlowStatic<TextLoader> _deckItemAppearDBSlot = new(() => new(TextKeys.DeckItemAppear.Table, fromResources: true));
 
     public static string? DeckName(DeckId deck) => _deckDB.Get(TextKeys.Deck.Title(deck));
 

@@ -4,13 +4,18 @@ namespace Kestrin;
 public static class DeckThemeDB
 {
     // Colour slot (0-based) to its cell; the three alphas sit after colours 5, 12 and 13.
-    private static readonly int[] ColourCells = [1, 2, 3, 4, 5, 7, 8, 9, 10, 11, 12, 13, 15];
+    private static readonly IReadOnlyList<int> ColourCells = [1, 2, 3, 4, 5, 7, 8, 9, 10, 11, 12, 13, 15];
 
-    private static Dictionary<DeckId, DeckTheme>? _dict;
-    private static DeckTheme _default = new();
-    private static DeckIdSnapShot _lastThemeId;
-    private static DeckTheme _lastTheme = new();
-    private static int _count;
+    private static ref Dictionary<DeckId, DeckTheme>? _dict => ref _dictSlot.Value;
+    private static readonly FlowStatic<Dictionary<DeckId, DeckTheme>?> _dictSlot = new();
+    private static ref DeckTheme _default => ref _defaultSlot.Value;
+    private static readonly FlowStatic<DeckTheme> _defaultSlot = new(() => new());
+    private static ref DeckIdSnapShot _lastThemeId => ref _lastThemeIdSlot.Value;
+    private static readonly FlowStatic<DeckIdSnapShot> _lastThemeIdSlot = new();
+    private static ref DeckTheme _lastTheme => ref _lastThemeSlot.Value;
+    private static readonly FlowStatic<DeckTheme> _lastThemeSlot = new(() => new());
+    private static ref int _count => ref _countSlot.Value;
+    private static readonly FlowStatic<int> _countSlot = new();
 
     /// <summary>Loads the table at start-up.</summary>
     public static void Setup()
@@ -57,7 +62,7 @@ public static class DeckThemeDB
             foreach (var row in grid)
             {
                 var theme = new DeckTheme();
-                for (int slot = 0; slot < ColourCells.Length; slot++)
+                for (int slot = 0; slot < ColourCells.Count; slot++)
                 {
                     int alpha = slot switch
                     {

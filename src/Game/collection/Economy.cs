@@ -10,18 +10,30 @@ public static class Economy
     public const int InitialMoney = 100;
     public const int EarnByShareGallery = 100;
 
-    private static bool _loaded;
-    private static int _earnBase;
-    private static int _threeCardBonus;
-    private static int _earnByShare;
-    private static int _priceOfDeckGasha;
-    private static int _priceOfGalleryPuzzle;
-    private static float _deckGashaDeckMod;
-    private static float _deckGashaNewProbBase;
-    private static float _deckGashaNewProbInc;
-    private static MinMaxApproximatedGaussianDist _randomBonusTimeDist;
-    private static MinMaxApproximatedGaussianDist _randomBonusAmountDist;
-    private static int[] _dailyBonusMultiplier = [];
+    private static ref bool _loaded => ref _loadedSlot.Value;
+    private static readonly FlowStatic<bool> _loadedSlot = new();
+    private static ref int _earnBase => ref _earnBaseSlot.Value;
+    private static readonly FlowStatic<int> _earnBaseSlot = new();
+    private static ref int _threeCardBonus => ref _threeCardBonusSlot.Value;
+    private static readonly FlowStatic<int> _threeCardBonusSlot = new();
+    private static ref int _earnByShare => ref _earnByShareSlot.Value;
+    private static readonly FlowStatic<int> _earnByShareSlot = new();
+    private static ref int _priceOfDeckGasha => ref _priceOfDeckGashaSlot.Value;
+    private static readonly FlowStatic<int> _priceOfDeckGashaSlot = new();
+    private static ref int _priceOfGalleryPuzzle => ref _priceOfGalleryPuzzleSlot.Value;
+    private static readonly FlowStatic<int> _priceOfGalleryPuzzleSlot = new();
+    private static ref float _deckGashaDeckMod => ref _deckGashaDeckModSlot.Value;
+    private static readonly FlowStatic<float> _deckGashaDeckModSlot = new();
+    private static ref float _deckGashaNewProbBase => ref _deckGashaNewProbBaseSlot.Value;
+    private static readonly FlowStatic<float> _deckGashaNewProbBaseSlot = new();
+    private static ref float _deckGashaNewProbInc => ref _deckGashaNewProbIncSlot.Value;
+    private static readonly FlowStatic<float> _deckGashaNewProbIncSlot = new();
+    private static ref MinMaxApproximatedGaussianDist _randomBonusTimeDist => ref _randomBonusTimeDistSlot.Value;
+    private static readonly FlowStatic<MinMaxApproximatedGaussianDist> _randomBonusTimeDistSlot = new();
+    private static ref MinMaxApproximatedGaussianDist _randomBonusAmountDist => ref _randomBonusAmountDistSlot.Value;
+    private static readonly FlowStatic<MinMaxApproximatedGaussianDist> _randomBonusAmountDistSlot = new();
+    private static ref int[] _dailyBonusMultiplier => ref _dailyBonusMultiplierSlot.Value;
+    private static readonly FlowStatic<int[]> _dailyBonusMultiplierSlot = new(() => []);
 
     public static int EarnBase => Loaded(ref _earnBase);
 

@@ -7,9 +7,12 @@ namespace Kestrin;
 /// catalogue does not know are kept verbatim and written back after the owned decks.</summary>
 public static class MyDeck
 {
-    private static readonly List<DeckBelongings> _decks = new();
-    private static readonly List<JObject> _skippedSerDe = new();
-    private static bool _loaded;
+    private static List<DeckBelongings> _decks => _decksSlot.Value;
+    private static readonly FlowStatic<List<DeckBelongings>> _decksSlot = new(() => new());
+    private static List<JObject> _skippedSerDe => _skippedSerDeSlot.Value;
+    private static readonly FlowStatic<List<JObject>> _skippedSerDeSlot = new(() => new());
+    private static ref bool _loaded => ref _loadedSlot.Value;
+    private static readonly FlowStatic<bool> _loadedSlot = new();
 
     public static int OwnCount => Decks.Count;
 
@@ -72,8 +75,8 @@ public static class MyDeck
             if (token is not JObject entry) return null;
             if (entry["Id"] is not JValue { Type: JTokenType.Integer } idValue || idValue.Value is not long id || id is < int.MinValue or > int.MaxValue)
                 return null;
-            var lists = new string[]?[ListNames.Length];
-            for (int i = 0; i < ListNames.Length; i++)
+            var lists = new string[]?[ListNames.Count];
+            for (int i = 0; i < ListNames.Count; i++)
             {
                 if (!TryReadList(entry[ListNames[i]], out lists[i])) return null;
             }
@@ -118,7 +121,7 @@ public static class MyDeck
         _loaded = false;
     }
 
-    private static readonly string[] ListNames = ["Effects", "CardCeremonies", "ObjCeremonies", "AnimCeremonies", "Stories", "Unassigned"];
+    private static readonly IReadOnlyList<string> ListNames = ["Effects", "CardCeremonies", "ObjCeremonies", "AnimCeremonies", "Stories", "Unassigned"];
 
     private static List<DeckBelongings> Decks
     {

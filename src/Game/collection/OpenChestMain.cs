@@ -8,7 +8,8 @@ public sealed class OpenChestMain : Component
     /// <summary>The reason the chest scene holds achievement notices back while it loads.</summary>
     public static readonly int PauseReason = HashHelper.Hash("BeforeOpenChest");
 
-    public static Variables Vars = new();
+    public static ref Variables Vars => ref _varsSlot.Value;
+    private static readonly FlowStatic<Variables> _varsSlot = new(() => new());
 
     /// <summary>Achievement notices wait until the chest scene has started.</summary>
     public static void PrepareSceneLoad() => AchievementNotificationQueue.Paused.Set(PauseReason);

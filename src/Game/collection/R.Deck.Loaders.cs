@@ -112,9 +112,12 @@ public static partial class R
     /// <summary>One catalog per deck, built at first request and kept for the run.</summary>
     public static class DeckCache
     {
-        private static DeckId _lastId = DeckId.Invalid;
-        private static Deck? _last;
-        private static readonly Dictionary<DeckId, Deck> Decks = new(8);
+        private static ref DeckId _lastId => ref _lastIdSlot.Value;
+        private static readonly FlowStatic<DeckId> _lastIdSlot = new(() => DeckId.Invalid);
+        private static ref Deck? _last => ref _lastSlot.Value;
+        private static readonly FlowStatic<Deck?> _lastSlot = new();
+        private static Dictionary<DeckId, Deck> Decks => _decksSlot.Value;
+        private static readonly FlowStatic<Dictionary<DeckId, Deck>> _decksSlot = new(() => new(8));
 
         public static Deck Load(DeckId deckId)
         {

@@ -27,7 +27,8 @@ public static partial class R
             ComingSoonCoverBigPath, PromotionCoverBigPath, ItemGOPath, DeckCoverSmallAtlasPath,
         ];
 
-        private static AtlasSprites? _coverSmall;
+        private static ref AtlasSprites? _coverSmall => ref _coverSmallSlot.Value;
+        private static readonly FlowStatic<AtlasSprites?> _coverSmallSlot = new();
 
         internal static void ResetForTests() => _coverSmall = null;
 
@@ -103,8 +104,10 @@ public static partial class R
             public const string SpacePath = "DeckDetail/DeckDetailThemeSpace";
             public const string DefaultPath = "DeckDetail/DeckDetailThemeDefault";
 
-            private static DataAsset? _space;
-            private static DataAsset? _default;
+            private static ref DataAsset? _space => ref _spaceSlot.Value;
+            private static readonly FlowStatic<DataAsset?> _spaceSlot = new();
+            private static ref DataAsset? _default => ref _defaultSlot.Value;
+            private static readonly FlowStatic<DataAsset?> _defaultSlot = new();
 
             internal static void ResetForTests() => (_space, _default) = (null, null);
 
@@ -124,7 +127,8 @@ public static partial class R
     {
         public const string AssetsPath = "UIAtlas/CollectionAssets";
 
-        private static DataAsset? _assets;
+        private static ref DataAsset? _assets => ref _assetsSlot.Value;
+        private static readonly FlowStatic<DataAsset?> _assetsSlot = new();
 
         internal static void ResetForTests() => _assets = null;
 

@@ -6,7 +6,8 @@ namespace Kestrin;
 /// unscaled play time. Not saved: a restart draws a new cool-down.</summary>
 public static class RandomBonus
 {
-    private static float? _coolTimeLeft;
+    private static ref float? _coolTimeLeft => ref _coolTimeLeftSlot.Value;
+    private static readonly FlowStatic<float?> _coolTimeLeftSlot = new();
 
     /// <summary>The first cool-down is drawn at first touch.</summary>
     public static float CoolTimeLeft => _coolTimeLeft ??= Economy.RandomBonusTimeDist.Next();

@@ -5,10 +5,16 @@ namespace Kestrin;
 /// <summary>The equipped deck, a preference of the device (not saved data).</summary>
 public static class UserEquip
 {
-    private static PrefCacheEnum<DeckId>? _deck;
+    private static ref PrefCacheEnum<DeckId>? _deck => ref _deckSlot.Value;
+    private static readonly FlowStatic<PrefCacheEnum<DeckId>?> _deckSlot = new();
 
     /// <summary>New deck first, old deck second.</summary>
-    public static event Action<DeckId, DeckId>? OnDeckChanged;
+    public static event Action<DeckId, DeckId>? OnDeckChanged
+    {
+        add => _onDeckChangedSlot.Value += value;
+        remove => _onDeckChangedSlot.Value -= value;
+    }
+    private static readonly FlowStatic<Action<DeckId, DeckId>?> _onDeckChangedSlot = new();
 
     public static DeckId Deck => Pref.Get();
 
@@ -20,7 +26,7 @@ public static class UserEquip
         var old = Deck;
         if (old == id) return;
         Pref.Set(id);
-        OnDeckChanged?.Invoke(id, old);
+        _onDeckChangedSlot.Value?.Invoke(id, old);
     }
 
     /// <summary>Back to Default when the equipped deck is not owned.</summary>

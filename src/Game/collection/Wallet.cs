@@ -5,7 +5,8 @@ namespace Kestrin;
 /// <summary>The coin balance, and the only way to change it.</summary>
 public static class Wallet
 {
-    private static int _money;
+    private static ref int _money => ref _moneySlot.Value;
+    private static readonly FlowStatic<int> _moneySlot = new();
 
     public static int Money => _money;
 

@@ -12,7 +12,8 @@ public static class DeviceId
 {
     private const string FileName = "device_id";
 
-    private static string? _id;
+    private static ref string? _id => ref _idSlot.Value;
+    private static readonly FlowStatic<string?> _idSlot = new();
 
     public static string Id => _id ??= LoadOrCreate();
 

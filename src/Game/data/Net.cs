@@ -13,11 +13,14 @@ public static partial class Net
     /// <summary>Replies of the game server are small; a bigger one is refused.</summary>
     public const long ApiBodyCap = 16L * 1024 * 1024;
 
-    private static readonly Dictionary<string, RequestConn> _requests = new(StringComparer.Ordinal);
-    private static readonly List<(string Key, ResponseResult Result)> _finished = new();
+    private static Dictionary<string, RequestConn> _requests => _requestsSlot.Value;
+    private static readonly FlowStatic<Dictionary<string, RequestConn>> _requestsSlot = new(() => new(StringComparer.Ordinal));
+    private static List<(string Key, ResponseResult Result)> _finished => _finishedSlot.Value;
+    private static readonly FlowStatic<List<(string Key, ResponseResult Result)>> _finishedSlot = new(() => new());
 
     /// <summary>The time-out of every request; tests shorten it.</summary>
-    internal static TimeSpan Timeout { get; set; } = HttpRequests.DefaultTimeout;
+    internal static TimeSpan Timeout { get => _timeoutSlot.Value; set => _timeoutSlot.Value = value; }
+    private static readonly FlowStatic<TimeSpan> _timeoutSlot = new(() => HttpRequests.DefaultTimeout);
 
     public static RequestResult Request(string key, string url, IReadOnlyDictionary<string, string>? headers, byte[]? postData,
         Action<int, HttpRequest>? progressCallback, Action<ResponseResult, HttpRequest>? doneCallback, long maxBodyBytes = ApiBodyCap)

@@ -8,8 +8,10 @@ public static partial class NetworkHelper
 {
     private const int _reachableCheckPeriod = 10;
 
-    private static int _lastReachableCheckFrame = -10;
-    private static bool _wasReachable;
+    private static ref int _lastReachableCheckFrame => ref _lastReachableCheckFrameSlot.Value;
+    private static readonly FlowStatic<int> _lastReachableCheckFrameSlot = new(() => -10);
+    private static ref bool _wasReachable => ref _wasReachableSlot.Value;
+    private static readonly FlowStatic<bool> _wasReachableSlot = new();
 
     public static bool CheckReachable()
     {

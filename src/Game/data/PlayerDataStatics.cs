@@ -6,32 +6,5 @@ namespace Kestrin;
 /// </summary>
 internal static class PlayerDataStatics
 {
-    public static void ResetForTests()
-    {
-        SyncInfo.ResetForTests();
-        UpdateHistory.Clear();
-        UserStateRemote.ResetForTests();
-        UserStateLocal.ResetForTests();
-        LocalSaveBlock.ResetForTests();
-        UserStateManager.Later.Clear();
-        Net.ResetForTests();
-        NetworkHelper.ResetForTests();
-        ServerApi.Helper.ResetForTests();
-        ServerApi.Check.ResetForTests();
-        ServerAddress.ResetForTests();
-        SupportSettings.ResetForTests();
-        DeviceId.ResetForTests();
-        UserSettings.ResetForTests();
-        StoreAuth.ResetForTests();
-        StoreAuthWithUI.ResetForTests();
-        Version.OverrideForTests(null);
-        UserStateManager.Legacy1_2_0 = CollectionLegacyMigration.Instance;
-        DeckGasha.NewItemProb.ResetForTests();
-        Economy.ResetForTests();
-        MyDeck.ResetForTests();
-        DailyBonus.Clear();
-        MyGallery.ResetForTests();
-        CeremonyShare.ResetForTests();
-        StatDB.Total = new StatDB();
-    }
+    public static void ResetForTests() => FlowStatics.Reset();
 }

@@ -17,8 +17,10 @@ public static class ServerAddress
     /// <summary>Overrides the configured address for a flow (tests); an empty text means none.</summary>
     public static readonly Ambient<Holder> Override = new(new Holder(null));
 
-    private static string? _cached;
-    private static bool _isRead;
+    private static ref string? _cached => ref _cachedSlot.Value;
+    private static readonly FlowStatic<string?> _cachedSlot = new();
+    private static ref bool _isRead => ref _isReadSlot.Value;
+    private static readonly FlowStatic<bool> _isReadSlot = new();
 
     /// <summary>The base address ending in "/", or none when the game runs offline.</summary>
     public static string? Base

@@ -16,21 +16,31 @@ public static class SyncInfo
     private const string LegacyNeedUpdateAtLeastOnce = "UserState_NeedUpdateAtLeastOnce";
     private const string LegacyNeedUpdate = "UserState_NeedUpdate";
 
-    private static readonly string[] LegacyKeys =
+    private static readonly IReadOnlyList<string> LegacyKeys =
         [LegacyAccessKey, LegacySyncKey, LegacyLastLoginStoreId, LegacyNeedUpdateAtLeastOnce, LegacyNeedUpdate];
 
-    public static string AccessKey { get; private set; } = "";
+    public static string AccessKey { get => _accessKeySlot.Value; private set => _accessKeySlot.Value = value; }
+    private static readonly FlowStatic<string> _accessKeySlot = new(() => "");
 
-    public static string SyncKey { get; private set; } = "";
+    public static string SyncKey { get => _syncKeySlot.Value; private set => _syncKeySlot.Value = value; }
+    private static readonly FlowStatic<string> _syncKeySlot = new(() => "");
 
-    public static string LastLoginStoreId { get; private set; } = "";
+    public static string LastLoginStoreId { get => _lastLoginStoreIdSlot.Value; private set => _lastLoginStoreIdSlot.Value = value; }
+    private static readonly FlowStatic<string> _lastLoginStoreIdSlot = new(() => "");
 
-    public static bool NeedUpdateAtLeastOnce { get; private set; }
+    public static bool NeedUpdateAtLeastOnce { get => _needUpdateAtLeastOnceSlot.Value; private set => _needUpdateAtLeastOnceSlot.Value = value; }
+    private static readonly FlowStatic<bool> _needUpdateAtLeastOnceSlot = new();
 
-    public static bool NeedUpdate { get; private set; }
+    public static bool NeedUpdate { get => _needUpdateSlot.Value; private set => _needUpdateSlot.Value = value; }
+    private static readonly FlowStatic<bool> _needUpdateSlot = new();
 
     /// <summary>Raised after every set or delete of the access key, an equal value included.</summary>
-    public static event Action? OnAccessKeyChanged;
+    public static event Action? OnAccessKeyChanged
+    {
+        add => _onAccessKeyChangedSlot.Value += value;
+        remove => _onAccessKeyChangedSlot.Value -= value;
+    }
+    private static readonly FlowStatic<Action?> _onAccessKeyChangedSlot = new();
 
     public static bool IsLogined => AccessKey.Length > 0;
 
@@ -65,7 +75,7 @@ public static class SyncInfo
     public static void SetAccessKey(string accessKey)
     {
         AccessKey = accessKey ?? "";
-        OnAccessKeyChanged?.Invoke();
+        _onAccessKeyChangedSlot.Value?.Invoke();
     }
 
     public static void DeleteAccessKey() => SetAccessKey("");
@@ -129,7 +139,7 @@ public static class SyncInfo
     internal static void ResetForTests()
     {
         LoadDefault();
-        OnAccessKeyChanged = null;
+        _onAccessKeyChangedSlot.Value = null;
     }
 
     private static string Text(JObject data, string key) =>

@@ -11,7 +11,8 @@ public static class UpdateHistory
 {
     public const int Capacity = 8;
 
-    private static readonly string[] _versions = NewSlots();
+    private static string[] _versions => _versionsSlot.Value;
+    private static readonly FlowStatic<string[]> _versionsSlot = new(() => NewSlots());
 
     public static IReadOnlyList<string> Versions => _versions;
 

@@ -10,17 +10,26 @@ namespace Kestrin;
 /// </summary>
 public static partial class Urls
 {
-    public static string Social { get; set; } = "https://kestrin.example/social";
-    public static string Terms { get; set; } = "https://kestrin.example/terms";
-    public static string Support { get; set; } = "https://kestrin.example/support";
-    public static string StoreReview { get; set; } = "https://kestrin.example/review";
+    public static string Social { get => _socialSlot.Value; set => _socialSlot.Value = value; }
+    private static readonly FlowStatic<string> _socialSlot = new(() => "https://kestrin.example/social");
+    public static string Terms { get => _termsSlot.Value; set => _termsSlot.Value = value; }
+    private static readonly FlowStatic<string> _termsSlot = new(() => "https://kestrin.example/terms");
+    public static string Support { get => _supportSlot.Value; set => _supportSlot.Value = value; }
+    private static readonly FlowStatic<string> _supportSlot = new(() => "https://kestrin.example/support");
+    public static string StoreReview { get => _storeReviewSlot.Value; set => _storeReviewSlot.Value = value; }
+    private static readonly FlowStatic<string> _storeReviewSlot = new(() => "https://kestrin.example/review");
     /// <summary>The feedback form lives under the support site.</summary>
     public static string Feedback => Support.Length == 0 ? "" : Support.TrimEnd('/') + "/form/feedback";
-    public static string Promotion { get; set; } = "https://kestrin.example/promotion";
-    public static string ShareSite { get; set; } = "https://kestrin.example/share";
-    public static string OneStore { get; set; } = "https://kestrin.example/download";
-    public static string FacebookShare { get; set; } = "https://www.facebook.com/sharer/sharer.php?u=";
-    public static string TwitterShare { get; set; } = "https://twitter.com/intent/tweet";
+    public static string Promotion { get => _promotionSlot.Value; set => _promotionSlot.Value = value; }
+    private static readonly FlowStatic<string> _promotionSlot = new(() => "https://kestrin.example/promotion");
+    public static string ShareSite { get => _shareSiteSlot.Value; set => _shareSiteSlot.Value = value; }
+    private static readonly FlowStatic<string> _shareSiteSlot = new(() => "https://kestrin.example/share");
+    public static string OneStore { get => _oneStoreSlot.Value; set => _oneStoreSlot.Value = value; }
+    private static readonly FlowStatic<string> _oneStoreSlot = new(() => "https://kestrin.example/download");
+    public static string FacebookShare { get => _facebookShareSlot.Value; set => _facebookShareSlot.Value = value; }
+    private static readonly FlowStatic<string> _facebookShareSlot = new(() => "https://www.facebook.com/sharer/sharer.php?u=");
+    public static string TwitterShare { get => _twitterShareSlot.Value; set => _twitterShareSlot.Value = value; }
+    private static readonly FlowStatic<string> _twitterShareSlot = new(() => "https://twitter.com/intent/tweet");
 
     public static bool OpenSocial() => Open(nameof(Social), Social);
     public static bool OpenTerms() => Open(nameof(Terms), Terms);

@@ -14,7 +14,8 @@ public static class UserSettings
     public const string OrientationKey = Prefix + "ScreenOrientation";
     public const string IsFullScreenEnabledKey = Prefix + "IsFullScreenEnabled";
 
-    private static UserSettingValues? _caches;
+    private static ref UserSettingValues? _caches => ref _cachesSlot.Value;
+    private static readonly FlowStatic<UserSettingValues?> _cachesSlot = new();
 
     public static string MakeKey(string key) => Prefix + key;
 

@@ -9,7 +9,8 @@ public static class UserStateHelper
 {
     private const string ProductNamePath = "/sys/class/dmi/id/product_name";
 
-    private static string? _deviceName;
+    private static ref string? _deviceName => ref _deviceNameSlot.Value;
+    private static readonly FlowStatic<string?> _deviceNameSlot = new();
 
     public static string GenerateDeviceName() => _deviceName ??= GenerateDeviceName(HostName, ProductName, () => RuntimeInformation.OSDescription);
 

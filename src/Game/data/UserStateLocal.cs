@@ -17,7 +17,8 @@ public static class UserStateLocal
     private const string SyncInfoKey = "SyncInfo";
 
     /// <summary>The file came from the first release, whose keys still sit in the preferences.</summary>
-    private static bool _wasLoadedFrom1_0_0;
+    private static ref bool _wasLoadedFrom1_0_0 => ref _wasLoadedFrom1_0_0Slot.Value;
+    private static readonly FlowStatic<bool> _wasLoadedFrom1_0_0Slot = new();
 
     public static string SavePath => PerPath.GetUserSavePath();
 

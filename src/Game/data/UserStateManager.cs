@@ -11,15 +11,17 @@ namespace Kestrin;
 public static class UserStateManager
 {
     public static readonly UpdateHistoryUserState History = new();
-    public static readonly WalletUserState Wallet = new();
-    public static readonly StatDBUserState Stat = new();
+    public static WalletUserState Wallet => _walletSlot.Value;
+    private static readonly FlowStatic<WalletUserState> _walletSlot = new(() => new());
+    public static StatDBUserState Stat => _statSlot.Value;
+    private static readonly FlowStatic<StatDBUserState> _statSlot = new(() => new());
     public static readonly MiscUserState Misc = new();
     public static readonly MyDeckUserState MyDeck = new();
     public static readonly DailyBonusUserState DailyBonus = new();
     public static readonly GalleryUserState Gallery = new();
 
-    private static readonly IUserState[] _sections =
-    [
+    private static IUserState[] _sections => _sectionsSlot.Value;
+    private static readonly FlowStatic<IUserState[]> _sectionsSlot = new(() => [
         History,
         Wallet,
         MyDeck,
@@ -28,7 +30,7 @@ public static class UserStateManager
         DailyBonus,
         Gallery,
         Misc,
-    ];
+    ]);
 
     public static IReadOnlyList<IUserState> Sections => _sections;
 
@@ -39,7 +41,8 @@ public static class UserStateManager
     private static readonly HashSet<string> KnownMembers = [.. _sections.Select(s => s.SerialKey), "SyncInfo"];
 
     /// <summary>What the 1.2.0 migration reads and marks: the owned decks and the gallery.</summary>
-    public static ILegacyMigration1_2_0 Legacy1_2_0 { get; set; } = CollectionLegacyMigration.Instance;
+    public static ILegacyMigration1_2_0 Legacy1_2_0 { get => _legacy1_2_0Slot.Value; set => _legacy1_2_0Slot.Value = value; }
+    private static readonly FlowStatic<ILegacyMigration1_2_0> _legacy1_2_0Slot = new(() => CollectionLegacyMigration.Instance);
 
     public static JObject Serialize()
     {

@@ -15,14 +15,22 @@ public static partial class UserStateRemote
 {
     private const float LoginPeriod = 3f;
 
-    private static bool _isLoginRequesting;
-    private static bool _isUpdateRequesting;
-    private static bool _isSyncRequesting;
-    private static bool _isConflictResolving;
-    private static bool _setNeedUpdateWhileLogining;
-    private static bool _setNeedUpdatedWhileUpdating;
-    private static bool _reuploadedAfterInHistory;
-    private static RealPeriodTimer _loginTimer = new(LoginPeriod);
+    private static ref bool _isLoginRequesting => ref _isLoginRequestingSlot.Value;
+    private static readonly FlowStatic<bool> _isLoginRequestingSlot = new();
+    private static ref bool _isUpdateRequesting => ref _isUpdateRequestingSlot.Value;
+    private static readonly FlowStatic<bool> _isUpdateRequestingSlot = new();
+    private static ref bool _isSyncRequesting => ref _isSyncRequestingSlot.Value;
+    private static readonly FlowStatic<bool> _isSyncRequestingSlot = new();
+    private static ref bool _isConflictResolving => ref _isConflictResolvingSlot.Value;
+    private static readonly FlowStatic<bool> _isConflictResolvingSlot = new();
+    private static ref bool _setNeedUpdateWhileLogining => ref _setNeedUpdateWhileLoginingSlot.Value;
+    private static readonly FlowStatic<bool> _setNeedUpdateWhileLoginingSlot = new();
+    private static ref bool _setNeedUpdatedWhileUpdating => ref _setNeedUpdatedWhileUpdatingSlot.Value;
+    private static readonly FlowStatic<bool> _setNeedUpdatedWhileUpdatingSlot = new();
+    private static ref bool _reuploadedAfterInHistory => ref _reuploadedAfterInHistorySlot.Value;
+    private static readonly FlowStatic<bool> _reuploadedAfterInHistorySlot = new();
+    private static ref RealPeriodTimer _loginTimer => ref _loginTimerSlot.Value;
+    private static readonly FlowStatic<RealPeriodTimer> _loginTimerSlot = new(() => new(LoginPeriod));
 
     public delegate void ResolveLoginConflict(string status, JObject? local, Member.LoginResponse.AllMember remotes, ContinueLoginConflictWithChoice continueWithChoice);
 
@@ -32,12 +40,15 @@ public static partial class UserStateRemote
 
     public delegate void ContinueUpdateConflictWithChoice(bool useLocal);
 
-    public static ResolveLoginConflict? PleaseResolveLoginConflict;
+    public static ref ResolveLoginConflict? PleaseResolveLoginConflict => ref _pleaseResolveLoginConflictSlot.Value;
+    private static readonly FlowStatic<ResolveLoginConflict?> _pleaseResolveLoginConflictSlot = new();
 
-    public static ResolveUpdateConflict? PleaseResolveUpdateConflict;
+    public static ref ResolveUpdateConflict? PleaseResolveUpdateConflict => ref _pleaseResolveUpdateConflictSlot.Value;
+    private static readonly FlowStatic<ResolveUpdateConflict?> _pleaseResolveUpdateConflictSlot = new();
 
     /// <summary>The application's clearing of device-only data after a server copy replaced the local one.</summary>
-    public static Action? ClearLocalDataNotIncludedInSync;
+    public static ref Action? ClearLocalDataNotIncludedInSync => ref _clearLocalDataNotIncludedInSyncSlot.Value;
+    private static readonly FlowStatic<Action?> _clearLocalDataNotIncludedInSyncSlot = new();
 
     public static bool CanRequestAny => !_isLoginRequesting && !_isUpdateRequesting && !_isConflictResolving;
 

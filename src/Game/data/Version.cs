@@ -5,7 +5,8 @@ namespace Kestrin;
 /// <summary>The application's version text, from the game assembly's informational version.</summary>
 public static class Version
 {
-    private static string? _client;
+    private static ref string? _client => ref _clientSlot.Value;
+    private static readonly FlowStatic<string?> _clientSlot = new();
 
     public static string Client => _client ??= Read();
 

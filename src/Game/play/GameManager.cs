@@ -26,9 +26,11 @@ namespace Kestrin;
 [UpdateOrder(PlayUpdateOrder.Controller)]
 public sealed partial class GameManager : ScreenAspectHandler
 {
-    public static new GameManager? Cur { get; private set; }
+    public static new GameManager? Cur { get => _curSlot.Value; private set => _curSlot.Value = value; }
+    private static readonly FlowStatic<GameManager?> _curSlot = new();
 
-    private static bool _needStoreAuthOnSetup = true;
+    private static ref bool _needStoreAuthOnSetup => ref _needStoreAuthOnSetupSlot.Value;
+    private static readonly FlowStatic<bool> _needStoreAuthOnSetupSlot = new(() => true);
 
     public Camera MainCamera = null!;
     public HUDManager HUD = null!;

@@ -15,13 +15,18 @@ public static class PlayTrace
     public static bool IsOn => !string.IsNullOrEmpty(_path);
 
     /// <summary>Each line as it is written (the window tests' screenshots wait on them).</summary>
-    public static event Action<string>? Written;
+    public static event Action<string>? Written
+    {
+        add => _writtenSlot.Value += value;
+        remove => _writtenSlot.Value -= value;
+    }
+    private static readonly FlowStatic<Action<string>?> _writtenSlot = new();
 
     public static void Write(string line)
     {
         if (!IsOn) return;
         Log.Info("trace " + line);
-        Written?.Invoke(line);
+        _writtenSlot.Value?.Invoke(line);
         try
         {
             File.AppendAllText(_path!, line + "\n");

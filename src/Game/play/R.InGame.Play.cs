@@ -21,7 +21,8 @@ public static partial class R
         public const float ButtonBorder = 36f;
         public const float BarBorder = 20f;
 
-        private static AtlasSprites? _art;
+        private static ref AtlasSprites? _art => ref _artSlot.Value;
+        private static readonly FlowStatic<AtlasSprites?> _artSlot = new();
 
         public static AtlasSprites Art => _art ??= AtlasSprites.LoadFromResources(ArtAtlasPath);
 

@@ -5,9 +5,11 @@ namespace Kestrin;
 public static class AchievementNotificationQueue
 {
     /// <summary>Notices wait while any reason holds this.</summary>
-    public static readonly SetFlag Paused = new();
+    public static SetFlag Paused => _pausedSlot.Value;
+    private static readonly FlowStatic<SetFlag> _pausedSlot = new(() => new());
 
-    private static readonly HashSet<string> _ignore = new(StringComparer.Ordinal);
+    private static HashSet<string> _ignore => _ignoreSlot.Value;
+    private static readonly FlowStatic<HashSet<string>> _ignoreSlot = new(() => new(StringComparer.Ordinal));
 
     public static bool IsIgnoring => _ignore.Count > 0;
 

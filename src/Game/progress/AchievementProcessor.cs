@@ -34,7 +34,8 @@ public static class AchievementProcessor
 
     public static void AfterUpdate30Min() => CallTrace.Note("AchievementProcessor.AfterUpdate30Min");
 
-    public static IAchievementCheckPoints CheckPoints { get; set; } = new Nothing();
+    public static IAchievementCheckPoints CheckPoints { get => _checkPointsSlot.Value; set => _checkPointsSlot.Value = value; }
+    private static readonly FlowStatic<IAchievementCheckPoints> _checkPointsSlot = new(() => new Nothing());
 
     public static void AfterUserOwnDeckChange() => CheckPoints.AfterUserOwnDeckChange();
 

@@ -11,11 +11,14 @@ public sealed class StatDB
 {
     private readonly Dictionary<StatId, int> _values = new();
 
-    public static StatDB Total { get; internal set; } = new();
+    public static StatDB Total { get => _totalSlot.Value; internal set => _totalSlot.Value = value; }
+    private static readonly FlowStatic<StatDB> _totalSlot = new(() => new());
 
-    public static StatDB One { get; internal set; } = new();
+    public static StatDB One { get => _oneSlot.Value; internal set => _oneSlot.Value = value; }
+    private static readonly FlowStatic<StatDB> _oneSlot = new(() => new());
 
-    public static StatDB Three { get; internal set; } = new();
+    public static StatDB Three { get => _threeSlot.Value; internal set => _threeSlot.Value = value; }
+    private static readonly FlowStatic<StatDB> _threeSlot = new(() => new());
 
     public static StatDB Rule(DrawRule rule) => rule == DrawRule.Three ? Three : One;
 

@@ -11,10 +11,11 @@ public sealed class GameText : IGameText
 {
     public const string Table = "main";
 
-    private static readonly TextLoader _db = new(Table, fromResources: true);
+    private static TextLoader _db => _dbSlot.Value;
+    private static readonly FlowStatic<TextLoader> _dbSlot = new(() => new(Table, fromResources: true));
 
     /// <summary>Tests may answer the lookup themselves.</summary>
-    internal static readonly Ambient<Func<string, string?>> Lookup = new(_db.Get);
+    internal static readonly Ambient<Func<string, string?>> Lookup = new(key => _db.Get(key));
 
     internal static TextLoader Loader => _db;
 

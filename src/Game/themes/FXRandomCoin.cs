@@ -10,7 +10,8 @@ public static class FXRandomCoin
     public const float Life = 0.5f;
 
     /// <summary>Where the coins fly to on the display.</summary>
-    public static Vector2 TargetPosition { get; set; } = new(250f, 600f);
+    public static Vector2 TargetPosition { get => _targetPositionSlot.Value; set => _targetPositionSlot.Value = value; }
+    private static readonly FlowStatic<Vector2> _targetPositionSlot = new(() => new(250f, 600f));
 
     public static SceneObject? Make(SceneObject parent)
     {

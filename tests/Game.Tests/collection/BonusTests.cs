@@ -4,7 +4,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(CollectionStatics.Name)]
 public class BonusTests
 {
     private static readonly DateTime Day1 = new(2025, 3, 5, 9, 0, 0, DateTimeKind.Utc);

@@ -3,9 +3,8 @@ using Kestrin.Tests.Common.Catalog;
 
 namespace Kestrin.Tests.Collection;
 
-/// <summary>Tests of the collection's process-wide state run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public class CollectionStatics
+/// <summary>The collection tests' group name; every test case has statics of its own, so the group runs in parallel.</summary>
+public static class CollectionStatics
 {
     public const string Name = "CollectionStatics";
 }
@@ -20,6 +19,7 @@ internal sealed class CollectionWorld : IDisposable
 
     public CollectionWorld(IRandomSource? random = null, IClock? clock = null)
     {
+        if (!FlowStatics.HasOwn) _scopes.Add(FlowStatics.UseFresh());
         Prefs = new MemoryPreferenceStore();
         _scopes.Add(Preferences.Store.Use(Prefs));
         _scopes.Add(Kestrin.Platform.Resources.Store.Use(RepositoryFiles.NewStore()));
@@ -40,28 +40,7 @@ internal sealed class CollectionWorld : IDisposable
 
     public static void Reset()
     {
-        Economy.ResetForTests();
-        DeckDB.ResetForTests();
-        DeckThemeDB.ResetForTests();
-        MyDeck.ResetForTests();
-        UserEquip.ResetForTests();
-        Wallet.ResetForTests();
-        DailyBonus.Clear();
-        RandomBonus.ResetForTests();
-        DeckGasha.NewItemProb.ResetForTests();
-        DeckGashaInitial.ResetForTests();
-        MyGallery.ResetForTests();
-        GalleryText.ResetForTests();
-        DeckText.ResetForTests();
-        MyLang.ResetForTests();
-        GalleryPatch.ResetForTests();
-        Net.ResetForTests();
-        NetworkHelper.ResetForTests();
-        AchievementProcessor.ResetForTests();
-        CeremonyHooks.ResetForTests();
-        SyncInfo.ResetForTests();
-        StatDB.Total = new StatDB();
-        OpenChestMain.CleanUpPreparationForSceneLoad();
+        FlowStatics.Reset();
     }
 
     public bool Logged(LogLevel level, string text) => Log.Contains(level, text);

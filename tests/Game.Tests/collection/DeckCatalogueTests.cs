@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(CollectionStatics.Name)]
 public class DeckCatalogueTests
 {
     private static CSVGrid Grid(params string[][] rows) => new(rows);

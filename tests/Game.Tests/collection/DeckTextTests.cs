@@ -4,7 +4,6 @@ using Kestrin.Tests.Common.Catalog;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(CollectionStatics.Name)]
 public sealed class DeckTextTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrin-decktext-" + Guid.NewGuid().ToString("N"));

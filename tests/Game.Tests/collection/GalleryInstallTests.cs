@@ -1,11 +1,12 @@
 using Kestrin.Platform;
 using Kestrin.Tests.Common.Catalog;
+using Kestrin.Tests.Data.Support;
 using Kestrin.Tests.Shell;
 using Kestrin.Tools;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(ShellStaticsCollection.Name)]
+[Collection(LoopbackCollection.Name)]
 public sealed class GalleryInstallTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrin-install-" + Guid.NewGuid().ToString("N"));

@@ -4,7 +4,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(CollectionStatics.Name)]
 public class GalleryModelTests
 {
     [Theory]

@@ -6,7 +6,7 @@ using Kestrin.Tests.Data.Support;
 namespace Kestrin.Tests.Collection;
 
 /// <summary>The download over HTTP, against the loopback server in scripted mode.</summary>
-[Collection(CollectionStatics.Name)]
+[Collection(LoopbackCollection.Name)]
 public sealed class GalleryPatchLoopbackTests : IDisposable
 {
     private readonly GalleryPatchFolder _folder = new("kestrin-gallery-loop-");

@@ -1,10 +1,10 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using Kestrin.Platform;
+using Kestrin.Tests.Data.Support;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(CollectionStatics.Name)]
 public sealed class GalleryPatchTests : IDisposable
 {
     private readonly GalleryPatchFolder _folder = new("kestrin-gallery-");
@@ -423,7 +423,7 @@ public sealed class GalleryPatchTests : IDisposable
 }
 
 /// <summary>The download over HTTP: answers scripted per request by a stand-in handler.</summary>
-[Collection(CollectionStatics.Name)]
+[Collection(LoopbackCollection.Name)]
 public sealed class GalleryPatchHttpTests : IDisposable
 {
     private readonly GalleryPatchFolder _folder = new("kestrin-gallery-http-");

@@ -3,7 +3,6 @@ using Kestrin.Tests.Shell;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(ShellStaticsCollection.Name)]
 public class GashaSceneTests
 {
     [Fact]

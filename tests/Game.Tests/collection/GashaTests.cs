@@ -3,7 +3,6 @@ using Xunit.Abstractions;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(CollectionStatics.Name)]
 public class GashaTests(ITestOutputHelper output)
 {
     private static string[] Row(string deck, string id) => [deck, "Effect", id, id, "1", "appear_gasha"];

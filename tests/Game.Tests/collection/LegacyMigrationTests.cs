@@ -2,7 +2,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(CollectionStatics.Name)]
 public class LegacyMigrationTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Kestrin.Tests.Collection;
 
-[Collection(CollectionStatics.Name)]
 public class MarkerTests
 {
     [Fact]

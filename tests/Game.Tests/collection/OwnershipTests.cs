@@ -4,7 +4,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(CollectionStatics.Name)]
 public class OwnershipTests
 {
     /// <summary>Records every step of an obtain, in order, across the hooks, the markers and the dirty flag.</summary>

@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(CollectionStatics.Name)]
 public class ThemeTests
 {
     private static string[] Row(string deck, string c1 = "000000", string c5 = "000000", string a5 = "100")
@@ -110,7 +109,6 @@ public class ThemeTests
     }
 }
 
-[Collection(CollectionStatics.Name)]
 public class ColorTaggerTests
 {
     private static DeckTheme Fixture()

@@ -3,7 +3,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Collection;
 
-[Collection(CollectionStatics.Name)]
 public class WalletTests
 {
     private sealed class Checks : IAchievementCheckPoints

@@ -6,7 +6,7 @@ using Newtonsoft.Json.Linq;
 namespace Kestrin.Tests.Data;
 
 /// <summary>A broken or hostile server changes nothing local, throws nothing and learns of no key from our log.</summary>
-[Collection(PlayerDataCollection.Name)]
+[Collection(LoopbackCollection.Name)]
 public class HostileServerTests
 {
     private const string AccessKey = "AK-hostile-0123456789abcdef";

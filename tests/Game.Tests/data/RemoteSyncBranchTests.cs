@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 namespace Kestrin.Tests.Data;
 
 /// <summary>Each branch of the remote sync against scripted replies.</summary>
-[Collection(PlayerDataCollection.Name)]
+[Collection(LoopbackCollection.Name)]
 public class RemoteSyncBranchTests
 {
     private static JObject M(string key, int? money) => new()

@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 namespace Kestrin.Tests.Data;
 
 /// <summary>The remote sync against the stateful loopback server, stepped in 0.25 s frames.</summary>
-[Collection(PlayerDataCollection.Name)]
+[Collection(LoopbackCollection.Name)]
 public class RemoteSyncScenarioTests
 {
     [Fact]

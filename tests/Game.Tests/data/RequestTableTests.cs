@@ -5,7 +5,7 @@ using Kestrin.Tests.Data.Support;
 
 namespace Kestrin.Tests.Data;
 
-[Collection(PlayerDataCollection.Name)]
+[Collection(LoopbackCollection.Name)]
 public class RequestTableTests
 {
     [Fact]

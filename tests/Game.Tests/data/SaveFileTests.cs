@@ -5,7 +5,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Data;
 
-[Collection(PlayerDataCollection.Name)]
 public class SaveFileTests
 {
     private static readonly string[] SectionOrder = ["UpdateHistory", "Wallet", "MyDeck", "Stat", "Achievement", "DailyBonus", "Gallery", "Misc"];

@@ -7,7 +7,6 @@ using Newtonsoft.Json.Linq;
 namespace Kestrin.Tests.Data;
 
 /// <summary>kill -9 in the middle of a save loop never loses or corrupts the save.</summary>
-[Collection(PlayerDataCollection.Name)]
 public class SaveKillTests
 {
     private const int Kills = 200;

@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Data;
 
-[Collection(PlayerDataCollection.Name)]
+[Collection(LoopbackCollection.Name)]
 public class ServerApiTests
 {
     [Theory]

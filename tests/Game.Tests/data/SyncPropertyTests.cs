@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 namespace Kestrin.Tests.Data;
 
 /// <summary>Random schedules against the stateful server, with a popup that chooses at random.</summary>
-[Collection(PlayerDataCollection.Name)]
+[Collection(LoopbackCollection.Name)]
 public class SyncPropertyTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Data;
 
-[Collection(PlayerDataCollection.Name)]
 public class SyncRecordTests
 {
     [Theory]
@@ -192,7 +191,6 @@ public class SyncRecordTests
     }
 }
 
-[Collection(PlayerDataCollection.Name)]
 public class DeviceNameTests
 {
     [Theory]

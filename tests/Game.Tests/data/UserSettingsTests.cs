@@ -3,7 +3,6 @@ using Kestrin.Tests.Data.Support;
 
 namespace Kestrin.Tests.Data;
 
-[Collection(PlayerDataCollection.Name)]
 public class UserSettingsTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Kestrin.Tests.PlayScene;
 
 namespace Kestrin.Tests.play;
 
-[Collection(Kestrin.Tests.Shell.ShellStaticsCollection.Name)]
 public sealed class HUDPanelTests
 {
     private static PlayHost Host(int width, int height, bool leftHand = false, Action<MemoryPreferenceStore>? seed = null) =>

@@ -5,7 +5,6 @@ using Kestrin.Tests.PlayScene;
 namespace Kestrin.Tests.play;
 
 /// <summary>The pause panel, tap to start, the automatic-completion question and the tutorial, from their templates on the play scene.</summary>
-[Collection(Kestrin.Tests.Shell.ShellStaticsCollection.Name)]
 public sealed class InGamePanelTests
 {
     private static PlayHost Started()

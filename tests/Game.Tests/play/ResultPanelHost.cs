@@ -12,10 +12,9 @@ internal sealed class ResultPanelHost : IDisposable
 
     public ResultPanelHost(int width = 750, int height = 1334)
     {
+        if (!FlowStatics.HasOwn) _scopes.Add(FlowStatics.UseFresh());
+        FlowStatics.Reset();
         Host = new HeadlessHost(width, height);
-        BackKeyBinder.ResetForTests();
-        CeremonyShare.ResetForTests();
-        NetworkHelper.ResetForTests();
         Wallet.JustSet(145);
         Http = new HttpRequests(anyNetworkUp: () => false) { ForceOnline = true };
         _scopes.Add(Kestrin.Platform.Http.Requests.Use(Http));
@@ -106,8 +105,6 @@ internal sealed class ResultPanelHost : IDisposable
 
     public void Dispose()
     {
-        BackKeyBinder.ResetForTests();
-        CeremonyShare.ResetForTests();
         foreach (var s in Enumerable.Reverse(_scopes)) s.Dispose();
         Host.Dispose();
     }

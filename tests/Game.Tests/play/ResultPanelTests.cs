@@ -3,7 +3,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.play;
 
-[Collection("GameStatics")]
 public sealed class ResultPanelTests
 {
     private static void SetHeights(ResultContent c, int title, int stats, int reward, int next, int play, int achievement = 70)

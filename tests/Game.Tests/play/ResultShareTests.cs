@@ -3,7 +3,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.play;
 
-[Collection("GameStatics")]
 public sealed class ResultShareTests : IDisposable
 {
     private const string Title = "Look what I found!";

@@ -3,7 +3,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.PlayScene;
 
-[Collection(Kestrin.Tests.Shell.ShellStaticsCollection.Name)]
 public sealed class ControllerTests
 {
     private static PlayHost Started(Action<MemoryPreferenceStore>? seed = null, string? folder = null)

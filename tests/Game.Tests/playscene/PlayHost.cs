@@ -36,18 +36,7 @@ internal sealed class PlayHost : IDisposable
 
     public static void ResetPlayStatics()
     {
-        GameDef.ResetForTests();
-        StatDB.ResetForTests();
-        UserSettings.ResetForTests();
-        UserEquip.ResetForTests();
-        DeckThemeDB.ResetForTests();
-        Wallet.ResetForTests();
-        DealUserState.ResetForTests();
-        FpsLimit.ResetForTests();
-        ScreenOrientationLock.ResetForTests();
-        // Their countdowns cache the store of an earlier test: a prompt would open over this one's table.
-        PromotionChecker.ResetForTests();
-        RateGameChecker.ResetForTests();
+        ShellStatics.ResetForTests();
         // The economy the play tests are written against; no daily list, no random bonus.
         Economy.LoadForTests(("EarnBase", "10"), ("ThreeCardBonus", "5"));
         DailyBonus.Clear();

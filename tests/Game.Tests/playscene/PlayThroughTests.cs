@@ -3,7 +3,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.PlayScene;
 
-[Collection(Kestrin.Tests.Shell.ShellStaticsCollection.Name)]
 public sealed class PlayThroughTests
 {
     /// <summary>Every active view stands exactly at its layout place and shows its engine face; the visibility picture holds.</summary>

@@ -3,7 +3,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.PlayScene;
 
-[Collection(Kestrin.Tests.Shell.ShellStaticsCollection.Name)]
 public sealed class PromptFromPlayTests
 {
     private static PlayHost Host(Action<MemoryPreferenceStore>? seed)

@@ -4,7 +4,6 @@ using Kestrin.Platform;
 namespace Kestrin.Tests.PlayScene;
 
 /// <summary>Seeded random play through the pointer; the picture holds after every settled step.</summary>
-[Collection(Kestrin.Tests.Shell.ShellStaticsCollection.Name)]
 public sealed class RandomPlayTests
 {
     [Theory]

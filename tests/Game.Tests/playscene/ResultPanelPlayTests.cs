@@ -4,7 +4,6 @@ using Kestrin.Platform;
 namespace Kestrin.Tests.PlayScene;
 
 /// <summary>The pooled result panel across reloads and languages, and Done with the rating prompt.</summary>
-[Collection(Kestrin.Tests.Shell.ShellStaticsCollection.Name)]
 public sealed class ResultPanelPlayTests : IDisposable
 {
     private readonly List<IDisposable> _scopes = new();
@@ -103,10 +102,8 @@ public sealed class ResultPanelPlayTests : IDisposable
     public void DoneWaitsForTheRatingPromptToCloseThenStartsAFreshTable()
     {
         TwoDepthAskPopup? opened = null;
-        var source = PromptPopups.Source;
-        _scopes.Add(new Restore(() => PromptPopups.Source = source));
-        PromptPopups.Source = _ => opened = new SceneObject("RatingPopup").AddComponent<TwoDepthAskPopup>();
         using var play = Shown(prefs => prefs.SetInt("RateGameChecker_GameLeftToShowPopup", 0));
+        PromptPopups.Source = _ => opened = new SceneObject("RatingPopup").AddComponent<TwoDepthAskPopup>();
         var gm = play.GM;
         var content = gm.HUD.Result!.ResultContent!;
         if (content.NextButtons!.SceneObject.ActiveSelf)
@@ -140,10 +137,5 @@ public sealed class ResultPanelPlayTests : IDisposable
         play.ClickWidget(badge);
         play.Step();
         Assert.NotNull(SceneObject.Find("DailyBonusPopup")?.GetComponent<DailyBonusPopup>() ?? UIRoot.Current!.SceneObject.GetComponentInChildren<DailyBonusPopup>());
-    }
-
-    private sealed class Restore(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
     }
 }

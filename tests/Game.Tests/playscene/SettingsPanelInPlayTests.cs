@@ -4,7 +4,6 @@ using Kestrin.Platform;
 namespace Kestrin.Tests.PlayScene;
 
 /// <summary>The settings panel as the play scene shows it: pooled, laid out per aspect, themed by the deck, its popups and questions.</summary>
-[Collection(Kestrin.Tests.Shell.ShellStaticsCollection.Name)]
 public sealed class SettingsPanelInPlayTests
 {
     private static SettingsPanel Open(PlayHost play)

@@ -1,6 +1,5 @@
 namespace Kestrin.Tests;
 
-[Collection("GameStatics")]
 public class GameStatApplierTests
 {
     private static MoveCommand Move(GameCore gc, string key, string to) => gc.NewMoveCommand(Board.K(key), LocationTests.Loc(to)!);

@@ -3,7 +3,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public sealed class AdapterTests
 {
     [Theory]

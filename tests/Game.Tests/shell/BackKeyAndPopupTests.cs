@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public sealed class BackKeyAndPopupTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public class CoinCounterTests
 {
     private static (UILabel Label, List<string> Shown) Counter(SoundFixture fx)

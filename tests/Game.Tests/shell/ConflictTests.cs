@@ -3,7 +3,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public sealed class ConflictTests
 {
     private sealed class RecordingPopup(List<string> log) : IConflictPopup

@@ -3,7 +3,6 @@ using Kestrin.Tests.Common.Catalog;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public class GameFontsTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public class GameTextTests
 {
     private const string PanelPath = "InGame/ResultPanel";

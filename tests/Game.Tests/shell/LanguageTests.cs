@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public class LanguageTests
 {
     private static Dictionary<string, string> Lang(string value) => new() { ["LANG"] = value };

@@ -3,7 +3,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public class OpenButtonLangTextTests
 {
     private static (UILabel First, UILabel Second) Caption(HeadlessHost host)

@@ -3,7 +3,6 @@ using Kestrin.Platform;
 namespace Kestrin.Tests.Shell;
 
 /// <summary>The notice and the loading panel on real time, with the game time stopped.</summary>
-[Collection(ShellStaticsCollection.Name)]
 public sealed class OverlayTests
 {
     private const double Frame = 1.0 / 60.0;

@@ -3,7 +3,6 @@ using Kestrin.Platform;
 namespace Kestrin.Tests.shell;
 
 // The templates read the shared atlases and the sound settings: run alone, from the shipped resources.
-[Collection("GameStatics")]
 public sealed class PromptTemplateTests : IDisposable
 {
     private readonly IDisposable _prefs = Preferences.Store.Use(new MemoryPreferenceStore());

@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.shell;
 
-[Collection("GameStatics")]
 public sealed class PromptTests : IDisposable
 {
     private readonly IDisposable _store = Preferences.Store.Use(new MemoryPreferenceStore());

@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public sealed class SceneLoaderTests
 {
     [Theory]
@@ -28,6 +27,8 @@ public sealed class SceneLoaderTests
     {
         using var shell = new ShellHost();
         shell.StartToInGame();
+        // The play scene's first frame signs in to the store; the capture starts after it.
+        shell.Host.Step();
         using var _ = Log.Capture(out var sink);
         var heard = 0;
         SceneLoader.BeforeLoad += _ => heard++;

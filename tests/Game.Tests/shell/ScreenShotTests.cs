@@ -4,7 +4,6 @@ using Kestrin.Platform;
 namespace Kestrin.Tests.shell;
 
 // The capture's hidden list and the marks are process-wide.
-[Collection("GameStatics")]
 public sealed class ScreenShotTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-shot-").FullName;

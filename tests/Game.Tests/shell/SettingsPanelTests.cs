@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.shell;
 
-[Collection("GameStatics")]
 public sealed class SettingsPanelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -115,7 +115,6 @@ public sealed class SettingsTests : IDisposable
     }
 }
 
-[Collection("GameStatics")]
 public sealed class SettingsOrientationPopupTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -2,11 +2,7 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-/// <summary>
-/// Tests of the shell's process-wide state run one at a time, each from a new-process start. The
-/// play scene they load reads the deal tables and the next-game record, so they share the one
-/// collection of the game's statics.
-/// </summary>
+/// <summary>The shell tests' group name; every test case has statics of its own, so the group runs in parallel.</summary>
 public static class ShellStaticsCollection
 {
     public const string Name = "GameStatics";
@@ -22,9 +18,14 @@ internal sealed class ShellHost : IDisposable
 
     public ShellHost(int width = 750, int height = 1334, MemoryPreferenceStore? prefs = null)
     {
+        if (!FlowStatics.HasOwn) _uses.Add(FlowStatics.UseFresh());
         Prefs = prefs ?? new MemoryPreferenceStore();
         _uses.Add(Preferences.Store.Use(Prefs));
         _uses.Add(Clock.Source.Use(WallClock));
+        // Requests of its own: a frame's poll must not answer another test's.
+        var http = new HttpRequests();
+        _uses.Add(http);
+        _uses.Add(Http.Requests.Use(http));
         _uses.Add(CallTrace.Sink.Use(c =>
         {
             Calls.Add(c);

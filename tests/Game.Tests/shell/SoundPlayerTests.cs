@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public class SoundPlayerTests
 {
     private static readonly AudioUrl[] Three = [new("gasha_intro"), new("gasha_show"), new("gasha_show_new")];

@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public sealed class StartUpOrderTests
 {
     // Called every frame or every 0.1 s: left out of the start-up sequence.

@@ -1,6 +1,5 @@
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public class TextFormatterTests
 {
     private static IDisposable Table(Dictionary<string, string> texts) =>
@@ -52,7 +51,6 @@ public class TextFormatterTests
     }
 }
 
-[Collection(ShellStaticsCollection.Name)]
 public class TextFillTests
 {
     [Fact]

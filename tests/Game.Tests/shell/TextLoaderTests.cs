@@ -3,7 +3,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Shell;
 
-[Collection(ShellStaticsCollection.Name)]
 public sealed class TextLoaderTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("kestrin-text-").FullName;

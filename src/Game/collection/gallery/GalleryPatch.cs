@@ -24,7 +24,8 @@ public static class GalleryPatch
     /// <summary>Tests put the cache where they like.</summary>
     public static readonly Ambient<Holder> CacheOverride = new(new Holder(null));
 
-    private static Routine? _routine;
+    private static ref Routine? _routine => ref _routineSlot.Value;
+    private static readonly FlowStatic<Routine?> _routineSlot = new();
 
     /// <summary>Where the archive is unpacked: the persistent folder + "/Gallery".</summary>
     public static string UnzipDir => Path.TrimEndingDirectorySeparator(AppFolders.PersistentDataPath) + "/Gallery";
@@ -41,10 +42,12 @@ public static class GalleryPatch
     public static bool IsRunning => _routine is { IsRunning: true };
 
     /// <summary>Fails counted since the last success; the next wait doubles with each.</summary>
-    public static int FailCount { get; private set; }
+    public static int FailCount { get => _failCountSlot.Value; private set => _failCountSlot.Value = value; }
+    private static readonly FlowStatic<int> _failCountSlot = new();
 
     /// <summary>The waits before each retry, in order, for tests and logs.</summary>
-    public static List<float> BackOffs { get; } = new();
+    public static List<float> BackOffs => _backOffsSlot.Value;
+    private static readonly FlowStatic<List<float>> _backOffsSlot = new(() => new());
 
     /// <summary>The engine's temporary cache (never the shared temporary folder, where another
     /// user could plant a link), unless a test puts it elsewhere.</summary>

@@ -7,7 +7,8 @@ public static class GalleryText
 {
     public const string Folder = "text";
 
-    private static TextLoader? _db;
+    private static ref TextLoader? _db => ref _dbSlot.Value;
+    private static readonly FlowStatic<TextLoader?> _dbSlot = new();
 
     public static string Title(GalleryFrameKey key) => Get(TextKeys.Gallery.Title(key.DeckId, key.Idx));
 

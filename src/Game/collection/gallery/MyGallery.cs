@@ -7,10 +7,13 @@ namespace Kestrin;
 /// frame names other than "0", "1" and "2", are kept verbatim and written back after the rest.</summary>
 public static class MyGallery
 {
-    private static readonly List<KeyValuePair<GalleryFrameKey, MyGalleryFrameState>> _frames = new();
-    private static JObject _kept = new();
+    private static List<KeyValuePair<GalleryFrameKey, MyGalleryFrameState>> _frames => _framesSlot.Value;
+    private static readonly FlowStatic<List<KeyValuePair<GalleryFrameKey, MyGalleryFrameState>>> _framesSlot = new(() => new());
+    private static ref JObject _kept => ref _keptSlot.Value;
+    private static readonly FlowStatic<JObject> _keptSlot = new(() => new());
 
-    public static int TotalPieces { get; private set; }
+    public static int TotalPieces { get => _totalPiecesSlot.Value; private set => _totalPiecesSlot.Value = value; }
+    private static readonly FlowStatic<int> _totalPiecesSlot = new();
 
     public static void Clear()
     {

@@ -20,8 +20,10 @@ public static partial class R
         public const string ImageFolder = "imgs/";
         public const int FrameSide = 500;
 
-        private static SoundSet? _set;
-        private static SceneObject? _puzzle;
+        private static ref SoundSet? _set => ref _setSlot.Value;
+        private static readonly FlowStatic<SoundSet?> _setSlot = new();
+        private static ref SceneObject? _puzzle => ref _puzzleSlot.Value;
+        private static readonly FlowStatic<SceneObject?> _puzzleSlot = new();
 
         private static SoundSet Set => _set ??= new SoundSet();
 

@@ -7,7 +7,7 @@ namespace Kestrin;
 public static class ColorHelper
 {
     // The sixteen colour names of HTML.
-    private static readonly Dictionary<string, int> Names = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly IReadOnlyDictionary<string, int> Names = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
     {
         ["black"] = 0x000000, ["silver"] = 0xC0C0C0, ["gray"] = 0x808080, ["white"] = 0xFFFFFF,
         ["maroon"] = 0x800000, ["red"] = 0xFF0000, ["purple"] = 0x800080, ["fuchsia"] = 0xFF00FF,

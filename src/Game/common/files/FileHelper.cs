@@ -25,7 +25,8 @@ public static class FileHelper
     /// <summary>The file operations in use; tests put a fault-injecting layer here.</summary>
     public static readonly Ambient<IFileLayer> Layer = new(DiskFileLayer.Instance);
 
-    private static FolderRoot? _root;
+    private static ref FolderRoot? _root => ref _rootSlot.Value;
+    private static readonly FlowStatic<FolderRoot?> _rootSlot = new();
 
     private static IFileLayer Files => Layer.Current;
 

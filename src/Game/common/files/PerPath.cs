@@ -5,7 +5,8 @@ namespace Kestrin;
 /// <summary>The game's folders under the persistent data folder, created at first use.</summary>
 public static class PerPath
 {
-    private static Folders? _folders;
+    private static ref Folders? _folders => ref _foldersSlot.Value;
+    private static readonly FlowStatic<Folders?> _foldersSlot = new();
 
     public static string DealDB => Current.DealDB;
 

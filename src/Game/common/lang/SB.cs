@@ -8,7 +8,8 @@ namespace Kestrin;
 /// </summary>
 public static class SB
 {
-    private static readonly StringBuilder _builder = new(1024);
+    private static StringBuilder _builder => _builderSlot.Value;
+    private static readonly FlowStatic<StringBuilder> _builderSlot = new(() => new(1024));
 
     public static StringBuilder Inst
     {

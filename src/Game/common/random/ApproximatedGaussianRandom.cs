@@ -9,7 +9,8 @@ namespace Kestrin;
 /// </summary>
 public sealed class ApproximatedGaussianRandom
 {
-    private static ApproximatedGaussianRandom? _shared;
+    private static ref ApproximatedGaussianRandom? _shared => ref _sharedSlot.Value;
+    private static readonly FlowStatic<ApproximatedGaussianRandom?> _sharedSlot = new();
     private readonly IDoubleSource? _source;
 
     /// <param name="source">The generator to own; none means the platform's double source.</param>

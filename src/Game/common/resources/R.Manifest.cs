@@ -9,7 +9,8 @@ public static partial class R
     /// </summary>
     public static IReadOnlyList<ResourceEntry> Manifest => _manifest ??= BuildManifest();
 
-    private static ResourceEntry[]? _manifest;
+    private static ref ResourceEntry[]? _manifest => ref _manifestSlot.Value;
+    private static readonly FlowStatic<ResourceEntry[]?> _manifestSlot = new();
 
     private static ResourceEntry[] BuildManifest()
     {

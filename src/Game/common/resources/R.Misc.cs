@@ -11,8 +11,10 @@ public static partial class R
         public const string SpaceOpenChestParticleBigPath = "Material/OpenChestParticleBig_Space";
         public const string SpaceOpenChestParticleSmallPath = "Material/OpenChestParticleSmall_Space";
 
-        private static Material? _sepia;
-        private static Material? _spaceViolet;
+        private static ref Material? _sepia => ref _sepiaSlot.Value;
+        private static readonly FlowStatic<Material?> _sepiaSlot = new();
+        private static ref Material? _spaceViolet => ref _spaceVioletSlot.Value;
+        private static readonly FlowStatic<Material?> _spaceVioletSlot = new();
 
         internal static void ResetForTests() => (_sepia, _spaceViolet) = (null, null);
 
@@ -32,8 +34,10 @@ public static partial class R
         public const string WarningPath = "Noti/warning";
         public const int IconSide = 64;
 
-        private static Sprite? _noInternet;
-        private static Sprite? _warning;
+        private static ref Sprite? _noInternet => ref _noInternetSlot.Value;
+        private static readonly FlowStatic<Sprite?> _noInternetSlot = new();
+        private static ref Sprite? _warning => ref _warningSlot.Value;
+        private static readonly FlowStatic<Sprite?> _warningSlot = new();
 
         internal static void ResetForTests() => (_noInternet, _warning) = (null, null);
 

@@ -16,7 +16,8 @@ public static partial class R
         /// <summary>Nine-slice border of the window, in the atlas's pixels.</summary>
         public const int WindowBorder = 56;
 
-        private static readonly SharedAtlas Art = new(AtlasPath);
+        private static SharedAtlas Art => _artSlot.Value;
+        private static readonly FlowStatic<SharedAtlas> _artSlot = new(() => new(AtlasPath));
 
         /// <summary>The builder of this atlas's sprites.</summary>
         public static readonly AtlasWidgets Widgets = new(Art);

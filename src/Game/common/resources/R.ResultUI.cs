@@ -36,7 +36,8 @@ public static partial class R
         public const int ButtonBorder = 40;
         public const int RowBorder = 24;
 
-        private static readonly SharedAtlas Art = new(AtlasPath);
+        private static SharedAtlas Art => _artSlot.Value;
+        private static readonly FlowStatic<SharedAtlas> _artSlot = new(() => new(AtlasPath));
 
         /// <summary>The builder of this atlas's sprites.</summary>
         public static readonly AtlasWidgets Widgets = new(Art);

@@ -6,5 +6,5 @@ public static class CSVConst
     public const string Separator = "\r\n";
 
     /// <summary>The flat parser's token separators.</summary>
-    public static readonly string[] SimpleSeparator = [",", "\r\n"];
+    public static readonly IReadOnlyList<string> SimpleSeparator = [",", "\r\n"];
 }

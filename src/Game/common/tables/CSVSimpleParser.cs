@@ -31,7 +31,7 @@ public static class CSVSimpleParser
 
     private static CSVGrid Parse(string text)
     {
-        var tokens = text.Split(CSVConst.SimpleSeparator, StringSplitOptions.None);
+        var tokens = text.Split([.. CSVConst.SimpleSeparator], StringSplitOptions.None);
         var header = CSVHeader.Read(tokens[0], tokens.Length > 1 ? tokens[1] : null, ParseHelper.ParseInt);
         // Every cell is a token of the text, so no table holds more rows, columns or cells than
         // the text has tokens; a file that ends a little early still reads, its last cells empty.

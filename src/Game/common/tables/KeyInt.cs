@@ -3,7 +3,8 @@ namespace Kestrin;
 /// <summary>The application's integer key table "key_int", loaded once at first use.</summary>
 public static class KeyInt
 {
-    private static KeyValueDB? _db;
+    private static ref KeyValueDB? _db => ref _dbSlot.Value;
+    private static readonly FlowStatic<KeyValueDB?> _dbSlot = new();
 
     public static KeyValueDB DB => _db ??= R.IntValue.LoadKeyInt();
 

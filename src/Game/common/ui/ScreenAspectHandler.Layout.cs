@@ -9,13 +9,17 @@ namespace Kestrin;
 /// </summary>
 public abstract partial class ScreenAspectHandler
 {
-    private static UpdateFrame _dirtyFrame;
-    private static UpdateFrame _uiStartedFrame;
+    private static ref UpdateFrame _dirtyFrame => ref _dirtyFrameSlot.Value;
+    private static readonly FlowStatic<UpdateFrame> _dirtyFrameSlot = new();
+    private static ref UpdateFrame _uiStartedFrame => ref _uiStartedFrameSlot.Value;
+    private static readonly FlowStatic<UpdateFrame> _uiStartedFrameSlot = new();
 
     /// <summary>Called before the root rescales: adapters change anchors and activation here.</summary>
-    public static readonly List<Action<ScreenAspect>> BeforeScreenAspectChange = new();
+    public static List<Action<ScreenAspect>> BeforeScreenAspectChange => _beforeScreenAspectChangeSlot.Value;
+    private static readonly FlowStatic<List<Action<ScreenAspect>>> _beforeScreenAspectChangeSlot = new(() => new());
 
-    public static readonly List<Action<ScreenAspect>> AfterScreenAspectChange = new();
+    public static List<Action<ScreenAspect>> AfterScreenAspectChange => _afterScreenAspectChangeSlot.Value;
+    private static readonly FlowStatic<List<Action<ScreenAspect>>> _afterScreenAspectChangeSlot = new(() => new());
 
     private bool _wasStarted;
 

@@ -9,7 +9,8 @@ public static class WidgetExtensionMethods
     private const string UILayerName = "UI";
 
     // -1: not looked up yet. Looked up once per process.
-    private static int _uiLayer = -1;
+    private static ref int _uiLayer => ref _uiLayerSlot.Value;
+    private static readonly FlowStatic<int> _uiLayerSlot = new(() => -1);
 
     public static UIRect? FindRect(this Component c) => c.SceneObject.GetComponent<UIRect>();
 

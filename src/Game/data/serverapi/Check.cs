@@ -7,8 +7,10 @@ public static class Check
 {
     private const long CheckPeriodSeconds = 3600;
 
-    private static PrefCacheLong? _checkTime;
-    private static PrefCacheString? _latestVersion;
+    private static ref PrefCacheLong? _checkTime => ref _checkTimeSlot.Value;
+    private static readonly FlowStatic<PrefCacheLong?> _checkTimeSlot = new();
+    private static ref PrefCacheString? _latestVersion => ref _latestVersionSlot.Value;
+    private static readonly FlowStatic<PrefCacheString?> _latestVersionSlot = new();
 
     private static PrefCacheLong CheckTime => _checkTime ??= new PrefCacheLong("ServerApi_LatestVersionCheckTime", 0);
 

@@ -14,7 +14,8 @@ public static class Helper
     private static readonly IReadOnlyDictionary<string, string> _headersContentTypeJson =
         new Dictionary<string, string> { ["Content-Type"] = "application/json" };
 
-    private static int _nextRequestKey;
+    private static ref int _nextRequestKey => ref _nextRequestKeySlot.Value;
+    private static readonly FlowStatic<int> _nextRequestKeySlot = new();
 
     public static Net.RequestResult Request(string api, JObject? postData, Action<Net.ResponseResult, HttpRequest>? doneCallback)
     {

@@ -76,7 +76,7 @@ public static class HUDPanelBuilder
         return top;
     }
 
-    private static readonly (string Name, string Icon, string Text)[] BottomButtons =
+    private static readonly IReadOnlyList<(string Name, string Icon, string Text)> BottomButtons =
     [
         ("SettingsButton", R.HUDUI.IconSettings, TextKeys.Main.hud_btn_settings),
         ("ChallengeButton", R.HUDUI.IconChallenge, TextKeys.Main.hud_btn_challenge),
@@ -85,7 +85,7 @@ public static class HUDPanelBuilder
         ("UndoButton", R.HUDUI.IconUndo, TextKeys.Main.hud_btn_undo),
     ];
 
-    private static readonly (string Name, string Icon, string Text)[] SideButtons =
+    private static readonly IReadOnlyList<(string Name, string Icon, string Text)> SideButtons =
     [
         ("PauseButton", R.HUDUI.IconPause, TextKeys.Main.hud_btn_pause),
         .. BottomButtons,
@@ -100,7 +100,7 @@ public static class HUDPanelBuilder
         var shadow = Shadow(bar.SceneObject);
         HUDWidgets.Anchor(shadow, bar, (0f, 0), (1f, 0), (1f, 0), (1f, ShadowThickness));
         var menu = bar.SceneObject.AddComponent<GameMenuBar>();
-        var n = BottomButtons.Length;
+        var n = BottomButtons.Count;
         for (var i = 0; i < n; i++)
         {
             var rel = (i + 0.5f) / n;
@@ -119,7 +119,7 @@ public static class HUDPanelBuilder
         var shadow = Shadow(bar.SceneObject);
         shadow.Width = 2 * UIRoot.DesignLength;
         var menu = bar.SceneObject.AddComponent<GameMenuBar>();
-        var n = SideButtons.Length;
+        var n = SideButtons.Count;
         for (var i = 0; i < n; i++)
         {
             var rel = 1f - (i + 0.5f) / n;

@@ -6,15 +6,23 @@ namespace Kestrin;
 /// <summary>The board rectangle in world units: the camera's view less the heads-up bars.</summary>
 public static class GameBoardBound
 {
-    public static float Left { get; private set; }
-    public static float Right { get; private set; }
-    public static float Top { get; private set; }
-    public static float Bottom { get; private set; }
-    public static float CenterX { get; private set; }
-    public static float CenterY { get; private set; }
+    public static float Left { get => _leftSlot.Value; private set => _leftSlot.Value = value; }
+    private static readonly FlowStatic<float> _leftSlot = new();
+    public static float Right { get => _rightSlot.Value; private set => _rightSlot.Value = value; }
+    private static readonly FlowStatic<float> _rightSlot = new();
+    public static float Top { get => _topSlot.Value; private set => _topSlot.Value = value; }
+    private static readonly FlowStatic<float> _topSlot = new();
+    public static float Bottom { get => _bottomSlot.Value; private set => _bottomSlot.Value = value; }
+    private static readonly FlowStatic<float> _bottomSlot = new();
+    public static float CenterX { get => _centerXSlot.Value; private set => _centerXSlot.Value = value; }
+    private static readonly FlowStatic<float> _centerXSlot = new();
+    public static float CenterY { get => _centerYSlot.Value; private set => _centerYSlot.Value = value; }
+    private static readonly FlowStatic<float> _centerYSlot = new();
     public static Vector2 Center => new(CenterX, CenterY);
-    public static float Width { get; private set; }
-    public static float Height { get; private set; }
+    public static float Width { get => _widthSlot.Value; private set => _widthSlot.Value = value; }
+    private static readonly FlowStatic<float> _widthSlot = new();
+    public static float Height { get => _heightSlot.Value; private set => _heightSlot.Value = value; }
+    private static readonly FlowStatic<float> _heightSlot = new();
     public static Vector2 BL => new(Left, Bottom);
     public static Vector2 BR => new(Right, Bottom);
     public static Vector2 TL => new(Left, Top);

@@ -9,20 +9,31 @@ public static class GameBoardLayout
     private const float _wasteInterval = 0.4f;
     private const float ColumnStep = 1.05f;
 
-    private static readonly Vector2[] _tableauBases = new Vector2[7];
-    private static readonly Vector2[] _foundBases = new Vector2[4];
+    private static Vector2[] _tableauBases => _tableauBasesSlot.Value;
+    private static readonly FlowStatic<Vector2[]> _tableauBasesSlot = new(() => new Vector2[7]);
+    private static Vector2[] _foundBases => _foundBasesSlot.Value;
+    private static readonly FlowStatic<Vector2[]> _foundBasesSlot = new(() => new Vector2[4]);
 
     public static float DesignWidth => _designW;
-    public static float TableauFirstX { get; private set; }
-    public static float TableauBaseY { get; private set; }
+    public static float TableauFirstX { get => _tableauFirstXSlot.Value; private set => _tableauFirstXSlot.Value = value; }
+    private static readonly FlowStatic<float> _tableauFirstXSlot = new();
+    public static float TableauBaseY { get => _tableauBaseYSlot.Value; private set => _tableauBaseYSlot.Value = value; }
+    private static readonly FlowStatic<float> _tableauBaseYSlot = new();
     public static float TableauLastX => TableauFirstX + 6 * ColumnStep;
-    public static Vector2 StockBase { get; private set; }
-    public static Vector2 WasteBase { get; private set; }
-    public static Vector2 WasteMid { get; private set; }
-    public static Vector2 WasteTop { get; private set; }
-    public static Vector3 RecycleSlot { get; private set; }
-    public static Vector3 DrawTouchBox { get; private set; }
-    public static Vector3 WasteTouchBox { get; private set; }
+    public static Vector2 StockBase { get => _stockBaseSlot.Value; private set => _stockBaseSlot.Value = value; }
+    private static readonly FlowStatic<Vector2> _stockBaseSlot = new();
+    public static Vector2 WasteBase { get => _wasteBaseSlot.Value; private set => _wasteBaseSlot.Value = value; }
+    private static readonly FlowStatic<Vector2> _wasteBaseSlot = new();
+    public static Vector2 WasteMid { get => _wasteMidSlot.Value; private set => _wasteMidSlot.Value = value; }
+    private static readonly FlowStatic<Vector2> _wasteMidSlot = new();
+    public static Vector2 WasteTop { get => _wasteTopSlot.Value; private set => _wasteTopSlot.Value = value; }
+    private static readonly FlowStatic<Vector2> _wasteTopSlot = new();
+    public static Vector3 RecycleSlot { get => _recycleSlotSlot.Value; private set => _recycleSlotSlot.Value = value; }
+    private static readonly FlowStatic<Vector3> _recycleSlotSlot = new();
+    public static Vector3 DrawTouchBox { get => _drawTouchBoxSlot.Value; private set => _drawTouchBoxSlot.Value = value; }
+    private static readonly FlowStatic<Vector3> _drawTouchBoxSlot = new();
+    public static Vector3 WasteTouchBox { get => _wasteTouchBoxSlot.Value; private set => _wasteTouchBoxSlot.Value = value; }
+    private static readonly FlowStatic<Vector3> _wasteTouchBoxSlot = new();
 
     public static void ReCalculate(ScreenAspect aspect, bool isRightHand)
     {

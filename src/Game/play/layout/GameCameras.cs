@@ -11,7 +11,8 @@ public static class GameCameras
 {
     public const string WorldCameraName = "Main Camera";
 
-    private static Camera? _world;
+    private static ref Camera? _world => ref _worldSlot.Value;
+    private static readonly FlowStatic<Camera?> _worldSlot = new();
 
     public static Camera? World
     {

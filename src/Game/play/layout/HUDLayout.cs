@@ -8,9 +8,12 @@ namespace Kestrin;
 /// </summary>
 public static class HUDLayout
 {
-    public static float SideBarWorldWidth { get; private set; }
-    public static float TopBarWorldHeight { get; private set; }
-    public static float BottomBarWorldHeight { get; private set; }
+    public static float SideBarWorldWidth { get => _sideBarWorldWidthSlot.Value; private set => _sideBarWorldWidthSlot.Value = value; }
+    private static readonly FlowStatic<float> _sideBarWorldWidthSlot = new();
+    public static float TopBarWorldHeight { get => _topBarWorldHeightSlot.Value; private set => _topBarWorldHeightSlot.Value = value; }
+    private static readonly FlowStatic<float> _topBarWorldHeightSlot = new();
+    public static float BottomBarWorldHeight { get => _bottomBarWorldHeightSlot.Value; private set => _bottomBarWorldHeightSlot.Value = value; }
+    private static readonly FlowStatic<float> _bottomBarWorldHeightSlot = new();
 
     public static void ReCalculate(Camera world)
     {

@@ -14,7 +14,8 @@ public sealed class ResultPanel : Component
     public const int BodyDepth = 36;
     public const int CoinEffectDepth = 37;
 
-    public static ResultPanel? Cur { get; private set; }
+    public static ResultPanel? Cur { get => _curSlot.Value; private set => _curSlot.Value = value; }
+    private static readonly FlowStatic<ResultPanel?> _curSlot = new();
 
     public ResultCeremonyContent? CeremonyContent;
     public ResultContent? ResultContent;

@@ -7,7 +7,7 @@ namespace Kestrin;
 public sealed class GameSoundPlayer
 {
     private const float _foundComboTimeAlive = 10f;
-    private static readonly int[] _foundAutoCompleteMelody = [0, 1, 2, 3, 4, 5, 6, 7, 1, 2, 3, 4, 5, 6, 7, 8, 2, 3, 4, 5, 6, 7, 8, 9];
+    private static readonly IReadOnlyList<int> _foundAutoCompleteMelody = [0, 1, 2, 3, 4, 5, 6, 7, 1, 2, 3, 4, 5, 6, 7, 8, 2, 3, 4, 5, 6, 7, 8, 9];
 
     public const float MoveVolume = 0.8f;
     public const float FoundVolume = 0.9f;
@@ -86,7 +86,7 @@ public sealed class GameSoundPlayer
         _foundCardLeft--;
         if (n == 1) return _shouldPlay89FinalSeq ? 9 : 7;
         if (n == 2) return _shouldPlay89FinalSeq ? 8 : 6;
-        var idx = _foundAutoCompleteMelody[_foundAutoCompleteIdx % _foundAutoCompleteMelody.Length];
+        var idx = _foundAutoCompleteMelody[_foundAutoCompleteIdx % _foundAutoCompleteMelody.Count];
         _foundAutoCompleteIdx++;
         return idx;
     }
@@ -96,6 +96,6 @@ public sealed class GameSoundPlayer
         _isAutoCompleting = true;
         _foundAutoCompleteIdx = 0;
         _foundCardLeft = cardLeft;
-        if (cardLeft > 1) _shouldPlay89FinalSeq = _foundAutoCompleteMelody[(cardLeft - 2) % _foundAutoCompleteMelody.Length] == 6;
+        if (cardLeft > 1) _shouldPlay89FinalSeq = _foundAutoCompleteMelody[(cardLeft - 2) % _foundAutoCompleteMelody.Count] == 6;
     }
 }

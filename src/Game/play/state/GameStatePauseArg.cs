@@ -5,7 +5,7 @@ public sealed class GameStatePauseArg
 {
     public static readonly GameStatePauseArg Default = new();
 
-    public bool ShowPanel = true;
+    public bool ShowPanel { get; init; } = true;
 
     public static GameStatePauseArg CastOrDefault(object? arg) => arg is null ? Default : (GameStatePauseArg)arg;
 }

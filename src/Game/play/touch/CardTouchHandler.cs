@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kestrin.Platform;
 
 namespace Kestrin;
@@ -9,9 +10,8 @@ namespace Kestrin;
 /// </summary>
 public sealed class CardTouchHandler : TouchEventHandler
 {
-    private static readonly BoxCollider2D[] _hitsBuf = new BoxCollider2D[16];
-    private static readonly List<CardGO> _cardsBuf = new(16);
-    private static readonly List<SlotGO> _slotsBuf = new(16);
+    // The drop's scratch buffers, shared by every card of one engine.
+    private static readonly ConditionalWeakTable<Engine, HitBuffers> Buffers = new();
     private const float FollowFactor = 25f;
 
     public CardGO Card = null!;
@@ -99,19 +99,20 @@ public sealed class CardTouchHandler : TouchEventHandler
         var p = Card.Transform.Position;
         var size = GameConfig.Card.Size;
         var box = new RectF(p.X - size.X / 2f, p.Y - size.Y / 2f, size.X, size.Y);
-        var n = Engine.Colliders.OverlapBox(box, _hitsBuf);
+        var (hits, cards, slots) = Buffers.GetValue(Engine, static _ => new HitBuffers());
+        var n = Engine.Colliders.OverlapBox(box, hits);
         for (var i = 0; i < n; i++)
         {
-            var obj = _hitsBuf[i].SceneObject;
-            if (obj.GetComponent<CardGO>() is { } card && card != Card) _cardsBuf.Add(card);
-            else if (obj.GetComponent<SlotGO>() is { } slot) _slotsBuf.Add(slot);
+            var obj = hits[i].SceneObject;
+            if (obj.GetComponent<CardGO>() is { } hitCard && hitCard != Card) cards.Add(hitCard);
+            else if (obj.GetComponent<SlotGO>() is { } hitSlot) slots.Add(hitSlot);
         }
 
-        DropAndMove(Card, _cardsBuf, _slotsBuf);
+        DropAndMove(Card, cards, slots);
         MoveTweenOriginalPos();
-        Array.Clear(_hitsBuf);
-        _cardsBuf.Clear();
-        _slotsBuf.Clear();
+        Array.Clear(hits);
+        cards.Clear();
+        slots.Clear();
     }
 
     /// <summary>The legal target nearest in 3D (z included); cards before slots, the earlier on ties.</summary>
@@ -168,5 +169,14 @@ public sealed class CardTouchHandler : TouchEventHandler
     protected override void OnDestroyed()
     {
         if (_isDragging) EndDragCommonProcedure();
+    }
+
+    private sealed class HitBuffers
+    {
+        public readonly BoxCollider2D[] Hits = new BoxCollider2D[16];
+        public readonly List<CardGO> Cards = new(16);
+        public readonly List<SlotGO> Slots = new(16);
+
+        public void Deconstruct(out BoxCollider2D[] hits, out List<CardGO> cards, out List<SlotGO> slots) => (hits, cards, slots) = (Hits, Cards, Slots);
     }
 }

@@ -3,8 +3,8 @@ namespace Kestrin;
 /// <summary>Card rules and code conversions; also the location kind tests and casts.</summary>
 public static class CardHelper
 {
-    private static readonly char[] _suitChars = { 'C', 'D', 'S', 'H' };
-    private static readonly char[] _rankChars = { 'A', '2', '3', '4', '5', '6', '7', '8', '9', '0', 'J', 'Q', 'K' };
+    private static readonly IReadOnlyList<char> _suitChars = ['C', 'D', 'S', 'H'];
+    private static readonly IReadOnlyList<char> _rankChars = ['A', '2', '3', '4', '5', '6', '7', '8', '9', '0', 'J', 'Q', 'K'];
 
     /// <summary>thiz lies in the column, check arrives on it.</summary>
     public static bool CanPutOnInTableau(CardKey thiz, CardKey check)

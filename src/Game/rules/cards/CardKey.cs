@@ -9,7 +9,7 @@ namespace Kestrin;
 [JsonConverter(typeof(CardKeyJsonConverter))]
 public readonly struct CardKey : IEquatable<CardKey>
 {
-    private static readonly string[] _codes = BuildCodes();
+    private static readonly IReadOnlyList<string> _codes = BuildCodes();
 
     public static readonly CardKey Invalid = new(53);
 

@@ -10,7 +10,8 @@ public static class DealDBs
     private static readonly DealGroup _groupTutorial = DealHelper.MakeGroup("Tutorial");
 
     private static readonly object _gate = new();
-    private static Tables? _tables;
+    private static ref Tables? _tables => ref _tablesSlot.Value;
+    private static readonly FlowStatic<Tables?> _tablesSlot = new();
 
     private sealed record Tables(DealBinaryDB OneCard, DealBinaryDB ThreeCard, Deal Tutorial, DealCSVDB OneCardInitial, DealCSVDB ThreeCardInitial);
 

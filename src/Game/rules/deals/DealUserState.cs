@@ -6,7 +6,8 @@ namespace Kestrin;
 /// </summary>
 public static class DealUserState
 {
-    private static State? _state;
+    private static ref State? _state => ref _stateSlot.Value;
+    private static readonly FlowStatic<State?> _stateSlot = new();
 
     private sealed class State
     {

@@ -10,7 +10,8 @@ public sealed class GameDef
     public bool WasPlayingAutoPlay;
     public GameSavedData? SavedData;
 
-    private static GameDef _next = new() { InitialGame = true };
+    private static ref GameDef _next => ref _nextSlot.Value;
+    private static readonly FlowStatic<GameDef> _nextSlot = new(() => new() { InitialGame = true });
 
     public bool CountAsNewGame => (InitialGame && !DidStartPlay) || MustShowTapToStart || SavedData is null || IsRetry;
 

@@ -6,7 +6,8 @@ namespace Kestrin;
 /// <summary>The play-time stopwatch of one game, advanced by the game-time frame delta.</summary>
 public sealed class GameTimer
 {
-    private static readonly char[] _formatSecondsBuf = { '0', '0', ':', '0', '0' };
+    private static char[] _formatSecondsBuf => _formatSecondsBufSlot.Value;
+    private static readonly FlowStatic<char[]> _formatSecondsBufSlot = new(() => ['0', '0', ':', '0', '0']);
 
     public bool IsStarted { get; set; }
     private bool _isRunning;

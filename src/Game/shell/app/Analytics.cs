@@ -7,7 +7,8 @@ public sealed class Analytics : Component
 {
     public const string TemplatePath = "App/Analytics";
 
-    public static Analytics? Current { get; private set; }
+    public static Analytics? Current { get => _currentSlot.Value; private set => _currentSlot.Value = value; }
+    private static readonly FlowStatic<Analytics?> _currentSlot = new();
 
     public void LogEvent(string category, string action) => Log.Info("analytics: " + category + "/" + action);
 

@@ -8,7 +8,8 @@ namespace Kestrin;
 /// </summary>
 public sealed class Init : Component
 {
-    private static Toggle _wasInited;
+    private static ref Toggle _wasInited => ref _wasInitedSlot.Value;
+    private static readonly FlowStatic<Toggle> _wasInitedSlot = new();
 
     /// <summary>Set by the scene before the object is activated.</summary>
     public SceneObject? AnalyticsTemplate;

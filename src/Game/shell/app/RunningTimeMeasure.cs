@@ -14,9 +14,12 @@ public static class RunningTimeMeasure
     public const int FiveMinutes = 300;
     public const int ThirtyMinutes = 1800;
 
-    private static PrefCacheFloat _prefElapse = null!;
-    private static PrefCacheLong _prefLastElapseSaveTime = null!;
-    private static double _elapse;
+    private static ref PrefCacheFloat _prefElapse => ref _prefElapseSlot.Value;
+    private static readonly FlowStatic<PrefCacheFloat> _prefElapseSlot = new(() => null!);
+    private static ref PrefCacheLong _prefLastElapseSaveTime => ref _prefLastElapseSaveTimeSlot.Value;
+    private static readonly FlowStatic<PrefCacheLong> _prefLastElapseSaveTimeSlot = new(() => null!);
+    private static ref double _elapse => ref _elapseSlot.Value;
+    private static readonly FlowStatic<double> _elapseSlot = new();
 
     static RunningTimeMeasure() => Reload();
 

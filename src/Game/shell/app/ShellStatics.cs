@@ -5,18 +5,7 @@ internal static class ShellStatics
 {
     internal static void ResetForTests()
     {
-        Init.ResetForTests();
-        FpsLimit.ResetForTests();
-        BackKeyBinder.ResetForTests();
-        ScreenOrientationLock.ResetForTests();
-        ScreenAspectHandler.ResetForTests();
-        Noti.ResetForTests();
-        LoadingPanel.ResetForTests();
-        SceneLoader.ResetForTests();
-        SocialSdk.ResetForTests();
-        UserSettings.ResetForTests();
-        GameDef.ResetForTests();
+        FlowStatics.Reset();
         RunningTimeMeasure.Reload();
-        FriendsCode.Main.CloseAction = null;
     }
 }

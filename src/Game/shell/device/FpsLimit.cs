@@ -10,11 +10,14 @@ public static class FpsLimit
     public const int Thrift = 12;
     public const int Normal = 30;
 
-    private static int _minFps = Normal;
+    private static ref int _minFps => ref _minFpsSlot.Value;
+    private static readonly FlowStatic<int> _minFpsSlot = new(() => Normal);
 
     // Mutable counters: called on the fields themselves, never on copies.
-    private static NotZeroCount _smooth;
-    private static NotZeroCount _thrift;
+    private static ref NotZeroCount _smooth => ref _smoothSlot.Value;
+    private static readonly FlowStatic<NotZeroCount> _smoothSlot = new();
+    private static ref NotZeroCount _thrift => ref _thriftSlot.Value;
+    private static readonly FlowStatic<NotZeroCount> _thriftSlot = new();
 
     public static int Target => _minFps;
 

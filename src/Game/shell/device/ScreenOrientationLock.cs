@@ -8,7 +8,8 @@ namespace Kestrin;
 /// </summary>
 public static class ScreenOrientationLock
 {
-    private static SetFlag _lock = new();
+    private static ref SetFlag _lock => ref _lockSlot.Value;
+    private static readonly FlowStatic<SetFlag> _lockSlot = new(() => new());
 
     public static bool IsLocked => _lock;
 

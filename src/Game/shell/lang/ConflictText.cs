@@ -5,7 +5,8 @@ public sealed class ConflictText : IGameText
 {
     public const string Table = "conflict";
 
-    private static readonly TextLoader _db = new(Table, fromResources: true);
+    private static TextLoader _db => _dbSlot.Value;
+    private static readonly FlowStatic<TextLoader> _dbSlot = new(() => new(Table, fromResources: true));
 
     public static string? Get(string key) => _db.Get(key);
 

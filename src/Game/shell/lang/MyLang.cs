@@ -11,7 +11,8 @@ public static class MyLang
 {
     public const string PrefKey = "UserSettings_Language";
 
-    private static PrefCacheEnum<SystemLanguage>? _prefLang;
+    private static ref PrefCacheEnum<SystemLanguage>? _prefLang => ref _prefLangSlot.Value;
+    private static readonly FlowStatic<PrefCacheEnum<SystemLanguage>?> _prefLangSlot = new();
 
     private static PrefCacheEnum<SystemLanguage> Pref => _prefLang ??= new PrefCacheEnum<SystemLanguage>(PrefKey, DefaultLanguage());
 

@@ -11,7 +11,7 @@ public sealed class OpenButtonLangText : Component
 {
     public const float ThaiSpacing = 6;
 
-    private static readonly Dictionary<SystemLanguage, Def2> _dict = new(16)
+    private static readonly IReadOnlyDictionary<SystemLanguage, Def2> _dict = new Dictionary<SystemLanguage, Def2>(16)
     {
         [SystemLanguage.English] = new(new(80, 286, 75, 222, 88), new(43, 286, 13, 204, 64)),
         [SystemLanguage.Korean] = new(new(80, 296, 94, 168, 46), new(80, 296, 20, 212, 90)),

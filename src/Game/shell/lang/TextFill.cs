@@ -9,7 +9,8 @@ namespace Kestrin;
 /// </summary>
 public static class TextFill
 {
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    private static HashSet<string> Reported => _reportedSlot.Value;
+    private static readonly FlowStatic<HashSet<string>> _reportedSlot = new(() => new(StringComparer.Ordinal));
 
     public static string Fill(string table, string key, string text, params (string Placeholder, string Value)[] values)
     {

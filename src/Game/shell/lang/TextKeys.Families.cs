@@ -78,7 +78,7 @@ public static partial class TextKeys
         public const string Table = "achievement_group";
         public const string RequirementTotal = "{{RequirementTotal}}";
 
-        public static readonly string[] Placeholders = [RequirementTotal];
+        public static readonly IReadOnlyList<string> Placeholders = [RequirementTotal];
 
         /// <summary>The groups the game names until the group table lists them all.</summary>
         public static readonly IReadOnlyList<string> Groups = ["Win", "TimeAttack", "TimeAttack2", "4AceStart", "UnlockGallery", "MemoryPieces"];

@@ -22,11 +22,12 @@ public static partial class TextKeys
 
     public const string GalleryTable = "gallery";
 
-    private static IReadOnlyList<Entry>? _all;
+    private static ref IReadOnlyList<Entry>? _all => ref _allSlot.Value;
+    private static readonly FlowStatic<IReadOnlyList<Entry>?> _allSlot = new();
 
     public static IReadOnlyList<Entry> All => _all ??= Build();
 
-    private static readonly Dictionary<string, string[]> Placeholders = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, string[]> Placeholders = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
         [Main.ingame_hint_move] = ["{{Current}}", "{{Total}}"],
         [Main.share_saved_desktop] = ["{{Folder}}"],
@@ -47,7 +48,7 @@ public static partial class TextKeys
         [Conflict.sure_2_store] = [TextFormatter.GameCenterNamePlaceholder],
     };
 
-    private static readonly HashSet<string> Formatted = new(StringComparer.Ordinal)
+    private static readonly IReadOnlySet<string> Formatted = new HashSet<string>(StringComparer.Ordinal)
     {
         Main.settings_other_data_need_login, Main.settings_btn_login, Main.settings_login_desc, Main.deckdetail_check_update,
         Main.rating_2y_msg,
@@ -80,7 +81,7 @@ public static partial class TextKeys
         return entries;
     }
 
-    private static Entry Make(string table, string key, string[]? placeholders)
+    private static Entry Make(string table, string key, IReadOnlyList<string>? placeholders)
     {
         var own = table is Main.Table or Conflict.Table && Placeholders.TryGetValue(key, out var p) ? p : placeholders ?? [];
         var formatted = table is Main.Table or Conflict.Table && Formatted.Contains(key);

@@ -10,10 +10,12 @@ public sealed class LoadingPanel : Component
 {
     public const double SpinPeriod = 0.6;
 
-    private static LoadingPanel? _inst;
+    private static ref LoadingPanel? _inst => ref _instSlot.Value;
+    private static readonly FlowStatic<LoadingPanel?> _instSlot = new();
 
     // A mutable value: stepped on the field itself.
-    private static RealTimer _timeoutTimer = new(-1f);
+    private static ref RealTimer _timeoutTimer => ref _timeoutTimerSlot.Value;
+    private static readonly FlowStatic<RealTimer> _timeoutTimerSlot = new(() => new(-1f));
 
     public Transform? Indicator;
 

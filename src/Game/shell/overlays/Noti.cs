@@ -16,7 +16,8 @@ public sealed class Noti : Component
     private static readonly Wait Step = Wait.RealSeconds(0.2f);
     private static readonly Wait Hold = Wait.RealSeconds(0.8f);
 
-    private static Noti? _inst;
+    private static ref Noti? _inst => ref _instSlot.Value;
+    private static readonly FlowStatic<Noti?> _instSlot = new();
 
     public Transform? Container;
     public UISprite? BG;

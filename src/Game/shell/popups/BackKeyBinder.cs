@@ -8,7 +8,8 @@ namespace Kestrin;
 /// </summary>
 public static class BackKeyBinder
 {
-    private static readonly List<(int Key, Action Action)> _callbacks = new(8);
+    private static List<(int Key, Action Action)> _callbacks => _callbacksSlot.Value;
+    private static readonly FlowStatic<List<(int Key, Action Action)>> _callbacksSlot = new(() => new(8));
 
     private static readonly Action DoNothing = () => { };
 

@@ -10,8 +10,10 @@ public static class PromotionChecker
 {
     public const string TemplatePath = R.UI.PromotionPopupPath;
 
-    private static PromptCountdown? _counter;
-    private static PrefCacheBool? _seenOnCollection;
+    private static ref PromptCountdown? _counter => ref _counterSlot.Value;
+    private static readonly FlowStatic<PromptCountdown?> _counterSlot = new();
+    private static ref PrefCacheBool? _seenOnCollection => ref _seenOnCollectionSlot.Value;
+    private static readonly FlowStatic<PrefCacheBool?> _seenOnCollectionSlot = new();
 
     internal static PromptCountdown Counter => _counter ??= new PromptCountdown(
         "Promotion_DidDownload", "Promotion_ShowCount", "Promotion_GameLeftToShowPopup", 8, 30);

@@ -7,7 +7,8 @@ namespace Kestrin;
 /// </summary>
 public static class PromptPopups
 {
-    internal static Func<string, TwoDepthAskPopup?> Source = path => R.LoadAndInstantiate<TwoDepthAskPopup>(path);
+    internal static ref Func<string, TwoDepthAskPopup?> Source => ref _sourceSlot.Value;
+    private static readonly FlowStatic<Func<string, TwoDepthAskPopup?>> _sourceSlot = new(() => path => R.LoadAndInstantiate<TwoDepthAskPopup>(path));
 
     public static TwoDepthAskPopup? Open(string path, Action<bool, bool> onSecondResult)
     {

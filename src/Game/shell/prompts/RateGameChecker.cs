@@ -8,7 +8,8 @@ public static class RateGameChecker
 {
     public const string TemplatePath = R.UI.RatingPopupPath;
 
-    private static PromptCountdown? _counter;
+    private static ref PromptCountdown? _counter => ref _counterSlot.Value;
+    private static readonly FlowStatic<PromptCountdown?> _counterSlot = new();
 
     internal static PromptCountdown Counter => _counter ??= new PromptCountdown(
         "RateGameChecker_DidRate", "RateGameChecker_ShowCount", "RateGameChecker_GameLeftToShowPopup", 5, 25);

@@ -17,14 +17,20 @@ public static partial class SceneLoader
     public const string OpenChestName = "OpenChest";
     public const string FriendsCodeName = "FriendsCode";
 
-    private static bool _canCountAsVisitCollection = true;
+    private static ref bool _canCountAsVisitCollection => ref _canCountAsVisitCollectionSlot.Value;
+    private static readonly FlowStatic<bool> _canCountAsVisitCollectionSlot = new(() => true);
 
     public enum FriendsCodeLoadFrom
     {
         DeckDetail = 0,
     }
 
-    public static event Action<SceneKey>? BeforeLoad;
+    public static event Action<SceneKey>? BeforeLoad
+    {
+        add => _beforeLoadSlot.Value += value;
+        remove => _beforeLoadSlot.Value -= value;
+    }
+    private static readonly FlowStatic<Action<SceneKey>?> _beforeLoadSlot = new();
 
     /// <summary>
     /// The name is looked up first: a key without a scene is logged and refused before anyone
@@ -34,7 +40,7 @@ public static partial class SceneLoader
     {
         var name = SceneKeyToPath(key);
         if (name.Length == 0) return;
-        BeforeLoad?.Invoke(key);
+        _beforeLoadSlot.Value?.Invoke(key);
         Engine.Current.Scenes.Load(name);
     }
 
@@ -130,6 +136,6 @@ public static partial class SceneLoader
     internal static void ResetForTests()
     {
         _canCountAsVisitCollection = true;
-        BeforeLoad = null;
+        _beforeLoadSlot.Value = null;
     }
 }

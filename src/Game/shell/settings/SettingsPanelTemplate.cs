@@ -35,7 +35,7 @@ public static class SettingsPanelTemplate
     public static readonly RowSpec AutoComplete = new(R.SettingsUI.IconAlarm, TextKeys.Main.settings_row_autocomplete, TextKeys.Main.settings_on, TextKeys.Main.settings_off);
 
     /// <summary>The appendix in its order: names, caption keys; the rate button is the coloured one.</summary>
-    private static readonly (string Name, string Key)[] AppendixButtons =
+    private static readonly IReadOnlyList<(string Name, string Key)> AppendixButtons =
     [
         ("RateOurGameButton", TextKeys.Main.settings_btn_rate),
         ("HowToPlayButton", TextKeys.Main.settings_btn_howtoplay),

@@ -11,7 +11,8 @@ namespace Kestrin;
 /// </summary>
 public sealed class HideWhenScreenShot : Component
 {
-    private static readonly List<HideWhenScreenShot> EnabledMarks = new();
+    private static List<HideWhenScreenShot> EnabledMarks => _enabledMarksSlot.Value;
+    private static readonly FlowStatic<List<HideWhenScreenShot>> _enabledMarksSlot = new(() => new());
 
     private Vector3? _savedScale;
 

@@ -12,7 +12,8 @@ public static class ScreenShotUtil
 {
     public const float TimeOut = 3f;
 
-    private static readonly List<HideWhenScreenShot> _hiddenObjectForScreenShot = new();
+    private static List<HideWhenScreenShot> _hiddenObjectForScreenShot => _hiddenObjectForScreenShotSlot.Value;
+    private static readonly FlowStatic<List<HideWhenScreenShot>> _hiddenObjectForScreenShotSlot = new(() => new());
 
     public static string GetSavePath(string fileName) => Path.Combine(AppFolders.PersistentDataPath, fileName);
 

@@ -10,7 +10,8 @@ using Kestrin.Platform;
 public class UIShine : UICustomQuads
 {
     // One buffer serves every shine: a fill never runs inside another.
-    private static readonly List<Vector2> _vertsBuf = new(6);
+    private static List<Vector2> _vertsBuf => _vertsBufSlot.Value;
+    private static readonly Kestrin.FlowStatic<List<Vector2>> _vertsBufSlot = new(() => new(6));
 
     private float _lastSlope;
     private float _lastYBase;

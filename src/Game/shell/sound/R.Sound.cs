@@ -30,7 +30,8 @@ public static partial class R
 
         public static readonly IReadOnlyList<string> MusicNames = [GashaIntroName, GashaShowName, GashaShowNewName];
 
-        private static SoundSet? _set;
+        private static ref SoundSet? _set => ref _setSlot.Value;
+        private static readonly FlowStatic<SoundSet?> _setSlot = new();
 
         private static SoundSet Set => _set ??= new SoundSet();
 
@@ -104,7 +105,8 @@ public static partial class R
 
         public static readonly IReadOnlyList<string> MusicNames = [NewGameName, ClearName, BgmCeremonyName];
 
-        private static SoundSet? _set;
+        private static ref SoundSet? _set => ref _setSlot.Value;
+        private static readonly FlowStatic<SoundSet?> _setSlot = new();
 
         private static SoundSet Set => _set ??= new SoundSet();
 

@@ -11,8 +11,10 @@ namespace Kestrin;
 public static class SoundPathBuilder
 {
     private static readonly string Prefix = R.SoundFolder + "/";
-    private static readonly StringBuilder Builder = new(128);
-    private static readonly HashSet<string> Refused = new(StringComparer.Ordinal);
+    private static StringBuilder Builder => _builderSlot.Value;
+    private static readonly FlowStatic<StringBuilder> _builderSlot = new(() => new(128));
+    private static HashSet<string> Refused => _refusedSlot.Value;
+    private static readonly FlowStatic<HashSet<string>> _refusedSlot = new(() => new(StringComparer.Ordinal));
 
     /// <summary>The path, or null (logged once per name) when the name is not a plain segment.</summary>
     public static string? Make(AudioUrl url)

@@ -3,9 +3,8 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Common.Catalog;
 
-/// <summary>Tests that touch the catalog's kept results run one at a time, each from a fresh start.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class CatalogStatics
+/// <summary>The catalog tests' group name; every test case has kept results of its own, so the group runs in parallel.</summary>
+public static class CatalogStatics
 {
     public const string Name = "catalog statics";
 }
@@ -14,11 +13,13 @@ public sealed class CatalogStatics
 internal sealed class CatalogFixture : IDisposable
 {
     private readonly IDisposable _store;
+    private readonly IDisposable? _scope;
 
     public CatalogFixture()
     {
         Root = Path.Combine(Path.GetTempPath(), "kestrin-catalog-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
+        if (!FlowStatics.HasOwn) _scope = FlowStatics.UseFresh();
         R.ResetKeptForTests();
         _store = Kestrin.Platform.Resources.Store.Use(new ResourceStore(Root));
     }
@@ -38,6 +39,7 @@ internal sealed class CatalogFixture : IDisposable
     {
         _store.Dispose();
         R.ResetKeptForTests();
+        _scope?.Dispose();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Common.Catalog;
 
-[Collection(CatalogStatics.Name)]
 public class CatalogLoaderTests
 {
     private sealed class RecordingSounds : ISoundLoadQueue

@@ -1,6 +1,5 @@
 namespace Kestrin.Tests.Common.Catalog;
 
-[Collection(CatalogStatics.Name)]
 public class ShippedCardAtlasTests
 {
     public static TheoryData<DeckId> Decks => new(DeckIdHelper.CatalogueOrder);

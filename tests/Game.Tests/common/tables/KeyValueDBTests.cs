@@ -3,12 +3,6 @@ using Kestrin.Tests.Common.Files;
 
 namespace Kestrin.Tests.Common.Tables;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class KeyIntCollection
-{
-    public const string Name = "Integer key table";
-}
-
 public class KeyValueDBTests
 {
     private static CSVGrid Grid(string rows)
@@ -56,7 +50,6 @@ public class KeyValueDBTests
     }
 }
 
-[Collection(KeyIntCollection.Name)]
 public sealed class KeyIntTests : IDisposable
 {
     private readonly TempFolder _dir = new();

@@ -2,13 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests.Common.UI;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public class UILayerCollection
-{
-    public const string Name = "UI layer cache";
-}
-
-[Collection(UILayerCollection.Name)]
 public class UILayerTests
 {
     [Fact]

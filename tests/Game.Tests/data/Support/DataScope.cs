@@ -5,8 +5,8 @@ using Kestrin.Tests.Common.Files;
 
 namespace Kestrin.Tests.Data.Support;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class PlayerDataCollection
+/// <summary>The data tests' group name; every test case has statics of its own, so the group runs in parallel.</summary>
+public static class PlayerDataCollection
 {
     public const string Name = "PlayerData";
 }
@@ -33,6 +33,7 @@ public sealed class DataScope : IDisposable
             folder = _ownFolder.Path;
         }
         Folder = folder;
+        if (!FlowStatics.HasOwn) _scopes.Add(FlowStatics.UseFresh());
         Preferences = preferences ?? new MemoryPreferenceStore();
         Clock = new ScriptedClock(Start);
         Http = new HttpRequests(anyNetworkUp: () => true);
@@ -136,7 +137,6 @@ public sealed class DataScope : IDisposable
         _host.Dispose();
         for (int i = _scopes.Count - 1; i >= 0; i--) _scopes[i].Dispose();
         Http.Dispose();
-        ResetStatics();
         _ownFolder?.Dispose();
     }
 }

@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests;
 
-[Collection("GameStatics")]
 public class DealRegistryTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrin-deals-" + Guid.NewGuid().ToString("N"));

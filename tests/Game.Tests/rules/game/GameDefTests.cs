@@ -1,6 +1,5 @@
 namespace Kestrin.Tests;
 
-[Collection("GameStatics")]
 public class GameDefTests
 {
     public static TheoryData<string, bool, bool, bool> Records => new()

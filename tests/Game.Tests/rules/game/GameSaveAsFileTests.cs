@@ -2,7 +2,6 @@ using Kestrin.Platform;
 
 namespace Kestrin.Tests;
 
-[Collection("GameStatics")]
 public class GameSaveAsFileTests
 {
     private static GameSavedData GoldenData()
