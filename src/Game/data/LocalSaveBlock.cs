@@ -11,7 +11,8 @@ namespace Kestrin;
 /// </summary>
 public static class LocalSaveBlock
 {
-    private static readonly ConditionalWeakTable<IAppFolders, State> States = new();
+    private static ConditionalWeakTable<IAppFolders, State> States => _statesSlot.Value;
+    private static readonly FlowStatic<ConditionalWeakTable<IAppFolders, State>> _statesSlot = new(() => new());
 
     public static bool IsBlocked => States.TryGetValue(AppFolders.Source.Current, out var state) && state.Reason is not null;
 

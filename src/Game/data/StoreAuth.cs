@@ -9,9 +9,12 @@ namespace Kestrin;
 /// </summary>
 public static class StoreAuth
 {
-    private static bool _nowAuthing;
-    private static bool _authed;
-    private static Action<bool>? _callback;
+    private static ref bool _nowAuthing => ref _nowAuthingSlot.Value;
+    private static readonly FlowStatic<bool> _nowAuthingSlot = new();
+    private static ref bool _authed => ref _authedSlot.Value;
+    private static readonly FlowStatic<bool> _authedSlot = new();
+    private static ref Action<bool>? _callback => ref _callbackSlot.Value;
+    private static readonly FlowStatic<Action<bool>?> _callbackSlot = new();
 
     internal static bool IsAuthing => _nowAuthing;
 

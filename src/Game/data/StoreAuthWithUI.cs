@@ -10,9 +10,12 @@ public static partial class StoreAuthWithUI
     public const string CanRequestOnSetupKey = "StoreAuth_CanRequestOnSetup";
     public const string LastInitVersionKey = "StoreAuth_LastInitVersion";
 
-    private static bool _isInited;
-    private static PrefCacheBool? _canRequestOnSetupCache;
-    private static VersionPrefSnapshot _lastInitVersion = new(LastInitVersionKey);
+    private static ref bool _isInited => ref _isInitedSlot.Value;
+    private static readonly FlowStatic<bool> _isInitedSlot = new();
+    private static ref PrefCacheBool? _canRequestOnSetupCache => ref _canRequestOnSetupCacheSlot.Value;
+    private static readonly FlowStatic<PrefCacheBool?> _canRequestOnSetupCacheSlot = new();
+    private static ref VersionPrefSnapshot _lastInitVersion => ref _lastInitVersionSlot.Value;
+    private static readonly FlowStatic<VersionPrefSnapshot> _lastInitVersionSlot = new(() => new(LastInitVersionKey));
 
     // Made on first use, so it reads the preferences of the run that asks.
     private static PrefCacheBool CanRequestOnSetupPref => _canRequestOnSetupCache ??= new(CanRequestOnSetupKey, true);

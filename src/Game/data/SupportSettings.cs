@@ -21,8 +21,10 @@ public static class SupportSettings
     /// <summary>Overrides both settings for a flow (tests); a null member reads the configured one.</summary>
     public static readonly Ambient<Holder> Override = new(new Holder(null, null));
 
-    private static Holder? _read;
-    private static bool _unsignedLogged;
+    private static ref Holder? _read => ref _readSlot.Value;
+    private static readonly FlowStatic<Holder?> _readSlot = new();
+    private static ref bool _unsignedLogged => ref _unsignedLoggedSlot.Value;
+    private static readonly FlowStatic<bool> _unsignedLoggedSlot = new();
 
     /// <summary>The key and tag when both are well formed, else none (logged once by name).</summary>
     public static (string SignKey, string ClientTag)? Signing

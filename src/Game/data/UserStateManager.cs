@@ -35,10 +35,11 @@ public static class UserStateManager
     public static IReadOnlyList<IUserState> Sections => _sections;
 
     /// <summary>Members of a later version, written back as they came.</summary>
-    public static readonly LaterMembers Later = new();
+    public static LaterMembers Later => _laterSlot.Value;
+    private static readonly FlowStatic<LaterMembers> _laterSlot = new(() => new());
 
     // The sections and the sync record, which "User/save.dat" writes after them.
-    private static readonly HashSet<string> KnownMembers = [.. _sections.Select(s => s.SerialKey), "SyncInfo"];
+    private static readonly IReadOnlySet<string> KnownMembers = new HashSet<string>([.. _sections.Select(s => s.SerialKey), "SyncInfo"]);
 
     /// <summary>What the 1.2.0 migration reads and marks: the owned decks and the gallery.</summary>
     public static ILegacyMigration1_2_0 Legacy1_2_0 { get => _legacy1_2_0Slot.Value; set => _legacy1_2_0Slot.Value = value; }

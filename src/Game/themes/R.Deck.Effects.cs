@@ -55,9 +55,12 @@ public static partial class R
 
     public static partial class DeckLoad
     {
-        private static bool _hasLast;
-        private static CeremonyKey _lastKey;
-        private static WinningCeremonyEffect? _lastResult;
+        private static ref bool _hasLast => ref _hasLastSlot.Value;
+        private static readonly FlowStatic<bool> _hasLastSlot = new();
+        private static ref CeremonyKey _lastKey => ref _lastKeySlot.Value;
+        private static readonly FlowStatic<CeremonyKey> _lastKeySlot = new();
+        private static ref WinningCeremonyEffect? _lastResult => ref _lastResultSlot.Value;
+        private static readonly FlowStatic<WinningCeremonyEffect?> _lastResultSlot = new();
 
         public static Deck.InGameLoader InGame(DeckId deckId) => DeckCache.Load(deckId).InGame;
 
