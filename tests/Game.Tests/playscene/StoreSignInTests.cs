@@ -4,7 +4,8 @@ namespace Kestrin.Tests.PlayScene;
 
 public sealed class StoreSignInTests
 {
-    private const string SignIn = "store sign-in: none on the desktop";
+    // The desktop stand-in answers a started sign-in on the next frame.
+    private const string SignIn = "store sign-in: not available";
 
     /// <summary>The first play scene of a process signs in to the store; each test and each restarted host is a new process.</summary>
     [Theory]

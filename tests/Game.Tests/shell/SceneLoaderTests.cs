@@ -27,7 +27,8 @@ public sealed class SceneLoaderTests
     {
         using var shell = new ShellHost();
         shell.StartToInGame();
-        // The play scene's first frame signs in to the store; the capture starts after it.
+        // The play scene's first frame signs in to the store, answered the next; the capture starts after both.
+        shell.Host.Step();
         shell.Host.Step();
         using var _ = Log.Capture(out var sink);
         var heard = 0;
