@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Kestrin.Platform;
-using Kestrin.Tests.Common.Catalog;
+using Kestrin.Tests.Common;
 
 namespace Kestrin.Tests;
 

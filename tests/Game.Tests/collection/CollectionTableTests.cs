@@ -1,4 +1,4 @@
-using Kestrin.Tests.Common.Catalog;
+using Kestrin.Tests.Common;
 using Kestrin.Tools;
 
 namespace Kestrin.Tests.Collection;

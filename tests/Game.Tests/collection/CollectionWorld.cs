@@ -1,5 +1,5 @@
 using Kestrin.Platform;
-using Kestrin.Tests.Common.Catalog;
+using Kestrin.Tests.Common;
 
 namespace Kestrin.Tests.Collection;
 

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using Kestrin.Platform;
-using Kestrin.Tests.Common.Catalog;
+using Kestrin.Tests.Common;
 
 namespace Kestrin.Tests.Collection;
 

@@ -1,6 +1,6 @@
 using Kestrin.Platform;
-using Kestrin.Tests.Common.Catalog;
-using Kestrin.Tests.Data.Support;
+using Kestrin.Tests.Common;
+using Kestrin.Tests.Data;
 using Kestrin.Tests.Shell;
 using Kestrin.Tools;
 

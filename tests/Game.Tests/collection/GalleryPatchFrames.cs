@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kestrin.Platform;
+using Kestrin.Tests.Shell;
 
 namespace Kestrin.Tests.Collection;
 

@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using Kestrin.Platform;
-using Kestrin.Tests.Data.Support;
+using Kestrin.Tests.Data;
 
 namespace Kestrin.Tests.Collection;
 

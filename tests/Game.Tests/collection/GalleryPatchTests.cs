@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using Kestrin.Platform;
-using Kestrin.Tests.Data.Support;
+using Kestrin.Tests.Data;
 
 namespace Kestrin.Tests.Collection;
 
@@ -152,7 +152,7 @@ public sealed class GalleryPatchTests : IDisposable
         Assert.Null(GalleryPatch.Install(first, Sha1(first)));
         var pin = world.Prefs.GetString(GalleryPatch.InstalledSha1Key, "");
         var before = Tree(GalleryPatch.UnzipDir);
-        using var _ = FileHelper.Layer.Use(new Kestrin.Tests.Data.Support.FailingWriteLayer { UnmovableFolder = GalleryPatch.StagingDir });
+        using var _ = FileHelper.Layer.Use(new Kestrin.Tests.Data.FailingWriteLayer { UnmovableFolder = GalleryPatch.StagingDir });
 
         var next = Zip("next.zip", z => Add(z, "text/de.csv"));
         Assert.Equal("install failed (IOException)", GalleryPatch.Install(next, Sha1(next)));
@@ -169,7 +169,7 @@ public sealed class GalleryPatchTests : IDisposable
     {
         using var world = new CollectionWorld();
         var zip = Good();
-        using var _ = FileHelper.Layer.Use(new Kestrin.Tests.Data.Support.FailingWriteLayer { UndeletablePath = zip });
+        using var _ = FileHelper.Layer.Use(new Kestrin.Tests.Data.FailingWriteLayer { UndeletablePath = zip });
 
         Assert.Null(GalleryPatch.Install(zip, Sha1(zip)));
 

@@ -1,5 +1,6 @@
 using Kestrin.Platform;
 using Xunit.Abstractions;
+using Kestrin.Tests.Common;
 
 namespace Kestrin.Tests.Collection;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text;
+using Kestrin.Tests.Play;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Common;
 
 public class HashTests
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Common;
 
 public class LangHelperTests
 {

@@ -1,6 +1,5 @@
 using System.Text;
 using Kestrin.Platform;
-using Kestrin.Tests.Data.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Data;

@@ -1,4 +1,3 @@
-using Kestrin.Tests.Data.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Data;

@@ -1,5 +1,4 @@
 using Kestrin.Platform;
-using Kestrin.Tests.Data.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Data;

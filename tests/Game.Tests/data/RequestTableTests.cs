@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using Kestrin.Platform;
-using Kestrin.Tests.Data.Support;
 
 namespace Kestrin.Tests.Data;
 

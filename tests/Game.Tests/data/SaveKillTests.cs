@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Kestrin.Platform;
-using Kestrin.Tests.Data.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Data;

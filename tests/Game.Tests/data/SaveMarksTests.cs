@@ -1,5 +1,4 @@
 using Kestrin.Platform;
-using Kestrin.Tests.Data.Support;
 
 namespace Kestrin.Tests.Data;
 

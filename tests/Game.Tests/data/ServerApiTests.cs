@@ -1,6 +1,5 @@
 using Kestrin.Platform;
 using Kestrin.ServerApi;
-using Kestrin.Tests.Data.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Data;

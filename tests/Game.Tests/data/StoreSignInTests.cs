@@ -1,7 +1,6 @@
 using Kestrin.Platform;
-using Kestrin.Tests.Data.Support;
 using Newtonsoft.Json.Linq;
-using Outcome = Kestrin.Tests.Data.Support.FakeStoreAccount.Outcome;
+using Outcome = Kestrin.Tests.Data.FakeStoreAccount.Outcome;
 
 namespace Kestrin.Tests.Data;
 

@@ -1,5 +1,5 @@
-using Kestrin.Tests.Data.Support;
 using Newtonsoft.Json.Linq;
+using Kestrin.Tests.Shell;
 
 namespace Kestrin.Tests.Data;
 

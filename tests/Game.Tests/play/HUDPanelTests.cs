@@ -1,8 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
-using Kestrin.Tests.PlayScene;
 
-namespace Kestrin.Tests.play;
+namespace Kestrin.Tests.Play;
 
 public sealed class HUDPanelTests
 {

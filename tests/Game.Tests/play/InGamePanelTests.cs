@@ -1,8 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
-using Kestrin.Tests.PlayScene;
 
-namespace Kestrin.Tests.play;
+namespace Kestrin.Tests.Play;
 
 /// <summary>The pause panel, tap to start, the automatic-completion question and the tutorial, from their templates on the play scene.</summary>
 public sealed class InGamePanelTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.play;
+namespace Kestrin.Tests.Play;
 
 /// <summary>A headless window with the result panel cloned from its template under a UI root, on a 0.01 s clock.</summary>
 internal sealed class ResultPanelHost : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.play;
+namespace Kestrin.Tests.Play;
 
 public sealed class ResultPanelTests
 {

@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.play;
+namespace Kestrin.Tests.Play;
 
 public sealed class ResultRewardTests : IDisposable
 {

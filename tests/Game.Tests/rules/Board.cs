@@ -1,4 +1,4 @@
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Rules;
 
 /// <summary>Builds positions by hand: each pile from codes bottom first, "+" for face up.</summary>
 internal static class Board

@@ -1,4 +1,6 @@
-namespace Kestrin.Tests;
+using Kestrin.Tests.Play;
+
+namespace Kestrin.Tests.Rules;
 
 public class DealGeneratorTests
 {

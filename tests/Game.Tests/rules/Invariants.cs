@@ -1,4 +1,4 @@
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Rules;
 
 /// <summary>Whole-table checks every legal position must pass.</summary>
 internal static class Invariants

@@ -1,4 +1,4 @@
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Rules;
 
 /// <summary>Every legal command of a position, found by brute force over sources and targets.</summary>
 internal static class LegalCommands

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Platform;
+using Kestrin.Tests.Rules;
 
 namespace Kestrin.Tests.Shell;
 

@@ -1,12 +1,12 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.shell;
+namespace Kestrin.Tests.Shell;
 
 // The templates read the shared atlases and the sound settings: run alone, from the shipped resources.
 public sealed class PromptTemplateTests : IDisposable
 {
     private readonly IDisposable _prefs = Preferences.Store.Use(new MemoryPreferenceStore());
-    private readonly IDisposable _resources = Resources.Store.Use(new ResourceStore(Kestrin.Tests.ShippedResources.Folder));
+    private readonly IDisposable _resources = Resources.Store.Use(new ResourceStore(Kestrin.Tests.Rules.ShippedResources.Folder));
     private readonly HeadlessHost _host = new();
     private readonly List<(string Name, float Volume)> _sounds = new();
     private readonly ScriptedRandomSource _random = new();

@@ -1,7 +1,7 @@
 using System.Text;
 using Kestrin.Platform;
-using Kestrin.Tests.Common.Files;
-using Kestrin.Tests.Data.Support;
+using Kestrin.Tests.Common;
+using Kestrin.Tests.Data;
 
 namespace Kestrin.Tests.Shell;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.shell;
+namespace Kestrin.Tests.Shell;
 
 // The capture's hidden list and the marks are process-wide.
 public sealed class ScreenShotTests : IDisposable

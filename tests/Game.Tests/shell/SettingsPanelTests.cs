@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.shell;
+namespace Kestrin.Tests.Shell;
 
 public sealed class SettingsPanelTests : IDisposable
 {

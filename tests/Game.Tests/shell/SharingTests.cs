@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.shell;
+namespace Kestrin.Tests.Shell;
 
 public sealed class SharingTests : IDisposable
 {

@@ -1,4 +1,5 @@
 using Kestrin.Platform;
+using Kestrin.Tests.Data;
 
 namespace Kestrin.Tests.Shell;
 

@@ -178,7 +178,7 @@ public class SoundPlayerTests
     {
         using var host = new HeadlessHost();
         using var _a = Audio.Player.Use(new AudioPlayer(new SilentAudioBackend()));
-        using var _r = Kestrin.Platform.Resources.Store.Use(new ResourceStore(Kestrin.Tests.Common.Catalog.RepositoryFiles.ResourcesRoot));
+        using var _r = Kestrin.Platform.Resources.Store.Use(new ResourceStore(Kestrin.Tests.Common.RepositoryFiles.ResourcesRoot));
         SoundResourceManager.ResetForTests();
         var music = new PlatformMusicPlayer();
         var id = music.Load("InGameSoundEffect/clear.ogg");

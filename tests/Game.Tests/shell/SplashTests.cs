@@ -27,7 +27,7 @@ public sealed class SplashTests : IDisposable
     [Fact]
     public void TheShippedSplashIsCentredOnTheRootKeepingItsRatio()
     {
-        var streaming = Path.Combine(Kestrin.Tests.Common.Catalog.RepositoryFiles.Root, "StreamingAssets");
+        var streaming = Path.Combine(Kestrin.Tests.Common.RepositoryFiles.Root, "StreamingAssets");
         using var folders = AppFolders.Source.Use(new FixedAppFolders(Path.Combine(_dir, "data"), streaming));
         using var shell = new ShellHost(1280, 720);
         shell.Load(SceneLoader.StartName);

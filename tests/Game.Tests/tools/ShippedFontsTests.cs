@@ -1,6 +1,6 @@
 using System.Text;
 using Kestrin.Platform;
-using Kestrin.Tests.Common.Catalog;
+using Kestrin.Tests.Common;
 using Kestrin.Tools;
 using SkiaSharp;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Kestrin.Tests.Common.Catalog;
+using Kestrin.Tests.Common;
 using Kestrin.Tools;
 
 namespace Kestrin.Tests.Tools;

@@ -1,7 +1,7 @@
 using Kestrin.Platform;
 using Kestrin.Tests.Support;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Clips;
 
 public class ClipReaderTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Clips;
 
 /// <summary>The clips the generator writes into the shared test fixtures.</summary>
 public class GeneratedClipTests

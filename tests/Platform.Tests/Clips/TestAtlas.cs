@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Clips;
 
 /// <summary>An atlas built in code: "dot" 10 × 10 centred, "bar" 20 × 4 pivoted at its bottom-left.</summary>
 internal sealed class TestAtlas : IClipTextureSource

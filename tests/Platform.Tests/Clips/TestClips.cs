@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Clips;
 
 /// <summary>Clips built in code for the playback tests: one part per frame, sequences as given.</summary>
 internal static class TestClips

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kestrin.Platform;
+using Kestrin.Tests.Support;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Effects;
 
 public class ParticleEmitterTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Rendering;
 
 /// <summary>
 /// What a frame changes against the last one drawn: the region a partial frame redraws must hold

@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Rendering;
 
 /// <summary>An uploaded image lets its CPU copy go unless it is drawn into after upload.</summary>
 public sealed class TexturePixelsTests

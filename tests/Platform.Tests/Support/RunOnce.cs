@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Support;
 
 /// <summary>Runs <see cref="Action"/> once, in its first update or, with <see cref="Late"/>, its first late update.</summary>
 internal sealed class RunOnce : Component

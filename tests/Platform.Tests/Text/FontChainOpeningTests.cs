@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Text;
 
 /// <summary>A chain opens a face only when a text reaches it, and skips one that does not open.</summary>
 public sealed class FontChainOpeningTests

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Platform;
+using Kestrin.Tests.Clips;
 
 namespace Kestrin.Tests.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.Platform;
+using Kestrin.Tests.Support;
 
 namespace Kestrin.Tests.UI;
 

@@ -1,7 +1,7 @@
 using Kestrin.Platform;
 using StbImageSharp;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Window;
 
 public sealed class AtomicPngWriterTests : IDisposable
 {

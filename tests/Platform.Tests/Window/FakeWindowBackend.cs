@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Window;
 
 /// <summary>
 /// A window on a scripted clock: time moves only when the loop waits, a wait ends early when a

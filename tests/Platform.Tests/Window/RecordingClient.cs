@@ -1,6 +1,7 @@
 using Kestrin.Platform;
+using Kestrin.Tests.Tweens;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Window;
 
 /// <summary>Records every call a host loop makes, with a copy of each frame's input.</summary>
 internal sealed class RecordingClient : IHostClient

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kestrin.Tests.Common.EngineHelpers;
+namespace Kestrin.Tests.Common;
 
 public class ColorHelperTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.EngineHelpers;
+namespace Kestrin.Tests.Common;
 
 public class TransformHelperTests
 {

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Kestrin.Tests.Common.Files;
+namespace Kestrin.Tests.Common;
 
 public class CompressionRoundTripTests
 {

@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.Files;
+namespace Kestrin.Tests.Common;
 
 /// <summary>A file that is there but damaged must never load as good content: its caller would
 /// then save a default over the player's only copy.</summary>

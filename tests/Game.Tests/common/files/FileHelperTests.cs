@@ -1,7 +1,7 @@
 using System.Text;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.Files;
+namespace Kestrin.Tests.Common;
 
 public class FileHelperTests
 {

@@ -1,6 +1,7 @@
 using Kestrin.Platform;
+using Kestrin.Tests.Shell;
 
-namespace Kestrin.Tests.Common.Files;
+namespace Kestrin.Tests.Common;
 
 /// <summary>
 /// Files in memory that can fail one chosen operation (the k-th, counting every call) and, when

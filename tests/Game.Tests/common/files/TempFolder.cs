@@ -1,4 +1,4 @@
-namespace Kestrin.Tests.Common.Files;
+namespace Kestrin.Tests.Common;
 
 /// <summary>A fresh folder under the system's temporary folder, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable

@@ -1,8 +1,8 @@
 using Kestrin.Platform;
-using Kestrin.Tests.Common.Files;
 using Newtonsoft.Json.Linq;
+using Kestrin.Tests.Shell;
 
-namespace Kestrin.Tests.Common.Json;
+namespace Kestrin.Tests.Common;
 
 public class JsonHelperTests
 {

@@ -1,3 +1,5 @@
+using Kestrin.Tests.Shell;
+
 // Stored-class stand-ins for the JSON tests. They sit in the game's namespace because "$type"
 // names only classes of the game.
 namespace Kestrin;

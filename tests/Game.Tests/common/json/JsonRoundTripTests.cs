@@ -1,7 +1,7 @@
 using System.Text;
 using Newtonsoft.Json.Linq;
 
-namespace Kestrin.Tests.Common.Json;
+namespace Kestrin.Tests.Common;
 
 public class JsonRoundTripTests
 {

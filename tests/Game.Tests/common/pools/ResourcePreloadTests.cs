@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.Pools;
+namespace Kestrin.Tests.Common;
 
 public class ResourcePreloadTests
 {

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.Pools;
+namespace Kestrin.Tests.Common;
 
 public class WeakCacheTests
 {

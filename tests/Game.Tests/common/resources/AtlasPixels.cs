@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.Catalog;
+namespace Kestrin.Tests.Common;
 
 /// <summary>Reads a sprite's pixels out of its sheet (RGBA, rows top to bottom).</summary>
 internal static class AtlasPixels

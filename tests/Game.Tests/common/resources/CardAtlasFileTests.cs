@@ -1,7 +1,7 @@
 using Kestrin.Platform;
 using Kestrin.Tools;
 
-namespace Kestrin.Tests.Common.Catalog;
+namespace Kestrin.Tests.Common;
 
 public class CardAtlasFileTests
 {

@@ -1,7 +1,7 @@
 using System.Text;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.Catalog;
+namespace Kestrin.Tests.Common;
 
 /// <summary>The catalog tests' group name; every test case has kept results of its own, so the group runs in parallel.</summary>
 public static class CatalogStatics

@@ -1,4 +1,4 @@
-namespace Kestrin.Tests.Common.Catalog;
+namespace Kestrin.Tests.Common;
 
 /// <summary>
 /// Catalogued paths whose content a later feature delivers, with that owner. The completeness

@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.Catalog;
+namespace Kestrin.Tests.Common;
 
 /// <summary>The repository's committed resources, found above the test binaries.</summary>
 internal static class RepositoryFiles

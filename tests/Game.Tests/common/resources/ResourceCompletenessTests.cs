@@ -1,7 +1,7 @@
 using Kestrin.Platform;
 using Newtonsoft.Json.Linq;
 
-namespace Kestrin.Tests.Common.Catalog;
+namespace Kestrin.Tests.Common;
 
 public class ResourceCompletenessTests
 {

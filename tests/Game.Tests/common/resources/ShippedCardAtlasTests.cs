@@ -1,4 +1,4 @@
-namespace Kestrin.Tests.Common.Catalog;
+namespace Kestrin.Tests.Common;
 
 public class ShippedCardAtlasTests
 {

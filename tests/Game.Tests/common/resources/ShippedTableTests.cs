@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.Catalog;
+namespace Kestrin.Tests.Common;
 
 public class ShippedTableTests
 {

@@ -1,6 +1,6 @@
 using NVorbis;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Common;
 
 /// <summary>A shipped sound file decoded to mono floats, with the measures the sound tests check.</summary>
 internal sealed class DecodedSound

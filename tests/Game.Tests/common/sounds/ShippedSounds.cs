@@ -1,4 +1,4 @@
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Common;
 
 /// <summary>The sound files the catalog names, found in the repository's resources folder.</summary>
 internal static class ShippedSounds

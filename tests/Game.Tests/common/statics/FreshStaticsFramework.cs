@@ -3,9 +3,9 @@ using Kestrin.Platform;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-[assembly: TestFramework("Kestrin.Tests.Common.Statics.FreshStaticsFramework", "Kestrin.Game.Tests")]
+[assembly: TestFramework("Kestrin.Tests.Common.FreshStaticsFramework", "Kestrin.Game.Tests")]
 
-namespace Kestrin.Tests.Common.Statics;
+namespace Kestrin.Tests.Common;
 
 /// <summary>
 /// xunit's own runner, except that every test case runs on a fresh set of the game's statics and

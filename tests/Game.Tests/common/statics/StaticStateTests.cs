@@ -5,7 +5,7 @@ using System.Text;
 using Kestrin.Platform;
 using Newtonsoft.Json;
 
-namespace Kestrin.Tests.Common.Statics;
+namespace Kestrin.Tests.Common;
 
 public class StaticStateTests
 {

@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.Tables;
+namespace Kestrin.Tests.Common;
 
 /// <summary>Headers of downloaded sheets are outside input: they may claim any size.</summary>
 public class CSVHeaderBoundsTests

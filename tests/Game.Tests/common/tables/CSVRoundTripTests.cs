@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Kestrin.Tests.Common.Tables;
+namespace Kestrin.Tests.Common;
 
 public class CSVRoundTripTests
 {

@@ -1,7 +1,6 @@
 using Kestrin.Platform;
-using Kestrin.Tests.Common.Files;
 
-namespace Kestrin.Tests.Common.Tables;
+namespace Kestrin.Tests.Common;
 
 public class KeyValueDBTests
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Tweens;
+namespace Kestrin.Tests.Common;
 
 public class TweenHelperTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.UI;
+namespace Kestrin.Tests.Common;
 
 /// <summary>A headless engine with a UI root; one design unit is one pixel on the default screen.</summary>
 internal sealed class UIFixture : IDisposable

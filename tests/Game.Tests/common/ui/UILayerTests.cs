@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.UI;
+namespace Kestrin.Tests.Common;
 
 public class UILayerTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Common.UI;
+namespace Kestrin.Tests.Common;
 
 public class WidgetHelperTests
 {

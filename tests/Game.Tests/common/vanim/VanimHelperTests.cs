@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kestrin.Platform;
+using Kestrin.Tests.Shell;
 
-namespace Kestrin.Tests.Common.Vanim;
+namespace Kestrin.Tests.Common;
 
 public class VanimHelperTests
 {

@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using Kestrin.Platform;
-using Kestrin.Tests.Common.Catalog;
-using Kestrin.Tests.Common.Files;
+using Kestrin.Tests.Common;
 
-namespace Kestrin.Tests.Data.Support;
+namespace Kestrin.Tests.Data;
 
 /// <summary>The data tests' group name; every test case has statics of its own, so the group runs in parallel.</summary>
 public static class PlayerDataCollection

@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.Data.Support;
+namespace Kestrin.Tests.Data;
 
 /// <summary>The disk, except that writes fail while <see cref="FailWrites"/> is set, as a full disk
 /// would; one file can refuse to be read (another owner, a failing sector) and renames can fail

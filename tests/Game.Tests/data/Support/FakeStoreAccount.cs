@@ -1,4 +1,4 @@
-namespace Kestrin.Tests.Data.Support;
+namespace Kestrin.Tests.Data;
 
 /// <summary>
 /// A store account with a scripted answer. Success and failure answer on the next frame through

@@ -1,4 +1,4 @@
-namespace Kestrin.Tests.Data.Support;
+namespace Kestrin.Tests.Data;
 
 /// <summary>
 /// Tests that talk to a loopback server on real-time deadlines, with retries timed in frames,

@@ -5,7 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json.Linq;
 
-namespace Kestrin.Tests.Data.Support;
+namespace Kestrin.Tests.Data;
 
 /// <summary>
 /// A small HTTP/1.1 game server on 127.0.0.1 (one request per connection, Content-Length bodies).

@@ -1,7 +1,7 @@
 using Kestrin.ServerApi;
 using Newtonsoft.Json.Linq;
 
-namespace Kestrin.Tests.Data.Support;
+namespace Kestrin.Tests.Data;
 
 /// <summary>What the game does to the data in the scenarios: coin changes, scene starts, and the copies another device writes.</summary>
 public static class Play

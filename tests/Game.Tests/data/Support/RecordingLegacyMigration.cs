@@ -1,4 +1,4 @@
-namespace Kestrin.Tests.Data.Support;
+namespace Kestrin.Tests.Data;
 
 /// <summary>A player who owns the given decks, all complete, each with an empty frame 0 in progress; records every call.</summary>
 public sealed class RecordingLegacyMigration(params DeckId[] owned) : ILegacyMigration1_2_0

@@ -1,7 +1,7 @@
 using Kestrin.ServerApi;
 using Newtonsoft.Json.Linq;
 
-namespace Kestrin.Tests.Data.Support;
+namespace Kestrin.Tests.Data;
 
 /// <summary>Stands in for the choice popup: records each hand-off and keeps its continuation.</summary>
 public sealed class Resolvers

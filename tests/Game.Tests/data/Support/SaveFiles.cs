@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Kestrin.Tests.Data.Support;
+namespace Kestrin.Tests.Data;
 
 /// <summary>Save files written in the writer's own form, so a round trip can be compared byte for byte.</summary>
 public static class SaveFiles

@@ -1,6 +1,7 @@
 using Kestrin.Platform;
+using Kestrin.Tests.Play;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Rules;
 
 public class DealRegistryTests : IDisposable
 {

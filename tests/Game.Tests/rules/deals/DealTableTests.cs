@@ -1,7 +1,8 @@
 using System.Text;
 using Kestrin.Platform;
+using Kestrin.Tests.Play;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Rules;
 
 public class DealTableTests
 {

@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Rules;
 
 /// <summary>The repository's resources folder, and scoped installs of it or of a fixture folder.</summary>
 internal static class ShippedResources

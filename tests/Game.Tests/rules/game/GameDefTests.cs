@@ -1,4 +1,4 @@
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Rules;
 
 public class GameDefTests
 {

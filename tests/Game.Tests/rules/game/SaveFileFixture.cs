@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests;
+namespace Kestrin.Tests.Rules;
 
 /// <summary>A temporary persistent folder and the shipped deal tables, for save-file tests.</summary>
 public sealed class SaveFileFixture : IDisposable

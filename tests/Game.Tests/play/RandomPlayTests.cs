@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.PlayScene;
+namespace Kestrin.Tests.Play;
 
 /// <summary>Seeded random play through the pointer; the picture holds after every settled step.</summary>
 public sealed class RandomPlayTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.PlayScene;
+namespace Kestrin.Tests.Play;
 
 /// <summary>The settings panel as the play scene shows it: pooled, laid out per aspect, themed by the deck, its popups and questions.</summary>
 public sealed class SettingsPanelInPlayTests

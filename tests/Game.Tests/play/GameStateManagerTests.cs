@@ -1,6 +1,7 @@
 using Kestrin.Platform;
+using Kestrin.Tests.Data;
 
-namespace Kestrin.Tests.PlayScene;
+namespace Kestrin.Tests.Play;
 
 public sealed class GameStateManagerTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.PlayScene;
+namespace Kestrin.Tests.Play;
 
 /// <summary>The pooled result panel across reloads and languages, and Done with the rating prompt.</summary>
 public sealed class ResultPanelPlayTests : IDisposable

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Kestrin.Platform;
 using Kestrin.Tests.Shell;
+using Kestrin.Tests.Data;
+using Kestrin.Tests.Rules;
 
-namespace Kestrin.Tests.PlayScene;
+namespace Kestrin.Tests.Play;
 
 /// <summary>
 /// The play scene on a headless host: the shipped resources, a persistent folder of its own, a

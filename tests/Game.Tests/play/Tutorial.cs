@@ -1,6 +1,7 @@
 using Kestrin.Tools;
+using Kestrin.Tests.Rules;
 
-namespace Kestrin.Tests.PlayScene;
+namespace Kestrin.Tests.Play;
 
 /// <summary>The tutorial deal's committed certificate: the commands that win it.</summary>
 internal static class Tutorial

@@ -1,6 +1,6 @@
 using Kestrin.Platform;
 
-namespace Kestrin.Tests.PlayScene;
+namespace Kestrin.Tests.Play;
 
 public sealed class StoreSignInTests
 {

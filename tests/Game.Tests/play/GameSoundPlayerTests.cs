@@ -1,4 +1,4 @@
-namespace Kestrin.Tests.PlayScene;
+namespace Kestrin.Tests.Play;
 
 public sealed class GameSoundPlayerTests
 {
