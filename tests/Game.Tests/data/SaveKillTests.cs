@@ -5,20 +5,22 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin.Tests.Data;
 
-/// <summary>kill -9 in the middle of a save loop never loses or corrupts the save.</summary>
-public class SaveKillTests
+/// <summary>
+/// kill -9 in the middle of a save loop never loses or corrupts the save: 200 kills in four
+/// seeded runs of 50, each run a class of its own so the runs go side by side.
+/// </summary>
+public abstract class SaveKillTests
 {
-    private const int Kills = 200;
+    private const int Kills = 50;
 
-    [Fact]
-    public void KilledAtSeededMomentsTheSaveIsAlwaysTheLastOrTheNext()
+    protected static void KillSeededRun(int seed)
     {
         var child = Path.Combine(AppContext.BaseDirectory, "Kestrin.SaveKillChild.dll");
         Assert.True(File.Exists(child), "child not built: " + child);
         // A process kill leaves the page cache intact, so a memory-backed folder tests the same
         // thing without waiting on the disk for every flush.
         using var folder = new ShmFolder();
-        var rng = new System.Random(20261227);
+        var rng = new System.Random(seed);
         long last = 0;
         using (new DataScope(folder: folder.Path))
         {
@@ -76,6 +78,30 @@ public class SaveKillTests
             last = got;
         }
     }
+}
+
+public sealed class SaveKillRunOne : SaveKillTests
+{
+    [Fact]
+    public void KilledAtSeededMomentsTheSaveIsAlwaysTheLastOrTheNext() => KillSeededRun(20261227);
+}
+
+public sealed class SaveKillRunTwo : SaveKillTests
+{
+    [Fact]
+    public void KilledAtSeededMomentsTheSaveIsAlwaysTheLastOrTheNext() => KillSeededRun(20261228);
+}
+
+public sealed class SaveKillRunThree : SaveKillTests
+{
+    [Fact]
+    public void KilledAtSeededMomentsTheSaveIsAlwaysTheLastOrTheNext() => KillSeededRun(20261229);
+}
+
+public sealed class SaveKillRunFour : SaveKillTests
+{
+    [Fact]
+    public void KilledAtSeededMomentsTheSaveIsAlwaysTheLastOrTheNext() => KillSeededRun(20261230);
 }
 
 internal sealed class ShmFolder : IDisposable
