@@ -40,7 +40,8 @@ public sealed class SceneLoaderTests
         Assert.Null(shell.Engine.Scenes.Pending);
         Assert.Equal(SceneLoader.InGameName, shell.Engine.Scenes.ActiveName);
         Assert.True(label is { IsAlive: true });
-        Assert.Equal([new LogEntry(LogLevel.Info, "not handled scene key: " + text)], sink.Entries);
+        // The table's own background loads may finish in these frames and log; the scene lines are the loader's.
+        Assert.Equal([new LogEntry(LogLevel.Info, "not handled scene key: " + text)], sink.Entries.Where(e => e.Text.Contains("scene")));
     }
 
     [Fact]
