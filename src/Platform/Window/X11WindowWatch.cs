@@ -69,7 +69,7 @@ internal sealed class X11WindowWatch : IDisposable
 
     private void Find()
     {
-        var window = FindByPid(XLib.XDefaultRootWindow(_display));
+        var window = XLib.FindOwnWindow(_display, XLib.XDefaultRootWindow(_display), _pidAtom);
         if (window == 0)
         {
             if (!_missingNoted) Log.Warning("game window not found: " + _pid);
@@ -86,48 +86,10 @@ internal sealed class X11WindowWatch : IDisposable
         XLib.XFlush(_display);
     }
 
-    // Under a window manager the client window sits inside a frame, so the whole tree is searched.
-    private nint FindByPid(nint parent)
-    {
-        if (XLib.XQueryTree(_display, parent, out _, out _, out var children, out var count) == 0) return 0;
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var child = Marshal.ReadIntPtr(children, i * IntPtr.Size);
-                if (XLib.ReadFirstItem(_display, child, _pidAtom) == _pid && IsDrawable(child)) return child;
-                var below = FindByPid(child);
-                if (below != 0) return below;
-            }
-
-            return 0;
-        }
-        finally
-        {
-            if (children != 0) XLib.XFree(children);
-        }
-    }
-
-    private bool IsDrawable(nint window) =>
-        WithAttributes(window, a => Marshal.ReadInt32(a, XLib.AttributesClassOffset) == XLib.InputOutput);
-
     private void ReadState()
     {
-        _unmapped = WithAttributes(Window, a => Marshal.ReadInt32(a, XLib.AttributesMapStateOffset) == XLib.IsUnmapped);
+        _unmapped = XLib.WithAttributes(_display, Window, a => Marshal.ReadInt32(a, XLib.AttributesMapStateOffset) == XLib.IsUnmapped);
         _iconic = XLib.ReadFirstItem(_display, Window, _stateAtom) == IconicState;
-    }
-
-    private bool WithAttributes(nint window, Func<nint, bool> read)
-    {
-        var attributes = Marshal.AllocHGlobal(XLib.AttributesSize);
-        try
-        {
-            return XLib.XGetWindowAttributes(_display, window, attributes) != 0 && read(attributes);
-        }
-        finally
-        {
-            Marshal.FreeHGlobal(attributes);
-        }
     }
 
     private void Handle()

@@ -92,8 +92,26 @@ internal static partial class XLib
     [LibraryImport(X11)]
     public static partial nint XSetIOErrorHandler(nint handler);
 
+    [LibraryImport(X11)]
+    public static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(X11)]
+    public static partial nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planes, int format);
+
+    [LibraryImport(X11)]
+    public static partial int XDestroyImage(nint image);
+
     [LibraryImport(Gl)]
     public static partial nint glXGetCurrentDisplay();
+
+    [LibraryImport(Gl)]
+    public static partial nint glXGetCurrentDrawable();
+
+    [LibraryImport(Gl)]
+    public static partial nint glXQueryExtensionsString(nint display, int screen);
+
+    [LibraryImport(Gl)]
+    public static unsafe partial nint glXGetProcAddressARB(byte* name);
 
     [StructLayout(LayoutKind.Sequential)]
     public struct PollFd
@@ -123,4 +141,46 @@ internal static partial class XLib
             if (data != 0) XFree(data);
         }
     }
+
+    /// <summary>
+    /// This process's drawable X window, depth first under <paramref name="parent"/>: the one whose
+    /// _NET_WM_PID is ours. Under a window manager it sits inside a frame, so the whole tree is searched.
+    /// </summary>
+    public static nint FindOwnWindow(nint display, nint parent, nint pidAtom)
+    {
+        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0) return 0;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var child = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (ReadFirstItem(display, child, pidAtom) == Environment.ProcessId && IsInputOutput(display, child)) return child;
+                var below = FindOwnWindow(display, child, pidAtom);
+                if (below != 0) return below;
+            }
+
+            return 0;
+        }
+        finally
+        {
+            if (children != 0) XFree(children);
+        }
+    }
+
+    /// <summary>Reads the window's attributes into a scratch block; false when the server refuses.</summary>
+    public static bool WithAttributes(nint display, nint window, Func<nint, bool> read)
+    {
+        var attributes = Marshal.AllocHGlobal(AttributesSize);
+        try
+        {
+            return XGetWindowAttributes(display, window, attributes) != 0 && read(attributes);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(attributes);
+        }
+    }
+
+    private static bool IsInputOutput(nint display, nint window) =>
+        WithAttributes(display, window, a => Marshal.ReadInt32(a, AttributesClassOffset) == InputOutput);
 }

@@ -12,7 +12,6 @@ namespace Kestrin.Platform;
 internal sealed unsafe partial class GlxSurface
 {
     private const string Gl = "libGL.so.1";
-    private const string X11 = "libX11.so.6";
     private const uint GlBack = 0x0405;
     private const uint GlRgba = 0x1908;
     private const uint GlUnsignedByte = 0x1401;
@@ -47,9 +46,9 @@ internal sealed unsafe partial class GlxSurface
     {
         try
         {
-            var display = glXGetCurrentDisplay();
-            if (display == IntPtr.Zero || glXGetCurrentDrawable() == IntPtr.Zero) return null;
-            var text = glXQueryExtensionsString(display, XDefaultScreen(display));
+            var display = XLib.glXGetCurrentDisplay();
+            if (display == IntPtr.Zero || XLib.glXGetCurrentDrawable() == IntPtr.Zero) return null;
+            var text = XLib.glXQueryExtensionsString(display, XLib.XDefaultScreen(display));
             var extensions = text == IntPtr.Zero ? "" : Marshal.PtrToStringUTF8(text) ?? "";
             delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void> copy = null;
             if ((" " + extensions + " ").Contains(" GLX_MESA_copy_sub_buffer ", StringComparison.Ordinal))
@@ -89,7 +88,7 @@ internal sealed unsafe partial class GlxSurface
     public void CopySubBuffer(PixelRect rect)
     {
         if (_copySubBuffer == null || rect.IsEmpty) return;
-        _copySubBuffer(glXGetCurrentDisplay(), glXGetCurrentDrawable(), rect.X, rect.Y, rect.Width, rect.Height);
+        _copySubBuffer(XLib.glXGetCurrentDisplay(), XLib.glXGetCurrentDrawable(), rect.X, rect.Y, rect.Width, rect.Height);
     }
 
     /// <summary>
@@ -98,15 +97,16 @@ internal sealed unsafe partial class GlxSurface
     /// </summary>
     public static byte[]? ReadWindow(int width, int height)
     {
-        var display = glXGetCurrentDisplay();
-        XSync(display, 0);
+        var display = XLib.glXGetCurrentDisplay();
+        XLib.XSync(display, 0);
         _xFailed = false;
-        var previous = XSetErrorHandler(&OnXError);
+        var previous = XLib.XSetErrorHandler((nint)(delegate* unmanaged<IntPtr, IntPtr, int>)&OnXError);
         // GLFW draws into a GLX window of its own; the pixels are read from the X window under it.
-        var window = OwnWindow(display, XDefaultRootWindow(display), 0);
-        var image = window == IntPtr.Zero ? IntPtr.Zero : XGetImage(display, window, 0, 0, (uint)width, (uint)height, ~0UL, ZPixmap);
-        XSync(display, 0);
-        XSetErrorHandler((delegate* unmanaged<IntPtr, IntPtr, int>)previous);
+        var pid = XLib.XInternAtom(display, "_NET_WM_PID", 1);
+        var window = pid == IntPtr.Zero ? IntPtr.Zero : XLib.FindOwnWindow(display, XLib.XDefaultRootWindow(display), pid);
+        var image = window == IntPtr.Zero ? IntPtr.Zero : XLib.XGetImage(display, window, 0, 0, (uint)width, (uint)height, ~0UL, ZPixmap);
+        XLib.XSync(display, 0);
+        XLib.XSetErrorHandler(previous);
         if (image == IntPtr.Zero) return null;
         try
         {
@@ -132,50 +132,7 @@ internal sealed unsafe partial class GlxSurface
         }
         finally
         {
-            XDestroyImage(image);
-        }
-    }
-
-    // The window this process put on the display: the first, depth first, whose _NET_WM_PID is ours
-    // (a window manager's frame holds it one level down).
-    private static IntPtr OwnWindow(IntPtr display, IntPtr parent, int depth)
-    {
-        if (depth > 2) return IntPtr.Zero;
-        var atom = XInternAtom(display, "_NET_WM_PID", 1);
-        if (atom == IntPtr.Zero || XQueryTree(display, parent, out _, out _, out var children, out var count) == 0) return IntPtr.Zero;
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var child = ((IntPtr*)children)[i];
-                if (PidOf(display, child, atom) == Environment.ProcessId) return child;
-            }
-
-            for (var i = 0; i < count; i++)
-            {
-                var found = OwnWindow(display, ((IntPtr*)children)[i], depth + 1);
-                if (found != IntPtr.Zero) return found;
-            }
-
-            return IntPtr.Zero;
-        }
-        finally
-        {
-            if (children != IntPtr.Zero) XFree(children);
-        }
-    }
-
-    private static long PidOf(IntPtr display, IntPtr window, IntPtr atom)
-    {
-        const int cardinal = 6;
-        if (XGetWindowProperty(display, window, atom, 0, 1, 0, cardinal, out _, out var format, out var items, out _, out var data) != 0) return -1;
-        try
-        {
-            return format == 32 && items == 1 && data != IntPtr.Zero ? *(long*)data : -1;
-        }
-        finally
-        {
-            if (data != IntPtr.Zero) XFree(data);
+            XLib.XDestroyImage(image);
         }
     }
 
@@ -228,20 +185,8 @@ internal sealed unsafe partial class GlxSurface
     private static IntPtr ProcAddress(string name)
     {
         var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-        fixed (byte* p = bytes) return glXGetProcAddressARB(p);
+        fixed (byte* p = bytes) return XLib.glXGetProcAddressARB(p);
     }
-
-    [LibraryImport(Gl)]
-    private static partial IntPtr glXGetCurrentDisplay();
-
-    [LibraryImport(Gl)]
-    private static partial IntPtr glXGetCurrentDrawable();
-
-    [LibraryImport(Gl)]
-    private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
-
-    [LibraryImport(Gl)]
-    private static partial IntPtr glXGetProcAddressARB(byte* name);
 
     [LibraryImport(Gl)]
     private static partial void glReadBuffer(uint mode);
@@ -260,35 +205,4 @@ internal sealed unsafe partial class GlxSurface
 
     [LibraryImport(Gl)]
     private static partial void glDisable(uint capability);
-
-    [LibraryImport(X11)]
-    private static partial int XDefaultScreen(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XSync(IntPtr display, int discard);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planes, int format);
-
-    [LibraryImport(X11)]
-    private static partial int XDestroyImage(IntPtr image);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport(X11)]
-    private static partial int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
-
-    [LibraryImport(X11)]
-    private static partial int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, long offset, long length, int delete,
-        IntPtr requestedType, out IntPtr actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
-
-    [LibraryImport(X11)]
-    private static partial int XFree(IntPtr data);
 }
