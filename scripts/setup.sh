@@ -8,7 +8,7 @@ set -euo pipefail
 mode="${1:-play}"
 packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libasound2 fonts-noto-core fonts-noto-cjk)
 if [ "$mode" = "test" ]; then
-  packages+=(xvfb xauth libxtst6 vorbis-tools fonttools)
+  packages+=(xvfb xauth libxtst6 twm vorbis-tools fonttools)
 fi
 
 # A check that found everything holds until dpkg's database (or this list) changes: play.sh then starts no process here.
