@@ -56,6 +56,8 @@ public sealed class FreshStaticsFramework(IMessageSink sink) : XunitTestFramewor
             using var statics = FlowStatics.UseFresh();
             // The platform's sound player keeps what was loaded: one per test, as per process.
             using var audio = Audio.Player.Use(new AudioPlayer(new SilentAudioBackend()));
+            // And a save writer of its own: another test's marks are never taken at this one's frame end.
+            using var writes = BackgroundWrites.Writer.Use(new BackgroundFileWriter());
             return await base.RunTestCaseAsync(testCase);
         }
     }
