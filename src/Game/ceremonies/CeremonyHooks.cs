@@ -28,5 +28,4 @@ public static class CeremonyHooks
     public static ICeremonyHooks Current { get => _currentSlot.Value; set => _currentSlot.Value = value; }
     private static readonly FlowStatic<ICeremonyHooks> _currentSlot = new(() => new Nothing());
 
-    internal static void ResetForTests() => Current = new Nothing();
 }

@@ -63,5 +63,4 @@ public static class CeremonyShare
         onComplete?.Invoke(gotReward);
     }
 
-    internal static void ResetForTests() => HasRewarded = false;
 }

@@ -59,13 +59,6 @@ public static class DeckDB
         DeckDBHelper.ResetDisplayOrder();
     }
 
-    internal static void ResetForTests()
-    {
-        _decks = null;
-        _dict = null;
-        DeckDBHelper.ResetDisplayOrder();
-    }
-
     private static List<DeckData> Decks
     {
         get

@@ -27,6 +27,5 @@ public static partial class DeckGasha
 
         public static void Inc() => _value = Value + Economy.DeckGashaNewProbInc;
 
-        internal static void ResetForTests() => _value = null;
     }
 }

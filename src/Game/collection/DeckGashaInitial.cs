@@ -99,11 +99,4 @@ public static class DeckGashaInitial
         NextStartIdx = 0;
     }
 
-    internal static void ResetForTests()
-    {
-        _group = null;
-        _seq.Clear();
-        _loaded = false;
-        NextStartIdx = 0;
-    }
 }

@@ -28,12 +28,4 @@ public static class DeckText
     /// <summary>How an item is obtained: its <see cref="DeckItemData.AppearConditionTxt"/> looked up as it is.</summary>
     public static string? AppearCondition(string key) => _deckItemAppearDB.Get(key);
 
-    /// <summary>Drops the four tables, for tests that swap the resources.</summary>
-    internal static void ResetForTests()
-    {
-        _deckDB.ResetForTests();
-        _deckItemDB.ResetForTests();
-        _storyDB.ResetForTests();
-        _deckItemAppearDB.ResetForTests();
-    }
 }

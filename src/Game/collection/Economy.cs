@@ -81,12 +81,6 @@ public static class Economy
         foreach (var row in grid) SetKeyValue(row[0], row[1]);
     }
 
-    internal static void ResetForTests()
-    {
-        Clear();
-        _loaded = false;
-    }
-
     /// <summary>Loads the given rows in place of the table, for tests that script the economy.</summary>
     internal static void LoadForTests(params (string Key, string Value)[] rows)
     {

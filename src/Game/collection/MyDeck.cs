@@ -114,13 +114,6 @@ public static class MyDeck
         return new JObject { ["Decks"] = decks };
     }
 
-    internal static void ResetForTests()
-    {
-        _decks.Clear();
-        _skippedSerDe.Clear();
-        _loaded = false;
-    }
-
     private static readonly IReadOnlyList<string> ListNames = ["Effects", "CardCeremonies", "ObjCeremonies", "AnimCeremonies", "Stories", "Unassigned"];
 
     private static List<DeckBelongings> Decks

@@ -134,13 +134,6 @@ public static partial class R
             return deck;
         }
 
-        /// <summary>Forgets every deck, for tests that need fresh catalogs.</summary>
-        internal static void ResetForTests()
-        {
-            _lastId = DeckId.Invalid;
-            _last = null;
-            Decks.Clear();
-        }
     }
 
     /// <summary>The per-deck entry point the rest of the game calls with a deck id.</summary>

@@ -30,8 +30,6 @@ public static partial class R
         private static ref AtlasSprites? _coverSmall => ref _coverSmallSlot.Value;
         private static readonly FlowStatic<AtlasSprites?> _coverSmallSlot = new();
 
-        internal static void ResetForTests() => _coverSmall = null;
-
         public static void Preload() => PreloadAll(PreloadPaths);
 
         /// <summary>The deck's small cover from the small-cover atlas (loaded at the first call and kept).</summary>
@@ -109,8 +107,6 @@ public static partial class R
             private static ref DataAsset? _default => ref _defaultSlot.Value;
             private static readonly FlowStatic<DataAsset?> _defaultSlot = new();
 
-            internal static void ResetForTests() => (_space, _default) = (null, null);
-
             // The detail screen reads the theme's fields itself; here it is the JSON asset.
             public static DataAsset? Load(string path) => R.Load<DataAsset>(path);
 
@@ -129,8 +125,6 @@ public static partial class R
 
         private static ref DataAsset? _assets => ref _assetsSlot.Value;
         private static readonly FlowStatic<DataAsset?> _assetsSlot = new();
-
-        internal static void ResetForTests() => _assets = null;
 
         /// <summary>The collection screen's asset, loaded at first use and kept.</summary>
         public static DataAsset? Assets => _assets ??= R.Load<DataAsset>(AssetsPath);

@@ -44,5 +44,4 @@ public static class RandomBonus
         return true;
     }
 
-    internal static void ResetForTests() => _coolTimeLeft = null;
 }

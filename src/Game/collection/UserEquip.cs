@@ -38,7 +38,6 @@ public static class UserEquip
     }
 
     // Listeners stay: some subscribe once for the process.
-    internal static void ResetForTests() => _deck = null;
 
     private static PrefCacheEnum<DeckId> Pref => _deck ??= new PrefCacheEnum<DeckId>("UserSettings_EquipDeck", DeckId.Default);
 }

@@ -86,5 +86,4 @@ public static class Wallet
 
     public static void SpendForGalleryPuzzle() => Minus(Economy.PriceOfGalleryPuzzle);
 
-    internal static void ResetForTests() => _money = 0;
 }

@@ -28,8 +28,6 @@ public static class LocalSaveBlock
         Log.Error("local save disabled: " + reason);
     }
 
-    internal static void ResetForTests() => States.Remove(AppFolders.Source.Current);
-
     private sealed class State
     {
         public string? Reason;

@@ -70,10 +70,4 @@ public static class StoreAuth
         callback?.Invoke(success);
     }
 
-    internal static void ResetForTests()
-    {
-        _nowAuthing = false;
-        _authed = false;
-        _callback = null;
-    }
 }

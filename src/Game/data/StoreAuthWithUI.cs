@@ -36,10 +36,4 @@ public static partial class StoreAuthWithUI
         if (CanRequestOnSetupPref.Get()) StoreAuth.Auth(success => CanRequestOnSetupPref.Set(success));
     }
 
-    internal static void ResetForTests()
-    {
-        _isInited = false;
-        _canRequestOnSetupCache = null;
-        _lastInitVersion = new VersionPrefSnapshot(LastInitVersionKey);
-    }
 }

@@ -151,8 +151,6 @@ public static class UserStateLocal
         };
     }
 
-    internal static void ResetForTests() => _wasLoadedFrom1_0_0 = false;
-
     // Renamed, never read and copied: a file this user cannot read (another owner, a failing
     // disk) still moves, and a link moves as the link. The first incident keeps "save.dat.bad";
     // later ones count on and never replace it. When even the move fails, nothing may be saved

@@ -105,22 +105,6 @@ public static partial class UserStateRemote
         Log.Warning("☻ conflict dropped");
     }
 
-    /// <summary>Back to the state of a fresh process, for tests.</summary>
-    internal static void ResetForTests()
-    {
-        _isLoginRequesting = false;
-        _isUpdateRequesting = false;
-        _isSyncRequesting = false;
-        _isConflictResolving = false;
-        _setNeedUpdateWhileLogining = false;
-        _setNeedUpdatedWhileUpdating = false;
-        _reuploadedAfterInHistory = false;
-        _loginTimer = new RealPeriodTimer(LoginPeriod);
-        PleaseResolveLoginConflict = null;
-        PleaseResolveUpdateConflict = null;
-        ClearLocalDataNotIncludedInSync = null;
-    }
-
     private static void OnNextFrame(Action action)
     {
         var runner = Runner.Inst;

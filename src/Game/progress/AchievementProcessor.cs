@@ -45,7 +45,6 @@ public static class AchievementProcessor
 
     public static void AfterGalleryBuyPuzzle() => CheckPoints.AfterGalleryBuyPuzzle();
 
-    internal static void ResetForTests() => CheckPoints = new Nothing();
     public static void AfterInGameStart() { }
 
     public static void AfterInGameProcessResult(CommandResult result) { }

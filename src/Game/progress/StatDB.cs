@@ -85,11 +85,4 @@ public sealed class StatDB
         Rule(rule).Reset(id);
     }
 
-    /// <summary>Empty stores, as in a new process (tests only).</summary>
-    internal static void ResetForTests()
-    {
-        Total = new StatDB();
-        One = new StatDB();
-        Three = new StatDB();
-    }
 }

@@ -84,11 +84,5 @@ public static partial class R
             return _lastResult;
         }
 
-        internal static void ResetForTests()
-        {
-            _hasLast = false;
-            _lastKey = default;
-            _lastResult = null;
-        }
     }
 }

@@ -32,5 +32,4 @@ public static class GalleryText
     /// <summary>Drops the table, so a newly installed patch is read.</summary>
     public static void ClearCache() => _db = null;
 
-    internal static void ResetForTests() => ClearCache();
 }

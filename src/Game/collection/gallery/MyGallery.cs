@@ -141,8 +141,6 @@ public static class MyGallery
 
     public static bool IsLocked(GalleryFrameKey key) => GetStatus(key) == GalleryFrameStatus.Locked;
 
-    internal static void ResetForTests() => Clear();
-
     private static void Set(GalleryFrameKey key, MyGalleryFrameState state)
     {
         int at = _frames.FindIndex(p => p.Key == key);

@@ -38,8 +38,6 @@ public static partial class R
         /// <summary>No effect of its own: calling it sets the sounds up at start-up.</summary>
         public static void Preload() => _ = Set;
 
-        internal static void ResetForTests() => (_set, _puzzle) = (null, null);
-
         public static SceneObject? InstantiatePopup() => LoadAndInstantiate(PopupPath);
 
         /// <summary>The puzzle widget template itself, not cloned; kept.</summary>

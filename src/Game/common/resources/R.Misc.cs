@@ -16,8 +16,6 @@ public static partial class R
         private static ref Material? _spaceViolet => ref _spaceVioletSlot.Value;
         private static readonly FlowStatic<Material?> _spaceVioletSlot = new();
 
-        internal static void ResetForTests() => (_sepia, _spaceViolet) = (null, null);
-
         public static Material? LoadSepia() => _sepia ??= Load<Material>(SepiaPath);
 
         public static Material? LoadSpaceViolet() => _spaceViolet ??= Load<Material>(SpaceVioletPath);
@@ -38,8 +36,6 @@ public static partial class R
         private static readonly FlowStatic<Sprite?> _noInternetSlot = new();
         private static ref Sprite? _warning => ref _warningSlot.Value;
         private static readonly FlowStatic<Sprite?> _warningSlot = new();
-
-        internal static void ResetForTests() => (_noInternet, _warning) = (null, null);
 
         public static Sprite? LoadNoInternet() => _noInternet ??= Find<Sprite>(NoInternetPath);
 

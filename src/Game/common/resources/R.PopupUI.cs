@@ -24,6 +24,5 @@ public static partial class R
 
         public static Kestrin.Platform.Sprite? Find(string name) => Art.Find(name);
 
-        internal static void ResetForTests() => Art.Reset();
     }
 }

@@ -32,6 +32,5 @@ public static partial class R
 
         public static Sprite? Find(string name) => Art.Find(name);
 
-        internal static void ResetForTests() => Art.Reset();
     }
 }

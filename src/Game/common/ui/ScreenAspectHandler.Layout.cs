@@ -63,11 +63,4 @@ public abstract partial class ScreenAspectHandler
         }
     }
 
-    internal static void ResetForTests()
-    {
-        _dirtyFrame = default;
-        _uiStartedFrame = default;
-        BeforeScreenAspectChange.Clear();
-        AfterScreenAspectChange.Clear();
-    }
 }

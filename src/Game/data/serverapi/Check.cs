@@ -60,11 +60,5 @@ public static class Check
         return null;
     }
 
-    internal static void ResetForTests()
-    {
-        _checkTime = null;
-        _latestVersion = null;
-    }
-
     private static long NowSeconds() => (long)(Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds;
 }

@@ -40,5 +40,4 @@ public static class Helper
 
     public static Action<Net.ResponseResult, HttpRequest> Stub(Action<Net.ResponseResult>? action) => (result, _) => action?.Invoke(result);
 
-    internal static void ResetForTests() => _nextRequestKey = 0;
 }

@@ -28,5 +28,4 @@ public sealed class Init : Component
         SceneObject.Destroy();
     }
 
-    internal static void ResetForTests() => _wasInited = default;
 }

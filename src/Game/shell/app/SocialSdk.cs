@@ -21,5 +21,4 @@ public static class SocialSdk
         Log.Info("social sdk: app activated");
     }
 
-    internal static void ResetForTests() => IsInitialized = false;
 }

@@ -41,12 +41,5 @@ public static class FpsLimit
         if (_thrift.Dec()) ReCal();
     }
 
-    internal static void ResetForTests()
-    {
-        _smooth = default;
-        _thrift = default;
-        _minFps = Normal;
-    }
-
     private static void ReCal() => _minFps = _smooth ? Smooth : _thrift ? Thrift : Normal;
 }

@@ -38,5 +38,4 @@ public static class ScreenOrientationLock
     /// <summary>The owner's instance id as the key (ids stay far below the int range).</summary>
     internal static int KeyOf(EngineObject obj) => unchecked((int)obj.InstanceId);
 
-    internal static void ResetForTests() => _lock = new SetFlag();
 }

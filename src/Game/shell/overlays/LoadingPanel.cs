@@ -75,9 +75,4 @@ public sealed class LoadingPanel : Component
         _timeoutTimer.Stop();
     }
 
-    internal static void ResetForTests()
-    {
-        _inst = null;
-        _timeoutTimer.Stop();
-    }
 }

@@ -131,5 +131,4 @@ public sealed class Noti : Component
         if (Icon is not null) Icon.Enabled = icon;
     }
 
-    internal static void ResetForTests() => _inst = null;
 }

@@ -133,9 +133,4 @@ public static partial class SceneLoader
         if (loadFrom == FriendsCodeLoadFrom.DeckDetail) LoadDeckDetail(DeckId.Space);
     }
 
-    internal static void ResetForTests()
-    {
-        _canCountAsVisitCollection = true;
-        _beforeLoadSlot.Value = null;
-    }
 }
