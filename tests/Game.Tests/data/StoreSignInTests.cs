@@ -5,7 +5,7 @@ using Outcome = Kestrin.Tests.Data.FakeStoreAccount.Outcome;
 namespace Kestrin.Tests.Data;
 
 /// <summary>The store sign-in across runs and versions, and the player's own request.</summary>
-[Collection(PlayerDataCollection.Name)]
+[Collection(LoopbackCollection.Name)]
 public sealed class StoreSignInTests
 {
     private const string PrefKey = StoreAuthWithUI.CanRequestOnSetupKey;
