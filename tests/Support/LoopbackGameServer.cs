@@ -190,10 +190,10 @@ public sealed partial class LoopbackGameServer : IDisposable
         return new LoggedRequest(first[0], path, query, headers, Encoding.UTF8.GetString(body));
     }
 
-    internal static string NewKey() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+    public static string NewKey() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 
     /// <summary>The value of a query parameter, percent-decoded.</summary>
-    internal static string? QueryValue(string query, string name)
+    public static string? QueryValue(string query, string name)
     {
         foreach (var pair in query.Split('&'))
         {
