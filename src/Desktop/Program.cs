@@ -17,6 +17,9 @@ if (lockResult == DataFolderLockResult.HeldElsewhere)
     return AlreadyRunningNotice.Show(options);
 }
 
+// Test runs against a loopback server on machines with no other network interface.
+if (Environment.GetEnvironmentVariable("KESTRIN_FORCE_ONLINE") == "1") Http.Current.ForceOnline = true;
+
 var folders = new DesktopAppFolders();
 AppFolders.Source.SetGlobal(folders);
 // Unlocked, the folder is not ours alone (or not writable at all): the run saves nothing and says so.
