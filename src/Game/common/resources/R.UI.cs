@@ -35,8 +35,6 @@ public static partial class R
 
         public static SceneObject? InstantiateAchievementNotification() => InstantiatePreloadedTemplate(AchievementNotificationPath);
 
-        public static SceneObject? InstantiateConflictPopup() => LoadAndInstantiate(ConflictPopupPath);
-
         public static SceneObject? InstantiateDeckStoryPopup() => LoadAndInstantiate(DeckStoryPopupPath);
 
         public static SceneObject? InstantiateDeckDetailPopup() => LoadAndInstantiate(DeckDetailPopupPath);

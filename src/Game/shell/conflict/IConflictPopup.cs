@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Kestrin;
 
-// Least form until the save-data choice popup lands: the two hand-offs the app makes to it.
+/// <summary>The two hand-offs the app makes to the save-data choice popup; tests install their own.</summary>
 public interface IConflictPopup
 {
     void ShowLoginConflict(JObject? local, Member.LoginResponse.AllMember remotes, UserStateRemote.ContinueLoginConflictWithChoice continueWithChoice);
