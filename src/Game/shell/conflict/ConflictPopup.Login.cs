@@ -120,7 +120,7 @@ public sealed partial class ConflictPopup
         }
         runner.DelayedCall += () =>
         {
-            if (IsAlive) action();
+            if (IsAlive && !_closing) action();
         };
     }
 }

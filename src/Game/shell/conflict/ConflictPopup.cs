@@ -38,6 +38,7 @@ public sealed partial class ConflictPopup : ScreenAspectHandler, IConflictPopup
     // A login or upload conflict whose continuation has not run: going now drops the conflict.
     private bool _awaitsChoice;
     private bool _continued;
+    private bool _closing;
 
     public bool AllowClose => _allowClose;
 
@@ -120,7 +121,11 @@ public sealed partial class ConflictPopup : ScreenAspectHandler, IConflictPopup
         CloseButton?.SceneObject.SetActive(true);
     }
 
-    public void Close() => SceneObject.Destroy();
+    public void Close()
+    {
+        _closing = true;
+        SceneObject.Destroy();
+    }
 
     private void OnBackKey()
     {
