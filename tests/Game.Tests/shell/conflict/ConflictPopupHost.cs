@@ -27,6 +27,8 @@ internal sealed class ConflictPopupHost : IDisposable
         _log = Kestrin.Platform.Log.Capture(out var sink);
         Logged = sink;
         new SceneObject("UI Root").AddComponent<UIRoot>();
+        // No app runs here: the back key is answered as the app answers it, once a frame.
+        new SceneObject("BackKey").AddComponent<BackKeyPump>();
         if (loggedIn)
         {
             SyncInfo.SetAccessKey(CurrentAccess);
@@ -85,6 +87,11 @@ internal sealed class ConflictPopupHost : IDisposable
     private static string Title(ConflictPopupSaveSlot slot) => slot.IsShown ? slot.Title!.Text : "-";
 
     public void Step(int frames = 1) => Shell.Host.Steps(frames);
+
+    private sealed class BackKeyPump : Component
+    {
+        protected override void Update() => BackKeyBinder.Update();
+    }
 
     public void Dispose()
     {
