@@ -127,8 +127,10 @@ public sealed partial class ConflictPopup : ScreenAspectHandler, IConflictPopup
         SceneObject.Destroy();
     }
 
+    // After a choice went on the popup waits for the app to end it: the back key changes nothing.
     private void OnBackKey()
     {
+        if (_continued) return;
         if (AreButtonsShown) OnClickReSelect();
         else if (_allowClose) Close();
     }
