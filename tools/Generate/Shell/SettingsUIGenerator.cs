@@ -43,7 +43,19 @@ public sealed class SettingsUIGenerator : IGenerator
         new(R.SettingsUI.OrientAutoSmall, RgbaImage.Draw(40, 40, c => PhoneAuto(c, 1f))),
         new(R.SettingsUI.OrientLandscapeSmall, RgbaImage.Draw(40, 40, c => Phone(c, 1f, landscape: true))),
         new(R.SettingsUI.OrientPortraitSmall, RgbaImage.Draw(40, 40, c => Phone(c, 1f, landscape: false))),
+        new(R.SettingsUI.Bubble, Bubble()),
     ];
+
+    // The other-data button's speech bubble: a dark plate whose tail points down at the button; not tinted.
+    private static RgbaImage Bubble() => RgbaImage.Draw(R.SettingsUI.BubbleWidth, R.SettingsUI.BubbleHeight, c =>
+    {
+        const float w = R.SettingsUI.BubbleWidth, tail = 22f, body = R.SettingsUI.BubbleHeight - tail - 8f;
+        using var shape = Ink.RoundRect(8, 4, w - 16, body, 26);
+        using var point = Ink.Poly(w / 2f - 22, body + 2, w / 2f + 22, body + 2, w / 2f, body + tail);
+        using var whole = shape.Op(point, SKPathOp.Union);
+        Ink.DropShadow(c, whole, 0, 3, 4, new SKColor(0, 0, 0, 90));
+        Ink.Gradient(c, whole, new SKColor(0x35, 0x3e, 0x4b, 245), new SKColor(0x22, 0x29, 0x33, 245), new SKColor(0xff, 0xff, 0xff, 50), 1.5f);
+    });
 
     private static readonly SKColor W = SKColors.White;
 

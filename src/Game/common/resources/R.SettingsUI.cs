@@ -33,12 +33,17 @@ public static partial class R
         public const string OrientPortraitSmall = "orient_portrait_small";
         public const string Round = "round";
         public const string Tile = "tile";
+        public const string Bubble = "bubble";
+
+        /// <summary>The speech bubble's size in the atlas and on screen, its tail included.</summary>
+        public const int BubbleWidth = 380;
+        public const int BubbleHeight = 140;
 
         public static readonly IReadOnlyList<string> SpriteNames =
         [
             Row, Half, HalfLip, Button, White, Round, Tile, IconCards, IconHand, IconSound, IconClock, IconStar,
             IconHint, IconFullScreen, IconTap, IconAlarm, IconOrientation, IconLanguage, IconClose,
-            OrientAuto, OrientLandscape, OrientPortrait, OrientAutoSmall, OrientLandscapeSmall, OrientPortraitSmall,
+            OrientAuto, OrientLandscape, OrientPortrait, OrientAutoSmall, OrientLandscapeSmall, OrientPortraitSmall, Bubble,
         ];
 
         /// <summary>Nine-slice borders, in the atlas's pixels.</summary>

@@ -20,6 +20,10 @@ public static class SettingsPanelTemplate
     public const int AppendixButtonHeight = 96;
     public const float AppendixRowStep = 118f;
 
+    /// <summary>The sign-in line above the appendix buttons (the first row's centre is at −70).</summary>
+    public const float LoginDescY = 8f;
+    public const int LoginDescWidth = 640;
+
     public static readonly Vector4 Caption = ToggleColours.Rgb(0x3a, 0x42, 0x4d);
 
     /// <summary>One toggle row: its icon sprite name, caption key and the two halves' keys (left is the setting's "on").</summary>
@@ -114,7 +118,7 @@ public static class SettingsPanelTemplate
                 case "FaceBookButton": panel.FaceBookButton = button; break;
                 case "OtherGameDataButton":
                     panel.OtherGameDataButton = button;
-                    button.SceneObject.AddComponent<SettingsOtherGameDatasButton>();
+                    OtherGameDataParts(button, appendix);
                     break;
                 case "TOSButton": panel.TOSButton = button; break;
                 case "HelpButton": panel.HelpButton = button; break;
@@ -372,6 +376,29 @@ public static class SettingsPanelTemplate
         ColorTagger.Attach(star, ColorTag.SettingsToggleSelectedContent, ColorTagAlpha.FromTheme);
         UIShineSweep.AddTo(button, 280, 70);
         return button;
+    }
+
+    // The other-data button's sign-in line, above the appendix where it has the width to read, and
+    // its speech bubble over the button.
+    private static void OtherGameDataParts(UISprite button, SceneObject appendix)
+    {
+        var other = button.SceneObject.AddComponent<SettingsOtherGameDatasButton>();
+        other.BG = button;
+        other.Label = button.SceneObject.FindChild("Label")?.GetComponent<UILabel>();
+        var desc = WidgetHelper.NewLabel("LoginDesc", appendix, 26, new Vector4(1f, 1f, 1f, 0.85f), LoginDescWidth, UILabelOverflow.ClampContent);
+        desc.Text = TextFormatter.Replace(GameText.Get(TextKeys.Main.settings_login_desc)) ?? "";
+        desc.ShrinkToFit(LoginDescWidth);
+        desc.Transform.LocalPosition = new Vector3(0, LoginDescY, 0);
+        desc.Depth = 2;
+        other.LoginDesc = desc.SceneObject;
+        var bubble = R.SettingsUI.Widgets.Sprite("SpeechBubbleRoot", button.SceneObject, R.SettingsUI.Bubble, R.SettingsUI.BubbleWidth, R.SettingsUI.BubbleHeight).OnDepth(20);
+        bubble.Transform.LocalPosition = new Vector3(0, AppendixButtonHeight / 2f + R.SettingsUI.BubbleHeight / 2f - 4f, 0);
+        var text = WidgetHelper.NewLabel("SpeechBubbleLabel", bubble.SceneObject, 26, Vector4.One, R.SettingsUI.BubbleWidth - 60, UILabelOverflow.ResizeHeight);
+        text.Transform.LocalPosition = new Vector3(0, 12, 0);
+        text.Depth = 21;
+        other.SpeechBubbleRoot = bubble;
+        other.SpeechBubbleLabel = text;
+        bubble.SceneObject.SetActive(false);
     }
 
     /// <summary>
