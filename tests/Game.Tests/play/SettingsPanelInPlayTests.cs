@@ -304,9 +304,11 @@ public sealed class SettingsPanelInPlayTests
     }
 
     [Fact]
-    public void TheAppendixOpensItsPagesThroughTheOpenerAndTheOtherDataButtonOnlyLogs()
+    public void TheAppendixOpensItsPagesThroughTheOpenerAndTheOtherDataButtonAsksTheStandInStore()
     {
         using var play = new PlayHost(540, 960);
+        using var http = new HttpRequests(anyNetworkUp: () => true);
+        using var online = Http.Requests.Use(http);
         var opener = new RecordingUrlOpener();
         using var scope = UrlOpener.Current.Use(opener);
         var logs = new CapturingLogSink();
@@ -318,7 +320,13 @@ public sealed class SettingsPanelInPlayTests
         Assert.Equal([Urls.Social, Urls.Terms, Urls.Support, Urls.StoreReview], opener.Opened.Select(u => u.Split('?')[0]));
         Assert.StartsWith(Urls.Support + "?user_mid=", opener.Opened[2], StringComparison.Ordinal);
         Assert.Equal(1, Preferences.Store.Current.GetInt("RateGameChecker_DidRate", 0));
-        Assert.True(logs.Contains(LogLevel.Info, SettingsOtherGameDatasButton.NotBuiltMessage));
+        // The desktop's store never signs in: the tap ends in the button's failure bubble.
+        play.Step(3);
+        Assert.True(logs.Contains(LogLevel.Info, "store sign-in: not available"));
+        var other = panel.OtherGameDataButton!.SceneObject.GetComponent<SettingsOtherGameDatasButton>()!;
+        Assert.True(other.SpeechBubbleRoot!.SceneObject.ActiveSelf);
+        Assert.Equal(GameText.Get(TextKeys.Main.settings_login_failed), other.SpeechBubbleLabel!.Text);
+        Assert.NotEqual("", other.SpeechBubbleLabel.Text);
         play.ClickWidget(panel.HowToPlayButton!);
         play.Step();
         Assert.NotNull(play.Engine.Objects.FindComponents<TutorialPopup>().SingleOrDefault());

@@ -110,6 +110,9 @@ public sealed class DataScope : IDisposable
         }
     }
 
+    /// <summary>Escape, answered in the next frame.</summary>
+    public void PressBack() => _host.PressBack();
+
     /// <summary>Steps exactly n frames.</summary>
     public void Frames(int n, float dt = 0.25f)
     {

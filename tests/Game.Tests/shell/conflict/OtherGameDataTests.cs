@@ -1,0 +1,158 @@
+using Kestrin.Platform;
+using Kestrin.Tests.Data;
+
+namespace Kestrin.Tests.Shell;
+
+/// <summary>
+/// The settings panel's look for the store account's other copy, against the stateful loopback
+/// server with the fake store: each dead end says one thing, and the copy found is offered alone.
+/// </summary>
+[Collection(PlayerDataCollection.Name)]
+public sealed class OtherGameDataTests
+{
+    private const string DeviceIdText = "d1d1d1d1d1d1d1d1d1d1d1d1d1d1d1d1";
+
+    private sealed class World : IDisposable
+    {
+        private readonly LangFixture _lang = new();
+
+        public World(bool signedIn = true, bool loggedIn = true)
+        {
+            Server = new LoopbackGameServer();
+            Scope = new DataScope(Server.BaseAddress);
+            var engine = Scope.Engine;
+            ShellTemplates.Register(engine);
+            ConflictPopupTemplate.Register(engine);
+            engine.Scenes.Register("Table", () =>
+            {
+                new SceneObject("UI Root").AddComponent<UIRoot>();
+                new SceneObject("BackKey").AddComponent<BackKeyPump>();
+            });
+            engine.Scenes.Register(SceneLoader.InGameName, () => new SceneObject("UI Root").AddComponent<UIRoot>());
+            engine.Scenes.Load("Table");
+            Scope.Frame();
+            Directory.CreateDirectory(Scope.UserFolder);
+            File.WriteAllText(Path.Combine(Scope.UserFolder, "device_id"), DeviceIdText);
+            UserStateLocal.Load();
+            Data.Play.SetCoins(120);
+            if (signedIn) Scope.Store.SignInNow("S1", "Mika");
+            if (loggedIn)
+            {
+                var own = Server.SeedMember(DeviceIdText, Data.Play.OtherDeviceCopy(120));
+                SyncInfo.SetAccessKey(own.AccessKey);
+                SyncInfo.SetSyncKey(own.SyncKey);
+            }
+        }
+
+        public LoopbackGameServer Server { get; }
+
+        public DataScope Scope { get; }
+
+        public List<string> Reasons { get; } = new();
+
+        public void Check() => OtherGameDataHelper.CheckAndOpen(Reasons.Add);
+
+        public List<ConflictPopup> Popups => Scope.Engine.Objects.FindComponents<ConflictPopup>().Where(p => p.IsAlive && !p.SceneObject.IsPrototype).ToList();
+
+        public bool NoticeShown => Scope.Engine.Objects.FindComponents<Kestrin.Noti>().Any(n => n.IsAlive && !n.SceneObject.IsPrototype);
+
+        public void Dispose()
+        {
+            Scope.Dispose();
+            Server.Dispose();
+            _lang.Dispose();
+        }
+    }
+
+    private sealed class BackKeyPump : Component
+    {
+        protected override void Update() => BackKeyBinder.Update();
+    }
+
+    [Fact]
+    public void WithoutAStoreSignInTheButtonSaysSoAndAsksNothing()
+    {
+        using var world = new World(signedIn: false);
+        world.Check();
+        Assert.Equal(["Sign in with Kestrin Account to find your other saved data."], world.Reasons);
+        Assert.Equal(0, world.Server.CountOf("member/linked_accounts"));
+        Assert.False(LoadingPanel.IsOpen);
+    }
+
+    [Fact]
+    public void NotLoggedInToTheServerShowsTheNoticeAndAsksNothing()
+    {
+        using var world = new World(loggedIn: false);
+        world.Check();
+        world.Scope.Frame();
+        Assert.True(world.NoticeShown);
+        Assert.Empty(world.Reasons);
+        Assert.Equal(0, world.Server.CountOf("member/linked_accounts"));
+    }
+
+    [Fact]
+    public void ARefusedReplyClosesThePanelWithTheNotice()
+    {
+        using var world = new World();
+        world.Server.Script("member/linked_accounts", ScriptedReply.Status(500, "{}"));
+        world.Check();
+        Assert.True(LoadingPanel.IsOpen);
+        world.Scope.FramesUntil(() => !LoadingPanel.IsOpen, what: "the reply");
+        Assert.True(world.NoticeShown);
+        Assert.Empty(world.Popups);
+    }
+
+    [Fact]
+    public void NoOtherCopyIsSaidInTheBubble()
+    {
+        using var world = new World();
+        world.Check();
+        Assert.True(LoadingPanel.IsOpen);
+        world.Scope.FramesUntil(() => world.Reasons.Count > 0, what: "the reply");
+        Assert.Equal(["No other saved data found."], world.Reasons);
+        Assert.Equal(1, world.Server.CountOf("member/linked_accounts"));
+        Assert.False(LoadingPanel.IsOpen);
+        Assert.Empty(world.Popups);
+    }
+
+    [Fact]
+    public void TheStoreCopyIsOfferedAloneAndEscapeClosesItChangingNothing()
+    {
+        using var world = new World();
+        world.Server.SeedMember(null, Data.Play.OtherDeviceCopy(777), storeId: "S1");
+        var keys = (SyncInfo.AccessKey, SyncInfo.SyncKey);
+        world.Check();
+        world.Scope.FramesUntil(() => world.Popups.Count == 1, what: "the popup");
+        Assert.Equal(1, world.Server.CountOf("member/linked_accounts"));
+        var popup = world.Popups[0];
+        Assert.False(popup.LocalSlot!.IsContinueShown);
+        Assert.True(popup.OtherSlot!.IsContinueShown);
+        Assert.Equal("777", popup.OtherSlot.ProgressCoin!.Text);
+        Assert.Equal("120", popup.LocalSlot.ProgressCoin!.Text);
+
+        world.Scope.PressBack();
+        world.Scope.Frames(2);
+        Assert.Empty(world.Popups);
+        Assert.Equal(120, Kestrin.Wallet.Money);
+        Assert.Equal(keys, (SyncInfo.AccessKey, SyncInfo.SyncKey));
+    }
+
+    [Fact]
+    public void OkLoadsTheStoreCopyAndRestartsThePlaySceneAsANewGame()
+    {
+        using var world = new World();
+        var store = world.Server.SeedMember(null, Data.Play.OtherDeviceCopy(777), storeId: "S1");
+        world.Check();
+        world.Scope.FramesUntil(() => world.Popups.Count == 1, what: "the popup");
+        var popup = world.Popups[0];
+        popup.OtherSlot!.OnClickContinueButton();
+        Assert.Equal("Are you sure?\nThe data on this device will be lost.", popup.TitleSub!.Text);
+        popup.OnClickOk();
+        Assert.Equal(777, Kestrin.Wallet.Money);
+        Assert.Equal((store.AccessKey, store.SyncKey), (SyncInfo.AccessKey, SyncInfo.SyncKey));
+        Assert.Equal(SceneLoader.InGameName, world.Scope.Engine.Scenes.Pending);
+        Assert.True(GameDef.Next.InitialGame);
+        world.Scope.Frames(2);
+        Assert.Empty(world.Popups);
+    }
+}
