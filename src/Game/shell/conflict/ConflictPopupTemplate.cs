@@ -11,7 +11,7 @@ namespace Kestrin;
 /// </summary>
 public static class ConflictPopupTemplate
 {
-    public const float TitleMainY = 98f;
+    public const float TitleMainY = 106f;
     public const float TitleSubY = 0f;
     public const int ButtonWidth = 264;
     public const float ButtonX = 150f;
