@@ -26,7 +26,9 @@ internal sealed class ConflictPopupHost : IDisposable
         _texts = GameText.Lookup.Use(key => key == TextKeys.Main.android_game_center_name ? "Kestrin Account" : key);
         _log = Kestrin.Platform.Log.Capture(out var sink);
         Logged = sink;
-        new SceneObject("UI Root").AddComponent<UIRoot>();
+        var root = new SceneObject("UI Root");
+        root.AddComponent<UIRoot>();
+        root.AddComponent<UIRootLayout>();
         // No app runs here: the back key is answered as the app answers it, once a frame.
         new SceneObject("BackKey").AddComponent<BackKeyPump>();
         if (loggedIn)

@@ -28,6 +28,20 @@ public sealed class ConflictPopupTests
     }
 
     [Fact]
+    public void AResizeAcrossTheSquareLaysThePopupOutAgain()
+    {
+        using var host = new ConflictPopupHost();
+        host.ShowLogin(local: true, device: true, store: false);
+        host.Step();
+        Assert.Equal(80f, host.Left.Transform.LocalPosition.Y);
+        host.Shell.Host.Size = new ScreenSize(1334, 750);
+        host.Step(4);
+        Assert.Equal(new Vector3(-322, -77, 0), host.Left.Transform.LocalPosition);
+        Assert.Equal(0.9f, host.Right.Transform.LocalScale.X);
+        Assert.Equal(ConflictPopupLayout.Wide.WindowWidth, host.Popup.Window!.Width);
+    }
+
+    [Fact]
     public void TheUploadConflictWarnsOfTheServerCopyAndOkKeepsTheLocalData()
     {
         using var host = new ConflictPopupHost();

@@ -103,6 +103,29 @@ public sealed class OtherGameDataTests
     }
 
     [Fact]
+    public void AServerThatNeverAnswersLeavesOnlyThePanelAndItClosesAfterTenSeconds()
+    {
+        using var world = new World();
+        Net.Timeout = TimeSpan.FromSeconds(60);
+        world.Server.Script("member/linked_accounts", ScriptedReply.Faulty(Fault.Hang));
+        world.Check();
+        for (var t = 0.0; t < 9.75; t += 0.25)
+        {
+            world.Scope.Frame();
+            LoadingPanel.Update();
+        }
+        Assert.True(LoadingPanel.IsOpen);
+        for (var i = 0; i < 2; i++)
+        {
+            world.Scope.Frame();
+            LoadingPanel.Update();
+        }
+        Assert.False(LoadingPanel.IsOpen);
+        Assert.Empty(world.Popups);
+        Assert.Empty(world.Reasons);
+    }
+
+    [Fact]
     public void NoOtherCopyIsSaidInTheBubble()
     {
         using var world = new World();
