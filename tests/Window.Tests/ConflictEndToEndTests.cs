@@ -112,11 +112,7 @@ public sealed class ConflictEndToEndTests : IDisposable
         return new Member.SaveData(meta, document).Serialize();
     }
 
-    private static (int X, int Y) ToPixel(float ux, float uy)
-    {
-        var k = Math.Max(Width, Height) / 1334f;
-        return ((int)MathF.Round(Width / 2f + ux * k), (int)MathF.Round(Height / 2f - uy * k));
-    }
+    private static (int X, int Y) ToPixel(float ux, float uy) => UIPixels.ToPixel(Width, Height, ux, uy);
 
     private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 

@@ -22,14 +22,7 @@ public sealed class ConflictWindowTests : IDisposable
         _display.Dispose();
     }
 
-    // The UI root is 750 × 1334 design units on tall and 1334 × 750 on wide.
-    private static float Scale(int width, int height) => Math.Max(width, height) / 1334f;
-
-    private static (int X, int Y) ToPixel(int width, int height, float ux, float uy)
-    {
-        var k = Scale(width, height);
-        return ((int)MathF.Round(width / 2f + ux * k), (int)MathF.Round(height / 2f - uy * k));
-    }
+    private static (int X, int Y) ToPixel(int width, int height, float ux, float uy) => UIPixels.ToPixel(width, height, ux, uy);
 
     private sealed record Screen(int Width, int Height)
     {
