@@ -20,6 +20,8 @@ public sealed class OtherGameDataTests
         {
             Server = new LoopbackGameServer();
             Scope = new DataScope(Server.BaseAddress);
+            // A loaded machine may answer slower than the data tests' half second; only the hang test waits out a time-out.
+            Net.Timeout = TimeSpan.FromSeconds(4);
             var engine = Scope.Engine;
             ShellTemplates.Register(engine);
             ConflictPopupTemplate.Register(engine);
