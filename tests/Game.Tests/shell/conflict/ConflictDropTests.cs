@@ -18,6 +18,7 @@ public sealed class ConflictDropTests
     {
         using var server = new LoopbackGameServer(stateful: false);
         using var scope = new DataScope(server.BaseAddress);
+        Net.Timeout = TimeSpan.FromSeconds(4);
         var engine = scope.Engine;
         ShellTemplates.Register(engine);
         ConflictPopupTemplate.Register(engine);
