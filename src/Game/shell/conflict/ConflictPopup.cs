@@ -40,12 +40,7 @@ public sealed partial class ConflictPopup : ScreenAspectHandler, IConflictPopup
     private bool _continued;
     private bool _closing;
 
-    public bool AllowClose => _allowClose;
-
     public bool AreButtonsShown => ButtonRoot is { ActiveSelf: true };
-
-    /// <summary>True once a choice went on (or a guard continued without one).</summary>
-    public bool HasContinued => _continued;
 
     public static IConflictPopup? Open() => Opener.Current();
 

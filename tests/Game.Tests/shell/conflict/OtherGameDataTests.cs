@@ -24,6 +24,7 @@ public sealed class OtherGameDataTests
             Net.Timeout = TimeSpan.FromSeconds(4);
             var engine = Scope.Engine;
             ShellTemplates.Register(engine);
+            SettingsPanelTemplate.Register(engine);
             ConflictPopupTemplate.Register(engine);
             engine.Scenes.Register("Table", () =>
             {
@@ -54,6 +55,15 @@ public sealed class OtherGameDataTests
 
         public void Check() => OtherGameDataHelper.CheckAndOpen(Reasons.Add);
 
+        /// <summary>The settings panel's own other-data button, on the table's root.</summary>
+        public SettingsOtherGameDatasButton SettingsButton()
+        {
+            var panel = R.UI.PullSettingsPanel() ?? throw new InvalidOperationException("no settings panel");
+            panel.SceneObject.SetParent(UIRoot.Current!.SceneObject);
+            Scope.Frame();
+            return panel.OtherGameDataButton!.SceneObject.GetComponent<SettingsOtherGameDatasButton>()!;
+        }
+
         public List<ConflictPopup> Popups => Scope.Engine.Objects.FindComponents<ConflictPopup>().Where(p => p.IsAlive && !p.SceneObject.IsPrototype).ToList();
 
         public bool NoticeShown => Scope.Engine.Objects.FindComponents<Kestrin.Noti>().Any(n => n.IsAlive && !n.SceneObject.IsPrototype);
@@ -69,6 +79,45 @@ public sealed class OtherGameDataTests
     private sealed class BackKeyPump : Component
     {
         protected override void Update() => BackKeyBinder.Update();
+    }
+
+    [Theory]
+    [InlineData(FakeStoreAccount.Outcome.Failure, "Sign-in failed.", false)]
+    [InlineData(FakeStoreAccount.Outcome.Success, null, true)]
+    public void TheButtonSignsInToTheStoreFirstAndSaysSoWhenItFails(FakeStoreAccount.Outcome outcome, string? bubble, bool signedIn)
+    {
+        using var world = new World(signedIn: false);
+        var button = world.SettingsButton();
+        Assert.Equal("SIGN IN WITH KESTRIN ACCOUNT", button.Label!.Text);
+        Assert.True(button.LoginDesc!.ActiveSelf);
+        world.Scope.Store.Next = outcome;
+        button.OnClickButton();
+        Assert.True(LoadingPanel.IsOpen);
+        world.Scope.Frames(2);
+        Assert.False(LoadingPanel.IsOpen);
+        Assert.Equal(1, world.Scope.Store.Starts);
+        Assert.Equal(bubble is not null, button.SpeechBubbleRoot!.SceneObject.ActiveSelf);
+        if (bubble is not null) Assert.Equal(bubble, button.SpeechBubbleLabel!.Text);
+        Assert.Equal(signedIn ? "Other saved data" : "SIGN IN WITH KESTRIN ACCOUNT", button.Label.Text);
+        Assert.Equal(!signedIn, button.LoginDesc.ActiveSelf);
+    }
+
+    [Fact]
+    public void SignedInTheButtonOffersTheStoreCopyAndSaysWhenThereIsNone()
+    {
+        using var world = new World();
+        var button = world.SettingsButton();
+        button.OnClickButton();
+        world.Scope.FramesUntil(() => button.SpeechBubbleRoot!.SceneObject.ActiveSelf, what: "the bubble");
+        Assert.Equal("No other saved data found.", button.SpeechBubbleLabel!.Text);
+        Assert.Empty(world.Popups);
+
+        world.Server.SeedMember(null, Data.Play.OtherDeviceCopy(777), storeId: "S1");
+        button.OnClickButton();
+        world.Scope.FramesUntil(() => world.Popups.Count == 1, what: "the popup");
+        Assert.Equal(2, world.Server.CountOf("member/linked_accounts"));
+        Assert.True(world.Popups[0].OtherSlot!.IsContinueShown);
+        Assert.False(world.Popups[0].LocalSlot!.IsContinueShown);
     }
 
     [Fact]
