@@ -125,6 +125,32 @@ public sealed class SettingsCheckTests : IDisposable
     }
 
     [Fact]
+    public void ATapOnTheSignInButtonEndsInTheFailureBubbleWhichFadesOnItsOwn()
+    {
+        string[] wheel = ["12 0 move 270 600", "14 0 wheel -40"];
+        var scrollOnly = Path.Combine(_dir, "wheel-other.txt");
+        File.WriteAllLines(scrollOnly, wheel);
+        var (first, _) = Run(540, 960, "other-spot", 126, [125], "--input-script", scrollOnly);
+        var button = Spot(first, "otherdata");
+        var tap = Path.Combine(_dir, "tap-other.txt");
+        File.WriteAllLines(tap, [.. wheel, $"130 0 move {button.X} {button.Y}", "130 40 press", "130 90 release"]);
+        var (_, shots) = Run(540, 960, "other-tap", 190, [125, 145, 185], "--input-script", tap);
+        UICheckRun.KeepForInspection(Shot("other-tap", 145), "settings-otherdata-bubble.png");
+
+        // The bubble's dark plate stands over the button, left of its message; before the tap and after its fade the spot is the panel's own.
+        var k = 960f / 1334f;
+        var spotX = button.X - (int)(140 * k);
+        var spotY = button.Y - (int)((SettingsPanelTemplate.AppendixButtonHeight / 2f + R.SettingsUI.BubbleHeight / 2f + 7) * k);
+        var (r, g, b) = At(shots[145], spotX, spotY);
+        Assert.True(r < 90 && g < 90 && b < 100, $"the bubble's plate expected at ({spotX}, {spotY}), got ({r}, {g}, {b})");
+        foreach (var frame in new[] { 125, 185 })
+        {
+            var c = At(shots[frame], spotX, spotY);
+            Assert.False(c.R < 90 && c.G < 90 && c.B < 100, $"no bubble expected at frame {frame}, got {c}");
+        }
+    }
+
+    [Fact]
     public void TheOrientationPopupStaysOpenWhileTheWindowTurnsWide()
     {
         // Landscape, the popup's left button: design (−216, −40) at 960 / 1334 pixels a unit.

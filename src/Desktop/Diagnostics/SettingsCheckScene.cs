@@ -32,6 +32,8 @@ internal static class SettingsCheckScene
         UserSettings.IsLeftHand = true;
         UserSettings.ShowTimeAndMove = false;
         SyncInfo.SetAccessKey(SampleKey);
+        // The network counts as up, so a tap on the other-data button runs the desktop's sign-in to its end.
+        Http.Current.ForceOnline = true;
 
         var size = engine.ScreenSize;
         var wide = size.Width >= size.Height;
@@ -91,6 +93,7 @@ internal sealed class SettingsCheckWatch : Component
             Spot("selected", Panel.CardToggle?.Left?.BG);
             Spot("deselected", Panel.CardToggle?.Right?.BG);
             Spot("rate", Panel.RateOurGameButton);
+            Spot("otherdata", Panel.OtherGameDataButton);
             Spot("info", Panel.Info);
         }
     }
