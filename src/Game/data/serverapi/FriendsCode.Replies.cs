@@ -41,6 +41,8 @@ public static partial class FriendsCode
         public static int ParseValidUntilUtc(string? text)
         {
             if (string.IsNullOrWhiteSpace(text)) return 0;
+            if (DateTimeOffset.TryParseExact(text, UtcForms, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var utc))
+                return TimeHelper.UtcEpoch(utc.UtcDateTime);
             if (DateTimeOffset.TryParseExact(text, ZonedForms, CultureInfo.InvariantCulture, DateTimeStyles.None, out var zoned))
                 return TimeHelper.UtcEpoch(zoned.UtcDateTime);
             if (DateTime.TryParseExact(text, LocalForms, CultureInfo.InvariantCulture, DateTimeStyles.None, out var local))
@@ -50,9 +52,14 @@ public static partial class FriendsCode
             return 0;
         }
 
+        private static readonly string[] UtcForms =
+        [
+            "yyyy-MM-dd'T'HH:mm:ss'Z'", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF'Z'", "yyyy-MM-dd HH:mm:ss'Z'", "yyyy-MM-dd HH:mm:ss.FFFFFFF'Z'",
+        ];
+
         private static readonly string[] ZonedForms =
         [
-            "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd HH:mm:ssK", "yyyy-MM-dd HH:mm:ss.FFFFFFFK",
+            "yyyy-MM-dd'T'HH:mm:sszzz", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFzzz", "yyyy-MM-dd HH:mm:sszzz", "yyyy-MM-dd HH:mm:ss.FFFFFFFzzz",
         ];
 
         private static readonly string[] LocalForms =
