@@ -45,6 +45,8 @@ public static class FriendsCodeScene
     {
         var at = For(UIScreen.DesignSize);
         var scene = WidgetHelper.New("FriendsCode", root);
+        // Built inactive so the keypad's creation sees its wiring.
+        scene.SceneObject.SetActive(false);
         var panel = R.FriendsCodeUI.Widgets.Sprite("Panel", scene.SceneObject, R.FriendsCodeUI.Background,
             (int)at.PanelSize.X, (int)at.PanelSize.Y, R.FriendsCodeUI.BackgroundBorder);
         Place(panel, at.Panel);
@@ -100,14 +102,11 @@ public static class FriendsCodeScene
         UIEventListener.Get(close.SceneObject);
         close.SceneObject.AddComponent<UIPressScale>();
 
-        // Built inactive so the controller's creation sees its wiring.
-        var mainObj = new SceneObject(root.Engine, "FriendsCodeMain");
-        mainObj.SetActive(false);
-        var main = mainObj.AddComponent<Main>();
+        var main = scene.SceneObject.AddComponent<Main>();
         main.CloseButtons = [close];
         main.RequestButton = request;
         main.Input = input;
-        mainObj.SetActive(true);
+        scene.SceneObject.SetActive(true);
         return main;
     }
 
