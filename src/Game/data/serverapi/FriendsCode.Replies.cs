@@ -41,28 +41,31 @@ public static partial class FriendsCode
         public static int ParseValidUntilUtc(string? text)
         {
             if (string.IsNullOrWhiteSpace(text)) return 0;
-            if (DateTimeOffset.TryParseExact(text, UtcForms, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var utc))
-                return TimeHelper.UtcEpoch(utc.UtcDateTime);
-            if (DateTimeOffset.TryParseExact(text, ZonedForms, CultureInfo.InvariantCulture, DateTimeStyles.None, out var zoned))
-                return TimeHelper.UtcEpoch(zoned.UtcDateTime);
-            if (DateTime.TryParseExact(text, LocalForms, CultureInfo.InvariantCulture, DateTimeStyles.None, out var local))
-                return TimeHelper.UtcEpoch(DateTime.SpecifyKind(local, DateTimeKind.Unspecified));
+            foreach (var form in UtcForms)
+                if (DateTimeOffset.TryParseExact(text, form, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var utc))
+                    return TimeHelper.UtcEpoch(utc.UtcDateTime);
+            foreach (var form in ZonedForms)
+                if (DateTimeOffset.TryParseExact(text, form, CultureInfo.InvariantCulture, DateTimeStyles.None, out var zoned))
+                    return TimeHelper.UtcEpoch(zoned.UtcDateTime);
+            foreach (var form in LocalForms)
+                if (DateTime.TryParseExact(text, form, CultureInfo.InvariantCulture, DateTimeStyles.None, out var local))
+                    return TimeHelper.UtcEpoch(DateTime.SpecifyKind(local, DateTimeKind.Unspecified));
             if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var cultured))
                 return cultured.Kind == DateTimeKind.Utc ? TimeHelper.UtcEpoch(cultured) : TimeHelper.UtcEpoch(DateTime.SpecifyKind(cultured, DateTimeKind.Unspecified));
             return 0;
         }
 
-        private static readonly string[] UtcForms =
+        private static readonly IReadOnlyList<string> UtcForms =
         [
             "yyyy-MM-dd'T'HH:mm:ss'Z'", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF'Z'", "yyyy-MM-dd HH:mm:ss'Z'", "yyyy-MM-dd HH:mm:ss.FFFFFFF'Z'",
         ];
 
-        private static readonly string[] ZonedForms =
+        private static readonly IReadOnlyList<string> ZonedForms =
         [
             "yyyy-MM-dd'T'HH:mm:sszzz", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFzzz", "yyyy-MM-dd HH:mm:sszzz", "yyyy-MM-dd HH:mm:ss.FFFFFFFzzz",
         ];
 
-        private static readonly string[] LocalForms =
+        private static readonly IReadOnlyList<string> LocalForms =
         [
             "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF", "yyyy-MM-dd HH:mm:ss", "yyyy-MM-dd HH:mm:ss.FFFFFFF",
         ];
