@@ -103,6 +103,7 @@ public sealed class MyCodePopupTests
         var popup = OpenPopup(stage);
         Assert.Equal(MyCodePopup.HiddenTitleLocked, popup.HiddenItemTitle!.Text);
         Assert.Equal(GameText.Get(TextKeys.Main.friends_code_hidden_item_before_unlock), popup.HiddenItemDesc!.Text);
+        Assert.True(popup.HiddenItemMark!.SceneObject.ActiveSelf);
         var key = MyCodePopup.MakeHiddenItemKey();
         for (int i = 1; i <= 10; i++)
         {
@@ -127,6 +128,9 @@ public sealed class MyCodePopupTests
         popup = OpenPopup(stage);
         Assert.Equal("UFO Crash", popup.HiddenItemTitle!.Text);
         Assert.Equal(GameText.Get(TextKeys.Main.friends_code_hidden_item_after_unlock), popup.HiddenItemDesc!.Text);
+        Assert.False(popup.HiddenItemMark!.SceneObject.ActiveSelf);
+        // Empty until the Space deck's detail atlas ships; never a wrong sprite.
+        Assert.Equal(R.DeckLoad.UIAtlas(DeckId.Space).GetItemIcon(CollectionWorldItem().SpriteName), popup.HiddenItemIcon!.Sprite);
         stage.Click(popup.SendButton!);
         stage.Step(70);
         Assert.Equal(11, StatDB.Total.GetOrDefault(StatId.FriendsCodeSendMyCode, 0));
@@ -138,6 +142,8 @@ public sealed class MyCodePopupTests
         Assert.False(popup.IsAlive);
         Assert.True(stage.Scope.Log.Contains(LogLevel.Info, "deck item popup: not built: " + key));
     }
+
+    private static DeckItemData CollectionWorldItem() => DeckDB.Find(MyCodePopup.MakeHiddenItemKey())!;
 
     [Fact]
     public void TenSendsWithoutTheSpaceDeckUnlockNothing()

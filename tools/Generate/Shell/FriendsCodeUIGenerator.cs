@@ -39,6 +39,7 @@ public sealed class FriendsCodeUIGenerator : IGenerator
         list.Add(new(R.FriendsCodeUI.IconRefresh, Refresh()));
         list.Add(new(R.FriendsCodeUI.CodePlate, Plate()));
         list.Add(new(R.FriendsCodeUI.HiddenFrame, HiddenFrame()));
+        list.Add(new(R.FriendsCodeUI.HiddenMark, HiddenMark()));
         list.Add(new(R.FriendsCodeUI.Background, Background()));
         return list;
     }
@@ -105,6 +106,14 @@ public sealed class FriendsCodeUIGenerator : IGenerator
         Ink.Gradient(c, frame, new SKColor(0x30, 0x28, 0x5c), NightLow, Gold, 5f);
         Ink.Shape(c, Figures.Star(34, 34, 8, 3.2f), new SKColor(255, 255, 255, 150));
         Ink.Shape(c, Figures.Star(108, 104, 6, 2.4f), new SKColor(255, 255, 255, 120));
+    });
+
+    // The locked item: a gold question mark with a soft glow.
+    private static RgbaImage HiddenMark() => RgbaImage.Draw(84, 104, c =>
+    {
+        var mark = Glyphs.Fitted("?", new SKRect(8, 6, 76, 98), 2);
+        Ink.DropShadow(c, mark, 0, 0, 5, new SKColor(0xff, 0xd8, 0x6a, 150));
+        Ink.Gradient(c, mark, new SKColor(0xff, 0xe4, 0x8a), Gold);
     });
 
     private static RgbaImage Background() => RgbaImage.Draw(200, 200, c =>

@@ -27,13 +27,14 @@ public static partial class R
         public const string IconRefresh = "icon_refresh";
         public const string CodePlate = "code_plate";
         public const string HiddenFrame = "hidden_frame";
+        public const string HiddenMark = "hidden_mark";
         public const string Background = "background";
 
         /// <summary>The digits' card faces in the order A, 2 … 7, J, Q, K: digit d is [d − 1], and 0 is [9].</summary>
         public static readonly IReadOnlyList<string> SpriteNumAToK = [RankA, Rank2, Rank3, Rank4, Rank5, Rank6, Rank7, RankJ, RankQ, RankK];
 
         public static readonly IReadOnlyList<string> SpriteNames =
-            [.. SpriteNumAToK, Place, Key, IconDelete, IconRefresh, CodePlate, HiddenFrame, Background];
+            [.. SpriteNumAToK, Place, Key, IconDelete, IconRefresh, CodePlate, HiddenFrame, HiddenMark, Background];
 
         /// <summary>A rank card and a code place, in atlas pixels.</summary>
         public const int CardWidth = 96;

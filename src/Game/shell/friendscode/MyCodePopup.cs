@@ -27,6 +27,7 @@ public sealed class MyCodePopup : Component
     public UIWidget? HiddenItemRoot;
     public UISprite? HiddenItemFrame;
     public UISprite? HiddenItemIcon;
+    public UISprite? HiddenItemMark;
     public UILabel? HiddenItemTitle;
     public UILabel? HiddenItemDesc;
     public Transform? FitRoot;
@@ -123,7 +124,9 @@ public sealed class MyCodePopup : Component
     private void InitHiddenItem()
     {
         var key = MakeHiddenItemKey();
-        if (!MyDeck.HasItem(key))
+        bool owned = MyDeck.HasItem(key);
+        HiddenItemMark?.SceneObject.SetActive(!owned);
+        if (!owned)
         {
             if (HiddenItemTitle is not null) HiddenItemTitle.Text = HiddenTitleLocked;
             if (HiddenItemDesc is not null) HiddenItemDesc.Text = GameText.Get(TextKeys.Main.friends_code_hidden_item_before_unlock);

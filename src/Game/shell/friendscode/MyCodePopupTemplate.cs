@@ -90,6 +90,9 @@ public static class MyCodePopupTemplate
         itemIcon.Width = itemIcon.Height = 116;
         itemIcon.Depth = 4;
         popup.HiddenItemIcon = itemIcon;
+        var mark = R.FriendsCodeUI.Widgets.Sprite("HiddenItemMark", frame.SceneObject, R.FriendsCodeUI.HiddenMark, 70, 87);
+        mark.Depth = 4;
+        popup.HiddenItemMark = mark;
         var textX = 80f;
         var itemTitle = WidgetHelper.NewLabel("HiddenItemTitle", hidden.SceneObject, 34, ShellWidgets.Ink, 340, UILabelOverflow.ClampContent);
         itemTitle.ShrinkToFit(340);
