@@ -61,6 +61,9 @@ public sealed class FriendsCodeSceneTests
         Assert.False(vars.ShowMoreButton);
         Assert.True(MyDeck.HasDeck(DeckId.Space));
         Assert.False(LoadingPanel.IsOpen);
+        // No log line holds the access key or a reply.
+        Assert.DoesNotContain(InviteStage.AccessKey, stage.Scope.AllLogText, StringComparison.Ordinal);
+        Assert.DoesNotContain("accepted", stage.Scope.AllLogText, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -201,6 +204,41 @@ public sealed class FriendsCodeSceneTests
         Assert.Empty(Net.EachConn());
         Assert.Equal(0, stage.Scope.Http.OpenCount);
         Assert.Equal(SceneLoader.FriendsCodeName, stage.Scene);
+    }
+
+    [Theory]
+    [InlineData("accept")]
+    [InlineData("generate")]
+    public void AHangingServerEndsAtTheRequestsTimeOutWithTheNoticeAndThePanelClosed(string request)
+    {
+        using var stage = Scene(stateful: false);
+        var route = request == "accept" ? ServerApi.FriendsCode.AcceptApi : ServerApi.FriendsCode.GenerateApi;
+        stage.Server!.Script(route, ScriptedReply.Faulty(Fault.Hang));
+        if (request == "accept") Helper.RequestAcceptWithUI(128903);
+        else MyCodePopup.TryGenerateAndOpen();
+        Assert.True(LoadingPanel.IsOpen);
+        stage.StepUntil(() => !LoadingPanel.IsOpen, "the request's time-out");
+        Assert.Equal(GameText.Get(ShellTexts.NoInternet), stage.NoticeText);
+        Assert.False(AchievementNotificationQueue.Paused);
+        Assert.False(MyDeck.HasDeck(DeckId.Space));
+        Assert.DoesNotContain(stage.Engine.Objects.All, o => o.GetComponent<MyCodePopup>() is { IsAlive: true });
+    }
+
+    [Fact]
+    public void ClearingTheCodeDuringAGenerateClosesItsPanelAndShowsTheNoticeInTheSameFrame()
+    {
+        using var stage = Scene(stateful: false);
+        stage.Server!.Script(ServerApi.FriendsCode.GenerateApi, ScriptedReply.Faulty(Fault.Hang));
+        MyCodePopup.TryGenerateAndOpen();
+        stage.Step(3);
+        Assert.True(LoadingPanel.IsOpen);
+        Manager.Clear();
+        Assert.False(LoadingPanel.IsOpen);
+        Assert.Equal(GameText.Get(ShellTexts.NoInternet), stage.NoticeText);
+        // The back key is free again once the panel's destroy has landed at the frame's end.
+        stage.Step();
+        stage.Escape();
+        Assert.Equal(SceneLoader.DeckDetailName, stage.Scene);
     }
 
     [Fact]
