@@ -17,7 +17,8 @@ public sealed class FriendsCodeWindowTests : IDisposable
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);
 
-    // The check scene's two stage buttons, in design units.
+    // The check scene's access key and its two stage buttons, in design units.
+    private const string FriendsCodeCheckAccessKey = "AK1";
     private static readonly Vector2 OpenButton = new(0, 90);
     private static readonly Vector2 LoadButton = new(0, -90);
 
@@ -181,8 +182,6 @@ public sealed class FriendsCodeWindowTests : IDisposable
         Assert.True(corner.R < 20 && corner.G < 20 && corner.B < 40, $"dimmed stage expected, got {corner}");
     }
 
-    private const string FriendsCodeCheckAccessKey = "AK1";
-
     private static (int Reds, int Darks) InkIn(ImageResult image, int width, int height, Vector2 centre, float k)
     {
         int reds = 0, darks = 0;
@@ -191,9 +190,9 @@ public sealed class FriendsCodeWindowTests : IDisposable
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
-                var (r, g, b) = Pixel(image, x, y);
-                if (r > 150 && g < 100 && b < 110) reds++;
-                else if (r < 80 && g < 80 && b < 100) darks++;
+                var p = Pixel(image, x, y);
+                if (p.R > 150 && p.G < 100 && p.B < 110) reds++;
+                else if (p.R < 80 && p.G < 80 && p.B < 100) darks++;
             }
         return (reds, darks);
     }
@@ -207,16 +206,12 @@ public sealed class FriendsCodeWindowTests : IDisposable
 
     private static ImageResult Load(string path, int width, int height)
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+        var image = CardImages.Load(path);
         Assert.Equal((width, height), (image.Width, image.Height));
         return image;
     }
 
-    private static (int R, int G, int B) Pixel(ImageResult image, (int X, int Y) p) => Pixel(image, p.X, p.Y);
+    private static CardImages.Rgb Pixel(ImageResult image, (int X, int Y) p) => CardImages.At(image, p.X, p.Y);
 
-    private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
-    {
-        var i = (y * image.Width + x) * 4;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
+    private static CardImages.Rgb Pixel(ImageResult image, int x, int y) => CardImages.At(image, x, y);
 }

@@ -38,6 +38,29 @@ public sealed class FriendsCodeSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(750, 1334, false)]
+    [InlineData(1334, 750, true)]
+    public void TheGamesSceneBuildsTheKeypadInTheShapesLayout(int width, int height, bool wide)
+    {
+        using var shell = new ShellHost(width, height);
+        SceneLoader.LoadFriendsCode(SceneLoader.FriendsCodeLoadFrom.DeckDetail);
+        shell.Host.Step();
+        Assert.Equal(SceneLoader.FriendsCodeName, shell.Engine.Scenes.ActiveName);
+        var main = shell.Engine.Objects.All.Select(o => o.GetComponent<Main>()).Single(m => m is { IsAlive: true })!;
+        var input = main.Input!;
+        Assert.Equal(10, input.NumButtons.Length);
+        Assert.Equal(6, input.EnteredCodes.Length);
+        var at = wide ? FriendsCodeScene.Wide : FriendsCodeScene.Tall;
+        Assert.Equal(new System.Numerics.Vector3(at.KeyAt(3, 1), 0), input.NumButtons[9].Transform.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(at.PlaceAt(0), 0), input.EnteredCodes[0].Transform.LocalPosition);
+        Assert.All(input.EnteredCodes, p => Assert.False(p.Letter!.Enabled));
+        // Closing goes back to the Space deck's page, as the loader set it.
+        BackKeyAndPopupTests.Escape(shell);
+        Assert.Equal(SceneLoader.DeckDetailName, shell.Engine.Scenes.ActiveName);
+        Assert.Equal(DeckId.Space, DeckDetailMain.StartDeckId);
+    }
+
     [Fact]
     public void ClickingTheDigitsShowsTheirRanksAndEnterPostsTheCode()
     {
