@@ -165,18 +165,21 @@ public sealed class FriendsCodeWindowTests : IDisposable
         }
     }
 
-    [Fact]
-    public void TheOwnCodePopupShowsTheServersCodeAndItsTimeLeft()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheOwnCodePopupShowsTheServersCodeAndItsTimeLeft(int width, int height)
     {
-        const int width = 540, height = 960;
-        var shot = "mycode-popup-tall.png";
-        var lines = Run("mycode", width, height, 80, Clicks(width, height, 20, [OpenButton]), (70, shot));
+        var shot = "mycode-popup-" + (height > width ? "tall" : "wide") + ".png";
+        var lines = Run("mycode-" + width, width, height, 80, Clicks(width, height, 20, [OpenButton]), (70, shot));
         int code = _server.InviteCodeOf(FriendsCodeCheckAccessKey);
         Assert.InRange(code, 0, 999999);
         Assert.Contains(lines, l => l.Contains(" popup " + Helper.ToDisplayString(code) + " | Expires in ", StringComparison.Ordinal));
         var image = Load(Path.Combine(_dir, shot), width, height);
         // The night plate behind the code, and the dim veil over the stage in the corner.
-        var plate = Pixel(image, ToPixel(width, height, new Vector2(-200, MyCodePopupTemplate.PlateY + 40)));
+        // A short screen shrinks the window to fit: 750 design units less a margin, over its height.
+        var fit = Math.Min(1f, (Math.Min(width, height) / Scale(width, height) - 40f) / MyCodePopupTemplate.Height);
+        var plate = Pixel(image, ToPixel(width, height, new Vector2(-200, MyCodePopupTemplate.PlateY + 40) * fit));
         Assert.True(plate.B > plate.R && plate.R < 80, $"night plate expected, got {plate}");
         var corner = Pixel(image, 6, 6);
         Assert.True(corner.R < 20 && corner.G < 20 && corner.B < 40, $"dimmed stage expected, got {corner}");

@@ -55,6 +55,13 @@ public sealed class FriendsCodeSceneTests
         Assert.Equal(new System.Numerics.Vector3(at.KeyAt(3, 1), 0), input.NumButtons[9].Transform.LocalPosition);
         Assert.Equal(new System.Numerics.Vector3(at.PlaceAt(0), 0), input.EnteredCodes[0].Transform.LocalPosition);
         Assert.All(input.EnteredCodes, p => Assert.False(p.Letter!.Enabled));
+        // A resize across the square lays it out again for the other shape.
+        shell.Host.Size = new ScreenSize(height, width);
+        shell.Host.Steps(5);
+        var other = wide ? FriendsCodeScene.Tall : FriendsCodeScene.Wide;
+        Assert.Equal(new System.Numerics.Vector3(other.KeyAt(3, 1), 0), input.NumButtons[9].Transform.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(other.Enter, 0), input.EnterButton!.Transform.LocalPosition);
+        Assert.Equal((int)other.KeySize.X, input.DeleteButton!.Width);
         // Closing goes back to the Space deck's page, as the loader set it.
         BackKeyAndPopupTests.Escape(shell);
         Assert.Equal(SceneLoader.DeckDetailName, shell.Engine.Scenes.ActiveName);

@@ -32,7 +32,7 @@ public static class FriendsCodeScene
     public static readonly Layout Wide = new(new(-330, 250), new(-330, 80), new(330, 250), new(190, 128), new(172, 112),
         new(330, -285), new(-330, -170), new(605, 320), new(0, 0), new(1310, 730));
 
-    public static Layout For(Vector2 designSize) => designSize.X > designSize.Y ? Wide : Tall;
+    public static Layout For(Vector2 designSize) => designSize.X >= designSize.Y ? Wide : Tall;
 
     public static void Build(Engine engine)
     {
@@ -49,23 +49,22 @@ public static class FriendsCodeScene
         scene.SceneObject.SetActive(false);
         var panel = R.FriendsCodeUI.Widgets.Sprite("Panel", scene.SceneObject, R.FriendsCodeUI.Background,
             (int)at.PanelSize.X, (int)at.PanelSize.Y, R.FriendsCodeUI.BackgroundBorder);
-        Place(panel, at.Panel);
 
         var title = WidgetHelper.NewLabel("Title", scene.SceneObject, 50, ShellWidgets.White, 560, UILabelOverflow.ClampContent);
         title.ShrinkToFit(560);
         title.Text = GameText.Get(TextKeys.Main.friends_code_title);
         title.Depth = 2;
-        Place(title, at.Title);
 
         var input = scene.SceneObject.AddComponent<Input>();
         input.Assets = Assets.FromAtlas();
         input.EnteredCodes = new InputEnteredCode[Helper.Digits];
+        var places = new UIWidget[Helper.Digits];
         for (int i = 0; i < Helper.Digits; i++)
         {
             var place = R.FriendsCodeUI.Widgets.Sprite("Place" + i.ToString(CultureInfo.InvariantCulture), scene.SceneObject, R.FriendsCodeUI.Place,
                 R.FriendsCodeUI.CardWidth, R.FriendsCodeUI.CardHeight);
             place.Depth = 2;
-            Place(place, at.PlaceAt(i));
+            places[i] = place;
             var letter = WidgetHelper.New<UISprite>("Letter", place.SceneObject);
             letter.Width = R.FriendsCodeUI.CardWidth;
             letter.Height = R.FriendsCodeUI.CardHeight;
@@ -77,16 +76,16 @@ public static class FriendsCodeScene
         }
 
         input.NumButtons = new UIWidget[10];
-        for (int j = 0; j < 9; j++) input.NumButtons[j] = NumberKey(scene.SceneObject, at, j / 3, j % 3, j + 1);
-        input.NumButtons[9] = NumberKey(scene.SceneObject, at, 3, 1, 0);
-        var clear = Key(scene.SceneObject, "ClearButton", at, 3, 0);
+        for (int j = 0; j < 9; j++) input.NumButtons[j] = NumberKey(scene.SceneObject, at, j + 1);
+        input.NumButtons[9] = NumberKey(scene.SceneObject, at, 0);
+        var clear = Key(scene.SceneObject, "ClearButton", at);
         var clearLabel = WidgetHelper.NewLabel("Label", clear.SceneObject, 34, KeyInk, (int)at.KeySize.X - 24, UILabelOverflow.ClampContent);
         clearLabel.ShrinkToFit((int)at.KeySize.X - 24);
         clearLabel.Text = GameText.Get(TextKeys.Main.friends_code_btn_clear);
         clearLabel.Transform.LocalPosition = new Vector3(0, 6, 0);
         clearLabel.Depth = 6;
         input.ClearButton = clear;
-        var delete = Key(scene.SceneObject, "DeleteButton", at, 3, 2);
+        var delete = Key(scene.SceneObject, "DeleteButton", at);
         var icon = R.FriendsCodeUI.Widgets.Sprite("Icon", delete.SceneObject, R.FriendsCodeUI.IconDelete, 72, 52);
         icon.Transform.LocalPosition = new Vector3(0, 6, 0);
         icon.Depth = 6;
@@ -98,9 +97,18 @@ public static class FriendsCodeScene
 
         var close = R.PopupUI.Widgets.Sprite("CloseButton", scene.SceneObject, R.PopupUI.Close, 88, 88);
         close.Depth = 4;
-        Place(close, at.Close);
         UIEventListener.Get(close.SceneObject);
         close.SceneObject.AddComponent<UIPressScale>();
+
+        var layout = scene.SceneObject.AddComponent<FriendsCodeLayoutSwitch>();
+        layout.Panel = panel;
+        layout.Title = title;
+        layout.Places = places;
+        layout.Keys = [.. input.NumButtons.Take(9).Cast<UISprite>(), clear, (UISprite)input.NumButtons[9], delete];
+        layout.Enter = enter;
+        layout.Request = request;
+        layout.Close = close;
+        layout.Apply(at);
 
         var main = scene.SceneObject.AddComponent<Main>();
         main.CloseButtons = [close];
@@ -110,9 +118,9 @@ public static class FriendsCodeScene
         return main;
     }
 
-    private static UISprite NumberKey(SceneObject parent, Layout at, int row, int column, int digit)
+    private static UISprite NumberKey(SceneObject parent, Layout at, int digit)
     {
-        var key = Key(parent, "Num" + digit.ToString(CultureInfo.InvariantCulture), at, row, column);
+        var key = Key(parent, "Num" + digit.ToString(CultureInfo.InvariantCulture), at);
         var rank = WidgetHelper.NewLabel("Rank", key.SceneObject, 58, digit % 2 == 1 ? RedInk : KeyInk, (int)at.KeySize.X - 20, UILabelOverflow.ClampContent);
         rank.Text = Helper.IntCodeToChar(digit).ToString();
         rank.Transform.LocalPosition = new Vector3(0, 14, 0);
@@ -124,15 +132,12 @@ public static class FriendsCodeScene
         return key;
     }
 
-    private static UISprite Key(SceneObject parent, string name, Layout at, int row, int column)
+    private static UISprite Key(SceneObject parent, string name, Layout at)
     {
         var key = R.FriendsCodeUI.Widgets.Sprite(name, parent, R.FriendsCodeUI.Key, (int)at.KeySize.X, (int)at.KeySize.Y, R.FriendsCodeUI.KeyBorder);
         key.Depth = 5;
-        Place(key, at.KeyAt(row, column));
         UIEventListener.Get(key.SceneObject);
         key.SceneObject.AddComponent<UIPressScale>();
         return key;
     }
-
-    private static void Place(UIWidget widget, Vector2 at) => widget.Transform.LocalPosition = new Vector3(at, 0);
 }

@@ -35,6 +35,7 @@ public sealed class MyCodePopup : Component
 
     // Starts false whatever the template shows, so a valid code never keeps an expired look.
     private bool _wasCodeExpired;
+    private float _fittedHeight;
 
     /// <summary>Whether a tap on Send shares: not while the code is expired.</summary>
     public bool IsSendTouchable => !_wasCodeExpired;
@@ -92,6 +93,7 @@ public sealed class MyCodePopup : Component
 
     protected override void Update()
     {
+        if (UIScreen.DesignSize.Y != _fittedHeight) FitToScreen();
         bool expired = Manager.IsCodeExpired();
         if (expired == _wasCodeExpired) return;
         _wasCodeExpired = expired;
@@ -158,11 +160,12 @@ public sealed class MyCodePopup : Component
         if (DeckDB.Find(MakeHiddenItemKey()) is { } item) DeckDetailPopup.Open(item);
     }
 
-    // The window is laid out for a tall screen; a short one shrinks it to fit.
+    // The window is laid out for a tall screen; a short one shrinks it to fit, again after a resize.
     private void FitToScreen()
     {
+        _fittedHeight = UIScreen.DesignSize.Y;
         if (FitRoot is null) return;
-        float room = UIScreen.DesignSize.Y - 40f;
+        float room = _fittedHeight - 40f;
         float scale = Math.Min(1f, room / MyCodePopupTemplate.Height);
         FitRoot.LocalScale = new Vector3(scale, scale, 1f);
     }
