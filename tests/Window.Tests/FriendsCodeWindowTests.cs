@@ -214,6 +214,36 @@ public sealed class FriendsCodeWindowTests : IDisposable
         return image;
     }
 
+    [Fact]
+    public void AnExpiringCodeDimsOffersRefreshAndARefreshBringsANewOne()
+    {
+        const int width = 540, height = 960;
+        _server.InviteCodeLifetime = TimeSpan.FromSeconds(4);
+        var refresh = new Vector2(MyCodePopupTemplate.RefreshX, MyCodePopupTemplate.PlateY);
+        var script = Clicks(width, height, 20, [OpenButton]).Concat(Clicks(width, height, 200, [refresh]));
+        var valid = "mycode-valid-tall.png";
+        var expired = "mycode-expired-tall.png";
+        var renewed = "mycode-renewed-tall.png";
+        var lines = Run("expiry", width, height, 250, script, (50, valid), (190, expired), (240, renewed));
+
+        var looks = lines.Where(l => l.Contains(" popup ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf(" popup ", StringComparison.Ordinal) + 7)..]).ToList();
+        var codes = looks.Select(l => l.Split(" | ")[0]).Distinct().ToList();
+        Assert.Equal(2, codes.Count);
+        Assert.Equal(Helper.ToDisplayString(_server.InviteCodeOf(FriendsCodeCheckAccessKey)), codes[1]);
+        // The first code expires in place (its text kept), then the refresh shows the second, valid.
+        Assert.Contains(codes[0] + " | Expires in 00:00 | expired", looks);
+        Assert.EndsWith(" | valid", looks[^1], StringComparison.Ordinal);
+        Assert.Equal(2, _server.CountOf(ServerApi.FriendsCode.GenerateApi));
+
+        var at = ToPixel(width, height, refresh);
+        var before = Pixel(Load(Path.Combine(_dir, valid), width, height), at);
+        var offered = Pixel(Load(Path.Combine(_dir, expired), width, height), at);
+        var after = Pixel(Load(Path.Combine(_dir, renewed), width, height), at);
+        Assert.True(before.B > before.G, $"the night plate expected while valid, got {before}");
+        Assert.True(offered.G > 150 && offered.G > offered.R + 40, $"the green refresh button expected once expired, got {offered}");
+        Assert.True(after.B > after.G, $"the refresh button hidden again, got {after}");
+    }
+
     private static CardImages.Rgb Pixel(ImageResult image, (int X, int Y) p) => CardImages.At(image, p.X, p.Y);
 
     private static CardImages.Rgb Pixel(ImageResult image, int x, int y) => CardImages.At(image, x, y);

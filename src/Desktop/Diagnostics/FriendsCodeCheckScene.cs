@@ -11,7 +11,8 @@ namespace Kestrin.Desktop;
 /// with the access key "AK1" against the server of KESTRIN_SERVER_BASE_ADDRESS. The scenes the
 /// screens lead to ("OpenChest", "DeckDetail") are plain stages here. The record gets "frame N
 /// scene NAME", the code places as ranks ("frame N code A2JQK3"), each notice's text, the chest's
-/// reward ("frame N chest DECK ITEM new STATE more") and the popup's code and time left.
+/// reward ("frame N chest DECK ITEM new STATE more") and the popup's code, time left and look
+/// ("frame N popup A23456 | Expires in 01:30 | valid").
 /// </summary>
 internal static class FriendsCodeCheckScene
 {
@@ -124,7 +125,7 @@ internal static class FriendsCodeCheckScene
             }
 
             var popup = Engine.Objects.All.Select(o => o.GetComponent<MyCodePopup>()).FirstOrDefault(p => p is { IsAlive: true });
-            var look = popup is null ? "" : popup.CodeLabel?.Text + " | " + popup.ExpireLabel?.Text;
+            var look = popup is null ? "" : popup.CodeLabel?.Text + " | " + popup.ExpireLabel?.Text + " | " + (popup.IsSendTouchable ? "valid" : "expired");
             if (look != _popup)
             {
                 _popup = look;

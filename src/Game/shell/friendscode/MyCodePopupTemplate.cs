@@ -15,6 +15,7 @@ public static class MyCodePopupTemplate
     public const int PlateWidth = 500;
     public const int PlateHeight = 150;
     public const float PlateY = 170f;
+    public const float RefreshX = PlateWidth / 2f - 54;
     public const float SendY = -60f;
     public const float HiddenY = -250f;
     public static readonly Vector4 CodeInk = new(1f, 0.86f, 0.42f, 1f);
@@ -50,8 +51,9 @@ public static class MyCodePopupTemplate
         var plate = R.FriendsCodeUI.Widgets.Sprite("CodePlate", container.SceneObject, R.FriendsCodeUI.CodePlate, PlateWidth, PlateHeight, R.FriendsCodeUI.PlateBorder);
         plate.Transform.LocalPosition = new Vector3(0, PlateY, 0);
         plate.Depth = 2;
-        var code = WidgetHelper.NewLabel("CodeLabel", plate.SceneObject, 88, CodeInk, PlateWidth - 140, UILabelOverflow.ClampContent);
-        code.ShrinkToFit(PlateWidth - 150);
+        var code = WidgetHelper.NewLabel("CodeLabel", plate.SceneObject, 80, CodeInk, PlateWidth - 140, UILabelOverflow.ClampContent);
+        // Room for the refresh button beside the code once it is shifted left.
+        code.ShrinkToFit(PlateWidth - 200);
         code.Depth = 3;
         code.Effect = UILabelEffect.Shadow;
         code.EffectColor = new Vector4(0f, 0f, 0f, 0.5f);
@@ -59,7 +61,7 @@ public static class MyCodePopupTemplate
         popup.CodeLabel = code;
 
         var refresh = R.ShellUI.Widgets.Sprite("RefreshButton", plate.SceneObject, R.ShellUI.ButtonYes, 84, 84, R.ShellUI.ButtonBorder);
-        refresh.Transform.LocalPosition = new Vector3(PlateWidth / 2f - 62, 0, 0);
+        refresh.Transform.LocalPosition = new Vector3(RefreshX, 0, 0);
         refresh.Depth = 4;
         UIEventListener.Get(refresh.SceneObject);
         refresh.SceneObject.AddComponent<UIPressScale>();
