@@ -271,6 +271,20 @@ public sealed class FriendsCodeSceneTests
         Assert.Equal(SceneLoader.DeckDetailName, stage.Scene);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1000000)]
+    public void ACodeOutsideSixDigitsSaysItIsNotValidAndSendsNothing(int code)
+    {
+        using var stage = Scene();
+        Helper.RequestAcceptWithUI(code);
+        Assert.Equal("This code is not valid.", stage.NoticeText);
+        Assert.False(LoadingPanel.IsOpen);
+        Assert.False(AchievementNotificationQueue.Paused);
+        stage.Step(5);
+        Assert.Empty(stage.Server!.Requests);
+    }
+
     [Fact]
     public void CloseAndEscapeRunTheCloseActionOrGoToTheSpaceDeck()
     {
