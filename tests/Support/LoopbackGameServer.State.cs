@@ -89,6 +89,7 @@ public sealed partial class LoopbackGameServer
                 "member/linked_accounts" => Linked(request),
                 "client_version" => ScriptedReply.Status(200, ClientVersion),
                 _ when request.Route.StartsWith("files/", StringComparison.Ordinal) => File(request),
+                _ when request.Route.StartsWith("invite/", StringComparison.Ordinal) => Invite(request),
                 _ => ScriptedReply.Status(404, "{}"),
             };
         }

@@ -22,6 +22,7 @@ internal static class CheckScenes
         ["promotion"] = (PromptCheckScene.PromotionName, PromptCheckScene.BuildPromotion),
         ["panels"] = (PanelsCheckScene.Name, PanelsCheckScene.Build),
         ["conflict"] = (ConflictCheckScene.Name, ConflictCheckScene.Build),
+        ["friendscode"] = (FriendsCodeCheckScene.Name, FriendsCodeCheckScene.Build),
     };
 
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)

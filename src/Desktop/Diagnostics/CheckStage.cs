@@ -7,12 +7,13 @@ namespace Kestrin.Desktop;
 internal sealed record CheckStage(Engine Engine, DesktopOptions Options, Recorder Recorder, InputScript? Script)
 {
     /// <summary>The recorder component: takes the asked-for screenshots, replays the input script, writes life-cycle lines.</summary>
-    public void AddWitness()
+    public SceneObject AddWitness()
     {
         var witness = new SceneObject(Engine, "Recorder").AddComponent<CheckRecorder>();
         witness.Recorder = Recorder;
         witness.Options = Options;
         witness.Script = Script;
+        return witness.SceneObject;
     }
 
     /// <summary>A world camera at the origin looking down z, 5 units from centre to top.</summary>

@@ -64,9 +64,9 @@ public static partial class NetworkHelper
     }
 
     /// <summary>The reply as a plain record (no class names); the default, logged, when it does not read.</summary>
-    public static T FromJsonOrDefault<T>(HttpRequest request, T defaultValue)
+    public static T FromJsonOrDefault<T>(HttpRequest request, T defaultValue, string label = "reply")
     {
-        var value = JsonHelper.Deserialize<T>(request.Text, TypeAllowList.None, "reply");
+        var value = JsonHelper.Deserialize<T>(request.Text, TypeAllowList.None, label);
         return value is null ? defaultValue : value;
     }
 

@@ -34,6 +34,8 @@ public static class AchievementProcessor
 
     public static void AfterUpdate30Min() => CallTrace.Note("AchievementProcessor.AfterUpdate30Min");
 
+    public static void AfterSendMyCode() => CallTrace.Note("AchievementProcessor.AfterSendMyCode");
+
     public static IAchievementCheckPoints CheckPoints { get => _checkPointsSlot.Value; set => _checkPointsSlot.Value = value; }
     private static readonly FlowStatic<IAchievementCheckPoints> _checkPointsSlot = new(() => new Nothing());
 

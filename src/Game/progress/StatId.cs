@@ -23,4 +23,6 @@ public enum StatId
     GashaAlreadyOwned = 405,
     VisitCollection = 420,
     SocialShareCeremony = 421,
+    FriendsCodeSendMyCode = 430,
+    FriendsCodeRequestOthersCode = 431,
 }

@@ -53,6 +53,8 @@ public static partial class R
         Template(UI.DeckDetailPopupPath, ResourceOwner.DeckItems);
         Template(UI.DeckDetailPopupSpacePath, ResourceOwner.DeckItems);
         Template(UI.MyCodePopupPath, ResourceOwner.FriendsCode);
+        list.Add(new ResourceEntry(FriendsCodeUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.FriendsCode, FriendsCodeUI.SpriteNames));
+        Add(FriendsCodeUI.RequestImagePath, ResourceKind.RawBytes, ResourceOwner.FriendsCode);
         Template(UI.PromotionPopupPath, ResourceOwner.Prompts);
 
         Template(HUD.InGameYesNoPanelPath, ResourceOwner.InGamePanels);

@@ -41,8 +41,6 @@ public static partial class R
 
         public static SceneObject? InstantiateDeckDetailPopupSpace() => LoadAndInstantiate(DeckDetailPopupSpacePath);
 
-        public static SceneObject? InstantiateMyCodePopup() => LoadAndInstantiate(MyCodePopupPath);
-
     }
 
     /// <summary>In-game panels.</summary>

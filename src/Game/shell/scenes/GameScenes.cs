@@ -15,6 +15,8 @@ public static class GameScenes
         ResultPanelTemplate.Register(engine);
         PanelTemplates.Register(engine);
         ConflictPopupTemplate.Register(engine);
+        FriendsCode.MyCodePopupTemplate.Register(engine);
+        engine.Scenes.Register(SceneLoader.FriendsCodeName, () => FriendsCode.FriendsCodeScene.Build(engine));
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
         engine.Scenes.Register(SceneLoader.InGameName, () => BuildInGame(engine));
         foreach (var name in LeastScene.Names) engine.Scenes.Register(name, () => LeastScene.Build(engine, name));

@@ -17,6 +17,7 @@ internal static class DeferredResources
         R.HUD.ResultPanelPath,
         R.HUD.PausePanelPath, R.HUD.TapToStartPath, R.HUD.InGameYesNoPanelPath, R.UI.TutorialPopupPath,
         R.UI.ConflictPopupPath,
+        R.UI.MyCodePopupPath,
     };
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();

@@ -66,6 +66,9 @@ public sealed class DataScope : IDisposable
     /// <summary>The engine of the current run; a new one after <see cref="Restart"/>.</summary>
     public Engine Engine => _host.Engine;
 
+    /// <summary>The host of the current run, for input.</summary>
+    public HeadlessHost Host => _host;
+
     public string SavePath => Path.Combine(Folder, "User", "save.dat");
 
     public string UserFolder => Path.Combine(Folder, "User");
