@@ -16,7 +16,9 @@ changed() {
 
 changed || exit 0
 mkdir -p artifacts
-# Taken before the build, so an edit made while it runs counts next time.
+# Taken before the build, so an edit made while it runs counts next time. The build's own
+# bin and obj folders are made first: making them touches their project folder.
+for project in src/*/; do mkdir -p "$project/bin" "$project/obj"; done
 next=$(mktemp artifacts/.game.published.XXXXXX)
 rm -rf "$out.new"
 dotnet publish src/Desktop/Desktop.csproj -c Release -r linux-x64 --self-contained false \

@@ -57,7 +57,7 @@ internal sealed class DrawList
             _entries[_entryCount++] = new Entry(world.Translation.Z, q.SortOrder, q.InstanceId, q, world);
         }
 
-        _entries.AsSpan(0, _entryCount).Sort(EntryOrder); // a cached delegate: sorting allocates nothing
+        MostlySorted.Sort(_entries.AsSpan(0, _entryCount), EntryOrder); // a cached delegate: sorting allocates nothing
 
         _activeCameras.Clear();
         foreach (var c in _cameras)

@@ -182,11 +182,11 @@ internal sealed class UISystem
         Collect(root.SceneObject, -1, ref order, rootToPass);
 
         // Panels by depth, ties in hierarchy order; widgets by their panel's place, then depth, then hierarchy order.
-        _panels.Sort(static (a, b) => a.Panel.Depth != b.Panel.Depth ? a.Panel.Depth.CompareTo(b.Panel.Depth) : a.Order.CompareTo(b.Order));
+        MostlySorted.Sort(_panels, static (a, b) => a.Panel.Depth != b.Panel.Depth ? a.Panel.Depth.CompareTo(b.Panel.Depth) : a.Order.CompareTo(b.Order));
         if (_rank.Length < _panels.Count) _rank = new int[_panels.Count * 2];
         for (var i = 0; i < _panels.Count; i++) _rank[_panels[i].Index] = i;
         for (var i = 0; i < _widgets.Count; i++) _widgets[i] = _widgets[i] with { PanelIndex = _rank[_widgets[i].PanelIndex] };
-        _widgets.Sort(WidgetOrder);
+        MostlySorted.Sort(_widgets, WidgetOrder);
 
         var ctx = _context;
         ctx.Reset(pass.Items, rootToPass);
