@@ -201,7 +201,7 @@ public sealed class HUDPanelTests
         using var play = Host(750, 1334);
         var bubble = play.GM.HUD.Panel.BottomMenuBar.AchievementBubble!;
         bubble.Show(1, false);
-        AchievementEvents.RaiseCompleteItem();
+        AchievementEvents.RaiseCompleteItem(null!);
         // The least-form count is 0: the event hides it again.
         Assert.False(bubble.SceneObject.ActiveSelf);
         Assert.Equal(0, bubble.Count);
