@@ -24,8 +24,6 @@ internal static class DeferredResources
     {
         var d = new Dictionary<string, string>(StringComparer.Ordinal)
         {
-            [R.DB.AchievementGroupPath] = ResourceOwner.Achievements,
-            [R.DB.AchievementItemPath] = ResourceOwner.Achievements,
             [R.DeckDetail.Theme.DefaultPath] = ResourceOwner.DeckDetail,
             [R.DeckDetail.Theme.SpacePath] = ResourceOwner.DeckDetail,
             [R.CollectionUI.AssetsPath] = ResourceOwner.CollectionScreen,
