@@ -10,7 +10,7 @@ namespace Kestrin;
 /// </summary>
 public sealed class StatDBUserState : IUserState
 {
-    private static readonly (string Member, StatDBType Type)[] Members =
+    private static readonly IReadOnlyList<(string Member, StatDBType Type)> Members =
         [("Total", StatDBType.Total), ("OneCard", StatDBType.OneCard), ("ThreeCard", StatDBType.ThreeCard)];
 
     public string SerialKey => "Stat";
@@ -47,8 +47,8 @@ public sealed class StatDBUserState : IUserState
 
     private static Dictionary<StatId, int>[]? Decode(JObject data, bool logDropped)
     {
-        var stores = new Dictionary<StatId, int>[Members.Length];
-        for (int i = 0; i < Members.Length; i++)
+        var stores = new Dictionary<StatId, int>[Members.Count];
+        for (int i = 0; i < Members.Count; i++)
         {
             var (member, type) = Members[i];
             var token = data[member];
