@@ -14,6 +14,8 @@ public static class GameScenes
         PromptTemplates.Register(engine);
         ResultPanelTemplate.Register(engine);
         PanelTemplates.Register(engine);
+        AchievementNotificationTemplate.Register(engine);
+        AchievementNotificationQueue.Init();
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
         engine.Scenes.Register(SceneLoader.InGameName, () => BuildInGame(engine));
         foreach (var name in LeastScene.Names) engine.Scenes.Register(name, () => LeastScene.Build(engine, name));
