@@ -18,6 +18,7 @@ public static class GameScenes
         AchievementNotificationQueue.Init();
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
         engine.Scenes.Register(SceneLoader.InGameName, () => BuildInGame(engine));
+        ChallengeScene.Register(engine);
         foreach (var name in LeastScene.Names) engine.Scenes.Register(name, () => LeastScene.Build(engine, name));
     }
 
