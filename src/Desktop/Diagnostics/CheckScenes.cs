@@ -21,6 +21,8 @@ internal static class CheckScenes
         ["rating"] = (PromptCheckScene.RatingName, PromptCheckScene.BuildRating),
         ["promotion"] = (PromptCheckScene.PromotionName, PromptCheckScene.BuildPromotion),
         ["panels"] = (PanelsCheckScene.Name, PanelsCheckScene.Build),
+        ["challenge"] = (ChallengeCheckScene.Name, ChallengeCheckScene.Build),
+        ["notices"] = (NoticesCheckScene.Name, NoticesCheckScene.Build),
     };
 
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)

@@ -17,9 +17,12 @@ public static class ChallengeScene
     public static ChallengePanel Build(Engine engine)
     {
         var layout = SceneWiring.Begin(engine, SceneWiring.TableColor);
-        var root = layout.SceneObject;
-        var camera = SceneObject.Find("Main Camera")?.GetComponent<Camera>();
+        return BuildPanel(layout.SceneObject, SceneObject.Find("Main Camera")?.GetComponent<Camera>());
+    }
 
+    /// <summary>The screen under a UI root; the check scene builds it over seeded stores.</summary>
+    public static ChallengePanel BuildPanel(SceneObject root, Camera? camera)
+    {
         var panelRoot = WidgetHelper.NewPanel("ChallengePanel", root, ChallengeLayout.PanelDepth);
         var obj = panelRoot.SceneObject;
         obj.SetActive(false);
@@ -119,6 +122,7 @@ public static class ChallengeScene
     {
         var s = R.ChallengeUI.Widgets.Sprite(name, parent, R.ChallengeUI.Shadow, w, h).OnDepth(4);
         s.Transform.LocalPosition = at;
+        s.Alpha = 0.45f;
         return s;
     }
 
@@ -154,7 +158,9 @@ public static class ChallengeScene
         var label = WidgetHelper.NewLabel(name, parent, 40, Vector4.One, width, UILabelOverflow.ShrinkToWidth).OnDepth(4);
         label.Pivot = new Vector2(1f, 0.5f);
         label.Alignment = UILabelAlignment.Right;
-        ColorTagger.Attach(label, ColorTag.AchievementRewardText, ColorTagAlpha.FromTheme);
+        label.Effect = UILabelEffect.Shadow;
+        label.EffectColor = new Vector4(0f, 0f, 0f, 0.3f);
+        label.EffectDistance = new Vector2(0, -2);
         return label;
     }
 
@@ -257,10 +263,10 @@ public static class ChallengeScene
         // The button sits on a bare container that hides for the picture, as the result's share does.
         var shareRoot = WidgetHelper.NewPanel("ShareUI", o, ChallengeLayout.TopDepth);
         shareRoot.SceneObject.AddComponent<HideWhenScreenShot>();
-        var share = R.ChallengeUI.Widgets.Sprite("ShareButton", shareRoot.SceneObject, R.ChallengeUI.Badge, 110, 110).OnDepth(1);
+        var share = R.ChallengeUI.Widgets.Sprite("ShareButton", shareRoot.SceneObject, R.ChallengeUI.Badge, ChallengeLayout.CloseSize, ChallengeLayout.CloseSize).OnDepth(1);
         ColorTagger.Attach(share, ColorTag.ChallengeTabSelectedBG, ColorTagAlpha.FromTheme);
         share.SceneObject.AddComponent<UIPressScale>();
-        var glyph = R.ResultUI.Widgets.Sprite("ShareGlyph", share.SceneObject, R.ResultUI.ShareGlyph, 56, 56).OnDepth(2);
+        var glyph = R.ResultUI.Widgets.Sprite("ShareGlyph", share.SceneObject, R.ResultUI.ShareGlyph, 44, 44).OnDepth(2);
         ColorTagger.Attach(glyph, ColorTag.ChallengeTabSelected, ColorTagAlpha.FromTheme);
         tab.ShareButton = share;
         tab.Create();
@@ -277,9 +283,8 @@ public static class ChallengeScene
         header.SceneObject.AddComponent<StatHeaderLayout>().BG = bg;
         foreach (var (name, key) in new[] { ("1_Card", TextKeys.Main.settings_draw_one), ("3_Card", TextKeys.Main.settings_draw_three) })
         {
-            var label = WidgetHelper.NewLabel(name, header.SceneObject, 30, Vector4.One, 200, UILabelOverflow.ShrinkToWidth).OnDepth(2);
+            var label = WidgetHelper.NewLabel(name, header.SceneObject, 30, Dark, 200, UILabelOverflow.ShrinkToWidth).OnDepth(2);
             label.Text = GameText.Get(key);
-            ColorTagger.Attach(label, ColorTag.ChallengeTabSelected, ColorTagAlpha.FromTheme);
         }
         return header.SceneObject;
     }

@@ -92,8 +92,9 @@ public sealed class StatTab : ScreenAspectHandler
         }
         foreach (var widget in _placed) widget.Width = width;
         foreach (var row in _rows.Values.Select(r => r.Row)) LayoutRow(row, width);
-        if (ShareButton != null)
-            ShareButton.Transform.LocalPosition = new Vector3(width / 2f - 70, cy - h / 2f + 70, 0);
+        // In the frame's top corner opposite the close button, clear of the table.
+        float barY = wide ? design.Y / 2f - ChallengeLayout.WideTabHeight / 2f - 6 : design.Y / 2f - ChallengeLayout.TallTitleHeight / 2f - 10;
+        if (ShareButton != null) ShareButton.Transform.LocalPosition = new Vector3(-design.X / 2f + 70, barY, 0);
     }
 
     /// <summary>The title on the left, the draw-one and draw-three columns on the right.</summary>
