@@ -44,4 +44,16 @@ public class WonGameTests
         AchievementUserState.TryProgressToNext("UnlockGallery");
         Assert.True(AchievementNotificationQueue.IsPlaying || AchievementNotificationQueue.Count == 1);
     }
+
+    [Fact]
+    public void AThrowingWinCallbackLeavesLaterNoticesOn()
+    {
+        using var play = new PlayHost();
+        AchievementUserState.LoadDefault();
+        play.GM.JustAfterWin += () => throw new InvalidOperationException("deck effect failed");
+        Assert.Throws<InvalidOperationException>(play.GM.WinAndTransitToNext);
+        Assert.False(AchievementNotificationQueue.IsIgnoring);
+        AchievementUserState.TryProgressToNext("UnlockGallery");
+        Assert.True(AchievementNotificationQueue.IsPlaying || AchievementNotificationQueue.Count == 1);
+    }
 }
