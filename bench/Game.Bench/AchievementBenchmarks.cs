@@ -21,28 +21,14 @@ public class AchievementBenchmarks
 
     private static readonly GameResult Won = new() { Score = new ScoreResult(1200, 300, 700) };
 
-    private HeadlessHost _host = null!;
-    private IDisposable[] _uses = [];
-    private string _data = null!;
+    private HeadlessPlayScene _scene = null!;
+
+    private HeadlessHost _host => _scene.Host;
 
     [GlobalSetup]
     public void Setup()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrin.sln"))) dir = dir.Parent;
-        _data = Path.Combine(Path.GetTempPath(), "kestrin-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_data);
-        _uses =
-        [
-            Resources.Store.Use(new ResourceStore(Path.Combine(dir!.FullName, "resources"))),
-            AppFolders.Source.Use(new FixedAppFolders(_data, _data)),
-            Preferences.Store.Use(new MemoryPreferenceStore()),
-        ];
-        _host = new HeadlessHost(1280, 720);
-        _uses = [.. _uses, PlatformServices.Attach(_host.Engine)];
-        GameScenes.Register(_host.Engine);
-        _host.Engine.Scenes.Load(SceneLoader.InGameName);
-        _host.Steps(3);
+        _scene = new HeadlessPlayScene(1280, 720);
         AchievementUserState.LoadDefault();
     }
 
@@ -84,10 +70,5 @@ public class AchievementBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        for (var i = _uses.Length - 1; i >= 0; i--) _uses[i].Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _scene.Dispose();
 }
