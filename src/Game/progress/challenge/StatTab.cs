@@ -39,7 +39,7 @@ public sealed class StatTab : ScreenAspectHandler
     /// <summary>How many times the values were read; the screen's tests count refreshes.</summary>
     internal int Refreshes { get; private set; }
 
-    private static readonly (StatId Id, string Title, bool Time)[] Order =
+    private static readonly IReadOnlyList<(StatId Id, string Title, bool Time)> Order =
     [
         (StatId.InGamePlay, TextKeys.Main.stats_total_games, false),
         (StatId.InGameWinStreaks, TextKeys.Main.stats_winning_streaks, false),
