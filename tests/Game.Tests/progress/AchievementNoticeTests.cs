@@ -90,4 +90,27 @@ public class AchievementNoticeTests
         AchievementNotificationQueue.Paused.Remove(HashHelper.Hash("BeforeOpenChest"));
         Assert.Single(Watch(shell, 0.3));
     }
+
+    [Fact]
+    public void ARotationSnapsTheBandInPlaceAndGivesItTheFullStayAgain()
+    {
+        using var resources = Resources.Store.Use(RepositoryFiles.NewStore());
+        using var shell = new ShellHost();
+        shell.StartToInGame();
+        AchievementUserState.LoadDefault();
+        AchievementUserState.TryProgressToNext("UnlockGallery");
+        shell.Host.Steps(60);
+        var notice = SceneObject.Find(AchievementNotification.PanelName)!.GetComponentInChildren<AchievementNotification>()!;
+        shell.Host.Size = new ScreenSize(1334, 750);
+        Assert.True(shell.StepUntil(() => notice.Transform.LocalPosition.Y == AchievementNotification.WideY, limit: 120), "the band never moved to the wide place");
+        Assert.Equal(notice.GetEndPosition(), notice.Transform.LocalPosition);
+        Assert.Equal(AchievementNotification.WideWidth, notice.Root!.Width);
+        // 2.5 s more at rest, then the half-second exit.
+        shell.Host.Steps(144);
+        Assert.True(notice.IsAlive);
+        Assert.Equal(notice.GetEndPosition(), notice.Transform.LocalPosition);
+        shell.Host.Steps(40);
+        Assert.False(notice.IsAlive);
+        Assert.False(AchievementNotificationQueue.IsPlaying);
+    }
 }
