@@ -35,8 +35,6 @@ public static class AchievementProcessor
     public static IAchievementCheckPoints CheckPoints { get => _checkPointsSlot.Value; set => _checkPointsSlot.Value = value; }
     private static readonly FlowStatic<IAchievementCheckPoints> _checkPointsSlot = new(() => new RealCheckPoints());
 
-    internal static void ResetForTests() => CheckPoints = new RealCheckPoints();
-
     public static void AfterSceneStart(SceneKey scene)
     {
         CallTrace.Note("AchievementProcessor.AfterSceneStart(" + scene + ")");

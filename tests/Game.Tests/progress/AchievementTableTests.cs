@@ -86,4 +86,19 @@ public class AchievementTableTests
         Assert.Equal("0 " + GameText.Get(TextKeys.Main.time_second), AchievementEval.FormatRequirement(AchievementRequirementType.Time, 0, false));
         Assert.Equal("50000", AchievementEval.FormatRequirement(AchievementRequirementType.Number, 50000, false));
     }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "First Victory", "Win 10 games")]
+    [InlineData(SystemLanguage.German, "Erster Sieg", "Gewinne 10 Spiele")]
+    [InlineData(SystemLanguage.Japanese, "はじめての勝利", "10回勝利する")]
+    public void TextsFollowTheLanguage(SystemLanguage language, string title, string goal)
+    {
+        using var _ = Kestrin.Tests.Rules.ShippedResources.Use(Kestrin.Tests.Rules.ShippedResources.Folder);
+        InlineAchievements.Load(["Win,StatDB:InGameWin,InGameWin,GE,Number,1"], ["Win,1,1,10", "Win,2,10,20"]);
+        MyLang.Set(SystemLanguage.Korean);
+        Assert.NotNull(AchievementText.Title(new AchievementKey("Win", 1)));
+        MyLang.Set(language);
+        Assert.Equal(title, AchievementText.Title(new AchievementKey("Win", 1)));
+        Assert.Equal(goal, AchievementEval.ResolveGoalString(AchievementDB.FindItem(new AchievementKey("Win", 2))!, false));
+    }
 }
