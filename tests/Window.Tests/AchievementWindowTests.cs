@@ -23,9 +23,13 @@ public sealed class AchievementWindowTests : IDisposable
         _display.Dispose();
     }
 
+    private string Home => Path.Combine(_dir, "home");
+
     private string[] Run(string name, int width, int height, int frames, string[] extra, params (int Frame, string Name)[] shots)
     {
         var record = Path.Combine(_dir, name + ".txt");
+        Directory.CreateDirectory(Home);
+        var env = new Dictionary<string, string> { ["HOME"] = Home, ["XDG_CONFIG_HOME"] = Path.Combine(Home, ".config") };
         var args = new List<string>
         {
             "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
@@ -34,7 +38,7 @@ public sealed class AchievementWindowTests : IDisposable
         args.AddRange(extra);
         foreach (var (frame, shot) in shots) args.AddRange(["--screenshot", frame.ToString(CultureInfo.InvariantCulture) + ":" + Path.Combine(_dir, shot)]);
         int exit;
-        using (var process = DesktopProcess.StartWith(_display, Path.Combine(_dir, "data-" + name), new Dictionary<string, string>(), [.. args]))
+        using (var process = DesktopProcess.StartWith(_display, Path.Combine(_dir, "data-" + name), env, [.. args]))
         {
             exit = process.WaitForExit(RunLimit);
         }
@@ -85,6 +89,24 @@ public sealed class AchievementWindowTests : IDisposable
             var table = Mean(open, 10, height - 130, 40, 10);
             Assert.True(bar.Distance(table) > 20, $"tab bar {bar} vs table {table}");
         }
+    }
+
+    [Fact]
+    public void TheStatisticsShareSavesThePictureWithoutItsButtonAndKeepsTheClipboard()
+    {
+        var lines = Run("stats-share", 540, 960, 80, ["--check-scene", "challenge", "--open", "statistics"], (30, "stats-share-live.png"));
+        Assert.Contains(lines, l => l.StartsWith("share at ", StringComparison.Ordinal));
+        Assert.Equal(["clipboard keep"], lines.Where(l => l.StartsWith("clipboard ", StringComparison.Ordinal)).Select(l => l[..14]));
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(Home, "Pictures", "Kestrin"), "*.png"));
+        UICheckRun.KeepForInspection(saved, "achieve-stats-share-saved.png");
+        var live = Load(Path.Combine(_dir, "stats-share-live.png"));
+        var picture = Load(saved);
+        // The share glyph sits in the title bar's left corner: white in the window, gone from the picture.
+        var white = new Rgb(255, 255, 255);
+        Assert.True(Count(live, 30, 30, 40, 40, white, 40) > 40, "no share button in the window");
+        Assert.Equal(0, Count(picture, 30, 30, 40, 40, white, 40));
+        // The table made it into the picture: "37.5%" under the draw-one wins.
+        Assert.True(Count(picture, 300, 190, 110, 70, new Rgb(0x2e, 0x33, 0x3d), 60) > 40, "no wins row in the picture");
     }
 
     [Theory]

@@ -7,7 +7,8 @@ namespace Kestrin.Desktop;
 /// The hidden "challenge" check scene: the real challenge screen in the --deck theme over seeded
 /// progress (a completed "Win_1" worth 50 coins first, rewarded and in-progress items) and 3 wins
 /// of 8 draw-one games. At frame 40 it collects the first reward as the button would, at frame 70
-/// it asks again; --open statistics opens the statistics tab. The record gets "balance V at T", "trophies N at T" and "sound NAME at T".
+/// it asks again; --open statistics opens the statistics tab instead and shares it at frame 40
+/// over a clipboard holding "keep". The record gets "balance V at T", "trophies N at T" and "sound NAME at T".
 /// </summary>
 internal static class ChallengeCheckScene
 {
@@ -33,7 +34,11 @@ internal static class ChallengeCheckScene
         root.AddComponent<UIRoot>();
         root.AddComponent<UIRootLayout>();
         var panel = ChallengeScene.BuildPanel(root, camera);
-        if (options.Open == "statistics") panel.ShowTab(ChallengeTabType.Statistics);
+        if (options.Open == "statistics")
+        {
+            panel.ShowTab(ChallengeTabType.Statistics);
+            Clipboard.SetText("keep");
+        }
 
         var driver = new SceneObject(engine, Name).AddComponent<Driver>();
         driver.Recorder = recorder;
@@ -68,6 +73,7 @@ internal static class ChallengeCheckScene
         private int _frame;
         private string _balance = "";
         private string _trophies = "";
+        private string _clipboard = "";
 
         public Recorder Recorder { get; set; } = null!;
 
@@ -80,6 +86,16 @@ internal static class ChallengeCheckScene
             var tab = Panel.AchievementTab!;
             if ((_frame == CollectFrame || _frame == AgainFrame) && tab.IsActiveAndEnabled) FirstCollectable(tab)?.RequestAccept();
             var t = F(FrameTime.Current.UnscaledTime);
+            if (_frame == CollectFrame && Panel.StatTab is { IsActiveAndEnabled: true })
+            {
+                StatTab.OnClickShare();
+                Recorder.Write("share at " + t);
+            }
+            if (Clipboard.LastText != _clipboard)
+            {
+                _clipboard = Clipboard.LastText;
+                Recorder.Write("clipboard " + _clipboard + " at " + t);
+            }
             if (tab.CoinValue!.Text != _balance)
             {
                 _balance = tab.CoinValue.Text;

@@ -4,14 +4,15 @@ using Kestrin.Platform;
 namespace Kestrin.Desktop;
 
 /// <summary>
-/// The hidden "notices" check scene: the play scene over a dealt table with --hand left|right; at
-/// frame 30 three shipped items complete at once. The record gets "notice N x X at T" each time a
+/// The hidden "notices" check scene: the play scene with --hand left|right, dealt at frame 5 as the
+/// first tap would; at frame 30 three shipped items complete at once. The record gets "notice N x X at T" each time a
 /// band appears and every 0.25 s while it moves: its root's left edge in window pixels, real seconds.
 /// </summary>
 internal static class NoticesCheckScene
 {
     // Registered under the play scene's own name, so the band takes the game's colours.
     public const string Name = SceneLoader.InGameName;
+    public const int DealFrame = 5;
     public const int EnqueueFrame = 30;
 
     public static readonly AchievementKey[] Items = [new("Win", 1), new("Play", 1), new("UnlockGallery", 1)];
@@ -40,6 +41,7 @@ internal static class NoticesCheckScene
         protected override void Update()
         {
             _frame++;
+            if (_frame == DealFrame && GameManager.Cur is { } gm && gm.Fsm.IsState(GameState.Ready)) gm.Fsm.Play();
             if (_frame == EnqueueFrame)
                 foreach (var key in Items) AchievementNotificationQueue.EnqueueAndPlay(key);
             var notice = SceneObject.Find(AchievementNotification.PanelName)?.GetComponentInChildren<AchievementNotification>();
