@@ -68,6 +68,9 @@ public static class ChallengeScene
         var frame = WidgetHelper.New<ChallengeWideFrame>("WideFrame", parent);
         var anchor = WidgetHelper.New("WideAnchor", frame.SceneObject);
         anchor.SceneObject.AddComponent<FrameFitter>().Wide = true;
+        // A dark strip the tabs sit in: the chosen one takes the table's colour and joins the content.
+        var bar = R.ChallengeUI.Widgets.Sprite("TabBar", anchor.SceneObject, R.ChallengeUI.Row, 1400, ChallengeLayout.WideTabHeight).OnDepth(1);
+        DeckThemeHelper.Apply(DeckThemeDB.Equipped, bar, 8);
         frame.CloseButton = CloseButton(anchor.SceneObject);
         frame.TabButtonAchievement = WideTab(anchor.SceneObject, "TabButtonAchievement", R.ChallengeUI.TabAchievements, TextKeys.Main.challenge_achievements);
         frame.TabButtonStatistics = WideTab(anchor.SceneObject, "TabButtonStatistics", R.ChallengeUI.TabStats, TextKeys.Main.challenge_stats);

@@ -36,6 +36,11 @@ public sealed class FrameFitter : ScreenAspectHandler
         else
         {
             float tabY = top - ChallengeLayout.WideTabHeight / 2f - 6;
+            if (o.FindChild("TabBar")?.GetComponent<UIWidget>() is { } bar)
+            {
+                bar.Width = (int)d.X + 20;
+                bar.Transform.LocalPosition = new Vector3(0, top - ChallengeLayout.WideTabHeight / 2f, 0);
+            }
             Place(o, "CloseButton", new Vector3(right - 70, tabY, 0));
             Place(o, "TabButtonAchievement", new Vector3(-230, tabY, 0));
             Place(o, "TabButtonStatistics", new Vector3(230, tabY, 0));
