@@ -113,4 +113,20 @@ public class AchievementNoticeTests
         Assert.False(notice.IsAlive);
         Assert.False(AchievementNotificationQueue.IsPlaying);
     }
+
+    [Fact]
+    public void OutsideThePlayAndChallengeScenesTheBandOnlyFades()
+    {
+        using var resources = Resources.Store.Use(RepositoryFiles.NewStore());
+        using var shell = new ShellHost();
+        shell.StartToInGame();
+        shell.Load(SceneLoader.CollectionName);
+        shell.Host.Step();
+        AchievementUserState.LoadDefault();
+        AchievementUserState.TryProgressToNext("UnlockGallery");
+        shell.Host.Step();
+        var notice = SceneObject.Find(AchievementNotification.PanelName)!.GetComponentInChildren<AchievementNotification>()!;
+        Assert.Equal(0.4f, notice.Back!.Alpha, 3);
+        Assert.Equal(new System.Numerics.Vector3(1f, 1f, 1f), new System.Numerics.Vector3(notice.Back.Color.X, notice.Back.Color.Y, notice.Back.Color.Z));
+    }
 }

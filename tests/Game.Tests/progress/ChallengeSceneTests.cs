@@ -185,4 +185,57 @@ public class ChallengeSceneTests
         Assert.True(progress.HasProgress);
         Assert.False(models.First(m => m.Key.Group == "LeastMoves").HasProgress);
     }
+
+    public static TheoryData<AchievementState, bool, bool, int, int, int> Placements => new()
+    {
+        { AchievementState.Completed, false, false, 34, -30, 0 },
+        { AchievementState.Completed, true, false, 50, -25, 0 },
+        { AchievementState.OnProgress, false, true, 72, 8, -68 },
+        { AchievementState.OnProgress, true, true, 85, 8, -76 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void CellLabelsSitByGoalLinesAndProgress(AchievementState state, bool twoLines, bool progress, int title, int goal, int bar)
+    {
+        using var resources = Resources.Store.Use(RepositoryFiles.NewStore());
+        using var shell = new ShellHost();
+        shell.StartToInGame();
+        var row = ChallengeScene.AchievementRowTemplate(UIRoot.Current!.SceneObject);
+        var cell = row.First!;
+        var model = new AchievementCellModel
+        {
+            Key = new AchievementKey("Win", 2),
+            State = state,
+            Title = "Title",
+            Goal = twoLines ? string.Join(" ", Enumerable.Repeat("a long goal text", 12)) : "Win 10 games",
+            HasProgress = progress,
+            RequirementTotal = 10,
+            RequirementCur = 3,
+        };
+        cell.Show(model, DeckThemeDB.Equipped);
+        Assert.Equal((title, goal, bar), ((int)cell.Title!.Transform.LocalPosition.Y, (int)cell.Goal!.Transform.LocalPosition.Y, (int)cell.ProgressParent!.Transform.LocalPosition.Y));
+        if (progress)
+        {
+            Assert.Equal("3 / 10", cell.ProgressText!.Text);
+            Assert.Equal(0.3f, cell.ProgressCur!.FillAmount, 3);
+        }
+    }
+
+    [Fact]
+    public void TheCheckMarkFollowsTheRewardedTitle()
+    {
+        using var resources = Resources.Store.Use(RepositoryFiles.NewStore());
+        using var shell = new ShellHost();
+        shell.StartToInGame();
+        var cell = ChallengeScene.AchievementRowTemplate(UIRoot.Current!.SceneObject).First!;
+        cell.Show(new AchievementCellModel { Key = new AchievementKey("Win", 1), State = AchievementState.Rewarded, Title = "First Victory", Goal = "Win a game" }, DeckThemeDB.Equipped);
+        var t = cell.Title!;
+        var expected = t.Transform.LocalPosition.X + MathF.Ceiling(t.PrintedSize.X) + 30;
+        Assert.True(cell.CheckMark!.SceneObject.ActiveSelf);
+        Assert.Equal(expected, cell.CheckMark.Transform.LocalPosition.X, 0.5f);
+        Assert.Equal(t.Transform.LocalPosition.Y + 2, cell.CheckMark.Transform.LocalPosition.Y, 0.01f);
+        Assert.True(cell.TrophyParent!.ActiveSelf);
+        Assert.False(cell.GetRewardParent!.ActiveSelf);
+    }
 }
