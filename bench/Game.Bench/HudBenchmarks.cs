@@ -32,30 +32,16 @@ public class HudBenchmarks
         Money = new GameMoneyResult(Before: 120, After: 145, EarnBase: 10, DailyBonusMultiplier: 2, EarnByDailyBonus: 10, EarnByThreeCardBonus: 5),
     };
 
-    private HeadlessHost _host = null!;
-    private IDisposable[] _uses = [];
-    private string _data = null!;
+    private HeadlessPlayScene _scene = null!;
+
+    private HeadlessHost _host => _scene.Host;
 
     private static GameManager GM => GameManager.Cur ?? throw new InvalidOperationException("no play scene");
 
     [GlobalSetup]
     public void Setup()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Kestrin.sln"))) dir = dir.Parent;
-        _data = Path.Combine(Path.GetTempPath(), "kestrin-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_data);
-        _uses =
-        [
-            Resources.Store.Use(new ResourceStore(Path.Combine(dir!.FullName, "resources"))),
-            AppFolders.Source.Use(new FixedAppFolders(_data, _data)),
-            Preferences.Store.Use(new MemoryPreferenceStore()),
-        ];
-        _host = new HeadlessHost(1280, 720);
-        _uses = [.. _uses, PlatformServices.Attach(_host.Engine)];
-        GameScenes.Register(_host.Engine);
-        _host.Engine.Scenes.Load(SceneLoader.InGameName);
-        _host.Steps(3);
+        _scene = new HeadlessPlayScene(1280, 720);
         var at = GM.MainCamera.WorldToScreen(Vector3.Zero);
         _host.Press(new Vector2(at.X, at.Y));
         _host.Release(new Vector2(at.X, at.Y));
@@ -100,10 +86,5 @@ public class HudBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        for (var i = _uses.Length - 1; i >= 0; i--) _uses[i].Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Cleanup() => _scene.Dispose();
 }

@@ -57,6 +57,9 @@ internal sealed record DesktopOptions
     /// <summary>The deck the "cards" check scene shows, by name.</summary>
     public string? Deck { get; init; }
 
+    /// <summary>The hand the "notices" check scene plays with: "left" or "right".</summary>
+    public string? Hand { get; init; }
+
     /// <summary>The language the "settings" check scene shows, by sheet name ("de", "jp"…).</summary>
     public string? Lang { get; init; }
 
@@ -103,6 +106,7 @@ internal sealed record DesktopOptions
                 "--windowed-frame" => options with { WindowedFrame = Number() },
                 "--deck" => options with { Deck = Value() },
                 "--lang" => options with { Lang = Value() },
+                "--hand" => options with { Hand = Value() },
                 "--open" => options with { Open = Value() },
                 "--settings-frame" => options with { SettingsFrame = Number() },
                 "--pause-frame" => options with { PauseFrame = Number() },

@@ -23,6 +23,8 @@ internal static class CheckScenes
         ["panels"] = (PanelsCheckScene.Name, PanelsCheckScene.Build),
         ["conflict"] = (ConflictCheckScene.Name, ConflictCheckScene.Build),
         ["friendscode"] = (FriendsCodeCheckScene.Name, FriendsCodeCheckScene.Build),
+        ["challenge"] = (ChallengeCheckScene.Name, ChallengeCheckScene.Build),
+        ["notices"] = (NoticesCheckScene.Name, NoticesCheckScene.Build),
     };
 
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)

@@ -15,6 +15,8 @@ public static class UserStateManager
     private static readonly FlowStatic<WalletUserState> _walletSlot = new(() => new());
     public static StatDBUserState Stat => _statSlot.Value;
     private static readonly FlowStatic<StatDBUserState> _statSlot = new(() => new());
+    public static AchievementUserStateForSave Achievement => _achievementSlot.Value;
+    private static readonly FlowStatic<AchievementUserStateForSave> _achievementSlot = new(() => new());
     public static readonly MiscUserState Misc = new();
     public static readonly MyDeckUserState MyDeck = new();
     public static readonly DailyBonusUserState DailyBonus = new();
@@ -26,7 +28,7 @@ public static class UserStateManager
         Wallet,
         MyDeck,
         Stat,
-        new RawUserState("Achievement"),
+        Achievement,
         DailyBonus,
         Gallery,
         Misc,

@@ -77,17 +77,24 @@ public sealed partial class GameManager
         GameSaveAsFile.RemoveSaveFile();
         HUD.Panel.ShowUndoAndHideAutoComplete();
         AchievementNotificationQueue.SetIgnoreAndClear(NoticeIgnoreKey);
-        BeforeWinOrLose();
-        Board.DeactiveAllColliders();
-        ApplyResult();
-        AchievementProcessor.AfterInGameWin(ProducingResult);
-        ProducingResult.CompletedAchievements = AchievementHelper.CalCompleteCount() != 0;
-        HUD.Panel.ShowResult(ProducingResult);
-        CeremonyMessageSelector.PickToPlay(ProducingResult.CeremonyToShow);
-        JustAfterWin?.Invoke();
-        GameBroadcast.RaiseJustWin();
-        Fsm.Ceremony();
-        AchievementNotificationQueue.RemoveIgnore(NoticeIgnoreKey);
+        // A throwing win callback must not leave every later notice dropped.
+        try
+        {
+            BeforeWinOrLose();
+            Board.DeactiveAllColliders();
+            ApplyResult();
+            AchievementProcessor.AfterInGameWin(ProducingResult);
+            ProducingResult.CompletedAchievements = AchievementHelper.CalCompleteCount() != 0;
+            HUD.Panel.ShowResult(ProducingResult);
+            CeremonyMessageSelector.PickToPlay(ProducingResult.CeremonyToShow);
+            JustAfterWin?.Invoke();
+            GameBroadcast.RaiseJustWin();
+            Fsm.Ceremony();
+        }
+        finally
+        {
+            AchievementNotificationQueue.RemoveIgnore(NoticeIgnoreKey);
+        }
     }
 
     private void BeforeWinOrLose()

@@ -74,6 +74,30 @@ public class HostileServerTests
     }
 
     [Theory]
+    [InlineData("{\"Stat\":{\"Total\":\"AGUAAAAH\",\"OneCard\":\"@@@\"}}", "Stat")]
+    [InlineData("{\"Achievement\":{\"ItemsOnProgress\":3}}", "Achievement")]
+    public void ServerCopyWithABadProgressSectionIsRefusedWhole(string data, string section)
+    {
+        using var server = new LoopbackGameServer(stateful: false);
+        using var scope = new DataScope(server.BaseAddress);
+        LoggedInDirty(scope);
+        Play.SetCoins(120);
+        SyncInfo.InternalResolveNeedUpdate();
+        UserStateLocal.Save();
+        var file = File.ReadAllBytes(scope.SavePath);
+        var copy = new ServerApi.Member.SaveData(new ServerApi.Member.MetaInfo { ClientVersion = "9" }, JObject.Parse(data)).Serialize();
+        server.Script("member/sync", ScriptedReply.Json(200, new JObject { ["sync_key"] = "SK2", ["data"] = copy }));
+
+        UserStateRemote.RequestTrySync();
+        scope.FramesUntil(() => !UserStateRemote.IsSyncRequesting, what: "sync");
+
+        Assert.Equal(120, Kestrin.Wallet.Money);
+        Assert.Equal(file, File.ReadAllBytes(scope.SavePath));
+        Assert.True(scope.Log.Contains(LogLevel.Error, "☻ bad server copy: " + section));
+        Assert.DoesNotContain("@@@", scope.AllLogText, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("garbage")]
     [InlineData("hang")]
     [InlineData("reset")]

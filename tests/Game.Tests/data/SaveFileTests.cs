@@ -437,7 +437,8 @@ public class SaveFileTests
                 {
                     "UpdateHistory" => new JObject { ["V"] = "AB;" },
                     "Wallet" => new JObject { ["Money"] = rng.Next(1000), ["x"] = RandomTree(rng, 4) },
-                    "Stat" => new JObject { ["Total"] = "", ["Other"] = RandomTree(rng, 3) },
+                    "Stat" => RandomStat(rng),
+                    "Achievement" => RandomAchievement(rng),
                     "Misc" => JObject.Parse("{\"DeckGashaNewItemProb\":0.25,\"ShareRewarded\":false,\"LastGameStartDate\":\"\"}"),
                     "MyDeck" => RandomMyDeck(rng),
                     "DailyBonus" => new JObject { ["LastRequestDate"] = rng.Next(2) == 0 ? null : DailyBonus.WriteDate(new DateTime(2026, 1, 1).AddDays(rng.Next(400))), ["TodayRequest"] = rng.Next(6) },
@@ -456,6 +457,46 @@ public class SaveFileTests
             Assert.Equal(Encoding.UTF8.GetBytes(text), first);
             Assert.Equal(first, File.ReadAllBytes(scope.SavePath));
         }
+    }
+
+    // Stored statistics in the writer's form; Total keeps MoneyEarnTotal, so the load adds nothing.
+    private static JObject RandomStat(System.Random rng)
+    {
+        Dictionary<StatId, int> Store(StatDBType type)
+        {
+            var ids = Enum.GetValues<StatId>().Where(id => !StatDB.IsComputed(type, id)).ToList();
+            var map = ids.Where(_ => rng.Next(3) == 0).ToDictionary(id => id, _ => rng.Next(int.MinValue, int.MaxValue));
+            if (type == StatDBType.Total) map[StatId.MoneyEarnTotal] = rng.Next(5000);
+            return map;
+        }
+        return new JObject
+        {
+            ["Total"] = StatDBIO.Encode(Store(StatDBType.Total)),
+            ["OneCard"] = StatDBIO.Encode(Store(StatDBType.OneCard)),
+            ["ThreeCard"] = StatDBIO.Encode(Store(StatDBType.ThreeCard)),
+        };
+    }
+
+    // Every shipped group started, each at a random item or finished, with some completed items rewarded.
+    private static JObject RandomAchievement(System.Random rng)
+    {
+        var started = new JArray();
+        var onProgress = new List<JObject>();
+        var rewarded = new List<JObject>();
+        foreach (var group in AchievementDB.EachGroup())
+        {
+            started.Add(group.Key);
+            int at = rng.Next(1, group.Items.Length + 2);
+            if (at <= group.Items.Length) onProgress.Add(AchievementUserStateForSave.ToJson(new AchievementKey(group.Key, at)));
+            for (int i = 1; i < at; i++)
+                if (rng.Next(2) == 0) rewarded.Add(AchievementUserStateForSave.ToJson(new AchievementKey(group.Key, i)));
+        }
+        return new JObject
+        {
+            ["StartedGroups"] = started,
+            ["ItemsOnProgress"] = new JArray(onProgress.OrderBy(_ => rng.Next())),
+            ["ItemsRewarded"] = new JArray(rewarded.OrderBy(_ => rng.Next())),
+        };
     }
 
     private static readonly (string List, DeckItemType Type)[] ItemLists =

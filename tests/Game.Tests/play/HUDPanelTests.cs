@@ -200,11 +200,12 @@ public sealed class HUDPanelTests
     {
         using var play = Host(750, 1334);
         var bubble = play.GM.HUD.Panel.BottomMenuBar.AchievementBubble!;
-        bubble.Show(1, false);
-        AchievementEvents.RaiseCompleteItem();
-        // The least-form count is 0: the event hides it again.
+        AchievementUserState.LoadDefault();
+        bubble.Refresh(false);
         Assert.False(bubble.SceneObject.ActiveSelf);
-        Assert.Equal(0, bubble.Count);
+        AchievementUserState.TryProgressToNext("UnlockGallery");
+        Assert.True(bubble.SceneObject.ActiveSelf);
+        Assert.Equal(1, bubble.Count);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class RestartAndHintTests
         Assert.Equal(deal, play.GM.InitDeal);
         Assert.True(play.GM.CurrentDef.CountAsNewGame);
         Assert.Equal(1, StatDB.Total.GetOrDefault(StatId.ConsecutiveRetry, 0));
-        Assert.False(StatDB.Total.Has(StatId.InGameWinStreaks));
+        Assert.False(StatDB.Total.HasValue(StatId.InGameWinStreaks));
         Assert.Equal(GameState.Play, play.GM.Fsm.State);
         Assert.Contains(play.GM.Board.Cards, c => c.IsMoving);
         play.Settle();
@@ -44,7 +44,7 @@ public sealed class RestartAndHintTests
         Assert.NotEqual(deal, play.GM.InitDeal);
         Assert.Equal(state, play.GM.Fsm.State);
         Assert.Equal(mode == GameRestartMode.Done, play.GM.HUD.TapToStartLayer is { IsAlive: true });
-        Assert.False(StatDB.Total.Has(StatId.ConsecutiveRetry));
+        Assert.False(StatDB.Total.HasValue(StatId.ConsecutiveRetry));
     }
 
     [Fact]

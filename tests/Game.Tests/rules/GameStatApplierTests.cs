@@ -9,7 +9,7 @@ public class GameStatApplierTests
     [Fact]
     public void ScriptedGameCounts()
     {
-        StatDB.Total = new StatDB();
+        StatDB.Total = new StatDB(StatDBType.Total);
         var gc = Board.Dealt(0);
         gc.AddEventListener(new GameStatApplier());
         gc.DoCommand(Move(gc, "CA", "F0:0"));
@@ -18,7 +18,7 @@ public class GameStatApplierTests
         var first = StatDB.Total;
         Assert.Equal(2, Stat(StatId.InGameMoveCard));
         // A save load replaces the store: the applier must write to the new one.
-        StatDB.Total = new StatDB();
+        StatDB.Total = new StatDB(StatDBType.Total);
         gc.DoCommand(new DrawCommand());
         for (int i = 0; i < 3; i++) gc.UndoCommand();
         Assert.Equal(4, Stat(StatId.InGameMoveCard));
@@ -30,7 +30,7 @@ public class GameStatApplierTests
     [Fact]
     public void RecycleCountsTwice()
     {
-        StatDB.Total = new StatDB();
+        StatDB.Total = new StatDB(StatDBType.Total);
         var gc = Board.Empty();
         gc.AddEventListener(new GameStatApplier());
         gc.DoCommand(new RecycleCommand());
@@ -48,7 +48,7 @@ public class GameStatApplierTests
     [InlineData(false, 1)]
     public void ReplayBeforeRegisteringCountsNothing(bool registerFirst, int counted)
     {
-        StatDB.Total = new StatDB();
+        StatDB.Total = new StatDB(StatDBType.Total);
         var played = Board.Dealt(0);
         played.DoCommand(Move(played, "CA", "F0:0"));
         played.DoCommand(new DrawCommand());

@@ -142,7 +142,7 @@ public sealed class PromptTests : IDisposable
         var clock = new ScriptedClock(new DateTime(2026, 3, 1, 9, 0, 0));
         using var c = Clock.Source.Use(clock);
         var old = StatDB.Total;
-        StatDB.Total = new StatDB();
+        StatDB.Total = new StatDB(StatDBType.Total);
         try
         {
             AttendanceCounter.Clear();

@@ -169,8 +169,9 @@ public sealed class SceneLoaderTests
     public void ALoadSceneButtonLoadsItsScene()
     {
         using var shell = new ShellHost();
+        shell.Engine.Scenes.Register(ButtonSceneName, () => BuildButtonScene(shell.Engine));
         shell.StartToInGame();
-        shell.Load(SceneLoader.ChallengeName);
+        shell.Load(ButtonSceneName);
         var button = shell.Engine.Objects.FindComponents<LoadSceneButton>().Single();
         shell.Host.Step();
         var listener = button.SceneObject.GetComponent<UIEventListener>()!;
@@ -182,5 +183,17 @@ public sealed class SceneLoaderTests
         shell.Host.Step();
         shell.Host.Step();
         Assert.Equal(SceneLoader.InGameName, shell.Engine.Scenes.ActiveName);
+    }
+
+    private const string ButtonSceneName = "LoadSceneButtonCheck";
+
+    // A scene of this test's own: one button that loads the game.
+    private static void BuildButtonScene(Kestrin.Platform.Engine engine)
+    {
+        var layout = SceneWiring.Begin(engine, SceneWiring.TableColor);
+        var (button, _) = ShellWidgets.Button("BackToGame", layout.SceneObject, R.ShellUI.ButtonYes, new System.Numerics.Vector2(0, -60), 320, 100, "InGame");
+        var loader = button.SceneObject.AddComponent<LoadSceneButton>();
+        loader.Button = button;
+        loader.Scene = SceneKey.InGame;
     }
 }

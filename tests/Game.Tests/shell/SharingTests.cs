@@ -125,6 +125,24 @@ public sealed class SharingTests : IDisposable
     }
 
     [Fact]
+    public void APictureWithoutWordsLeavesTheClipboardAsItWas()
+    {
+        var home = TempDir();
+        var png = Path.Combine(home, "stat.png");
+        File.WriteAllBytes(png, [7]);
+        var service = new DesktopShareService(() => Path.Combine(home, "Pictures"), () => new DateTime(2026, 3, 5, 14, 7, 9));
+        var clipboard = new MemoryClipboardWriter();
+        using var s1 = DesktopShareService.Current.Use(service);
+        using var s2 = Clipboard.Writer.Use(clipboard);
+        Clipboard.SetText("keep");
+        bool? ok = null;
+        NativeShare.ShareImage("", "", png, "Share", done => ok = done);
+        Assert.True(ok);
+        Assert.Equal("keep", clipboard.LastText);
+        Assert.Equal([7], File.ReadAllBytes(Path.Combine(home, "Pictures", "Kestrin", "kestrin-20260305-140709.png")));
+    }
+
+    [Fact]
     public void RequestWithoutSubjectOrImageHoldsTheTextOnly()
     {
         var service = new DesktopShareService(() => TempDir(), () => DateTime.Now);

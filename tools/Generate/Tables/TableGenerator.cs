@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Kestrin.Tools;
 
-/// <summary>Writes the data tables this repository ships so far: integer keys, the economy, the deck themes, the deck items and the first draws.</summary>
+/// <summary>Writes the data tables this repository ships so far: integer keys, the economy, the deck themes, the deck items, the first draws and the achievements.</summary>
 public sealed class TableGenerator : IGenerator
 {
     public string Name => "tables";
@@ -14,6 +14,20 @@ public sealed class TableGenerator : IGenerator
         context.WriteFile(context.ResourceFile(R.DB.DeckThemePath, ".csv"), DeckTheme());
         context.WriteFile(context.ResourceFile(R.DB.DeckItemPath, ".csv"), DeckItem(TextSource.Read(Path.Combine(context.RepositoryRoot, TextSource.RelativePath))));
         context.WriteFile(context.ResourceFile(R.DB.GashaInitialPath, ".csv"), GashaInitial());
+        context.WriteFile(context.ResourceFile(R.DB.AchievementGroupPath, ".csv"), AchievementGroup());
+        context.WriteFile(context.ResourceFile(R.DB.AchievementItemPath, ".csv"), AchievementItem());
+    }
+
+    public static byte[] AchievementGroup()
+    {
+        Achievements.Check(Achievements.Groups);
+        return TableWriter.Flat(R.DB.AchievementGroupName, Achievements.GroupHeader, Achievements.GroupRows());
+    }
+
+    public static byte[] AchievementItem()
+    {
+        Achievements.Check(Achievements.Groups);
+        return TableWriter.Flat(R.DB.AchievementItemName, Achievements.ItemHeader, Achievements.ItemRows());
     }
 
     /// <summary>The ceremony-kind weights; the readers' own defaults.</summary>

@@ -35,6 +35,7 @@ public static partial class R
         list.Add(new ResourceEntry(PopupUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.DailyBonus, PopupUI.SpriteNames));
         list.Add(new ResourceEntry(SettingsUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.Settings, SettingsUI.SpriteNames));
         list.Add(new ResourceEntry(ResultUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.ResultPanel, ResultUI.SpriteNames));
+        list.Add(new ResourceEntry(ChallengeUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.Achievements, ChallengeUI.SpriteNames));
         list.Add(new ResourceEntry(HUDUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.Hud, HUDUI.SpriteNames));
         list.Add(new ResourceEntry(ConflictUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.SaveConflict, ConflictUI.SpriteNames));
         Template(UI.OkPopupPath, ResourceOwner.Popups);

@@ -33,7 +33,6 @@ public static partial class R
 
         public static void Preload() => PreloadAll(PreloadPaths);
 
-        public static SceneObject? InstantiateAchievementNotification() => InstantiatePreloadedTemplate(AchievementNotificationPath);
 
         public static SceneObject? InstantiateDeckStoryPopup() => LoadAndInstantiate(DeckStoryPopupPath);
 

@@ -21,7 +21,7 @@ public sealed class HUDAchievementBubble : Component
 
     protected override void OnDestroyed() => AchievementEvents.OnCompleteItem -= OnCompleteItem;
 
-    private void OnCompleteItem() => Show(AchievementHelper.CalCompleteCount(), true);
+    private void OnCompleteItem(AchievementItem item) => Show(AchievementHelper.CalCompleteCount(), true);
 
     public void Refresh(bool canTweenIn) => Show(AchievementHelper.CalCompleteCount(), canTweenIn);
 

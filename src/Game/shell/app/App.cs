@@ -44,6 +44,7 @@ public sealed partial class App : Singleton<App>
         FullScreenHelper.SetEnabled(UserSettings.IsFullScreenEnabled);
         if (host is not null) host.SleepTimeoutSeconds = SleepTimeoutSeconds;
         SetupDBs();
+        AchievementNotificationQueue.Init();
         UserStateLocal.Load();
         UserStateRemote.Setup();
         UserStateRemote.PleaseResolveLoginConflict = ResolveUserStateLoginConflict;

@@ -80,13 +80,27 @@ public static partial class TextKeys
 
         public static readonly IReadOnlyList<string> Placeholders = [RequirementTotal];
 
-        /// <summary>The groups the game names until the group table lists them all.</summary>
-        public static readonly IReadOnlyList<string> Groups = ["Win", "TimeAttack", "TimeAttack2", "4AceStart", "UnlockGallery", "MemoryPieces"];
+        /// <summary>Every group of "DB/achievement_group", with its number of items.</summary>
+        public static readonly IReadOnlyList<(string Group, int Steps)> Shipped =
+        [
+            ("Win", 5), ("WinOneCard", 3), ("WinThreeCard", 3), ("WinStreak", 3), ("Play", 4), ("TimeAttack", 3), ("TimeAttack2", 2),
+            ("BestScore", 3), ("LeastMoves", 3), ("4AceStart", 1), ("MoveCards", 3), ("Recycle", 2), ("Undo", 3), ("Hint", 2),
+            ("NoHint", 2), ("Retry", 2), ("Attendance", 4), ("PlayTime", 3), ("PlayTimeLong", 4), ("Coins", 3), ("CoinsEarned", 3),
+            ("Decks", 3), ("Gasha", 3), ("GashaAlreadyOwned", 2), ("VisitCollection", 3), ("UnlockGallery", 1), ("MemoryPieces", 4),
+            ("Share", 3), ("SendMyCode", 3), ("RequestCode", 2),
+        ];
+
+        /// <summary>Groups whose items have no total, so their goal format shows none.</summary>
+        public static readonly IReadOnlySet<string> WithoutTotal = new HashSet<string>(["4AceStart", "UnlockGallery"], StringComparer.Ordinal);
+
+        public static IReadOnlyList<string> Groups { get; } = Shipped.Select(s => s.Group).ToList();
 
         public static IEnumerable<string> Keys => Groups;
+
+        public static IReadOnlyList<string> PlaceholdersOf(string group) => WithoutTotal.Contains(group) ? [] : Placeholders;
     }
 
-    /// <summary>Achievement titles: group + step + "Title" ("Win3Title"), no separator.</summary>
+    /// <summary>Achievement titles: group + step + "Title" ("Win3Title"), no separator; goals of their own: + "CustomGoalDesc".</summary>
     public static class AchievementItem
     {
         public const string Table = "achievement_item";
@@ -96,11 +110,18 @@ public static partial class TextKeys
         public static string CustomGoalDesc(string group, int index) =>
             group + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "CustomGoalDesc";
 
-        /// <summary>The steps each named group has until the item table lists them.</summary>
-        public static readonly IReadOnlyList<(string Group, int Steps)> Steps =
-            [("Win", 3), ("TimeAttack", 3), ("TimeAttack2", 2), ("4AceStart", 1), ("UnlockGallery", 1), ("MemoryPieces", 1)];
+        public static IReadOnlyList<(string Group, int Steps)> Steps => AchievementGroup.Shipped;
 
-        public static IEnumerable<string> Keys => Steps.SelectMany(s => Enumerable.Range(1, s.Steps).Select(i => Title(s.Group, i)));
+        /// <summary>The items whose total is 1 (no "Win 1 games"), and the groups without totals.</summary>
+        public static readonly IReadOnlyList<(string Group, int Index)> CustomGoals =
+        [
+            ("Win", 1), ("NoHint", 1), ("Gasha", 1), ("GashaAlreadyOwned", 1), ("VisitCollection", 1), ("MemoryPieces", 1),
+            ("Share", 1), ("SendMyCode", 1), ("RequestCode", 1),
+        ];
+
+        public static IEnumerable<string> Keys =>
+            Steps.SelectMany(s => Enumerable.Range(1, s.Steps).Select(i => Title(s.Group, i)))
+                .Concat(CustomGoals.Select(c => CustomGoalDesc(c.Group, c.Index)));
     }
 
     /// <summary>Ceremony messages of one deck, table deck name in lower case + "_ceremony".</summary>

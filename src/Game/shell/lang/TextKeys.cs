@@ -76,7 +76,7 @@ public static partial class TextKeys
             (GalleryTable, Gallery.Keys),
         })
         {
-            foreach (var key in keys) entries.Add(Make(table, key, AchievementGroup.Table == table ? AchievementGroup.Placeholders : null));
+            foreach (var key in keys) entries.Add(Make(table, key, AchievementGroup.Table == table ? AchievementGroup.PlaceholdersOf(key) : null));
         }
         return entries;
     }

@@ -17,8 +17,11 @@ public static class GameScenes
         ConflictPopupTemplate.Register(engine);
         FriendsCode.MyCodePopupTemplate.Register(engine);
         engine.Scenes.Register(SceneLoader.FriendsCodeName, () => FriendsCode.FriendsCodeScene.Build(engine));
+        AchievementNotificationTemplate.Register(engine);
+        AchievementNotificationQueue.Init();
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
         engine.Scenes.Register(SceneLoader.InGameName, () => BuildInGame(engine));
+        ChallengeScene.Register(engine);
         foreach (var name in LeastScene.Names) engine.Scenes.Register(name, () => LeastScene.Build(engine, name));
     }
 

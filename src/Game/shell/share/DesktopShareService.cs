@@ -36,7 +36,9 @@ public sealed class DesktopShareService
             if (saved is null) return false;
         }
 
-        Clipboard.SetText(string.IsNullOrEmpty(request.Subject) ? request.Text : request.Subject + "\n" + request.Text);
+        // A picture alone leaves whatever the player had copied.
+        if (!string.IsNullOrEmpty(request.Subject) || !string.IsNullOrEmpty(request.Text))
+            Clipboard.SetText(string.IsNullOrEmpty(request.Subject) ? request.Text : request.Subject + "\n" + request.Text);
         if (saved is not null)
             Noti.Warning(GameText.Get(ShareTexts.SavedDesktop).Replace("{{Folder}}", Path.GetDirectoryName(saved) ?? saved));
         return true;

@@ -52,6 +52,8 @@ public static partial class R
 
         public static void PlayButtonClick() => SoundPlayer.PlaySE(ButtonGeneric, ButtonClickVolume);
 
+        public static void PlayAchievementJingle() => SoundPlayer.PlaySE(AchieveJingle, 1f);
+
         public static void PlayButtonSpecial() => SoundPlayer.PlaySE(ButtonSpecial, 1f);
 
         /// <summary>No effect of its own: calling it sets the sounds up at start-up.</summary>

@@ -201,7 +201,8 @@ public class CatalogLoaderTests
             loading.Host.Engine.Templates.Register(path, () =>
             {
                 builds[path]++;
-                return path == R.HUD.PausePanelPath ? With<PausePanel>(path) : new SceneObject(path);
+                return path == R.HUD.PausePanelPath ? With<PausePanel>(path)
+                    : path == R.UI.AchievementNotificationPath ? With<AchievementNotification>(path) : new SceneObject(path);
             });
         }
 
@@ -215,13 +216,13 @@ public class CatalogLoaderTests
         using var _ = Log.Capture(out var sink);
         SceneObject?[] clones =
         [
-            R.UI.InstantiateAchievementNotification(), R.HUD.PullPausePanel()?.SceneObject, R.InGame.InstantiateFXWinning(), R.DeckUI.InstantiateCoverBig(),
+            R.UI.InstantiateAchievementNotification()?.SceneObject, R.HUD.PullPausePanel()?.SceneObject, R.InGame.InstantiateFXWinning(), R.DeckUI.InstantiateCoverBig(),
         ];
         Assert.All(clones, c => Assert.False(c is null || c.IsPrototype));
         Assert.Empty(sink.Entries);
 
         // Later calls clone the same prototype: one build per clone, no second load.
-        Assert.NotSame(clones[0], R.UI.InstantiateAchievementNotification());
+        Assert.NotSame(clones[0], R.UI.InstantiateAchievementNotification()?.SceneObject);
         Assert.Equal(3, builds[R.UI.AchievementNotificationPath]);
 
         Assert.NotNull(R.InstantiatePreloadedTemplate("UI/Unlisted"));

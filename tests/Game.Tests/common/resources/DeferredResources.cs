@@ -18,6 +18,7 @@ internal static class DeferredResources
         R.HUD.PausePanelPath, R.HUD.TapToStartPath, R.HUD.InGameYesNoPanelPath, R.UI.TutorialPopupPath,
         R.UI.ConflictPopupPath,
         R.UI.MyCodePopupPath,
+        R.UI.AchievementNotificationPath,
     };
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
@@ -26,8 +27,6 @@ internal static class DeferredResources
     {
         var d = new Dictionary<string, string>(StringComparer.Ordinal)
         {
-            [R.DB.AchievementGroupPath] = ResourceOwner.Achievements,
-            [R.DB.AchievementItemPath] = ResourceOwner.Achievements,
             [R.DeckDetail.Theme.DefaultPath] = ResourceOwner.DeckDetail,
             [R.DeckDetail.Theme.SpacePath] = ResourceOwner.DeckDetail,
             [R.CollectionUI.AssetsPath] = ResourceOwner.CollectionScreen,
