@@ -14,8 +14,10 @@ public static class GameScenes
         PromptTemplates.Register(engine);
         ResultPanelTemplate.Register(engine);
         PanelTemplates.Register(engine);
+        CollectionTileTemplates.Register(engine);
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
         engine.Scenes.Register(SceneLoader.InGameName, () => BuildInGame(engine));
+        engine.Scenes.Register(SceneLoader.CollectionName, () => BuildCollection(engine));
         foreach (var name in LeastScene.Names) engine.Scenes.Register(name, () => LeastScene.Build(engine, name));
     }
 
@@ -33,5 +35,12 @@ public static class GameScenes
         var layout = SceneWiring.Begin(engine, SceneWiring.TableColor);
         layout.SceneObject.AddComponent<UITouchFpsSmooth>();
         InGameScene.Build(engine, layout);
+    }
+
+    public static void BuildCollection(Engine engine)
+    {
+        var layout = SceneWiring.Begin(engine, CollectionScene.Background);
+        layout.SceneObject.AddComponent<UITouchFpsSmooth>();
+        CollectionScene.Build(engine, layout);
     }
 }

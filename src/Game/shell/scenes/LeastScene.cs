@@ -8,7 +8,7 @@ public static class LeastScene
 {
     public static readonly IReadOnlyList<string> Names =
     [
-        SceneLoader.CollectionName, SceneLoader.DeckDetailName, SceneLoader.ChallengeName,
+        SceneLoader.DeckDetailName, SceneLoader.ChallengeName,
         SceneLoader.OpenChestName, SceneLoader.FriendsCodeName,
     ];
 
