@@ -92,6 +92,7 @@ public static partial class R
         Add(DeckDetail.Theme.DefaultPath, ResourceKind.Json, ResourceOwner.DeckDetail);
         Add(DeckDetail.Theme.SpacePath, ResourceKind.Json, ResourceOwner.DeckDetail);
         Add(CollectionUI.AssetsPath, ResourceKind.Json, ResourceOwner.CollectionScreen);
+        list.Add(new ResourceEntry(CollectionUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.CollectionScreen, CollectionUI.SpriteNames));
 
         Template(Gallery.PopupPath, ResourceOwner.Gallery);
         Template(Gallery.PuzzlePath, ResourceOwner.Gallery);

@@ -16,6 +16,7 @@ internal static class DeferredResources
         R.UI.RatingPopupPath, R.UI.PromotionPopupPath,
         R.HUD.ResultPanelPath,
         R.HUD.PausePanelPath, R.HUD.TapToStartPath, R.HUD.InGameYesNoPanelPath, R.UI.TutorialPopupPath,
+        R.DeckUI.CoverSmallPath, R.DeckUI.CoverSmallSpritePath, R.DeckUI.CoverSmallPromotionPath,
     };
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
@@ -28,9 +29,6 @@ internal static class DeferredResources
             [R.DB.AchievementItemPath] = ResourceOwner.Achievements,
             [R.DeckDetail.Theme.DefaultPath] = ResourceOwner.DeckDetail,
             [R.DeckDetail.Theme.SpacePath] = ResourceOwner.DeckDetail,
-            [R.CollectionUI.AssetsPath] = ResourceOwner.CollectionScreen,
-            [R.Materials.SepiaPath] = ResourceOwner.CollectionScreen,
-            [R.Materials.SpaceVioletPath] = ResourceOwner.CollectionScreen,
             [R.Materials.SpaceOpenChestParticleBigPath] = ResourceOwner.SpaceFriends,
             [R.Materials.SpaceOpenChestParticleSmallPath] = ResourceOwner.SpaceFriends,
         };
