@@ -10,6 +10,8 @@ public sealed class CollectionArtGenerator : IGenerator
     [
         CollectionScreenArt.Write,
         CollectionMaterials.Write,
+        DeckDetailScreenArt.Write,
+        DeckDetailArt.Write,
     ];
 
     public string Name => "collection";
