@@ -15,9 +15,14 @@ public static class GameScenes
         ResultPanelTemplate.Register(engine);
         PanelTemplates.Register(engine);
         CollectionTileTemplates.Register(engine);
+        DeckCoverBigTemplates.Register(engine);
+        DeckDetailContentTemplates.Register(engine);
+        DeckDetailPopupTemplate.Register(engine);
+        DeckStoryPopupTemplate.Register(engine);
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
         engine.Scenes.Register(SceneLoader.InGameName, () => BuildInGame(engine));
         engine.Scenes.Register(SceneLoader.CollectionName, () => BuildCollection(engine));
+        engine.Scenes.Register(SceneLoader.DeckDetailName, () => BuildDeckDetail(engine));
         foreach (var name in LeastScene.Names) engine.Scenes.Register(name, () => LeastScene.Build(engine, name));
     }
 
@@ -42,5 +47,12 @@ public static class GameScenes
         var layout = SceneWiring.Begin(engine, CollectionScene.Background);
         layout.SceneObject.AddComponent<UITouchFpsSmooth>();
         CollectionScene.Build(engine, layout);
+    }
+
+    public static void BuildDeckDetail(Engine engine)
+    {
+        var layout = SceneWiring.Begin(engine, DeckDetailTheme.ColorBG);
+        layout.SceneObject.AddComponent<UITouchFpsSmooth>();
+        DeckDetailScene.Build(engine, layout);
     }
 }

@@ -8,7 +8,7 @@ public static class LeastScene
 {
     public static readonly IReadOnlyList<string> Names =
     [
-        SceneLoader.DeckDetailName, SceneLoader.ChallengeName,
+        SceneLoader.ChallengeName,
         SceneLoader.OpenChestName, SceneLoader.FriendsCodeName,
     ];
 

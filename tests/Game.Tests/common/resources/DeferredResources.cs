@@ -17,6 +17,10 @@ internal static class DeferredResources
         R.HUD.ResultPanelPath,
         R.HUD.PausePanelPath, R.HUD.TapToStartPath, R.HUD.InGameYesNoPanelPath, R.UI.TutorialPopupPath,
         R.DeckUI.CoverSmallPath, R.DeckUI.CoverSmallSpritePath, R.DeckUI.CoverSmallPromotionPath,
+        R.DeckUI.CoverBigPath, R.DeckUI.ComingSoonCoverBigPath, R.DeckUI.PromotionCoverBigPath, R.DeckUI.ItemGOPath,
+        R.DeckDetail.Content.SpacePath, R.DeckDetail.Content.PromotionPath, R.DeckDetail.Content.ComingSoonPath,
+        R.DeckDetail.Content.SpaceNoDeckPath, R.DeckDetail.Content.SpaceNotCompletedPath, R.DeckDetail.Content.SpaceCompletedPath,
+        R.UI.DeckDetailPopupPath, R.UI.DeckDetailPopupSpacePath, R.UI.DeckStoryPopupPath,
     };
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
@@ -27,8 +31,6 @@ internal static class DeferredResources
         {
             [R.DB.AchievementGroupPath] = ResourceOwner.Achievements,
             [R.DB.AchievementItemPath] = ResourceOwner.Achievements,
-            [R.DeckDetail.Theme.DefaultPath] = ResourceOwner.DeckDetail,
-            [R.DeckDetail.Theme.SpacePath] = ResourceOwner.DeckDetail,
             [R.Materials.SpaceOpenChestParticleBigPath] = ResourceOwner.SpaceFriends,
             [R.Materials.SpaceOpenChestParticleSmallPath] = ResourceOwner.SpaceFriends,
         };
@@ -42,8 +44,6 @@ internal static class DeferredResources
             d[deck.GetPath(R.Deck.AnimCeremoniesDefName, "")] = ResourceOwner.Ceremonies;
             if (id == DeckId.Penguin) d[deck.GetPath(R.Deck.BalanceName, "")] = ResourceOwner.TableEffects;
             d[deck.GetPath(R.Deck.CeremonyMessagesName, R.Deck.TextDir)] = ResourceOwner.CeremonyTexts;
-            d[deck.GetPath(deck.DetailAtlasName, R.Deck.AtlasDir)] = ResourceOwner.DeckItems;
-            d[deck.GetPath(R.Deck.StoryPicName, R.Deck.UIDir)] = ResourceOwner.DeckItems;
         }
         return d;
     }
