@@ -39,7 +39,7 @@ public class CollectionScreenTests
     [Fact]
     public void TheSceneMakesTwelveTilesAndOnlyTheUnseenPromotionAndANewDeckWearTheBadge()
     {
-        using var shell = Collection(out var world);
+        using var shell = CollectionScreenHost.Start(out var world);
         MyDeckHelper.ObtainDeck(DeckId.Ocean);
         MyNewMarkers.Deck.Mark(DeckId.Ocean);
         var main = Enter(shell);
@@ -67,7 +67,7 @@ public class CollectionScreenTests
     [InlineData(1f, false, false, true, 0)]
     public void TheBarShowsTheTrackAloneAPartOrTheCompleteBadge(float progress, bool track, bool bar, bool badge, int width)
     {
-        using var shell = Collection(out _);
+        using var shell = CollectionScreenHost.Start(out _);
         var tile = shell.Engine.Templates.Instantiate(R.DeckUI.CoverSmallPath, null)!.GetComponent<DeckCoverSmall>()!;
         tile.SetProgressBar(progress);
         Assert.Equal((track, bar, badge), (tile.Progress!.SceneObject.ActiveSelf, tile.ProgressBar!.SceneObject.ActiveSelf, tile.CompleteBadge!.SceneObject.ActiveSelf));
@@ -77,7 +77,7 @@ public class CollectionScreenTests
     [Fact]
     public void AnUnownedDeckIsSepiaUnderTheTapeButUnownedSpaceKeepsItsColoursUnderItsOwnTape()
     {
-        using var shell = Collection(out _);
+        using var shell = CollectionScreenHost.Start(out _);
         var main = Enter(shell);
         var penguin = Tile(main, DeckId.Penguin);
         var space = Tile(main, DeckId.Space);
@@ -99,7 +99,7 @@ public class CollectionScreenTests
     [Fact]
     public void TheArrowBobsOverTheEquippedDeck()
     {
-        using var shell = Collection(out _);
+        using var shell = CollectionScreenHost.Start(out _);
         MyDeckHelper.ObtainDeck(DeckId.Penguin);
         UserEquip.SetDeck(DeckId.Penguin);
         var main = Enter(shell);
@@ -122,7 +122,7 @@ public class CollectionScreenTests
     {
         // At 100 frames a second the waits fall on frames.
         const double Frame = 0.01;
-        using var shell = Collection(out _);
+        using var shell = CollectionScreenHost.Start(out _);
         shell.Load(SceneLoader.CollectionName);
         var table = shell.Engine.Objects.FindComponent<CollectionTable>()!;
         var seen = new Dictionary<int, double>();
@@ -148,7 +148,7 @@ public class CollectionScreenTests
     [Fact]
     public void TurningDuringTheEntryPlacesTheTilesMadeSoFarAndTheRestInTheNewColumns()
     {
-        using var shell = Collection(out _);
+        using var shell = CollectionScreenHost.Start(out _);
         shell.Load(SceneLoader.CollectionName);
         var table = shell.Engine.Objects.FindComponent<CollectionTable>()!;
         Assert.True(shell.StepUntil(() => table.Covers.Count >= 4, Frame));
@@ -169,7 +169,7 @@ public class CollectionScreenTests
     [InlineData(false, 99, TextKeys.Main.collection_not_enough_coin)]
     public void OpenSaysWhyNoDrawCanStart(bool allCollected, int coins, string key)
     {
-        using var shell = Collection(out _);
+        using var shell = CollectionScreenHost.Start(out _);
         if (allCollected)
             foreach (var item in DeckDB.EachItems()) MyDeckHelper.ObtainItem(item);
         Wallet.ForceSet(coins);
@@ -185,7 +185,7 @@ public class CollectionScreenTests
     [Fact]
     public void TheBubbleGoesTwoSecondsAfterItsLastMessageOrAtOnceWhenTapped()
     {
-        using var shell = Collection(out _);
+        using var shell = CollectionScreenHost.Start(out _);
         Wallet.ForceSet(0);
         var main = Enter(shell);
         var bubble = main.Bubble.Bubble!;
@@ -214,7 +214,7 @@ public class CollectionScreenTests
     [Fact]
     public void TappingATileOpensTheDetailOnItsDeckAndTheBackKeyReturnsToPlay()
     {
-        using var shell = Collection(out _);
+        using var shell = CollectionScreenHost.Start(out _);
         var main = Enter(shell);
         Tap(shell, Tile(main, DeckId.SnowTown).SceneObject.GetComponent<UIWidget>()!);
         shell.Host.Step(Frame);
@@ -231,47 +231,11 @@ public class CollectionScreenTests
     [Fact]
     public void ADeckWithoutBelongingsCountsAsCompleteAndSaysSo()
     {
-        using var shell = Collection(out var world);
+        using var shell = CollectionScreenHost.Start(out var world);
         Assert.Equal(1f, DeckCoverSmall.GetProgress(DeckId.Penguin));
         Assert.True(world.LoggedStart("Not Found Belongings"));
         MyDeckHelper.ObtainItem(CollectionWorld.Item("penguin_effect_footprint"));
         Assert.Equal(0.2f, DeckCoverSmall.GetProgress(DeckId.Penguin), 3);
-    }
-
-    private static Screen Collection(out CollectionWorld world)
-    {
-        // A data folder of the test's own: the scene's start reads the save from it.
-        var dir = Directory.CreateTempSubdirectory("kestrin-collection-");
-        var folders = AppFolders.Source.Use(new FixedAppFolders(Path.Combine(dir.FullName, "data"), dir.FullName));
-        world = new CollectionWorld();
-        var shell = new ShellHost();
-        // Start-up loads the (empty) save; what a test owns is set after it.
-        shell.StartToInGame();
-        return new Screen(shell, world, folders, dir);
-    }
-
-    /// <summary>The shell host, the collection's world and the data folder, gone together.</summary>
-    private sealed class Screen(ShellHost shell, CollectionWorld world, IDisposable folders, DirectoryInfo dir) : IDisposable
-    {
-        public ShellHost Shell { get; } = shell;
-
-        public static implicit operator ShellHost(Screen screen) => screen.Shell;
-
-        public HeadlessHost Host => Shell.Host;
-
-        public Engine Engine => Shell.Engine;
-
-        public void Load(string scene) => Shell.Load(scene);
-
-        public bool StepUntil(Func<bool> condition, double dt) => Shell.StepUntil(condition, dt);
-
-        public void Dispose()
-        {
-            world.Dispose();
-            Shell.Dispose();
-            folders.Dispose();
-            dir.Delete(recursive: true);
-        }
     }
 
     private static CollectionMain Enter(ShellHost shell)
