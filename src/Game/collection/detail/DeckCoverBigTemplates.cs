@@ -30,7 +30,7 @@ public static class DeckCoverBigTemplates
         root.Height = CoverHeight;
         root.SceneObject.AddComponent<UIDragScrollView>();
         var cover = root.SceneObject.AddComponent<DeckCoverBig>();
-        var glow = R.DeckDetail.Art.Widgets.Sprite("Flash", root.SceneObject, R.DeckDetail.Art.Glow, GlowWidth, GlowHeight);
+        var glow = R.DeckDetail.Art.Widgets.LazySprite("Flash", root.SceneObject, R.DeckDetail.Art.Glow, GlowWidth, GlowHeight);
         glow.Depth = 0;
         glow.SceneObject.SetActive(false);
         cover.Flash = glow.SceneObject;
@@ -43,7 +43,7 @@ public static class DeckCoverBigTemplates
     public static SceneObject BuildDeck()
     {
         var (root, cover) = Base("CoverBig");
-        var tape = R.DeckDetail.Art.Widgets.Sprite("Tape", root.SceneObject, R.DeckDetail.Art.CoverTape, 360, 78);
+        var tape = R.DeckDetail.Art.Widgets.LazySprite("Tape", root.SceneObject, R.DeckDetail.Art.CoverTape, 360, 78);
         tape.Transform.LocalPosition = new Vector3(0f, -120f, 0f);
         tape.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
         tape.Depth = 2;
@@ -55,14 +55,16 @@ public static class DeckCoverBigTemplates
     public static SceneObject BuildPromotion()
     {
         var (root, cover) = Base("PromotionCoverBig");
-        cover.Cover!.Sprite = R.CollectionUI.Find(R.CollectionUI.CoverPromotionBig);
+        var binding = cover.Cover!.SceneObject.AddComponent<SpriteOnEnable>();
+        binding.Find = R.CollectionUI.Find;
+        binding.SpriteName = R.CollectionUI.CoverPromotionBig;
         return root.SceneObject;
     }
 
     public static SceneObject BuildComingSoon()
     {
         var (root, cover) = Base("ComingSoonCoverBig");
-        var glow = R.DeckDetail.Art.Widgets.Sprite("Glow", root.SceneObject, R.DeckDetail.Art.Glow, GlowWidth, GlowHeight);
+        var glow = R.DeckDetail.Art.Widgets.LazySprite("Glow", root.SceneObject, R.DeckDetail.Art.Glow, GlowWidth, GlowHeight);
         glow.Depth = 0;
         glow.Alpha = 0f;
         var listener = root.SceneObject.AddComponent<DeckCoverFlowEventListener_ComingSoon>();
@@ -86,11 +88,11 @@ public static class DeckCoverBigTemplates
         var frame = WidgetHelper.NewSprite("Frame", root.SceneObject, null, 120, 120);
         frame.Depth = 2;
         slot.Frame = frame;
-        var info = R.DeckDetail.Art.Widgets.Sprite("Info", root.SceneObject, R.DeckDetail.Art.Info, 32, 32);
+        var info = R.DeckDetail.Art.Widgets.LazySprite("Info", root.SceneObject, R.DeckDetail.Art.Info, 32, 32);
         info.Transform.LocalPosition = new Vector3(42f, -42f, 0f);
         info.Depth = 3;
         slot.Info = info.SceneObject;
-        var badge = R.CollectionUI.Widgets.Sprite("NewBadge", root.SceneObject, R.CollectionUI.NewBadge, 56, 56);
+        var badge = R.CollectionUI.Widgets.LazySprite("NewBadge", root.SceneObject, R.CollectionUI.NewBadge, 56, 56);
         badge.Transform.LocalPosition = new Vector3(44f, 44f, 0f);
         badge.Depth = 4;
         badge.SceneObject.SetActive(false);

@@ -31,21 +31,21 @@ public static class CollectionTileTemplates
         var tile = root.SceneObject.AddComponent<DeckCoverSmall>();
         tile.Cover = cover;
         tile.DragScrollView = root.SceneObject.AddComponent<UIDragScrollView>();
-        var tape = R.CollectionUI.Widgets.Sprite("Tape", root.SceneObject, R.CollectionUI.Tape, 232, 62);
+        var tape = R.CollectionUI.Widgets.LazySprite("Tape", root.SceneObject, R.CollectionUI.Tape, 232, 62);
         tape.Transform.LocalPosition = new Vector3(0f, -78f, 0f);
         tape.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
         tape.Depth = 3;
         tile.Tape = tape;
-        var track = R.CollectionUI.Widgets.Sprite("Progress", root.SceneObject, R.CollectionUI.Track, TrackWidth, TrackHeight, R.CollectionUI.TrackBorder);
+        var track = R.CollectionUI.Widgets.LazySprite("Progress", root.SceneObject, R.CollectionUI.Track, TrackWidth, TrackHeight, R.CollectionUI.TrackBorder);
         track.Transform.LocalPosition = new Vector3(0f, BarY, 0f);
         track.Depth = 2;
         tile.Progress = track;
-        var fill = R.CollectionUI.Widgets.Sprite("ProgressBar", root.SceneObject, R.CollectionUI.Fill, DeckCoverSmall.ProgressBarWidth, 12, 6);
+        var fill = R.CollectionUI.Widgets.LazySprite("ProgressBar", root.SceneObject, R.CollectionUI.Fill, DeckCoverSmall.ProgressBarWidth, 12, 6);
         fill.Pivot = new Vector2(0f, 0.5f);
         fill.Transform.LocalPosition = new Vector3(-DeckCoverSmall.ProgressBarWidth / 2f, BarY, 0f);
         fill.Depth = 3;
         tile.ProgressBar = fill;
-        var complete = R.CollectionUI.Widgets.Sprite("CompleteBadge", root.SceneObject, R.CollectionUI.CompleteBadge, 200, 60);
+        var complete = R.CollectionUI.Widgets.LazySprite("CompleteBadge", root.SceneObject, R.CollectionUI.CompleteBadge, 200, 60);
         complete.Transform.LocalPosition = new Vector3(0f, BarY + 2f, 0f);
         complete.Depth = 4;
         var caption = WidgetHelper.NewLabel("Label", complete.SceneObject, 26, new Vector4(0.36f, 0.19f, 0.02f, 1f), 124, UILabelOverflow.ShrinkToWidth);
@@ -61,7 +61,7 @@ public static class CollectionTileTemplates
     {
         var root = BuildSprite();
         root.Name = "CoverSmallPromotion";
-        if (root.GetComponent<DeckCoverSmallSprite>()?.Cover is { } cover) cover.Sprite = R.CollectionUI.Find(R.CollectionUI.CoverPromotion);
+        if (root.GetComponent<DeckCoverSmallSprite>()?.Cover is { } cover) Bind(cover, R.CollectionUI.CoverPromotion);
         return root;
     }
 
@@ -82,7 +82,7 @@ public static class CollectionTileTemplates
         root.Height = CoverHeight;
         UIEventListener.Get(root.SceneObject);
         root.SceneObject.AddComponent<UIPressScale>();
-        var shadow = R.CollectionUI.Widgets.Sprite("Shadow", root.SceneObject, R.CollectionUI.TileShadow, CoverWidth + 40, CoverHeight + 40);
+        var shadow = R.CollectionUI.Widgets.LazySprite("Shadow", root.SceneObject, R.CollectionUI.TileShadow, CoverWidth + 40, CoverHeight + 40);
         shadow.Transform.LocalPosition = new Vector3(0f, -4f, 0f);
         shadow.Depth = 0;
         var cover = WidgetHelper.NewSprite("Cover", root.SceneObject, null, CoverWidth, CoverHeight);
@@ -90,9 +90,16 @@ public static class CollectionTileTemplates
         return (root, cover);
     }
 
+    private static void Bind(UISprite sprite, string name)
+    {
+        var binding = sprite.SceneObject.AddComponent<SpriteOnEnable>();
+        binding.Find = R.CollectionUI.Find;
+        binding.SpriteName = name;
+    }
+
     private static UISprite NewBadge(SceneObject parent)
     {
-        var badge = R.CollectionUI.Widgets.Sprite("NewBadge", parent, R.CollectionUI.NewBadge, 96, 96);
+        var badge = R.CollectionUI.Widgets.LazySprite("NewBadge", parent, R.CollectionUI.NewBadge, 96, 96);
         badge.Transform.LocalPosition = NewBadgePlace;
         badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
         badge.Depth = 6;
