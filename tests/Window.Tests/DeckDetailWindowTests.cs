@@ -14,8 +14,10 @@ public sealed class DeckDetailWindowTests : IDisposable
 {
     private const int CollectionFrame = 140;
     private const int TileFrame = 250;
-    private const int DragFrame = 330;
-    private const int EscapeFrame = 420;
+    private const int ItemFrame = 320;
+    private const int PopupEscapeFrame = 380;
+    private const int DragFrame = 420;
+    private const int EscapeFrame = 510;
 
     private readonly VirtualDisplay _display = new();
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-detail-").FullName;
@@ -44,7 +46,9 @@ public sealed class DeckDetailWindowTests : IDisposable
         // The carousel's centre: tall above the middle, wide in the left half (design units from the centre).
         var carousel = tall ? new Vector2(width / 2f, height / 2f - 330 * k) : new Vector2(width / 2f - 330 * k, height / 2f + 10 * k);
         var cell = (tall ? DeckCoverFlow.CellWidthTall : DeckCoverFlow.CellWidthWide) * k;
-        var script = new List<string>([.. ToGrid(), .. CollectionRun.Click(TileFrame, snowTown)]);
+        // The first item slot: the table hangs at (0, 10) tall, (330, 270) wide; slot 0 of 4 × 130 or 3 × 136.
+        var slot = tall ? new Vector2(width / 2f - 195 * k, height / 2f + 55 * k) : new Vector2(width / 2f + 194 * k, height / 2f - 202 * k);
+        var script = new List<string>([.. ToGrid(), .. CollectionRun.Click(TileFrame, snowTown), .. CollectionRun.Click(ItemFrame, slot), PopupEscapeFrame + " 0 escape"]);
         script.Add(TutorialScript.Line(DragFrame, 0, "move", carousel));
         script.Add(TutorialScript.Line(DragFrame + 1, 0, "press", null));
         for (var i = 1; i <= 12; i++) script.Add(TutorialScript.Line(DragFrame + 1 + i, 0, "move", carousel - new Vector2(cell * i / 12f, 0f)));
@@ -52,9 +56,11 @@ public sealed class DeckDetailWindowTests : IDisposable
         script.Add(EscapeFrame + " 0 escape");
         var page = Path.Combine(_dir, "snowtown.png");
         var space = Path.Combine(_dir, "space.png");
+        var popup = Path.Combine(_dir, "popup.png");
         var trace = CollectionRun.Run(_display, _dir, data, "detail", [.. script],
         [
             "--screenshot-on", "detail start:0.8:" + page, "--screenshot-on", "detail show Space:1.2:" + space,
+            "--screenshot-on", "detail item:0.6:" + popup,
             "--quit-on", "detail close:1.0",
         ]);
 
@@ -63,6 +69,11 @@ public sealed class DeckDetailWindowTests : IDisposable
         Assert.Contains("collection start", trace.SkipWhile(l => l != "detail close"));
         CollectionRun.Keep(page, "deckdetail-" + shape + "-snowtown.png");
         CollectionRun.Keep(space, "deckdetail-" + shape + "-space.png");
+        CollectionRun.Keep(popup, "deckdetail-" + shape + "-item-popup.png");
+        Assert.Contains("detail item snowtown_effect_fisherman", trace);
+        // The warm window stands in the middle over the dimmed page.
+        var window = CollectionRun.Average(CollectionRun.Load(popup), new Vector2(width / 2f - 240 * k, height / 2f), 3);
+        Assert.True(window.R > 200 && window.G > 170, $"{shape}: no popup window in the middle: {window}");
 
         var warm = CollectionRun.Average(CollectionRun.Load(page), new Vector2(width * 0.5f, height - 5), 3);
         Assert.True(Near(warm, (46, 21, 0), 6), $"{shape}: the default theme's background is {warm}");

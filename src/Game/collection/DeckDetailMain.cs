@@ -212,6 +212,7 @@ public sealed class DeckDetailMain : ScreenAspectHandler
 
     public void OnClickItem(DeckItemData item)
     {
+        if (PlayTrace.IsOn) PlayTrace.Write("detail item " + item.Id);
         if (item.Type == DeckItemType.Story && MyDeck.HasItem(item)) OpenStoryPopup(item.Key);
         else OpenDetailPopup(item);
     }

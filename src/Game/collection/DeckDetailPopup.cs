@@ -133,7 +133,8 @@ public sealed class DeckDetailPopup : Component
             Popup.Transform.LocalPosition = new Vector3(0f, h / 2, 0f);
         }
         if (Desc is not null) Desc.Transform.LocalPosition = new Vector3(0f, h / 2 - DeckDetailPopupTemplate.DescTop, 0f);
-        if (LockedItemMessage is not null) LockedItemMessage.Transform.LocalPosition = new Vector3(0f, -(h / 2) + DeckDetailPopupTemplate.LockFromBottom, 0f);
+        var lockAt = deck == DeckId.Space ? DeckDetailPopupTemplate.SpaceLockFromBottom : DeckDetailPopupTemplate.LockFromBottom;
+        if (LockedItemMessage is not null) LockedItemMessage.Transform.LocalPosition = new Vector3(0f, -(h / 2) + lockAt, 0f);
         if (DeckTopbar.Root is not null) DeckTopbar.Root.Transform.LocalPosition = new Vector3(0f, h / 2 - DeckDetailPopupTemplate.TopbarFromTop, 0f);
         if (ItemTopbar.Root is not null) ItemTopbar.Root.Transform.LocalPosition = new Vector3(0f, h / 2 - DeckDetailPopupTemplate.TopbarFromTop, 0f);
         if (CloseButton is not null) CloseButton.Transform.LocalPosition = new Vector3(DeckDetailPopupTemplate.Width / 2f - 30f, h / 2 - 30f, 0f);

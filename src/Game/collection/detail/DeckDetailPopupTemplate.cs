@@ -13,9 +13,11 @@ public static class DeckDetailPopupTemplate
     public const int Width = 600;
     public const int DescWidth = 520;
     public const int DescFontSize = 28;
-    public const int DescTop = 196;
-    public const int TopbarFromTop = 100;
-    public const int LockFromBottom = 44;
+    public const int DescTop = 160;
+    public const int TopbarFromTop = 85;
+    /// <summary>The lock message's centre above the window's foot: one line, or the Space deck's two.</summary>
+    public const int LockFromBottom = 36;
+    public const int SpaceLockFromBottom = 70;
     private static readonly Vector4 Violet = new(146f / 255f, 91f / 255f, 225f / 255f, 1f);
     private static readonly Vector4 Rust = new(0.72f, 0.26f, 0.12f, 1f);
 
