@@ -83,6 +83,38 @@ public sealed class DeckDetailWindowTests : IDisposable
         Assert.True(Near(violet, want, 6), $"{shape}: the Space theme's background is {violet}, expected {want}");
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void AnOwnedStoryOpensOnItsFirstPageWithThePictureAndTheText(int width, int height)
+    {
+        var tall = height > width;
+        var shape = tall ? "tall" : "wide";
+        var button = CollectionRun.FindCollectionButton(_display, _dir, width, height);
+        var data = CollectionRun.Fixture(Path.Combine(_dir, "fixture"), tall);
+        var centre = new Vector2(width / 2f, height / 2f);
+        var grid = CollectionRun.Run(_display, _dir, data, "grid",
+            [.. CollectionRun.Click(CollectionRun.TapFrame, centre), .. CollectionRun.Click(CollectionFrame, button)], ["--quit-on", "collection tile 11:0.2"]);
+        var defaultTile = CollectionRun.Rect(grid.First(l => l.StartsWith("collection tile 0 ", StringComparison.Ordinal)).Split(' '), 4, height).Centre;
+        var k = (tall ? height : width) / (float)UIRoot.DesignLength;
+        // Default's story is its ninth slot: column 0 of row 2 tall (4 × 130), column 2 of row 2 wide (3 × 136).
+        var story = tall ? new Vector2(width / 2f - 195 * k, height / 2f + 315 * k) : new Vector2(width / 2f + 466 * k, height / 2f + 70 * k);
+        var shot = Path.Combine(_dir, "story.png");
+        var trace = CollectionRun.Run(_display, _dir, data, "story",
+        [
+            .. CollectionRun.Click(CollectionRun.TapFrame, centre), .. CollectionRun.Click(CollectionFrame, button),
+            .. CollectionRun.Click(TileFrame, defaultTile), .. CollectionRun.Click(ItemFrame, story),
+        ],
+        ["--screenshot-on", "story page 1 / :0.8:" + shot, "--quit-on", "story page 1 / :1.0"]);
+        Assert.Contains("detail item default_story", trace);
+        Assert.Contains(trace, l => l.StartsWith("story page 1 / ", StringComparison.Ordinal));
+        CollectionRun.Keep(shot, "deckdetail-" + shape + "-story.png");
+        // The story picture (Default's dusk landscape) stands where the container puts it, not the window's cream.
+        var picture = tall ? new Vector2(width / 2f, height / 2f - 250 * k) : new Vector2(width / 2f - 290 * k, height / 2f + 10 * k);
+        var c = CollectionRun.Average(CollectionRun.Load(shot), picture, 6 * k);
+        Assert.False(c.R > 235 && c.G > 225 && c.B > 200, $"{shape}: no story picture at {picture}: {c}");
+    }
+
     private static bool Near((int R, int G, int B) c, (int R, int G, int B) want, int tolerance) =>
         Math.Abs(c.R - want.R) <= tolerance && Math.Abs(c.G - want.G) <= tolerance && Math.Abs(c.B - want.B) <= tolerance;
 

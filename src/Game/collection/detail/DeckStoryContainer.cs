@@ -80,8 +80,9 @@ public sealed class DeckStoryContainer : Component
 
     public void SetPageNum()
     {
-        if (PageNum is not null)
-            PageNum.Text = _curPageNum.ToString(CultureInfo.InvariantCulture) + " / " + _lastPageNum.ToString(CultureInfo.InvariantCulture);
+        var text = _curPageNum.ToString(CultureInfo.InvariantCulture) + " / " + _lastPageNum.ToString(CultureInfo.InvariantCulture);
+        if (PageNum is not null) PageNum.Text = text;
+        if (PlayTrace.IsOn) PlayTrace.Write("story page " + text);
     }
 
     public string EntryFor(int label) =>
