@@ -86,7 +86,7 @@ public static partial class R
             list.Add(new ResourceEntry(deck.GetPath(CeremonyMessagesName, TextDir), ResourceKind.Table, ResourceOwner.CeremonyTexts));
             list.Add(new ResourceEntry(deck.GetPath(deck.CardAtlasName, AtlasDir), ResourceKind.Atlas, ResourceOwner.DeckResources, CardAtlas.SpriteNames));
             list.Add(new ResourceEntry(deck.GetPath(deck.DetailAtlasName, AtlasDir), ResourceKind.Atlas, ResourceOwner.DeckItems,
-                [UnlockFramePrefix + deck.LowerName, PopupCoverPrefix + deck.LowerName]));
+                [.. DeckDB.Find(id)?.AllItemsInOrder.Select(i => i.SpriteName) ?? [], UnlockFramePrefix + deck.LowerName, PopupCoverPrefix + deck.LowerName]));
             list.Add(new ResourceEntry(deck.GetPath(CoverBigName, UIDir), ResourceKind.Sprite, ResourceOwner.DeckResources));
             list.Add(new ResourceEntry(deck.GetPath(StoryPicName, UIDir), ResourceKind.Sprite, ResourceOwner.DeckItems));
             return list;

@@ -96,6 +96,9 @@ public static partial class R
         Add(DeckDetail.Theme.DefaultPath, ResourceKind.Json, ResourceOwner.DeckDetail);
         Add(DeckDetail.Theme.SpacePath, ResourceKind.Json, ResourceOwner.DeckDetail);
         Add(CollectionUI.AssetsPath, ResourceKind.Json, ResourceOwner.CollectionScreen);
+        list.Add(new ResourceEntry(CollectionUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.CollectionScreen, CollectionUI.SpriteNames));
+        list.Add(new ResourceEntry(DeckDetail.Art.AtlasPath, ResourceKind.Atlas, ResourceOwner.DeckDetail, DeckDetail.Art.SpriteNames));
+        list.Add(new ResourceEntry(DeckDetail.Art.SpaceAtlasPath, ResourceKind.Atlas, ResourceOwner.DeckDetail, DeckDetail.Art.SpaceSpriteNames));
 
         Template(Gallery.PopupPath, ResourceOwner.Gallery);
         Template(Gallery.PuzzlePath, ResourceOwner.Gallery);

@@ -21,4 +21,14 @@ public sealed class AtlasWidgets
     /// <summary>A sprite of the given size; a border above 0 nine-slices it by that many atlas pixels.</summary>
     public UISprite Sprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0) =>
         WidgetHelper.NewSprite(name, parent, _find(sprite), width, height, border);
+
+    /// <summary>As <see cref="Sprite"/>, but the sprite is looked up when the widget is first enabled (templates preloaded at start-up).</summary>
+    public UISprite LazySprite(string name, SceneObject parent, string sprite, int width, int height, int border = 0)
+    {
+        var s = WidgetHelper.NewSprite(name, parent, null, width, height, border);
+        var binding = s.SceneObject.AddComponent<SpriteOnEnable>();
+        binding.Find = _find;
+        binding.SpriteName = sprite;
+        return s;
+    }
 }

@@ -19,8 +19,15 @@ public static class GameScenes
         engine.Scenes.Register(SceneLoader.FriendsCodeName, () => FriendsCode.FriendsCodeScene.Build(engine));
         AchievementNotificationTemplate.Register(engine);
         AchievementNotificationQueue.Init();
+        CollectionTileTemplates.Register(engine);
+        DeckCoverBigTemplates.Register(engine);
+        DeckDetailContentTemplates.Register(engine);
+        DeckDetailPopupTemplate.Register(engine);
+        DeckStoryPopupTemplate.Register(engine);
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
         engine.Scenes.Register(SceneLoader.InGameName, () => BuildInGame(engine));
+        engine.Scenes.Register(SceneLoader.CollectionName, () => BuildCollection(engine));
+        engine.Scenes.Register(SceneLoader.DeckDetailName, () => BuildDeckDetail(engine));
         ChallengeScene.Register(engine);
         foreach (var name in LeastScene.Names) engine.Scenes.Register(name, () => LeastScene.Build(engine, name));
     }
@@ -39,5 +46,19 @@ public static class GameScenes
         var layout = SceneWiring.Begin(engine, SceneWiring.TableColor);
         layout.SceneObject.AddComponent<UITouchFpsSmooth>();
         InGameScene.Build(engine, layout);
+    }
+
+    public static void BuildCollection(Engine engine)
+    {
+        var layout = SceneWiring.Begin(engine, CollectionScene.Background);
+        layout.SceneObject.AddComponent<UITouchFpsSmooth>();
+        CollectionScene.Build(engine, layout);
+    }
+
+    public static void BuildDeckDetail(Engine engine)
+    {
+        var layout = SceneWiring.Begin(engine, DeckDetailTheme.ColorBG);
+        layout.SceneObject.AddComponent<UITouchFpsSmooth>();
+        DeckDetailScene.Build(engine, layout);
     }
 }

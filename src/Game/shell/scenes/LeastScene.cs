@@ -8,7 +8,6 @@ public static class LeastScene
 {
     public static readonly IReadOnlyList<string> Names =
     [
-        SceneLoader.CollectionName, SceneLoader.DeckDetailName,
         SceneLoader.OpenChestName,
     ];
 

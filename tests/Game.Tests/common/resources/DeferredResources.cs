@@ -19,6 +19,11 @@ internal static class DeferredResources
         R.UI.ConflictPopupPath,
         R.UI.MyCodePopupPath,
         R.UI.AchievementNotificationPath,
+        R.DeckUI.CoverSmallPath, R.DeckUI.CoverSmallSpritePath, R.DeckUI.CoverSmallPromotionPath,
+        R.DeckUI.CoverBigPath, R.DeckUI.ComingSoonCoverBigPath, R.DeckUI.PromotionCoverBigPath, R.DeckUI.ItemGOPath,
+        R.DeckDetail.Content.SpacePath, R.DeckDetail.Content.PromotionPath, R.DeckDetail.Content.ComingSoonPath,
+        R.DeckDetail.Content.SpaceNoDeckPath, R.DeckDetail.Content.SpaceNotCompletedPath, R.DeckDetail.Content.SpaceCompletedPath,
+        R.UI.DeckDetailPopupPath, R.UI.DeckDetailPopupSpacePath, R.UI.DeckStoryPopupPath,
     };
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
@@ -45,8 +50,6 @@ internal static class DeferredResources
             d[deck.GetPath(R.Deck.AnimCeremoniesDefName, "")] = ResourceOwner.Ceremonies;
             if (id == DeckId.Penguin) d[deck.GetPath(R.Deck.BalanceName, "")] = ResourceOwner.TableEffects;
             d[deck.GetPath(R.Deck.CeremonyMessagesName, R.Deck.TextDir)] = ResourceOwner.CeremonyTexts;
-            d[deck.GetPath(deck.DetailAtlasName, R.Deck.AtlasDir)] = ResourceOwner.DeckItems;
-            d[deck.GetPath(R.Deck.StoryPicName, R.Deck.UIDir)] = ResourceOwner.DeckItems;
         }
         return d;
     }

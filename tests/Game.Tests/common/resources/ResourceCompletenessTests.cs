@@ -12,6 +12,8 @@ public class ResourceCompletenessTests
     public void EveryCataloguedPathExistsWithItsKindUnlessDeferred()
     {
         var store = RepositoryFiles.NewStore();
+        // The per-deck entries name each item's icon from the shipped item table.
+        using var current = Kestrin.Platform.Resources.Store.Use(store);
         using var _ = Log.Capture(out var sink);
         var problems = new List<string>();
         foreach (var entry in Everything())

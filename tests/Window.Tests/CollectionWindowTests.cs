@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Kestrin.Platform;
+using Kestrin.Tools;
+using StbImageSharp;
+
+namespace Kestrin.Tests;
+
+/// <summary>
+/// The collection screen in the real window, tall (540 × 960) and wide (1280 × 720), reached by
+/// the HUD's collection button from a fixture save: Default complete, Penguin partly collected,
+/// Ocean just drawn (its new marker set), every other deck not owned, the promotion not seen and
+/// no coins. The tiles stand in grid order and spacing, decks not owned are sepia and the Space
+/// deck keeps its own colours, Ocean's badge shows once, at rest only the arrow over the equipped
+/// deck moves, the wheel scrolls down to the coming-soon tile and Open says there are too few coins.
+/// </summary>
+public sealed class CollectionWindowTests : IDisposable
+{
+    private const int TapFrame = CollectionRun.TapFrame;
+    private const int CollectionFrame = 140;
+    private const int WheelFrame = 260;
+    private const int OpenFrame = 330;
+
+    private static readonly string[] Order =
+        ["Default", "CoverSmallPromotion", "Penguin", "SnowTown", "Space", "Library", "HotDog", "Forest", "Ocean", "Night", "Flower", "CoverSmallSprite"];
+
+    private readonly VirtualDisplay _display = new();
+    private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-collection-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(_dir, recursive: true);
+        _display.Dispose();
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheGridShowsEveryDeckAsItStandsAndTheBadgeOnlyOnce(int width, int height)
+    {
+        var tall = height > width;
+        var shape = tall ? "tall" : "wide";
+        var button = CollectionRun.FindCollectionButton(_display, _dir, width, height);
+        var data = CollectionRun.Fixture(Path.Combine(_dir, "fixture"), tall);
+
+        var first = Path.Combine(_dir, "first.png");
+        var later = Path.Combine(_dir, "later.png");
+        var firstScrolled = Path.Combine(_dir, "first-scrolled.png");
+        var scrolled = Path.Combine(_dir, "scrolled.png");
+        var bubble = Path.Combine(_dir, "bubble.png");
+        var gridCentre = new Vector2(tall ? width / 2f : width * 0.35f, height * 0.55f);
+        string[] Visit() =>
+        [
+            .. CollectionRun.Click(TapFrame, new Vector2(width / 2f, height / 2f)),
+            .. CollectionRun.Click(CollectionFrame, button),
+            TutorialScript.Line(WheelFrame, 0, "move", gridCentre),
+            WheelFrame + 1 + " 0 wheel -14",
+        ];
+        var trace = CollectionRun.Run(_display, _dir, data, "visit", Visit(),
+        [
+            "--screenshot-on", "collection tile 11:0.6:" + first, "--screenshot-on", "collection tile 11:0.9:" + later,
+            "--screenshot-on", "collection scroll:1.2:" + firstScrolled, "--quit-on", "collection scroll:1.5",
+        ]);
+
+        var tiles = trace.Where(l => l.StartsWith("collection tile ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToList();
+        Assert.Equal(Order, tiles.Select(t => t[3]));
+        var rects = tiles.Select(t => CollectionRun.Rect(t, 4, height)).ToList();
+        // One cell is 238 × 340 design units: through the root's scale in window pixels.
+        var k = (tall ? height : width) / (float)UIRoot.DesignLength;
+        var columns = tall ? 3 : 4;
+        for (var i = 0; i < rects.Count; i++)
+        {
+            var c = rects[i].Centre;
+            var origin = rects[0].Centre;
+            var want = new Vector2(origin.X + i % columns * 238f * k, origin.Y + i / columns * 340f * k);
+            Assert.True(Vector2.Distance(c, want) <= 2f, $"{shape}: tile {i} at {c}, expected {want}: " + string.Join(" | ", trace));
+        }
+        if (tall) Assert.True(MathF.Abs(rects[1].Centre.X - width / 2f) <= 2f, $"{shape}: the middle column is not centred: {rects[1].Centre.X}");
+
+        CollectionRun.Keep(first, "collection-" + shape + ".png");
+        var image = CollectionRun.Load(first);
+        // The tiles of the first two rows are on screen in both shapes.
+        foreach (var i in Enumerable.Range(0, 2 * columns).Where(i => Order[i] is "SnowTown" or "Library" or "HotDog" or "Forest"))
+            Assert.True(CollectionRun.IsSepia(image, rects[i].Centre, 10 * k), $"{shape}: {Order[i]} is not sepia");
+        foreach (var i in new[] { 0, 2, 4 })
+            Assert.False(CollectionRun.IsSepia(image, rects[i].Centre, 10 * k), $"{shape}: {Order[i]} lost its colours");
+        // The Space tile keeps the violet of its locked cover.
+        var space = CollectionRun.Average(image, rects[4].Centre, 12 * k);
+        Assert.True(space.B > space.G + 30 && space.R > space.G, $"{shape}: Space is not violet: {space}");
+        Assert.True(CollectionRun.IsBadgeRed(image, CollectionRun.BadgeAt(rects[1], k)), $"{shape}: the unseen promotion shows no new badge");
+        Assert.False(CollectionRun.IsBadgeRed(image, CollectionRun.BadgeAt(rects[2], k)), $"{shape}: Penguin shows a new badge");
+
+        // At rest, only the arrow over the equipped deck (Default, tile 0) moves.
+        var changed = CollectionRun.ChangedBox(image, CollectionRun.Load(later));
+        Assert.True(changed is not null, $"{shape}: nothing moved over the equipped deck");
+        var arrow = new Vector2(rects[0].Centre.X - 10 * k, rects[0].Centre.Y - 160 * k);
+        Assert.True(changed!.Value.Contains(arrow, 50 * k) && changed.Value.Width < 120 * k && changed.Value.Height < 120 * k,
+            $"{shape}: the change at rest is not just the arrow: {changed}");
+
+        // The wheel goes down to the coming-soon tile, by the design units the trace reports.
+        var scroll = LastScroll(trace);
+        var bottomAfter = rects[11].Bottom - scroll * k;
+        Assert.True(scroll > 0 && bottomAfter <= height && bottomAfter > height * 0.4f, $"{shape}: the wheel left the coming-soon tile off screen: scroll {scroll}, bottom {bottomAfter}");
+        CollectionRun.Keep(firstScrolled, "collection-" + shape + "-scrolled.png");
+        var ocean = CollectionRun.BadgeAt(rects[8], k) with { Y = CollectionRun.BadgeAt(rects[8], k).Y - scroll * k };
+        Assert.True(CollectionRun.IsBadgeRed(CollectionRun.Load(firstScrolled), ocean), $"{shape}: Ocean shows no new badge");
+
+        // Back to the grid: the badge has gone. Open with no coins shows the bubble, gone 2 s later.
+        var open = CollectionRun.Rect(trace.First(l => l.StartsWith("collection button open ", StringComparison.Ordinal)).Split(' '), 3, height).Centre;
+        var again = CollectionRun.Run(_display, _dir, data, "again", [.. Visit(), .. CollectionRun.Click(OpenFrame, open)],
+        [
+            "--screenshot-on", "collection scroll:1.0:" + scrolled, "--screenshot-on", "collection bubble shown:1.0:" + bubble,
+            "--quit-on", "collection bubble hidden:0.2",
+        ]);
+        var againScroll = LastScroll(again);
+        var oceanAgain = CollectionRun.BadgeAt(rects[8], k) with { Y = CollectionRun.BadgeAt(rects[8], k).Y - againScroll * k };
+        Assert.False(CollectionRun.IsBadgeRed(CollectionRun.Load(scrolled), oceanAgain), $"{shape}: Ocean's badge showed twice");
+
+        var shown = again.FirstOrDefault(l => l.StartsWith("collection bubble shown ", StringComparison.Ordinal));
+        Assert.True(shown is not null, $"{shape}: Open with no coins showed no bubble");
+        Assert.True(Array.IndexOf(again, "collection bubble hidden") > Array.IndexOf(again, shown), $"{shape}: the bubble never went");
+        CollectionRun.Keep(bubble, "collection-" + shape + "-bubble.png");
+        // The bubble stands over the open button while it shows.
+        var scale = tall ? 1f : CollectionScreenLayout.WideOpenScale;
+        var over = CollectionRun.Average(CollectionRun.Load(bubble), new Vector2(open.X - 175 * scale * k, open.Y - 150 * scale * k), 3 * k);
+        Assert.True(over.R > 200 && over.G > 190 && over.B > 170, $"{shape}: no bubble over the open button: {over}");
+    }
+
+    private static float LastScroll(string[] trace)
+    {
+        var scroll = trace.Where(l => l.StartsWith("collection scroll ", StringComparison.Ordinal)).Select(l => float.Parse(l.Split(' ')[2], CultureInfo.InvariantCulture)).ToList();
+        Assert.NotEmpty(scroll);
+        return scroll[^1];
+    }
+
+}
