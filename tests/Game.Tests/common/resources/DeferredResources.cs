@@ -31,8 +31,6 @@ internal static class DeferredResources
             [R.CollectionUI.AssetsPath] = ResourceOwner.CollectionScreen,
             [R.Materials.SepiaPath] = ResourceOwner.CollectionScreen,
             [R.Materials.SpaceVioletPath] = ResourceOwner.CollectionScreen,
-            [R.Materials.SpaceOpenChestParticleBigPath] = ResourceOwner.SpaceFriends,
-            [R.Materials.SpaceOpenChestParticleSmallPath] = ResourceOwner.SpaceFriends,
         };
         // Every template not yet built: the screens and effects that own them build them.
         foreach (var entry in R.Manifest.Where(e => e.Kind == ResourceKind.Template && !BuiltTemplates.Contains(e.Path))) d[entry.Path] = entry.Owner;
