@@ -237,18 +237,5 @@ public sealed class HUDManager : Component
     }
 
     /// <summary>A widget's rectangle in screen pixels (origin bottom-left): x, y, width, height.</summary>
-    public string ScreenRect(UIWidget widget)
-    {
-        var c = widget.WorldCorners;
-        var toRoot = Root.Transform;
-        Vector2 Screen(Vector2 world)
-        {
-            var local = toRoot.InverseTransformPoint(new Vector3(world, 0f));
-            return Root.UIToScreen(new Vector2(local.X, local.Y));
-        }
-
-        var min = Screen(c.BottomLeft);
-        var max = Screen(c.TopRight);
-        return string.Create(CultureInfo.InvariantCulture, $"{min.X:0} {min.Y:0} {max.X - min.X:0} {max.Y - min.Y:0}");
-    }
+    public string ScreenRect(UIWidget widget) => WidgetScreenRect.Of(Root, widget);
 }

@@ -9,7 +9,7 @@ public static class LeastScene
     public static readonly IReadOnlyList<string> Names =
     [
         SceneLoader.CollectionName, SceneLoader.DeckDetailName, SceneLoader.ChallengeName,
-        SceneLoader.OpenChestName, SceneLoader.FriendsCodeName,
+        SceneLoader.FriendsCodeName,
     ];
 
     public static void Build(Engine engine, string name)
