@@ -21,6 +21,7 @@ internal static class CheckScenes
         ["rating"] = (PromptCheckScene.RatingName, PromptCheckScene.BuildRating),
         ["promotion"] = (PromptCheckScene.PromotionName, PromptCheckScene.BuildPromotion),
         ["panels"] = (PanelsCheckScene.Name, PanelsCheckScene.Build),
+        ["chest"] = (ChestCheckScene.Name, ChestCheckScene.Build),
     };
 
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)

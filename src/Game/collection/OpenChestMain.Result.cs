@@ -15,6 +15,7 @@ public sealed partial class OpenChestMain
     {
         var result = Vars.GashaResultToShow ?? DeckGasha.Result.Default;
         FillContent(result);
+        Info?.SetActive(true);
         Note("result " + result + (result.IsNew ? " new" : ""));
         StartRoutine(Rays(0f, result));
         StartRoutine(Interface(InterfaceDelay));
@@ -40,11 +41,30 @@ public sealed partial class OpenChestMain
             return;
         }
 
-        if (ResultDeckItem != null) ResultDeckItem.Sprite = deck.UI.LoadItemIconBig(item.SpriteName) ?? deck.UIAtlas.GetItemIcon(item.SpriteName);
+        if (ResultDeckItem != null)
+        {
+            var picture = ItemPicture(deck, item);
+            ResultDeckItem.Sprite = picture;
+            // Fitted into the square by its own shape, so a stand-in cover keeps its proportions.
+            if (picture is { Rect: { Width: > 0, Height: > 0 } r })
+            {
+                float k = OpenChestScene.ItemSide / MathF.Max(r.Width, r.Height);
+                ResultDeckItem.Width = (int)(r.Width * k);
+                ResultDeckItem.Height = (int)(r.Height * k);
+            }
+        }
         if (Title != null) Title.Text = DeckText.ItemName(item.Id) ?? "";
         if (ItemDeckName != null) ItemDeckName.Text = deckName;
         if (AppearConditionLabel != null)
             AppearConditionLabel.Text = GameText.Get(TextKeys.Main.deckdetail_appear_when_prefix) + "\n" + (DeckText.AppearCondition(item.AppearConditionTxt) ?? "");
+    }
+
+    // The big picture, else the detail icon, else the deck's cover: a missing file still shows something.
+    private static Sprite? ItemPicture(R.Deck deck, DeckItemData item)
+    {
+        if (deck.UI.LoadItemIconBig(item.SpriteName) is { } big) return big;
+        Log.Warning("item picture missing: " + item.SpriteName);
+        return deck.UIAtlas.GetItemIcon(item.SpriteName) ?? deck.UI.LoadCoverBig();
     }
 
     private IEnumerator Rays(float delay, DeckGasha.Result result)
@@ -105,15 +125,11 @@ public sealed partial class OpenChestMain
         }
         AppearConditionLabel?.SceneObject.SetActive(true);
         BackKeyBinder.Push(this, OnClickOk);
-        if (PlayTrace.IsOn && UIRoot.Current is { } root)
-        {
-            var rects = string.Join(" ", shown.Select(b => b.SceneObject.Name + " " + WidgetScreenRect.Of(root, b)));
-            Note("interface " + rects);
-        }
-        else
-        {
-            Note("interface");
-        }
+        Note("interface");
+        if (!PlayTrace.IsOn) yield break;
+        // The buttons' places once their pop has settled, for a window test to click.
+        yield return Wait.GameSeconds(0.65f);
+        if (UIRoot.Current is { } root) Note("buttons " + string.Join(" ", shown.Select(b => b.SceneObject.Name + " " + WidgetScreenRect.Of(root, b))));
     }
 
     private IEnumerator NewEffect(float delay, DeckGasha.Result result)

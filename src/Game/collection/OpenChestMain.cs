@@ -51,6 +51,7 @@ public sealed partial class OpenChestMain : Component
     public UILabel? MoreCoinAmountLabel;
     public UISprite? AppearConditionBG;
     public UILabel? AppearConditionLabel;
+    public SceneObject? Info;
     public SceneObject? ResultNumCircle;
     public UILabel? ResultNumLabel;
 

@@ -156,7 +156,7 @@ public static class OpenChestScene
         return e;
     }
 
-    // Three bursts of 40, falling under gravity for 2.5 s, from above the result.
+    // One burst of 40 each, a third of a second apart, falling under gravity for 2.5 s from above the result.
     private static ParticleEmitter Confetti(SceneObject parent, int index, Vector4 colour)
     {
         var obj = new SceneObject("Confetti" + index);
@@ -164,9 +164,7 @@ public static class OpenChestScene
         obj.Transform.LocalPosition = new Vector3((index - 1) * 160, 260, 0);
         var e = obj.AddComponent<ParticleEmitter>();
         e.Sprite = R.OpenChestUI.Find(R.OpenChestUI.Confetti);
-        e.Bursts.Add(new ParticleBurst(0, 40));
-        e.Bursts.Add(new ParticleBurst(0.35f, 40));
-        e.Bursts.Add(new ParticleBurst(0.7f, 40));
+        e.Bursts.Add(new ParticleBurst(0.3f * index, 40));
         e.Loop = false;
         e.Duration = 1;
         e.Lifetime = FloatInterval.Of(2.5f);
@@ -183,9 +181,13 @@ public static class OpenChestScene
 
     private static void BuildInfo(OpenChestMain main, SceneObject ui)
     {
-        var titleAnchor = Anchor(ui, "TitleAnchor");
-        var conditionAnchor = Anchor(ui, "ConditionAnchor");
-        var buttonsAnchor = Anchor(ui, "ButtonsAnchor");
+        // The titles, the condition and the buttons wait, hidden, until the result shows.
+        var info = new SceneObject("Info");
+        info.SetParent(ui);
+        main.Info = info;
+        var titleAnchor = Anchor(info, "TitleAnchor");
+        var conditionAnchor = Anchor(info, "ConditionAnchor");
+        var buttonsAnchor = Anchor(info, "ButtonsAnchor");
         main.InfoAnchors =
         [
             (titleAnchor, new Vector2(0, -150), new Vector2(300, 160)),
@@ -200,7 +202,7 @@ public static class OpenChestScene
         Shade(title);
         main.Title = title;
         var deckName = WidgetHelper.NewLabel("ItemDeckName", titles.SceneObject, 32, Cream, 640, UILabelOverflow.ResizeHeight);
-        deckName.Transform.LocalPosition = new Vector3(0, -56, 0);
+        deckName.Transform.LocalPosition = new Vector3(0, 54, 0);
         deckName.Depth = 10;
         main.ItemDeckName = deckName;
 
@@ -245,6 +247,7 @@ public static class OpenChestScene
         count.Depth = 12;
         main.ResultNumCircle = counter.SceneObject;
         main.ResultNumLabel = count;
+        info.SetActive(false);
     }
 
     private static Transform Anchor(SceneObject parent, string name)
