@@ -16,6 +16,8 @@ public static class GameScenes
         PanelTemplates.Register(engine);
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
         engine.Scenes.Register(SceneLoader.InGameName, () => BuildInGame(engine));
+        GalleryPopupTemplate.Register(engine);
+        GalleryPuzzleTemplates.Register(engine);
         engine.Scenes.Register(SceneLoader.OpenChestName, () => OpenChestScene.Build(engine));
         foreach (var name in LeastScene.Names) engine.Scenes.Register(name, () => LeastScene.Build(engine, name));
     }
