@@ -22,6 +22,7 @@ internal static class CheckScenes
         ["promotion"] = (PromptCheckScene.PromotionName, PromptCheckScene.BuildPromotion),
         ["panels"] = (PanelsCheckScene.Name, PanelsCheckScene.Build),
         ["chest"] = (ChestCheckScene.Name, ChestCheckScene.Build),
+        ["gallery"] = (GalleryCheckScene.Name, GalleryCheckScene.Build),
     };
 
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)

@@ -132,7 +132,7 @@ public sealed class GalleryPopupTests : IDisposable
         shell.Host.Step();
         Assert.Equal(one, popup.ShowingFrame);
         Assert.Equal(3, popup.Frame!.Showing.Count);
-        Assert.True(popup.Frame.Showing.All(p => p.Sprite is { Rect.Width: 104 }));
+        Assert.True(popup.Frame.Showing.All(p => p.Sprite is { Rect.Width: 103 } && p.Width == 103));
         Assert.True(popup.BuyCoinButton!.SceneObject.ActiveSelf);
         Assert.False(popup.ShareButtons!.ActiveSelf);
         Assert.Equal(GalleryText.Title(one), popup.Title!.Text);

@@ -184,7 +184,8 @@ public sealed partial class GalleryPopup : Component
             Log.Error("buy failed");
             return;
         }
-        Note("piece " + piece.ToString(CultureInfo.InvariantCulture));
+        int owned = MyGallery.Find(_showingFrame)?.OwnPiece ?? GalleryHelper.TotalPieceForIdx(_showingFrame.Idx);
+        Note("bought " + owned.ToString(CultureInfo.InvariantCulture) + " piece " + piece.ToString(CultureInfo.InvariantCulture));
         Frame?.Show(piece, true);
         if (MyGallery.IsCompleted(_showingFrame)) StartRoutine(PlayCompleteAnim(null));
     }

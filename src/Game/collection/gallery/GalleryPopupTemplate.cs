@@ -218,7 +218,7 @@ public static class GalleryPopupTemplate
         var label = WidgetHelper.NewLabel("ShareLabel", share.SceneObject, 28, Ink, 420, UILabelOverflow.ResizeHeight);
         label.Text = GameText.Get(TextKeys.Main.share_title);
         label.ShrinkToFit(420);
-        label.Transform.LocalPosition = new Vector3(0, 60, 0);
+        label.Transform.LocalPosition = new Vector3(0, 82, 0);
         label.Depth = 20;
         popup.ShareLabel = label;
         UIWidget Button(string name, string face, float x)
@@ -239,7 +239,7 @@ public static class GalleryPopupTemplate
         popup.ShareWithOther = other;
 
         var bonus = R.Gallery.Widgets.Sprite("ShareBonus", share.SceneObject, R.Gallery.ShareBonus, 130, 60);
-        bonus.Transform.LocalPosition = new Vector3(180, 50, 0);
+        bonus.Transform.LocalPosition = new Vector3(185, 36, 0);
         bonus.Depth = 30;
         var amount = WidgetHelper.NewLabel("Amount", bonus.SceneObject, 28, Vector4.One, 80, UILabelOverflow.ResizeHeight);
         amount.Text = "+" + Economy.EarnByShareGallery.ToString(System.Globalization.CultureInfo.InvariantCulture);

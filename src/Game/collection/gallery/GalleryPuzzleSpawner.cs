@@ -13,6 +13,7 @@ public sealed class GalleryPuzzleSpawner(int size, int padding, Func<Texture?> f
 {
     public static readonly Vector2 Pivot = new(0.5f, 0.5f);
     public const float PixelsPerUnit = 100f;
+    public const float EdgeInset = 0.5f;
 
     private readonly int _size = size;
     private readonly int _padding = padding;
@@ -62,11 +63,8 @@ public sealed class GalleryPuzzleSpawner(int size, int padding, Func<Texture?> f
         piece.Transform.LocalPosition = new Vector3(place.Position, 0);
         piece.Depth = place.Depth;
         piece.Sprite = MakeSprite(place, idx);
-        if (piece.Sprite is { } sprite)
-        {
-            piece.Width = (int)sprite.Rect.Width;
-            piece.Height = (int)sprite.Rect.Height;
-        }
+        // The widget keeps the tile's own size less the inset, so the sheet draws one texel a unit.
+        piece.Width = piece.Height = place.W - 1;
     }
 
     private Sprite? MakeSprite(Place place, int idx)
@@ -77,7 +75,9 @@ public sealed class GalleryPuzzleSpawner(int size, int padding, Func<Texture?> f
             Log.Error("piece sprite failed: " + idx.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return null;
         }
-        var rect = new RectF(place.X, sheet.Height - place.Y - place.W, place.W, place.W);
+        // Half a texel in on every side: filtering at the quad's edge never reaches the sheet's
+        // clear margin, which would draw a faint seam where neighbours overlap.
+        var rect = new RectF(place.X + EdgeInset, sheet.Height - place.Y - place.W + EdgeInset, place.W - 2 * EdgeInset, place.W - 2 * EdgeInset);
         return new Sprite(sheet, rect, Pivot, PixelsPerUnit, "piece" + idx.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }
