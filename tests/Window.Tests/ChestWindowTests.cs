@@ -15,9 +15,10 @@ namespace Kestrin.Tests;
 public sealed class ChestWindowTests : IDisposable
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
-    // Real milliseconds after frame 30: the first reveal's buttons are up by the first, the second's by the second.
-    private const int MoreAtMs = 7000;
-    private const int OkAtMs = 11500;
+    // Real milliseconds, each step waiting from the one before: the first reveal's buttons are up by
+    // the More click, the second reveal's by the OK click.
+    private const int MoreAfterMs = 7000;
+    private const int OkAfterMs = 4500;
 
     private readonly VirtualDisplay _display = new();
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-chest-").FullName;
@@ -45,8 +46,8 @@ public sealed class ChestWindowTests : IDisposable
         var input = Path.Combine(_dir, shape + "-input.txt");
         File.WriteAllLines(input,
         [
-            Step(MoreAtMs, "move", more), Step(MoreAtMs + 60, "press"), Step(MoreAtMs + 130, "release"),
-            Step(OkAtMs, "move", ok), Step(OkAtMs + 60, "press"), Step(OkAtMs + 130, "release"),
+            Step(MoreAfterMs, "move", more), Step(60, "press"), Step(70, "release"),
+            Step(OkAfterMs, "move", ok), Step(60, "press"), Step(70, "release"),
         ]);
         string Shot(string name) => Path.Combine(_dir, shape + "-" + name + ".png");
         var record = Path.Combine(_dir, shape + "-record.txt");

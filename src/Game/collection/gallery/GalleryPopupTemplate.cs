@@ -38,8 +38,8 @@ public static class GalleryPopupTemplate
         close.SceneObject.AddComponent<UIPressScale>();
         popup.CloseButton = close;
 
-        var frameAt = wide ? new Vector2(-240, -10) : new Vector2(0, 170);
-        var infoAt = wide ? new Vector2(330, -10) : new Vector2(0, -340);
+        var frameAt = wide ? new Vector2(-240, 6) : new Vector2(0, 170);
+        var infoAt = wide ? new Vector2(350, -10) : new Vector2(0, -340);
         var title = WidgetHelper.NewLabel("Title", container.SceneObject, 44, Ink, wide ? 420 : 560, UILabelOverflow.ResizeHeight);
         title.Transform.LocalPosition = wide ? new Vector3(infoAt.X, 230, 0) : new Vector3(0, size.Y / 2 - 95, 0);
         title.Depth = 20;
@@ -85,7 +85,7 @@ public static class GalleryPopupTemplate
         flash.SceneObject.SetActive(false);
 
         var golds = R.Gallery.Widgets.Sprite("CompleteGolds", anchor.SceneObject, R.Gallery.Golds, 360, 130);
-        golds.Transform.LocalPosition = new Vector3(0, -FrameSide / 2f - 20, 0);
+        golds.Transform.LocalPosition = new Vector3(0, -FrameSide / 2f - 12, 0);
         golds.Depth = 220;
         golds.SceneObject.SetActive(false);
         popup.CompleteGolds = golds.SceneObject;
@@ -215,9 +215,9 @@ public static class GalleryPopupTemplate
     {
         var share = WidgetHelper.New("ShareButtons", parent);
         share.Transform.LocalPosition = new Vector3(0, wide ? -80 : -70, 0);
-        var label = WidgetHelper.NewLabel("ShareLabel", share.SceneObject, 28, Ink, 420, UILabelOverflow.ResizeHeight);
+        var label = WidgetHelper.NewLabel("ShareLabel", share.SceneObject, 28, Ink, 380, UILabelOverflow.ResizeHeight);
         label.Text = GameText.Get(TextKeys.Main.share_title);
-        label.ShrinkToFit(420);
+        label.ShrinkToFit(380);
         label.Transform.LocalPosition = new Vector3(0, 82, 0);
         label.Depth = 20;
         popup.ShareLabel = label;
