@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kestrin.Platform;
-using Kestrin.Tools;
 using StbImageSharp;
 
 namespace Kestrin.Tests;
@@ -67,7 +66,7 @@ public sealed class ChestWindowTests : IDisposable
 
         var lines = File.ReadAllLines(trace);
         var records = File.ReadAllLines(record);
-        foreach (var name in new[] { "hold", "white", "reveal", "item" }) Keep(Shot(name), "chest-" + shape + "-" + name + ".png");
+        foreach (var name in new[] { "hold", "white", "reveal", "item" }) WindowResults.Keep(Shot(name), "chest-" + shape + "-" + name + ".png");
 
         // The first chest: every trigger once, in order; then More's chest opens without the shake.
         int moreAt = Array.IndexOf(lines, "chest more");
@@ -90,16 +89,16 @@ public sealed class ChestWindowTests : IDisposable
         Assert.Contains(records, l => l.StartsWith("scene DeckDetail at ", StringComparison.Ordinal));
 
         // The hold: the chest's wood at the middle of the view, no interface yet where the buttons go.
-        var hold = Load(Shot("hold"));
+        var hold = CardImages.Load(Shot("hold"));
         Assert.True(CountNear(hold, new Vector2(width / 2f, height / 2f + 40 * k), 60 * k, c => c.R > 120 && c.G is > 60 and < 150 && c.B < 90) > 50, "no chest at the middle of the hold");
         Assert.False(Near(At(hold, more), (0x45, 0xad, 0x54), 40), "the More button shows before the reveal");
 
         // The white-out: nearly the whole view is white.
-        var white = Load(Shot("white"));
+        var white = CardImages.Load(Shot("white"));
         Assert.True(WhiteShare(white) >= 0.9, $"only {WhiteShare(white):P0} white at the reveal frame");
 
         // The reveal: Penguin's cover in colour on its rays, the new badge's red at its corner, the title in white.
-        var reveal = Load(Shot("reveal"));
+        var reveal = CardImages.Load(Shot("reveal"));
         Assert.True(CountNear(reveal, cover, 100 * k, c => Saturation(c) > 0.35) > 200, "the cover is not in colour");
         Assert.True(CountNear(reveal, cover + new Vector2(140, -190) * k, 40 * k, c => c.R > 180 && c.G < 90 && c.B < 90) > 20, "no new badge at the cover's corner");
         var title = tall ? Screen(0, -180) : Screen(300, 140);
@@ -111,7 +110,7 @@ public sealed class ChestWindowTests : IDisposable
         Assert.True(ring.Count(c => c.R > 90) >= 4 && ring.Count(c => c.R < 80) >= 4, "no rays around the cover");
 
         // The item after More: a picture in colour at the result's place.
-        var item = Load(Shot("item"));
+        var item = CardImages.Load(Shot("item"));
         Assert.True(CountNear(item, cover, 90 * k, c => Saturation(c) > 0.35) > 100, "no item picture");
     }
 
@@ -159,19 +158,9 @@ public sealed class ChestWindowTests : IDisposable
     private static bool Near((int R, int G, int B) c, (int R, int G, int B) want, int tolerance) =>
         Math.Abs(c.R - want.R) <= tolerance && Math.Abs(c.G - want.G) <= tolerance && Math.Abs(c.B - want.B) <= tolerance;
 
-    private static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-
     private static (int R, int G, int B) At(ImageResult image, Vector2 p)
     {
         var i = ((int)p.Y * image.Width + (int)p.X) * 4;
         return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
-
-    private static void Keep(string path, string name)
-    {
-        if (!File.Exists(path)) return;
-        var target = Path.Combine(DealForgeRun.FindRepositoryRoot(), "TestResults", "window");
-        Directory.CreateDirectory(target);
-        File.Copy(path, Path.Combine(target, name), overwrite: true);
     }
 }

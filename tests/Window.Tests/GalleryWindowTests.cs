@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kestrin.Platform;
-using Kestrin.Tools;
 using StbImageSharp;
 
 namespace Kestrin.Tests;
@@ -45,7 +44,7 @@ public sealed class GalleryWindowTests : IDisposable
             "--quit-on", "gallery completed:1.5");
         var (_, _) = Run(shape + "-full", width, height, "share", [],
             "--screenshot-on", "gallery frame:1.5:" + Shot("full"), "--quit-on", "gallery frame:2.0");
-        foreach (var name in new[] { "eight", "complete", "full" }) Keep(Shot(name), "gallery-" + shape + "-" + name + ".png");
+        foreach (var name in new[] { "eight", "complete", "full" }) WindowResults.Keep(Shot(name), "gallery-" + shape + "-" + name + ".png");
 
         var bought = lines.Where(l => l.StartsWith("gallery bought ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(9, bought.Length);
@@ -56,8 +55,8 @@ public sealed class GalleryWindowTests : IDisposable
         int missing = int.Parse(bought[^1].Split(' ')[^1], CultureInfo.InvariantCulture);
 
         // Outside the missing piece's cell (and what its overlap reaches) and a rim, eight pieces draw the full picture.
-        var eight = Load(Shot("eight"));
-        var full = Load(Shot("full"));
+        var eight = CardImages.Load(Shot("eight"));
+        var full = CardImages.Load(Shot("full"));
         float side = 500 * k, cell = side / 3;
         float left = frame.X - side / 2, top = frame.Y - side / 2;
         int col = missing % 3, row = missing / 3;
@@ -97,7 +96,7 @@ public sealed class GalleryWindowTests : IDisposable
         Assert.True(inHole.R < 90 && inHole.G < 70, $"the missing piece's cell is not the backing: {inHole}");
 
         // The finish: the full picture again, the share buttons, the glow beside the right arrow.
-        var complete = Load(Shot("complete"));
+        var complete = CardImages.Load(Shot("complete"));
         Assert.True(Near(At(complete, (int)frame.X, (int)(frame.Y + side / 4)), At(full, (int)frame.X, (int)(frame.Y + side / 4)), 12), "the finished frame is not the full picture");
         // Left of the white "f", on the disc's blue.
         var facebook = screen(ShareAt(height > width, -130 - 28));
@@ -180,19 +179,9 @@ public sealed class GalleryWindowTests : IDisposable
     private static bool Near((int R, int G, int B) c, (int R, int G, int B) want, int tolerance) =>
         Math.Abs(c.R - want.R) <= tolerance && Math.Abs(c.G - want.G) <= tolerance && Math.Abs(c.B - want.B) <= tolerance;
 
-    private static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-
     private static (int R, int G, int B) At(ImageResult image, int x, int y)
     {
         var i = (y * image.Width + x) * 4;
         return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
-
-    private static void Keep(string path, string name)
-    {
-        if (!File.Exists(path)) return;
-        var target = Path.Combine(DealForgeRun.FindRepositoryRoot(), "TestResults", "window");
-        Directory.CreateDirectory(target);
-        File.Copy(path, Path.Combine(target, name), overwrite: true);
     }
 }

@@ -149,10 +149,7 @@ public sealed class GalleryPopupTests : IDisposable
     {
         using var shell = new ShellHost();
         using var world = StartWithPatch(shell);
-        CompletePenguin();
-        Wallet.ForceSet(1000);
-        var zero = new GalleryFrameKey(DeckId.Penguin, 0);
-        for (int i = 0; i < 8; i++) Assert.NotNull(GalleryShop.TryBuyPuzzle(zero));
+        var zero = EightOfNine();
         var popup = GalleryPopup.Open(DeckId.Penguin)!;
         shell.Host.Steps(2);
         int money = Wallet.Money;
@@ -189,10 +186,7 @@ public sealed class GalleryPopupTests : IDisposable
     {
         using var shell = new ShellHost();
         using var world = StartWithPatch(shell);
-        CompletePenguin();
-        Wallet.ForceSet(1000);
-        var zero = new GalleryFrameKey(DeckId.Penguin, 0);
-        for (int i = 0; i < 8; i++) Assert.NotNull(GalleryShop.TryBuyPuzzle(zero));
+        EightOfNine();
         int below = 0;
         var screen = new SceneObject("Screen");
         BackKeyBinder.Push(screen, () => below++);
@@ -365,6 +359,16 @@ public sealed class GalleryPopupTests : IDisposable
         Assert.True(MyDeckHelper.IsCompleted(DeckId.Penguin));
         // The completion marks the first frame new; these tests open on frames of their own making.
         MyNewMarkers.GalleryFrame.Check(new GalleryFrameKey(DeckId.Penguin, 0));
+    }
+
+    // Penguin complete and its first frame one piece short, with coins to spare.
+    private static GalleryFrameKey EightOfNine()
+    {
+        CompletePenguin();
+        Wallet.ForceSet(1000);
+        var zero = new GalleryFrameKey(DeckId.Penguin, 0);
+        for (int i = 0; i < 8; i++) Assert.NotNull(GalleryShop.TryBuyPuzzle(zero));
+        return zero;
     }
 
     private static GalleryPopup OpenComplete(ShellHost shell)
