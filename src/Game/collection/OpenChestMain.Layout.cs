@@ -44,6 +44,7 @@ public sealed partial class OpenChestMain
         SetY(AppearConditionBG?.Transform, places.ConditionBG);
         SetY(OkOnlyButton?.Transform, places.OkOnly);
         // The info column's own anchors: under the result when tall, beside it when wide.
+        if (TapLabel != null) TapLabel.Transform.LocalPosition = new Vector3(0, tall ? 330 : 270, 0);
         foreach (var (anchor, tallAt, wideAt) in InfoAnchors) anchor.LocalPosition = new Vector3(tall ? tallAt : wideAt, 0);
     }
 

@@ -98,11 +98,27 @@ public sealed partial class OpenChestMain
     private IEnumerator Shake(ClipPlayer clip)
     {
         clip.Pause();
+        ShowTap(true);
         _punch = Punch(clip.Transform);
         yield return Wait.GameSeconds(1f);
         _punch = Punch(clip.Transform);
         yield return Wait.GameSeconds(0.5f);
+        ShowTap(false);
         clip.Resume();
+    }
+
+    private void ShowTap(bool shown)
+    {
+        if (TapLabel is not { } tap) return;
+        Tweens.Kill(tap.Transform);
+        if (!shown)
+        {
+            tap.SceneObject.SetActive(false);
+            return;
+        }
+        tap.SceneObject.SetActive(true);
+        tap.Transform.LocalScale = Vector3.One * 0.4f;
+        tap.Transform.TweenScale(1f, 0.3).SetEase(Ease.OutBack);
     }
 
     private static Tween Punch(Transform t) => t.TweenPunchRotation(new Vector3(0, 0, PunchDegrees), PunchDuration, 10, 1);

@@ -52,6 +52,8 @@ public sealed partial class OpenChestMain : Component
     public UISprite? AppearConditionBG;
     public UILabel? AppearConditionLabel;
     public SceneObject? Info;
+    /// <summary>"Tap!" over the chest while it strains.</summary>
+    public UILabel? TapLabel;
     public SceneObject? ResultNumCircle;
     public UILabel? ResultNumLabel;
 

@@ -55,11 +55,22 @@ public static class OpenChestScene
 
     private static void BuildLight(OpenChestMain main, SceneObject ui, SceneObject root)
     {
+        // A warm pool of light on the dark room, so the chest and later the result stand on something.
+        var spot = R.OpenChestUI.Widgets.Sprite("Spotlight", ui, R.OpenChestUI.Circle, 1500, 1500);
+        spot.Color = new Vector4(1f, 0.72f, 0.45f, 0.16f);
+        spot.Depth = 0;
         var circle = R.OpenChestUI.Widgets.Sprite("Circle", ui, R.OpenChestUI.Circle, 1200, 1200);
         circle.Depth = 1;
         circle.Transform.LocalPosition = new Vector3(0, -45, 0);
         circle.SceneObject.SetActive(false);
         main.Circle = circle;
+        var tap = WidgetHelper.NewLabel("TapLabel", ui, 72, new Vector4(1f, 0.92f, 0.55f, 1f), 600, UILabelOverflow.ResizeHeight);
+        tap.Text = GameText.Get(TextKeys.Main.openchest_tap);
+        tap.ShrinkToFit(600);
+        tap.Depth = 20;
+        Shade(tap);
+        tap.SceneObject.SetActive(false);
+        main.TapLabel = tap;
 
         // The white-out covers everything of this scene and stays under the popups and notices.
         var fadePanel = WidgetHelper.NewPanel("FadePanel", root, 400);

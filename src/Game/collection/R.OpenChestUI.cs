@@ -65,7 +65,8 @@ public static partial class R
         private static readonly FlowStatic<SharedAtlas> _artSlot = new(() => new(AtlasPath));
 
         /// <summary>The builder of this atlas's sprites.</summary>
-        public static readonly AtlasWidgets Widgets = new(Art);
+        // Asks the flow's own atlas at every build, so a test flow with other resources never sees another's.
+        public static readonly AtlasWidgets Widgets = new(name => Art.Find(name));
 
         public static Sprite? Find(string name) => Art.Find(name);
 

@@ -40,7 +40,8 @@ public static partial class R
         private static SharedAtlas Art => _artSlot.Value;
         private static readonly FlowStatic<SharedAtlas> _artSlot = new(() => new(AtlasPath));
 
-        public static readonly AtlasWidgets Widgets = new(Art);
+        // Asks the flow's own atlas at every build, so a test flow with other resources never sees another's.
+        public static readonly AtlasWidgets Widgets = new(name => Art.Find(name));
 
         public static Sprite? Find(string name) => Art.Find(name);
     }
