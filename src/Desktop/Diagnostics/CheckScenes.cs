@@ -25,6 +25,8 @@ internal static class CheckScenes
         ["friendscode"] = (FriendsCodeCheckScene.Name, FriendsCodeCheckScene.Build),
         ["challenge"] = (ChallengeCheckScene.Name, ChallengeCheckScene.Build),
         ["notices"] = (NoticesCheckScene.Name, NoticesCheckScene.Build),
+        ["chest"] = (ChestCheckScene.Name, ChestCheckScene.Build),
+        ["gallery"] = (GalleryCheckScene.Name, GalleryCheckScene.Build),
     };
 
     public static int Run(string check, WindowHost host, Engine engine, DesktopOptions options)

@@ -5,7 +5,7 @@ public static partial class R
     /// <summary>
     /// Every path the catalog names, with its kind and the feature that delivers it. The
     /// generators and the completeness test read this list; nobody retypes a path.
-    /// Vector-animation clips are named by their users and are not listed here.
+    /// Vector-animation clips of the decks are named by their users and are not listed here.
     /// </summary>
     public static IReadOnlyList<ResourceEntry> Manifest => _manifest ??= BuildManifest();
 
@@ -104,6 +104,10 @@ public static partial class R
         Template(Gallery.PuzzlePath, ResourceOwner.Gallery);
         Template(Gallery.PuzzleAppearPath, ResourceOwner.Gallery);
         Template(Gallery.PuzzleGlowPath, ResourceOwner.Gallery);
+        list.Add(new ResourceEntry(Gallery.AtlasPath, ResourceKind.Atlas, ResourceOwner.Gallery, Gallery.SpriteNames));
+        list.Add(new ResourceEntry(OpenChestUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.ChestScene, OpenChestUI.SpriteNames));
+        list.Add(new ResourceEntry(OpenChestUI.ClipAtlasPath, ResourceKind.Atlas, ResourceOwner.ChestScene, OpenChestUI.ClipPartNames));
+        Add(OpenChestUI.ClipPath, ResourceKind.Clip, ResourceOwner.ChestScene);
 
         Add(Materials.SepiaPath, ResourceKind.Material, ResourceOwner.CollectionScreen);
         Add(Materials.SpaceVioletPath, ResourceKind.Material, ResourceOwner.CollectionScreen);

@@ -31,6 +31,7 @@ public static class ResourceOwner
     public const string DailyBonus = "daily bonus";
     public const string Gallery = "gallery";
     public const string SpaceFriends = "space deck rewards";
+    public const string ChestScene = "chest opening";
     public const string TableEffects = "table effects";
     public const string WinEffects = "win effects";
     public const string CoinEffects = "coin effects";

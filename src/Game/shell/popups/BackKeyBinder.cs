@@ -43,6 +43,13 @@ public static class BackKeyBinder
 
     public static void TryErase(EngineObject obj) => JustErase(ScreenOrientationLock.KeyOf(obj));
 
+    /// <summary>Every entry of one owner, for an owner that goes away mid-sequence.</summary>
+    public static void EraseAll(EngineObject obj)
+    {
+        int key = ScreenOrientationLock.KeyOf(obj);
+        _callbacks.RemoveAll(e => e.Key == key);
+    }
+
     /// <summary>A single entry goes only when it matches; otherwise the newest entry with the key goes.</summary>
     public static void JustErase(int key)
     {

@@ -29,7 +29,9 @@ public static class GameScenes
         engine.Scenes.Register(SceneLoader.CollectionName, () => BuildCollection(engine));
         engine.Scenes.Register(SceneLoader.DeckDetailName, () => BuildDeckDetail(engine));
         ChallengeScene.Register(engine);
-        foreach (var name in LeastScene.Names) engine.Scenes.Register(name, () => LeastScene.Build(engine, name));
+        GalleryPopupTemplate.Register(engine);
+        GalleryPuzzleTemplates.Register(engine);
+        engine.Scenes.Register(SceneLoader.OpenChestName, () => OpenChestScene.Build(engine));
     }
 
     /// <summary>The splash, centred on the root, then the play scene.</summary>

@@ -24,6 +24,7 @@ internal static class DeferredResources
         R.DeckDetail.Content.SpacePath, R.DeckDetail.Content.PromotionPath, R.DeckDetail.Content.ComingSoonPath,
         R.DeckDetail.Content.SpaceNoDeckPath, R.DeckDetail.Content.SpaceNotCompletedPath, R.DeckDetail.Content.SpaceCompletedPath,
         R.UI.DeckDetailPopupPath, R.UI.DeckDetailPopupSpacePath, R.UI.DeckStoryPopupPath,
+        R.Gallery.PopupPath, R.Gallery.PuzzlePath, R.Gallery.PuzzleAppearPath, R.Gallery.PuzzleGlowPath,
     };
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
@@ -37,8 +38,6 @@ internal static class DeferredResources
             [R.CollectionUI.AssetsPath] = ResourceOwner.CollectionScreen,
             [R.Materials.SepiaPath] = ResourceOwner.CollectionScreen,
             [R.Materials.SpaceVioletPath] = ResourceOwner.CollectionScreen,
-            [R.Materials.SpaceOpenChestParticleBigPath] = ResourceOwner.SpaceFriends,
-            [R.Materials.SpaceOpenChestParticleSmallPath] = ResourceOwner.SpaceFriends,
         };
         // Every template not yet built: the screens and effects that own them build them.
         foreach (var entry in R.Manifest.Where(e => e.Kind == ResourceKind.Template && !BuiltTemplates.Contains(e.Path))) d[entry.Path] = entry.Owner;
