@@ -13,6 +13,7 @@ public sealed record DeckEffectFiles(DeckId Deck, IReadOnlyList<string> Sprites,
     /// <summary>The decks whose effects ship files; none for a deck without scenery.</summary>
     public static DeckEffectFiles? For(DeckId id) => id switch
     {
+        DeckId.Space => R.SpaceFX.Files,
         _ => null,
     };
 }
