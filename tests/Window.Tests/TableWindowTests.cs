@@ -55,6 +55,41 @@ public sealed class TableWindowTests : IDisposable
 
         var stars = StarPixels(image, width, (int)(bottom - unit * 1.5f));
         Assert.True(stars >= 20, $"{name}: only {stars} star pixels");
+        ContactSheet();
+    }
+
+    /// <summary>Every table screenshot kept so far, in rows of tall and wide, as one picture for a person.</summary>
+    private static void ContactSheet()
+    {
+        var kept = Path.Combine(DealForgeRun.FindRepositoryRoot(), "TestResults", "window");
+        var shots = Directory.GetFiles(kept, "table-*.png").Order(StringComparer.Ordinal).ToArray();
+        if (shots.Length == 0) return;
+        const float scale = 0.4f;
+        const int gap = 12;
+        var images = shots.Select(p => SKBitmap.Decode(p)).ToArray();
+        var cellW = (int)(images.Max(i => i.Width) * scale) + gap;
+        var cellH = (int)(images.Max(i => i.Height) * scale) + gap;
+        const int columns = 4;
+        var rows = (images.Length + columns - 1) / columns;
+        using var sheet = new SKBitmap(cellW * Math.Min(columns, images.Length) + gap, cellH * rows + gap);
+        using (var canvas = new SKCanvas(sheet))
+        {
+            canvas.Clear(new SKColor(0x20, 0x20, 0x24));
+            var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+            for (var i = 0; i < images.Length; i++)
+            {
+                var x = gap + i % columns * cellW;
+                var y = gap + i / columns * cellH;
+                using var picture = SKImage.FromBitmap(images[i]);
+                canvas.DrawImage(picture, new SKRect(x, y, x + images[i].Width * scale, y + images[i].Height * scale), sampling);
+            }
+        }
+
+        foreach (var image in images) image.Dispose();
+        using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
+        var path = Path.Combine(kept, "tables.png");
+        File.WriteAllBytes(path + ".tmp", data.ToArray());
+        File.Move(path + ".tmp", path, overwrite: true);
     }
 
     private (ImageResult Image, string[] Trace, string[] Errors) Shot(DeckId deck, int width, int height, string name, double seconds)
