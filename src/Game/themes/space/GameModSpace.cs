@@ -61,6 +61,8 @@ public sealed class GameModSpace : GameMod
 
     public override void DoInstall()
     {
+        // On the board's bottom now rather than a frame later, so what stands on it is made (and traced) in place.
+        if (Ground?.SceneObject.GetComponent<FXGround>() is { } ground) ground.OnScreenAspectChange(ScreenAspectHandler.Cur);
         SpawnStars();
         SpawnSpaceMan();
         SceneObject.AddComponent<FXDeckSpaceZeroGSpawner>();
