@@ -24,6 +24,7 @@ public static class GameScenes
         DeckDetailContentTemplates.Register(engine);
         DeckDetailPopupTemplate.Register(engine);
         DeckStoryPopupTemplate.Register(engine);
+        ThemeTemplates.Register(engine);
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
         engine.Scenes.Register(SceneLoader.InGameName, () => BuildInGame(engine));
         engine.Scenes.Register(SceneLoader.CollectionName, () => BuildCollection(engine));

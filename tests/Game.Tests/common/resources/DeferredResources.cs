@@ -25,7 +25,11 @@ internal static class DeferredResources
         R.DeckDetail.Content.SpaceNoDeckPath, R.DeckDetail.Content.SpaceNotCompletedPath, R.DeckDetail.Content.SpaceCompletedPath,
         R.UI.DeckDetailPopupPath, R.UI.DeckDetailPopupSpacePath, R.UI.DeckStoryPopupPath,
         R.Gallery.PopupPath, R.Gallery.PuzzlePath, R.Gallery.PuzzleAppearPath, R.Gallery.PuzzleGlowPath,
+        R.InGame.FXWinningPath, R.InGame.FXFireworkPath, R.InGame.FXRandomCoinPath, R.UIFX.ReceiveCoinPath,
     };
+
+    /// <summary>Decks whose mod template the game registers now.</summary>
+    private static readonly HashSet<DeckId> BuiltMods = [DeckId.Space];
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
 
@@ -44,7 +48,7 @@ internal static class DeferredResources
         foreach (var id in DeckIdHelper.CatalogueOrder)
         {
             var deck = new R.Deck(id);
-            if (id != DeckId.Default) d[deck.GetPath(deck.GameModName, "")] = ResourceOwner.TableEffects;
+            if (id != DeckId.Default && !BuiltMods.Contains(id)) d[deck.GetPath(deck.GameModName, "")] = ResourceOwner.TableEffects;
             d[deck.GetPath(deck.EffectModelName, "")] = ResourceOwner.Ceremonies;
             d[deck.GetPath(R.Deck.AnimCeremoniesDefName, "")] = ResourceOwner.Ceremonies;
             if (id == DeckId.Penguin) d[deck.GetPath(R.Deck.BalanceName, "")] = ResourceOwner.TableEffects;
