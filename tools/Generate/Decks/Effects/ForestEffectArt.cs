@@ -43,7 +43,7 @@ internal sealed class ForestEffectArt : IGenerator
             c.DrawCircle(180, 60, 170, paint);
             c.Restore();
         }), 0.5f, 0.5f, TilePixelsPerUnit),
-        new(ForestFXArt.BushRow, Draw(700, 120, c => { Clump(c, 40, 110, 110); Clump(c, 590, 108, 110); }), 0.5f, 0.2f, TilePixelsPerUnit),
+        new(ForestFXArt.BushRow, Draw(700, 90, c => { Clump(c, 40, 110, 90); Clump(c, 590, 108, 90); }), 0.5f, 0.25f, TilePixelsPerUnit),
         new(ForestFXArt.BearBush, Draw(560, 140, c =>
         {
             foreach (var cx in new[] { 80f, 480f })
@@ -113,15 +113,15 @@ internal sealed class ForestEffectArt : IGenerator
         {
             float t = (f - 1) / 23f;
             float up = MathF.Min(1, MathF.Min(t * 5, (1 - t) * 4));
-            return [Part(ForestFXArt.Bear, 0, -60 + 60 * up, 1f, 6f * MathF.Sin(t * MathF.PI * 4) * up, 0, alpha: MathF.Min(1, up * 2))];
+            return [Part(ForestFXArt.Bear, 0, -70 + 110 * up, 1f, 6f * MathF.Sin(t * MathF.PI * 4) * up, 0, alpha: MathF.Min(1, up * 2))];
         });
         yield return _kit.Clip(ForestFXArt.BearEyesClip, 12, 12, f =>
         {
             float open = f is 6 or 7 ? 0.15f : 1f;
             return
             [
-                Part(ForestFXArt.BearEye, -9, 0, 1f, 0, 0, scaleY: open),
-                Part(ForestFXArt.BearEye, 9, 0, 1f, 0, 1, scaleY: open),
+                Part(ForestFXArt.BearEye, -9, 30, 1f, 0, 0, scaleY: open),
+                Part(ForestFXArt.BearEye, 9, 30, 1f, 0, 1, scaleY: open),
             ];
         });
         // Peeks up behind a pine and looks round: 1.5 s, ending as it began (hidden).

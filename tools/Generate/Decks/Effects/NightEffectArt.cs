@@ -186,13 +186,13 @@ internal sealed class NightEffectArt : IGenerator
     }, new ClipSequence(NightFXArt.MaaaSequence, NightFXArt.MaaaStart, NightFXArt.MaaaEnd),
        new ClipSequence(NightFXArt.DrinkSequence, NightFXArt.MaaaEnd + 1, NightFXArt.DrinkingFrames));
 
-    // 6 s at 12 fps: rises into view, hovers with its beam, zips away up-right and is gone.
+    // 6 s at 12 fps: rises 3 units from behind the hill, hovers with its beam, zips away up-right and is gone.
     private ClipData Ufo() => _kit.Clip(NightFXArt.UfoClip, 12, 72, f =>
     {
         float x, y, alpha = 1f, beam = 0f;
-        if (f <= 18) { float t = (f - 1) / 17f; x = 0; y = -80 + 80 * (1 - (1 - t) * (1 - t)); alpha = t; }
-        else if (f <= 54) { float t = (f - 19) / 35f; x = 14 * MathF.Sin(t * MathF.PI * 3); y = 6 * MathF.Sin(t * MathF.PI * 6); beam = MathF.Min(1, MathF.Min(t * 5, (1 - t) * 5)); }
-        else if (f < 72) { float t = (f - 54) / 17f; x = 420 * t * t; y = 260 * t * t; alpha = 1 - t * 0.3f; }
+        if (f <= 18) { float t = (f - 1) / 17f; x = 0; y = 300 * (1 - (1 - t) * (1 - t)); alpha = MathF.Min(1, t * 3); }
+        else if (f <= 54) { float t = (f - 19) / 35f; x = 14 * MathF.Sin(t * MathF.PI * 3); y = 300 + 6 * MathF.Sin(t * MathF.PI * 6); beam = MathF.Min(1, MathF.Min(t * 5, (1 - t) * 5)); }
+        else if (f < 72) { float t = (f - 54) / 17f; x = 420 * t * t; y = 300 + 260 * t * t; alpha = 1 - t * 0.3f; }
         else return [];
         var parts = new List<ClipElement> { Part(NightFXArt.Ufo, x, y, 1f, 0, 1, alpha: alpha) };
         if (beam > 0) parts.Add(Part(NightFXArt.Beam, x, y - 10, 1f, 0, 0, alpha: beam * 0.9f));
