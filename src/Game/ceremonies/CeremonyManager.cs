@@ -15,8 +15,12 @@ public sealed class CeremonyManager
 
     public bool IsRunning => _done is not null;
 
+    /// <summary>True from the first step of the ceremony on, for the rest of the game.</summary>
+    public bool IsStarted { get; private set; }
+
     public IEnumerator Start(GameMod? mod, Action done)
     {
+        IsStarted = true;
         _done = done;
         _gm.Board.HideCardsAndSlotsForCeremony(_gm.Core, true);
         _gm.HUD.Panel.HideWidgetsForCeremony();

@@ -9,7 +9,7 @@ namespace Kestrin.Tools;
 /// </summary>
 public static class AtlasSheet
 {
-    /// <summary>One sprite; a positive <paramref name="PixelsPerUnit"/> overrides the sheet's own for it.</summary>
+    /// <summary>One sprite; a <paramref name="PixelsPerUnit"/> of 0 takes the sheet's.</summary>
     public readonly record struct Entry(string Name, RgbaImage Image, float PivotX = 0.5f, float PivotY = 0.5f, float PixelsPerUnit = 0f);
 
     public static (RgbaImage Sheet, AtlasPacker.Layout Layout) Compose(IReadOnlyList<Entry> entries)
