@@ -13,6 +13,10 @@ public static class ThemeTemplates
 
     public static void Register(Engine engine)
     {
+        FlowerTemplates.Register(engine);
+        ForestTemplates.Register(engine);
+        OceanTemplates.Register(engine);
+        NightTemplates.Register(engine);
     }
 
     public static string ModPath(DeckId id)

@@ -13,6 +13,10 @@ public sealed class DeckEffectsGenerator : IGenerator
     /// <summary>The decks whose table effects are drawn here.</summary>
     public static IReadOnlyList<DeckEffectArt> All { get; } =
     [
+        new FlowerEffectArt(),
+        new ForestEffectArt(),
+        new OceanEffectArt(),
+        new NightEffectArt(),
     ];
 
     public void Run(GeneratorContext context)

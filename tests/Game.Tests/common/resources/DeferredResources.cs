@@ -39,7 +39,7 @@ internal static class DeferredResources
         foreach (var id in DeckIdHelper.CatalogueOrder)
         {
             var deck = new R.Deck(id);
-            if (id != DeckId.Default) d[deck.GetPath(deck.GameModName, "")] = ResourceOwner.TableEffects;
+            if (id != DeckId.Default && DeckEffectFiles.For(id) is null) d[deck.GetPath(deck.GameModName, "")] = ResourceOwner.TableEffects;
             d[deck.GetPath(deck.EffectModelName, "")] = ResourceOwner.Ceremonies;
             d[deck.GetPath(R.Deck.AnimCeremoniesDefName, "")] = ResourceOwner.Ceremonies;
             if (id == DeckId.Penguin) d[deck.GetPath(R.Deck.BalanceName, "")] = ResourceOwner.TableEffects;

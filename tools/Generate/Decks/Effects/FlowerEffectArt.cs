@@ -9,11 +9,9 @@ namespace Kestrin.Tools;
 /// The Flower table: a turquoise pond under a pale shore with lily pads and a pink bloom,
 /// glitter on the water, five-lobed petals in three colours, and an orange-and-black butterfly.
 /// </summary>
-internal sealed class FlowerEffectArt : IGenerator
+internal sealed class FlowerEffectArt : DeckEffectArt
 {
-    private readonly FxKit _kit = new(DeckId.Flower);
-
-    public string Name => "fx-flower";
+    public override DeckId Deck => DeckId.Flower;
 
     private static readonly SKColor WaterTop = new(0x5f, 0xd6, 0xcf);
     private static readonly SKColor WaterDeep = new(0x1f, 0x8f, 0x9a);
@@ -24,9 +22,7 @@ internal sealed class FlowerEffectArt : IGenerator
     private static readonly SKColor Orange = new(0xf2, 0x8a, 0x1e);
     private static readonly SKColor WingInk = new(0x1e, 0x16, 0x14);
 
-    public void Run(GeneratorContext context) => _kit.Write(context, Sprites(), Clips());
-
-    private IReadOnlyList<AtlasSheet.Entry> Sprites() =>
+    public override IReadOnlyList<AtlasSheet.Entry> Sprites() =>
     [
         new(FlowerFXArt.Water, DrawWater(), 0.5f, 0.5f, TilePixelsPerUnit),
         new(FlowerFXArt.Glint, Sparkle(40, SKColors.White)),
@@ -50,10 +46,12 @@ internal sealed class FlowerEffectArt : IGenerator
         new(FlowerFXArt.PetalYellow, Draw(64, 64, c => Petal(c, new SKColor(0xff, 0xe0, 0x6a), new SKColor(0xe8, 0xa8, 0x20)))),
     ];
 
-    private IEnumerable<ClipData> Clips()
+    public override IReadOnlyList<(string Name, ClipData Clip)> Clips() => AllClips().Select(c => (c.Path, c)).ToArray();
+
+    private IEnumerable<ClipData> AllClips()
     {
         yield return Twinkle();
-        yield return _kit.Clip(FlowerFXArt.RippleClip, 10, 10, f =>
+        yield return Timeline(this, FlowerFXArt.RippleClip, 10, 10, f =>
         {
             float t = (f - 1) / 9f;
             return [Part(FlowerFXArt.Ring, 0, 0, 0.35f + 0.9f * t, alpha: 1f - t * t)];
@@ -70,7 +68,7 @@ internal sealed class FlowerEffectArt : IGenerator
         using var paint = new SKPaint { Shader = body };
         c.DrawRect(0, 0, 800, 100, paint);
         using var wave = Ink.Stroke(SKColors.White.WithAlpha(70), 1.5f);
-        var rng = new FxKit(DeckId.Flower).Random("water");
+        var rng = DeckArt.Random(DeckId.Flower, "water");
         for (int i = 0; i < 14; i++)
         {
             float x = Between(ref rng, 0, 760), y = Between(ref rng, 30, 92), w = Between(ref rng, 24, 60);
@@ -166,10 +164,10 @@ internal sealed class FlowerEffectArt : IGenerator
     // 8 frames of sparkles over the pond's upper water, then the plain water held two seconds.
     private ClipData Twinkle()
     {
-        var rng = _kit.Random("twinkle");
+        var rng = Random("twinkle");
         var spots = Enumerable.Range(0, 16).Select(_ => (X: Between(ref rng, -620, 620), Y: Between(ref rng, -30, 30), Phase: (int)(Unit(ref rng) * 8))).ToArray();
         int total = FlowerFXArt.TwinkleFrames + FlowerFXArt.TwinkleHoldFrames;
-        return _kit.Clip(FlowerFXArt.TwinkleClip, FlowerFXArt.TwinkleFps, total, f =>
+        return Timeline(this, FlowerFXArt.TwinkleClip, FlowerFXArt.TwinkleFps, total, f =>
         {
             if (f > FlowerFXArt.TwinkleFrames) return [];
             var parts = new List<ClipElement>();
@@ -189,7 +187,7 @@ internal sealed class FlowerEffectArt : IGenerator
     {
         float[] fly = [1f, 0.45f, -0.15f, 0.45f];
         float[] sit = [1f, 1f, 0.8f, 0.8f, 0.55f, 0.55f, 0.8f, 0.8f];
-        return _kit.Clip(name, FlowerFXArt.ButterflyFps, 12, f =>
+        return Timeline(this, name, FlowerFXArt.ButterflyFps, 12, f =>
         {
             float open = f <= 4 ? fly[f - 1] : sit[f - 5];
             return

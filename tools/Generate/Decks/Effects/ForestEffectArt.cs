@@ -9,11 +9,9 @@ namespace Kestrin.Tools;
 /// The Forest table: woods at dusk, a moss-green hill of layered dark pines with a bonfire's
 /// warm glow, bushes with a grey-brown rabbit and a peering bear, squirrels, fireflies and flowers.
 /// </summary>
-internal sealed class ForestEffectArt : IGenerator
+internal sealed class ForestEffectArt : DeckEffectArt
 {
-    private readonly FxKit _kit = new(DeckId.Forest);
-
-    public string Name => "fx-forest";
+    public override DeckId Deck => DeckId.Forest;
 
     private static readonly SKColor Moss = new(0x4e, 0x7a, 0x34);
     private static readonly SKColor MossDark = new(0x2a, 0x4a, 0x22);
@@ -28,9 +26,7 @@ internal sealed class ForestEffectArt : IGenerator
     private static readonly SKColor Rust = new(0xb0, 0x52, 0x2a);
     private static readonly SKColor Line = new(0x14, 0x1c, 0x10);
 
-    public void Run(GeneratorContext context) => _kit.Write(context, Sprites(), Clips());
-
-    private IReadOnlyList<AtlasSheet.Entry> Sprites() =>
+    public override IReadOnlyList<AtlasSheet.Entry> Sprites() =>
     [
         new(ForestFXArt.Hill, DrawHill(), 0.5f, 1f - ForestFXArt.HillTop / 4f, TilePixelsPerUnit),
         new(ForestFXArt.Mask, Draw(360, 120, c =>
@@ -104,18 +100,20 @@ internal sealed class ForestEffectArt : IGenerator
         })),
     ];
 
-    private IEnumerable<ClipData> Clips()
+    public override IReadOnlyList<(string Name, ClipData Clip)> Clips() => AllClips().Select(c => (c.Path, c)).ToArray();
+
+    private IEnumerable<ClipData> AllClips()
     {
         yield return Bonfire();
-        yield return _kit.Clip(ForestFXArt.RabbitClip, 12, 1, _ => [Part(ForestFXArt.Rabbit, 0, 0)]);
+        yield return Timeline(this, ForestFXArt.RabbitClip, 12, 1, _ => [Part(ForestFXArt.Rabbit, 0, 0)]);
         // The bear rises out of its bush, sways and sinks back: 2 s.
-        yield return _kit.Clip(ForestFXArt.BearClip, 12, 24, f =>
+        yield return Timeline(this, ForestFXArt.BearClip, 12, 24, f =>
         {
             float t = (f - 1) / 23f;
             float up = MathF.Min(1, MathF.Min(t * 5, (1 - t) * 4));
             return [Part(ForestFXArt.Bear, 0, -70 + 110 * up, 1f, 6f * MathF.Sin(t * MathF.PI * 4) * up, 0, alpha: MathF.Min(1, up * 2))];
         });
-        yield return _kit.Clip(ForestFXArt.BearEyesClip, 12, 12, f =>
+        yield return Timeline(this, ForestFXArt.BearEyesClip, 12, 12, f =>
         {
             float open = f is 6 or 7 ? 0.15f : 1f;
             return
@@ -125,7 +123,7 @@ internal sealed class ForestEffectArt : IGenerator
             ];
         });
         // Peeks up behind a pine and looks round: 1.5 s, ending as it began (hidden).
-        yield return _kit.Clip(ForestFXArt.TreeSquirrelClip, 12, 18, f =>
+        yield return Timeline(this, ForestFXArt.TreeSquirrelClip, 12, 18, f =>
         {
             float t = (f - 1) / 17f;
             float up = MathF.Sin(MathF.PI * t);
@@ -137,7 +135,7 @@ internal sealed class ForestEffectArt : IGenerator
         yield return FireFlies();
         yield return Bloom(ForestFXArt.Flower1Clip, ForestFXArt.Blossom1);
         yield return Bloom(ForestFXArt.Flower2Clip, ForestFXArt.Blossom2);
-        yield return _kit.Clip(ForestFXArt.CenterHoleClip, 12, 12, f =>
+        yield return Timeline(this, ForestFXArt.CenterHoleClip, 12, 12, f =>
         {
             float t = (f - 1) / 11f;
             float s = 1 - (1 - t) * (1 - t);
@@ -146,7 +144,7 @@ internal sealed class ForestEffectArt : IGenerator
     }
 
     // "steady" 1..7 flickers small; "burn" 8..21 flares up high and settles back.
-    private ClipData Bonfire() => _kit.Clip(ForestFXArt.FireClip, 12, ForestFXArt.BurnEnd, f =>
+    private ClipData Bonfire() => Timeline(this, ForestFXArt.FireClip, 12, ForestFXArt.BurnEnd, f =>
     {
         float height, sway;
         if (f <= ForestFXArt.SteadyEnd)
@@ -180,15 +178,15 @@ internal sealed class ForestEffectArt : IGenerator
     }, new ClipSequence(ForestFXArt.SteadySequence, 1, ForestFXArt.SteadyEnd),
        new ClipSequence(ForestFXArt.BurnSequence, ForestFXArt.BurnStart, ForestFXArt.BurnEnd));
 
-    private ClipData Flyer(string name, string sprite) => _kit.Clip(name, 8, 4, f =>
+    private ClipData Flyer(string name, string sprite) => Timeline(this, name, 8, 4, f =>
         [Part(sprite, 0, 0, 1f, 0, 0, scaleX: f is 2 or 3 ? 0.92f : 1f)]);
 
     // 2.5 s of dots rising and blinking over the hill; ends empty.
     private ClipData FireFlies()
     {
-        var rng = _kit.Random("fireflies");
+        var rng = Random("fireflies");
         var flies = Enumerable.Range(0, 9).Select(_ => (X: Between(ref rng, -260, 260), Start: (int)Between(ref rng, 0, 10), Drift: Between(ref rng, -30, 30))).ToArray();
-        return _kit.Clip(ForestFXArt.FireFlyClip, 12, 30, f =>
+        return Timeline(this, ForestFXArt.FireFlyClip, 12, 30, f =>
         {
             var parts = new List<ClipElement>();
             if (f == 30) return parts;
@@ -205,7 +203,7 @@ internal sealed class ForestEffectArt : IGenerator
     }
 
     // 1 s: the bud rises and opens; the last frame stays in bloom.
-    private ClipData Bloom(string name, string blossom) => _kit.Clip(name, 12, 12, f =>
+    private ClipData Bloom(string name, string blossom) => Timeline(this, name, 12, 12, f =>
     {
         float t = (f - 1) / 11f;
         float grow = 1 - (1 - t) * (1 - t);
@@ -217,7 +215,7 @@ internal sealed class ForestEffectArt : IGenerator
 
     private static RgbaImage DrawHill() => Draw(800, 400, c =>
     {
-        var rng = new FxKit(DeckId.Forest).Random("pines");
+        var rng = DeckArt.Random(DeckId.Forest, "pines");
         // Top 160 px: pine tips; the crest lies 70..110 px down (0.5..0.9 units over the origin).
         float origin = 160;
         for (int layer = 0; layer < 2; layer++)

@@ -6,26 +6,12 @@ using SkiaSharp;
 namespace Kestrin.Tools;
 
 /// <summary>
-/// What the table-effect art of one deck shares: its seeded randomness, its sheet in the deck's
-/// clip folder, and clip parts drawn at two sprite pixels per clip unit (placed with a 0.5 matrix).
-/// Effect sprites are 200 px per unit; tiles and strips say 100 where they are drawn.
+/// Drawing helpers the table-effect art of the decks shares: clip parts drawn at two sprite
+/// pixels per clip unit (placed with a 0.5 matrix), soft glows and sparkles.
 /// </summary>
-internal sealed class FxKit(DeckId deck)
+internal static class FxKit
 {
-    public const float SheetPixelsPerUnit = 200f;
-    public const float TilePixelsPerUnit = 100f;
-
-    public DeckId Deck { get; } = deck;
-
-    public DeckPalette P => DeckPalettes.For(Deck);
-
-    /// <summary>A resource path in the deck's clip folder.</summary>
-    public string Path(string name) => new R.Deck(Deck).GetPath(name, R.Deck.VanimDir);
-
-    /// <summary>Stable across runs and .NET versions: never string.GetHashCode.</summary>
-    public SplitMix64 Random(string purpose) => new(Djb2.Hash(DeckIdHelper.Serialize(Deck) + "/fx/" + purpose));
-
-    public static float Unit(ref SplitMix64 rng) => (float)((rng.Next() >> 11) * (1.0 / (1UL << 53)));
+    public static float Unit(ref SplitMix64 rng) => DeckArt.Unit(ref rng);
 
     public static float Between(ref SplitMix64 rng, float a, float b) => a + (b - a) * Unit(ref rng);
 
@@ -33,29 +19,22 @@ internal sealed class FxKit(DeckId deck)
     public static SpriteElement Part(string sprite, float x, float y, float scale = 1f, float degrees = 0f, int depth = 0,
         float alpha = 1f, float scaleX = 1f, float scaleY = 1f, ColorTransform? color = null) =>
         new(sprite, 0,
-            Matrix3x2.CreateScale(0.5f * scale * scaleX, 0.5f * scale * scaleY)
+            Matrix3x2.CreateScale(DeckEffectArt.ClipPartScale * scale * scaleX, DeckEffectArt.ClipPartScale * scale * scaleY)
             * Matrix3x2.CreateRotation(degrees * MathF.PI / 180f)
             * Matrix3x2.CreateTranslation(x, y),
             depth, (color ?? ColorTransform.Identity).Then(ColorTransform.Alpha(alpha)));
 
-    /// <summary>One timeline of frames built by number (1-based), with its named sequences.</summary>
-    public ClipData Clip(string name, double fps, int frameCount, Func<int, IReadOnlyList<ClipElement>> frame, params ClipSequence[] sequences)
-    {
-        var frames = Enumerable.Range(1, frameCount).Select(f => ClipBaker.Bake(frame(f))).ToArray();
-        var all = new List<ClipSequence> { new(ClipTimeline.DefaultSequenceName, 1, frameCount) };
-        all.AddRange(sequences);
-        return new ClipData(Path(name), fps, [Path(SheetName)], [new ClipTimeline("main", frames, all)]);
-    }
+    /// <summary>Frames built by number (1-based), each baked flat.</summary>
+    public static ClipFrame[] Frames(int count, Func<int, IReadOnlyList<ClipElement>> frame) =>
+        Enumerable.Range(1, count).Select(f => ClipBaker.Bake(frame(f))).ToArray();
 
-    public string SheetName => DeckIdHelper.Serialize(Deck) + "FX";
+    /// <summary>The whole timeline as "Default", then the named parts.</summary>
+    public static ClipSequence[] Sequences(int count, params ClipSequence[] named) =>
+        [new ClipSequence(ClipTimeline.DefaultSequenceName, 1, count), .. named];
 
-    /// <summary>Writes the sheet and every clip.</summary>
-    public void Write(GeneratorContext context, IReadOnlyList<AtlasSheet.Entry> sprites, IEnumerable<ClipData> clips)
-    {
-        AtlasSheet.Write(context, Path(SheetName), sprites, SheetPixelsPerUnit);
-        foreach (var clip in clips)
-            context.WriteFile(context.ResourceFile(clip.Path, ClipAssets.Extension), ClipWriter.Write(clip));
-    }
+    /// <summary>A clip of one timeline on the deck's sheet, its frames built by number.</summary>
+    public static ClipData Timeline(DeckEffectArt art, string name, double fps, int count, Func<int, IReadOnlyList<ClipElement>> frame, params ClipSequence[] named) =>
+        new(name, fps, [art.Sheet], [new ClipTimeline("main", Frames(count, frame), Sequences(count, named))]);
 
     public static RgbaImage Draw(int w, int h, Action<SKCanvas> draw) => RgbaImage.Draw(w, h, draw);
 

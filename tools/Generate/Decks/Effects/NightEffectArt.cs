@@ -9,11 +9,9 @@ namespace Kestrin.Tools;
 /// The Night table: a sleeping village on an indigo hill with a blue rim, a cottage with yellow
 /// windows, white sheep, a pale yellow moon, twinkling stars, a small saucer and meteors.
 /// </summary>
-internal sealed class NightEffectArt : IGenerator
+internal sealed class NightEffectArt : DeckEffectArt
 {
-    private readonly FxKit _kit = new(DeckId.Night);
-
-    public string Name => "fx-night";
+    public override DeckId Deck => DeckId.Night;
 
     private static readonly SKColor HillDeep = new(0x1a, 0x1f, 0x52);
     private static readonly SKColor HillNear = new(0x26, 0x2d, 0x6e);
@@ -25,9 +23,7 @@ internal sealed class NightEffectArt : IGenerator
     private static readonly SKColor MoonLight = new(0xff, 0xf2, 0xa8);
     private static readonly SKColor Line = new(0x10, 0x12, 0x30);
 
-    public void Run(GeneratorContext context) => _kit.Write(context, Sprites(), Clips());
-
-    private IReadOnlyList<AtlasSheet.Entry> Sprites()
+    public override IReadOnlyList<AtlasSheet.Entry> Sprites()
     {
         var list = new List<AtlasSheet.Entry>
         {
@@ -75,10 +71,12 @@ internal sealed class NightEffectArt : IGenerator
         return list;
     }
 
-    private IEnumerable<ClipData> Clips()
+    public override IReadOnlyList<(string Name, ClipData Clip)> Clips() => AllClips().Select(c => (c.Path, c)).ToArray();
+
+    private IEnumerable<ClipData> AllClips()
     {
         // A 1 s twinkle at 12 fps that rests on a dim star.
-        yield return _kit.Clip(NightFXArt.StarClip, 12, 12, f =>
+        yield return Timeline(this, NightFXArt.StarClip, 12, 12, f =>
         {
             float t = (f - 1) / 11f;
             float b = MathF.Sin(MathF.PI * t);
@@ -86,7 +84,7 @@ internal sealed class NightEffectArt : IGenerator
         });
         yield return House();
         yield return DrinkingSheep();
-        yield return _kit.Clip(NightFXArt.MoonClip, 12, NightFXArt.MoonFrames, f =>
+        yield return Timeline(this, NightFXArt.MoonClip, 12, NightFXArt.MoonFrames, f =>
         {
             // From new to full and back: the sky-coloured shade slides across the disc.
             float phase = (f - 1) / (float)NightFXArt.MoonFrames;
@@ -95,7 +93,7 @@ internal sealed class NightEffectArt : IGenerator
             return [Part(NightFXArt.Moon, 0, 0, 1f, 0, 0), Part(NightFXArt.MoonShade, x, 0, 1.02f, 0, 1)];
         });
         yield return Ufo();
-        yield return _kit.Clip(NightFXArt.MeteorClip, 12, 4, f =>
+        yield return Timeline(this, NightFXArt.MeteorClip, 12, 4, f =>
             [Part(NightFXArt.Meteor, 0, 0, 1f, 0, 0, alpha: f % 2 == 0 ? 0.85f : 1f)]);
     }
 
@@ -145,7 +143,7 @@ internal sealed class NightEffectArt : IGenerator
     }
 
     // 2 s at 12 fps: the windows light up, smoke puffs rise from the chimney, and the lamps dim back.
-    private ClipData House() => _kit.Clip(NightFXArt.HouseClip, 12, 24, f =>
+    private ClipData House() => Timeline(this, NightFXArt.HouseClip, 12, 24, f =>
     {
         float light = f <= 6 ? (f - 1) / 5f : f >= 19 ? (24 - f) / 5f : 1f;
         var parts = new List<ClipElement>
@@ -165,7 +163,7 @@ internal sealed class NightEffectArt : IGenerator
     });
 
     // "Default" 1..42 ends with "maaa" 30..42 (head up, bleat); "drink" 43..54 loops, head down.
-    private ClipData DrinkingSheep() => _kit.Clip(NightFXArt.DrinkingSheepClip, 12, NightFXArt.DrinkingFrames, f =>
+    private ClipData DrinkingSheep() => Timeline(this, NightFXArt.DrinkingSheepClip, 12, NightFXArt.DrinkingFrames, f =>
     {
         var parts = new List<ClipElement> { Part(NightFXArt.SheepBody, 0, 0, 1f, 0, 0) };
         bool up = f >= NightFXArt.MaaaStart && f <= NightFXArt.MaaaEnd;
@@ -187,7 +185,7 @@ internal sealed class NightEffectArt : IGenerator
        new ClipSequence(NightFXArt.DrinkSequence, NightFXArt.MaaaEnd + 1, NightFXArt.DrinkingFrames));
 
     // 6 s at 12 fps: rises 3 units from behind the hill, hovers with its beam, zips away up-right and is gone.
-    private ClipData Ufo() => _kit.Clip(NightFXArt.UfoClip, 12, 72, f =>
+    private ClipData Ufo() => Timeline(this, NightFXArt.UfoClip, 12, 72, f =>
     {
         float x, y, alpha = 1f, beam = 0f;
         if (f <= 18) { float t = (f - 1) / 17f; x = 0; y = 300 * (1 - (1 - t) * (1 - t)); alpha = MathF.Min(1, t * 3); }

@@ -9,11 +9,9 @@ namespace Kestrin.Tools;
 /// The Ocean table: a navy-to-cyan sea under a white foam line with dark edge shadings, white
 /// glints, white pelicans with orange beaks (the king crowned in gold) and a leaping silver fish.
 /// </summary>
-internal sealed class OceanEffectArt : IGenerator
+internal sealed class OceanEffectArt : DeckEffectArt
 {
-    private readonly FxKit _kit = new(DeckId.Ocean);
-
-    public string Name => "fx-ocean";
+    public override DeckId Deck => DeckId.Ocean;
 
     private static readonly SKColor Navy = new(0x0a, 0x2a, 0x5c);
     private static readonly SKColor Cyan = new(0x2c, 0xc4, 0xd8);
@@ -24,11 +22,9 @@ internal sealed class OceanEffectArt : IGenerator
     private static readonly SKColor FishBlue = new(0x3a, 0x78, 0xb8);
     private static readonly SKColor Ink = new(0x14, 0x24, 0x3a);
 
-    public void Run(GeneratorContext context) => _kit.Write(context, Sprites(), Clips());
-
     private static float WaterPivot => 1f - OceanFXArt.SurfaceY / OceanFXArt.WaterHeight;
 
-    private IReadOnlyList<AtlasSheet.Entry> Sprites()
+    public override IReadOnlyList<AtlasSheet.Entry> Sprites()
     {
         var list = new List<AtlasSheet.Entry>
         {
@@ -57,7 +53,9 @@ internal sealed class OceanEffectArt : IGenerator
         return list;
     }
 
-    private IEnumerable<ClipData> Clips()
+    public override IReadOnlyList<(string Name, ClipData Clip)> Clips() => AllClips().Select(c => (c.Path, c)).ToArray();
+
+    private IEnumerable<ClipData> AllClips()
     {
         yield return Pelican(OceanFXArt.PelicanClip, king: false);
         yield return Pelican(OceanFXArt.KingPelicanClip, king: true);
@@ -136,7 +134,7 @@ internal sealed class OceanEffectArt : IGenerator
     {
         float size = king ? 1.5f : 1f;
         float[] flap = [28f, 12f, -14f, -30f, -12f, 12f];
-        return _kit.Clip(name, 12, 6, f =>
+        return Timeline(this, name, 12, 6, f =>
         {
             float a = flap[f - 1];
             var parts = new List<ClipElement>
@@ -153,7 +151,7 @@ internal sealed class OceanEffectArt : IGenerator
     private ClipData FishLeap()
     {
         int leap = OceanFXArt.FishLeapFrames;
-        return _kit.Clip(OceanFXArt.FishClip, OceanFXArt.FishFps, OceanFXArt.FishFrames, f =>
+        return Timeline(this, OceanFXArt.FishClip, OceanFXArt.FishFps, OceanFXArt.FishFrames, f =>
         {
             var parts = new List<ClipElement>();
             if (f <= leap)
