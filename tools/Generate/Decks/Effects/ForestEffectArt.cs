@@ -45,8 +45,8 @@ internal sealed class ForestEffectArt : DeckEffectArt
             foreach (var cx in new[] { 80f, 480f })
             {
                 Clump(c, cx - 74, 148, 130);
-                using var hollow = Ink.Oval(cx, 82, 34, 26);
-                Ink.Shape(c, hollow, new SKColor(0x10, 0x1c, 0x0c));
+                using var hollow = Ink.Oval(cx, 84, 26, 17);
+                Ink.Gradient(c, hollow, new SKColor(0x0c, 0x16, 0x08), new SKColor(0x22, 0x3a, 0x18));
             }
         }), 0.5f, 0.2f, TilePixelsPerUnit),
         new(ForestFXArt.SpotLight, Draw(200, 500, c =>

@@ -65,8 +65,8 @@ internal sealed class OceanEffectArt : DeckEffectArt
     private static RgbaImage DrawWater() => Draw(1, 320, c =>
     {
         using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 320),
-            [SKColors.White, SKColors.White, Kestrin.Tools.Ink.Lighter(Cyan, 0.3f), Cyan, Navy, Kestrin.Tools.Ink.Darker(Navy, 0.4f)],
-            [0f, 0.018f, 0.04f, 0.12f, 0.55f, 1f], SKShaderTileMode.Clamp);
+            [SKColors.White, SKColors.White, Kestrin.Tools.Ink.Lighter(Cyan, 0.2f), Cyan, new SKColor(0x14, 0x64, 0x9c), Navy, Kestrin.Tools.Ink.Darker(Navy, 0.4f)],
+            [0f, 0.015f, 0.03f, 0.07f, 0.2f, 0.42f, 1f], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { Shader = shader };
         c.DrawRect(0, 0, 1, 320, paint);
     });
