@@ -126,7 +126,7 @@ public sealed partial class GameManager
     private IEnumerator RoutineCeremony(Action callback)
     {
         yield return CeremonyLeadIn;
-        if (UIRoot.Current is { } root) FXWinning.Make(root.SceneObject);
+        if (UIRoot.Current is { } root && R.InGame.InstantiateFXWinning() is { } burst) burst.SetParent(root.SceneObject);
         yield return CeremonyBurst;
         _hasPlayedCeremony = true;
         GameMod.CallHook(Mod, nameof(GameMod.OnCeremonyBeforeStart), m => m.OnCeremonyBeforeStart());

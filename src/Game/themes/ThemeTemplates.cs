@@ -13,6 +13,10 @@ public static class ThemeTemplates
 
     public static void Register(Engine engine)
     {
+        engine.Templates.Register(R.InGame.FXWinningPath, FXWinning.Build);
+        FXFirework.Register(engine);
+        engine.Templates.Register(R.InGame.FXRandomCoinPath, FXRandomCoin.Build);
+        engine.Templates.Register(R.UIFX.ReceiveCoinPath, CommonFX.BuildReceiveCoin);
         FlowerTemplates.Register(engine);
         ForestTemplates.Register(engine);
         OceanTemplates.Register(engine);

@@ -16,6 +16,7 @@ internal static class DeferredResources
         R.UI.RatingPopupPath, R.UI.PromotionPopupPath,
         R.HUD.ResultPanelPath,
         R.HUD.PausePanelPath, R.HUD.TapToStartPath, R.HUD.InGameYesNoPanelPath, R.UI.TutorialPopupPath,
+        R.InGame.FXWinningPath, R.InGame.FXFireworkPath, R.InGame.FXRandomCoinPath, R.UIFX.ReceiveCoinPath,
     };
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
