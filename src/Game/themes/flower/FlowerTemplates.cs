@@ -14,7 +14,7 @@ public static class FlowerTemplates
     private const DeckId Deck = DeckId.Flower;
 
     // Lily pads across the pond, in front of the water by 0.1.
-    private static readonly (string Sprite, float X, float Y)[] LeafSpots =
+    private static readonly IReadOnlyList<(string Sprite, float X, float Y)> LeafSpots =
     [
         (FlowerFXArt.LeafDark, -4.3f, 0.45f),
         (FlowerFXArt.LeafLight, -2.2f, 1.25f),
