@@ -21,6 +21,16 @@ public static class DeckFXSheet
         return sprite;
     }
 
+    /// <summary>
+    /// A ground strip: three copies of an 8-unit seamless tile side by side, so 24 units still
+    /// cover the wide view after the result's move to a quarter of the width.
+    /// </summary>
+    public static void Strip(DeckId deck, string tile, SceneObject parent)
+    {
+        const float tileWidth = 8f;
+        for (int i = -1; i <= 1; i++) Renderer(deck, tile, parent, i * tileWidth, 0f, 0f, "Tile" + (i + 1));
+    }
+
     /// <summary>The frames of a flip-book, in order.</summary>
     public static Sprite?[] Frames(DeckId deck, Func<int, string> name, int count) =>
         Enumerable.Range(0, count).Select(i => Sprite(deck, name(i))).ToArray();

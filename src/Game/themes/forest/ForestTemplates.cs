@@ -21,7 +21,6 @@ public static class ForestTemplates
     public const string FlyingSquirrel1Field = "FlyingSquirrel1";
     public const string FlyingSquirrel2Field = "FlyingSquirrel2";
     public const string SpotLightField = "SpotLight";
-    public const float TileWidth = 8f;
 
     private const DeckId Deck = DeckId.Forest;
 
@@ -83,7 +82,7 @@ public static class ForestTemplates
     {
         var root = new SceneObject("ForestHill");
         root.Transform.LocalPosition = new Vector3(0f, -20f, 0f);
-        for (int i = -1; i <= 1; i++) DeckFXSheet.Renderer(Deck, ForestFXArt.Hill, root, i * TileWidth, 0f, 0f, "Tile" + (i + 1));
+        DeckFXSheet.Strip(Deck, ForestFXArt.Hill, root);
         var mask = DeckFXSheet.Renderer(Deck, ForestFXArt.Mask, root, -0.04f, 0.48f, -0.5f, "Mask");
         mask.SceneObject.SetActive(false);
         return root;

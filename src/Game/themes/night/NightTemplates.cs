@@ -17,9 +17,6 @@ public static class NightTemplates
     public const string UfoField = "UFO";
     public const string MeteorField = "Meteo";
 
-    /// <summary>Three 8-unit tiles side by side still cover the wide view after the result's move.</summary>
-    public const float TileWidth = 8f;
-
     private const DeckId Deck = DeckId.Night;
 
     public static void Register(Engine engine)
@@ -59,7 +56,7 @@ public static class NightTemplates
     {
         var root = new SceneObject("NightHill");
         root.Transform.LocalPosition = new Vector3(0f, -20f, 0f);
-        for (int i = -1; i <= 1; i++) DeckFXSheet.Renderer(Deck, NightFXArt.Hill, root, i * TileWidth, 0f, 0f, "Tile" + (i + 1));
+        DeckFXSheet.Strip(Deck, NightFXArt.Hill, root);
         return root;
     }
 
