@@ -56,6 +56,12 @@ public sealed class DeckTableWindowTests : IDisposable
         int right = (int)(image.Width * (tall ? 1.0 : 0.86));
         int signature = Count(image, 0, right, top, bottom, Signature(deck));
         Assert.True(signature >= MinSignature(deck, image), deck + " signature pixels " + signature);
+        if (deck == DeckId.Flower)
+        {
+            // The pink bloom on its lily pad (and any petal landing) over the pond.
+            int pink = Count(image, 0, right, top, bottom, p => p.R > 220 && p.G is > 110 and < 200 && p.B is > 150 and < 215);
+            Assert.True(pink >= 200, "pink pixels " + pink);
+        }
         if (deck == DeckId.Night)
         {
             // Stars over the hill, below the cards: small white points on the indigo sky.
