@@ -185,7 +185,7 @@ public sealed class GameModNight : GameMod
         if (_drinking is not { IsAlive: true } sheep) return;
         if (sheep.SequenceName == NightFXArt.MaaaSequence && sheep.IsPlaying) return;
         VanimHelper.PlayOnceSequence(sheep, NightFXArt.MaaaSequence);
-        PlayTrace.Seq(sheep.SceneObject.Name, NightFXArt.MaaaSequence);
+        PlayTrace.Seq((sheep.SceneObject.Parent ?? sheep.SceneObject).Name, NightFXArt.MaaaSequence);
         this.StartRoutineDelay(BleatDelay, () => SoundPlayer.PlaySE(_seSheepCrying, 1f));
     }
 
