@@ -7,8 +7,8 @@
 #   -c CMD   another desktop program, started with `bash -c CMD` on the same display in the same
 #            runs: its start to the window, its memory at 5 s and its CPU from 5 s to 15 s are
 #            printed beside the game's
-#   -d NAME  a deck name, passed to the game as --deck NAME; the game run does not equip it yet,
-#            the option is there for the deck effects to come
+#   -d NAME  a deck: each run's data folder is first seeded (bench/Game.Bench seed-deck DIR NAME)
+#            so the game resumes in Play on that deck, owned with all its effect items
 #
 # Each run, on one data folder of its own:
 #   first start    nothing touched: start to the window, the first drawn frame of the table (the
@@ -46,7 +46,9 @@ exe=${KESTRIN_EXE:-$repo/artifacts/game/Kestrin.Desktop}
 work=$(mktemp -d)
 ticks=$(getconf CLK_TCK)
 deck_args=()
-[ -n "$deck" ] && deck_args=(--deck "$deck")
+if [ -n "$deck" ]; then
+    dotnet build -c Release bench/Game.Bench >/dev/null
+fi
 
 # One display for every run: the time to a window is not the display's own start.
 # Xvfb picks a free display itself and writes its number when it is ready.
@@ -122,6 +124,9 @@ median() {
 for i in $(seq "$runs"); do
     data="$work/data$i"
     mkdir -p "$data"
+    if [ -n "$deck" ]; then
+        dotnet run -c Release --no-build --project bench/Game.Bench -- seed-deck "$data" "$deck" >>"$work/log.txt" 2>&1
+    fi
     record="$work/record$i.txt"
 
     launch "$data" --record "$record"
@@ -163,7 +168,9 @@ for i in $(seq "$runs"); do
             paused) grep -q "pause button" "$work/$state$i.txt" || echo "run $i: warning: the pause panel did not open" >&2 ;;
             settings) grep -q "settings open" "$work/$state$i.txt" || echo "run $i: warning: the settings panel did not open" >&2 ;;
         esac
-        echo "run $i $state: RSS $rss MiB, CPU $cpu s"
+        frames=$(sed -n 's/^frame [0-9]* drawn \([0-9]*\) partial \([0-9]*\) skipped \([0-9]*\)$/drawn \1 partial \2 skipped \3/p' "$work/$state$i.txt" | tail -1)
+        [ "$state" = resumed ] && note drawn_resumed "$(echo "$frames" | awk '{ print $2 }')" && note skipped_resumed "$(echo "$frames" | awk '{ print $6 }')"
+        echo "run $i $state: RSS $rss MiB, CPU $cpu s${frames:+, frames $frames}"
     done
 
     launched=$(now_ms)
@@ -195,6 +202,7 @@ row "first start to the drawn table (ms)" "$(median first)"
 row "resident memory at 5 s, first start (MiB)" "$(median rss)" "$([ -n "$other" ] && median other_rss)"
 row "CPU 5-15 s, first start (s)" "$(median cpu)" "$([ -n "$other" ] && median other_cpu)"
 row "CPU 5-15 s, resumed game in play (s)" "$(median cpu_resumed)"
+row "frames drawn / skipped, resumed (whole run)" "$(median drawn_resumed) / $(median skipped_resumed)"
 row "CPU 5-15 s, paused (s)" "$(median cpu_paused)"
 row "CPU 5-15 s, settings panel open (s)" "$(median cpu_settings)"
 row "resident memory at 5 s, resumed (MiB)" "$(median rss_resumed)"

@@ -257,6 +257,17 @@ public sealed partial class GameManager : ScreenAspectHandler
         _layout.ReCalculate(aspect, UserSettings.IsRightHand);
         if (!WasUIStarted) CardAndSlotReposition();
         GameMod.CallHook(Mod, nameof(GameMod.OnScreenRotated), m => m.OnScreenRotated(aspect));
+        TraceBoard();
+    }
+
+    // "board left top right bottom unit U" in window pixels from the bottom-left (U: pixels per world unit), for the window tests that look at the table's edges.
+    private void TraceBoard()
+    {
+        if (!PlayTrace.IsOn || MainCamera is null) return;
+        var tl = MainCamera.WorldToScreen(new Vector3(GameBoardBound.Left, GameBoardBound.Top, 0f));
+        var br = MainCamera.WorldToScreen(new Vector3(GameBoardBound.Right, GameBoardBound.Bottom, 0f));
+        var units = tl.Y - MainCamera.WorldToScreen(new Vector3(GameBoardBound.Left, GameBoardBound.Top - 1f, 0f)).Y;
+        PlayTrace.Write("board " + (int)MathF.Round(tl.X) + " " + (int)MathF.Round(tl.Y) + " " + (int)MathF.Round(br.X) + " " + (int)MathF.Round(br.Y) + " unit " + (int)MathF.Round(units));
     }
 
     public void DrawOrRecycle() => _core.DrawOrRecycle();

@@ -13,6 +13,7 @@ public sealed record DeckEffectFiles(DeckId Deck, IReadOnlyList<string> Sprites,
     /// <summary>The decks whose effects ship files; none for a deck without scenery.</summary>
     public static DeckEffectFiles? For(DeckId id) => id switch
     {
+        DeckId.Space => R.SpaceFX.Files,
         DeckId.Flower => new(id, FlowerFXArt.SheetSprites, FlowerFXArt.Clips),
         DeckId.Forest => new(id, ForestFXArt.SheetSprites, ForestFXArt.Clips),
         DeckId.Ocean => new(id, OceanFXArt.SheetSprites, OceanFXArt.Clips),

@@ -12,6 +12,11 @@ public sealed class RecordingRenderer : IRenderer
 
     public int FramesRendered { get; private set; }
 
+    /// <summary>Frames whose draw list equals the one before, by the rule the window's renderer skips them by.</summary>
+    public int FramesUnchanged { get; private set; }
+
+    private readonly LastDrawnFrame _last = new();
+
     /// <summary>How often the host said the screen lost its frame.</summary>
     public int Invalidations { get; private set; }
 
@@ -20,6 +25,8 @@ public sealed class RecordingRenderer : IRenderer
     public void Render(RenderFrame frame)
     {
         FramesRendered++;
+        if (_last.Matches(frame, frame.Size)) FramesUnchanged++;
+        else _last.Remember(frame, frame.Size);
         LastFrame = Copy(frame);
     }
 

@@ -49,4 +49,28 @@ public class RecordingRendererTests
         Assert.Empty(host.Recorder.LastFrame!.Passes[0].Items);
         Assert.Equal(2, host.Recorder.FramesRendered);
     }
+
+    [Fact]
+    public void AFrameThatDrawsWhatTheOneBeforeDrewCountsAsUnchanged()
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("cam").AddComponent<Camera>();
+        var sprite = new SceneObject("s").AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite(new Texture(4, 4, TextureFormat.Rgba32), new RectF(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4f);
+        host.Step();
+        host.Step();
+        host.Step();
+        Assert.Equal(2, host.Recorder.FramesUnchanged);
+
+        sprite.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        host.Step();
+        Assert.Equal(2, host.Recorder.FramesUnchanged);
+        sprite.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        host.Step();
+        Assert.Equal(3, host.Recorder.FramesUnchanged);
+        sprite.Color = new Vector4(1f, 1f, 1f, 0.5f);
+        host.Step();
+        Assert.Equal(3, host.Recorder.FramesUnchanged);
+        Assert.Equal(6, host.Recorder.FramesRendered);
+    }
 }

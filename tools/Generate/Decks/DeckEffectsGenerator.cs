@@ -13,6 +13,7 @@ public sealed class DeckEffectsGenerator : IGenerator
     /// <summary>The decks whose table effects are drawn here.</summary>
     public static IReadOnlyList<DeckEffectArt> All { get; } =
     [
+        new SpaceEffectArt(),
         new FlowerEffectArt(),
         new ForestEffectArt(),
         new OceanEffectArt(),

@@ -21,6 +21,12 @@ public sealed record DeckPalette(
     SKColor CourtSky,
     SKColor CourtGround)
 {
+    /// <summary>The table scenery's dominant colour, as its bottom band reads at a glance (none: no scenery).</summary>
+    public SKColor? Scenery { get; init; }
+
+    /// <summary>The scenery's warm accent.</summary>
+    public SKColor? SceneryAccent { get; init; }
+
     public SKColor Table => Theme[0];
     public SKColor Red => Theme[9];
     public SKColor Black => Theme[10];

@@ -31,7 +31,7 @@ public static class DeckPalettes
         Make(DeckId.Forest, "4a6b2e 2f4a1c 8bb05a fffbe8 121d08 22340f 415f27 28391a f0d98a b7412e 2a2a1e 101a06 24361a",
             30, 35, 92, "fdfbf2", "5a7a34", "2c5530", "6f9e4c", "d9c27a", "2f5a34", "1c3a20"),
         Make(DeckId.Space, "0b1233 070b22 6a4cc2 ffffff 000000 040716 151f4d 050817 7fe3ff ff4f6d 151530 000000 0a0f2e",
-            30, 45, 92, "f9f9fd", "4b2a86", "5a1f8a", "e04f9f", "ffb347", "6a2c8a", "2a1250"),
+            30, 45, 92, "f9f9fd", "4b2a86", "5a1f8a", "e04f9f", "ffb347", "6a2c8a", "2a1250") with { Scenery = Hex("8f86b3"), SceneryAccent = Hex("f2a640") },
         Make(DeckId.Library, "5a3b24 3e2716 a8763e fff4dc 1c0f05 2a190b 4e331f 2c1c0f e6c27a 9e1b1b 1e1a17 1a0d03 33200f",
             30, 35, 92, "fdf6e8", "6b4426", "6b3a1f", "2f5a48", "d8b45a", "8a3b2a", "5a2418"),
         Make(DeckId.SnowTown, "6f9fc4 3f6d94 d8eaf6 ffffff 18324a 2f5472 608db0 3a6282 ffffff c62f3d 22313f 0e2236 28496a",

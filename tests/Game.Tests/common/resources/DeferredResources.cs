@@ -19,6 +19,9 @@ internal static class DeferredResources
         R.InGame.FXWinningPath, R.InGame.FXFireworkPath, R.InGame.FXRandomCoinPath, R.UIFX.ReceiveCoinPath,
     };
 
+    /// <summary>Decks whose mod template the game registers now.</summary>
+    private static readonly HashSet<DeckId> BuiltMods = [DeckId.Space, DeckId.Flower, DeckId.Forest, DeckId.Ocean, DeckId.Night];
+
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
 
     private static Dictionary<string, string> Build()
@@ -40,7 +43,7 @@ internal static class DeferredResources
         foreach (var id in DeckIdHelper.CatalogueOrder)
         {
             var deck = new R.Deck(id);
-            if (id != DeckId.Default && DeckEffectFiles.For(id) is null) d[deck.GetPath(deck.GameModName, "")] = ResourceOwner.TableEffects;
+            if (id != DeckId.Default && !BuiltMods.Contains(id)) d[deck.GetPath(deck.GameModName, "")] = ResourceOwner.TableEffects;
             d[deck.GetPath(deck.EffectModelName, "")] = ResourceOwner.Ceremonies;
             d[deck.GetPath(R.Deck.AnimCeremoniesDefName, "")] = ResourceOwner.Ceremonies;
             if (id == DeckId.Penguin) d[deck.GetPath(R.Deck.BalanceName, "")] = ResourceOwner.TableEffects;

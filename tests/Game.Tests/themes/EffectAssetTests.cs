@@ -1,0 +1,92 @@
+using Kestrin.Platform;
+using Kestrin.Tests.Rules;
+
+namespace Kestrin.Tests.Themes;
+
+/// <summary>
+/// The table effects' shipped assets against their code: every effect item a mod asks about is an
+/// "Effect" row of its deck; every clip a builder names exists with the sequences and frames its
+/// code plays; and every loop on a standing object changes its drawing at most 12 times a second.
+/// </summary>
+public sealed class EffectAssetTests
+{
+    public static TheoryData<DeckId, string> EffectIds() => new()
+    {
+        { DeckId.Space, GameModSpace.Communicator },
+        { DeckId.Space, GameModSpace.Robots },
+        { DeckId.Space, GameModSpace.RocketItem },
+    };
+
+    [Theory]
+    [MemberData(nameof(EffectIds))]
+    public void EveryEffectAModAsksAboutIsAnEffectItemOfItsDeck(DeckId deck, string id)
+    {
+        using var _ = ShippedResources.Use(ShippedResources.Folder);
+        DeckDB.EnsureLoaded();
+        Assert.Contains(DeckDB.EachItems(DeckItemType.Effect), i => i.DeckId == deck && i.Id == id);
+    }
+
+    /// <summary>Deck, clip, frames at least, and the sequences the code plays (name: first-last, 0 for any).</summary>
+    public static TheoryData<DeckId, string, int, string[]> Clips() => new()
+    {
+        { DeckId.Space, R.SpaceFX.SpaceMan, 72, ["Default:1-72"] },
+        { DeckId.Space, R.SpaceFX.SpaceManMusic, 48, ["Default:1-48"] },
+        { DeckId.Space, R.SpaceFX.Antenna, 120, ["Default:1-120"] },
+        { DeckId.Space, R.SpaceFX.AntennaSwitch, 9, ["tap:0"] },
+        { DeckId.Space, R.SpaceFX.Station, 60, ["open_ani:1-24", "close_ani:25-60"] },
+        { DeckId.Space, R.SpaceFX.Rocket, 2, ["loop:0"] },
+        { DeckId.Space, R.SpaceFX.Boom, 14, ["Default:0"] },
+        { DeckId.Space, R.SpaceFX.Satellite, 18, ["loop:1-13"] },
+        { DeckId.Space, R.SpaceFX.Alien, 25, ["Default:0"] },
+        { DeckId.Space, R.SpaceFX.Meteor, 1, ["Default:0"] },
+    };
+
+    private static ClipData Load(DeckId deck, string name) =>
+        Resources.Current.LoadClip(new R.Deck(deck).GetPath(name, R.Deck.VanimDir)) ?? throw new InvalidOperationException("no clip " + name);
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void EveryClipABuilderNamesHasTheSequencesItsCodePlays(DeckId deck, string name, int frames, string[] sequences)
+    {
+        using var _ = ShippedResources.Use(ShippedResources.Folder);
+        using var log = Log.Capture(out var sink);
+        var timeline = Load(deck, name).Timelines[0];
+        Assert.True(timeline.FrameCount >= frames, name + " has " + timeline.FrameCount + " frames");
+        foreach (var want in sequences)
+        {
+            var (seq, range) = (want.Split(':')[0], want.Split(':')[1]);
+            var index = timeline.SequenceIndex(seq);
+            Assert.True(index >= 0, name + " lacks " + seq);
+            if (range == "0") continue;
+            var s = timeline.Sequences[index];
+            Assert.Equal(range, s.Start + "-" + s.End);
+        }
+
+        Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    /// <summary>Loops on objects that stand still: deck, clip, sequence.</summary>
+    public static TheoryData<DeckId, string, string> StandingLoops() => new()
+    {
+        { DeckId.Space, R.SpaceFX.Satellite, "loop" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StandingLoops))]
+    public void ALoopOnAStandingObjectChangesItsDrawingAtMostTwelveTimesASecond(DeckId deck, string name, string sequence)
+    {
+        using var _ = ShippedResources.Use(ShippedResources.Folder);
+        var clip = Load(deck, name);
+        var timeline = clip.Timelines[0];
+        var s = timeline.Sequences[timeline.SequenceIndex(sequence)];
+        var changes = 0;
+        for (var f = s.Start; f <= s.End; f++)
+        {
+            var previous = timeline.Frame(f == s.Start ? s.End : f - 1).Parts;
+            if (!previous.SequenceEqual(timeline.Frame(f).Parts)) changes++;
+        }
+
+        var seconds = (s.End - s.Start + 1) / clip.Fps;
+        Assert.True(changes / seconds <= 12.0, name + " " + sequence + " changes " + changes + " times in " + seconds + " s");
+    }
+}

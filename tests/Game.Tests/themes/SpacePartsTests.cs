@@ -1,0 +1,100 @@
+using System.Numerics;
+using Kestrin.Platform;
+
+namespace Kestrin.Tests.Themes;
+
+/// <summary>The Space planets and veils on their clocks.</summary>
+public sealed class SpacePartsTests
+{
+    private static (EffectHost Fx, FXDeckSpacePlanets Planets) Table()
+    {
+        var fx = new EffectHost(DeckId.Space, movesPlayed: 20, dt: 1.0 / 60.0);
+        fx.Play.StepSeconds(0.5);
+        return (fx, ((GameModSpace)fx.Mod!).Planets!);
+    }
+
+    [Fact]
+    public void AHitOnTheGiantSwellsItPopsItAtHalfASecondAndGrowsItBackWithItsSound()
+    {
+        var (fx, planets) = Table();
+        using var _ = fx;
+        var t0 = fx.Play.Engine.Time.Time;
+        planets.Boom1();
+        var p = planets.Planet1!;
+        double Since() => fx.Play.Engine.Time.Time - t0;
+        Assert.True(fx.Play.StepUntil(() => Since() >= 0.21, 100));
+        Assert.Equal(1.04f, p.LocalScale.X, 2);
+        Assert.True(fx.Play.StepUntil(() => Since() >= 0.52, 100));
+        Assert.Equal(0f, p.LocalScale.X);
+        Assert.DoesNotContain(fx.Play.Sounds, s => s.Name == "Space_Planet_Appear");
+        Assert.True(fx.Play.StepUntil(() => Since() >= 2.45, 200));
+        Assert.Equal(1f, p.LocalScale.X, 2);
+        Assert.Contains(("Space_Planet_Appear", 0.5f), fx.Play.Sounds);
+    }
+
+    [Fact]
+    public void TheBandedPlanetIsGoneAtThreeTenths()
+    {
+        var (fx, planets) = Table();
+        using var _ = fx;
+        var t0 = fx.Play.Engine.Time.Time;
+        planets.Boom2();
+        Assert.True(fx.Play.StepUntil(() => fx.Play.Engine.Time.Time - t0 >= 0.32, 100));
+        Assert.Equal(0f, planets.Planet2!.LocalScale.X);
+    }
+
+    [Fact]
+    public void AtTheCeremonyThePlanetsFadeAwayForGoodAndIgnoreHits()
+    {
+        var (fx, planets) = Table();
+        using var _ = fx;
+        GameBroadcast.RaiseCeremonyStart();
+        fx.Play.StepSeconds(0.6);
+        Assert.True(planets.IsHidden);
+        Assert.False(planets.Planet1!.SceneObject.ActiveSelf);
+        Assert.False(planets.Planet2!.SceneObject.ActiveSelf);
+        Assert.False(planets.Planet3!.SceneObject.ActiveSelf);
+        planets.Boom1();
+        fx.Play.StepSeconds(0.6);
+        Assert.Equal(1f, planets.Planet1.LocalScale.X);
+    }
+
+    [Fact]
+    public void ThePlanetsFollowTheGroundAndSitLowerInTheWideWindow()
+    {
+        var (fx, planets) = Table();
+        using var _ = fx;
+        var ground = planets.Ground!.LocalPosition;
+        Assert.Equal(ground.Y, planets.Root!.LocalPosition.Y, 3);
+        fx.Play.Host.Size = new ScreenSize(1280, 720);
+        fx.Play.StepSeconds(0.6);
+        ground = planets.Ground.LocalPosition;
+        Assert.Equal(ground.Y - 0.4f, planets.Root.LocalPosition.Y, 3);
+        Assert.Equal(ground.X, planets.Root.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void AVeilAboveElevenWrapsDownByTwentyTwo()
+    {
+        var (fx, _) = Table();
+        using var __ = fx;
+        var bg = fx.Mod!.GetComponent<FXDeckSpaceBG>()!;
+        var layer = bg.BGs[0];
+        layer.LocalPosition = layer.LocalPosition with { Y = 10.9f };
+        var v = bg.VelocityOf(0);
+        Assert.InRange(v, 0.1f, 0.24f);
+        fx.Play.StepSeconds(0.1 / v + 0.05);
+        Assert.InRange(layer.LocalPosition.Y, -11.1f, -10.9f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(90f, -1f, 0f)]
+    [InlineData(-90f, 1f, 0f)]
+    public void ARocketsNoseIsItsLocalUpTurnedCounterClockwise(float deg, float x, float y)
+    {
+        var up = FXDeckSpaceRocket.Up(deg);
+        Assert.Equal(x, up.X, 5);
+        Assert.Equal(y, up.Y, 5);
+    }
+}
