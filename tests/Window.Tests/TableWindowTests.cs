@@ -28,6 +28,14 @@ public sealed class TableWindowTests : IDisposable
     {
         { "Space", 540, 960 },
         { "Space", 1280, 720 },
+        { "Flower", 540, 960 },
+        { "Flower", 1280, 720 },
+        { "Forest", 540, 960 },
+        { "Forest", 1280, 720 },
+        { "Ocean", 540, 960 },
+        { "Ocean", 1280, 720 },
+        { "Night", 540, 960 },
+        { "Night", 1280, 720 },
     };
 
     [Theory]
@@ -54,7 +62,7 @@ public sealed class TableWindowTests : IDisposable
         Assert.True(dOwn < Distance(band, DeckPalettes.For(deck).Table), $"{name}: band {band} reads as the bare table, not {own} ({string.Join(" ", board)})");
 
         var stars = StarPixels(image, width, (int)(bottom - unit * 1.5f));
-        Assert.True(stars >= 20, $"{name}: only {stars} star pixels");
+        if (deck is DeckId.Space or DeckId.Night) Assert.True(stars >= 20, $"{name}: only {stars} star pixels");
         ContactSheet();
     }
 

@@ -14,6 +14,10 @@ public sealed record DeckEffectFiles(DeckId Deck, IReadOnlyList<string> Sprites,
     public static DeckEffectFiles? For(DeckId id) => id switch
     {
         DeckId.Space => R.SpaceFX.Files,
+        DeckId.Flower => new(id, FlowerFXArt.SheetSprites, FlowerFXArt.Clips),
+        DeckId.Forest => new(id, ForestFXArt.SheetSprites, ForestFXArt.Clips),
+        DeckId.Ocean => new(id, OceanFXArt.SheetSprites, OceanFXArt.Clips),
+        DeckId.Night => new(id, NightFXArt.SheetSprites, NightFXArt.Clips),
         _ => null,
     };
 }

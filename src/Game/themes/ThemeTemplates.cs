@@ -18,6 +18,10 @@ public static class ThemeTemplates
         engine.Templates.Register(R.InGame.FXRandomCoinPath, FXRandomCoin.Build);
         engine.Templates.Register(R.UIFX.ReceiveCoinPath, CommonFX.BuildReceiveCoin);
         GameModSpace.Register(engine);
+        FlowerTemplates.Register(engine);
+        ForestTemplates.Register(engine);
+        OceanTemplates.Register(engine);
+        NightTemplates.Register(engine);
     }
 
     public static string ModPath(DeckId id)

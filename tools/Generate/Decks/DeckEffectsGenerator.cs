@@ -14,6 +14,10 @@ public sealed class DeckEffectsGenerator : IGenerator
     public static IReadOnlyList<DeckEffectArt> All { get; } =
     [
         new SpaceEffectArt(),
+        new FlowerEffectArt(),
+        new ForestEffectArt(),
+        new OceanEffectArt(),
+        new NightEffectArt(),
     ];
 
     public void Run(GeneratorContext context)

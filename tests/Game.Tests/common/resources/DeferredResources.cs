@@ -29,7 +29,7 @@ internal static class DeferredResources
     };
 
     /// <summary>Decks whose mod template the game registers now.</summary>
-    private static readonly HashSet<DeckId> BuiltMods = [DeckId.Space];
+    private static readonly HashSet<DeckId> BuiltMods = [DeckId.Space, DeckId.Flower, DeckId.Forest, DeckId.Ocean, DeckId.Night];
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
 
