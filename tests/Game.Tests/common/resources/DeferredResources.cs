@@ -16,6 +16,7 @@ internal static class DeferredResources
         R.UI.RatingPopupPath, R.UI.PromotionPopupPath,
         R.HUD.ResultPanelPath,
         R.HUD.PausePanelPath, R.HUD.TapToStartPath, R.HUD.InGameYesNoPanelPath, R.UI.TutorialPopupPath,
+        R.HUD.TapToSkipCeremonyPath, R.HUD.CeremonyTextLinePath,
     };
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
