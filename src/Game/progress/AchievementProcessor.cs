@@ -50,4 +50,6 @@ public static class AchievementProcessor
     public static void AfterInGameProcessResult(CommandResult result) { }
 
     public static void AfterInGameWin(GameResult result) { }
+
+    public static void AfterShare() => CallTrace.Note("AchievementProcessor.AfterShare");
 }

@@ -44,7 +44,6 @@ internal static class DeferredResources
             d[deck.GetPath(deck.EffectModelName, "")] = ResourceOwner.Ceremonies;
             d[deck.GetPath(R.Deck.AnimCeremoniesDefName, "")] = ResourceOwner.Ceremonies;
             if (id == DeckId.Penguin) d[deck.GetPath(R.Deck.BalanceName, "")] = ResourceOwner.TableEffects;
-            d[deck.GetPath(R.Deck.CeremonyMessagesName, R.Deck.TextDir)] = ResourceOwner.CeremonyTexts;
             d[deck.GetPath(deck.DetailAtlasName, R.Deck.AtlasDir)] = ResourceOwner.DeckItems;
             d[deck.GetPath(R.Deck.StoryPicName, R.Deck.UIDir)] = ResourceOwner.DeckItems;
         }
