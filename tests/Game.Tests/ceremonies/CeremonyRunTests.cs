@@ -132,4 +132,19 @@ public class CeremonyRunTests
         Assert.True(sink.Contains(LogLevel.Error, "fallback play random"));
         Assert.All(play.GM.Board.Cards, c => Assert.NotNull(c.SceneObject.GetComponent<CardBounce>()));
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheSettingsButtonKeepsItsClickAndSkipsNothing(int width, int height)
+    {
+        using var play = Won(width, height);
+        play.StepSeconds(1.0);
+        play.ClickWidget(play.GM.HUD.Panel.SettingsButton);
+        play.Step();
+        Assert.NotNull(play.GM.HUD.SettingsLayer);
+        Assert.Equal(GameState.Pause, play.GM.Fsm.State);
+        Assert.NotNull(play.GM.HUD.TapToSkipLayer);
+        Assert.False(play.GM.CeremonyManager.IsTweenedForResult);
+    }
 }
