@@ -8,6 +8,7 @@ Kestrin.GameFonts.RegisterLoader(Resources.Current);
 
 // One game per data folder: a second one would overwrite the first one's saves.
 var dataFolder = DesktopAppFolders.Choose(Environment.GetEnvironmentVariable);
+RandomSeed.Apply(Environment.GetEnvironmentVariable);
 var lockResult = DataFolderLock.TryTake(dataFolder, out var folderLock);
 using var heldFolder = folderLock;
 if (lockResult == DataFolderLockResult.HeldElsewhere)

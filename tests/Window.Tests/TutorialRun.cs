@@ -28,4 +28,43 @@ internal static class TutorialRun
         prefs.Flush();
         return data;
     }
+
+    /// <summary>
+    /// A data folder written with the game's own code: the window's shape, the deck owned (with
+    /// all its effect items, or none) and equipped, the tutorial button seen, and, when asked, the
+    /// tutorial deal in progress after its first <paramref name="movesPlayed"/> certificate moves.
+    /// Every write is on disk when this returns.
+    /// </summary>
+    public static string DeckDataFolder(string dir, UserOrient orientation, DeckId deck, bool allEffects = true, int? movesPlayed = null)
+    {
+        var data = DataFolder(dir, orientation, sawTutorialButton: true);
+        var root = DealForgeRun.FindRepositoryRoot();
+        using var statics = FlowStatics.UseFresh();
+        using var resources = Resources.Store.Use(new ResourceStore(Path.Combine(root, "resources")));
+        using var folders = AppFolders.Source.Use(new FixedAppFolders(data, data));
+        var prefs = new FilePreferenceStore(Path.Combine(data, FilePreferenceStore.FileName));
+        using var store = Preferences.Store.Use(prefs);
+        DeckDB.EnsureLoaded();
+        UserStateManager.LoadDefault();
+        MyDeckHelper.ObtainDeckIfNotHas(deck);
+        if (allEffects)
+            foreach (var item in DeckDB.EachItems(DeckItemType.Effect).Where(i => i.DeckId == deck)) MyDeckHelper.ObtainItem(item);
+        UserEquip.SetDeck(deck);
+        if (!UserStateLocal.Save()) throw new InvalidOperationException("save not written: " + data);
+        if (movesPlayed is { } n)
+        {
+            var (_, certificate) = Tutorial();
+            var saved = new GameSavedData
+            {
+                DrawNum = DrawRule.One,
+                Deal = DealDBs.Tutorial.Key,
+                Commands = certificate.Take(n).ToArray(),
+                DidStartedPlay = true,
+            };
+            if (!GameSaveAsFile.Save(saved)) throw new InvalidOperationException("game not written: " + data);
+        }
+
+        prefs.Flush();
+        return data;
+    }
 }

@@ -24,6 +24,7 @@ internal static class ResultCheckScene
         var (engine, options, recorder, _) = stage;
         ShellTemplates.Register(engine);
         ResultPanelTemplate.Register(engine);
+        ThemeTemplates.Register(engine);
         stage.AddWitness();
         var deck = DeckIdHelper.Parse(options.Deck ?? DeckIdHelper.Serialize(DeckId.Default));
         if (!DeckIdHelper.IsInvalid(deck)) UserEquip.SetDeck(deck);

@@ -51,7 +51,7 @@ public abstract class CardAndObjectCeremonyPlayer : ICeremonyPlayer, IDisposable
         DoPlay(key, mod);
         yield return _musicWait;
         SoundPlayer.PlayMusicFadeOnSceneLoad(R.InGameSound.BgmCardAndObjCeremony, MusicVolume);
-        PlayTrace.Write("music " + R.InGameSound.BgmCardAndObjCeremony.Name + " " + MusicVolume.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        PlayTrace.Music(R.InGameSound.BgmCardAndObjCeremony.Name, MusicVolume);
         yield return _asideWait;
         TweenForResult();
     }

@@ -56,6 +56,9 @@ public static partial class R
         /// <summary>The clip data of that name in the deck's clip folder; none, silently, when missing.</summary>
         public ClipData? LoadVanimResource(string name) => Kestrin.Platform.Resources.Current.LoadClip(GetPath(name, VanimDir));
 
+        /// <summary>An atlas of the deck's clip folder, for the clips that name it by its short name.</summary>
+        public Atlas? LoadVanimAtlas(string name) => Load<Atlas>(name, VanimDir);
+
         /// <summary>The deck's detail atlas and its two fixed sprites, loaded at first use.</summary>
         public sealed class UIAtlasLoader(Deck deck)
         {

@@ -89,6 +89,11 @@ public static partial class R
                 [UnlockFramePrefix + deck.LowerName, PopupCoverPrefix + deck.LowerName]));
             list.Add(new ResourceEntry(deck.GetPath(CoverBigName, UIDir), ResourceKind.Sprite, ResourceOwner.DeckResources));
             list.Add(new ResourceEntry(deck.GetPath(StoryPicName, UIDir), ResourceKind.Sprite, ResourceOwner.DeckItems));
+            if (DeckEffectFiles.For(id) is { } fx)
+            {
+                list.Add(new ResourceEntry(deck.GetPath(fx.SheetName, VanimDir), ResourceKind.Atlas, ResourceOwner.TableEffects, fx.Sprites));
+                foreach (var clip in fx.Clips) list.Add(new ResourceEntry(deck.GetPath(clip, VanimDir), ResourceKind.Clip, ResourceOwner.TableEffects));
+            }
             return list;
         }
 

@@ -28,11 +28,12 @@ public static class GameBroadcast
     }
     private static readonly FlowStatic<Action?> _onResultAppearSlot = new();
 
-    internal static void RaiseStart() => _onStartSlot.Value?.Invoke();
+    // Each subscriber in its own guard: one deck effect that throws must not silence the rest.
+    internal static void RaiseStart() => GuardedCall.Each(_onStartSlot.Value, nameof(OnStart));
 
-    internal static void RaiseJustWin() => _onJustWinSlot.Value?.Invoke();
+    internal static void RaiseJustWin() => GuardedCall.Each(_onJustWinSlot.Value, nameof(OnJustWin));
 
-    internal static void RaiseCeremonyStart() => _onCeremonyStartSlot.Value?.Invoke();
+    internal static void RaiseCeremonyStart() => GuardedCall.Each(_onCeremonyStartSlot.Value, nameof(OnCeremonyStart));
 
-    internal static void RaiseResultAppear() => _onResultAppearSlot.Value?.Invoke();
+    internal static void RaiseResultAppear() => GuardedCall.Each(_onResultAppearSlot.Value, nameof(OnResultAppear));
 }

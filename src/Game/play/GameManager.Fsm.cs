@@ -48,7 +48,7 @@ public sealed partial class GameManager
                 HUD.HideAutoCompleteLayer();
                 StartRoutine(RoutineCeremony(() =>
                 {
-                    Mod?.OnCeremonyEndOrSkip();
+                    GameMod.CallHook(Mod, nameof(GameMod.OnCeremonyEndOrSkip), m => m.OnCeremonyEndOrSkip());
                     Fsm.Next();
                 }));
             })

@@ -188,7 +188,11 @@ public sealed partial class GameManager
         for (var i = 0; i < shown; i++)
         {
             var at = GameCameras.WorldToUI(new Vector2(start.X, start.Y) - CoinOffset);
-            if (FXRandomCoin.Make(parent) is { } coin) coin.Transform.LocalPosition = new Vector3(at, 0f);
+            if (R.InGame.InstantiateFXRandomCoin() is { } coin)
+            {
+                coin.SetParent(parent);
+                coin.Transform.LocalPosition = new Vector3(at, 0f);
+            }
             if (i == 0) SoundPlayer.PlayGetCoin();
             yield return CoinStep;
         }

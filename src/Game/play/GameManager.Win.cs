@@ -84,7 +84,7 @@ public sealed partial class GameManager
         ProducingResult.CompletedAchievements = AchievementHelper.CalCompleteCount() != 0;
         HUD.Panel.ShowResult(ProducingResult);
         CeremonyMessageSelector.PickToPlay(ProducingResult.CeremonyToShow);
-        JustAfterWin?.Invoke();
+        GuardedCall.Each(JustAfterWin, nameof(JustAfterWin));
         GameBroadcast.RaiseJustWin();
         Fsm.Ceremony();
         AchievementNotificationQueue.RemoveIgnore(NoticeIgnoreKey);
@@ -126,10 +126,10 @@ public sealed partial class GameManager
     private IEnumerator RoutineCeremony(Action callback)
     {
         yield return CeremonyLeadIn;
-        if (UIRoot.Current is { } root) FXWinning.Make(root.SceneObject);
+        if (UIRoot.Current is { } root && R.InGame.InstantiateFXWinning() is { } burst) burst.SetParent(root.SceneObject);
         yield return CeremonyBurst;
         _hasPlayedCeremony = true;
-        Mod?.OnCeremonyBeforeStart();
+        GameMod.CallHook(Mod, nameof(GameMod.OnCeremonyBeforeStart), m => m.OnCeremonyBeforeStart());
         GameBroadcast.RaiseCeremonyStart();
         yield return _ceremonyManager.Start(Mod, callback);
     }

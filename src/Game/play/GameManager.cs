@@ -189,13 +189,16 @@ public sealed partial class GameManager : ScreenAspectHandler
         volatileParent.SetParent(SceneObject);
         try
         {
-            Mod = GameMod.Install(this, volatileParent);
+            Mod = GameMod.Create(this);
         }
         catch (Exception e)
         {
             Log.Exception(e, "deck effects install failed");
-            Mod = null;
+            return;
         }
+
+        // Once made, the mod stays: a half-built one still hears every later hook.
+        if (Mod is { } mod) GameMod.Guard(() => mod.Install(this, volatileParent), nameof(GameMod.DoInstall));
     }
 
     private void ReadyOrPlay()
@@ -255,7 +258,7 @@ public sealed partial class GameManager : ScreenAspectHandler
         MainCamera.ResetAspect();
         _layout.ReCalculate(aspect, UserSettings.IsRightHand);
         if (!WasUIStarted) CardAndSlotReposition();
-        Mod?.OnScreenRotated(aspect);
+        GameMod.CallHook(Mod, nameof(GameMod.OnScreenRotated), m => m.OnScreenRotated(aspect));
     }
 
     public void DrawOrRecycle() => _core.DrawOrRecycle();

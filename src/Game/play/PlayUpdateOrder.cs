@@ -9,4 +9,7 @@ public static class PlayUpdateOrder
     public const int Controller = 100;
     public const int TouchManager = 110;
     public const int CardTweens = 120;
+
+    /// <summary>Table effects read the board the controller has just laid out for a new aspect.</summary>
+    public const int TableEffects = 130;
 }

@@ -121,10 +121,11 @@ public sealed class PlayThroughTests
         play.GM.HUD.ResultLayer!.SetActive(false);
         play.StepSeconds(0.1);
         Assert.Equal(FpsLimit.Smooth, FpsLimit.Target);
+        var outcome = (states, play.Core.Foundation.ToString(), play.Core.MoveCount, play.Core.Score);
         play.GM.SceneObject.Destroy();
         play.StepSeconds(0.1);
         Assert.NotEqual(FpsLimit.Smooth, FpsLimit.Target);
-        return (states, play.Core.Foundation.ToString(), play.Core.MoveCount, play.Core.Score);
+        return outcome;
     }
 
     [Fact]

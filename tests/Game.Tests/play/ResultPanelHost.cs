@@ -26,6 +26,7 @@ internal sealed class ResultPanelHost : IDisposable
         camera.AddComponent<Camera>();
         ShellTemplates.Register(Host.Engine);
         ResultPanelTemplate.Register(Host.Engine);
+        ThemeTemplates.Register(Host.Engine);
         var root = new SceneObject("UI Root");
         root.AddComponent<UIRoot>();
         root.AddComponent<UIRootLayout>();

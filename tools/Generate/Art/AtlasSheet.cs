@@ -9,7 +9,8 @@ namespace Kestrin.Tools;
 /// </summary>
 public static class AtlasSheet
 {
-    public readonly record struct Entry(string Name, RgbaImage Image, float PivotX = 0.5f, float PivotY = 0.5f);
+    /// <summary>One sprite; a <paramref name="PixelsPerUnit"/> of 0 takes the sheet's.</summary>
+    public readonly record struct Entry(string Name, RgbaImage Image, float PivotX = 0.5f, float PivotY = 0.5f, float PixelsPerUnit = 0f);
 
     public static (RgbaImage Sheet, AtlasPacker.Layout Layout) Compose(IReadOnlyList<Entry> entries)
     {
@@ -54,7 +55,7 @@ public static class AtlasSheet
                 .Append("\"x\": ").Append(Num(p.X)).Append(", \"y\": ").Append(Num(p.Y))
                 .Append(", \"width\": ").Append(Num(p.Width)).Append(", \"height\": ").Append(Num(p.Height))
                 .Append(", \"pivotX\": ").Append(Num(e.PivotX)).Append(", \"pivotY\": ").Append(Num(e.PivotY))
-                .Append(", \"pixelsPerUnit\": ").Append(Num(pixelsPerUnit)).Append(", \"page\": 0 }")
+                .Append(", \"pixelsPerUnit\": ").Append(Num(e.PixelsPerUnit > 0f ? e.PixelsPerUnit : pixelsPerUnit)).Append(", \"page\": 0 }")
                 .Append(i + 1 < places.Count ? ",\n" : "\n");
         }
         text.Append("  }\n}\n");

@@ -33,8 +33,11 @@ public abstract class DeckArt
     }
 
     /// <summary>A seeded generator per deck and purpose, stable across runs and .NET versions.</summary>
-    protected Kestrin.Platform.SplitMix64 Random(string purpose) =>
-        new(Djb2.Hash(DeckIdHelper.Serialize(Deck) + "/" + purpose));
+    protected Kestrin.Platform.SplitMix64 Random(string purpose) => Random(Deck, purpose);
 
-    protected static float Unit(ref Kestrin.Platform.SplitMix64 rng) => (float)((rng.Next() >> 11) * (1.0 / (1UL << 53)));
+    /// <summary>The same seeding for any generator that draws for a deck (the table effects too).</summary>
+    public static Kestrin.Platform.SplitMix64 Random(DeckId deck, string purpose) =>
+        new(Djb2.Hash(DeckIdHelper.Serialize(deck) + "/" + purpose));
+
+    public static float Unit(ref Kestrin.Platform.SplitMix64 rng) => (float)((rng.Next() >> 11) * (1.0 / (1UL << 53)));
 }

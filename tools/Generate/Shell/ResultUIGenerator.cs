@@ -66,7 +66,7 @@ public sealed class ResultUIGenerator : IGenerator
     });
 
     // A gold coin with a raised rim and a star, lit from the top left; k scales the 72-pixel drawing.
-    private static RgbaImage Coin(int size, float k) => RgbaImage.Draw(size, size, c =>
+    internal static RgbaImage Coin(int size, float k) => RgbaImage.Draw(size, size, c =>
     {
         c.Scale(k);
         Ink.DropShadow(c, Ink.Circle(36, 38, 30), 0, 2, 2, new SKColor(0, 0, 0, 80));

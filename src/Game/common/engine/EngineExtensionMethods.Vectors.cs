@@ -19,7 +19,7 @@ public static partial class EngineExtensionMethods
 
     public static float EularAngleAsDeg(this Vector2 v) => MathF.Atan2(v.Y, v.X) * EngineHelper.RadToDeg;
 
-    /// <summary>Strictly inside the square of half side <paramref name="halfWidth"/> around <paramref name="other"/>: a point on the edge is outside.</summary>
+    /// <summary>True when <paramref name="other"/> lies strictly inside the square of half side <paramref name="halfWidth"/> around <paramref name="p"/> moved by the offset: a point on the edge is outside.</summary>
     public static bool InsideSquare(this Vector2 p, Vector2 other, float halfWidth, float offsetX = 0f, float offsetY = 0f) =>
         MathF.Abs(p.X + offsetX - other.X) < halfWidth && MathF.Abs(p.Y + offsetY - other.Y) < halfWidth;
 

@@ -26,6 +26,14 @@ public static class EngineHelper
         return (from + d * Math.Clamp(t, 0f, 1f)) * DegToRad;
     }
 
+    /// <summary>From a to b (degrees) the shorter way round, t clamped to [0, 1]; the result is not wrapped.</summary>
+    public static float LerpAngle(float a, float b, float t)
+    {
+        var d = WrapDeg(b - a);
+        if (d > 180f) d -= 360f;
+        return a + d * Math.Clamp(t, 0f, 1f);
+    }
+
     /// <summary>True when the direction points to the right half (90 itself counts, 270 does not).</summary>
     public static bool CheckDirectionRightByDeg(float deg)
     {

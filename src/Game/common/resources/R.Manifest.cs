@@ -105,6 +105,8 @@ public static partial class R
         Add(Noti.NoInternetPath, ResourceKind.Sprite, ResourceOwner.Catalog);
         Add(Noti.WarningPath, ResourceKind.Sprite, ResourceOwner.Catalog);
         Template(UIFX.ReceiveCoinPath, ResourceOwner.CoinEffects);
+        list.Add(new ResourceEntry(FXUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.WinEffects, FXUI.SpriteNames));
+        foreach (var clip in FXUI.ClipPaths) Add(clip, ResourceKind.Clip, ResourceOwner.WinEffects);
         foreach (var (path, _) in Global.FontFiles) Add(path, ResourceKind.Font, ResourceOwner.Fonts);
         Add(Global.FontLicencePath, ResourceKind.Licence, ResourceOwner.Fonts);
         foreach (var path in Localization.SheetPaths) Add(path, ResourceKind.Table, ResourceOwner.Localization);

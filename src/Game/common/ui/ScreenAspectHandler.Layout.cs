@@ -59,7 +59,7 @@ public abstract partial class ScreenAspectHandler
         foreach (var callback in snapshot)
         {
             if (!callbacks.Contains(callback)) continue;
-            callback(aspect);
+            GuardedCall.Run(() => callback(aspect), "screen aspect change");
         }
     }
 

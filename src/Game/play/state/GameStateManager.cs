@@ -53,12 +53,12 @@ public sealed class GameStateManager
         }
 
         if (Cur is { } old)
-            foreach (var exit in old.Exit.ToArray()) exit(newState);
+            foreach (var exit in old.Exit.ToArray()) GuardedCall.Run(() => exit(newState), "state exit " + _state);
         _prevState = _state;
         _state = newState;
         var isFirst = !_enteredStates[(int)newState];
         if (Get(newState) is { } item)
-            foreach (var enter in item.Enter.ToArray()) enter(isFirst, arg);
+            foreach (var enter in item.Enter.ToArray()) GuardedCall.Run(() => enter(isFirst, arg), "state enter " + newState);
         _enteredStates[(int)_state] = true;
         AfterChanged?.Invoke(_state, _prevState);
     }

@@ -14,6 +14,7 @@ public static class GameScenes
         PromptTemplates.Register(engine);
         ResultPanelTemplate.Register(engine);
         PanelTemplates.Register(engine);
+        ThemeTemplates.Register(engine);
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
         engine.Scenes.Register(SceneLoader.InGameName, () => BuildInGame(engine));
         foreach (var name in LeastScene.Names) engine.Scenes.Register(name, () => LeastScene.Build(engine, name));

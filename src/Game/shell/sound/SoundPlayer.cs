@@ -30,6 +30,7 @@ public static class SoundPlayer
     public static void PlaySE(AudioUrl url, float volume = 1f)
     {
         Played.Current(url, volume);
+        PlayTrace.Se(url.Name, volume);
         PlaySE(url.Hash, volume);
     }
 

@@ -37,6 +37,17 @@ public class EngineHelperTests
         Assert.Equal(expectedDeg * DegToRad, result, 1e-5f);
     }
 
+    [Theory]
+    [InlineData(350f, 10f, 0.5f, 360f)] // forward over the wrap, and not wrapped back
+    [InlineData(10f, 350f, 0.5f, 0f)]
+    [InlineData(0f, 270f, 1f, -90f)]
+    [InlineData(0f, 90f, 2f, 90f)]
+    [InlineData(720f, 0f, 0.5f, 720f)]
+    public void LerpAngleInDegreesTakesTheShorterWayWithTClamped(float from, float to, float t, float expected)
+    {
+        Assert.Equal(expected, EngineHelper.LerpAngle(from, to, t), 1e-4f);
+    }
+
     [Fact]
     public void LerpAngleAsRadFrom350To10IsAFullTurn()
     {

@@ -17,6 +17,7 @@ internal static class DeferredResources
         R.HUD.ResultPanelPath,
         R.HUD.PausePanelPath, R.HUD.TapToStartPath, R.HUD.InGameYesNoPanelPath, R.UI.TutorialPopupPath,
         R.HUD.TapToSkipCeremonyPath, R.HUD.CeremonyTextLinePath,
+        R.InGame.FXWinningPath, R.InGame.FXFireworkPath, R.InGame.FXRandomCoinPath, R.UIFX.ReceiveCoinPath,
     };
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
