@@ -16,6 +16,19 @@ public static partial class ObjectCeremonies
     public static readonly Spiral Snowflake = new(DeckId.SnowTown, 60, ["snowflake1", "snowflake2"], 3f, 5f, true, false, false);
 
     public const int BubbleCount = 24;
+
+    public static readonly IReadOnlyList<string> BubbleSprites = ["object_bubble"];
+    public static readonly IReadOnlyList<string> SeahorseCentre = ["object_seahorse5"];
+    public static readonly IReadOnlyList<string> InnerSeahorses = ["object_seahorse1", "object_seahorse2"];
+    public static readonly IReadOnlyList<string> OuterSeahorses = ["object_seahorse3", "object_seahorse4"];
+
+    /// <summary>Every sprite a deck's object ceremonies take from its card atlas, for the resource check.</summary>
+    public static IReadOnlyList<string> SpriteNamesOf(DeckId deck)
+    {
+        var spirals = new[] { Marlinado, Starfish, Jellyfish, NightStar, Snowflake }.Where(s => s.Deck == deck).SelectMany(s => s.Sprites);
+        var ocean = deck == DeckId.Ocean ? BubbleSprites.Concat(SeahorseCentre).Concat(InnerSeahorses).Concat(OuterSeahorses) : [];
+        return spirals.Concat(ocean).Distinct().ToArray();
+    }
     public const float NightSkyZ = 50f;
 
     /// <summary>Object i's distance from the centre: 0.12 for the first, 10.15 for the sixtieth.</summary>
@@ -53,7 +66,7 @@ public static partial class ObjectCeremonies
 
     private static void PlayBubbles(Transform given)
     {
-        var bubbles = MakeObjects(given, BubbleCount, new Vector3(0, 0, 1), 0f, DeckId.Ocean, ["object_bubble"]);
+        var bubbles = MakeObjects(given, BubbleCount, new Vector3(0, 0, 1), 0f, DeckId.Ocean, BubbleSprites);
         for (var i = 0; i < bubbles.Length; i++)
         {
             var bubble = bubbles[i];
@@ -73,9 +86,9 @@ public static partial class ObjectCeremonies
     {
         var parent = NewChild(given, "Parent");
         parent.TweenScale(new Vector3(2f, 2f, 1f), 1).SetDelay(2).SetEaseLinear().SetYoyoForever().SetId(parent);
-        MakeObjects(parent, 1, Vector3.Zero, 1f, DeckId.Ocean, ["object_seahorse5"]);
-        Ring(parent, 15, 1.5f, false, ["object_seahorse1", "object_seahorse2"]);
-        Ring(parent, 30, 3f, true, ["object_seahorse3", "object_seahorse4"]);
+        MakeObjects(parent, 1, Vector3.Zero, 1f, DeckId.Ocean, SeahorseCentre);
+        Ring(parent, 15, 1.5f, false, InnerSeahorses);
+        Ring(parent, 30, 3f, true, OuterSeahorses);
     }
 
     private static void Ring(Transform parent, int n, float radius, bool ccw, IReadOnlyList<string> sprites)
