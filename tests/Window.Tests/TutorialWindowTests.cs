@@ -14,7 +14,6 @@ public sealed class TutorialWindowTests : IDisposable
 {
     private const int Width = 540;
     private const int Height = 960;
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(240);
     private readonly VirtualDisplay _display = new();
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-tutorial-").FullName;
 
@@ -24,50 +23,10 @@ public sealed class TutorialWindowTests : IDisposable
         _display.Dispose();
     }
 
-    private sealed record Run(List<string> Lines, string[] Errors, TutorialScript.Plan Plan);
-
-    /// <summary>Wins the tutorial by mouse with the extra script lines and screenshots, until the quit line.</summary>
-    private Run WinByMouse(IEnumerable<string> extraLines, string quitOn, params (string When, string Name)[] shots)
-    {
-        var (cards, certificate) = TutorialRun.Tutorial();
-        var plan = TutorialScript.Make(Width, Height, certificate, cards);
-        Assert.True(plan.QuestionFrame > 0, "the certificate never reaches a completable position");
-        var yes = YesButton();
-        plan.Lines.Add(TutorialScript.Line(plan.QuestionFrame + 30, 0, "move", yes));
-        plan.Lines.Add(TutorialScript.Line(plan.QuestionFrame + 31, 0, "press", null));
-        plan.Lines.Add(TutorialScript.Line(plan.QuestionFrame + 32, 0, "release", null));
-        plan.Lines.AddRange(extraLines);
-
-        var data = TutorialRun.DataFolder(_dir, UserOrient.Portrait);
-        var script = Path.Combine(_dir, "input.txt");
-        File.WriteAllLines(script, plan.Lines);
-        var trace = Path.Combine(_dir, "trace.txt");
-        var env = new Dictionary<string, string> { [PlayTrace.Variable] = trace };
-        var args = new List<string> { "--input-script", script, "--quit-on", quitOn, "--frames", (plan.QuestionFrame + 4000).ToString() };
-        foreach (var (when, name) in shots)
-        {
-            // "dealt" is the frame the plan deals in; anything else a trace line.
-            args.Add(when == "dealt" ? "--screenshot" : "--screenshot-on");
-            args.Add((when == "dealt" ? plan.DealtFrame.ToString() : when) + ":" + Path.Combine(_dir, name));
-        }
-
-        string[] errors;
-        using (var process = DesktopProcess.StartWith(_display, data, env, args.ToArray()))
-        {
-            Assert.Equal(0, process.WaitForExit(RunLimit));
-            errors = process.Errors;
-        }
-
-        Keep(trace, Prefix + "trace.txt");
-        Keep(script, Prefix + "input.txt");
-        foreach (var (_, name) in shots) Keep(Path.Combine(_dir, name), name);
-        var lines = File.ReadAllLines(trace).ToList();
-        var question = lines.First(l => l.StartsWith("question auto_complete", StringComparison.Ordinal));
-        Assert.True(Vector2.Distance(yes, TutorialScript.Centre(question, Height)) <= 2f, "the Yes button is not where the layout puts it: " + question);
-        return new Run(lines, errors, plan);
-    }
-
     private string Prefix { get; set; } = "tutorial-";
+
+    private TutorialWin.Run WinByMouse(IEnumerable<string> extraLines, string quitOn, params (string When, string Name)[] shots) =>
+        TutorialWin.ByMouse(_display, _dir, Width, Height, TutorialRun.DataFolder(_dir, UserOrient.Portrait), Prefix, extraLines, quitOn, shots);
 
     [Fact]
     public void ANewPlayerWinsTheTutorialByMouse()
@@ -184,13 +143,5 @@ public sealed class TutorialWindowTests : IDisposable
     {
         var (r, g, b) = At(image, p);
         return Math.Abs(r - 0x1f) < 25 && Math.Abs(g - 0x6b) < 25 && Math.Abs(b - 0x3a) < 25;
-    }
-
-    private static void Keep(string path, string name)
-    {
-        if (!File.Exists(path)) return;
-        var target = Path.Combine(DealForgeRun.FindRepositoryRoot(), "TestResults", "window");
-        Directory.CreateDirectory(target);
-        File.Copy(path, Path.Combine(target, name), overwrite: true);
     }
 }

@@ -43,6 +43,7 @@ public abstract class CardAndObjectCeremonyPlayer : ICeremonyPlayer, IDisposable
         var center = GameBoardBound.Center;
         root.Transform.LocalPosition = root.Transform.LocalPosition with { X = center.X, Y = center.Y };
         Root = root.Transform;
+        TraceCentre(root.Transform);
         _layout = MakeLayout(key, aspect);
         PreparePlay();
         // A skip taken before the parent existed moves it aside now.
@@ -68,6 +69,17 @@ public abstract class CardAndObjectCeremonyPlayer : ICeremonyPlayer, IDisposable
         PlayTrace.Write("ceremony aside");
         TweenHelper.DOLocalMoveXY(root, _layout.EndPos, TweenForResultDuration).SetDelay(TweenForResultDelay);
         TweenHelper.DOScaleXY(root, _layout.EndScale, TweenForResultDuration).SetDelay(TweenForResultDelay);
+    }
+
+    // "ceremony centre X Y unit U": the parent's place in window pixels (top-left origin) and the pixels of one world unit, for the window tests.
+    private static void TraceCentre(Transform root)
+    {
+        if (!PlayTrace.IsOn || GameCameras.World is not { } camera) return;
+        var p = root.Position;
+        var at = camera.WorldToScreen(p);
+        var unit = camera.WorldToScreen(p + System.Numerics.Vector3.UnitX).X - at.X;
+        var height = root.SceneObject.Engine.ScreenSize.Height;
+        PlayTrace.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"ceremony centre {at.X:0} {height - at.Y:0} unit {unit:0.##}"));
     }
 
     protected abstract CardAndObjectCeremonyLayout MakeLayout(CeremonyKey key, ScreenAspect aspect);
