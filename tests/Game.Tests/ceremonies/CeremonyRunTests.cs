@@ -147,4 +147,34 @@ public class CeremonyRunTests
         Assert.NotNull(play.GM.HUD.TapToSkipLayer);
         Assert.False(play.GM.CeremonyManager.IsTweenedForResult);
     }
+
+    /// <summary>Seeded: taps on random frames (before the player, in each wait, after the end, several in one frame) end the ceremony once.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void RandomTapsEndTheCeremonyExactlyOnce(int seed)
+    {
+        using var play = Won();
+        var random = new Random(seed);
+        var ends = 0;
+        play.GM.Fsm.AfterChanged += (now, _) => ends += now == GameState.GameEnd ? 1 : 0;
+        var screen = play.ToScreen(Vector2.Zero);
+        for (var frame = 0; frame < 60 * 10; frame++)
+        {
+            var taps = random.Next(100) < 3 ? random.Next(1, 4) : 0;
+            for (var t = 0; t < taps; t++)
+            {
+                play.Host.Press(screen);
+                play.Host.Release(screen);
+            }
+
+            play.Step();
+        }
+
+        Assert.Equal(1, ends);
+        Assert.True(play.GM.CeremonyManager.IsTweenedForResult);
+        Assert.Equal(GameState.GameEnd, play.GM.Fsm.State);
+    }
 }
