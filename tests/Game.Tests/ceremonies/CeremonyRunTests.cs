@@ -177,4 +177,22 @@ public class CeremonyRunTests
         Assert.True(play.GM.CeremonyManager.IsTweenedForResult);
         Assert.Equal(GameState.GameEnd, play.GM.Fsm.State);
     }
+
+    /// <summary>A reserved animation ceremony plays as reserved, here with an unsafe item id: it ends at once, and the result still comes.</summary>
+    [Fact]
+    public void AnAnimationCeremonyWithoutItsModelEndsAtOnceAndTheResultComes()
+    {
+        using var _ = Log.Capture(out var sink);
+        using var play = new PlayHost();
+        if (play.GM.Fsm.IsState(GameState.Ready)) play.Click(Vector2.Zero);
+        play.Settle();
+        CeremonyReserved.TryPush(new DeckItemData(new DeckItemKey(DeckId.Default, "../../User/save"), DeckItemType.AniCeremony, "", 0, ""));
+        CeremonyNext.SampleAndPreload(DeckId.Default);
+        play.GM.WinAndTransitToNext();
+        Assert.True(play.StepUntil(() => play.GM.CeremonyManager.IsStarted));
+        Assert.IsType<AnimCeremonyPlayer>(play.GM.CeremonyManager.Player);
+        Assert.Equal(GameState.GameEnd, play.GM.Fsm.State);
+        Assert.True(sink.Contains(LogLevel.Error, "find winning ceremony failed: ../../User/save"));
+        Assert.NotNull(play.GM.HUD.ResultLayer);
+    }
 }
