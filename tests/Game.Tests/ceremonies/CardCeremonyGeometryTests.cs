@@ -187,4 +187,29 @@ public class CardCeremonyGeometryTests
         Assert.True(bounce.BounceCount > 0);
         Assert.All(sides, s => Assert.Equal(Math.Abs(side), Math.Abs(s)));
     }
+
+    /// <summary>A Space release reaches one fixed step; on a true coin flip the card jumps anew at 0.4 a step.</summary>
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.8f, false)]
+    public void ASpaceReleaseRelaunchesTheCardOnACoinFlip(float coin, bool jumps)
+    {
+        using var play = new PlayHost();
+        var card = play.GM.Board.Cards[0];
+        var bounce = card.SceneObject.AddComponent<CardBounce>();
+        bounce.Play(0, 0.1f);
+        for (var n = 0; n < 400; n++) play.Host.Step(EngineTime.FixedStep);
+        // Just landed: the next step rises by the normal jump speed unless relaunched.
+        while (card.Transform.LocalPosition.Y != bounce.GroundY) play.Host.Step(EngineTime.FixedStep);
+        using var _ = RandomSource.Shared.Use(new ScriptedRandomSource().QueueFloats(coin));
+        var input = new InputFrame();
+        input.KeysReleased.Add(HostKey.Space);
+        play.Host.Step(EngineTime.FixedStep, input);
+        var rise = card.Transform.LocalPosition.Y - bounce.GroundY;
+        Assert.Equal(CardBounce.State.Jumping, bounce.CurrentState);
+        // Relaunched, the 0.4 counts from the next step; otherwise this step rose by 0.3.
+        play.Host.Step(EngineTime.FixedStep);
+        var next = card.Transform.LocalPosition.Y - bounce.GroundY - rise;
+        Assert.Equal(jumps ? CardBounce.RelaunchSpeed : CardBounce.NormalJumpSpeed - CardBounce.JumpAccell, next, 3);
+    }
 }
