@@ -72,6 +72,12 @@ internal sealed record DesktopOptions
     /// <summary>A frame of the game at which the pause panel opens as its button would open it (0: never).</summary>
     public int PauseFrame { get; init; }
 
+    /// <summary>The ceremony of the "result" check scene's win, in the key's text form ("type:deck:item").</summary>
+    public string? Ceremony { get; init; }
+
+    /// <summary>The message index of the "result" check scene's win (-1: none).</summary>
+    public int Message { get; init; } = -1;
+
     /// <summary>The panel the "panels" check scene shows: pause, question, tap or tutorial.</summary>
     public string? Panel { get; init; }
 
@@ -111,6 +117,8 @@ internal sealed record DesktopOptions
                 "--settings-frame" => options with { SettingsFrame = Number() },
                 "--pause-frame" => options with { PauseFrame = Number() },
                 "--panel" => options with { Panel = Value() },
+                "--ceremony" => options with { Ceremony = Value() },
+                "--message" => options with { Message = Number() },
                 "--trace-widget" => options with { TraceWidgets = [.. options.TraceWidgets, Value()] },
                 "--lock-frame" => options with { LockFrame = Number() },
                 "--unlock-frame" => options with { UnlockFrame = Number() },

@@ -92,6 +92,51 @@ public sealed class PanelWindowTests : IDisposable
         Assert.Equal(["1/4", "2/4", "3/4", "4/4"], pages);
     }
 
+    [Theory]
+    [InlineData(450, 800, "tall")]
+    [InlineData(800, 450, "wide")]
+    public void TheCeremonySkipShowsItsCaptionOnAPillAtTheBottomOverAClearScreen(int width, int height, string shape)
+    {
+        var shot = Path.Combine(_dir, "skip.png");
+        var record = Path.Combine(_dir, "record.txt");
+        using (var process = DesktopProcess.Start(_display, ["--check-scene", "panels", "--panel", "skip", "--frames", "40", "--screenshot", "30:" + shot,
+                   "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture), "--record", record]))
+        {
+            Assert.Equal(0, process.WaitForExit(RunLimit));
+            Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
+        }
+
+        Keep(shot, "panels-skip-" + shape + ".png");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        (int R, int G, int B) At(int x, int y)
+        {
+            var o = (y * image.Width + x) * 4;
+            return (image.Data[o], image.Data[o + 1], image.Data[o + 2]);
+        }
+
+        // The tap area is clear: the middle shows the table as the corner does.
+        var table = At(3, 3);
+        var middle = At(width / 2, height / 2);
+        Assert.True(Math.Abs(middle.R - table.R) + Math.Abs(middle.G - table.G) + Math.Abs(middle.B - table.B) < 6, $"the middle is {middle}, the table {table}");
+        // Near the bottom, in the middle: a darker pill with white letters on it.
+        var k = (float)Math.Max(width, height) / UIRoot.DesignLength;
+        var pillY = height - (int)((TapToSkipCeremonyTemplate.BottomMargin + TapToSkipCeremonyTemplate.PillHeight / 2f) * k);
+        var white = 0;
+        var dark = 0;
+        for (var x = width / 2 - (int)(120 * k); x < width / 2 + (int)(120 * k); x++)
+        {
+            for (var y = pillY - (int)(14 * k); y <= pillY + (int)(14 * k); y++)
+            {
+                var (r, g, b) = At(x, y);
+                if (r > 220 && g > 220 && b > 220) white++;
+                else if (r + g + b < table.R + table.G + table.B - 30) dark++;
+            }
+        }
+
+        Assert.True(white > 30, "no caption letters on the pill: " + white);
+        Assert.True(dark > 200, "no pill under the caption: " + dark);
+    }
+
     [Fact]
     public void AClickOnTapToStartOverTheStockStartsPlayAndDrawsNoCard()
     {

@@ -25,7 +25,10 @@ public sealed class ResultCheckTests : IDisposable
         _display.Dispose();
     }
 
-    private string[] Run(string name, int width, int height, int frames, string deck, string? script, params (int Frame, string Name)[] shots)
+    private string[] Run(string name, int width, int height, int frames, string deck, string? script, params (int Frame, string Name)[] shots) =>
+        Run(name, width, height, frames, deck, script, [], shots);
+
+    private string[] Run(string name, int width, int height, int frames, string deck, string? script, string[] extra, params (int Frame, string Name)[] shots)
     {
         var record = Path.Combine(_dir, name + ".txt");
         var home = Path.Combine(_dir, "home");
@@ -36,6 +39,7 @@ public sealed class ResultCheckTests : IDisposable
             "--check-scene", "result", "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
             "--record", record, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", "30", "--deck", deck,
         };
+        args.AddRange(extra);
         foreach (var (frame, shot) in shots) args.AddRange(["--screenshot", frame.ToString(CultureInfo.InvariantCulture) + ":" + Path.Combine(_dir, shot)]);
         if (script is not null)
         {
@@ -156,11 +160,15 @@ public sealed class ResultCheckTests : IDisposable
         var (cr, cg, cb) = Pixel(shot, 270, 400);
         Assert.True(cr > 225 && cg > 225 && cb > 225, $"the card is in the picture: ({cr}, {cg}, {cb})");
 
+        // The fixed win's best time of 143 s, and Default's own ceremony played on Default with no message.
         const string title = "Look what I found in Kestrin!";
-        const string link = "https://kestrin.example/share";
-        Assert.StartsWith("clipboard " + title + "\\n" + title + "\\n" + link + " at ", First(lines, "clipboard "), StringComparison.Ordinal);
+        const string text = "New best time: 02:23!";
+        const string link = "https://kestrin.example/share/A58BA595";
+        Assert.StartsWith("clipboard " + title + "\\n" + text + "\\n" + link + " at ", First(lines, "clipboard "), StringComparison.Ordinal);
         var wallet = lines.Where(l => l.StartsWith("wallet ", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]).ToArray();
         Assert.Equal(["145", "165"], wallet);
+        // Every Others share counts; only the first pays.
+        Assert.Equal(["1", "2"], lines.Where(l => l.StartsWith("stat 421 ", StringComparison.Ordinal)).Select(l => l.Split(' ')[2]));
         Assert.Contains(lines, l => l.StartsWith("badges gone ", StringComparison.Ordinal));
         // The reward's coins leave from the Others button (design units in the coin panel).
         var shareCoins = lines.Where(l => l.StartsWith("coin from ", StringComparison.Ordinal)).Skip(5).ToArray();
@@ -170,10 +178,19 @@ public sealed class ResultCheckTests : IDisposable
         var opened = lines.Where(l => l.StartsWith("opened ", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]).ToArray();
         Assert.Equal(
             [
-                "https://www.facebook.com/sharer/sharer.php?u=https%3A%2F%2Fkestrin.example%2Fshare",
-                "https://twitter.com/intent/tweet?status=Look+what+I+found+in+Kestrin!+https://kestrin.example/share",
+                "https://www.facebook.com/sharer/sharer.php?u=https%3A%2F%2Fkestrin.example%2Fshare%2FA58BA595",
+                "https://twitter.com/intent/tweet?status=New+best+time%3A+02%3A23!+" + link,
             ],
             opened);
+    }
+
+    [Fact]
+    public void AnAnimationCeremonyWithAMessageSharesItsOwnLink()
+    {
+        var script = string.Join("\n", Click(130, 270, 797), Click(310, 349, 797)) + "\n";
+        var lines = Run("share-anim", 540, 960, 380, "Night", script, ["--ceremony", "2:856251638:night_anim_star", "--message", "0"]);
+        Assert.EndsWith("\\nhttps://kestrin.example/share/5A5F6EE6", First(lines, "clipboard ").Split(" at ")[0], StringComparison.Ordinal);
+        Assert.Equal(["1"], lines.Where(l => l.StartsWith("stat 421 ", StringComparison.Ordinal)).Select(l => l.Split(' ')[2]));
     }
 
     private static string Click(int frame, int x, int y) =>

@@ -32,10 +32,11 @@ internal static class TutorialRun
     /// <summary>
     /// A data folder written with the game's own code: the window's shape, the deck owned (with
     /// all its effect items, or none) and equipped, the tutorial button seen, and, when asked, the
-    /// tutorial deal in progress after its first <paramref name="movesPlayed"/> certificate moves.
+    /// tutorial deal in progress after its first <paramref name="movesPlayed"/> certificate moves,
+    /// and the <paramref name="ceremonies"/> items obtained, which reserves them for the next wins.
     /// Every write is on disk when this returns.
     /// </summary>
-    public static string DeckDataFolder(string dir, UserOrient orientation, DeckId deck, bool allEffects = true, int? movesPlayed = null)
+    public static string DeckDataFolder(string dir, UserOrient orientation, DeckId deck, bool allEffects = true, int? movesPlayed = null, IReadOnlyList<string>? ceremonies = null)
     {
         var data = DataFolder(dir, orientation, sawTutorialButton: true);
         var root = DealForgeRun.FindRepositoryRoot();
@@ -49,6 +50,8 @@ internal static class TutorialRun
         MyDeckHelper.ObtainDeckIfNotHas(deck);
         if (allEffects)
             foreach (var item in DeckDB.EachItems(DeckItemType.Effect).Where(i => i.DeckId == deck)) MyDeckHelper.ObtainItem(item);
+        // Obtained one after the other, so each is reserved for a win on its deck, oldest first.
+        foreach (var id in ceremonies ?? []) MyDeckHelper.ObtainItem(DeckDB.EachItems().Single(i => i.Id == id));
         UserEquip.SetDeck(deck);
         if (!UserStateLocal.Save()) throw new InvalidOperationException("save not written: " + data);
         if (movesPlayed is { } n)

@@ -113,10 +113,11 @@ internal static class TutorialScript
     }
 
     /// <summary>The automatic-completion question's Yes button in window pixels (top-left origin): it
-    /// stands 130 units left of and 60 below the centre of the design screen.</summary>
+    /// stands 130 units left of and 60 below the centre of the design screen, whose longer side
+    /// is the design length.</summary>
     public static Vector2 YesButton(int width, int height)
     {
-        var k = width / (UIRoot.DesignLength * (float)width / height);
+        var k = Math.Max(width, height) / (float)UIRoot.DesignLength;
         return new Vector2(MathF.Round(width / 2f - 130f * k), MathF.Round(height / 2f + 60f * k));
     }
 

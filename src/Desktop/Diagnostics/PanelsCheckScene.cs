@@ -6,8 +6,9 @@ namespace Kestrin.Desktop;
 /// <summary>
 /// The hidden "panels" check scene: the in-game panels from their templates over the table in the
 /// deck given by --deck, with no game running. "--panel pause" (the default) shows the pause panel at
-/// time scale 0, "question" the automatic-completion question, "tap" tap to start and "tutorial" the
-/// tutorial, whose record gets "tutorial page P" at each page change.
+/// time scale 0, "question" the automatic-completion question, "tap" tap to start, "skip" the
+/// ceremony's tap to skip, its caption at the bottom of the screen, and "tutorial" the tutorial,
+/// whose record gets "tutorial page P" at each page change.
 /// </summary>
 internal static class PanelsCheckScene
 {
@@ -38,6 +39,16 @@ internal static class PanelsCheckScene
                 break;
             case "tap":
                 if (R.HUD.InstantiateTapToStart() is { } tap) tap.SceneObject.SetParent(root);
+                break;
+            case "skip":
+                if (R.HUD.InstantiateTapToSkipCeremony() is { } skip)
+                {
+                    skip.SetParent(root);
+                    // No display here: the caption sits at the screen's bottom edge instead.
+                    if (skip.GetComponent<TapToSkipCeremony>()?.Pill is { } pill)
+                        pill.Transform.LocalPosition = pill.Transform.LocalPosition with { Y = -UIScreen.DesignSize.Y / 2f + TapToSkipCeremonyTemplate.BottomMargin + TapToSkipCeremonyTemplate.PillHeight / 2f };
+                }
+
                 break;
             default:
                 FrameTime.Current.TimeScale = 0f;

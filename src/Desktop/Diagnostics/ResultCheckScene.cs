@@ -41,7 +41,9 @@ internal static class ResultCheckScene
 
         var obj = engine.Templates.Instantiate(R.HUD.ResultPanelPath, root)!;
         var panel = obj.GetComponent<ResultPanel>()!;
-        var result = new GameResult { Money = Money, Record = Record, CeremonyToShow = CeremonyKey.CardDefault };
+        var ceremony = options.Ceremony is { } text ? CeremonyKey.Parse(text) : CeremonyKey.CardDefault;
+        CeremonyMessageSelector.Remember(ceremony, options.Message);
+        var result = new GameResult { Money = Money, Record = Record, CeremonyToShow = ceremony };
         panel.Show(result, shouldShowNextButtons: true);
         panel.PlayIntro();
 
@@ -63,6 +65,7 @@ internal static class ResultCheckScene
         private string _clipboard = "";
         private int _opened;
         private int _money;
+        private int _shares;
         private Vector3 _shareScale = Vector3.One;
         private bool _settled;
         private bool _badgesGone;
@@ -179,6 +182,12 @@ internal static class ResultCheckScene
             }
 
             while (_opened < Opener.Opened.Count) Recorder.Write("opened " + Opener.Opened[_opened++] + " at " + T);
+            var shares = StatDB.Total.GetOrDefault(StatId.SocialShareCeremony, 0);
+            if (shares != _shares)
+            {
+                _shares = shares;
+                Recorder.Write("stat 421 " + shares.ToString(CultureInfo.InvariantCulture) + " at " + T);
+            }
             if (Wallet.Money != _money)
             {
                 _money = Wallet.Money;

@@ -31,6 +31,7 @@ internal sealed class TraceWitness : Component
 
     private void OnTrace(string line)
     {
+        Script?.TraceWritten(line);
         var now = Engine.Time.UnscaledTime;
         foreach (var (prefix, seconds, path) in Options.TraceScreenshots)
             if (line.StartsWith(prefix, StringComparison.Ordinal)) _shots.Add((now + seconds, path));

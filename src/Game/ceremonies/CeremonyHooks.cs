@@ -11,21 +11,18 @@ public interface ICeremonyHooks
     void SetNeedSample();
 }
 
-// Least form until the winning ceremonies land: what CeremonyReserved.TryPush,
-// CeremonyDiscovery.CheckAndSetNew and CeremonyNext.SetNeedSample do, behind one replaceable
-// hook that does nothing by default.
+/// <summary>The seam the collection calls when an item is obtained; a test may put a recorder here.</summary>
 public static class CeremonyHooks
 {
-    private sealed class Nothing : ICeremonyHooks
+    private sealed class Real : ICeremonyHooks
     {
-        public void TryPush(DeckItemData item) { }
+        public void TryPush(DeckItemData item) => CeremonyReserved.TryPush(item);
 
-        public void CheckAndSetNew(DeckItemData item) { }
+        public void CheckAndSetNew(DeckItemData item) => CeremonyDiscovery.CheckAndSetNew(item);
 
-        public void SetNeedSample() { }
+        public void SetNeedSample() => CeremonyNext.SetNeedSample();
     }
 
     public static ICeremonyHooks Current { get => _currentSlot.Value; set => _currentSlot.Value = value; }
-    private static readonly FlowStatic<ICeremonyHooks> _currentSlot = new(() => new Nothing());
-
+    private static readonly FlowStatic<ICeremonyHooks> _currentSlot = new(() => new Real());
 }

@@ -1,14 +1,44 @@
 namespace Kestrin;
 
-/// <summary>The next ceremony to show per deck.</summary>
-// Least form until the winning ceremonies land.
+/// <summary>
+/// The ceremony the next win shows: chosen when the play scene starts (when a new choice is due)
+/// and taken by the win's result and by the ceremony run.
+/// </summary>
 public static class CeremonyNext
 {
-    public static void Setup() => CallTrace.Note("CeremonyNext.Setup");
+    private static ref bool _needSample => ref _needSampleSlot.Value;
+    private static readonly FlowStatic<bool> _needSampleSlot = new(() => true);
+
+    // Never used: the play scene chooses at its start.
+    private static ref CeremonyKey _next => ref _nextSlot.Value;
+    private static readonly FlowStatic<CeremonyKey> _nextSlot = new(() => new CeremonyKey(CeremonyType.Card, DeckId.None, ""));
+
+    public static void Setup()
+    {
+        CallTrace.Note("CeremonyNext.Setup");
+        UserEquip.OnDeckChanged += (_, _) => SetNeedSample();
+    }
 
     /// <summary>Asks for a new pick of the next ceremony before the next win.</summary>
-    public static void SetNeedSample() => CeremonyHooks.Current.SetNeedSample();
-    public static void SampleAndPreloadIfNeed(DeckId deck) { }
+    public static void SetNeedSample() => _needSample = true;
 
-    public static CeremonyKey GetKey(DeckId deck) => new(CeremonyType.Card, deck, "");
+    public static bool NeedSample => _needSample;
+
+    public static void SampleAndPreloadIfNeed(DeckId deck)
+    {
+        if (_needSample) SampleAndPreload(deck);
+    }
+
+    public static void SampleAndPreload(DeckId deck)
+    {
+        _needSample = false;
+        _next = CeremonySelector.Sample(deck);
+    }
+
+    /// <summary>The next ceremony for a win on the deck; only a non-card key of another deck is chosen again.</summary>
+    public static CeremonyKey GetKey(DeckId deck)
+    {
+        if (!_next.IsCard && _next.DeckId != deck) SampleAndPreload(deck);
+        return _next;
+    }
 }

@@ -32,8 +32,8 @@ public static class MyDeckHelper
         bool isNew = belongings.InternalTake(item);
         if (isNew)
         {
-            CeremonyReserved.TryPush(item);
-            CeremonyDiscovery.CheckAndSetNew(item);
+            CeremonyHooks.Current.TryPush(item);
+            CeremonyHooks.Current.CheckAndSetNew(item);
             MyNewMarkers.Deck.Mark(item.DeckId);
             MyNewMarkers.Item.Mark(item);
             if (belongings.IsAllCollected)
@@ -42,7 +42,7 @@ public static class MyDeckHelper
                 MyNewMarkers.GalleryFrame.Mark(GalleryFrameKey.First(item.DeckId));
             }
         }
-        if (DeckDBHelper.IsCeremony(item.Type) && UserEquip.IsNow(item.DeckId)) CeremonyNext.SetNeedSample();
+        if (DeckDBHelper.IsCeremony(item.Type) && UserEquip.IsNow(item.DeckId)) CeremonyHooks.Current.SetNeedSample();
         return isNew;
     }
 

@@ -84,7 +84,7 @@ public static partial class R
             if (id == DeckId.Penguin)
                 list.Add(new ResourceEntry(deck.GetPath(BalanceName, ""), ResourceKind.Json, ResourceOwner.TableEffects));
             list.Add(new ResourceEntry(deck.GetPath(CeremonyMessagesName, TextDir), ResourceKind.Table, ResourceOwner.CeremonyTexts));
-            list.Add(new ResourceEntry(deck.GetPath(deck.CardAtlasName, AtlasDir), ResourceKind.Atlas, ResourceOwner.DeckResources, CardAtlas.SpriteNames));
+            list.Add(new ResourceEntry(deck.GetPath(deck.CardAtlasName, AtlasDir), ResourceKind.Atlas, ResourceOwner.DeckResources, [.. CardAtlas.SpriteNames, .. ObjectCeremonies.SpriteNamesOf(id)]));
             list.Add(new ResourceEntry(deck.GetPath(deck.DetailAtlasName, AtlasDir), ResourceKind.Atlas, ResourceOwner.DeckItems,
                 [.. DeckDB.Find(id)?.AllItemsInOrder.Select(i => i.SpriteName) ?? [], UnlockFramePrefix + deck.LowerName, PopupCoverPrefix + deck.LowerName]));
             list.Add(new ResourceEntry(deck.GetPath(CoverBigName, UIDir), ResourceKind.Sprite, ResourceOwner.DeckResources));

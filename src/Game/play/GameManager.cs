@@ -242,6 +242,8 @@ public sealed partial class GameManager : ScreenAspectHandler
             settings.ShowTimeAndMove.Changed -= OnTimeAndMoveChanged;
         }
 
+        // The ceremony's player holds the smooth frame rate until the scene goes.
+        _ceremonyManager?.Dispose();
         if (ReferenceEquals(Cur, this)) Cur = null;
     }
 

@@ -27,6 +27,8 @@ public static class InGameScene
         Register(R.InGame.FXHintMovePath, HintEffectTemplates.BuildMove);
         Register(R.InGame.FXHintRecyclePath, HintEffectTemplates.BuildRecycle);
         HUDTemplates.Register(engine);
+        Register(R.HUD.TapToSkipCeremonyPath, TapToSkipCeremonyTemplate.Build);
+        Register(R.HUD.CeremonyTextLinePath, CeremonyTextLineTemplate.Build);
     }
 
     /// <summary>Adds the play scene's objects under the scene's wired UI root and camera; the controller is returned for tests.</summary>

@@ -69,7 +69,11 @@ public static class AchievementProcessor
     public static void AfterInGameWin(GameResult result) => ProcessComplete(AchievementCheckWhen.InGameWin,
         () => AchievementProcessContext.LastGameResult = result, () => AchievementProcessContext.LastGameResult = null);
 
-    public static void AfterShare() => ProcessComplete(AchievementCheckWhen.Share, null, null);
+    public static void AfterShare()
+    {
+        CallTrace.Note("AchievementProcessor.AfterShare");
+        ProcessComplete(AchievementCheckWhen.Share, null, null);
+    }
 
     public static void AfterSendMyCode()
     {

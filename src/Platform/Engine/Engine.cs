@@ -10,7 +10,9 @@ namespace Kestrin.Platform;
 ///  1. input: the host's latched <see cref="InputFrame"/> becomes <see cref="Input"/>;
 ///  2. time: dtReal as given, dtGame = min(dtReal, 1/3 s) × time scale;
 ///  3. frame-start hooks, then the next-frame action batch;
-///  4. start of newly enabled components, fixed steps (0.02 s game time each), update;
+///  4. start of newly enabled components, fixed steps (0.02 s game time each, at most 5 a
+///     frame; the keys released since the last fixed step are seen by the first one only),
+///     update;
 ///  5. routine resumes (next frame, game and real seconds, nested, load handles);
 ///  6. tween hooks, then clip hooks;
 ///  7. late update;
@@ -52,6 +54,14 @@ public sealed class Engine
 
     /// <summary>The input latched for the frame being run (empty before the first).</summary>
     public InputFrame Input { get; private set; } = new();
+
+    /// <summary>
+    /// Inside a fixed step: the keys released since the previous fixed step. A release in a frame
+    /// without fixed steps waits for the next one, and each release reaches one step only.
+    /// </summary>
+    public IReadOnlyList<HostKey> FixedKeysReleased => _fixedKeysReleased;
+
+    private readonly List<HostKey> _fixedKeysReleased = new();
 
     public ObjectRegistry Objects { get; }
 
@@ -161,8 +171,13 @@ public sealed class Engine
 
         CurrentStep = FrameStep.Update;
         RunStarts();
+        _fixedKeysReleased.AddRange(input.KeysReleased);
         var fixedSteps = Time.TakeFixedSteps();
-        for (var i = 0; i < fixedSteps; i++) RunPerComponent(Component.Callback.FixedUpdate);
+        for (var i = 0; i < fixedSteps; i++)
+        {
+            RunPerComponent(Component.Callback.FixedUpdate);
+            _fixedKeysReleased.Clear();
+        }
         RunPerComponent(Component.Callback.Update);
 
         CurrentStep = FrameStep.Routines;

@@ -11,6 +11,9 @@ public sealed class EngineTime : IFrameTime
 
     public const double FixedStep = 0.02;
 
+    /// <summary>A slow frame runs at most this many fixed steps, so physics never spirals behind.</summary>
+    public const int MaxFixedStepsPerFrame = 5;
+
     private float _timeScale = 1f;
     private double _fixedAccumulator;
 
@@ -49,11 +52,14 @@ public sealed class EngineTime : IFrameTime
         _fixedAccumulator += PreciseDeltaTime;
     }
 
-    /// <summary>How many fixed steps this frame owes; the remainder carries to the next frame.</summary>
+    /// <summary>
+    /// How many fixed steps this frame owes, at most <see cref="MaxFixedStepsPerFrame"/>; the part
+    /// of a step left over carries to the next frame, whole steps beyond the cap are dropped.
+    /// </summary>
     internal int TakeFixedSteps()
     {
         var steps = (int)Math.Floor((_fixedAccumulator + 1e-9) / FixedStep);
         _fixedAccumulator = Math.Max(0, _fixedAccumulator - steps * FixedStep);
-        return steps;
+        return Math.Min(steps, MaxFixedStepsPerFrame);
     }
 }

@@ -114,14 +114,18 @@ public sealed class PlayThroughTests
         Assert.Equal(1, StatDB.Total.GetOrDefault(StatId.InGameWin, 0));
         Assert.Equal(Economy.InitialMoney + Economy.EarnBase, Wallet.Money);
         Assert.NotNull(play.GM.HUD.ResultLayer);
-        // The pointer's own second of smooth frames passes; the result's coin counter holds them while
-        // it shows, and nothing of the board holds them once it goes.
+        // The pointer's own second of smooth frames passes; the result's coin counter and the
+        // ceremony hold them while the scene stands, and nothing holds them once it goes.
         play.StepSeconds(3.0);
         Assert.Equal(FpsLimit.Smooth, FpsLimit.Target);
         play.GM.HUD.ResultLayer!.SetActive(false);
         play.StepSeconds(0.1);
+        Assert.Equal(FpsLimit.Smooth, FpsLimit.Target);
+        var outcome = (states, play.Core.Foundation.ToString(), play.Core.MoveCount, play.Core.Score);
+        play.GM.SceneObject.Destroy();
+        play.StepSeconds(0.1);
         Assert.NotEqual(FpsLimit.Smooth, FpsLimit.Target);
-        return (states, play.Core.Foundation.ToString(), play.Core.MoveCount, play.Core.Score);
+        return outcome;
     }
 
     [Fact]

@@ -6,13 +6,22 @@ namespace Kestrin.Tests.Play;
 public sealed class ResultShareTests : IDisposable
 {
     private const string Title = "Look what I found!";
+    private const string BestTime = "Best time {{Record}}";
+
+    // The fixed win's ceremony is Default's own, played on Default, with no message.
+    private const string Link = "https://kestrin.example/share/A58BA595";
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-result-share-").FullName;
     private readonly List<IDisposable> _scopes = new();
     private readonly ResultPanelHost _h;
 
     public ResultShareTests()
     {
-        _scopes.Add(GameText.Lookup.Use(key => key == ShareTexts.Title ? Title : key));
+        _scopes.Add(GameText.Lookup.Use(key => key switch
+        {
+            ShareTexts.Title => Title,
+            TextKeys.Main.share_msg_best_time => BestTime,
+            _ => key,
+        }));
         _scopes.Add(AppFolders.Source.Use(new FixedAppFolders(Path.Combine(_dir, "data"), _dir)));
         Directory.CreateDirectory(Path.Combine(_dir, "data"));
         _scopes.Add(DesktopShareService.Current.Use(new DesktopShareService(() => Path.Combine(_dir, "Pictures"), () => new DateTime(2026, 3, 5, 14, 7, 9))));
@@ -121,7 +130,7 @@ public sealed class ResultShareTests : IDisposable
         Assert.Equal(Vector3.Zero, scaleInCapture);
         Assert.Equal(Vector3.One, shareUI.LocalScale);
         Assert.True(File.Exists(Path.Combine(_dir, "Pictures", "Kestrin", "kestrin-20260305-140709.png")));
-        Assert.Equal(Title + "\n" + Title + "\n" + Urls.ShareSite, _h.ClipboardText.LastText);
+        Assert.Equal(Title + "\n" + "Best time 02:23" + "\n" + Link, _h.ClipboardText.LastText);
         Assert.Equal(before + Economy.EarnByShare, Wallet.Money);
         Assert.True(CeremonyShare.HasRewarded);
         Assert.True(Group.IsPlatformSelectState);
@@ -161,8 +170,8 @@ public sealed class ResultShareTests : IDisposable
         _h.Click(platform == SharePlatform.FB ? _h.Platforms.FBButton! : _h.Platforms.TwitterButton!);
         _h.Seconds(0.1);
         var expected = platform == SharePlatform.FB
-            ? "https://www.facebook.com/sharer/sharer.php?u=https%3A%2F%2Fkestrin.example%2Fshare"
-            : "https://twitter.com/intent/tweet?status=Look+what+I+found!+https://kestrin.example/share";
+            ? "https://www.facebook.com/sharer/sharer.php?u=https%3A%2F%2Fkestrin.example%2Fshare%2FA58BA595"
+            : "https://twitter.com/intent/tweet?status=Best+time+02%3A23+" + Link;
         Assert.Equal([expected], _h.Opener.Opened);
         Assert.Equal(before, Wallet.Money);
         Assert.False(CeremonyShare.HasRewarded);

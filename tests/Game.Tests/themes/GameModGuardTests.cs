@@ -98,7 +98,7 @@ public sealed class GameModGuardTests
         fx.Play.StepSeconds(0.6);
 
         fx.PlayToWin(Start + 2);
-        Assert.True(fx.Play.StepUntil(() => fx.GM.CeremonyManager.IsRunning, 600), "no ceremony");
+        Assert.True(fx.Play.StepUntil(() => fx.GM.CeremonyManager.IsStarted, 600), "no ceremony");
         Assert.True(fx.GM.CeremonyManager.TrySkip());
         Assert.True(fx.Play.StepUntil(() => fx.GM.Fsm.IsState(GameState.GameEnd), 600), "never reached the result");
         fx.Play.Step(5);

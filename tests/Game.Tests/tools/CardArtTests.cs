@@ -10,8 +10,8 @@ public class CardArtTests
     public void DrawingADeckTwiceGivesTheSameBytes()
     {
         var art = DeckArts.For(DeckId.Space);
-        var first = AtlasSheet.Compose(CardSprites.All(art)).Sheet.EncodePng();
-        var second = AtlasSheet.Compose(CardSprites.All(art)).Sheet.EncodePng();
+        var first = AtlasSheet.Compose(CardSprites.Atlas(art)).Sheet.EncodePng();
+        var second = AtlasSheet.Compose(CardSprites.Atlas(art)).Sheet.EncodePng();
         Assert.Equal(first, second);
     }
 
@@ -28,7 +28,7 @@ public class CardArtTests
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
             var art = DeckArts.For(id);
-            Assert.Equal(Committed(deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir) + ".png"), AtlasSheet.Compose(CardSprites.All(art)).Sheet.EncodePng());
+            Assert.Equal(Committed(deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir) + ".png"), AtlasSheet.Compose(CardSprites.Atlas(art)).Sheet.EncodePng());
             Assert.Equal(Committed(deck.GetPath(R.Deck.CoverBigName, R.Deck.UIDir) + ".png"), DeckCover.Draw(art).EncodePng());
             if (id == DeckId.Default)
                 Assert.Equal(File.ReadAllBytes(Path.Combine(RepositoryRoot(), SplashGenerator.StreamingAssetsFolder, R.Streaming.SplashPath)), SplashGenerator.Draw().EncodePng());

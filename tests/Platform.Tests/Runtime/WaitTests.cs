@@ -73,10 +73,48 @@ public class WaitTests
         Assert.Equal(4, counter.Steps);
     }
 
+    [Theory]
+    [InlineData(0.1, 5)]    // exactly the cap
+    [InlineData(1.0 / 3.0, 5)] // a slow frame owes 16 and drops 11
+    [InlineData(0.09, 4)]
+    public void ASlowFrameRunsAtMostFiveFixedSteps(double dt, int expected)
+    {
+        using var host = new HeadlessHost();
+        var counter = new SceneObject("f").AddComponent<FixedCounter>();
+
+        host.Step(dt);
+        var first = counter.Steps;
+        host.Step(0.02);
+
+        Assert.Equal(expected, first);
+        // The dropped steps never come back; only the fraction carries.
+        Assert.InRange(counter.Steps - first, 1, 2);
+    }
+
+    [Fact]
+    public void AKeyReleaseReachesTheFirstFixedStepAfterItOnce()
+    {
+        using var host = new HeadlessHost();
+        var counter = new SceneObject("f").AddComponent<FixedCounter>();
+        var input = new InputFrame();
+        input.KeysReleased.Add(HostKey.Space);
+
+        host.Step(0.01, input); // no fixed step in this frame: the release waits
+        host.Step(0.07);        // four steps owed in all; the first sees it
+
+        Assert.Equal([true, false, false, false], counter.SawSpace);
+    }
+
     private sealed class FixedCounter : Component
     {
         public int Steps { get; private set; }
 
-        protected override void FixedUpdate() => Steps++;
+        public List<bool> SawSpace { get; } = new();
+
+        protected override void FixedUpdate()
+        {
+            Steps++;
+            SawSpace.Add(SceneObject.Engine.FixedKeysReleased.Contains(HostKey.Space));
+        }
     }
 }

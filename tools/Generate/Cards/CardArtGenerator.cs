@@ -12,7 +12,7 @@ public sealed class CardArtGenerator : IGenerator
             var art = DeckArts.For(id);
             var deck = new R.Deck(id);
             var sprites = CardSprites.All(art);
-            AtlasSheet.Write(context, deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir), sprites, CardFaceLayout.PixelsPerUnit);
+            AtlasSheet.Write(context, deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir), CardSprites.Atlas(art), CardFaceLayout.PixelsPerUnit);
             context.WriteFile(context.ResourceFile(deck.GetPath(R.Deck.CoverBigName, R.Deck.UIDir), ".png"), DeckCover.Draw(art).EncodePng());
             var preview = Path.Combine(context.RepositoryRoot, "artifacts", "cards", deck.Name + ".png");
             context.WriteFile(preview, ContactSheet.Draw(art, sprites).EncodePng());

@@ -15,6 +15,9 @@ public static class CardSprites
 
     public static int Px(float world) => (int)MathF.Round(world * Ppu);
 
+    /// <summary>Everything the deck's card atlas holds: the card sprites and its object ceremonies' sprites.</summary>
+    public static IReadOnlyList<AtlasSheet.Entry> Atlas(DeckArt art) => [.. All(art), .. CeremonyObjectArt.For(art.Deck)];
+
     public static IReadOnlyList<AtlasSheet.Entry> All(DeckArt art)
     {
         var list = new List<AtlasSheet.Entry>

@@ -97,6 +97,9 @@ public static partial class TextSource
             if (match.Success && match.Groups[1].Value.StartsWith(deck + "_", StringComparison.Ordinal)
                 && TextKeys.DeckItem.ItemIds.Contains(match.Groups[1].Value))
                 return new TextKeys.Entry(table, key, [], false);
+            // Every player's own card ceremony has no catalogue row; its messages sit with Default's.
+            if (match.Success && match.Groups[1].Value == CardCeremonies.DefaultCeremonyItemId && table == TextKeys.Ceremony.Table(DeckId.Default))
+                return new TextKeys.Entry(table, key, [], false);
         }
         return null;
     }

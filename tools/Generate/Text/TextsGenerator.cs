@@ -14,6 +14,8 @@ public sealed class TextsGenerator : IGenerator
         var sheets = LocalizationSheets.Build(rows);
         foreach (var ((table, sheet), bytes) in sheets)
             context.WriteFile(context.ResourceFile(TextLoader.ResourceFolder + table + "/" + sheet, ".csv"), bytes);
+        foreach (var (deck, bytes) in CeremonyMessageTables.Build(rows))
+            context.WriteFile(context.ResourceFile(new R.Deck(deck).GetPath(R.Deck.CeremonyMessagesName, R.Deck.TextDir), ".csv"), bytes);
         FontStep.Run(context, rows);
     }
 }

@@ -25,6 +25,8 @@ public struct NotZeroCount
         return --_count == 0;
     }
 
+    public readonly int Count => _count;
+
     public static implicit operator bool(NotZeroCount c) => c._count != 0;
 
     public override readonly string ToString() => _count.ToString(CultureInfo.InvariantCulture);

@@ -28,7 +28,7 @@ public sealed class HUDManager : Component
     public SceneObject? SettingsLayer => _settings is { IsAlive: true } s ? s.SceneObject : null;
 
     public const int SettingsPanelDepth = 200;
-    public const int TapToSkipDepth = HUDPanelBuilder.PanelDepth - 1;
+    public const int TapToSkipDepth = PanelTemplates.TapToSkipDepth;
 
     /// <summary>What runs once the shown settings panel hides.</summary>
     public Action? OnHideSettings => _onHideSettings;
@@ -129,13 +129,12 @@ public sealed class HUDManager : Component
     public void ShowTapToSkipCeremony()
     {
         if (_tapToSkip is { IsAlive: true }) return;
-        // Under the display's panel: a bar's button keeps its click, anywhere else skips.
-        var panel = Overlay("TapToSkipCeremony", TapToSkipDepth);
-        var size = UIScreen.DesignSize;
-        var area = R.InGame.Widgets.Sprite("TapArea", panel.SceneObject, R.InGame.SolidName, (int)size.X + 40, (int)size.Y + 40);
-        area.Color = Vector4.Zero;
-        UIEventListener.Get(area.SceneObject).AddOnClick(() => _gm.CeremonyManager.TrySkip());
-        _tapToSkip = panel.SceneObject;
+        if (R.HUD.InstantiateTapToSkipCeremony() is not { } panel) return;
+        // Under the display's bars: a bar's button keeps its click, anywhere else skips.
+        var area = Panel.InGameArea;
+        PanelPlacement.Fill(panel, area);
+        if (panel.GetComponent<TapToSkipCeremony>()?.Pill is { } pill) TapToSkipCeremonyTemplate.PlacePill(pill, area);
+        _tapToSkip = panel;
     }
 
     public void HideTapToSkipCeremony() => DestroyLayer(ref _tapToSkip);

@@ -9,6 +9,8 @@ namespace Kestrin;
 /// </summary>
 public static class PanelTemplates
 {
+    /// <summary>Below the display's bars (10): their buttons keep their clicks, every other click skips.</summary>
+    public const int TapToSkipDepth = 5;
     public const int TapToStartDepth = 50;
     public const int PauseDepth = 60;
     public const int YesNoDepth = 70;
@@ -21,6 +23,8 @@ public static class PanelTemplates
         engine.Templates.Register(R.HUD.TapToStartPath, TapToStartTemplate.Build);
         engine.Templates.Register(R.HUD.InGameYesNoPanelPath, InGameYesNoPanelTemplate.Build);
         engine.Templates.Register(R.UI.TutorialPopupPath, TutorialPopupTemplate.Build);
+        engine.Templates.Register(R.HUD.TapToSkipCeremonyPath, TapToSkipCeremonyTemplate.Build);
+        engine.Templates.Register(R.HUD.CeremonyTextLinePath, CeremonyTextLineTemplate.Build);
     }
 
     /// <summary>A soft drop under white text, so it reads on the light end of a face.</summary>

@@ -21,6 +21,9 @@ public static class FpsLimit
 
     public static int Target => _minFps;
 
+    /// <summary>The open smooth requests, for the tests that prove each one is given back.</summary>
+    internal static int SmoothCount => _smooth.Count;
+
     public static void SmoothOn()
     {
         if (_smooth.Inc()) ReCal();

@@ -25,6 +25,7 @@ internal static class DeferredResources
         R.DeckDetail.Content.SpaceNoDeckPath, R.DeckDetail.Content.SpaceNotCompletedPath, R.DeckDetail.Content.SpaceCompletedPath,
         R.UI.DeckDetailPopupPath, R.UI.DeckDetailPopupSpacePath, R.UI.DeckStoryPopupPath,
         R.Gallery.PopupPath, R.Gallery.PuzzlePath, R.Gallery.PuzzleAppearPath, R.Gallery.PuzzleGlowPath,
+        R.HUD.TapToSkipCeremonyPath, R.HUD.CeremonyTextLinePath,
         R.InGame.FXWinningPath, R.InGame.FXFireworkPath, R.InGame.FXRandomCoinPath, R.UIFX.ReceiveCoinPath,
     };
 
@@ -52,7 +53,6 @@ internal static class DeferredResources
             d[deck.GetPath(deck.EffectModelName, "")] = ResourceOwner.Ceremonies;
             d[deck.GetPath(R.Deck.AnimCeremoniesDefName, "")] = ResourceOwner.Ceremonies;
             if (id == DeckId.Penguin) d[deck.GetPath(R.Deck.BalanceName, "")] = ResourceOwner.TableEffects;
-            d[deck.GetPath(R.Deck.CeremonyMessagesName, R.Deck.TextDir)] = ResourceOwner.CeremonyTexts;
         }
         return d;
     }
