@@ -14,6 +14,7 @@ public sealed record DeckEffectFiles(DeckId Deck, IReadOnlyList<string> Sprites,
     public static DeckEffectFiles? For(DeckId id) => id switch
     {
         DeckId.Space => R.SpaceFX.Files,
+        DeckId.HotDog => new(id, HotDogFXArt.SheetSprites, HotDogFXArt.Clips),
         _ => null,
     };
 }

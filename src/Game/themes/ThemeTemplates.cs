@@ -18,6 +18,7 @@ public static class ThemeTemplates
         engine.Templates.Register(R.InGame.FXRandomCoinPath, FXRandomCoin.Build);
         engine.Templates.Register(R.UIFX.ReceiveCoinPath, CommonFX.BuildReceiveCoin);
         GameModSpace.Register(engine);
+        HotDogTemplates.Register(engine);
     }
 
     public static string ModPath(DeckId id)

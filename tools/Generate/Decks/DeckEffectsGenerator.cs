@@ -14,6 +14,7 @@ public sealed class DeckEffectsGenerator : IGenerator
     public static IReadOnlyList<DeckEffectArt> All { get; } =
     [
         new SpaceEffectArt(),
+        new HotDogEffectArt(),
     ];
 
     public void Run(GeneratorContext context)
