@@ -22,9 +22,9 @@ public static class HotDogFXArt
     public const string StainKetchupClip = "hotdog_fx_stainketchup";
     public const string StainMustardClip = "hotdog_fx_stainmustard";
 
-    /// <summary>The hill strip: 8 units a tile at 100 px per unit, its grass top this far above its origin.</summary>
+    /// <summary>The hill strip: 8 units a tile at 100 px per unit, its grass ridge this far above its origin.</summary>
     public const float HillTop = 0.75f;
-    public const float HillHeight = 2.6f;
+    public const float HillHeight = 3.2f;
 
     public const int Fps = 24;
     public const int JetFrames = 12;

@@ -28,14 +28,17 @@ internal sealed class HotDogEffectArt : DeckEffectArt
     private static readonly SKColor Mustard = new(0xff, 0x86, 0x00);
 
     private const int HillW = 800;
+
+    // Sky above the ridge, for the basket's handle and the ridge's waves.
+    private const float HillHeadroom = 0.75f;
     private static readonly int HillH = (int)(HotDogFXArt.HillHeight * TilePixelsPerUnit);
 
     public override IReadOnlyList<AtlasSheet.Entry> Sprites()
     {
         var list = new List<AtlasSheet.Entry>
         {
-            new(HotDogFXArt.Hill, DrawHill(), 0.5f, 1f - HotDogFXArt.HillTop / HotDogFXArt.HillHeight, TilePixelsPerUnit),
-            new(HotDogFXArt.Jet, Draw(44, 240, DrawJet), 0.5f, 1f),
+            new(HotDogFXArt.Hill, DrawHill(), 0.5f, 1f - (HotDogFXArt.HillTop + HillHeadroom) / HotDogFXArt.HillHeight, TilePixelsPerUnit),
+            new(HotDogFXArt.Jet, Draw(66, 360, c => { c.Scale(1.5f); DrawJet(c); }), 0.5f, 1f),
             new(HotDogFXArt.Splat, Draw(180, 160, c => DrawSplat(c, Random("splat"), SKColors.White))),
             new(HotDogFXArt.Drop, Draw(28, 28, c => Kestrin.Tools.Ink.Shape(c, Kestrin.Tools.Ink.Circle(14, 14, 12), SKColors.White))),
             new(HotDogFXArt.Tomato, Draw(120, 120, DrawTomato)),
@@ -64,7 +67,7 @@ internal sealed class HotDogEffectArt : DeckEffectArt
 
     // A seamless 8-unit tile: rolling grass (whole sine periods) with the checked blanket and a basket.
     private static float HillY(float x) =>
-        HotDogFXArt.HillTop * TilePixelsPerUnit + 10f * MathF.Sin(x / HillW * MathF.PI * 4f) + 6f * MathF.Sin(x / HillW * MathF.PI * 2f + 1f);
+        HillHeadroom * TilePixelsPerUnit + 10f * MathF.Sin(x / HillW * MathF.PI * 4f) + 6f * MathF.Sin(x / HillW * MathF.PI * 2f + 1f);
 
     private RgbaImage DrawHill() => Draw(HillW, HillH, c =>
     {
