@@ -18,6 +18,7 @@ public sealed record DeckEffectFiles(DeckId Deck, IReadOnlyList<string> Sprites,
         DeckId.Forest => new(id, ForestFXArt.SheetSprites, ForestFXArt.Clips),
         DeckId.Ocean => new(id, OceanFXArt.SheetSprites, OceanFXArt.Clips),
         DeckId.Night => new(id, NightFXArt.SheetSprites, NightFXArt.Clips),
+        DeckId.HotDog => new(id, HotDogFXArt.SheetSprites, HotDogFXArt.Clips),
         _ => null,
     };
 }

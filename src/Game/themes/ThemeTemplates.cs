@@ -22,6 +22,7 @@ public static class ThemeTemplates
         ForestTemplates.Register(engine);
         OceanTemplates.Register(engine);
         NightTemplates.Register(engine);
+        HotDogTemplates.Register(engine);
     }
 
     public static string ModPath(DeckId id)

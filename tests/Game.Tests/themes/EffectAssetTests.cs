@@ -15,6 +15,10 @@ public sealed class EffectAssetTests
         { DeckId.Space, GameModSpace.Communicator },
         { DeckId.Space, GameModSpace.Robots },
         { DeckId.Space, GameModSpace.RocketItem },
+        { DeckId.HotDog, GameModHotDog.KetchupEffect },
+        { DeckId.HotDog, GameModHotDog.ShootEffect },
+        { DeckId.HotDog, GameModHotDog.PopcornEffect },
+        { DeckId.HotDog, GameModHotDog.TomatoEffect },
     };
 
     [Theory]
@@ -39,6 +43,12 @@ public sealed class EffectAssetTests
         { DeckId.Space, R.SpaceFX.Satellite, 18, ["loop:1-13"] },
         { DeckId.Space, R.SpaceFX.Alien, 25, ["Default:0"] },
         { DeckId.Space, R.SpaceFX.Meteor, 1, ["Default:0"] },
+        { DeckId.HotDog, HotDogFXArt.TomatoClip, HotDogFXArt.TomatoFrames, ["Default:1-17"] },
+        { DeckId.HotDog, HotDogFXArt.VictimClip, HotDogFXArt.VictimFrames, ["Default:0"] },
+        { DeckId.HotDog, HotDogFXArt.ShootClip, HotDogFXArt.JetFrames, ["Default:0"] },
+        { DeckId.HotDog, HotDogFXArt.StainKetchupClip, HotDogFXArt.StainFrames, ["Default:0"] },
+        { DeckId.HotDog, HotDogFXArt.StainMustardClip, HotDogFXArt.StainFrames, ["Default:0"] },
+        { DeckId.HotDog, HotDogFXArt.ShootingClip, HotDogFXArt.BangFrames, ["Default:0"] },
     };
 
     private static ClipData Load(DeckId deck, string name) =>
@@ -69,6 +79,7 @@ public sealed class EffectAssetTests
     public static TheoryData<DeckId, string, string> StandingLoops() => new()
     {
         { DeckId.Space, R.SpaceFX.Satellite, "loop" },
+        { DeckId.HotDog, HotDogFXArt.VictimClip, "Default" },
     };
 
     [Theory]
@@ -88,5 +99,28 @@ public sealed class EffectAssetTests
 
         var seconds = (s.End - s.Start + 1) / clip.Fps;
         Assert.True(changes / seconds <= 12.0, name + " " + sequence + " changes " + changes + " times in " + seconds + " s");
+    }
+
+    /// <summary>Clips the code plays once, with the longest they may run.</summary>
+    [Theory]
+    [InlineData(HotDogFXArt.ShootClip, 0.5)]
+    [InlineData(HotDogFXArt.StainKetchupClip, 3.0)]
+    [InlineData(HotDogFXArt.StainMustardClip, 3.0)]
+    [InlineData(HotDogFXArt.ShootingClip, 0.7)]
+    public void AOnceClipEndsWithinItsTime(string name, double seconds)
+    {
+        using var _ = ShippedResources.Use(ShippedResources.Folder);
+        var clip = Load(DeckId.HotDog, name);
+        Assert.True(clip.Timelines[0].FrameCount / clip.Fps <= seconds + 1e-6, name + " runs " + clip.Timelines[0].FrameCount / clip.Fps + " s");
+    }
+
+    [Fact]
+    public void TheTomatoIsWholeOnItsFirstFrameAndEndsOnItsSplat()
+    {
+        using var _ = ShippedResources.Use(ShippedResources.Folder);
+        var timeline = Load(DeckId.HotDog, HotDogFXArt.TomatoClip).Timelines[0];
+        Assert.Equal([HotDogFXArt.Tomato], timeline.Frame(1).Parts.Select(p => p.Sprite));
+        Assert.Contains(HotDogFXArt.TomatoSplat, timeline.Frame(timeline.FrameCount).Parts.Select(p => p.Sprite));
+        Assert.DoesNotContain(HotDogFXArt.Tomato, timeline.Frame(timeline.FrameCount).Parts.Select(p => p.Sprite));
     }
 }

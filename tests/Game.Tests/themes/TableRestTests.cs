@@ -26,6 +26,22 @@ public sealed class TableRestTests
     }
 
     [Fact]
+    public void TheHotDogTableWithNoItemOwnedStandsStill()
+    {
+        using var fx = new EffectHost(DeckId.HotDog, allEffects: false, movesPlayed: 20);
+        fx.Play.StepSeconds(2);
+        Assert.True(UnchangedShare(fx, 60) >= 0.9);
+    }
+
+    [Fact]
+    public void TheHotDogTableWithAllItemsRestsBetweenFlightsAndThrows()
+    {
+        using var fx = new EffectHost(DeckId.HotDog, movesPlayed: 20);
+        fx.Play.StepSeconds(2);
+        Assert.True(UnchangedShare(fx, 60) >= 0.5);
+    }
+
+    [Fact]
     public void ARocketAndItsBoomAreGoneOnceTheirFlightHasRunItsCourse()
     {
         using var fx = new EffectHost(DeckId.Space, movesPlayed: 20);

@@ -18,6 +18,7 @@ public sealed class DeckEffectsGenerator : IGenerator
         new ForestEffectArt(),
         new OceanEffectArt(),
         new NightEffectArt(),
+        new HotDogEffectArt(),
     ];
 
     public void Run(GeneratorContext context)

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Numerics;
+using Kestrin.Tools;
+using StbImageSharp;
+
+namespace Kestrin.Tests;
+
+/// <summary>
+/// The HotDog table in the real window at 540 × 960: three taps on free table above the hill
+/// squirt ketchup or mustard into each tapped point, which the same places did not show before.
+/// </summary>
+public sealed class HotDogWindowTests : IDisposable
+{
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(120);
+    private const int Width = 540, Height = 960;
+    private const int TapFrame = 150;
+    private readonly VirtualDisplay _display = new();
+    private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-hotdog-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(_dir, recursive: true);
+        _display.Dispose();
+    }
+
+    private static readonly (byte R, byte G, byte B)[] Sauces = [(0xF2, 0x31, 0x27), (0xFF, 0x86, 0x00)];
+
+    [Fact]
+    public void ThreeTapsOnFreeTableSquirtSauceIntoEachTappedPoint()
+    {
+        // A first run reports where the board lies; the taps go a third of the way up it, on free table.
+        var probe = Run("probe", [], null, null);
+        var board = probe.Last(l => l.StartsWith("board ", StringComparison.Ordinal)).Split(' ');
+        int B(int k) => int.Parse(board[k], CultureInfo.InvariantCulture);
+        var (left, right, bottom, unit) = (B(1), B(3), Height - B(4), B(6));
+        var taps = new[] { 0.25f, 0.5f, 0.75f }.Select(f => new Vector2(left + (right - left) * f, bottom - unit * 1.6f)).ToArray();
+
+        var before = Path.Combine(_dir, "before.png");
+        var after = Path.Combine(_dir, "after.png");
+        var trace = Run("taps", [.. taps.SelectMany((p, i) => Click(TapFrame + 4 * i, p))], before, after);
+
+        Assert.Equal(3, trace.Count(l => l.StartsWith("fx HotDog Spray ", StringComparison.Ordinal)));
+        Keep(after, "table-hotdog-tall.png");
+        var (b, a) = (Load(before), Load(after));
+        foreach (var p in taps)
+        {
+            Assert.Equal(0, SaucePixels(b, p, unit * 0.3f));
+            Assert.True(SaucePixels(a, p, unit * 0.3f) >= 20, $"no sauce near {p} ({string.Join(" ", board)})");
+        }
+    }
+
+    private static int SaucePixels(ImageResult image, Vector2 at, float radius)
+    {
+        var count = 0;
+        for (var y = (int)(at.Y - radius); y <= at.Y + radius; y++)
+            for (var x = (int)(at.X - radius); x <= at.X + radius; x++)
+            {
+                if (x < 0 || y < 0 || x >= image.Width || y >= image.Height || Vector2.Distance(new Vector2(x, y), at) > radius) continue;
+                var i = (y * image.Width + x) * 4;
+                if (Sauces.Any(s => Math.Abs(image.Data[i] - s.R) + Math.Abs(image.Data[i + 1] - s.G) + Math.Abs(image.Data[i + 2] - s.B) < 30)) count++;
+            }
+
+        return count;
+    }
+
+    private string[] Run(string name, string[] script, string? before, string? after)
+    {
+        var dir = Path.Combine(_dir, name);
+        Directory.CreateDirectory(dir);
+        var data = TutorialRun.DeckDataFolder(dir, UserOrient.Portrait, DeckId.HotDog, movesPlayed: 2);
+        var input = Path.Combine(dir, "input.txt");
+        File.WriteAllLines(input, script);
+        var trace = Path.Combine(dir, "trace.txt");
+        var args = new List<string> { "--input-script", input };
+        if (before is not null) args.AddRange(["--screenshot", (TapFrame - 5) + ":" + before]);
+        if (after is not null) args.AddRange(["--screenshot-on", "fx HotDog Spray:0.3:" + after, "--quit-on", "fx HotDog Spray:1"]);
+        else args.AddRange(["--quit-on", "state Play:1"]);
+        var env = new Dictionary<string, string> { [PlayTrace.Variable] = trace, ["KESTRIN_RANDOM_SEED"] = "7" };
+        using (var process = DesktopProcess.StartWith(_display, data, env, [.. args]))
+        {
+            Assert.Equal(0, process.WaitForExit(RunLimit));
+            Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
+        }
+
+        if (before is not null) Assert.True(File.Exists(before) && File.Exists(after), "missing screenshots");
+        return File.Exists(trace) ? File.ReadAllLines(trace) : [];
+    }
+
+    private static string[] Click(int frame, Vector2 p) =>
+    [
+        string.Create(CultureInfo.InvariantCulture, $"{frame} 0 move {p.X:0} {p.Y:0}"),
+        (frame + 1) + " 0 press",
+        (frame + 2) + " 0 release",
+    ];
+
+    private static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+
+    private static void Keep(string shot, string name)
+    {
+        var kept = Path.Combine(DealForgeRun.FindRepositoryRoot(), "TestResults", "window");
+        Directory.CreateDirectory(kept);
+        File.Copy(shot, Path.Combine(kept, name), overwrite: true);
+    }
+}
