@@ -7,13 +7,13 @@ namespace Kestrin.Tests.Ceremonies;
 /// <summary>Ten wins in a row, each followed by a new game: nothing the ceremonies make outlives its scene.</summary>
 public class CeremonyLeakTests
 {
-    // The live objects, less a game-start prompt a new game may show over the table.
+    // The live objects, less a game-start prompt or an achievement notice a new game may show over the table.
     private static int Live(PlayHost play) => play.Engine.Objects.All.Count(o => !UnderPopup(o));
 
     private static bool UnderPopup(SceneObject? o)
     {
         for (; o is not null; o = o.Parent)
-            if (o.Name.EndsWith("Popup", StringComparison.Ordinal)) return true;
+            if (o.Name.EndsWith("Popup", StringComparison.Ordinal) || o.Name == "AchievementNotificationPanel") return true;
         return false;
     }
 

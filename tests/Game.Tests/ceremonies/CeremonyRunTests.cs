@@ -163,7 +163,8 @@ public class CeremonyRunTests
         var screen = play.ToScreen(Vector2.Zero);
         for (var frame = 0; frame < 60 * 10; frame++)
         {
-            var taps = random.Next(100) < 3 ? random.Next(1, 4) : 0;
+            // Taps stop at the result: its buttons lead to other screens.
+            var taps = random.Next(100) < 3 && !play.GM.Fsm.IsState(GameState.GameEnd) ? random.Next(1, 4) : 0;
             for (var t = 0; t < taps; t++)
             {
                 play.Host.Press(screen);

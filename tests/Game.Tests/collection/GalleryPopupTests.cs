@@ -128,6 +128,9 @@ public sealed class GalleryPopupTests : IDisposable
         Wallet.ForceSet(1000);
         var one = new GalleryFrameKey(DeckId.Penguin, 1);
         for (int i = 0; i < 3; i++) Assert.NotNull(GalleryShop.TryBuyPuzzle(one));
+        AchievementUserState.LoadDefault();
+        var unlockGallery = new AchievementKey(GalleryPopup.UnlockGalleryGroup, 1);
+        Assert.True(AchievementUserState.IsOnProgress(unlockGallery));
         var popup = GalleryPopup.Open(DeckId.Penguin)!;
         shell.Host.Step();
         Assert.Equal(one, popup.ShowingFrame);
@@ -138,7 +141,7 @@ public sealed class GalleryPopupTests : IDisposable
         Assert.Equal(GalleryText.Title(one), popup.Title!.Text);
         Assert.Equal(DeckId.Invalid, GalleryPopup.DeckToShow);
         Assert.True(GalleryPopup.IsShowing);
-        Assert.Contains("AchievementUserState.IsOnProgress UnlockGallery_1", shell.Calls);
+        Assert.False(AchievementUserState.IsOnProgress(unlockGallery));
         popup.Close();
         shell.Host.Steps(2);
         Assert.False(GalleryPopup.IsShowing);

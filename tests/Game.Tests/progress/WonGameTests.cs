@@ -1,3 +1,4 @@
+using Kestrin.Platform;
 using Kestrin.Tests.Play;
 
 namespace Kestrin.Tests.Progress;
@@ -50,8 +51,10 @@ public class WonGameTests
     {
         using var play = new PlayHost();
         AchievementUserState.LoadDefault();
+        using var _ = Log.Capture(out var sink);
         play.GM.JustAfterWin += () => throw new InvalidOperationException("deck effect failed");
-        Assert.Throws<InvalidOperationException>(play.GM.WinAndTransitToNext);
+        play.GM.WinAndTransitToNext();
+        Assert.Contains(sink.Entries, e => e.Text.Contains("deck effect failed", StringComparison.Ordinal));
         Assert.False(AchievementNotificationQueue.IsIgnoring);
         AchievementUserState.TryProgressToNext("UnlockGallery");
         Assert.True(AchievementNotificationQueue.IsPlaying || AchievementNotificationQueue.Count == 1);

@@ -31,6 +31,7 @@ internal sealed class InviteStage : IDisposable
         if (loggedIn) SyncInfo.SetAccessKey(AccessKey);
         ShellTemplates.Register(Engine);
         MyCodePopupTemplate.Register(Engine);
+        DeckDetailPopupTemplate.Register(Engine);
         Engine.Scenes.Register(StageName, () => Root());
         Engine.Scenes.Register(SceneLoader.FriendsCodeName, () => Main = FriendsCodeScene.BuildContent(Root()));
         Engine.Scenes.Register(SceneLoader.OpenChestName, () => Root());

@@ -140,7 +140,8 @@ public sealed class MyCodePopupTests
         // A tap on the unlocked item closes the popup and asks for the item's popup.
         stage.Click(popup.HiddenItemRoot!);
         Assert.False(popup.IsAlive);
-        Assert.True(stage.Scope.Log.Contains(LogLevel.Info, "deck item popup: not built: " + key));
+        var itemPopup = stage.Engine.Objects.FindComponents<DeckDetailPopup>().Single();
+        Assert.Equal("UFO Crash", itemPopup.ItemTopbar.Title!.Text);
     }
 
     private static DeckItemData CollectionWorldItem() => DeckDB.Find(MyCodePopup.MakeHiddenItemKey())!;

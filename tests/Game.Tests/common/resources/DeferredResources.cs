@@ -38,11 +38,6 @@ internal static class DeferredResources
     {
         var d = new Dictionary<string, string>(StringComparer.Ordinal)
         {
-            [R.DeckDetail.Theme.DefaultPath] = ResourceOwner.DeckDetail,
-            [R.DeckDetail.Theme.SpacePath] = ResourceOwner.DeckDetail,
-            [R.CollectionUI.AssetsPath] = ResourceOwner.CollectionScreen,
-            [R.Materials.SepiaPath] = ResourceOwner.CollectionScreen,
-            [R.Materials.SpaceVioletPath] = ResourceOwner.CollectionScreen,
         };
         // Every template not yet built: the screens and effects that own them build them.
         foreach (var entry in R.Manifest.Where(e => e.Kind == ResourceKind.Template && !BuiltTemplates.Contains(e.Path))) d[entry.Path] = entry.Owner;
