@@ -291,6 +291,44 @@ public sealed class GalleryPopupTests : IDisposable
     }
 
     [Fact]
+    public void ABoughtPiecePopsWithItsGlowWhileTheEffectSparklesSoundsAndGoes()
+    {
+        using var shell = new ShellHost();
+        using var world = StartWithPatch(shell);
+        CompletePenguin();
+        Wallet.ForceSet(1000);
+        var popup = GalleryPopup.Open(DeckId.Penguin)!;
+        shell.Host.Steps(2);
+        var sounds = new List<(string Name, float Volume, double At)>();
+        using var _s = SoundPlayer.Played.Use((url, volume) => sounds.Add((url.Name, volume, shell.Engine.Time.Time)));
+        shell.Host.InFrame(Dt, popup.OnClickBuyCoin);
+        double t0 = shell.Engine.Time.Time;
+        var piece = Assert.Single(popup.Frame!.Showing);
+        int place = GalleryPuzzleSpawner.PlaceOf(int.Parse(piece.SceneObject.Name, System.Globalization.CultureInfo.InvariantCulture), 3, 7).Depth;
+        var effect = popup.Frame.SceneObject.Children.Single(c => c.Name.StartsWith("PuzzleAppear", StringComparison.Ordinal));
+        Assert.Equal(1f, effect.Transform.LocalScale.X, 0.001f);
+        var samples = new List<(double T, int Depth, float Scale, bool Glow, bool Effect)>();
+        for (int i = 0; i < 130; i++)
+        {
+            shell.Host.Step();
+            samples.Add((shell.Engine.Time.Time - t0, piece.Depth, piece.Transform.LocalScale.X, piece.SceneObject.Children.Count > 0, effect.IsAlive));
+        }
+        (double T, int Depth, float Scale, bool Glow, bool Effect) At(double t) => samples.First(s => s.T >= t - 1e-9);
+        Assert.Equal(place, At(0.25).Depth);
+        Assert.Equal(110, At(0.2857 + 2 * Dt).Depth);
+        Assert.Equal(1.2f, At(0.6429 + Dt).Scale, 0.03f);
+        Assert.Equal(1f, At(0.7857 + 2 * Dt).Scale, 0.001f);
+        Assert.Equal(place, At(0.7857 + 2 * Dt).Depth);
+        Assert.True(At(0.7).Glow);
+        Assert.False(At(0.8571 + 2 * Dt).Glow);
+        Assert.True(At(1.75).Effect);
+        Assert.False(At(1.8214 + 3 * Dt).Effect);
+        var sound = sounds.Single(c => c.Name == R.Gallery.SEPiece.Name);
+        Assert.Equal(0.45f, sound.Volume);
+        Assert.InRange(sound.At - t0, 0.3571 - Dt, 0.3571 + 3 * Dt);
+    }
+
+    [Fact]
     public void WithoutCoinsBuyShowsTheBubbleAndSpendsNothing()
     {
         using var shell = new ShellHost();

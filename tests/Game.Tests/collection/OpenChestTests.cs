@@ -170,6 +170,51 @@ public class OpenChestTests
         }
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(2026)]
+    public void UnderRandomClickBurstsEveryDrawBoughtLoadsOneChestScene(int seed)
+    {
+        using var shell = new ShellHost();
+        using var world = new CollectionWorld();
+        shell.StartToInGame();
+        Wallet.ForceSet(Economy.PriceOfDeckGasha * 6);
+        var random = new Random(seed);
+        int chestLoads = 0;
+        void Count(SceneKey key)
+        {
+            if (key == SceneKey.OpenChest) chestLoads++;
+        }
+        SceneLoader.BeforeLoad += Count;
+        try
+        {
+            int draws = StatDB.Total.GetOrDefault(StatId.Gasha, 0);
+            for (int frame = 0; frame < 1500; frame++)
+            {
+                var main = SceneObject.Find("OpenChest")?.GetComponent<OpenChestMain>();
+                // A burst of up to three clicks in one frame, on whatever the frame offers.
+                for (int k = random.Next(0, 4); k > 0 && random.Next(6) == 0; k--)
+                {
+                    switch (random.Next(3))
+                    {
+                        case 0: DeckGashaHelper.BuyGashaWithCoinAndLoadScene(false); break;
+                        case 1: main?.OnClickMore(); break;
+                        default: main?.OnClickOk(); break;
+                    }
+                }
+                shell.Host.Step(Dt);
+            }
+            int bought = StatDB.Total.GetOrDefault(StatId.Gasha, 0) - draws;
+            Assert.True(bought > 0, "no draw was bought");
+            Assert.Equal(bought, chestLoads);
+            Assert.Equal(Economy.PriceOfDeckGasha * (6 - bought), Wallet.Money);
+        }
+        finally
+        {
+            SceneLoader.BeforeLoad -= Count;
+        }
+    }
+
     [Fact]
     public void TheBackKeyAnswersOnlyOnceTheInterfaceIsUpAndTheSceneLeavesNoEntry()
     {

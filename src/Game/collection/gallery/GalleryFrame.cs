@@ -125,7 +125,8 @@ public sealed class GalleryFrame : Component
         SetSmooth(true);
         var t = piece.Transform;
         t.LocalScale = Vector3.Zero;
-        float s = piece.Width / 166.66667f;
+        // By the cell, not the tile: a frame-0 piece's effect is at scale 1, a 10 × 10 one's at 0.3.
+        float s = R.Gallery.FrameSide / (float)GalleryHelper.GetSizeForIdx(_showingFrame.Idx) / 166.66667f;
         if (R.Gallery.InstantiatePuzzle_Appeear() is { } effect)
         {
             effect.SetParent(SceneObject);
