@@ -48,7 +48,7 @@ public static partial class R
         private static readonly FlowStatic<SharedAtlas> _artSlot = new(() => new(AtlasPath));
 
         /// <summary>The builder of this atlas's sprites.</summary>
-        public static readonly AtlasWidgets Widgets = new(Art);
+        public static readonly AtlasWidgets Widgets = new(name => Art.Find(name));
 
         public static Atlas? LoadAtlas() => Art.Load();
 

@@ -11,11 +11,7 @@ public sealed class AtlasWidgets
 {
     private readonly Func<string, Sprite?> _find;
 
-    public AtlasWidgets(SharedAtlas atlas) : this(atlas.Find)
-    {
-    }
-
-    /// <summary>Over an atlas held some other way; <paramref name="find"/> is asked at every build, so a reloaded atlas is seen.</summary>
+    /// <summary>Over an atlas's lookup, asked at every build: an atlas is held per flow, so the builder must read the current one, never keep the first.</summary>
     public AtlasWidgets(Func<string, Sprite?> find) => _find = find;
 
     /// <summary>A sprite of the given size; a border above 0 nine-slices it by that many atlas pixels.</summary>
