@@ -7,8 +7,8 @@ namespace Kestrin;
 /// <summary>Now and then one alien (rarely up to four) jumps in at the bottom or a side edge of the board; none after a win.</summary>
 public sealed class FXDeckSpaceAlienSpawner : Component
 {
-    private static readonly int[] PosWeight = [10, 1, 1];
-    private static readonly int[] NumWeight = [80, 4, 1, 1];
+    private static ReadOnlySpan<int> PosWeight => [10, 1, 1];
+    private static ReadOnlySpan<int> NumWeight => [80, 4, 1, 1];
 
     private readonly MinMaxApproximatedGaussianDist _periodSide = new(18f, 85f, 0.5f, 60f);
     private readonly List<FXDeckSpaceAlien> _alienOnSides = new(16);
