@@ -15,6 +15,21 @@ public sealed class EffectAssetTests
         { DeckId.Space, GameModSpace.Communicator },
         { DeckId.Space, GameModSpace.Robots },
         { DeckId.Space, GameModSpace.RocketItem },
+        { DeckId.Flower, GameModFlower.PetalEffect },
+        { DeckId.Flower, GameModFlower.ButterflyEffect },
+        { DeckId.Forest, GameModForest.BonfireEffect },
+        { DeckId.Forest, GameModForest.RabbitEffect },
+        { DeckId.Forest, GameModForest.BearEffect },
+        { DeckId.Forest, GameModForest.SquirrelEffect },
+        { DeckId.Forest, GameModForest.FlowerEffect },
+        { DeckId.Ocean, GameModOcean.PelicanEffect },
+        { DeckId.Ocean, GameModOcean.FishEffect },
+        { DeckId.Ocean, GameModOcean.KingEffect },
+        { DeckId.Night, GameModNight.HouseEffect },
+        { DeckId.Night, GameModNight.SheepEffect },
+        { DeckId.Night, GameModNight.MoonEffect },
+        { DeckId.Night, GameModNight.UfoEffect },
+        { DeckId.Night, GameModNight.MeteorEffect },
     };
 
     [Theory]
@@ -39,6 +54,30 @@ public sealed class EffectAssetTests
         { DeckId.Space, R.SpaceFX.Satellite, 18, ["loop:1-13"] },
         { DeckId.Space, R.SpaceFX.Alien, 25, ["Default:0"] },
         { DeckId.Space, R.SpaceFX.Meteor, 1, ["Default:0"] },
+        { DeckId.Flower, FlowerFXArt.TwinkleClip, 24, ["Default:1-24"] },
+        { DeckId.Flower, FlowerFXArt.RippleClip, 10, ["Default:1-10"] },
+        { DeckId.Flower, FlowerFXArt.ButterflyClip, 12, ["fly:1-4", "sit:5-12"] },
+        { DeckId.Flower, FlowerFXArt.ButterflyShadowClip, 12, ["fly:1-4", "sit:5-12"] },
+        { DeckId.Forest, ForestFXArt.FireClip, 21, ["steady:1-7", "burn:8-21"] },
+        { DeckId.Forest, ForestFXArt.RabbitClip, 1, ["Default:0"] },
+        { DeckId.Forest, ForestFXArt.BearClip, 24, ["Default:0"] },
+        { DeckId.Forest, ForestFXArt.BearEyesClip, 12, ["Default:0"] },
+        { DeckId.Forest, ForestFXArt.TreeSquirrelClip, 18, ["Default:1-18"] },
+        { DeckId.Forest, ForestFXArt.FlyingSquirrel1Clip, 4, ["Default:0"] },
+        { DeckId.Forest, ForestFXArt.FlyingSquirrel2Clip, 4, ["Default:0"] },
+        { DeckId.Forest, ForestFXArt.FireFlyClip, 30, ["Default:1-30"] },
+        { DeckId.Forest, ForestFXArt.Flower1Clip, 12, ["Default:1-12"] },
+        { DeckId.Forest, ForestFXArt.Flower2Clip, 12, ["Default:1-12"] },
+        { DeckId.Forest, ForestFXArt.CenterHoleClip, 12, ["Default:1-12"] },
+        { DeckId.Ocean, OceanFXArt.PelicanClip, 6, ["Default:0"] },
+        { DeckId.Ocean, OceanFXArt.KingPelicanClip, 6, ["Default:0"] },
+        { DeckId.Ocean, OceanFXArt.FishClip, 36, ["Default:1-48"] },
+        { DeckId.Night, NightFXArt.StarClip, 12, ["Default:1-12"] },
+        { DeckId.Night, NightFXArt.HouseClip, 24, ["Default:1-24"] },
+        { DeckId.Night, NightFXArt.DrinkingSheepClip, 54, ["Default:1-54", "maaa:30-42", "drink:43-54"] },
+        { DeckId.Night, NightFXArt.MoonClip, 8, ["Default:1-8"] },
+        { DeckId.Night, NightFXArt.UfoClip, 72, ["Default:1-72"] },
+        { DeckId.Night, NightFXArt.MeteorClip, 4, ["Default:0"] },
     };
 
     private static ClipData Load(DeckId deck, string name) =>
@@ -69,6 +108,15 @@ public sealed class EffectAssetTests
     public static TheoryData<DeckId, string, string> StandingLoops() => new()
     {
         { DeckId.Space, R.SpaceFX.Satellite, "loop" },
+        { DeckId.Flower, FlowerFXArt.TwinkleClip, "Default" },
+        { DeckId.Flower, FlowerFXArt.ButterflyClip, "sit" },
+        { DeckId.Forest, ForestFXArt.FireClip, "steady" },
+        { DeckId.Forest, ForestFXArt.FireFlyClip, "Default" },
+        { DeckId.Forest, ForestFXArt.FlyingSquirrel1Clip, "Default" },
+        { DeckId.Night, NightFXArt.StarClip, "Default" },
+        { DeckId.Night, NightFXArt.HouseClip, "Default" },
+        { DeckId.Night, NightFXArt.DrinkingSheepClip, "drink" },
+        { DeckId.Night, NightFXArt.MeteorClip, "Default" },
     };
 
     [Theory]
