@@ -97,4 +97,57 @@ public sealed class SpacePartsTests
         Assert.Equal(x, up.X, 5);
         Assert.Equal(y, up.Y, 5);
     }
+
+    [Fact]
+    public void TheSatelliteSettlesOnAFaceAndATouchOnTheFaceStartsTheNoiseAgain()
+    {
+        var (fx, _) = Table();
+        using var __ = fx;
+        fx.Play.StepSeconds(1.5);
+        var satellite = fx.Spawned.Single(s => s.Object.Name == R.SpaceFX.Satellite).Object;
+        var clip = satellite.GetComponent<ClipPlayer>()!;
+        Assert.InRange(clip.Frame, FXDeckSpaceSatellite.FirstFace, FXDeckSpaceSatellite.LastFace);
+        Assert.False(clip.IsPlaying);
+        var at = satellite.Transform.Position;
+        fx.Play.Click(new Vector2(at.X, at.Y));
+        Assert.Contains(("Space_Satelrite_Touch", 0.7f), fx.Play.Sounds);
+        Assert.InRange(clip.Frame, 1, FXDeckSpaceSatellite.LastNoiseFrame);
+        fx.Play.StepSeconds(0.3);
+        fx.Play.Click(new Vector2(at.X, at.Y));
+        Assert.Single(fx.Play.Sounds, s => s.Name == "Space_Satelrite_Touch");
+    }
+
+    [Fact]
+    public void AnAlienJumpsInFromOutsideItsEdgeLooksRoundAndFleesWhenTouched()
+    {
+        var (fx, _) = Table();
+        using var __ = fx;
+        var spawner = fx.Mod!.GetComponent<FXDeckSpaceAlienSpawner>()!;
+        var alien = spawner.SpawnSide()!;
+        Assert.Contains(("Space_Alien_Appear", 0.55f), fx.Play.Sounds);
+        fx.Play.StepSeconds(0.6);
+        Assert.Equal(FXDeckSpaceAlien.State.Lookaround, alien.Now);
+        var at = alien.Transform.Position;
+        fx.Play.Click(new Vector2(at.X, at.Y));
+        Assert.Equal(FXDeckSpaceAlien.State.Escape, alien.Now);
+        fx.Play.StepSeconds(0.35);
+        Assert.Contains(("Space_Alien_Disappear", 0.6f), fx.Play.Sounds);
+        fx.Play.StepSeconds(0.45);
+        Assert.False(alien.IsAlive);
+    }
+
+    [Fact]
+    public void AfterAWinTheAliensLeaveSilentlyAndNoneCome()
+    {
+        var (fx, _) = Table();
+        using var __ = fx;
+        var spawner = fx.Mod!.GetComponent<FXDeckSpaceAlienSpawner>()!;
+        var aliens = Enumerable.Range(0, 3).Select(_ => spawner.SpawnSide()!).ToList();
+        fx.Play.StepSeconds(0.6);
+        GameBroadcast.RaiseJustWin();
+        fx.Play.StepSeconds(1);
+        Assert.All(aliens, a => Assert.False(a.IsAlive));
+        Assert.DoesNotContain(fx.Play.Sounds, s => s.Name == "Space_Alien_Disappear");
+        Assert.Empty(spawner.Aliens);
+    }
 }

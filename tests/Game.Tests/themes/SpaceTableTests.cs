@@ -103,4 +103,23 @@ public sealed class SpaceTableTests
         Assert.Equal(2, fx.Trace.Count(l => l == "seq " + R.SpaceFX.AntennaSwitch + " tap"));
         Assert.Equal(1, fx.Trace.Count(l => l == "seq " + R.SpaceFX.Antenna + " Default"));
     }
+
+    [Fact]
+    public void InPauseTheStationStillShootsAndItsRocketComesASecondAfterTheResume()
+    {
+        using var fx = new EffectHost(DeckId.Space, dt: 1.0 / 60.0);
+        fx.Play.StepSeconds(1);
+        var at = fx.Spawned.Single(s => s.Object.Name == R.SpaceFX.Station).Object.Transform.Position;
+        fx.GM.Fsm.Pause(new GameStatePauseArg { ShowPanel = false });
+        fx.Play.Step();
+        fx.Play.Click(new Vector2(at.X, at.Y));
+        Assert.Contains(fx.Play.Sounds, s => s.Name == "Space_Shuttle_Shot");
+        fx.Play.StepSeconds(2);
+        Assert.DoesNotContain(fx.Spawned, s => s.Object.Name == R.SpaceFX.Rocket);
+        fx.GM.Fsm.Resume();
+        fx.Play.StepSeconds(0.8);
+        Assert.DoesNotContain(fx.Spawned, s => s.Object.Name == R.SpaceFX.Rocket);
+        fx.Play.StepSeconds(0.4);
+        Assert.Contains(fx.Spawned, s => s.Object.Name == R.SpaceFX.Rocket);
+    }
 }

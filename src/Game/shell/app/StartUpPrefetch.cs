@@ -19,11 +19,13 @@ public sealed class StartUpPrefetch
     public static IReadOnlyList<string> TablePictures()
     {
         var deck = new R.Deck(UserEquip.Deck);
-        return
+        string[] pictures =
         [
             R.HUDUI.AtlasPath, R.ResultUI.AtlasPath, R.ShellUI.AtlasPath, R.PopupUI.AtlasPath,
-            R.InGame.ArtAtlasPath, R.SettingsUI.AtlasPath, deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir),
+            R.InGame.ArtAtlasPath, R.SettingsUI.AtlasPath, R.FXUI.AtlasPath, deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir),
         ];
+        // The deck's scenery sheet is on its table's first frames too.
+        return DeckEffectFiles.For(deck.Id) is { } fx ? [.. pictures, deck.GetPath(fx.SheetName, R.Deck.VanimDir)] : pictures;
     }
 
     /// <summary>Starts it all (main thread: the language and the deck are read here, not on a worker).</summary>

@@ -67,6 +67,12 @@ public sealed class GameModSpace : GameMod
         SpawnSpaceMan();
         SceneObject.AddComponent<FXDeckSpaceZeroGSpawner>();
         if (HasEffect(Communicator)) SpawnAntenna();
+        if (HasEffect(Robots))
+        {
+            SpawnSatellite();
+            if (VolatileParent is { } parent) SceneObject.AddComponent<FXDeckSpaceAlienSpawner>().Init(parent);
+        }
+
         if (HasEffect(RocketItem)) SpawnStation();
     }
 
@@ -234,6 +240,8 @@ public sealed class GameModSpace : GameMod
         _isPlayingAntenna = false;
     }
 
+    private void SpawnSatellite() => Place(R.SpaceFX.Satellite, new Vector3(1.37f, 2f, -0.05f))?.SceneObject.AddComponent<FXDeckSpaceSatellite>();
+
     private void SpawnStation()
     {
         var station = Place(R.SpaceFX.Station, new Vector3(2.74f, 2.96f, 2f));
@@ -310,7 +318,7 @@ public sealed class GameModSpace : GameMod
         foreach (var name in new[] { R.SpaceFX.SpaceMan, R.SpaceFX.SpaceManMusic, R.SpaceFX.Antenna, R.SpaceFX.AntennaSwitch, R.SpaceFX.Station, R.SpaceFX.Alien })
             ThemeTemplates.RegisterClip(engine, DeckId.Space, name);
         ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Rocket, autoPlay: true, loop: true);
-        ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Satellite, autoPlay: true, loop: true);
+        ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Satellite, autoPlay: true);
         ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Boom, autoPlay: true, removeAfterPlay: true);
         ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Meteor, autoPlay: true, loop: true);
     }

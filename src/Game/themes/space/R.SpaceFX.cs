@@ -31,7 +31,7 @@ public static partial class R
         [
             "sp_body", "sp_arm", "sp_note", "sp_pole", "sp_dish", "sp_beam", "sp_switch_base", "sp_lever",
             "sp_station", "sp_hatch", "sp_rocket", "sp_flame", "sp_puff", "sp_meteor", "sp_sat_body", "sp_sat_panel",
-            "sp_face1", "sp_face2", "sp_face3", "sp_face4", "sp_face5", "sp_alien",
+            "sp_face1", "sp_face2", "sp_face3", "sp_face4", "sp_face5", "sp_noise1", "sp_noise2", "sp_noise3", "sp_alien",
         ];
 
         public static readonly IReadOnlyList<string> ClipNames =

@@ -236,6 +236,18 @@ public sealed class SpaceEffectArt : DeckEffectArt
             var k = i;
             yield return ("sp_face" + (i + 1), Part(24, 18, c => Face(c, k)));
         }
+        for (var n = 1; n <= 3; n++)
+        {
+            var seed = n;
+            yield return ("sp_noise" + n, Part(24, 18, c =>
+            {
+                c.Clear(new SKColor(0x1c, 0x24, 0x3a));
+                var rng = new SplitMix64((ulong)seed * 7919UL);
+                for (var y = 1; y < 17; y += 2)
+                    for (var x = 1; x < 23; x += 2)
+                        if (Unit(ref rng) < 0.45f) Ink.Shape(c, Ink.Rect(x, y, 2, 2), new SKColor(0x9a, 0xa8, 0xc8, (byte)(120 + Unit(ref rng) * 120)));
+            }));
+        }
         yield return ("sp_alien", Part(44, 56, c =>
         {
             Ink.Line(c, Lime, 2.5f, 22, 14, 22, 2);
@@ -379,13 +391,14 @@ public sealed class SpaceEffectArt : DeckEffectArt
         return Clip(R.SpaceFX.Boom, 24, frames);
     }
 
-    // Frames 1-13 the satellite at rest; 14-18 its screen shows one of five faces.
+    // Frames 1-13 the screen's noise (12 a second), 14-18 one of five faces.
     private ClipData Satellite()
     {
         var frames = Frames(18, f =>
         {
             var list = new List<ClipElement> { At("sp_sat_panel", -46, 0, 0), At("sp_sat_panel", 46, 0, 0), At("sp_sat_body", 0, 0, 1) };
             if (f >= 14) list.Add(At("sp_face" + (f - 13), 0, -1, 2));
+            else list.Add(At("sp_noise" + (1 + f % 3), 0, -1, 2));
             return list;
         });
         return Clip(R.SpaceFX.Satellite, 12, frames, new ClipSequence(ClipTimeline.DefaultSequenceName, 1, 18), new ClipSequence("loop", 1, 13));
