@@ -15,6 +15,7 @@ public sealed record DeckEffectFiles(DeckId Deck, IReadOnlyList<string> Sprites,
     {
         DeckId.Space => R.SpaceFX.Files,
         DeckId.HotDog => new(id, HotDogFXArt.SheetSprites, HotDogFXArt.Clips),
+        DeckId.SnowTown => new(id, SnowTownFXArt.SheetSprites, SnowTownFXArt.Clips),
         _ => null,
     };
 }

@@ -19,6 +19,7 @@ public static class ThemeTemplates
         engine.Templates.Register(R.UIFX.ReceiveCoinPath, CommonFX.BuildReceiveCoin);
         GameModSpace.Register(engine);
         HotDogTemplates.Register(engine);
+        SnowTownTemplates.Register(engine);
     }
 
     public static string ModPath(DeckId id)

@@ -19,6 +19,13 @@ public sealed class EffectAssetTests
         { DeckId.HotDog, GameModHotDog.ShootEffect },
         { DeckId.HotDog, GameModHotDog.PopcornEffect },
         { DeckId.HotDog, GameModHotDog.TomatoEffect },
+        { DeckId.SnowTown, GameModSnowTown.TrainEffect },
+        { DeckId.SnowTown, GameModSnowTown.FishermanEffect },
+        { DeckId.SnowTown, GameModSnowTown.SnowmanSmallEffect },
+        { DeckId.SnowTown, GameModSnowTown.SnowmanBigEffect },
+        { DeckId.SnowTown, GameModSnowTown.SkaterEffect },
+        { DeckId.SnowTown, GameModSnowTown.ThrowEffect },
+        { DeckId.SnowTown, GameModSnowTown.SnowingEffect },
     };
 
     [Theory]
@@ -49,6 +56,10 @@ public sealed class EffectAssetTests
         { DeckId.HotDog, HotDogFXArt.StainKetchupClip, HotDogFXArt.StainFrames, ["Default:0"] },
         { DeckId.HotDog, HotDogFXArt.StainMustardClip, HotDogFXArt.StainFrames, ["Default:0"] },
         { DeckId.HotDog, HotDogFXArt.ShootingClip, HotDogFXArt.BangFrames, ["Default:0"] },
+        { DeckId.SnowTown, SnowTownFXArt.FishermanClip, 31, ["normal:1-24", "tap:25-31"] },
+        { DeckId.SnowTown, SnowTownFXArt.SnowmanSingClip, 85, ["normal:1-24", "tap:25-85"] },
+        { DeckId.SnowTown, SnowTownFXArt.SnowmanHiClip, 40, ["normal:1-24", "tap:25-40"] },
+        { DeckId.SnowTown, SnowTownFXArt.SnowballClip, 1, ["Default:0"] },
     };
 
     private static ClipData Load(DeckId deck, string name) =>
@@ -80,6 +91,9 @@ public sealed class EffectAssetTests
     {
         { DeckId.Space, R.SpaceFX.Satellite, "loop" },
         { DeckId.HotDog, HotDogFXArt.VictimClip, "Default" },
+        { DeckId.SnowTown, SnowTownFXArt.FishermanClip, "normal" },
+        { DeckId.SnowTown, SnowTownFXArt.SnowmanSingClip, "normal" },
+        { DeckId.SnowTown, SnowTownFXArt.SnowmanHiClip, "normal" },
     };
 
     [Theory]
@@ -107,10 +121,11 @@ public sealed class EffectAssetTests
     [InlineData(HotDogFXArt.StainKetchupClip, 3.0)]
     [InlineData(HotDogFXArt.StainMustardClip, 3.0)]
     [InlineData(HotDogFXArt.ShootingClip, 0.7)]
+    [InlineData(SnowTownFXArt.SnowballClip, 1.5)]
     public void AOnceClipEndsWithinItsTime(string name, double seconds)
     {
         using var _ = ShippedResources.Use(ShippedResources.Folder);
-        var clip = Load(DeckId.HotDog, name);
+        var clip = Load(name.StartsWith("snowtown", StringComparison.Ordinal) ? DeckId.SnowTown : DeckId.HotDog, name);
         Assert.True(clip.Timelines[0].FrameCount / clip.Fps <= seconds + 1e-6, name + " runs " + clip.Timelines[0].FrameCount / clip.Fps + " s");
     }
 

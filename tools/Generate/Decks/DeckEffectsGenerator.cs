@@ -15,6 +15,7 @@ public sealed class DeckEffectsGenerator : IGenerator
     [
         new SpaceEffectArt(),
         new HotDogEffectArt(),
+        new SnowTownEffectArt(),
     ];
 
     public void Run(GeneratorContext context)
