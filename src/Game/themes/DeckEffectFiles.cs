@@ -16,6 +16,7 @@ public sealed record DeckEffectFiles(DeckId Deck, IReadOnlyList<string> Sprites,
         DeckId.Space => R.SpaceFX.Files,
         DeckId.HotDog => new(id, HotDogFXArt.SheetSprites, HotDogFXArt.Clips),
         DeckId.SnowTown => new(id, SnowTownFXArt.SheetSprites, SnowTownFXArt.Clips),
+        DeckId.Library => new(id, LibraryFXArt.SheetSprites, LibraryFXArt.Clips),
         _ => null,
     };
 }

@@ -20,6 +20,7 @@ public static class ThemeTemplates
         GameModSpace.Register(engine);
         HotDogTemplates.Register(engine);
         SnowTownTemplates.Register(engine);
+        GameModLibrary.Register(engine);
     }
 
     public static string ModPath(DeckId id)

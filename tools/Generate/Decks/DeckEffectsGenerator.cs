@@ -16,6 +16,7 @@ public sealed class DeckEffectsGenerator : IGenerator
         new SpaceEffectArt(),
         new HotDogEffectArt(),
         new SnowTownEffectArt(),
+        new LibraryEffectArt(),
     ];
 
     public void Run(GeneratorContext context)

@@ -20,7 +20,7 @@ internal static class DeferredResources
     };
 
     /// <summary>Decks whose mod template the game registers now.</summary>
-    private static readonly HashSet<DeckId> BuiltMods = [DeckId.Space, DeckId.HotDog, DeckId.SnowTown];
+    private static readonly HashSet<DeckId> BuiltMods = [DeckId.Space, DeckId.HotDog, DeckId.SnowTown, DeckId.Library];
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
 
