@@ -19,6 +19,8 @@ public sealed record DeckEffectFiles(DeckId Deck, IReadOnlyList<string> Sprites,
         DeckId.Ocean => new(id, OceanFXArt.SheetSprites, OceanFXArt.Clips),
         DeckId.Night => new(id, NightFXArt.SheetSprites, NightFXArt.Clips),
         DeckId.HotDog => new(id, HotDogFXArt.SheetSprites, HotDogFXArt.Clips),
+        DeckId.SnowTown => new(id, SnowTownFXArt.SheetSprites, SnowTownFXArt.Clips),
+        DeckId.Library => new(id, LibraryFXArt.SheetSprites, LibraryFXArt.Clips),
         _ => null,
     };
 }

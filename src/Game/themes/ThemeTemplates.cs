@@ -23,6 +23,8 @@ public static class ThemeTemplates
         OceanTemplates.Register(engine);
         NightTemplates.Register(engine);
         HotDogTemplates.Register(engine);
+        SnowTownTemplates.Register(engine);
+        GameModLibrary.Register(engine);
     }
 
     public static string ModPath(DeckId id)

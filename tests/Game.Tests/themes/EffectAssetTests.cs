@@ -34,6 +34,18 @@ public sealed class EffectAssetTests
         { DeckId.HotDog, GameModHotDog.ShootEffect },
         { DeckId.HotDog, GameModHotDog.PopcornEffect },
         { DeckId.HotDog, GameModHotDog.TomatoEffect },
+        { DeckId.SnowTown, GameModSnowTown.TrainEffect },
+        { DeckId.SnowTown, GameModSnowTown.FishermanEffect },
+        { DeckId.SnowTown, GameModSnowTown.SnowmanSmallEffect },
+        { DeckId.SnowTown, GameModSnowTown.SnowmanBigEffect },
+        { DeckId.SnowTown, GameModSnowTown.SkaterEffect },
+        { DeckId.SnowTown, GameModSnowTown.ThrowEffect },
+        { DeckId.SnowTown, GameModSnowTown.SnowingEffect },
+        { DeckId.Library, GameModLibrary.CandleEffect },
+        { DeckId.Library, GameModLibrary.FairyReadEffect },
+        { DeckId.Library, GameModLibrary.FairyMoveEffect },
+        { DeckId.Library, GameModLibrary.FrameEffect },
+        { DeckId.Library, GameModLibrary.WormEffect },
     };
 
     [Theory]
@@ -88,6 +100,19 @@ public sealed class EffectAssetTests
         { DeckId.HotDog, HotDogFXArt.StainKetchupClip, HotDogFXArt.StainFrames, ["Default:0"] },
         { DeckId.HotDog, HotDogFXArt.StainMustardClip, HotDogFXArt.StainFrames, ["Default:0"] },
         { DeckId.HotDog, HotDogFXArt.ShootingClip, HotDogFXArt.BangFrames, ["Default:0"] },
+        { DeckId.SnowTown, SnowTownFXArt.FishermanClip, 31, ["normal:1-24", "tap:25-31"] },
+        { DeckId.SnowTown, SnowTownFXArt.SnowmanSingClip, 85, ["normal:1-24", "tap:25-85"] },
+        { DeckId.SnowTown, SnowTownFXArt.SnowmanHiClip, 40, ["normal:1-24", "tap:25-40"] },
+        { DeckId.SnowTown, SnowTownFXArt.SnowballClip, 1, ["Default:0"] },
+        { DeckId.Library, LibraryFXArt.FairyReadClip, 129, ["normal:1-24", "tap1:25-63", "tap2:64-92", "tap3:93-129"] },
+        { DeckId.Library, LibraryFXArt.Candle1Clip, 41, ["normal:1-24", "off:25-32", "on:33-41"] },
+        { DeckId.Library, LibraryFXArt.Candle2Clip, 48, ["normal:1-24", "off:25-32", "on:33-48"] },
+        { DeckId.Library, LibraryFXArt.PictureClip, 67, ["steady:1-24", "doze:25-48", "wake:49-67"] },
+        { DeckId.Library, LibraryFXArt.DoorClip, 12, ["Default:1-1", "close:2-6", "open:7-12"] },
+        { DeckId.Library, LibraryFXArt.SpiderClip, 39, ["Default:1-39"] },
+        { DeckId.Library, LibraryFXArt.FairyWalkClip, 1, ["Default:0"] },
+        { DeckId.Library, LibraryFXArt.WormGoClip, 1, ["Default:0"] },
+        { DeckId.Library, LibraryFXArt.WormComeClip, 1, ["Default:0"] },
     };
 
     private static ClipData Load(DeckId deck, string name) =>
@@ -128,6 +153,16 @@ public sealed class EffectAssetTests
         { DeckId.Night, NightFXArt.DrinkingSheepClip, "drink" },
         { DeckId.Night, NightFXArt.MeteorClip, "Default" },
         { DeckId.HotDog, HotDogFXArt.VictimClip, "Default" },
+        { DeckId.SnowTown, SnowTownFXArt.FishermanClip, "normal" },
+        { DeckId.SnowTown, SnowTownFXArt.SnowmanSingClip, "normal" },
+        { DeckId.SnowTown, SnowTownFXArt.SnowmanHiClip, "normal" },
+        { DeckId.Library, LibraryFXArt.FairyReadClip, "normal" },
+        { DeckId.Library, LibraryFXArt.Candle1Clip, "normal" },
+        { DeckId.Library, LibraryFXArt.Candle2Clip, "normal" },
+        { DeckId.Library, LibraryFXArt.PictureClip, "steady" },
+        { DeckId.Library, LibraryFXArt.PictureClip, "doze" },
+        { DeckId.Library, LibraryFXArt.FairyWalkClip, "Default" },
+        { DeckId.Library, LibraryFXArt.WormGoClip, "Default" },
     };
 
     [Theory]
@@ -155,10 +190,11 @@ public sealed class EffectAssetTests
     [InlineData(HotDogFXArt.StainKetchupClip, 3.0)]
     [InlineData(HotDogFXArt.StainMustardClip, 3.0)]
     [InlineData(HotDogFXArt.ShootingClip, 0.7)]
+    [InlineData(SnowTownFXArt.SnowballClip, 1.5)]
     public void AOnceClipEndsWithinItsTime(string name, double seconds)
     {
         using var _ = ShippedResources.Use(ShippedResources.Folder);
-        var clip = Load(DeckId.HotDog, name);
+        var clip = Load(name.StartsWith("snowtown", StringComparison.Ordinal) ? DeckId.SnowTown : DeckId.HotDog, name);
         Assert.True(clip.Timelines[0].FrameCount / clip.Fps <= seconds + 1e-6, name + " runs " + clip.Timelines[0].FrameCount / clip.Fps + " s");
     }
 
@@ -170,5 +206,26 @@ public sealed class EffectAssetTests
         Assert.Equal([HotDogFXArt.Tomato], timeline.Frame(1).Parts.Select(p => p.Sprite));
         Assert.Contains(HotDogFXArt.TomatoSplat, timeline.Frame(timeline.FrameCount).Parts.Select(p => p.Sprite));
         Assert.DoesNotContain(HotDogFXArt.Tomato, timeline.Frame(timeline.FrameCount).Parts.Select(p => p.Sprite));
+    }
+
+    [Fact]
+    public void TheSpiderDropsAndClimbsFromFrameFourInAboutASecondAndAHalf()
+    {
+        using var _ = ShippedResources.Use(ShippedResources.Folder);
+        var clip = Load(DeckId.Library, LibraryFXArt.SpiderClip);
+        var seconds = (clip.Timelines[0].FrameCount - 3) / clip.Fps;
+        Assert.InRange(seconds, 1.4, 1.6);
+    }
+
+    [Theory]
+    [InlineData(LibraryFXArt.Candle1Clip, 32)]
+    [InlineData(LibraryFXArt.Candle2Clip, 32)]
+    public void ABlownOutCandleEndsDarkWithNoFlame(string name, int offEnd)
+    {
+        using var _ = ShippedResources.Use(ShippedResources.Folder);
+        var timeline = Load(DeckId.Library, name).Timelines[0];
+        Assert.Contains(LibraryFXArt.Flame, timeline.Frame(1).Parts.Select(p => p.Sprite));
+        Assert.DoesNotContain(LibraryFXArt.Flame, timeline.Frame(offEnd).Parts.Select(p => p.Sprite));
+        Assert.Contains(LibraryFXArt.Flame, timeline.Frame(timeline.FrameCount).Parts.Select(p => p.Sprite));
     }
 }

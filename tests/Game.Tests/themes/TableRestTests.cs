@@ -25,10 +25,12 @@ public sealed class TableRestTests
         Assert.True(UnchangedShare(fx, 60) >= 0.9);
     }
 
-    [Fact]
-    public void TheHotDogTableWithNoItemOwnedStandsStill()
+    [Theory]
+    [InlineData(DeckId.HotDog)]
+    [InlineData(DeckId.SnowTown)]
+    public void ATableWithNoItemOwnedStandsStill(DeckId deck)
     {
-        using var fx = new EffectHost(DeckId.HotDog, allEffects: false, movesPlayed: 20);
+        using var fx = new EffectHost(deck, allEffects: false, movesPlayed: 20);
         fx.Play.StepSeconds(2);
         Assert.True(UnchangedShare(fx, 60) >= 0.9);
     }

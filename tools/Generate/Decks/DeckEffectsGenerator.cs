@@ -19,6 +19,8 @@ public sealed class DeckEffectsGenerator : IGenerator
         new OceanEffectArt(),
         new NightEffectArt(),
         new HotDogEffectArt(),
+        new SnowTownEffectArt(),
+        new LibraryEffectArt(),
     ];
 
     public void Run(GeneratorContext context)

@@ -30,7 +30,7 @@ internal static class DeferredResources
     };
 
     /// <summary>Decks whose mod template the game registers now.</summary>
-    private static readonly HashSet<DeckId> BuiltMods = [DeckId.Space, DeckId.Flower, DeckId.Forest, DeckId.Ocean, DeckId.Night, DeckId.HotDog];
+    private static readonly HashSet<DeckId> BuiltMods = [DeckId.Space, DeckId.Flower, DeckId.Forest, DeckId.Ocean, DeckId.Night, DeckId.HotDog, DeckId.SnowTown, DeckId.Library];
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
 
