@@ -22,7 +22,8 @@ public sealed class StartUpPrefetch
         string[] pictures =
         [
             R.HUDUI.AtlasPath, R.ResultUI.AtlasPath, R.ShellUI.AtlasPath, R.PopupUI.AtlasPath,
-            R.InGame.ArtAtlasPath, R.SettingsUI.AtlasPath, R.FXUI.AtlasPath, deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir),
+            R.InGame.ArtAtlasPath, R.SettingsUI.AtlasPath, R.FXUI.AtlasPath, R.ChallengeUI.AtlasPath, // the achievement notice's band
+            deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir),
         ];
         // The deck's scenery sheet is on its table's first frames too.
         return DeckEffectFiles.For(deck.Id) is { } fx ? [.. pictures, deck.GetPath(fx.SheetName, R.Deck.VanimDir)] : pictures;
