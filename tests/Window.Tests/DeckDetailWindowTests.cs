@@ -35,12 +35,7 @@ public sealed class DeckDetailWindowTests : IDisposable
     {
         var tall = height > width;
         var shape = tall ? "tall" : "wide";
-        var button = CollectionRun.FindCollectionButton(_display, _dir, width, height);
-        var data = CollectionRun.Fixture(Path.Combine(_dir, "fixture"), tall);
-        var centre = new Vector2(width / 2f, height / 2f);
-        string[] ToGrid() => [.. CollectionRun.Click(CollectionRun.TapFrame, centre), .. CollectionRun.Click(CollectionFrame, button)];
-        var grid = CollectionRun.Run(_display, _dir, data, "grid", ToGrid(), ["--quit-on", "collection tile 11:0.2"]);
-        var snowTown = CollectionRun.Rect(grid.First(l => l.StartsWith("collection tile 3 ", StringComparison.Ordinal)).Split(' '), 4, height).Centre;
+        var (data, toGrid, snowTown) = ToTheGrid(width, height, 3);
 
         var k = (tall ? height : width) / (float)UIRoot.DesignLength;
         // The carousel's centre: tall above the middle, wide in the left half (design units from the centre).
@@ -48,7 +43,7 @@ public sealed class DeckDetailWindowTests : IDisposable
         var cell = (tall ? DeckCoverFlow.CellWidthTall : DeckCoverFlow.CellWidthWide) * k;
         // The first item slot: the table hangs at (0, 10) tall, (330, 270) wide; slot 0 of 4 × 130 or 3 × 136.
         var slot = tall ? new Vector2(width / 2f - 195 * k, height / 2f + 55 * k) : new Vector2(width / 2f + 194 * k, height / 2f - 202 * k);
-        var script = new List<string>([.. ToGrid(), .. CollectionRun.Click(TileFrame, snowTown), .. CollectionRun.Click(ItemFrame, slot), PopupEscapeFrame + " 0 escape"]);
+        var script = new List<string>([.. toGrid, .. CollectionRun.Click(TileFrame, snowTown), .. CollectionRun.Click(ItemFrame, slot), PopupEscapeFrame + " 0 escape"]);
         script.Add(TutorialScript.Line(DragFrame, 0, "move", carousel));
         script.Add(TutorialScript.Line(DragFrame + 1, 0, "press", null));
         for (var i = 1; i <= 12; i++) script.Add(TutorialScript.Line(DragFrame + 1 + i, 0, "move", carousel - new Vector2(cell * i / 12f, 0f)));
@@ -90,21 +85,13 @@ public sealed class DeckDetailWindowTests : IDisposable
     {
         var tall = height > width;
         var shape = tall ? "tall" : "wide";
-        var button = CollectionRun.FindCollectionButton(_display, _dir, width, height);
-        var data = CollectionRun.Fixture(Path.Combine(_dir, "fixture"), tall);
-        var centre = new Vector2(width / 2f, height / 2f);
-        var grid = CollectionRun.Run(_display, _dir, data, "grid",
-            [.. CollectionRun.Click(CollectionRun.TapFrame, centre), .. CollectionRun.Click(CollectionFrame, button)], ["--quit-on", "collection tile 11:0.2"]);
-        var defaultTile = CollectionRun.Rect(grid.First(l => l.StartsWith("collection tile 0 ", StringComparison.Ordinal)).Split(' '), 4, height).Centre;
+        var (data, toGrid, defaultTile) = ToTheGrid(width, height, 0);
         var k = (tall ? height : width) / (float)UIRoot.DesignLength;
         // Default's story is its ninth slot: column 0 of row 2 tall (4 × 130), column 2 of row 2 wide (3 × 136).
         var story = tall ? new Vector2(width / 2f - 195 * k, height / 2f + 315 * k) : new Vector2(width / 2f + 466 * k, height / 2f + 70 * k);
         var shot = Path.Combine(_dir, "story.png");
         var trace = CollectionRun.Run(_display, _dir, data, "story",
-        [
-            .. CollectionRun.Click(CollectionRun.TapFrame, centre), .. CollectionRun.Click(CollectionFrame, button),
-            .. CollectionRun.Click(TileFrame, defaultTile), .. CollectionRun.Click(ItemFrame, story),
-        ],
+        [.. toGrid, .. CollectionRun.Click(TileFrame, defaultTile), .. CollectionRun.Click(ItemFrame, story)],
         ["--screenshot-on", "story page 1 / :0.8:" + shot, "--quit-on", "story page 1 / :1.0"]);
         Assert.Contains("detail item default_story", trace);
         Assert.Contains(trace, l => l.StartsWith("story page 1 / ", StringComparison.Ordinal));
@@ -113,6 +100,17 @@ public sealed class DeckDetailWindowTests : IDisposable
         var picture = tall ? new Vector2(width / 2f, height / 2f - 250 * k) : new Vector2(width / 2f - 290 * k, height / 2f + 10 * k);
         var c = CollectionRun.Average(CollectionRun.Load(shot), picture, 6 * k);
         Assert.False(c.R > 235 && c.G > 225 && c.B > 200, $"{shape}: no story picture at {picture}: {c}");
+    }
+
+    // The fixture's data folder, the input that reaches the grid, and the window place of one tile, read from a first run.
+    private (string Data, string[] ToGrid, Vector2 Tile) ToTheGrid(int width, int height, int tile)
+    {
+        var button = CollectionRun.FindCollectionButton(_display, _dir, width, height);
+        var data = CollectionRun.Fixture(Path.Combine(_dir, "fixture"), height > width);
+        string[] toGrid = [.. CollectionRun.Click(CollectionRun.TapFrame, new Vector2(width / 2f, height / 2f)), .. CollectionRun.Click(CollectionFrame, button)];
+        var grid = CollectionRun.Run(_display, _dir, data, "grid", toGrid, ["--quit-on", "collection tile 11:0.2"]);
+        var prefix = "collection tile " + tile.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ";
+        return (data, toGrid, CollectionRun.Rect(grid.First(l => l.StartsWith(prefix, StringComparison.Ordinal)).Split(' '), 4, height).Centre);
     }
 
     private static bool Near((int R, int G, int B) c, (int R, int G, int B) want, int tolerance) =>

@@ -57,6 +57,7 @@ public static class DeckDetailScreenArt
         new(R.DeckDetail.Art.GallerySlot, GallerySlot()),
         new(R.DeckDetail.Art.Panel, Panel()),
         new(R.DeckDetail.Art.CoverTape, BigTape(new SKColor(0xe9, 0xc9, 0x7e), new SKColor(0xc9, 0x8e, 0x3a), false)),
+        .. JackArt.Entries(),
     ];
 
     public static IReadOnlyList<AtlasSheet.Entry> SpaceEntries() =>

@@ -82,7 +82,13 @@ public static class DeckDetailScene
         main.ItemTable = table;
 
         main.UseButton = UseButton(front.SceneObject);
-        main.LayoutPieces = aspect => Layout(main, aspect, holder.Transform, panel, touch, well);
+        var jack = Jack(front.SceneObject);
+        main.LayoutPieces = aspect =>
+        {
+            Layout(main, aspect, holder.Transform, panel, touch, well);
+            var size = UIScreen.DesignSize;
+            Place(jack, aspect == ScreenAspect.Tall ? -size.X / 2f + 85f : -size.X / 2f + 95f, -size.Y / 2f + 112f);
+        };
         main.Created();
         return main;
     }
@@ -127,6 +133,27 @@ public static class DeckDetailScene
         gallery.NewMark = mark.SceneObject;
         slot.SceneObject.SetActive(false);
         return gallery;
+    }
+
+    // Jack and his cup: the body, his face over it, the steam above the cup.
+    private static UISprite Jack(SceneObject parent)
+    {
+        var body = R.DeckDetail.Art.Widgets.Sprite("Jack", parent, R.DeckDetail.Art.JackBody, 150, 190);
+        body.Depth = 3;
+        UIEventListener.Get(body.SceneObject);
+        var face = R.DeckDetail.Art.Widgets.Sprite("Face", body.SceneObject, R.DeckDetail.Art.JackEyesOpen, 72, 72);
+        face.Transform.LocalPosition = new Vector3(0f, 33f, 0f);
+        face.Depth = 4;
+        var steam = R.DeckDetail.Art.Widgets.Sprite("CoffeeBubble", body.SceneObject, R.DeckDetail.Art.JackSteam, 40, 48);
+        steam.Transform.LocalPosition = new Vector3(51f, 50f, 0f);
+        steam.Depth = 4;
+        var jack = body.SceneObject.AddComponent<DeckDetailJack>();
+        (jack.Jack, jack.Face, jack.CoffeeBubble) = (body, face, steam);
+        jack.FaceDefaultEyeOn = R.DeckDetail.Art.Find(R.DeckDetail.Art.JackEyesOpen);
+        jack.FaceDefaultEyeOff = R.DeckDetail.Art.Find(R.DeckDetail.Art.JackEyesClosed);
+        jack.FaceSprites = new[] { R.DeckDetail.Art.JackWink, R.DeckDetail.Art.JackSurprised, R.DeckDetail.Art.JackLaugh }
+            .Select(R.DeckDetail.Art.Find).OfType<Sprite>().ToArray();
+        return body;
     }
 
     private static DeckUseButton UseButton(SceneObject parent)

@@ -30,10 +30,18 @@ public static partial class R
             public const string CoverTape = "cover_tape";
             public const string CoverSpaceLocked = "cover_space_locked";
             public const string TapeSpace = "tape_space";
+            public const string JackBody = "jack_body";
+            public const string JackEyesOpen = "jack_eyes_open";
+            public const string JackEyesClosed = "jack_eyes_closed";
+            public const string JackWink = "jack_wink";
+            public const string JackSurprised = "jack_surprised";
+            public const string JackLaugh = "jack_laugh";
+            public const string JackSteam = "jack_steam";
 
             public static readonly IReadOnlyList<string> ThemeSpriteNames = [ArrowLeft, ArrowRight, LockFrame, ButtonUse, ButtonInUse, ButtonUndiscovered];
 
-            public static readonly IReadOnlyList<string> SpriteNames = [.. ThemeSpriteNames, Glow, Shadow, Info, GallerySlot, Panel, CoverTape];
+            public static readonly IReadOnlyList<string> SpriteNames =
+                [.. ThemeSpriteNames, Glow, Shadow, Info, GallerySlot, Panel, CoverTape, JackBody, JackEyesOpen, JackEyesClosed, JackWink, JackSurprised, JackLaugh, JackSteam];
 
             public static readonly IReadOnlyList<string> SpaceSpriteNames = [.. ThemeSpriteNames, CoverSpaceLocked, TapeSpace];
 

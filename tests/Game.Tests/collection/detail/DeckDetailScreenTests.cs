@@ -293,6 +293,37 @@ public class DeckDetailScreenTests
         Assert.Equal(SceneLoader.CollectionName, screen.Engine.Scenes.ActiveName);
     }
 
+    [Fact]
+    public void JackBlinksFourTimesThenHoldsThenBlinksTwiceQuickly()
+    {
+        using var screen = CollectionScreenHost.Start(out _);
+        DeckDetailMain.StartDeckId = DeckId.Default;
+        screen.Load(SceneLoader.DeckDetailName);
+        var jack = screen.Engine.Objects.FindComponent<DeckDetailJack>()!;
+        // The face at the middle of each 0.05 s step, from the first frame of the scene.
+        const double Step = 0.05;
+        var faces = new List<bool>();
+        for (var i = 0; i < 240; i++)
+        {
+            faces.Add(jack.Face!.Sprite == jack.FaceDefaultEyeOn);
+            screen.Host.Step(Step);
+        }
+        // Open 1 s, shut 0.2 s, four times; open 2 s; shut, open, shut, open at 0.1 s each; and again.
+        var cycle = new List<bool>();
+        for (var i = 0; i < 4; i++) cycle.AddRange([.. Enumerable.Repeat(true, 20), .. Enumerable.Repeat(false, 4)]);
+        cycle.AddRange(Enumerable.Repeat(true, 40));
+        for (var i = 0; i < 2; i++) cycle.AddRange([false, false, true, true]);
+        var expected = Enumerable.Range(0, faces.Count).Select(i => cycle[i % cycle.Count]).ToList();
+        // Checked away from each change, where the frame the routine wakes in does not matter.
+        var steady = Enumerable.Range(1, faces.Count - 2).Where(i => expected[i - 1] == expected[i] && expected[i + 1] == expected[i]).ToList();
+        Assert.True(steady.All(i => faces[i] == expected[i]),
+            "faces  " + string.Concat(faces.Select(f => f ? 'o' : '-')) + "\nwanted " + string.Concat(expected.Select(f => f ? 'o' : '-')));
+        jack.OnClickJack();
+        Assert.Contains(jack.Face!.Sprite, jack.FaceSprites);
+        screen.Host.Steps(12, Step);
+        Assert.Same(jack.FaceDefaultEyeOn, jack.Face.Sprite);
+    }
+
     private static DeckDetailMain Enter(CollectionScreenHost screen)
     {
         screen.Load(SceneLoader.DeckDetailName);
