@@ -40,16 +40,6 @@ public sealed class DeckDetailMain : ScreenAspectHandler
     /// <summary>How many times a theme was applied (it is applied only when it changes).</summary>
     public int ThemeApplications { get; private set; }
 
-    /// <summary>Raised when the gallery popup moves to another frame; the popup fills it.</summary>
-    public static event Action<GalleryFrameKey>? GalleryFrameChanged
-    {
-        add => _galleryFrameChangedSlot.Value += value;
-        remove => _galleryFrameChangedSlot.Value -= value;
-    }
-    private static readonly FlowStatic<Action<GalleryFrameKey>?> _galleryFrameChangedSlot = new();
-
-    public static void RaiseGalleryFrameChanged(GalleryFrameKey key) => _galleryFrameChangedSlot.Value?.Invoke(key);
-
     /// <summary>What the scene editor's creation did: the builder calls it once the pieces are wired.</summary>
     public void Created()
     {
@@ -79,13 +69,13 @@ public sealed class DeckDetailMain : ScreenAspectHandler
         base.OnEnabled();
         BackKeyBinder.Push(this, OnClickClose);
         _onGalleryFrame ??= OnChangeGalleryFrame;
-        GalleryFrameChanged += _onGalleryFrame;
+        GalleryPopup.OnChangeFrame += _onGalleryFrame;
     }
 
     protected override void OnDisabled()
     {
         BackKeyBinder.Erase(this);
-        if (_onGalleryFrame is not null) GalleryFrameChanged -= _onGalleryFrame;
+        if (_onGalleryFrame is not null) GalleryPopup.OnChangeFrame -= _onGalleryFrame;
     }
 
     public void Show(DeckId deckId)

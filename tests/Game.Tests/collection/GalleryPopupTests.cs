@@ -381,6 +381,24 @@ public sealed class GalleryPopupTests : IDisposable
         return z > 180 ? z - 360 : z;
     }
 
+    [Fact]
+    public void TheDetailScreensGallerySlotOpensTheGalleryAndItsNewMarkStaysHiddenWhileItShows()
+    {
+        using var shell = new ShellHost();
+        using var world = StartWithPatch(shell);
+        CompletePenguin();
+        var slot = new SceneObject(shell.Engine, "GallerySlot").AddComponent<DeckItemGallery>();
+        slot.NewMark = new SceneObject(shell.Engine, "NewMark");
+        slot.SetDeckToShow(DeckId.Penguin);
+        slot.OnClickItem();
+        shell.Host.Step();
+        Assert.True(GalleryPopup.IsShowing);
+        Assert.False(slot.NewMark.ActiveSelf);
+        MyNewMarkers.GalleryUnlock.Mark(DeckId.Penguin);
+        slot.SetDeckToShow(DeckId.Penguin);
+        Assert.False(slot.NewMark.ActiveSelf);
+    }
+
     private CollectionWorld StartWithPatch(ShellHost shell)
     {
         var world = new CollectionWorld();

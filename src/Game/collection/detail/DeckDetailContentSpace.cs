@@ -10,10 +10,6 @@ public sealed class DeckDetailContentSpace : Component
 {
     public const string CompletionItem = "space_anim_solarsystem";
 
-    /// <summary>Opens the player's own invitation code; the invitation screens fill it (until then it logs and opens nothing).</summary>
-    public static Action OpenMyCode { get => _openMyCodeSlot.Value; set => _openMyCodeSlot.Value = value; }
-    private static readonly FlowStatic<Action> _openMyCodeSlot = new(() => () => Log.Warning("my code popup: not built"));
-
     public DeckDetailContentSpaceController? Controller { get; private set; }
 
     public static string TemplateFor()
@@ -29,6 +25,6 @@ public sealed class DeckDetailContentSpace : Component
         obj.SetParent(SceneObject);
         Controller = obj.GetComponent<DeckDetailContentSpaceController>();
         if (Controller?.EnterCodeButton is { } enter) WidgetHelper.SetOnClick(enter, () => SceneLoader.LoadFriendsCode(SceneLoader.FriendsCodeLoadFrom.DeckDetail));
-        if (Controller?.SeeMyCodeButton is { } mine) WidgetHelper.SetOnClick(mine, () => OpenMyCode());
+        if (Controller?.SeeMyCodeButton is { } mine) WidgetHelper.SetOnClick(mine, FriendsCode.MyCodePopup.TryGenerateAndOpen);
     }
 }

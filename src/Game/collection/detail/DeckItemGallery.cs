@@ -10,26 +10,18 @@ public sealed class DeckItemGallery : Component
 
     public DeckId DeckToShow => _deckToShow;
 
-    /// <summary>Opens the gallery on a deck; the gallery popup fills it (until then it logs and opens nothing).</summary>
-    public static Action<DeckId> OpenGallery { get => _openGallerySlot.Value; set => _openGallerySlot.Value = value; }
-    private static readonly FlowStatic<Action<DeckId>> _openGallerySlot = new(() => deck => Log.Warning("gallery popup: not built: " + DeckIdHelper.Serialize(deck)));
-
-    /// <summary>Whether the gallery popup is showing; the popup fills it.</summary>
-    public static Func<bool> IsGalleryShowing { get => _isShowingSlot.Value; set => _isShowingSlot.Value = value; }
-    private static readonly FlowStatic<Func<bool>> _isShowingSlot = new(() => () => false);
-
     protected override void Start() => WidgetHelper.AddOnClick(SceneObject, OnClickItem);
 
     public void SetDeckToShow(DeckId deck)
     {
         _deckToShow = deck;
         var marked = MyNewMarkers.GalleryUnlock.Check(deck);
-        if (!IsGalleryShowing()) NewMark?.SetActive(marked);
+        if (!GalleryPopup.IsShowing) NewMark?.SetActive(marked);
     }
 
     public void OnClickItem()
     {
-        OpenGallery(_deckToShow);
+        GalleryPopup.Open(_deckToShow);
         NewMark?.SetActive(false);
     }
 }
