@@ -80,11 +80,17 @@ public sealed class SpacePartsTests
         using var __ = fx;
         var bg = fx.Mod!.GetComponent<FXDeckSpaceBG>()!;
         var layer = bg.BGs[0];
-        layer.LocalPosition = layer.LocalPosition with { Y = 10.9f };
+        bg.SetHeight(0, 10.9f);
         var v = bg.VelocityOf(0);
         Assert.InRange(v, 0.1f, 0.24f);
         fx.Play.StepSeconds(0.1 / v + 0.05);
         Assert.InRange(layer.LocalPosition.Y, -11.1f, -10.9f);
+        // Then it is drawn again only a visible step on.
+        var shown = layer.LocalPosition.Y;
+        fx.Play.StepSeconds(0.5 * FXDeckSpaceBG.ShownStep / v);
+        Assert.Equal(shown, layer.LocalPosition.Y);
+        fx.Play.StepSeconds(0.6 * FXDeckSpaceBG.ShownStep / v);
+        Assert.InRange(layer.LocalPosition.Y - shown, FXDeckSpaceBG.ShownStep, FXDeckSpaceBG.ShownStep + 0.02f);
     }
 
     [Theory]

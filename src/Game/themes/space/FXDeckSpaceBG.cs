@@ -2,19 +2,28 @@ using Kestrin.Platform;
 
 namespace Kestrin;
 
-/// <summary>The Space table's soft veils drifting upwards, each at its own pace, wrapping every 22 units.</summary>
+/// <summary>
+/// The Space table's soft veils drifting upwards, each at its own pace, wrapping every 22 units.
+/// They cover the whole table, so each change redraws all of it: a veil is moved on screen only
+/// once it has drifted a visible step, a couple of times a second, which its blur hides.
+/// </summary>
 public sealed class FXDeckSpaceBG : Component
 {
     public const float Top = 11f;
     public const float Period = 22f;
 
+    /// <summary>How far a veil drifts before it is drawn again, in world units.</summary>
+    public const float ShownStep = 0.12f;
+
     public Transform[] BGs = [];
     private float[] _velocities = [];
+    private float[] _heights = [];
 
     protected override void OnCreated()
     {
         var rng = RandomSource.Current;
         _velocities = BGs.Select(_ => rng.Range(0.1f, 0.24f)).ToArray();
+        _heights = BGs.Select(t => t?.LocalPosition.Y ?? 0f).ToArray();
     }
 
     protected override void Update()
@@ -24,12 +33,20 @@ public sealed class FXDeckSpaceBG : Component
         for (var i = 0; i < BGs.Length; i++)
         {
             if (BGs[i] is not { } layer || !layer.SceneObject.IsAlive) continue;
-            var p = layer.LocalPosition;
-            var y = p.Y + _velocities[i] * dt;
+            var y = _heights[i] + _velocities[i] * dt;
             if (y > Top) y -= Period;
-            layer.LocalPosition = p with { Y = y };
+            _heights[i] = y;
+            var p = layer.LocalPosition;
+            if (MathF.Abs(p.Y - y) >= ShownStep) layer.LocalPosition = p with { Y = y };
         }
     }
 
     public float VelocityOf(int layer) => _velocities[layer];
+
+    /// <summary>Moves a layer's drift to a height at once (tests; a layer placed by hand).</summary>
+    public void SetHeight(int layer, float y)
+    {
+        _heights[layer] = y;
+        BGs[layer].LocalPosition = BGs[layer].LocalPosition with { Y = y };
+    }
 }
