@@ -20,6 +20,8 @@ internal static class ChestCheckScene
     {
         var (engine, options, recorder, script) = stage;
         GameScenes.Register(engine);
+        // The first draw completes an achievement; its notice would slide over the scene this stage checks.
+        AchievementNotificationQueue.SetIgnoreAndClear(Name);
         stage.AddWitness();
         var traces = new SceneObject(engine, "TraceWitness");
         traces.KeepAcrossLoads();
