@@ -7,7 +7,10 @@ namespace Kestrin.Bench;
 /// <summary>
 /// One play-scene frame, headless (logic and draw list), on a deck's table with all its effect
 /// items owned, resumed in Play on the tutorial deal: at rest, and at its busiest (Space: the
-/// meteor shower of an animation ceremony, 81 meteors alive). Budget: at rest at most 0.2 ms over
+/// meteor shower of an animation ceremony, 81 meteors alive; Flower: petals with both
+/// butterflies; Forest: the flare with a bloom and a glide; Ocean: ten pelicans and ten fish in
+/// flight; Night: the saucer with five meteors). The last four are kept busy by a fresh event
+/// every second of game time, as moves would. Budget: at rest at most 0.2 ms over
 /// the Default table's frame and allocating no more; the busiest at most 1.5 ms over it and
 /// under 4.2 ms in all.
 /// </summary>
@@ -17,8 +20,10 @@ public class DeckTableBenchmarks
 {
     private HeadlessHost _host = null!;
     private IDisposable[] _uses = [];
+    private Action? _keepBusy;
+    private int _frame;
 
-    [Params("Default", "Space")]
+    [Params("Default", "Space", "Flower", "Forest", "Ocean", "Night")]
     public string Deck { get; set; } = "Default";
 
     [Params("540x960", "1280x720")]
@@ -32,6 +37,18 @@ public class DeckTableBenchmarks
     {
         Open();
         if (GameManager.Cur?.Mod is not { } mod) return;
+        _keepBusy = DeckTableBusy.For(mod);
+        if (_keepBusy is not null)
+        {
+            // Enough seconds of events for the flights to overlap as they would at their busiest.
+            for (var i = 0; i < 12; i++)
+            {
+                _keepBusy();
+                _host.Steps(30, 1.0 / 30.0);
+            }
+            return;
+        }
+
         var ceremony = new SceneObject("CeremonyParent");
         ceremony.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
         GameMod.CallHook(mod, nameof(GameMod.OnCeremonyAnimInit), m => m.OnCeremonyAnimInit(ceremony, new WinningCeremonyEffect { Id = GameModSpace.MeteorCeremony }));
@@ -64,7 +81,11 @@ public class DeckTableBenchmarks
     public void FrameAtRest() => _host.Step(1.0 / 30.0);
 
     [Benchmark]
-    public void FrameAtItsBusiest() => _host.Step(1.0 / 30.0);
+    public void FrameAtItsBusiest()
+    {
+        if (_keepBusy is not null && ++_frame % 30 == 0) _keepBusy();
+        _host.Step(1.0 / 30.0);
+    }
 
     [GlobalCleanup]
     public void Cleanup()
