@@ -28,6 +28,8 @@ internal sealed class GalleryPatchFolder : IDisposable
     public void Dispose()
     {
         GalleryPatch.ResetForTests();
+        // A save the test marked may still be on its way into the folder.
+        BackgroundWrites.Current.Flush();
         for (var i = _scopes.Count - 1; i >= 0; i--) _scopes[i].Dispose();
         Directory.Delete(Dir, recursive: true);
     }
