@@ -49,7 +49,63 @@ public sealed class HotDogWindowTests : IDisposable
         }
     }
 
-    private static int SaucePixels(ImageResult image, Vector2 at, float radius)
+    [Fact]
+    public void AfterTwentyIdleSecondsTheTomatoBurstsOnTheHintedCard()
+    {
+        var target = TomatoTarget();
+        var before = Path.Combine(_dir, "idle.png");
+        var after = Path.Combine(_dir, "tomato.png");
+        var dir = Path.Combine(_dir, "tomato");
+        Directory.CreateDirectory(dir);
+        var data = TutorialRun.DeckDataFolder(dir, UserOrient.Portrait, DeckId.HotDog, movesPlayed: 2);
+        var trace = Path.Combine(dir, "trace.txt");
+        var env = new Dictionary<string, string> { [PlayTrace.Variable] = trace, ["KESTRIN_RANDOM_SEED"] = "7" };
+        using (var process = DesktopProcess.StartWith(_display, data, env,
+                   "--screenshot-on", "state Play:3:" + before, "--screenshot-on", "seq Tomato:0.5:" + after, "--quit-on", "state Play:24"))
+        {
+            Assert.Equal(0, process.WaitForExit(RunLimit));
+            Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
+        }
+
+        // The throw comes once the idle count reaches 20 s; the splash plays as it lands.
+        Assert.Contains(File.ReadAllLines(trace), l => l.StartsWith("seq Tomato ", StringComparison.Ordinal));
+        Assert.True(File.Exists(after), "no splash before the run ended");
+        Keep(after, "hotdog-tomato-tall.png");
+        var unit = Unit(File.ReadAllLines(trace));
+        var (b, a) = (Load(before), Load(after));
+        int Red(ImageResult image) => Matching(image, target, unit * 0.35f, [(0xE8, 0x2C, 0x22)], 24);
+        Assert.True(Red(a) > Red(b) + 40, $"no splash over the hinted card at {target}: {Red(b)} before, {Red(a)} after");
+    }
+
+    private static int Unit(string[] trace) =>
+        int.Parse(trace.Last(l => l.StartsWith("board ", StringComparison.Ordinal)).Split(' ')[6], CultureInfo.InvariantCulture);
+
+    // Where the hint's first non-waste move starts after the two moves the data folder plays, from the game's own layout at this size.
+    private static Vector2 TomatoTarget()
+    {
+        var (deal, certificate) = TutorialRun.Tutorial();
+        using var host = new Kestrin.Platform.HeadlessHost(Width, Height);
+        var camera = new Kestrin.Platform.SceneObject(host.Engine, "Main Camera").AddComponent<Kestrin.Platform.Camera>();
+        camera.OrthographicSize = InGameScene.StartOrthographicSize;
+        var gc = new GameCore(DrawRule.One);
+        gc.LayoutInitDeal(deal);
+        foreach (var command in certificate.Take(2))
+        {
+            gc.DoCommand(command);
+            while (gc.CommandQueue.Count > 0) gc.CommandQueue.Dequeue();
+        }
+
+        var layout = new LayoutManager(() => gc, camera);
+        layout.ReCalculate(ScreenAspect.Tall, true);
+        var from = layout.GetPos(GameHeuristicSolver.RecommendMoveFromNotWaste(gc)!.Move.From);
+        var s = camera.WorldToScreen(new Vector3(from.X, from.Y, 0f));
+        return new Vector2(MathF.Round(s.X), MathF.Round(Height - s.Y));
+    }
+
+    private static int SaucePixels(ImageResult image, Vector2 at, float radius) =>
+        Matching(image, at, radius, Sauces, 30);
+
+    private static int Matching(ImageResult image, Vector2 at, float radius, (byte R, byte G, byte B)[] colours, int tolerance)
     {
         var count = 0;
         for (var y = (int)(at.Y - radius); y <= at.Y + radius; y++)
@@ -57,7 +113,7 @@ public sealed class HotDogWindowTests : IDisposable
             {
                 if (x < 0 || y < 0 || x >= image.Width || y >= image.Height || Vector2.Distance(new Vector2(x, y), at) > radius) continue;
                 var i = (y * image.Width + x) * 4;
-                if (Sauces.Any(s => Math.Abs(image.Data[i] - s.R) + Math.Abs(image.Data[i + 1] - s.G) + Math.Abs(image.Data[i + 2] - s.B) < 30)) count++;
+                if (colours.Any(s => Math.Abs(image.Data[i] - s.R) + Math.Abs(image.Data[i + 1] - s.G) + Math.Abs(image.Data[i + 2] - s.B) < tolerance)) count++;
             }
 
         return count;
