@@ -11,7 +11,6 @@ namespace Kestrin.Tests;
 /// </summary>
 public sealed class LibraryWindowTests : IDisposable
 {
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(120);
     private const int Width = 540, Height = 960;
     private const int TapFrame = 150;
     private readonly VirtualDisplay _display = new();
@@ -27,9 +26,7 @@ public sealed class LibraryWindowTests : IDisposable
     public void ATapBlowsCandleOneOutAndTheDoorLetsTheWormOut()
     {
         var probe = Run("probe", [], null, null, 1);
-        var board = probe.Last(l => l.StartsWith("board ", StringComparison.Ordinal)).Split(' ');
-        int B(int k) => int.Parse(board[k], CultureInfo.InvariantCulture);
-        var (left, right, bottom, unit) = (B(1), B(3), Height - B(4), B(6));
+        var (left, right, bottom, unit) = DeckTableRun.Board(probe, Height);
         float cx = (left + right) / 2f;
         // Candle 1 stands 1.15 left of the middle on the bottom plank, its flame about 1.04 above the board's bottom edge.
         var flame = new Vector2(cx - 1.15f * unit, bottom - 1.04f * unit);
@@ -38,12 +35,12 @@ public sealed class LibraryWindowTests : IDisposable
 
         var before = Path.Combine(_dir, "before.png");
         var after = Path.Combine(_dir, "after.png");
-        var trace = Run("taps", [.. Click(TapFrame, flame - new Vector2(0f, 0.5f * unit)), .. Click(TapFrame + 30, door)], before, after, 5);
-        Keep(before, "table-library-tall.png");
+        var trace = Run("taps", [.. DeckTableRun.Click(TapFrame, flame - new Vector2(0f, 0.5f * unit)), .. DeckTableRun.Click(TapFrame + 30, door)], before, after, 5);
+        DeckTableRun.Keep(before, "table-library-tall.png");
         Assert.True(trace.Any(l => l.StartsWith("seq ani_15library-fx-candle1_baked off", StringComparison.Ordinal)), string.Join(" | ", trace.Where(l => !l.StartsWith("fx", StringComparison.Ordinal)).TakeLast(30)));
         Assert.Contains(trace, l => l.StartsWith("seq ani_15library-fx-door_baked open", StringComparison.Ordinal));
         Assert.Contains(trace, l => l.StartsWith("se SE_Library_Knock", StringComparison.Ordinal));
-        var (b, a) = (Load(before), Load(after));
+        var (b, a) = (DeckTableRun.Load(before), DeckTableRun.Load(after));
         Assert.True(Lit(b, flame, unit * 0.15f) >= 15, "candle 1 not lit before the tap");
         Assert.Equal(0, Lit(a, flame, unit * 0.15f));
         // 3 s after the knock the worm is a unit and more right of the door, on the top plank.
@@ -80,40 +77,13 @@ public sealed class LibraryWindowTests : IDisposable
 
     private string[] Run(string name, string[] script, string? before, string? after, double quit)
     {
-        var dir = Path.Combine(_dir, name);
-        Directory.CreateDirectory(dir);
-        var data = TutorialRun.DeckDataFolder(dir, UserOrient.Portrait, DeckId.Library, movesPlayed: 2);
-        var input = Path.Combine(dir, "input.txt");
-        File.WriteAllLines(input, script);
-        var trace = Path.Combine(dir, "trace.txt");
-        var args = new List<string> { "--input-script", input };
-        if (before is not null) args.AddRange(["--screenshot", (TapFrame - 5) + ":" + before]);
-        if (after is not null) args.AddRange(["--screenshot-on", "seq ani_15library-fx-door_baked open:3:" + after]);
-        args.AddRange(["--quit-on", (after is null ? "state Play:" : "seq ani_15library-fx-door_baked open:") + quit.ToString(CultureInfo.InvariantCulture)]);
-        var env = new Dictionary<string, string> { [PlayTrace.Variable] = trace, ["KESTRIN_RANDOM_SEED"] = "7" };
-        using (var process = DesktopProcess.StartWith(_display, data, env, [.. args]))
-        {
-            Assert.Equal(0, process.WaitForExit(RunLimit));
-            Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
-        }
-
+        const string open = "seq ani_15library-fx-door_baked open";
+        var seconds = quit.ToString(CultureInfo.InvariantCulture);
+        var shots = before is null || after is null
+            ? new[] { "--quit-on", "state Play:" + seconds }
+            : ["--screenshot", (TapFrame - 5) + ":" + before, "--screenshot-on", open + ":3:" + after, "--quit-on", open + ":" + seconds];
+        var trace = DeckTableRun.Run(_display, Path.Combine(_dir, name), DeckId.Library, UserOrient.Portrait, script, shots);
         if (before is not null) Assert.True(File.Exists(before) && File.Exists(after), "missing screenshots");
-        return File.Exists(trace) ? File.ReadAllLines(trace) : [];
-    }
-
-    private static string[] Click(int frame, Vector2 p) =>
-    [
-        string.Create(CultureInfo.InvariantCulture, $"{frame} 0 move {p.X:0} {p.Y:0}"),
-        (frame + 1) + " 0 press",
-        (frame + 2) + " 0 release",
-    ];
-
-    private static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-
-    private static void Keep(string shot, string name)
-    {
-        var kept = Path.Combine(DealForgeRun.FindRepositoryRoot(), "TestResults", "window");
-        Directory.CreateDirectory(kept);
-        File.Copy(shot, Path.Combine(kept, name), overwrite: true);
+        return trace;
     }
 }

@@ -1,6 +1,4 @@
-using System.Globalization;
 using Kestrin.Tools;
-using StbImageSharp;
 
 namespace Kestrin.Tests;
 
@@ -11,7 +9,6 @@ namespace Kestrin.Tests;
 /// </summary>
 public sealed class SceneryWindowTests : IDisposable
 {
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(120);
     private readonly VirtualDisplay _display = new();
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-scenery-").FullName;
 
@@ -29,28 +26,13 @@ public sealed class SceneryWindowTests : IDisposable
     {
         var deck = DeckIdHelper.Parse(deckName);
         var name = "table-" + deckName.ToLowerInvariant() + "-wide";
-        var dir = Path.Combine(_dir, name);
-        Directory.CreateDirectory(dir);
-        var data = TutorialRun.DeckDataFolder(dir, UserOrient.Landscape, deck, movesPlayed: 2);
-        var shot = Path.Combine(dir, name + ".png");
-        var tracePath = Path.Combine(dir, "trace.txt");
-        var env = new Dictionary<string, string> { [PlayTrace.Variable] = tracePath, ["KESTRIN_RANDOM_SEED"] = "7" };
-        using (var process = DesktopProcess.StartWith(_display, data, env, "--screenshot-on", "state Play:4:" + shot, "--quit-on", "state Play:5"))
-        {
-            Assert.Equal(0, process.WaitForExit(RunLimit));
-            Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
-        }
-
+        var shot = Path.Combine(_dir, name + ".png");
+        var trace = DeckTableRun.Run(_display, Path.Combine(_dir, name), deck, UserOrient.Landscape, [], "--screenshot-on", "state Play:4:" + shot, "--quit-on", "state Play:5");
         Assert.True(File.Exists(shot), "no screenshot " + name);
-        var kept = Path.Combine(DealForgeRun.FindRepositoryRoot(), "TestResults", "window");
-        Directory.CreateDirectory(kept);
-        File.Copy(shot, Path.Combine(kept, name + ".png"), overwrite: true);
-
-        var trace = File.ReadAllLines(tracePath);
-        var board = trace.Last(l => l.StartsWith("board ", StringComparison.Ordinal)).Split(' ');
-        int B(int k) => int.Parse(board[k], CultureInfo.InvariantCulture);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        var (left, right, bottom, unit) = (Math.Max(0, B(1)), Math.Min(image.Width, B(3)), image.Height - B(4), B(6));
+        DeckTableRun.Keep(shot, name + ".png");
+        var image = DeckTableRun.Load(shot);
+        var (left, right, bottom, unit) = DeckTableRun.Board(trace, image.Height);
+        (left, right) = (Math.Max(0, left), Math.Min(image.Width, right));
         var table = DeckPalettes.For(deck).Table;
         // Share of the band's pixels far from the bare table colour.
         int scenery = 0, all = 0;
@@ -62,6 +44,6 @@ public sealed class SceneryWindowTests : IDisposable
                 if (Math.Abs(image.Data[i] - table.Red) + Math.Abs(image.Data[i + 1] - table.Green) + Math.Abs(image.Data[i + 2] - table.Blue) > 60) scenery++;
             }
 
-        Assert.True(scenery > all * 0.6, $"{name}: only {scenery} of {all} band pixels are scenery ({string.Join(" ", board)})");
+        Assert.True(scenery > all * 0.6, $"{name}: only {scenery} of {all} band pixels are scenery");
     }
 }
