@@ -18,7 +18,7 @@ public class DeckTableBenchmarks
     private HeadlessHost _host = null!;
     private IDisposable[] _uses = [];
 
-    [Params("Default", "Space")]
+    [Params("Default", "Space", "HotDog", "SnowTown", "Library")]
     public string Deck { get; set; } = "Default";
 
     [Params("540x960", "1280x720")]
