@@ -23,7 +23,7 @@ public class DeckTableBenchmarks
     private Action? _keepBusy;
     private int _frame;
 
-    [Params("Default", "Space", "Flower", "Forest", "Ocean", "Night")]
+    [Params("Default", "Space", "Flower", "Forest", "Ocean", "Night", "HotDog", "SnowTown", "Library")]
     public string Deck { get; set; } = "Default";
 
     [Params("540x960", "1280x720")]

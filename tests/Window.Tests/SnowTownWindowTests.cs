@@ -12,7 +12,6 @@ namespace Kestrin.Tests;
 /// </summary>
 public sealed class SnowTownWindowTests : IDisposable
 {
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(120);
     private const int Width = 540, Height = 960;
     private const int TapFrame = 150;
     private readonly VirtualDisplay _display = new();
@@ -28,22 +27,20 @@ public sealed class SnowTownWindowTests : IDisposable
     public void TheSnowmanWavesAtATapAndFreeTableTakesASnowball()
     {
         var probe = Run("probe", [], null, null);
-        var board = probe.Last(l => l.StartsWith("board ", StringComparison.Ordinal)).Split(' ');
-        int B(int k) => int.Parse(board[k], CultureInfo.InvariantCulture);
-        var (left, right, bottom, unit) = (B(1), B(3), Height - B(4), B(6));
+        var (left, right, bottom, unit) = DeckTableRun.Board(probe, Height);
         // The big snowman stands 1.74 right of the middle, his middle 1.2 above the board's bottom edge.
         var snowman = new Vector2((left + right) / 2f + 1.74f * unit, bottom - 1.2f * unit);
         var free = new Vector2((left + right) / 2f - 1.5f * unit, bottom - 4f * unit);
 
         var before = Path.Combine(_dir, "before.png");
         var after = Path.Combine(_dir, "after.png");
-        var trace = Run("taps", [.. Click(TapFrame, snowman), .. Click(TapFrame + 30, free)], before, after);
+        var trace = Run("taps", [.. DeckTableRun.Click(TapFrame, snowman), .. DeckTableRun.Click(TapFrame + 30, free)], before, after);
 
         Assert.Contains("seq SnowmanHi tap", trace);
         Assert.Contains(trace, l => l.StartsWith("se Eff_Snowman_Hi", StringComparison.Ordinal));
         Assert.Contains(trace, l => l.StartsWith("fx SnowTown Snowball ", StringComparison.Ordinal));
-        Keep(after, "table-snowtown-tall.png");
-        var (b, a) = (Load(before), Load(after));
+        DeckTableRun.Keep(after, "table-snowtown-tall.png");
+        var (b, a) = (DeckTableRun.Load(before), DeckTableRun.Load(after));
         Assert.True(White(a, free, unit * 0.3f) > White(b, free, unit * 0.3f) + 30, "no snowball at " + free);
         // The hill reads as snow in the band just above the bottom edge, under the figures.
         Assert.True(White(b, new Vector2((left + right) / 2f - 2.6f * unit, bottom - 0.75f * unit), unit * 0.25f) > 40, "no snow on the hill");
@@ -65,40 +62,11 @@ public sealed class SnowTownWindowTests : IDisposable
 
     private string[] Run(string name, string[] script, string? before, string? after)
     {
-        var dir = Path.Combine(_dir, name);
-        Directory.CreateDirectory(dir);
-        var data = TutorialRun.DeckDataFolder(dir, UserOrient.Portrait, DeckId.SnowTown, movesPlayed: 2);
-        var input = Path.Combine(dir, "input.txt");
-        File.WriteAllLines(input, script);
-        var trace = Path.Combine(dir, "trace.txt");
-        var args = new List<string> { "--input-script", input };
-        if (before is not null) args.AddRange(["--screenshot", (TapFrame - 5) + ":" + before]);
-        if (after is not null) args.AddRange(["--screenshot-on", "fx SnowTown Snowball:0.2:" + after, "--quit-on", "fx SnowTown Snowball:1"]);
-        else args.AddRange(["--quit-on", "state Play:1"]);
-        var env = new Dictionary<string, string> { [PlayTrace.Variable] = trace, ["KESTRIN_RANDOM_SEED"] = "7" };
-        using (var process = DesktopProcess.StartWith(_display, data, env, [.. args]))
-        {
-            Assert.Equal(0, process.WaitForExit(RunLimit));
-            Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
-        }
-
+        var shots = before is null || after is null
+            ? new[] { "--quit-on", "state Play:1" }
+            : ["--screenshot", (TapFrame - 5) + ":" + before, "--screenshot-on", "fx SnowTown Snowball:0.2:" + after, "--quit-on", "fx SnowTown Snowball:1"];
+        var trace = DeckTableRun.Run(_display, Path.Combine(_dir, name), DeckId.SnowTown, UserOrient.Portrait, script, shots);
         if (before is not null) Assert.True(File.Exists(before) && File.Exists(after), "missing screenshots");
-        return File.Exists(trace) ? File.ReadAllLines(trace) : [];
-    }
-
-    private static string[] Click(int frame, Vector2 p) =>
-    [
-        string.Create(CultureInfo.InvariantCulture, $"{frame} 0 move {p.X:0} {p.Y:0}"),
-        (frame + 1) + " 0 press",
-        (frame + 2) + " 0 release",
-    ];
-
-    private static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-
-    private static void Keep(string shot, string name)
-    {
-        var kept = Path.Combine(DealForgeRun.FindRepositoryRoot(), "TestResults", "window");
-        Directory.CreateDirectory(kept);
-        File.Copy(shot, Path.Combine(kept, name), overwrite: true);
+        return trace;
     }
 }

@@ -28,6 +28,7 @@ public sealed class TableRestTests
     [Theory]
     [InlineData(DeckId.HotDog)]
     [InlineData(DeckId.SnowTown)]
+    [InlineData(DeckId.Library)]
     public void ATableWithNoItemOwnedStandsStill(DeckId deck)
     {
         using var fx = new EffectHost(deck, allEffects: false, movesPlayed: 20);

@@ -25,7 +25,6 @@ public sealed class GameModLibrary : GameMod
     private const float WormHomeX = 0.92f;
     private const float WormSeconds = 6.5f;
     private const float WalkSeconds = 18f;
-    private static readonly float[] SpiderXs = [-0.65f, 1.25f, 3.54f];
 
     public static readonly AudioUrl SEFairyReadTap1 = NewSE("SE_Library_Reader_Touch_1", DeckId.Library);
     public static readonly AudioUrl SEFairyReadTap2 = NewSE("SE_Library_Reader_Touch_2", DeckId.Library);
@@ -327,6 +326,9 @@ public sealed class GameModLibrary : GameMod
         }
     }
 
+    // The three places along the top plank the spider drops at.
+    private static float SpiderX(int i) => i switch { 0 => -0.65f, 1 => 1.25f, _ => 3.54f };
+
     private IEnumerator PlaySpider()
     {
         _spider = InstantiateVanim(LibraryFXArt.SpiderClip, new Vector3(-0.65f, 2.22f, 3f));
@@ -334,7 +336,7 @@ public sealed class GameModLibrary : GameMod
         while (Spider is { } spider)
         {
             spider.SceneObject.SetActive(true);
-            spider.Transform.LocalPosition = spider.Transform.LocalPosition with { X = SpiderXs[rng.Range(0, SpiderXs.Length)] };
+            spider.Transform.LocalPosition = spider.Transform.LocalPosition with { X = SpiderX(rng.Range(0, 3)) };
             spider.GotoAndPlay(4);
             yield return Wait.GameSeconds(1.6f);
             if (!spider.IsAlive) yield break;

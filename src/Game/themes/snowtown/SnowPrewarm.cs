@@ -5,7 +5,7 @@ namespace Kestrin;
 /// <summary>Fills a rebuilt snowfall's sky at once, as if it had been snowing all along.</summary>
 public sealed class SnowPrewarm : Component
 {
-    public const double Seconds = 14;
+    public const double Seconds = 13;
 
     public ParticleEmitter? Emitter;
 

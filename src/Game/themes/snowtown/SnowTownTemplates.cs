@@ -92,7 +92,7 @@ public static class SnowTownTemplates
             var emitter = column.AddComponent<ParticleEmitter>();
             emitter.Sprite = flake;
             emitter.Rate = 10f / SnowColumns;
-            emitter.Lifetime = new FloatInterval(14f, 15f);
+            emitter.Lifetime = new FloatInterval(12f, 13f);
             emitter.Speed = new FloatInterval(1.1f, 1.3f);
             emitter.DirectionDegrees = new FloatInterval(260f, 280f);
             emitter.StartSize = new FloatInterval(0.05f, 0.12f);

@@ -10,19 +10,9 @@ public sealed class GameModHotDogTests
 
     private static int Squirts(GameModHotDog mod) => mod.SprayParent!.SceneObject.Children.Count(c => c.IsAlive);
 
-    /// <summary>Points of the board's lower half that no collider covers, spread across it.</summary>
-    private static List<Vector2> FreeTable(EffectHost fx, int count)
-    {
-        var buffer = new BoxCollider2D[1];
-        var free = new List<Vector2>();
-        var points = new List<Vector2>();
-        for (float y = GameBoardBound.CenterY - 1f; y > GameBoardBound.Bottom + 0.3f; y -= 0.45f)
-            for (float x = GameBoardBound.Left + 0.4f; x < GameBoardBound.Right - 0.4f; x += 0.55f) points.Add(new Vector2(x, y));
-        foreach (var p in points)
-            if (free.Count < count && fx.Play.Engine.Colliders.OverlapPoint(p, buffer) == 0) free.Add(p);
-        Assert.Equal(count, free.Count);
-        return free;
-    }
+    // The board's lower half, clear of the cards.
+    private static List<Vector2> FreeTable(EffectHost fx, int count) =>
+        Themes.FreeTable.Points(fx, count, GameBoardBound.CenterY - 1f, GameBoardBound.Bottom + 0.3f);
 
     [Theory]
     [InlineData(3, 3)]

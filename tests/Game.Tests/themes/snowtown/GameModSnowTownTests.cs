@@ -11,17 +11,9 @@ public sealed class GameModSnowTownTests
 
     private static Vector2 At(Component c) => new(c.Transform.Position.X, c.Transform.Position.Y);
 
-    /// <summary>Free table in the board's middle band, away from the hill's figures.</summary>
-    private static List<Vector2> FreeTable(EffectHost fx, int count)
-    {
-        var buffer = new BoxCollider2D[1];
-        var free = new List<Vector2>();
-        for (float y = GameBoardBound.CenterY; y > GameBoardBound.Bottom + 3f && free.Count < count; y -= 0.45f)
-            for (float x = GameBoardBound.Left + 0.4f; x < GameBoardBound.Right - 0.4f && free.Count < count; x += 0.55f)
-                if (fx.Play.Engine.Colliders.OverlapPoint(new Vector2(x, y), buffer) == 0) free.Add(new Vector2(x, y));
-        Assert.Equal(count, free.Count);
-        return free;
-    }
+    // The board's middle band, away from the hill's figures.
+    private static List<Vector2> FreeTable(EffectHost fx, int count) =>
+        Themes.FreeTable.Points(fx, count, GameBoardBound.CenterY, GameBoardBound.Bottom + 3f);
 
     [Fact]
     public void TheHillStandsWithItsThreeFiguresPlayingTheirStandingLoop()

@@ -16,6 +16,7 @@ internal sealed class LibraryEffectArt : DeckEffectArt
 
     private static readonly SKColor Walnut = new(0x7a, 0x4a, 0x26);
     private static readonly SKColor WalnutDark = new(0x4a, 0x2a, 0x12);
+    private static readonly SKColor Honey = new(0xc8, 0x8e, 0x50);
     private static readonly SKColor Brass = new(0xd8, 0xb4, 0x5a);
     private static readonly SKColor Wax = new(0xfb, 0xf2, 0xdc);
     private static readonly SKColor FlameGold = new(0xff, 0xc8, 0x3a);
@@ -85,8 +86,8 @@ internal sealed class LibraryEffectArt : DeckEffectArt
             float y = PlankY(top);
             using var plank = Kestrin.Tools.Ink.Rect(0, y, TileW, 14);
             Kestrin.Tools.Ink.DropShadow(c, plank, 0, 6, 4, new SKColor(0, 0, 0, 110));
-            Kestrin.Tools.Ink.Gradient(c, plank, Kestrin.Tools.Ink.Lighter(Walnut, 0.2f), WalnutDark);
-            Kestrin.Tools.Ink.Line(c, Kestrin.Tools.Ink.Lighter(Walnut, 0.45f), 2f, 0, y + 1, TileW, y + 1);
+            Kestrin.Tools.Ink.Gradient(c, plank, Honey, Walnut);
+            Kestrin.Tools.Ink.Line(c, Kestrin.Tools.Ink.Lighter(Honey, 0.35f), 2f, 0, y + 1, TileW, y + 1);
             foreach (var x in new[] { 200f, 600f })
             {
                 using var bracket = Kestrin.Tools.Ink.Poly(x - 6, y + 14, x + 6, y + 14, x + 6, y + 34, x - 6, y + 22);
