@@ -14,6 +14,7 @@ public static class AnimCeremonyClips
     public static readonly IReadOnlyList<DeckItemKey> All =
     [
         new(DeckId.Night, "night_anim_star"),
+        new(DeckId.Night, "night_anim_ufo_big"),
     ];
 
     public static IEnumerable<DeckItemKey> Of(DeckId deck) => All.Where(k => k.DeckId == deck);

@@ -33,8 +33,7 @@ public static class CeremonyNext
     {
         _needSample = false;
         _next = CeremonySelector.Sample(deck);
-        if (_next.Type == CeremonyType.Anim && R.DeckLoad.Ceremony(_next) is not null)
-            AnimCeremonySoundPlayer.LoadAsyncBGMAndSE(_next.DeckItemKey);
+        if (_next.Type == CeremonyType.Anim) AnimCeremonySoundPlayer.LoadAsyncBGMAndSE(_next.DeckItemKey);
     }
 
     /// <summary>The clip template of an animation key's ceremony; none without its model entry or clip.</summary>

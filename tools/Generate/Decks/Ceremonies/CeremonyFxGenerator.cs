@@ -25,6 +25,7 @@ public sealed class CeremonyFxGenerator : IGenerator
     internal static IReadOnlyList<CeremonyArt> All { get; } =
     [
         new NightStarCeremonyArt(),
+        new NightUfoCeremonyArt(),
     ];
 
     public void Run(GeneratorContext context)

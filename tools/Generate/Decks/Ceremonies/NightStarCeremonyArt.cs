@@ -51,7 +51,7 @@ internal sealed class NightStarCeremonyArt : CeremonyArt
         new(Dot, Glow(16, 16, SKColors.White, 0.3f)),
     ];
 
-    private static void DrawSky(SKCanvas c)
+    internal static void DrawSky(SKCanvas c)
     {
         using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, StageHeight), [SkyTop, SkyLow], SKShaderTileMode.Clamp))
         using (var paint = new SKPaint { Shader = shader })
