@@ -53,7 +53,9 @@ internal sealed class NightStarCeremonyArt : CeremonyArt
 
     internal static void DrawSky(SKCanvas c)
     {
-        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, StageHeight), [SkyTop, SkyLow], SKShaderTileMode.Clamp))
+        // The upper sky lets the fireworks behind it show through; the lower one is the calm ground of the figures.
+        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, StageHeight),
+            [SkyTop.WithAlpha(0x50), SkyLow.WithAlpha(0xe0), SkyLow], [0f, 0.6f, 1f], SKShaderTileMode.Clamp))
         using (var paint = new SKPaint { Shader = shader })
             c.DrawRect(0, 0, StageWidth, StageHeight, paint);
         using var far = new SKPath();
