@@ -58,20 +58,21 @@ internal sealed class NightStarCeremonyArt : CeremonyArt
             [SkyTop.WithAlpha(0x50), SkyLow.WithAlpha(0xe0), SkyLow], [0f, 0.6f, 1f], SKShaderTileMode.Clamp))
         using (var paint = new SKPaint { Shader = shader })
             c.DrawRect(0, 0, StageWidth, StageHeight, paint);
-        using var far = new SKPath();
-        far.MoveTo(0, 1190);
-        far.CubicTo(180, 1120, 420, 1180, 750, 1130);
-        far.LineTo(750, 1334);
-        far.LineTo(0, 1334);
-        far.Close();
-        using (var p = Ink.Fill(HillFar)) c.DrawPath(far, p);
-        using var near = new SKPath();
-        near.MoveTo(0, 1260);
-        near.CubicTo(250, 1200, 520, 1280, 750, 1230);
-        near.LineTo(750, 1334);
-        near.LineTo(0, 1334);
-        near.Close();
-        using (var p = Ink.Fill(HillNear)) c.DrawPath(near, p);
+        Hill(c, HillFar, 1190, 180, 1120, 420, 1180, 1130);
+        Hill(c, HillNear, 1260, 250, 1200, 520, 1280, 1230);
+    }
+
+    /// <summary>A hill from the left edge at y0 to the right edge at y1, bowed through two control points, filled to the bottom.</summary>
+    private static void Hill(SKCanvas c, SKColor colour, float y0, float x1, float cy1, float x2, float cy2, float y1)
+    {
+        using var path = new SKPath();
+        path.MoveTo(0, y0);
+        path.CubicTo(x1, cy1, x2, cy2, StageWidth, y1);
+        path.LineTo(StageWidth, StageHeight);
+        path.LineTo(0, StageHeight);
+        path.Close();
+        using var paint = Ink.Fill(colour);
+        c.DrawPath(path, paint);
     }
 
     public override ClipData Clip()
