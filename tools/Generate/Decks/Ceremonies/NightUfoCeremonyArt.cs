@@ -39,7 +39,7 @@ internal sealed class NightUfoCeremonyArt : CeremonyArt
     [
         new(Sky, Draw((int)StageWidth, (int)StageHeight, NightStarCeremonyArt.DrawSky)),
         new(Saucer, Draw(440, 200, DrawSaucer)),
-        new(Beam, Draw(220, 300, DrawBeam), 0.5f, 1f),
+        new(Beam, Draw(220, 300, DrawBeam)),
         new(Light, Glow(28, 28, new SKColor(0xff, 0xe0, 0x60), 0.35f)),
         new(Sheep, Draw(90, 70, DrawSheep)),
         new(Dot, Glow(16, 16, SKColors.White, 0.3f)),
@@ -60,12 +60,13 @@ internal sealed class NightUfoCeremonyArt : CeremonyArt
     private static void DrawBeam(SKCanvas c)
     {
         using var cone = new SKPath();
-        cone.MoveTo(80, 300);
-        cone.LineTo(140, 300);
-        cone.LineTo(220, 0);
-        cone.LineTo(0, 0);
+        // Narrow under the hull, wide on the grass.
+        cone.MoveTo(80, 0);
+        cone.LineTo(140, 0);
+        cone.LineTo(220, 300);
+        cone.LineTo(0, 300);
         cone.Close();
-        using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 300), new SKPoint(0, 0), [BeamColour.WithAlpha(0xa0), BeamColour.WithAlpha(0x30)], SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 300), [BeamColour.WithAlpha(0xa0), BeamColour.WithAlpha(0x30)], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { IsAntialias = true, Shader = shader };
         c.DrawPath(cone, paint);
     }
@@ -103,7 +104,8 @@ internal sealed class NightUfoCeremonyArt : CeremonyArt
         float beam = f >= LoopStart ? 1f : Math.Max(0f, (f - 36) / 12f);
         if (beam > 0f)
         {
-            parts.Add(Part(Beam, HoverX, GroundY, 2f, depth: 2, alpha: beam * (0.8f + 0.2f * MathF.Sin(4 * MathF.PI * loopT)), scaleY: (y - 30f - GroundY) / 300f));
+            float top = y - 30f;
+            parts.Add(Part(Beam, HoverX, (top + GroundY) / 2f, 2f, depth: 2, alpha: beam * (0.8f + 0.2f * MathF.Sin(4 * MathF.PI * loopT)), scaleY: (top - GroundY) / 300f));
             // Three sheep float up the beam in turn, one loop each, and fade into the hull.
             for (int i = 0; i < 3; i++)
             {
