@@ -55,11 +55,14 @@ public sealed class AnimCeremonyWindowTests : IDisposable
         return differ / (double)all;
     }
 
-    private TutorialWin.Run Win(string prefix, IEnumerable<string> extra, string quitOn, params (string When, string Name)[] shots)
+    private TutorialWin.Run Win(string prefix, IEnumerable<string> extra, string quitOn, params (string When, string Name)[] shots) =>
+        Win("night_anim_star", prefix, extra, quitOn, shots);
+
+    private TutorialWin.Run Win(string item, string prefix, IEnumerable<string> extra, string quitOn, params (string When, string Name)[] shots)
     {
-        var data = TutorialRun.DeckDataFolder(_dir, UserOrient.Portrait, DeckId.Night, allEffects: false, ceremonies: ["night_anim_star"]);
+        var data = TutorialRun.DeckDataFolder(_dir, UserOrient.Portrait, DeckId.Night, allEffects: false, ceremonies: [item]);
         var run = TutorialWin.ByMouse(_display, _dir, Width, Height, data, prefix, extra, quitOn, shots);
-        Assert.Contains("ceremony key 2:856251638:night_anim_star", run.Lines);
+        Assert.Contains("ceremony key 2:856251638:" + item, run.Lines);
         Assert.Contains("ceremony player AnimCeremonyPlayer", run.Lines);
         Assert.Single(run.Lines, l => l == "ceremony done");
         Assert.Single(run.Lines, l => l == "ceremony aside");
@@ -107,5 +110,19 @@ public sealed class AnimCeremonyWindowTests : IDisposable
         var b = Load(Path.Combine(_dir, "ceremony-anim-skip-b.png"));
         Assert.True(Share(a, 0, Height / 6, IsNightSky) > 0.3, "no sky above the result");
         Assert.True(Differs(a, b, 0, Height / 6) > 0.002, "the stars stood still behind the result");
+    }
+
+    // The saucer's grey-blue hull and its mint dome.
+    private static bool IsHull((int R, int G, int B) c) => c.R is > 90 and < 200 && c.B - c.R is > 5 and < 50 && Math.Abs(c.G - c.R) < 25;
+
+    [Fact]
+    public void TheBigSaucerHoversOverTheHillAndBeamsItsSheepUp()
+    {
+        var (lines, _, _) = Win("night_anim_ufo_big", "ceremony-anim-ufo-", [], "state GameEnd:1",
+            ("state Ceremony:5", "ceremony-anim-night-ufo-tall.png"));
+        Assert.Contains("music night_anim_ufo_big_se 0.9", lines);
+        var mid = Load(Path.Combine(_dir, "ceremony-anim-night-ufo-tall.png"));
+        Assert.True(Share(mid, Height / 2, Height, IsHull) > 0.01, "no saucer in the lower half");
+        Assert.True(Share(mid, 0, Height / 3, IsHull) < 0.002, "the saucer is still up in the sky");
     }
 }
