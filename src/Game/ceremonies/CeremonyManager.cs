@@ -45,7 +45,7 @@ public sealed class CeremonyManager : IDisposable
     {
         switch (type)
         {
-            case CeremonyType.Anim: return new AnimCeremonyPlayer();
+            case CeremonyType.Anim: return new AnimCeremonyPlayer(_gm);
             case CeremonyType.Obj: return new ObjectCeremonyPlayer(_gm);
             case CeremonyType.Card: return new CardCeremonyPlayer(_gm);
             default:

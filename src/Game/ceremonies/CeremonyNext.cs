@@ -33,6 +33,14 @@ public static class CeremonyNext
     {
         _needSample = false;
         _next = CeremonySelector.Sample(deck);
+        if (_next.Type == CeremonyType.Anim) AnimCeremonySoundPlayer.LoadAsyncBGMAndSE(_next.DeckItemKey);
+    }
+
+    /// <summary>The clip template of an animation key's ceremony; none without its model entry or clip.</summary>
+    public static Kestrin.Platform.SceneObject? GetEffectTemplate(CeremonyKey key)
+    {
+        if (R.DeckLoad.Ceremony(key) is not { } effect) return null;
+        return R.DeckCache.Load(key.DeckId).LoadVanim(effect.Template?.TemplatePath ?? "");
     }
 
     /// <summary>The next ceremony for a win on the deck; only a non-card key of another deck is chosen again.</summary>

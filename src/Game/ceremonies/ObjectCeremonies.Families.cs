@@ -39,8 +39,10 @@ public static partial class ObjectCeremonies
         return radius;
     }
 
-    private static void PlaySpiral(Transform given, GameMod? _, Spiral row)
+    private static void PlaySpiral(Transform given, GameMod? mod, Spiral row)
     {
+        // The night sky takes the whole sky: the Night table's moon makes way.
+        if (row.NightSky && mod is GameModNight night) GameMod.CallHook(night, "HideMoon", _ => night.HideMoon());
         var parent = NewChild(given, "parent");
         if (row.NightSky) parent.LocalPosition = parent.LocalPosition with { Z = NightSkyZ };
         TweenHelper.DOLocalRotateForever(parent, 5, true).SetId(parent);

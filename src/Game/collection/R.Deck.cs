@@ -94,6 +94,11 @@ public static partial class R
                 list.Add(new ResourceEntry(deck.GetPath(fx.SheetName, VanimDir), ResourceKind.Atlas, ResourceOwner.TableEffects, fx.Sprites));
                 foreach (var clip in fx.Clips) list.Add(new ResourceEntry(deck.GetPath(clip, VanimDir), ResourceKind.Clip, ResourceOwner.TableEffects));
             }
+            foreach (var ceremony in AnimCeremonyClips.Of(id))
+            {
+                list.Add(new ResourceEntry(deck.GetPath(AnimCeremonyClips.SheetName(ceremony.ItemId!), VanimDir), ResourceKind.Atlas, ResourceOwner.Ceremonies));
+                list.Add(new ResourceEntry(deck.GetPath(ceremony.ItemId!, VanimDir), ResourceKind.Clip, ResourceOwner.Ceremonies));
+            }
             return list;
         }
 

@@ -5,7 +5,7 @@ public static partial class R
     /// <summary>
     /// Sounds of the decks' table effects and ceremonies, in the deck's sub-folder of the sound
     /// folder. The names are the files' own, typos included ("Satelrite", "Cnadle", "penguine").
-    /// Ceremony sounds named by item ids come with the ceremony data and are not listed.
+    /// The animation ceremonies' own sounds are named by their item ids (AnimCeremonyClips).
     /// </summary>
     public static class DeckSound
     {
@@ -114,6 +114,12 @@ public static partial class R
                     list.Add(new ResourceEntry(SoundPath(id, name), ResourceKind.Sound, ResourceOwner.TableEffects));
                 if (CommonCeremonyMusicDecks.Contains(id))
                     list.Add(new ResourceEntry(SoundPath(id, CommonCeremonyMusicName), ResourceKind.Sound, ResourceOwner.Ceremonies));
+                foreach (var ceremony in AnimCeremonyClips.Of(id))
+                {
+                    var key = new DeckItemKey(id, ceremony.ItemId);
+                    if (AnimCeremonySoundPlayer.Hardcode(id).OwnBgm) list.Add(new ResourceEntry(SoundPath(id, AnimCeremonySoundPlayer.BgmUrl(key).Name), ResourceKind.Sound, ResourceOwner.Ceremonies));
+                    if (AnimCeremonySoundPlayer.SeUrl(key) is { } se) list.Add(new ResourceEntry(SoundPath(id, se.Name), ResourceKind.Sound, ResourceOwner.Ceremonies));
+                }
             }
             return list;
         }

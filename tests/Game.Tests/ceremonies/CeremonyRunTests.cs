@@ -184,16 +184,19 @@ public class CeremonyRunTests
     public void AnAnimationCeremonyWithoutItsModelEndsAtOnceAndTheResultComes()
     {
         using var _ = Log.Capture(out var sink);
-        using var play = new PlayHost();
+        using var fx = new Kestrin.Tests.Themes.EffectHost(DeckId.Night, movesPlayed: 2, dt: 1.0 / 60.0, load: false);
+        CeremonyReserved.TryPush(new DeckItemData(new DeckItemKey(DeckId.Night, "../../User/save"), DeckItemType.AniCeremony, "", 0, ""));
+        fx.Play.LoadInGame();
+        var play = fx.Play;
         if (play.GM.Fsm.IsState(GameState.Ready)) play.Click(Vector2.Zero);
         play.Settle();
-        CeremonyReserved.TryPush(new DeckItemData(new DeckItemKey(DeckId.Default, "../../User/save"), DeckItemType.AniCeremony, "", 0, ""));
-        CeremonyNext.SampleAndPreload(DeckId.Default);
+        play.StepSeconds(4 * MusicLoader.Delay);
         play.GM.WinAndTransitToNext();
         Assert.True(play.StepUntil(() => play.GM.CeremonyManager.IsStarted));
         Assert.IsType<AnimCeremonyPlayer>(play.GM.CeremonyManager.Player);
         Assert.Equal(GameState.GameEnd, play.GM.Fsm.State);
         Assert.True(sink.Contains(LogLevel.Error, "find winning ceremony failed: ../../User/save"));
+        Assert.True(sink.Contains(LogLevel.Error, "sound name refused: ../../User/save_se"));
         Assert.NotNull(play.GM.HUD.ResultLayer);
     }
 }

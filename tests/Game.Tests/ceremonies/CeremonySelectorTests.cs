@@ -51,8 +51,8 @@ public class CeremonySelectorTests
     }
 
     /// <summary>
-    /// Seeded, 10⁵ draws: weights (4, 2, 4) for Card, Obj, Anim. No deck ships an effect model
-    /// with these animation ceremonies yet, so the Anim share falls back to the card draw.
+    /// Seeded, 10⁵ draws: weights (4, 2, 4) for Card, Obj, Anim; within Card each of the four
+    /// candidates a quarter, within Anim each of the two owned model entries a half.
     /// </summary>
     [Theory]
     [InlineData(11)]
@@ -70,9 +70,11 @@ public class CeremonySelectorTests
         }
 
         Assert.InRange(counts[CeremonyKey.Obj(DeckId.Night, "night_object_star")] / (double)draws, 0.19, 0.21);
+        foreach (var anim in new[] { "night_anim_star", "night_anim_ufo_big" })
+            Assert.InRange(counts[CeremonyKey.Anim(DeckId.Night, anim)] / (double)draws, 0.19, 0.21);
         foreach (var card in new[] { "DEFAULT_CEREMONY", "default_card_wave", "default_card_snake", "default_card_ring" })
-            Assert.InRange(counts[CeremonyKey.Card(DeckId.Default, card)] / (double)draws, 0.19, 0.21);
-        Assert.Equal(5, counts.Count);
+            Assert.InRange(counts[CeremonyKey.Card(DeckId.Default, card)] / (double)draws, 0.09, 0.11);
+        Assert.Equal(7, counts.Count);
     }
 
     [Fact]

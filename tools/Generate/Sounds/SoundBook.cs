@@ -22,6 +22,7 @@ internal static class SoundBook
         all.AddRange(NightSounds.Recipes());
         all.AddRange(ForestSounds.Recipes());
         all.AddRange(DeckCeremonyMusic.Recipes());
+        all.AddRange(AnimCeremonySounds.Recipes());
 
         var twice = all.GroupBy(r => r.ResourcePath, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
         if (twice != null) throw new InvalidOperationException("two recipes for sound " + twice.Key);

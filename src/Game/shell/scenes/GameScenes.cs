@@ -25,6 +25,7 @@ public static class GameScenes
         DeckDetailPopupTemplate.Register(engine);
         DeckStoryPopupTemplate.Register(engine);
         ThemeTemplates.Register(engine);
+        AnimCeremonyClips.Register(engine);
         engine.Scenes.Register(SceneLoader.StartName, () => BuildStart(engine));
         engine.Scenes.Register(SceneLoader.InGameName, () => BuildInGame(engine));
         engine.Scenes.Register(SceneLoader.CollectionName, () => BuildCollection(engine));

@@ -45,8 +45,11 @@ internal static class DeferredResources
         {
             var deck = new R.Deck(id);
             if (id != DeckId.Default && !BuiltMods.Contains(id)) d[deck.GetPath(deck.GameModName, "")] = ResourceOwner.TableEffects;
-            d[deck.GetPath(deck.EffectModelName, "")] = ResourceOwner.Ceremonies;
-            d[deck.GetPath(R.Deck.AnimCeremoniesDefName, "")] = ResourceOwner.Ceremonies;
+            if (!AnimCeremonyClips.Of(id).Any())
+            {
+                d[deck.GetPath(deck.EffectModelName, "")] = ResourceOwner.Ceremonies;
+                d[deck.GetPath(R.Deck.AnimCeremoniesDefName, "")] = ResourceOwner.Ceremonies;
+            }
             if (id == DeckId.Penguin) d[deck.GetPath(R.Deck.BalanceName, "")] = ResourceOwner.TableEffects;
         }
         return d;

@@ -1,0 +1,128 @@
+using StbImageSharp;
+
+namespace Kestrin.Tests;
+
+/// <summary>
+/// A reserved animation ceremony after the tutorial win in the real window: the Night deck's
+/// starry night, played to its end or skipped by a click, ending on the result panel.
+/// </summary>
+public sealed class AnimCeremonyWindowTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private readonly VirtualDisplay _display = new();
+    private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-anim-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(_dir, recursive: true);
+        _display.Dispose();
+    }
+
+    private static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+
+    private static (int R, int G, int B) At(ImageResult image, int x, int y)
+    {
+        var i = (y * image.Width + x) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    // The clip's night sky runs from 0b1030 to 1c2a6a.
+    private static bool IsNightSky((int R, int G, int B) c) => c.R < 50 && c.G < 60 && c.B is > 35 and < 130 && c.B - c.R > 25;
+
+    // The constellations' pale gold stars.
+    private static bool IsStar((int R, int G, int B) c) => c.R > 220 && c.G > 200 && c.B > 130;
+
+    private static double Share(ImageResult image, int fromY, int toY, Func<(int R, int G, int B), bool> test)
+    {
+        int hits = 0, all = 0;
+        for (var y = fromY; y < toY; y += 3)
+            for (var x = 0; x < image.Width; x += 3, all++)
+                if (test(At(image, x, y))) hits++;
+        return hits / (double)all;
+    }
+
+    private static double Differs(ImageResult a, ImageResult b, int fromY, int toY)
+    {
+        int differ = 0, all = 0;
+        for (var y = fromY; y < toY; y += 3)
+            for (var x = 0; x < a.Width; x += 3, all++)
+            {
+                var (p, q) = (At(a, x, y), At(b, x, y));
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30) differ++;
+            }
+        return differ / (double)all;
+    }
+
+    private TutorialWin.Run Win(string prefix, IEnumerable<string> extra, string quitOn, params (string When, string Name)[] shots) =>
+        Win("night_anim_star", prefix, extra, quitOn, shots);
+
+    private TutorialWin.Run Win(string item, string prefix, IEnumerable<string> extra, string quitOn, params (string When, string Name)[] shots)
+    {
+        var data = TutorialRun.DeckDataFolder(_dir, UserOrient.Portrait, DeckId.Night, allEffects: false, ceremonies: [item]);
+        var run = TutorialWin.ByMouse(_display, _dir, Width, Height, data, prefix, extra, quitOn, shots);
+        Assert.Contains("ceremony key 2:856251638:" + item, run.Lines);
+        Assert.Contains("ceremony player AnimCeremonyPlayer", run.Lines);
+        Assert.Single(run.Lines, l => l == "ceremony done");
+        Assert.Single(run.Lines, l => l == "ceremony aside");
+        Assert.Single(run.Lines, l => l.StartsWith("state GameEnd", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
+        return run;
+    }
+
+    [Fact]
+    public void TheStarryNightPlaysToItsEndAndMovesAsideForTheResult()
+    {
+        var (lines, _, _) = Win("ceremony-anim-star-", [], "state GameEnd:2",
+            ("state Ceremony:4.5", "ceremony-anim-night-star-tall.png"),
+            ("state GameEnd:1.5", "ceremony-anim-night-star-result.png"));
+        // Night plays its common music at the default row and the ceremony's own effect at its row.
+        Assert.Contains("music bgm 1", lines);
+        Assert.Contains("music night_anim_star_se 0.9", lines);
+        Assert.Contains("hook OnCeremonyAnimInit", lines);
+        // The move aside comes after the clip's delay and duration, with the continuation.
+        var aside = lines.IndexOf("ceremony aside");
+        Assert.Equal("ceremony done", lines[aside + 1]);
+
+        var mid = Load(Path.Combine(_dir, "ceremony-anim-night-star-tall.png"));
+        Assert.True(Share(mid, 0, Height, IsNightSky) > 0.5, "no night sky over the table");
+        Assert.True(Share(mid, Height / 2, Height, IsStar) > 0.002, "no constellation in the lower half");
+
+        // The result panel takes the lower screen; the sky has risen above it and still shows.
+        var result = Load(Path.Combine(_dir, "ceremony-anim-night-star-result.png"));
+        Assert.True(Differs(mid, result, Height / 3, Height * 2 / 3) > 0.3, "no result panel over the middle");
+        Assert.True(Share(result, 0, Height / 6, IsNightSky) > 0.3, "the sky did not stay above the result");
+    }
+
+    [Fact]
+    public void AClickSkipsTheStarryNightToTheResultAndTheClipPlaysOn()
+    {
+        var (lines, _, _) = Win("ceremony-anim-skip-",
+            ["after state Ceremony 4 move 270 700", "after state Ceremony 4.05 press", "after state Ceremony 4.1 release"],
+            "state GameEnd:2",
+            ("state GameEnd:0.5", "ceremony-anim-skip-a.png"),
+            ("state GameEnd:1.0", "ceremony-anim-skip-b.png"));
+        var skip = lines.IndexOf("ceremony skip");
+        Assert.True(skip > 0, "no skip traced");
+        Assert.Equal(["ceremony skip", "ceremony aside", "ceremony done"], lines.Skip(skip).Take(3));
+        var a = Load(Path.Combine(_dir, "ceremony-anim-skip-a.png"));
+        var b = Load(Path.Combine(_dir, "ceremony-anim-skip-b.png"));
+        Assert.True(Share(a, 0, Height / 6, IsNightSky) > 0.3, "no sky above the result");
+        Assert.True(Differs(a, b, 0, Height / 6) > 0.002, "the stars stood still behind the result");
+    }
+
+    // The saucer's grey-blue hull and its mint dome.
+    private static bool IsHull((int R, int G, int B) c) => c.R is > 90 and < 200 && c.B - c.R is > 5 and < 50 && Math.Abs(c.G - c.R) < 25;
+
+    [Fact]
+    public void TheBigSaucerHoversOverTheHillAndBeamsItsSheepUp()
+    {
+        var (lines, _, _) = Win("night_anim_ufo_big", "ceremony-anim-ufo-", [], "state GameEnd:1",
+            ("state Ceremony:5", "ceremony-anim-night-ufo-tall.png"));
+        Assert.Contains("music night_anim_ufo_big_se 0.9", lines);
+        var mid = Load(Path.Combine(_dir, "ceremony-anim-night-ufo-tall.png"));
+        Assert.True(Share(mid, Height / 2, Height, IsHull) > 0.01, "no saucer in the lower half");
+        Assert.True(Share(mid, 0, Height / 3, IsHull) < 0.002, "the saucer is still up in the sky");
+    }
+}
