@@ -270,6 +270,28 @@ public class DeckDetailScreenTests
         Assert.Equal(story.EntryFor(0), story.Contents[0].Text);
     }
 
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(1334, 750)]
+    public void AFullDecksGallerySlotSitsInsideTheItemWell(int width, int height)
+    {
+        using var screen = CollectionScreenHost.Start(out _, width, height);
+        Preferences.Store.Current.SetInt(GalleryPatch.DoneKey, 1);
+        MyDeckHelper.ObtainDeckIfNotHas(DeckId.Default);
+        foreach (var item in DeckDB.EachItems().Where(i => i.DeckId == DeckId.Default)) MyDeckHelper.ObtainItem(item);
+        DeckDetailMain.StartDeckId = DeckId.Default;
+        var main = Enter(screen);
+        var gallery = main.ItemTable!.GalleryItem!.SceneObject;
+        Assert.True(gallery.ActiveInHierarchy, "no gallery slot on a full deck");
+        var well = main.ItemWell!.WorldCorners;
+        var slot = gallery.GetComponent<UISprite>()!.WorldCorners;
+        Assert.InRange(slot.BottomLeft.Y, well.BottomLeft.Y, well.TopRight.Y);
+        Assert.InRange(slot.TopRight.X, well.BottomLeft.X, well.TopRight.X);
+        // Every item's frame stays in the well too.
+        foreach (var s in main.ItemTable.Items.Where(s => s.SceneObject.ActiveSelf))
+            Assert.InRange(s.Frame!.WorldCorners.BottomLeft.Y, well.BottomLeft.Y, well.TopRight.Y);
+    }
+
     [Fact]
     public void ShowingTheShownDeckAgainSaysSoAndDoesNothing()
     {
