@@ -292,6 +292,24 @@ public class DeckDetailScreenTests
             Assert.InRange(s.Frame!.WorldCorners.BottomLeft.Y, well.BottomLeft.Y, well.TopRight.Y);
     }
 
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(1334, 750)]
+    public void TheGallerySlotOpensTheGalleryPopupOnItsDeck(int width, int height)
+    {
+        using var screen = CollectionScreenHost.Start(out var world, width, height);
+        Preferences.Store.Current.SetInt(GalleryPatch.DoneKey, 1);
+        MyDeckHelper.ObtainDeckIfNotHas(DeckId.Default);
+        foreach (var item in DeckDB.EachItems().Where(i => i.DeckId == DeckId.Default)) MyDeckHelper.ObtainItem(item);
+        DeckDetailMain.StartDeckId = DeckId.Default;
+        var main = Enter(screen);
+        Assert.Null(screen.Engine.Objects.FindComponent<GalleryPopup>());
+        Kestrin.Tests.Shell.BackKeyAndPopupTests.Click(screen, main.ItemTable!.GalleryItem!.SceneObject.GetComponent<UISprite>()!);
+        Assert.NotNull(screen.Engine.Objects.FindComponent<GalleryPopup>());
+        Assert.True(DeckItemGallery.IsGalleryShowing());
+        Assert.False(world.Log.Contains(LogLevel.Warning, "gallery popup: not built: " + DeckIdHelper.Serialize(DeckId.Default)));
+    }
+
     [Fact]
     public void ShowingTheShownDeckAgainSaysSoAndDoesNothing()
     {
