@@ -34,6 +34,8 @@ internal sealed class CollectionScreenHost(ShellHost shell, CollectionWorld worl
     {
         world.Dispose();
         Shell.Dispose();
+        // A save still being written would refill the folder under the delete.
+        BackgroundWrites.Current.Flush();
         folders.Dispose();
         dir.Delete(recursive: true);
     }

@@ -308,6 +308,18 @@ public class DeckDetailScreenTests
         Assert.NotNull(screen.Engine.Objects.FindComponent<GalleryPopup>());
         Assert.True(DeckItemGallery.IsGalleryShowing());
         Assert.False(world.Log.Contains(LogLevel.Warning, "gallery popup: not built: " + DeckIdHelper.Serialize(DeckId.Default)));
+        // Back closes the popup first and leaves the deck page where it was.
+        var popup = screen.Engine.Objects.FindComponent<GalleryPopup>()!;
+        // The first frame's unlock plays first; back does nothing until it ends.
+        screen.Host.PressBack();
+        screen.Host.Step(Frame);
+        Assert.True(popup.SceneObject.IsAlive);
+        Assert.True(screen.StepUntil(() => !popup.ButtonsBlocked, Frame), "the unlock never ended");
+        screen.Host.PressBack();
+        screen.Host.Steps(3, Frame);
+        Assert.False(popup.SceneObject.IsAlive);
+        Assert.Same(main, screen.Engine.Objects.FindComponent<DeckDetailMain>());
+        Assert.False(DeckItemGallery.IsGalleryShowing());
     }
 
     [Fact]
