@@ -37,6 +37,18 @@ internal sealed class CollectionScreenHost(ShellHost shell, CollectionWorld worl
         // A save still being written would refill the folder under the delete.
         BackgroundWrites.Current.Flush();
         folders.Dispose();
-        dir.Delete(recursive: true);
+        // A writer of the shell's last frame may still be finishing a file in it.
+        for (var tries = 0; ; tries++)
+        {
+            try
+            {
+                dir.Delete(recursive: true);
+                return;
+            }
+            catch (IOException) when (tries < 20)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 }
