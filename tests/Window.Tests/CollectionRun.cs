@@ -24,9 +24,10 @@ internal static class CollectionRun
                    Deck(DeckId.Default, defaults) + "," +
                    Deck(DeckId.Penguin, "\"Effects\":[\"penguin_effect_footprint\",\"penguin_effect_high\"]") + "," +
                    Deck(DeckId.Ocean, "\"Effects\":[\"ocean_effect_flyingfish\"]") + "]}," +
-                   "\"Stat\":{\"Total\":\"\",\"OneCard\":\"\",\"ThreeCard\":\"\"},\"Achievement\":{\"P\":{},\"Done\":[]}," +
+                   "\"Stat\":{\"Total\":\"\",\"OneCard\":\"\",\"ThreeCard\":\"\"},\"Achievement\":{\"StartedGroups\":[\"VisitCollection\"],\"ItemsOnProgress\":[{\"Group\":\"VisitCollection\",\"Idx\":2}],\"ItemsRewarded\":[]}," +
                    "\"DailyBonus\":{\"LastRequestDate\":\"2026-01-01T00:00:00.0000000\",\"TodayRequest\":0},\"Gallery\":{}," +
                    "\"Misc\":{\"DeckGashaNewItemProb\":0.07,\"ShareRewarded\":false,\"LastGameStartDate\":\"2026-01-01T10:00:00.0000000+09:00\"}}";
+        // The first visit's achievement is done already: its notice would slide over the grid these tests read.
         var path = Path.Combine(data, "User", "save.dat");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, new UTF8Encoding(false).GetBytes(save));

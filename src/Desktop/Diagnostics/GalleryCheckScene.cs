@@ -20,6 +20,8 @@ internal static class GalleryCheckScene
     {
         var (engine, options, recorder, _) = stage;
         GameScenes.Register(engine);
+        // A share completes an achievement; its notice would slide over the buttons this stage clicks.
+        AchievementNotificationQueue.SetIgnoreAndClear(Name);
         stage.AddWitness();
         var traces = new SceneObject(engine, "TraceWitness");
         var witness = traces.AddComponent<TraceWitness>();

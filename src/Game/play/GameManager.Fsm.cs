@@ -4,6 +4,8 @@ namespace Kestrin;
 
 public sealed partial class GameManager
 {
+    private bool _pauseShowsPanel;
+
     private void RegisterFsmCallback()
     {
         foreach (var state in Enum.GetValues<GameState>()) Fsm.Regist(state);
@@ -26,11 +28,13 @@ public sealed partial class GameManager
             {
                 TimeScale.Value = 0f;
                 Timer.Pause();
-                if (GameStatePauseArg.CastOrDefault(arg).ShowPanel) HUD.ShowPauseLayer();
+                _pauseShowsPanel = GameStatePauseArg.CastOrDefault(arg).ShowPanel;
+                if (_pauseShowsPanel) HUD.ShowPauseLayer();
             })
+            // A pause under the settings showed no panel, so it has none to park.
             .AddExit(next =>
             {
-                if (next != GameState.Stop) HUD.HidePauseLayer();
+                if (next != GameState.Stop && _pauseShowsPanel) HUD.HidePauseLayer();
                 TimeScale.Value = 1f;
                 Timer.Resume();
             });

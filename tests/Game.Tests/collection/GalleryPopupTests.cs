@@ -168,7 +168,8 @@ public sealed class GalleryPopupTests : IDisposable
         Assert.True(popup.ShareButtons!.ActiveSelf);
         Assert.True(popup.ShareBonus!.ActiveSelf);
         Assert.True(popup.ArrowRightGlow!.SceneObject.ActiveSelf);
-        Assert.DoesNotContain(BackKeyBinder.Entries, e => e.Key == ScreenOrientationLock.KeyOf(popup));
+        // The sequence's swallowing entry is gone; the popup's own close is left.
+        Assert.Single(BackKeyBinder.Entries, e => e.Key == ScreenOrientationLock.KeyOf(popup));
         double fanfare = popup.Notes.First(n => n.Line == "fanfare").At, complete = popup.Notes.First(n => n.Line == "complete").At;
         Assert.Equal(1.2, fanfare - complete, 0.05);
 

@@ -150,6 +150,29 @@ public sealed class SettingsFromPlayTests
         Assert.Null(play.GM.HUD.SettingsLayer);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ClosingTheSettingsResumesWithoutAWarning(bool escape)
+    {
+        using var play = Started();
+        var panel = Open(play);
+        using var log = Log.Capture(out var sink);
+        if (escape) play.Host.PressBack();
+        else play.ClickWidget(panel.TopBar!.CloseButton!);
+        play.Step(2);
+        Assert.True(play.GM.Fsm.IsPlay);
+        Assert.False(sink.Contains(LogLevel.Warning, "no pause panel"));
+        // The pause button's own pause still shows and parks its panel.
+        play.GM.OnClickPauseButton();
+        play.Step();
+        Assert.NotNull(UIRoot.Current!.SceneObject.Children.FirstOrDefault(c => c.IsAlive && c.ActiveSelf && c.GetComponent<PausePanel>() is not null));
+        play.GM.OnClickPauseButton();
+        play.Step();
+        Assert.True(play.GM.Fsm.IsPlay);
+        Assert.False(sink.Contains(LogLevel.Warning, "no pause panel"));
+    }
+
     [Fact]
     public void TheCloseButtonReturnsToPlayAndTheHandToggleMovesTheSideBar()
     {

@@ -4,13 +4,14 @@ namespace Kestrin;
 
 /// <summary>
 /// The deck's items under the carousel: up to 11 slots in display order, then the gallery slot
-/// of a complete deck. Tall, four columns of 130; wide, three of 136, or four of 130 lifted by 54
-/// for the Space deck.
+/// of a complete deck. Tall, four columns of 130; wide, three of 136 (four of 130 past nine
+/// slots), or four of 130 lifted by 54 for the Space deck.
 /// </summary>
 public sealed class DeckItemTable : Component
 {
     public const int SlotCount = 11;
     public const string HiddenSpaceItem = "space_anim_ufocrash";
+    public const int WideThreeColumnSlots = 9;
 
     public UIScrollView? ScrollView;
     public DeckItemGallery? GalleryItem;
@@ -19,6 +20,8 @@ public sealed class DeckItemTable : Component
     private readonly List<DeckItemGO> _items = new(SlotCount);
     private DeckItemTableLayout _layout;
     private int _lastItemCount;
+    private int _lastSlotCount;
+    private ScreenAspect? _aspect;
 
     public IReadOnlyList<DeckItemGO> Items => _items;
 
@@ -57,23 +60,29 @@ public sealed class DeckItemTable : Component
             slot.SceneObject.SetActive(true);
         }
         for (var i = filled; i < _items.Count; i++) _items[i].SceneObject.SetActive(false);
+        _lastItemCount = filled;
+        _lastSlotCount = filled;
         if (GalleryItem is not null)
         {
             var show = GalleryPatch.IsDone && MyDeckHelper.CanShowGallery(deck.Id);
             GalleryItem.SceneObject.SetActive(show);
             if (show)
             {
+                _lastSlotCount++;
                 GalleryItem.SetDeckToShow(deck.Id);
                 if (_layout.Column > 0) _layout.Set(GalleryItem.Transform, filled);
             }
         }
-        _lastItemCount = filled;
+        if (_aspect is { } aspect) RepositionGrid(aspect);
     }
 
     public void RepositionGrid(ScreenAspect aspect)
     {
+        _aspect = aspect;
         if (aspect == ScreenAspect.Tall) RepositionGrid(4, 130, 0);
         else if (UseColumn4ForWide) RepositionGrid(4, 130, -54);
+        // The wide well holds three rows of three: a tenth slot (a full deck's gallery) would hang below it.
+        else if (_lastSlotCount > WideThreeColumnSlots) RepositionGrid(4, 130, 0);
         else RepositionGrid(3, 136, 0);
     }
 

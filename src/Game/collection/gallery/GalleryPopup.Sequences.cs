@@ -74,7 +74,8 @@ public sealed partial class GalleryPopup
         ShareButtons?.SetActive(true);
         ToggleShareBonus(true);
         _blockButtons = false;
-        BackKeyBinder.EraseAll(this);
+        // Only the sequence's own entry: the popup's close stays under it.
+        BackKeyBinder.Erase(this);
         _fpsSmooth.Off();
         Note("completed");
     }

@@ -111,6 +111,11 @@ public sealed partial class GalleryPopup : Component
     protected override void OnEnabled()
     {
         _isShowing++;
+        // Back closes the popup as its close button does, but not in the middle of a sequence.
+        BackKeyBinder.Push(this, () =>
+        {
+            if (!_blockButtons) Close();
+        });
         if (!_unlockPending) return;
         _unlockPending = false;
         StartRoutine(PlayUnlockAnim());

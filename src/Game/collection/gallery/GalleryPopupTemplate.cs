@@ -17,7 +17,10 @@ public static class GalleryPopupTemplate
     public static readonly Vector4 Ink = new(0.24f, 0.15f, 0.09f, 1f);
     public static readonly Vector4 BuyColour = new(0.27f, 0.68f, 0.33f, 1f);
 
-    public static void Register(Engine engine) => engine.Templates.Register(R.Gallery.PopupPath, Build);
+    public static void Register(Engine engine)
+    {
+        engine.Templates.Register(R.Gallery.PopupPath, Build);
+    }
 
     public static SceneObject Build()
     {

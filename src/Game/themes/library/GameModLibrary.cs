@@ -25,6 +25,7 @@ public sealed class GameModLibrary : GameMod
     private const float WormHomeX = 0.92f;
     private const float WormSeconds = 6.5f;
     private const float WalkSeconds = 18f;
+    private static ReadOnlySpan<float> SpiderXs => [-0.65f, 1.25f, 3.54f];
 
     public static readonly AudioUrl SEFairyReadTap1 = NewSE("SE_Library_Reader_Touch_1", DeckId.Library);
     public static readonly AudioUrl SEFairyReadTap2 = NewSE("SE_Library_Reader_Touch_2", DeckId.Library);

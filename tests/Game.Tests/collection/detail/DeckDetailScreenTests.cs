@@ -270,6 +270,58 @@ public class DeckDetailScreenTests
         Assert.Equal(story.EntryFor(0), story.Contents[0].Text);
     }
 
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(1334, 750)]
+    public void AFullDecksGallerySlotSitsInsideTheItemWell(int width, int height)
+    {
+        using var screen = CollectionScreenHost.Start(out _, width, height);
+        Preferences.Store.Current.SetInt(GalleryPatch.DoneKey, 1);
+        MyDeckHelper.ObtainDeckIfNotHas(DeckId.Default);
+        foreach (var item in DeckDB.EachItems().Where(i => i.DeckId == DeckId.Default)) MyDeckHelper.ObtainItem(item);
+        DeckDetailMain.StartDeckId = DeckId.Default;
+        var main = Enter(screen);
+        var gallery = main.ItemTable!.GalleryItem!.SceneObject;
+        Assert.True(gallery.ActiveInHierarchy, "no gallery slot on a full deck");
+        var well = main.ItemWell!.WorldCorners;
+        var slot = gallery.GetComponent<UISprite>()!.WorldCorners;
+        Assert.InRange(slot.BottomLeft.Y, well.BottomLeft.Y, well.TopRight.Y);
+        Assert.InRange(slot.TopRight.X, well.BottomLeft.X, well.TopRight.X);
+        // Every item's frame stays in the well too.
+        foreach (var s in main.ItemTable.Items.Where(s => s.SceneObject.ActiveSelf))
+            Assert.InRange(s.Frame!.WorldCorners.BottomLeft.Y, well.BottomLeft.Y, well.TopRight.Y);
+    }
+
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(1334, 750)]
+    public void TheGallerySlotOpensTheGalleryPopupOnItsDeck(int width, int height)
+    {
+        using var screen = CollectionScreenHost.Start(out var world, width, height);
+        Preferences.Store.Current.SetInt(GalleryPatch.DoneKey, 1);
+        MyDeckHelper.ObtainDeckIfNotHas(DeckId.Default);
+        foreach (var item in DeckDB.EachItems().Where(i => i.DeckId == DeckId.Default)) MyDeckHelper.ObtainItem(item);
+        DeckDetailMain.StartDeckId = DeckId.Default;
+        var main = Enter(screen);
+        Assert.Null(screen.Engine.Objects.FindComponent<GalleryPopup>());
+        Kestrin.Tests.Shell.BackKeyAndPopupTests.Click(screen, main.ItemTable!.GalleryItem!.SceneObject.GetComponent<UISprite>()!);
+        Assert.NotNull(screen.Engine.Objects.FindComponent<GalleryPopup>());
+        Assert.True(DeckItemGallery.IsGalleryShowing());
+        Assert.False(world.Log.Contains(LogLevel.Warning, "gallery popup: not built: " + DeckIdHelper.Serialize(DeckId.Default)));
+        // Back closes the popup first and leaves the deck page where it was.
+        var popup = screen.Engine.Objects.FindComponent<GalleryPopup>()!;
+        // The first frame's unlock plays first; back does nothing until it ends.
+        screen.Host.PressBack();
+        screen.Host.Step(Frame);
+        Assert.True(popup.SceneObject.IsAlive);
+        Assert.True(screen.StepUntil(() => !popup.ButtonsBlocked, Frame), "the unlock never ended");
+        screen.Host.PressBack();
+        screen.Host.Steps(3, Frame);
+        Assert.False(popup.SceneObject.IsAlive);
+        Assert.Same(main, screen.Engine.Objects.FindComponent<DeckDetailMain>());
+        Assert.False(DeckItemGallery.IsGalleryShowing());
+    }
+
     [Fact]
     public void ShowingTheShownDeckAgainSaysSoAndDoesNothing()
     {
