@@ -306,7 +306,7 @@ public class DeckDetailScreenTests
         Assert.Null(screen.Engine.Objects.FindComponent<GalleryPopup>());
         Kestrin.Tests.Shell.BackKeyAndPopupTests.Click(screen, main.ItemTable!.GalleryItem!.SceneObject.GetComponent<UISprite>()!);
         Assert.NotNull(screen.Engine.Objects.FindComponent<GalleryPopup>());
-        Assert.True(DeckItemGallery.IsGalleryShowing());
+        Assert.True(GalleryPopup.IsShowing);
         Assert.False(world.Log.Contains(LogLevel.Warning, "gallery popup: not built: " + DeckIdHelper.Serialize(DeckId.Default)));
         // Back closes the popup first and leaves the deck page where it was.
         var popup = screen.Engine.Objects.FindComponent<GalleryPopup>()!;
@@ -319,7 +319,7 @@ public class DeckDetailScreenTests
         screen.Host.Steps(3, Frame);
         Assert.False(popup.SceneObject.IsAlive);
         Assert.Same(main, screen.Engine.Objects.FindComponent<DeckDetailMain>());
-        Assert.False(DeckItemGallery.IsGalleryShowing());
+        Assert.False(GalleryPopup.IsShowing);
     }
 
     [Fact]
