@@ -22,11 +22,12 @@ internal static class FileRequest
     {
         var deadline = new CancellationTokenSource(timeout);
         deadline.Token.Register(() => request.Deliver(Failure("request timed out")));
-        _ = Task.Run(() =>
+        // A thread of its own: a busy pool must not hold the answer back until the time-out.
+        _ = Task.Factory.StartNew(() =>
         {
             request.Deliver(Read(url, headers, maxBodyBytes, deadline.Token));
             deadline.Dispose();
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public static HttpOutcome Read(string url, IReadOnlyDictionary<string, string>? headers, long maxBodyBytes, CancellationToken cancel)
