@@ -87,8 +87,9 @@ public sealed class DeckDetailWindowTests : IDisposable
         var shape = tall ? "tall" : "wide";
         var (data, toGrid, defaultTile) = ToTheGrid(width, height, 0);
         var k = (tall ? height : width) / (float)UIRoot.DesignLength;
-        // Default's story is its ninth slot: column 0 of row 2 tall (4 × 130), column 2 of row 2 wide (3 × 136).
-        var story = tall ? new Vector2(width / 2f - 195 * k, height / 2f + 315 * k) : new Vector2(width / 2f + 466 * k, height / 2f + 70 * k);
+        // Default's story is its ninth slot, column 0 of row 2 of four columns of 130: the complete
+        // deck's gallery makes a tenth slot, which the wide well takes in four columns too.
+        var story = tall ? new Vector2(width / 2f - 195 * k, height / 2f + 315 * k) : new Vector2(width / 2f + 135 * k, height / 2f + 64 * k);
         var shot = Path.Combine(_dir, "story.png");
         var trace = CollectionRun.Run(_display, _dir, data, "story",
         [.. toGrid, .. CollectionRun.Click(TileFrame, defaultTile), .. CollectionRun.Click(ItemFrame, story)],
