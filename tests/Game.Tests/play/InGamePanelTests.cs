@@ -72,14 +72,41 @@ public sealed class InGamePanelTests
         var ys = new List<float>();
         for (var i = 0; i < 5; i++)
         {
-            play.Step(6);
+            // Half a second apart: the bob moves in whole pixels, slowly near its top and bottom.
+            play.Step(15);
             var y = panel.DeckCover!.Transform.LocalPosition.Y;
-            Assert.Equal(PausePanel.CoverY(FrameTime.Current.UnscaledTime), y, 4);
+            Assert.Equal(PausePanel.SteppedCoverY(FrameTime.Current.UnscaledTime, UIRoot.Current!.PixelSizeAdjustment), y, 4);
             ys.Add(y);
         }
 
         Assert.Equal(gameTime, FrameTime.Current.Time);
-        Assert.Equal(5, ys.Distinct().Count());
+        Assert.True(ys.Distinct().Count() >= 3, string.Join(", ", ys));
+    }
+
+    [Theory]
+    [InlineData(1.04f)]
+    [InlineData(1.39f)]
+    [InlineData(0.3f)]
+    [InlineData(0.05f)]
+    public void TheCoverStepsInWholePixelsNearTheCurveAndAtMostTwelveTimesASecond(float unitsPerPixel)
+    {
+        var step = MathF.Max(unitsPerPixel, 5f * 1.3f / PausePanel.MaxCoverSteps);
+        var changes = 0;
+        var last = PausePanel.SteppedCoverY(0, unitsPerPixel);
+        const int framesPerSecond = 240;
+        const int seconds = 10;
+        for (var f = 1; f <= framesPerSecond * seconds; f++)
+        {
+            var t = f / (double)framesPerSecond;
+            var y = PausePanel.SteppedCoverY(t, unitsPerPixel);
+            Assert.True(MathF.Abs(y - PausePanel.CoverY(t)) <= step / 2 + 1e-4f, $"t {t}: {y} against {PausePanel.CoverY(t)}");
+            var inSteps = y / step;
+            Assert.Equal(MathF.Round(inSteps), inSteps, 3);
+            if (y != last) changes++;
+            last = y;
+        }
+
+        Assert.InRange(changes, 1, PausePanel.MaxCoverSteps * seconds);
     }
 
     [Fact]

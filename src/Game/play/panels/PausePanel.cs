@@ -6,11 +6,19 @@ namespace Kestrin;
 /// <summary>
 /// The pause panel: resume, retry and new game under the equipped deck's cover, which bobs on real
 /// time while the game clock stands still. Parked in its pool while hidden; resume destroys it.
+/// The bob moves in whole screen pixels (and at most <see cref="MaxCoverSteps"/> steps a second),
+/// so the paused table redraws a few times a second instead of every frame.
 /// </summary>
 public sealed class PausePanel : Component
 {
     private const float DeckCoverRadiusY = 5f;
     private const float DeckCoverSpeed = 1.3f;
+
+    /// <summary>The most times a second the cover changes place.</summary>
+    public const float MaxCoverSteps = 12f;
+
+    // The bob's top speed over the step rate: a step no shorter keeps to it on any screen.
+    private const float MinCoverStep = DeckCoverRadiusY * DeckCoverSpeed / MaxCoverSteps;
 
     public UISprite? DeckCover;
     public UIWidget? ResumeButton;
@@ -25,6 +33,17 @@ public sealed class PausePanel : Component
 
     /// <summary>The cover's local y at real time t.</summary>
     public static float CoverY(double t) => DeckCoverRadiusY * MathF.Sin(DeckCoverSpeed * (float)t);
+
+    /// <summary>
+    /// <see cref="CoverY"/> rounded to whole steps of <paramref name="unitsPerPixel"/> (one screen
+    /// pixel in the cover's units), a step never shorter than the bob's top speed allows at
+    /// <see cref="MaxCoverSteps"/> a second.
+    /// </summary>
+    public static float SteppedCoverY(double t, float unitsPerPixel)
+    {
+        var step = MathF.Max(unitsPerPixel, MinCoverStep);
+        return MathF.Round(CoverY(t) / step) * step;
+    }
 
     protected override void OnCreated()
     {
@@ -53,7 +72,10 @@ public sealed class PausePanel : Component
     {
         if (DeckCover is null) return;
         var p = DeckCover.Transform.LocalPosition;
-        DeckCover.Transform.LocalPosition = new Vector3(p.X, CoverY(FrameTime.Current.UnscaledTime), p.Z);
+        var unitsPerPixel = UIRoot.Find(SceneObject)?.PixelSizeAdjustment ?? 1f;
+        var y = SteppedCoverY(FrameTime.Current.UnscaledTime, unitsPerPixel);
+        // The same place again leaves the transform (and the drawn frame) as it was.
+        if (p.Y != y) DeckCover.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 
     public void ChangeTheme()
