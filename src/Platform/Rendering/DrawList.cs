@@ -19,6 +19,13 @@ internal sealed class DrawList
     private Entry[] _entries = new Entry[64];
     private int _entryCount;
 
+    // Last frame's sorted order, as indices into the collected entries, and a scratch list to
+    // apply it: at rest the same renderers come in the same order, and one pass confirms it.
+    private Entry[] _sorted = new Entry[64];
+    private int[] _order = new int[64];
+    private int _orderCount = -1;
+    private readonly EntryIndexOrder _indexOrder = new();
+
     public DrawList(Engine engine) => _engine = engine;
 
     public RenderFrame Frame { get; } = new();
@@ -57,7 +64,7 @@ internal sealed class DrawList
             _entries[_entryCount++] = new Entry(world.Translation.Z, q.SortOrder, q.InstanceId, q, world);
         }
 
-        MostlySorted.Sort(_entries.AsSpan(0, _entryCount), EntryOrder); // a cached delegate: sorting allocates nothing
+        SortEntries();
 
         _activeCameras.Clear();
         foreach (var c in _cameras)
@@ -95,6 +102,7 @@ internal sealed class DrawList
 
         // Let the renderers and their transforms go once drawn.
         Array.Clear(_entries, 0, _entryCount);
+        Array.Clear(_sorted, 0, _entryCount);
     }
 
     public void Submit(IRenderer? renderer)
@@ -138,6 +146,48 @@ internal sealed class DrawList
         {
             Log.Exception(e, "quad renderer " + r);
         }
+    }
+
+    /// <summary>
+    /// Sorts the collected entries, trying last frame's order first. The order is total (the
+    /// instance id breaks ties), so there is one sorted result and either road gives it.
+    /// </summary>
+    private void SortEntries()
+    {
+        var n = _entryCount;
+        if (_sorted.Length < n) _sorted = new Entry[_entries.Length];
+        if (_order.Length < n) _order = new int[_entries.Length];
+        if (n != _orderCount || !ApplyLastOrder(n))
+        {
+            for (var i = 0; i < n; i++) _order[i] = i;
+            _indexOrder.Entries = _entries;
+            _order.AsSpan(0, n).Sort(_indexOrder.Compare); // a cached delegate: sorting allocates nothing
+            _indexOrder.Entries = [];
+            for (var k = 0; k < n; k++) _sorted[k] = _entries[_order[k]];
+            _orderCount = n;
+        }
+
+        (_entries, _sorted) = (_sorted, _entries);
+    }
+
+    /// <summary>Puts the entries into <see cref="_sorted"/> in last frame's order; false when that order is not sorted now.</summary>
+    private bool ApplyLastOrder(int n)
+    {
+        for (var k = 0; k < n; k++)
+        {
+            _sorted[k] = _entries[_order[k]];
+            if (k > 0 && EntryOrder(_sorted[k - 1], _sorted[k]) > 0) return false;
+        }
+
+        return true;
+    }
+
+    private sealed class EntryIndexOrder
+    {
+        public Entry[] Entries = [];
+        public readonly Comparison<int> Compare;
+
+        public EntryIndexOrder() => Compare = (a, b) => EntryOrder(Entries[a], Entries[b]);
     }
 
     private static Vector2 Corner(float x, float y, Matrix4x4 world)

@@ -48,6 +48,35 @@ public class DrawListTests
         Assert.Equal(new object[] { first, second, third }, host.Recorder.LastFrame!.Passes[0].Items.Select(i => i.Owner!));
     }
 
+    [Theory]
+    [InlineData(new[] { 3f, 2f, 1f, 0f }, new[] { 0f, 1f, 2f, 3f })]
+    [InlineData(new[] { 0f, 1f, 2f, 3f }, new[] { 0f, 5f, 2f, 3f })]
+    [InlineData(new[] { 1f, 1f, 1f, 1f }, new[] { 1f, 1f, 0f, 1f })]
+    [InlineData(new[] { 4f, 0f, 2f, 1f }, new[] { 4f, 0f, 2f, 1f })]
+    public void TheOrderFollowsEachFramesPlacesAsRenderersMoveAndComeAndGo(float[] before, float[] after)
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("cam").AddComponent<Camera>();
+        var renderers = before.Select((z, i) => Renderer("r" + i, z, 0)).ToList();
+        host.Step();
+        host.Step();
+        Assert.Equal(Expected(renderers), host.Recorder.LastFrame!.Passes[0].Items.Select(i => i.Owner!));
+
+        for (var i = 0; i < after.Length; i++) renderers[i].Transform.LocalPosition = new Vector3(0, 0, after[i]);
+        host.Step();
+        Assert.Equal(Expected(renderers), host.Recorder.LastFrame!.Passes[0].Items.Select(i => i.Owner!));
+
+        // One hidden and one added keep the count but change who is drawn.
+        renderers[1].SceneObject.SetActive(false);
+        var added = Renderer("added", 1.5f, 0);
+        host.Step();
+        var shown = renderers.Where(r => r.SceneObject.ActiveSelf).Append(added).ToList();
+        Assert.Equal(Expected(shown), host.Recorder.LastFrame!.Passes[0].Items.Select(i => i.Owner!));
+
+        static object[] Expected(IEnumerable<SpriteRenderer> rs) =>
+            rs.OrderByDescending(r => r.Transform.LocalPosition.Z).ThenBy(r => r.SortOrder).ThenBy(r => r.InstanceId).Cast<object>().ToArray();
+    }
+
     [Fact]
     public void OnePassPerEnabledCameraByDepthHoldingOnlyItsLayers()
     {
