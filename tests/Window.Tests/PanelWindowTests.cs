@@ -43,28 +43,35 @@ public sealed class PanelWindowTests : IDisposable
     }
 
     [Fact]
-    public void AtTimeScaleZeroOnlyTheDeckCoverMovesBetweenTwoShotsSixTenthsApart()
+    public void AtTimeScaleZeroOnlyTheDeckCoverMovesAcrossShotsSixTenthsApart()
     {
-        var a = Path.Combine(_dir, "a.png");
-        var b = Path.Combine(_dir, "b.png");
-        var lines = Run("--check-scene", "panels", "--panel", "pause", "--frames", "110", "--screenshot", "40:" + a, "--screenshot", "76:" + b);
-        Assert.Contains("screenshot b.png ok", lines);
-        var first = Load(a);
-        var second = Load(b);
+        // The cover moves in whole pixels: two shots either side of the bob's top may find it in
+        // the same place, a third one on does not.
+        var shots = new[] { 40, 76, 112 }.Select(f => (Frame: f, Path: Path.Combine(_dir, "shot" + f + ".png"))).ToArray();
+        var args = new List<string> { "--check-scene", "panels", "--panel", "pause", "--frames", "130" };
+        foreach (var (frame, path) in shots) args.AddRange(["--screenshot", frame + ":" + path]);
+        var lines = Run([.. args]);
+        Assert.Contains("screenshot shot112.png ok", lines);
+        var images = shots.Select(s => Load(s.Path)).ToArray();
         // The cover with its shadow, plus its 5-unit swing.
         var centre = Pixel(0, PausePanelTemplate.CoverY);
         var halfW = (PausePanelTemplate.CoverWidth / 2f + 26) * K;
         var halfH = (PausePanelTemplate.CoverHeight / 2f + 34) * K;
         var changed = 0;
-        for (var y = 0; y < Height; y++)
+        for (var n = 1; n < images.Length; n++)
         {
-            for (var x = 0; x < Width; x++)
+            var first = images[n - 1];
+            var second = images[n];
+            for (var y = 0; y < Height; y++)
             {
-                var i = (y * Width + x) * 4;
-                var d = Math.Abs(first.Data[i] - second.Data[i]) + Math.Abs(first.Data[i + 1] - second.Data[i + 1]) + Math.Abs(first.Data[i + 2] - second.Data[i + 2]);
-                if (d <= 12) continue;
-                changed++;
-                Assert.True(Math.Abs(x - centre.X) <= halfW && Math.Abs(y - centre.Y) <= halfH, $"pixel ({x}, {y}) changed outside the cover");
+                for (var x = 0; x < Width; x++)
+                {
+                    var i = (y * Width + x) * 4;
+                    var d = Math.Abs(first.Data[i] - second.Data[i]) + Math.Abs(first.Data[i + 1] - second.Data[i + 1]) + Math.Abs(first.Data[i + 2] - second.Data[i + 2]);
+                    if (d <= 12) continue;
+                    changed++;
+                    Assert.True(Math.Abs(x - centre.X) <= halfW && Math.Abs(y - centre.Y) <= halfH, $"pixel ({x}, {y}) changed outside the cover");
+                }
             }
         }
 
