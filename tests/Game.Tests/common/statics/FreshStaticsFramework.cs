@@ -9,7 +9,7 @@ namespace Kestrin.Tests.Common;
 
 /// <summary>
 /// xunit's own runner, except that every test case runs on a fresh set of the game's statics and
-/// a sound player of its own, from before its class's constructor to after its disposal: tests
+/// a sound player, a save writer and a data folder of its own, from before its class's constructor to after its disposal: tests
 /// in parallel share none.
 /// </summary>
 public sealed class FreshStaticsFramework(IMessageSink sink) : XunitTestFramework(sink)
@@ -57,8 +57,13 @@ public sealed class FreshStaticsFramework(IMessageSink sink) : XunitTestFramewor
             // The platform's sound player keeps what was loaded: one per test, as per process.
             using var audio = Audio.Player.Use(new AudioPlayer(new SilentAudioBackend()));
             // And a save writer of its own: another test's marks are never taken at this one's frame end.
-            using var writes = BackgroundWrites.Writer.Use(new BackgroundFileWriter());
-            return await base.RunTestCaseAsync(testCase);
+            var writer = new BackgroundFileWriter();
+            using var writes = BackgroundWrites.Writer.Use(writer);
+            // And a data folder of its own: a save another test left behind is never loaded here.
+            using var data = new TempFolder();
+            using var folders = AppFolders.Source.Use(new FixedAppFolders(data.Path, AppFolders.StreamingAssetsPath));
+            try { return await base.RunTestCaseAsync(testCase); }
+            finally { writer.Flush(); }
         }
     }
 }
