@@ -27,8 +27,8 @@ internal sealed class ForestCampfireCeremonyArt : CeremonyArt
     private const int FrameCount = LoopStart + LoopLength - 1;
 
     private const float FireX = 375f;
-    private const float FireY = -1080f;
-    private const float ClearingY = 1040f;
+    private const float FireY = -960f;
+    private const float ClearingY = 900f;
 
     private static readonly SKColor DuskTop = new(0x10, 0x1c, 0x38);
     private static readonly SKColor DuskLow = new(0x1c, 0x30, 0x40);
@@ -40,10 +40,10 @@ internal sealed class ForestCampfireCeremonyArt : CeremonyArt
     // Sprite, seat, side it hops in from, sway turns per loop, first frame.
     private static readonly (string Sprite, float X, float Y, int From, int Turns, int Born)[] Animals =
     [
-        ("bear", 170f, -1020f, -1, 1, 12),
-        ("fox", 590f, -1030f, 1, 1, 16),
-        ("rabbit", 230f, -1190f, -1, 2, 20),
-        ("hedgehog", 530f, -1200f, 1, 2, 24),
+        ("bear", 170f, -895f, -1, 1, 12),
+        ("fox", 585f, -905f, 1, 1, 16),
+        ("rabbit", 235f, -1030f, -1, 2, 20),
+        ("hedgehog", 520f, -1050f, 1, 2, 24),
     ];
 
     public override IReadOnlyList<AtlasSheet.Entry> Sprites() =>
@@ -220,8 +220,8 @@ internal sealed class ForestCampfireCeremonyArt : CeremonyArt
     public override ClipData Clip()
     {
         var rng = Random("sparks");
-        var sparks = Enumerable.Range(0, 14).Select(_ => (Phase: Unit(ref rng), Drift: Between(ref rng, -40, 40), Rise: Between(ref rng, 150, 260))).ToArray();
-        var flies = Enumerable.Range(0, 10).Select(_ => (X: Between(ref rng, 30, 720), Y: -Between(ref rng, 880, 1000), Phase: Unit(ref rng))).ToArray();
+        var sparks = Enumerable.Range(0, 14).Select(_ => (Phase: Unit(ref rng), Drift: Between(ref rng, -40, 40), Rise: Between(ref rng, 80, 140))).ToArray();
+        var flies = Enumerable.Range(0, 10).Select(_ => (X: Between(ref rng, 30, 720), Y: -Between(ref rng, 860, 960), Phase: Unit(ref rng))).ToArray();
         return Timeline(Fps, FrameCount, LoopStart, f => Frame(f, sparks, flies));
     }
 
@@ -247,7 +247,7 @@ internal sealed class ForestCampfireCeremonyArt : CeremonyArt
             float x = a.X + a.From * 420f * (1f - u);
             float hop = u < 1f ? 40f * MathF.Abs(MathF.Sin(MathF.PI * u * 3f)) : 0f;
             float sway = f >= LoopStart ? MathF.Sin(2 * MathF.PI * (loopT * a.Turns + (a.From > 0 ? 0.5f : 0f))) : 0f;
-            parts.Add(Part(a.Sprite, x + 6f * sway, a.Y + hop + 4f * MathF.Abs(sway), 1f, 5f * sway, depth: a.Y < -1100f ? 9 : 4));
+            parts.Add(Part(a.Sprite, x + 6f * sway, a.Y + hop + 4f * MathF.Abs(sway), 1.2f, 5f * sway, depth: a.Y < -1000f ? 9 : 4));
         }
 
         parts.Add(Part(Logs, FireX, FireY - 30f, 1f, depth: 5));
@@ -260,7 +260,7 @@ internal sealed class ForestCampfireCeremonyArt : CeremonyArt
         foreach (var s in sparks)
         {
             float u = (loopT * 3 + s.Phase) % 1f;
-            parts.Add(Part(Spark, FireX + s.Drift * u + 10f * MathF.Sin(2 * MathF.PI * (u * 2 + s.Phase)), FireY + 60f + s.Rise * u, 1.2f * (1f - u), depth: 8, alpha: kindle * (1f - u)));
+            parts.Add(Part(Spark, FireX + s.Drift * u + 10f * MathF.Sin(2 * MathF.PI * (u * 2 + s.Phase)), FireY + 50f + s.Rise * u, 1.2f * (1f - u), depth: 8, alpha: kindle * (1f - u)));
         }
         return parts;
 

@@ -31,7 +31,10 @@ internal sealed class NightSheepCeremonyArt : CeremonyArt
     private const int FrameCount = LoopStart + LoopLength - 1;
 
     private const float RestX = 400f;
-    private const float RestY = -1085f;
+    private const float RestY = -1030f;
+
+    /// <summary>The body and head are drawn larger than the sprites, a giant beside the hill.</summary>
+    private const float Big = 1.25f;
     private const float DreamY = -420f;
 
     private static readonly SKColor Wool = new(0xfa, 0xf8, 0xf0);
@@ -174,27 +177,27 @@ internal sealed class NightSheepCeremonyArt : CeremonyArt
         float dream = Math.Clamp((f - FallsAsleep) / 18f, 0f, 1f);
         if (dream > 0f)
         {
-            parts.Add(Part(Dream, 375f, DreamY, 2.2f, depth: 2, alpha: dream));
-            parts.Add(Part(Fence, 375f, DreamY - 30f, 1f, depth: 3, alpha: dream));
+            parts.Add(Part(Dream, 375f, DreamY, 2.6f, depth: 2, alpha: dream));
+            parts.Add(Part(Fence, 375f, DreamY - 40f, 1.3f, depth: 3, alpha: dream));
             for (int i = 0; i < 3; i++)
             {
                 float u = (loopT + i / 3f) % 1f;
                 float lx = 120f + 510f * u;
                 float jump = MathF.Max(0f, MathF.Sin(MathF.PI * (u - 0.3f) / 0.4f));
-                float hop = u is > 0.3f and < 0.7f ? 120f * jump : 14f * MathF.Abs(MathF.Sin(MathF.PI * u * 8f));
+                float hop = u is > 0.3f and < 0.7f ? 140f * jump : 14f * MathF.Abs(MathF.Sin(MathF.PI * u * 8f));
                 float edge = Math.Min(1f, Math.Min(u, 1f - u) * 8f);
                 float tilt = u is > 0.3f and < 0.7f ? 20f * MathF.Cos(MathF.PI * (u - 0.3f) / 0.4f) : 0f;
-                parts.Add(Part(Lamb, lx, DreamY - 50f + hop, 1f, tilt, depth: 4, alpha: dream * edge));
+                parts.Add(Part(Lamb, lx, DreamY - 50f + hop, 1.4f, tilt, depth: 4, alpha: dream * edge));
             }
         }
 
         var (x, y, squash) = BodyAt(f);
         float breath = f >= LoopStart ? MathF.Sin(2 * MathF.PI * loopT * 2) : 0f;
-        parts.Add(Part(Body, x, y, 1f, depth: 6, scaleX: 1f + 0.012f * breath, scaleY: squash * (1f + 0.03f * breath)));
+        parts.Add(Part(Body, x, y, Big, depth: 6, scaleX: 1f + 0.012f * breath, scaleY: squash * (1f + 0.03f * breath)));
         // The head rests low at the front of the body and nods with each breath.
         float droop = Math.Clamp((f - Lands) / 12f, 0f, 1f);
-        float hx = x - 175f, hy = y - 20f * droop + 30f * (1f - droop) + 4f * breath;
-        parts.Add(Part(f >= FallsAsleep ? Head : Awake, hx, hy, 1f, 10f * droop + 2f * breath, depth: 7));
+        float hx = x - 205f * Big, hy = y + 10f * Big - 16f * droop + 30f * (1f - droop) + 4f * breath;
+        parts.Add(Part(f >= FallsAsleep ? Head : Awake, hx, hy, Big, 10f * droop + 2f * breath, depth: 7));
 
         // Sleepy bubbles drift up from the nose and pop, two a loop.
         if (f >= LoopStart)

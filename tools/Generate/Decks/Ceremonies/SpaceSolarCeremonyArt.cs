@@ -25,7 +25,7 @@ internal sealed class SpaceSolarCeremonyArt : CeremonyArt
     private const int FrameCount = LoopStart + LoopLength - 1;
 
     internal const float CentreX = 375f;
-    internal const float CentreY = -1060f;
+    internal const float CentreY = -985f;
 
     /// <summary>Orbits look tilted: their height is this share of their width.</summary>
     private const float Tilt = 0.3f;
@@ -36,11 +36,11 @@ internal sealed class SpaceSolarCeremonyArt : CeremonyArt
     // Sprite, orbit half-width, turns per loop, start angle, scale, born frame.
     private static readonly (string Sprite, float Radius, int Turns, float Start, float Scale, int Born)[] Planets =
     [
-        ("rock", 112f, 5, 0.3f, 0.9f, 8),
-        ("blue", 166f, 4, 2.4f, 1f, 12),
-        ("red", 218f, 3, 4.4f, 0.9f, 16),
-        ("ringed", 276f, 2, 1.2f, 1f, 20),
-        ("ice", 330f, 1, 3.4f, 0.9f, 24),
+        ("rock", 112f, 5, 0.3f, 1.1f, 8),
+        ("blue", 166f, 4, 2.4f, 1.3f, 12),
+        ("red", 218f, 3, 4.4f, 1.2f, 16),
+        ("ringed", 276f, 2, 1.2f, 1.25f, 20),
+        ("ice", 330f, 1, 3.4f, 1.15f, 24),
     ];
 
     public override IReadOnlyList<AtlasSheet.Entry> Sprites() =>
@@ -64,7 +64,7 @@ internal sealed class SpaceSolarCeremonyArt : CeremonyArt
             [SpaceTop.WithAlpha(0x40), SpaceLow.WithAlpha(0xe0), SpaceLow], [0f, 0.55f, 1f], SKShaderTileMode.Clamp))
         using (var paint = new SKPaint { Shader = shader })
             c.DrawRect(0, 0, StageWidth, StageHeight, paint);
-        foreach (var (x, y, r, colour) in new[] { (180f, 980f, 320f, new SKColor(0x7a, 0x3c, 0xc0, 0x40)), (600f, 1180f, 260f, new SKColor(0x2c, 0x8c, 0xc0, 0x38)) })
+        foreach (var (x, y, r, colour) in new[] { (180f, 900f, 320f, new SKColor(0x7a, 0x3c, 0xc0, 0x40)), (600f, 1100f, 260f, new SKColor(0x2c, 0x8c, 0xc0, 0x38)) })
         {
             using var shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r, [colour, colour.WithAlpha(0)], SKShaderTileMode.Clamp);
             using var paint = new SKPaint { IsAntialias = true, Shader = shader };

@@ -30,8 +30,8 @@ internal sealed class SpaceUfoCrashCeremonyArt : CeremonyArt
     private const int FrameCount = LoopStart + LoopLength - 1;
 
     private const float CrashX = 400f;
-    private const float CrashY = -1130f;
-    private const float HorizonY = 1040f;
+    private const float CrashY = -1010f;
+    private const float HorizonY = 930f;
 
     private static readonly SKColor Regolith = new(0x8c, 0x8a, 0xa0);
     private static readonly SKColor RegolithDark = new(0x52, 0x50, 0x6a);
@@ -60,14 +60,14 @@ internal sealed class SpaceUfoCrashCeremonyArt : CeremonyArt
     private static void DrawBackdrop(SKCanvas c)
     {
         SpaceSolarCeremonyArt.DrawSpace(c, "space_anim_ufocrash/backdrop");
-        // The blue Earth far off, low over the horizon.
-        using (var shader = SKShader.CreateRadialGradient(new SKPoint(130, 880), 70, [new SKColor(0x8c, 0xd8, 0xff), new SKColor(0x20, 0x50, 0xb0)], SKShaderTileMode.Clamp))
+        // The blue Earth far off, high in the sky.
+        using (var shader = SKShader.CreateRadialGradient(new SKPoint(580, 400), 70, [new SKColor(0x8c, 0xd8, 0xff), new SKColor(0x20, 0x50, 0xb0)], SKShaderTileMode.Clamp))
         using (var paint = new SKPaint { IsAntialias = true, Shader = shader })
-            c.DrawCircle(150, 900, 54, paint);
+            c.DrawCircle(600, 420, 54, paint);
         using (var land = Ink.Fill(new SKColor(0x60, 0xc0, 0x78, 0xb0)))
         {
-            c.DrawOval(135, 890, 18, 24, land);
-            c.DrawOval(175, 920, 14, 9, land);
+            c.DrawOval(585, 410, 18, 24, land);
+            c.DrawOval(625, 440, 14, 9, land);
         }
         using var ground = new SKPath();
         ground.MoveTo(0, HorizonY + 30);
@@ -77,7 +77,7 @@ internal sealed class SpaceUfoCrashCeremonyArt : CeremonyArt
         ground.Close();
         Ink.Gradient(c, ground, Regolith, RegolithDark);
         var rng = DeckArt.Random(DeckId.Space, "space_anim_ufocrash/craters");
-        foreach (var (x, y, r) in new[] { (90f, 1120f, 46f), (610f, 1090f, 34f), (250f, 1260f, 60f), (660f, 1250f, 52f), (470f, 1300f, 30f) })
+        foreach (var (x, y, r) in new[] { (90f, 1010f, 46f), (610f, 980f, 34f), (250f, 1230f, 60f), (660f, 1250f, 52f), (470f, 1300f, 30f), (150f, 1120f, 36f) })
         {
             using var rim = Ink.Fill(Ink.Lighter(Regolith, 0.25f));
             c.DrawOval(x, y - 3, r, r * 0.32f, rim);
@@ -203,11 +203,11 @@ internal sealed class SpaceUfoCrashCeremonyArt : CeremonyArt
                 parts.Add(Part(Spark, ax + 34f * MathF.Cos(s), ay + 48f + 8f * MathF.Sin(s), 0.5f, depth: MathF.Sin(s) > 0 ? 5 : 3, alpha: climb));
             }
         }
-        parts.Add(Part(Saucer, x, y, 1f, deg, depth: 5));
+        parts.Add(Part(Saucer, x, y, 1.2f, deg, depth: 5));
         for (int i = 0; i < 5; i++)
         {
             float on = (i + f / 3) % 5 < 2 ? 1f : 0.3f;
-            float rad = deg * MathF.PI / 180f, lx = -56f + 28f * i, ly = -14f;
+            float rad = deg * MathF.PI / 180f, lx = -67f + 34f * i, ly = -17f;
             parts.Add(Part(Light, x + lx * MathF.Cos(rad) - ly * MathF.Sin(rad), y + lx * MathF.Sin(rad) + ly * MathF.Cos(rad), 1f, depth: 6, alpha: on));
         }
         return parts;
