@@ -106,8 +106,9 @@ internal static class AnimCeremonySounds
     {
         int n = Audio.Samples(2.0);
         var roar = Level.Mul(Filter.LowPass(Noise.Pink(n, rng), 500), Env.Swell(n, 0.25));
-        var crackle = Level.Mul(Filter.HighPass(Noise.Crackle(n, 28, rng), 1500), Env.Adsr(n, 0.05, 0.2, 0.8, 0.4));
-        return Reverb.Apply(Level.Sum(Level.Scale(roar, 0.5), Level.Scale(crackle, 0.7)), 0.3, 0.5, 0.2);
+        // Band-limited pops, so the encoder keeps their peaks where the level was set.
+        var crackle = Level.Mul(Filter.BandPass(Noise.Crackle(n, 28, rng), 2200, 1.5), Env.Adsr(n, 0.05, 0.2, 0.8, 0.4));
+        return Reverb.Apply(Level.Sum(Level.Scale(roar, 0.8), Level.Scale(crackle, 0.5)), 0.3, 0.5, 0.2);
     }
 
     /// <summary>A deep warble that swells as the saucer arrives and settles into a hum, about 2 s.</summary>
