@@ -10,6 +10,8 @@ public sealed class AnimCeremonyWindowTests : IDisposable
 {
     private const int Width = 540;
     private const int Height = 960;
+    private const int WideWidth = 1280;
+    private const int WideHeight = 720;
 
     private readonly VirtualDisplay _display = new();
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-anim-").FullName;
@@ -58,16 +60,26 @@ public sealed class AnimCeremonyWindowTests : IDisposable
     private TutorialWin.Run Win(string prefix, IEnumerable<string> extra, string quitOn, params (string When, string Name)[] shots) =>
         Win("night_anim_star", prefix, extra, quitOn, shots);
 
-    private TutorialWin.Run Win(string item, string prefix, IEnumerable<string> extra, string quitOn, params (string When, string Name)[] shots)
+    private TutorialWin.Run Win(string item, string prefix, IEnumerable<string> extra, string quitOn, params (string When, string Name)[] shots) =>
+        Win(DeckId.Night, item, prefix, extra, quitOn, shots);
+
+    private TutorialWin.Run Win(DeckId deck, string item, string prefix, IEnumerable<string> extra, string quitOn, params (string When, string Name)[] shots) =>
+        Win(false, deck, item, prefix, extra, quitOn, shots);
+
+    private TutorialWin.Run Win(bool wide, DeckId deck, string item, string prefix, IEnumerable<string> extra, string quitOn, params (string When, string Name)[] shots)
     {
-        var data = TutorialRun.DeckDataFolder(_dir, UserOrient.Portrait, DeckId.Night, allEffects: false, ceremonies: [item]);
-        var run = TutorialWin.ByMouse(_display, _dir, Width, Height, data, prefix, extra, quitOn, shots);
-        Assert.Contains("ceremony key 2:856251638:" + item, run.Lines);
+        var data = TutorialRun.DeckDataFolder(_dir, wide ? UserOrient.Landscape : UserOrient.Portrait, deck, allEffects: false, ceremonies: [item]);
+        var run = wide
+            ? TutorialWin.ByMouse(_display, _dir, WideWidth, WideHeight, data, prefix, extra, quitOn, shots)
+            : TutorialWin.ByMouse(_display, _dir, Width, Height, data, prefix, extra, quitOn, shots);
+        Assert.Contains("ceremony key " + CeremonyKey.Anim(deck, item), run.Lines);
         Assert.Contains("ceremony player AnimCeremonyPlayer", run.Lines);
         Assert.Single(run.Lines, l => l == "ceremony done");
         Assert.Single(run.Lines, l => l == "ceremony aside");
         Assert.Single(run.Lines, l => l.StartsWith("state GameEnd", StringComparison.Ordinal));
-        Assert.DoesNotContain(run.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
+        // Until the catalogue lists an item, its deck's message table has no line for it either.
+        var unlisted = TutorialRun.IsCatalogued(item) ? null : "[error] text for itemId not found: " + item;
+        Assert.DoesNotContain(run.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal) && e != unlisted);
         return run;
     }
 
@@ -124,5 +136,54 @@ public sealed class AnimCeremonyWindowTests : IDisposable
         var mid = Load(Path.Combine(_dir, "ceremony-anim-night-ufo-tall.png"));
         Assert.True(Share(mid, Height / 2, Height, IsHull) > 0.01, "no saucer in the lower half");
         Assert.True(Share(mid, 0, Height / 3, IsHull) < 0.002, "the saucer is still up in the sky");
+    }
+
+    // The sun's white-gold face.
+    private static bool IsSun((int R, int G, int B) c) => c.R > 235 && c.G > 190 && c.B < 200 && c.R - c.B > 60;
+
+    // The crashed saucer's pale hull.
+    private static bool IsPaleHull((int R, int G, int B) c) => c.R is > 180 and < 240 && c.B > c.R && c.B - c.R < 30 && Math.Abs(c.G - c.R) < 15;
+
+    // The giant sheep's near-white wool.
+    private static bool IsWool((int R, int G, int B) c) => c.R > 225 && c.G > 220 && c.B > 205 && Math.Abs(c.R - c.B) < 30;
+
+    // The fire's orange flames.
+    private static bool IsFlame((int R, int G, int B) c) => c.R > 230 && c.G is > 80 and < 210 && c.B < 100;
+
+    private static readonly Dictionary<string, Func<(int R, int G, int B), bool>> Subjects = new()
+    {
+        ["sun"] = IsSun,
+        ["hull"] = IsPaleHull,
+        ["wool"] = IsWool,
+        ["flame"] = IsFlame,
+    };
+
+    [Theory]
+    [InlineData(false, DeckId.Space, "space_anim_solarsystem", "sun", "music space_anim_solarsystem_bgm 0.8", "ceremony-anim-space-solar")]
+    [InlineData(false, DeckId.Space, "space_anim_ufocrash", "hull", "music space_anim_ufocrash_bgm 0.8", "ceremony-anim-space-ufocrash")]
+    [InlineData(false, DeckId.Night, "night_anim_sheep_big", "wool", "music bgm 1", "ceremony-anim-night-sheep")]
+    [InlineData(false, DeckId.Forest, "forest_anim_campfire", "flame", "music forest_anim_campfire_bgm 0.8", "ceremony-anim-forest-campfire")]
+    [InlineData(true, DeckId.Forest, "forest_anim_campfire", "flame", "music forest_anim_campfire_bgm 0.8", "ceremony-anim-forest-campfire")]
+    public void AReservedCeremonyPlaysItsSubjectLowOnTheStageAndEndsOnTheResult(bool wide, DeckId deck, string item, string subject, string music, string name)
+    {
+        var shape = wide ? "wide" : "tall";
+        var (lines, _, _) = Win(wide, deck, item, name + "-" + shape + "-", [], "state GameEnd:2",
+            ("state Ceremony:5.5", name + "-" + shape + ".png"),
+            ("state GameEnd:1.5", name + "-" + shape + "-result.png"));
+        Assert.Contains(music, lines);
+        Assert.Contains("music " + item + "_se 0.9", lines);
+        Assert.Contains("hook OnCeremonyAnimInit", lines);
+
+        var mid = Load(Path.Combine(_dir, name + "-" + shape + ".png"));
+        var test = Subjects[subject];
+        int height = mid.Height;
+        // A wide window shows the stage's lower half, larger: the subject fills its middle.
+        double low = wide ? Share(mid, height / 4, height, test) : Share(mid, height / 2, height, test);
+        double high = wide ? Share(mid, 0, height / 8, test) : Share(mid, 0, height / 3, test);
+        Assert.True(low > 0.004, $"no {subject} low on the stage ({low:F4})");
+        Assert.True(high < low / 4, $"the {subject} is up in the sky ({high:F4} over {low:F4})");
+
+        var result = Load(Path.Combine(_dir, name + "-" + shape + "-result.png"));
+        Assert.True(Differs(mid, result, height / 3, height * 2 / 3) > 0.3, "no result panel over the middle");
     }
 }

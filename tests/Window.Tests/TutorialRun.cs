@@ -29,6 +29,15 @@ internal static class TutorialRun
         return data;
     }
 
+    /// <summary>Whether the shipped catalogue lists the item.</summary>
+    public static bool IsCatalogued(string id)
+    {
+        using var statics = FlowStatics.UseFresh();
+        using var resources = Resources.Store.Use(new ResourceStore(Path.Combine(DealForgeRun.FindRepositoryRoot(), "resources")));
+        DeckDB.EnsureLoaded();
+        return DeckDB.EachItems().Any(i => i.Id == id);
+    }
+
     /// <summary>
     /// A data folder written with the game's own code: the window's shape, the deck owned (with
     /// all its effect items, or none) and equipped, the tutorial button seen, and, when asked, the
@@ -51,7 +60,12 @@ internal static class TutorialRun
         if (allEffects)
             foreach (var item in DeckDB.EachItems(DeckItemType.Effect).Where(i => i.DeckId == deck)) MyDeckHelper.ObtainItem(item);
         // Obtained one after the other, so each is reserved for a win on its deck, oldest first.
-        foreach (var id in ceremonies ?? []) MyDeckHelper.ObtainItem(DeckDB.EachItems().Single(i => i.Id == id));
+        // A ceremony the catalogue does not list yet is only reserved: a reserved one plays owned or not.
+        foreach (var id in ceremonies ?? [])
+        {
+            if (DeckDB.EachItems().SingleOrDefault(i => i.Id == id) is { } item) MyDeckHelper.ObtainItem(item);
+            else if (!CeremonyReserved.TryPush(new DeckItemData(new DeckItemKey(deck, id), DeckItemType.AniCeremony, "", 0, ""))) throw new InvalidOperationException("not reserved: " + id);
+        }
         UserEquip.SetDeck(deck);
         if (!UserStateLocal.Save()) throw new InvalidOperationException("save not written: " + data);
         if (movesPlayed is { } n)

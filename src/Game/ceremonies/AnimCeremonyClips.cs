@@ -10,11 +10,15 @@ public static class AnimCeremonyClips
 {
     public const string SheetSuffix = "FX";
 
-    /// <summary>Deck by deck in catalogue order.</summary>
+    /// <summary>The order the generator draws them in; <see cref="Of"/> picks one deck's.</summary>
     public static readonly IReadOnlyList<DeckItemKey> All =
     [
         new(DeckId.Night, "night_anim_star"),
         new(DeckId.Night, "night_anim_ufo_big"),
+        new(DeckId.Space, "space_anim_solarsystem"),
+        new(DeckId.Space, "space_anim_ufocrash"),
+        new(DeckId.Night, "night_anim_sheep_big"),
+        new(DeckId.Forest, "forest_anim_campfire"),
     ];
 
     public static IEnumerable<DeckItemKey> Of(DeckId deck) => All.Where(k => k.DeckId == deck);

@@ -6,14 +6,22 @@ namespace Kestrin.Tests.Ceremonies;
 /// <summary>The animation ceremonies' sound tables and which of their sounds each deck plays.</summary>
 public class AnimCeremonySoundTests
 {
-    [Fact]
-    public void TheShippedNightTableGivesTheRowsDelayAndVolumes()
+    public static TheoryData<DeckId, string> Shipped()
+    {
+        var data = new TheoryData<DeckId, string>();
+        foreach (var key in AnimCeremonyClips.All) data.Add(key.DeckId, key.ItemId!);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void EveryShippedTableGivesItsCeremonyTheRowsDelayAndVolumes(DeckId deck, string item)
     {
         using var _ = ShippedResources.Use(ShippedResources.Folder);
         using var __ = Log.Capture(out var sink);
-        var db = AnimCeremonyDB.Load(DeckId.Night);
+        var db = AnimCeremonyDB.Load(deck);
         Assert.True(sink.Entries.Count == 0, string.Join("|", sink.Entries.Select(e => e.Text)));
-        var row = db.Get("night_anim_star");
+        var row = db.Get(item);
         Assert.Equal(0.3f, row.SoundDelay, 4);
         Assert.Equal(0.9f, row.SeVolume, 4);
         Assert.Equal(0.8f, row.BgmVolume, 4);

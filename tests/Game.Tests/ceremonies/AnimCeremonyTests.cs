@@ -11,10 +11,13 @@ public class AnimCeremonyTests
     private static readonly DeckItemKey Star = new(DeckId.Night, "night_anim_star");
 
     /// <summary>The deck owned and equipped with the ceremony reserved, the tutorial deal a move from the win; then won.</summary>
-    private static EffectHost Won(int width = 540, int height = 960)
+    private static EffectHost Won(int width = 540, int height = 960) => Won(Star, width, height);
+
+    private static EffectHost Won(DeckItemKey key, int width = 540, int height = 960)
     {
-        var fx = new EffectHost(DeckId.Night, width: width, height: height, movesPlayed: 2, dt: 1.0 / 60.0, load: false);
-        Assert.True(CeremonyReserved.TryPush(DeckDB.Find(Star)!));
+        var fx = new EffectHost(key.DeckId, allEffects: false, width: width, height: height, movesPlayed: 2, dt: 1.0 / 60.0, load: false);
+        // Reserved as the catalogue would: a reserved ceremony plays whether it is listed and owned or not.
+        Assert.True(CeremonyReserved.TryPush(DeckDB.Find(key) ?? new DeckItemData(key, DeckItemType.AniCeremony, "", 0, "")));
         fx.Play.LoadInGame();
         if (fx.GM.Fsm.IsState(GameState.Ready)) fx.Play.Click(Vector2.Zero);
         fx.Play.Settle();
@@ -120,5 +123,38 @@ public class AnimCeremonyTests
         // The end is the base start plus the adjusted move; the start's own offset stays out of it.
         Assert.Equal(layout.StartPos + AnimCeremonyLayout.CalculateMoveOffset(aspect) + new Vector2(1f, 2f), layout.EndPos);
         Assert.Equal(layout.StartPos + new Vector2(0.5f, 0.25f), layout.StartPosAdjusted);
+    }
+
+    /// <summary>What the deck's hook adds to each ceremony, seen 4.3 s after the run starts, before the move aside.</summary>
+    public enum HookMark { Meteors, None, SheepBack, SpotLight }
+
+    [Theory]
+    [InlineData(DeckId.Space, "space_anim_solarsystem", true, HookMark.Meteors)]
+    [InlineData(DeckId.Space, "space_anim_ufocrash", true, HookMark.None)]
+    [InlineData(DeckId.Night, "night_anim_sheep_big", true, HookMark.SheepBack)]
+    [InlineData(DeckId.Forest, "forest_anim_campfire", false, HookMark.SpotLight)]
+    public void EachShippedCeremonyShowsItsClipOnItsSkyWithWhatItsDeckAdds(DeckId deck, string item, bool darkSky, HookMark mark)
+    {
+        using var fx = Won(new DeckItemKey(deck, item));
+        var started = Now(fx);
+        var player = Player(fx);
+        Assert.Contains("ceremony key " + CeremonyKey.Anim(deck, item), fx.Trace);
+        var inst = Assert.IsType<SceneObject>(player.Instance);
+        var clip = inst.GetComponent<ClipPlayer>()!.Clip;
+        Assert.NotNull(clip);
+        Assert.Contains(clip!.Atlases, a => a.EndsWith(AnimCeremonyClips.SheetName(item), StringComparison.Ordinal));
+        var spawnedBefore = fx.Spawned.Count;
+        Assert.True(fx.Play.StepUntil(() => inst.ActiveSelf));
+        Assert.InRange(Now(fx) - started, 1.09, 1.13);
+        Assert.Contains("hook OnCeremonyAnimInit", fx.Trace);
+        Assert.Equal(darkSky, fx.GM.MainCamera.BackgroundColor == new Vector4(0.05f, 0.07f, 0.18f, 1f));
+        fx.Play.StepSeconds(4.3 - (Now(fx) - started));
+
+        Assert.Equal(mark == HookMark.Meteors, inst.Children.Count > 0);
+        Assert.Equal(mark == HookMark.SheepBack, inst.Transform.LocalPosition.Z == 35f);
+        Assert.Equal(mark == HookMark.SpotLight, fx.Spawned.Skip(spawnedBefore).Any(s => s.Object.Parent == inst.Parent && s.Deck == DeckId.Forest));
+        Assert.True(fx.Play.StepUntil(() => player.IsTweenedForResult));
+        Assert.Equal(GameState.GameEnd, fx.GM.Fsm.State);
+        Assert.Single(fx.Trace, "ceremony done");
     }
 }

@@ -18,12 +18,14 @@ internal static class ShippedSounds
     /// <summary>The ceremony music, made so that a repeat runs through its seam without a click.</summary>
     public static IReadOnlyList<string> Loops() =>
         R.DeckSound.CommonCeremonyMusicDecks.Select(d => R.DeckSound.SoundPath(d, R.DeckSound.CommonCeremonyMusicName))
+            .Concat(R.DeckSound.Manifest().Select(e => e.Path).Where(p => p.EndsWith(AnimCeremonySoundPlayer.BgmSuffix, StringComparison.Ordinal)))
             .Prepend(R.SoundPath(R.InGameSound.BgmCeremonyName)).ToArray();
 
     public static string File(string path) =>
         System.IO.Path.Combine(ResourcesRoot, path.Replace('/', System.IO.Path.DirectorySeparatorChar) + ResourceKindFiles.Extension(ResourceKind.Sound));
 
-    private static bool IsDeckMusic(string path) => path.EndsWith("/" + R.DeckSound.CommonCeremonyMusicName, StringComparison.Ordinal);
+    private static bool IsDeckMusic(string path) =>
+        path.EndsWith("/" + R.DeckSound.CommonCeremonyMusicName, StringComparison.Ordinal) || path.EndsWith(AnimCeremonySoundPlayer.BgmSuffix, StringComparison.Ordinal);
 
     private static string FindResources()
     {

@@ -26,6 +26,10 @@ public sealed class CeremonyFxGenerator : IGenerator
     [
         new NightStarCeremonyArt(),
         new NightUfoCeremonyArt(),
+        new SpaceSolarCeremonyArt(),
+        new SpaceUfoCrashCeremonyArt(),
+        new NightSheepCeremonyArt(),
+        new ForestCampfireCeremonyArt(),
     ];
 
     public void Run(GeneratorContext context)
