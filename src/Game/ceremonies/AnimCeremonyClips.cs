@@ -10,11 +10,15 @@ public static class AnimCeremonyClips
 {
     public const string SheetSuffix = "FX";
 
-    /// <summary>Deck by deck in catalogue order.</summary>
+    /// <summary>Grouped by deck; the generator writes one model and sound table per deck named here.</summary>
     public static readonly IReadOnlyList<DeckItemKey> All =
     [
         new(DeckId.Night, "night_anim_star"),
         new(DeckId.Night, "night_anim_ufo_big"),
+        new(DeckId.Penguin, "penguin_anim_parade"),
+        new(DeckId.HotDog, "hotdog_anim_picnic"),
+        new(DeckId.Library, "library_anim_flyingbooks"),
+        new(DeckId.Flower, "flower_anim_bouquet"),
     ];
 
     public static IEnumerable<DeckItemKey> Of(DeckId deck) => All.Where(k => k.DeckId == deck);

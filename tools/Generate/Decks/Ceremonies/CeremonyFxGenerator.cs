@@ -26,6 +26,10 @@ public sealed class CeremonyFxGenerator : IGenerator
     [
         new NightStarCeremonyArt(),
         new NightUfoCeremonyArt(),
+        new PenguinParadeCeremonyArt(),
+        new HotDogPicnicCeremonyArt(),
+        new LibraryFlyingBooksCeremonyArt(),
+        new FlowerBouquetCeremonyArt(),
     ];
 
     public void Run(GeneratorContext context)
