@@ -23,7 +23,8 @@ internal static class ShippedSounds
     public static string File(string path) =>
         System.IO.Path.Combine(ResourcesRoot, path.Replace('/', System.IO.Path.DirectorySeparatorChar) + ResourceKindFiles.Extension(ResourceKind.Sound));
 
-    private static bool IsDeckMusic(string path) => path.EndsWith("/" + R.DeckSound.CommonCeremonyMusicName, StringComparison.Ordinal);
+    private static bool IsDeckMusic(string path) =>
+        path.EndsWith("/" + R.DeckSound.CommonCeremonyMusicName, StringComparison.Ordinal) || path.EndsWith(AnimCeremonySoundPlayer.BgmSuffix, StringComparison.Ordinal);
 
     private static string FindResources()
     {

@@ -43,14 +43,16 @@ internal static class AnimCeremonySounds
         return Reverb.Apply(track.Samples, 0.3, 0.4, 0.2);
     }
 
-    /// <summary>Sausages hitting a hot grill: a hiss that crackles and settles, with a cheerful whistle, about 1.8 s.</summary>
+    /// <summary>Sausages hitting a hot grill: a soft hiss that swells and settles, under a cheerful whistle and three marimba notes, about 1.8 s.</summary>
     private static double[] GrillSizzle(Rng rng)
     {
         int n = Audio.Samples(1.8);
-        var hiss = Level.Mul(Filter.BandPass(Noise.Pink(n, rng), 5200, 0.7), Env.Swell(n, 0.08));
-        var crackle = Level.Mul(Filter.BandPass(Noise.Crackle(n, 60, rng), 3000, 1.1), Env.Swell(n, 0.2));
+        // Kept below the treble, so the lossy encoder does not push the hiss into clipping.
+        var hiss = Filter.LowPass(Level.Mul(Filter.BandPass(Noise.Pink(n, rng), 3200, 0.6), Env.Swell(n, 0.15)), 4500);
         var whistle = Level.Mul(Osc.Sine(Curve.Vibrato(Curve.Glide(Audio.Samples(0.6), 1400, 1900), 6, 30)), Env.Swell(Audio.Samples(0.6), 0.4));
-        var track = new Track(1.8, false).Add(Level.Sum(Level.Scale(hiss, 0.5), Level.Scale(crackle, 0.35)), 0).Add(whistle, 0.9, 0.25);
+        var track = new Track(1.8, false).Add(hiss, 0, 0.35).Add(whistle, 0.9, 0.3);
+        int[] notes = [72, 76, 79];
+        for (int k = 0; k < notes.Length; k++) track.Add(Voices.Marimba(Audio.Hz(notes[k]), 0.4), 0.3 + k * 0.15, 0.5);
         return track.Samples;
     }
 
