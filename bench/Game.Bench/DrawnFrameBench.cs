@@ -133,10 +133,10 @@ internal static partial class DrawnFrameBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  full redraw over the bare floor: {Median("full redraw", "full") / Median("bare raylib, " + quads.Count, "bare"):0.00}"));
         var still = Median("full redraw", "full");
-        var flight = results.First(r => r.Scenario == ceremonyName).ByKind.GetValueOrDefault("full") ?? [];
-        if (flight.Count > 0)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  ceremony over the still table's full redraw: median {flight[flight.Count / 2] / still:0.00}, worst {flight[^1] / still:0.00}"));
+        // Every ceremony frame, however the renderer drew it.
+        var flight = results.First(r => r.Scenario == ceremonyName).ByKind.Values.SelectMany(v => v).Order().ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  ceremony, all {flight.Count} frames: median {flight[flight.Count / 2]:0.00} ms, worst {flight[^1]:0.00} ms; over the still table's full redraw: median {flight[flight.Count / 2] / still:0.00}, worst {flight[^1] / still:0.00}"));
         Directory.Delete(data, recursive: true);
         return 0;
     }
