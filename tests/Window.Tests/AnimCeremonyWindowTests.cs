@@ -163,8 +163,8 @@ public sealed class AnimCeremonyWindowTests : IDisposable
     [Theory]
     [InlineData(DeckId.Penguin, "penguin_anim_parade", 4.5, "music bgm 1|music penguin_anim_parade_se 0.9")]
     [InlineData(DeckId.HotDog, "hotdog_anim_picnic", 4.8, "music bgm 1|music hotdog_anim_picnic_se 0.9")]
-    [InlineData(DeckId.Library, "library_anim_flyingbooks", 5.6, "music library_anim_flyingbooks_bgm 0.8|music library_anim_flyingbooks_se 0.9")]
-    [InlineData(DeckId.Flower, "flower_anim_bouquet", 5.3, "music bgm 1")]
+    [InlineData(DeckId.Library, "library_anim_flyingbooks", 6.2, "music library_anim_flyingbooks_bgm 0.8|music library_anim_flyingbooks_se 0.9")]
+    [InlineData(DeckId.Flower, "flower_anim_bouquet", 5.8, "music bgm 1")]
     public void EachDecksCeremonyPlaysMidFlightAndEndsOnTheResult(DeckId deck, string item, double midSeconds, string music)
     {
         var name = item.Replace("_anim_", "-", StringComparison.Ordinal).Replace('_', '-');

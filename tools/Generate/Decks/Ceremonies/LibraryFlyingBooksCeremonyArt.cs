@@ -86,7 +86,7 @@ internal sealed class LibraryFlyingBooksCeremonyArt : CeremonyArt
     /// <summary>The great star the books gather into, a soft gold shape with a bright rim.</summary>
     private static void DrawStarlight(SKCanvas c)
     {
-        using var star = Figures.Star(260, 272, 250, 106);
+        using var star = Figures.Star(260, 272, 246, 104);
         using (var blur = SKImageFilter.CreateBlur(14, 14))
         using (var glow = new SKPaint { IsAntialias = true, Color = new SKColor(0xff, 0xd8, 0x70, 0xa0), ImageFilter = blur })
             c.DrawPath(star, glow);
@@ -117,7 +117,7 @@ internal sealed class LibraryFlyingBooksCeremonyArt : CeremonyArt
         float along = i * 10f / StarBooks - corner;
         static (float, float) Corner(int k)
         {
-            float r = k % 2 == 0 ? 235f : 100f;
+            float r = k % 2 == 0 ? 255f : 108f;
             float a = MathF.PI / 2 + k * MathF.PI / 5;
             return (StarX + r * MathF.Cos(a), StarY + r * MathF.Sin(a));
         }
@@ -147,7 +147,7 @@ internal sealed class LibraryFlyingBooksCeremonyArt : CeremonyArt
         if (lit > 0f)
         {
             parts.Add(Part(Glow, StarX, StarY, 3.6f + 0.25f * MathF.Sin(2 * MathF.PI * loopT), depth: 2, alpha: lit * (0.75f + 0.25f * MathF.Sin(2 * MathF.PI * loopT))));
-            parts.Add(Part(Starlight, StarX, StarY, 1f + 0.02f * MathF.Sin(2 * MathF.PI * loopT), depth: 3, alpha: lit * (0.85f + 0.15f * MathF.Sin(2 * MathF.PI * loopT))));
+            parts.Add(Part(Starlight, StarX, StarY + 12f, 2.08f + 0.04f * MathF.Sin(2 * MathF.PI * loopT), depth: 3, alpha: lit * (0.85f + 0.15f * MathF.Sin(2 * MathF.PI * loopT))));
         }
 
         for (int i = 0; i < StarBooks; i++)
@@ -167,7 +167,7 @@ internal sealed class LibraryFlyingBooksCeremonyArt : CeremonyArt
             float beat = t < 1f ? MathF.Sin(2 * MathF.PI * (f - born) / 6f) : MathF.Sin(2 * MathF.PI * (loopT * 2 + i / (float)StarBooks));
             float open = t < 1f ? 0.7f + 0.3f * beat : 0.85f + 0.15f * beat;
             float tilt = t < 1f ? 25f * (1f - e) * (i % 2 == 0 ? -1f : 1f) : 4f * beat;
-            float size = 0.5f + 0.3f * e;
+            float size = 0.45f + 0.1f * e;
             parts.Add(Part(Books[i % Books.Length], x, y, size, tilt, depth: 4 + i % 3, scaleX: open));
         }
         // Sparkles burst round the star as it completes, then twinkle on its points.
