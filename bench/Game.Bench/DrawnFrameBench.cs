@@ -15,13 +15,16 @@ namespace Kestrin.Bench;
 /// CPU is the whole process's (the software rasteriser runs a thread per core), read around each
 /// frame with getrusage, and filed under how the renderer drew that frame. The bare frame draws
 /// one texture over the window rectangles of the table's own quads, so it covers the same pixels.
-/// <c>xvfb-run -a -s "-screen 0 1600x1200x24" dotnet run -c Release --project bench/Game.Bench -- drawn-frame 1280 720</c>
+/// Last, the tutorial-free table is won into a card ceremony (the default bounce unless another
+/// card ceremony id is given), and its frames with all 52 cards in flight are measured, median and
+/// worst, beside the still table's full redraw of the same run.
+/// <c>xvfb-run -a -s "-screen 0 1600x1200x24" dotnet run -c Release --project bench/Game.Bench -- drawn-frame 1280 720 [CEREMONY]</c>
 /// </summary>
 internal static partial class DrawnFrameBench
 {
     private const int Warmup = 30;
 
-    public static int Run(int width, int height)
+    public static int Run(int width, int height, string ceremony = CardCeremonies.DefaultCeremonyItemId)
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root != null && !File.Exists(Path.Combine(root.FullName, "Kestrin.sln"))) root = root.Parent;
@@ -107,6 +110,9 @@ internal static partial class DrawnFrameBench
         results.Add(("bare raylib, clear and swap", Measure(null, 120, () => BareFrame(card, []))));
         Raylib.UnloadTexture(card);
 
+        var ceremonyName = "ceremony " + ceremony + ", 52 cards";
+        results.Add((ceremonyName, MeasureCeremony(host, gm, ceremony, Frame)));
+
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"drawn frame CPU at {width}x{height}, {quads.Count} quads on the table ({host.PresentPath})"));
         foreach (var (scenario, byKind) in results)
         {
@@ -114,7 +120,7 @@ internal static partial class DrawnFrameBench
             {
                 cpu.Sort();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {scenario,-32} {kind,-8} {cpu.Count,4} frames  median {cpu[cpu.Count / 2]:0.00} ms  mean {cpu.Average():0.00} ms"));
+                    $"  {scenario,-32} {kind,-8} {cpu.Count,4} frames  median {cpu[cpu.Count / 2]:0.00} ms  mean {cpu.Average():0.00} ms  worst {cpu[^1]:0.00} ms"));
             }
         }
 
@@ -126,8 +132,26 @@ internal static partial class DrawnFrameBench
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  full redraw over the bare floor: {Median("full redraw", "full") / Median("bare raylib, " + quads.Count, "bare"):0.00}"));
+        var still = Median("full redraw", "full");
+        // Every ceremony frame, however the renderer drew it.
+        var flight = results.First(r => r.Scenario == ceremonyName).ByKind.Values.SelectMany(v => v).Order().ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  ceremony, all {flight.Count} frames: median {flight[flight.Count / 2]:0.00} ms, worst {flight[^1]:0.00} ms; over the still table's full redraw: median {flight[flight.Count / 2] / still:0.00}, worst {flight[^1] / still:0.00}"));
         Directory.Delete(data, recursive: true);
         return 0;
+    }
+
+    // The win at once, the ceremony reserved: through the lead-in until every card has started its motion, then its frames at 60 fps.
+    private static Dictionary<string, List<double>> MeasureCeremony(WindowHost host, GameManager gm, string ceremony, Action<double> frame)
+    {
+        CeremonyReserved.TryPush(new DeckItemData(new DeckItemKey(DeckId.Default, ceremony), DeckItemType.CardCeremony, "", 0, ""));
+        CeremonyNext.SampleAndPreload(DeckId.Default);
+        gm.WinAndTransitToNext();
+        // The run starts 2.3 s after the win; the last suit's cards start 4.5 s into it.
+        for (var i = 0; i < 60 * 7 && gm.CeremonyManager.Player is null; i++) frame(1.0 / 60.0);
+        if (gm.CeremonyManager.Player is null) throw new InvalidOperationException("no ceremony ran");
+        for (var i = 0; i < 60 * 5; i++) frame(1.0 / 60.0);
+        return Measure(host, 240, () => frame(1.0 / 60.0));
     }
 
     // Frames of one scenario, their CPU filed under full, partial, skipped (or bare).

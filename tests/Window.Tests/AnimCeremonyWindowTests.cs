@@ -4,7 +4,8 @@ namespace Kestrin.Tests;
 
 /// <summary>
 /// A reserved animation ceremony after the tutorial win in the real window: the Night deck's
-/// starry night, played to its end or skipped by a click, ending on the result panel.
+/// starry night, played to its end or skipped by a click, and each other deck's own ceremony,
+/// all ending on the result panel.
 /// </summary>
 public sealed class AnimCeremonyWindowTests : IDisposable
 {
@@ -185,5 +186,61 @@ public sealed class AnimCeremonyWindowTests : IDisposable
 
         var result = Load(Path.Combine(_dir, name + "-" + shape + "-result.png"));
         Assert.True(Differs(mid, result, height / 3, height * 2 / 3) > 0.3, "no result panel over the middle");
+    }
+
+    // What each deck's ceremony shows mid-flight in the lower half: its figures' own colours.
+    private static readonly IReadOnlyDictionary<string, (Func<(int R, int G, int B), bool> Test, double Least, string What)[]> Figures =
+        new Dictionary<string, (Func<(int R, int G, int B), bool>, double, string)[]>
+        {
+            ["penguin_anim_parade"] =
+            [
+                (c => c.R < 60 && c.G < 60 && c.B < 80, 0.01, "penguins' black backs"),
+                (c => c.R > 170 && c.G < 90 && c.B < 100, 0.005, "the red banner"),
+                (c => c.R > 225 && c.G > 235 && c.B > 240, 0.05, "the ice floe"),
+            ],
+            ["hotdog_anim_picnic"] =
+            [
+                (c => c.R > 150 && c.G is > 50 and < 110 && c.B < 80, 0.005, "sausages"),
+                (c => c.R > 210 && c.G is > 160 and < 215 && c.B < 130, 0.005, "buns"),
+                (c => c.G > 140 && c.G - c.R > 40 && c.B < 110, 0.05, "the meadow"),
+            ],
+            ["library_anim_flyingbooks"] =
+            [
+                (c => c.R is > 60 and < 140 && c.G is > 30 and < 80 && c.B < 70 && c.R - c.B > 30, 0.2, "the reading room's wood"),
+                (c => c.R > 235 && c.G > 220 && c.B > 170, 0.005, "open pages"),
+                (c => c.B > 130 && c.B - c.R > 60, 0.002, "blue covers"),
+            ],
+            ["flower_anim_bouquet"] =
+            [
+                (c => c.R > 220 && c.G < 150 && c.B > 100 && c.B < 180, 0.005, "rose blossoms"),
+                (c => c.R > 150 && c.B > 190 && c.G < 150, 0.003, "violet blossoms"),
+                (c => c.R > 230 && c.G > 170 && c.B < 90, 0.003, "gold blossoms"),
+            ],
+        };
+
+    [Theory]
+    [InlineData(DeckId.Penguin, "penguin_anim_parade", 4.5, "music bgm 1|music penguin_anim_parade_se 0.9")]
+    [InlineData(DeckId.HotDog, "hotdog_anim_picnic", 4.8, "music bgm 1|music hotdog_anim_picnic_se 0.9")]
+    [InlineData(DeckId.Library, "library_anim_flyingbooks", 6.2, "music library_anim_flyingbooks_bgm 0.8|music library_anim_flyingbooks_se 0.9")]
+    [InlineData(DeckId.Flower, "flower_anim_bouquet", 5.8, "music bgm 1")]
+    public void EachDecksCeremonyPlaysMidFlightAndEndsOnTheResult(DeckId deck, string item, double midSeconds, string music)
+    {
+        var name = item.Replace("_anim_", "-", StringComparison.Ordinal).Replace('_', '-');
+        var midShot = "ceremony-anim-" + name + "-tall.png";
+        var resultShot = "ceremony-anim-" + name + "-result.png";
+        var (lines, _, _) = Win(deck, item, "ceremony-anim-" + name + "-", [], "state GameEnd:2",
+            ("state Ceremony:" + midSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), midShot),
+            ("state GameEnd:1.5", resultShot));
+        // The deck's music row and its own sounds, and no item-named sound the deck does not have.
+        var expected = music.Split('|');
+        foreach (var line in expected) Assert.Contains(line, lines);
+        Assert.Equal(expected.Where(m => m.Contains(item, StringComparison.Ordinal)).Order(StringComparer.Ordinal),
+            lines.Where(l => l.StartsWith("music " + item, StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+
+        var mid = Load(Path.Combine(_dir, midShot));
+        foreach (var (test, least, what) in Figures[item])
+            Assert.True(Share(mid, Height / 2, Height, test) > least, "no " + what + " in the lower half mid-flight");
+        var result = Load(Path.Combine(_dir, resultShot));
+        Assert.True(Differs(mid, result, Height / 3, Height * 2 / 3) > 0.3, "no result panel over the middle");
     }
 }

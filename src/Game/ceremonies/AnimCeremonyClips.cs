@@ -19,6 +19,10 @@ public static class AnimCeremonyClips
         new(DeckId.Space, "space_anim_ufocrash"),
         new(DeckId.Night, "night_anim_sheep_big"),
         new(DeckId.Forest, "forest_anim_campfire"),
+        new(DeckId.Penguin, "penguin_anim_parade"),
+        new(DeckId.HotDog, "hotdog_anim_picnic"),
+        new(DeckId.Library, "library_anim_flyingbooks"),
+        new(DeckId.Flower, "flower_anim_bouquet"),
     ];
 
     public static IEnumerable<DeckItemKey> Of(DeckId deck) => All.Where(k => k.DeckId == deck);

@@ -88,8 +88,8 @@ public class DeckCatalogueTests
         DeckDB.EnsureLoaded();
         Assert.Empty(world.Log.Entries);
         int[] counts = DeckDB.Each().Select(d => d.CollectableItemCount).ToArray();
-        Assert.Equal([9, 5, 9, 5, 6, 5, 6, 8, 10, 3], counts);
-        Assert.Equal(66, DeckDB.EachItems().Count());
+        Assert.Equal([9, 6, 9, 5, 7, 6, 7, 8, 10, 4], counts);
+        Assert.Equal(71, DeckDB.EachItems().Count());
         Assert.Equal(DeckItemType.ObjectCeremony, CollectionWorld.Item("ocean_object_starfish").Type);
         Assert.Equal(DeckItemType.Story, CollectionWorld.Item("penguin_story").Type);
         Assert.DoesNotContain(DeckDB.EachItems(), i => i.Id == "space_story");

@@ -28,7 +28,7 @@ public sealed class DeckTextTests : IDisposable
         var itemKeys = items.SelectMany(r => new[] { r[2] + "Title", r[2] + "Desc" }).ToHashSet(StringComparer.Ordinal);
         var storyKeys = items.Where(r => r[1] == nameof(DeckItemType.Story)).Select(r => r[0]).ToHashSet(StringComparer.Ordinal);
         var appearKeys = items.Select(r => r[5]).ToHashSet(StringComparer.Ordinal);
-        Assert.Equal(132, itemKeys.Count);
+        Assert.Equal(142, itemKeys.Count);
         Assert.Equal(9, storyKeys.Count);
         Assert.DoesNotContain("Space", storyKeys);
         foreach (var sheet in LangMeta.SheetNames)

@@ -15,18 +15,18 @@ public static class CollectionRows
     [
         (DeckId.Default, ["default_card_fountain", "default_card_oldmaid", "default_card_ring", "default_card_snake",
             "default_card_spinout", "default_card_star", "default_card_swindler", "default_card_wave"]),
-        (DeckId.Penguin, ["penguin_effect_footprint", "penguin_effect_high", "penguin_effect_lost", "penguin_effect_shy"]),
+        (DeckId.Penguin, ["penguin_effect_footprint", "penguin_effect_high", "penguin_effect_lost", "penguin_effect_shy", "penguin_anim_parade"]),
         (DeckId.SnowTown, ["snowtown_effect_fisherman", "snowtown_effect_skater", "snowtown_effect_snowing", "snowtown_effect_snowman_big",
             "snowtown_effect_snowman_small", "snowtown_effect_throw", "snowtown_effect_trainstation", "snowtown_object_snowflake"]),
         (DeckId.Space, ["space_effect_communicator", "space_effect_robots", "space_effect_rocket", "space_anim_solarsystem", "space_anim_ufocrash"]),
-        (DeckId.Library, ["library_effect_candle", "library_effect_fairymove", "library_effect_fairyread", "library_effect_frame", "library_effect_worm"]),
-        (DeckId.HotDog, ["hotdog_effect_ketchup", "hotdog_effect_popcorn", "hotdog_effect_shoot", "hotdog_effect_tomato"]),
-        (DeckId.Forest, ["forest_effect_bear", "forest_effect_bonfire", "forest_effect_flower", "forest_effect_rabbit", "forest_effect_squirrel"]),
+        (DeckId.Library, ["library_effect_candle", "library_effect_fairymove", "library_effect_fairyread", "library_effect_frame", "library_effect_worm", "library_anim_flyingbooks"]),
+        (DeckId.HotDog, ["hotdog_effect_ketchup", "hotdog_effect_popcorn", "hotdog_effect_shoot", "hotdog_effect_tomato", "hotdog_anim_picnic"]),
+        (DeckId.Forest, ["forest_effect_bear", "forest_effect_bonfire", "forest_effect_flower", "forest_effect_rabbit", "forest_effect_squirrel", "forest_anim_campfire"]),
         (DeckId.Ocean, ["ocean_effect_flyingfish", "ocean_effect_king_pelican", "ocean_effect_pelican", "ocean_object_jellyfish",
             "ocean_object_marlinado", "ocean_object_seahorse", "ocean_object_starfish"]),
         (DeckId.Night, ["night_effect_3sheeps", "night_effect_house", "night_effect_meteor", "night_effect_moon", "night_effect_ufo_small",
             "night_object_star", "night_anim_sheep_big", "night_anim_star", "night_anim_ufo_big"]),
-        (DeckId.Flower, ["flower_effect_butterfly", "flower_effect_petal"]),
+        (DeckId.Flower, ["flower_effect_butterfly", "flower_effect_petal", "flower_anim_bouquet"]),
     ];
 
     /// <summary>Space's reward for sending an invitation code; its other four come with a friend's code.</summary>

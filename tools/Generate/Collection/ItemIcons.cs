@@ -29,6 +29,7 @@ public static class ItemIcons
         ["tomato"] = Tomato, ["popcorn"] = Popcorn, ["shy"] = HeartMotif, ["oldmaid"] = HeartMotif, ["lost"] = Question,
         ["frame"] = PictureFrame, ["sheeps"] = Cloud, ["sheep"] = Cloud, ["starfish"] = StarMotif, ["seahorse"] = Wave,
         ["pelican"] = Fish, ["robots"] = Robot, ["bear"] = Paw, ["rabbit"] = Paw, ["squirrel"] = Leaf,
+        ["parade"] = Banner, ["picnic"] = Picnic, ["campfire"] = Campfire, ["flyingbooks"] = WingedBook, ["bouquet"] = Bouquet,
     };
 
     public static RgbaImage Draw(DeckArt art, string itemId, int index)
@@ -288,5 +289,63 @@ public static class ItemIcons
     {
         Ink.Gradient(c, Ink.Svg("M 26 72 C 26 40 50 24 76 26 C 76 54 58 74 26 72 Z"), new SKColor(0xf0, 0xa0, 0x40), new SKColor(0xb8, 0x58, 0x18), ink, 2.5f);
         Ink.Curve(c, ink, 2.5f, "M 28 70 C 44 56 58 42 72 30");
+    }
+
+    private static void Banner(SKCanvas c, SKColor ink, SKColor accent)
+    {
+        Ink.Line(c, ink, 3.5f, 26, 80, 26, 20);
+        Ink.Line(c, ink, 3.5f, 74, 80, 74, 20);
+        Ink.Shape(c, Ink.Svg("M 26 24 C 42 30 58 18 74 24 L 74 50 C 58 44 42 56 26 50 Z"), accent, ink, 2.5f);
+        Ink.Shape(c, Figures.Star(C, 37, 8, 3.5f), SKColors.White);
+        // Two marching feet under the banner.
+        Ink.Shape(c, Ink.Oval(40, 74, 8, 4), new SKColor(0xff, 0x9a, 0x2a), ink, 1.5f);
+        Ink.Shape(c, Ink.Oval(60, 70, 8, 4), new SKColor(0xff, 0x9a, 0x2a), ink, 1.5f);
+    }
+
+    private static void Picnic(SKCanvas c, SKColor ink, SKColor accent)
+    {
+        // A checked cloth with a hot dog on it.
+        Ink.Shape(c, Ink.Poly(14, 70, 30, 56, 86, 56, 70, 70), SKColors.White, ink, 2f);
+        for (var i = 0; i < 4; i++) Ink.Shape(c, Ink.Poly(20 + i * 14, 65, 27 + i * 14, 59, 33 + i * 14, 59, 26 + i * 14, 65), new SKColor(0xe0, 0x40, 0x38));
+        Ink.Shape(c, Ink.RoundRect(26, 30, 48, 20, 10), new SKColor(0xf2, 0xc0, 0x6a), ink, 2.5f);
+        Ink.Shape(c, Ink.RoundRect(22, 35, 56, 10, 5), new SKColor(0xc8, 0x4a, 0x30), ink, 2f);
+        Ink.Curve(c, new SKColor(0xff, 0xd8, 0x20), 2.5f, "M 28 40 C 34 36 38 44 44 40 C 50 36 54 44 60 40 C 66 36 70 44 74 40");
+    }
+
+    private static void Campfire(SKCanvas c, SKColor ink, SKColor accent)
+    {
+        Ink.Gradient(c, Ink.Svg("M 50 20 C 64 36 68 48 62 60 C 58 66 42 66 38 60 C 32 48 40 40 44 32 C 46 40 50 42 52 44 C 54 36 52 28 50 20 Z"), new SKColor(0xff, 0xe8, 0x70), new SKColor(0xf0, 0x48, 0x18), ink, 2.5f);
+        c.Save();
+        c.RotateDegrees(18, C, 70);
+        Ink.Shape(c, Ink.RoundRect(24, 64, 52, 10, 5), new SKColor(0x9a, 0x5a, 0x2a), ink, 2f);
+        c.Restore();
+        c.Save();
+        c.RotateDegrees(-18, C, 70);
+        Ink.Shape(c, Ink.RoundRect(24, 64, 52, 10, 5), new SKColor(0xb0, 0x6a, 0x34), ink, 2f);
+        c.Restore();
+    }
+
+    private static void WingedBook(SKCanvas c, SKColor ink, SKColor accent)
+    {
+        Ink.Shape(c, Ink.Svg("M 32 50 C 22 36 12 36 8 40 C 14 44 14 50 20 52 C 16 56 20 60 32 58 Z"), SKColors.White, ink, 2f);
+        Ink.Shape(c, Ink.Svg("M 68 50 C 78 36 88 36 92 40 C 86 44 86 50 80 52 C 84 56 80 60 68 58 Z"), SKColors.White, ink, 2f);
+        Ink.Shape(c, Ink.RoundRect(30, 34, 40, 34, 4), accent, ink, 2.5f);
+        Ink.Shape(c, Ink.Rect(34, 38, 4, 26), Ink.Darker(accent, 0.3f));
+        Ink.Shape(c, Figures.Star(54, 51, 9, 4), new SKColor(0xff, 0xe0, 0x70));
+    }
+
+    private static void Bouquet(SKCanvas c, SKColor ink, SKColor accent)
+    {
+        Ink.Shape(c, Ink.Poly(36, 52, 64, 52, 54, 84, 46, 84), new SKColor(0xf8, 0xe8, 0xf0), ink, 2.5f);
+        foreach (var (x, y, tint) in new[] { (36f, 40f, new SKColor(0xff, 0x7a, 0x9a)), (64f, 40f, new SKColor(0xff, 0xc8, 0x40)), (50f, 30f, new SKColor(0xe8, 0x60, 0xc0)) })
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                var a = i * MathF.PI * 2 / 5;
+                Ink.Shape(c, Ink.Circle(x + 7 * MathF.Cos(a), y + 7 * MathF.Sin(a), 6), tint, ink, 1.5f);
+            }
+            Ink.Shape(c, Ink.Circle(x, y, 4), new SKColor(0xff, 0xf4, 0xb0));
+        }
+        Ink.Shape(c, Ink.Poly(42, 62, 58, 62, 50, 70), accent, ink, 1.5f);
     }
 }

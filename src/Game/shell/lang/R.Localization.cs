@@ -5,8 +5,12 @@ public static partial class R
     /// <summary>The localisation sheets: "Localization/" + table + "/" + sheet, ten sheets a table.</summary>
     public static class Localization
     {
-        /// <summary>The decks whose ceremonies have messages so far.</summary>
-        public static readonly IReadOnlyList<DeckId> CeremonyDecks = [DeckId.Default, DeckId.SnowTown, DeckId.Space, DeckId.Ocean, DeckId.Night];
+        /// <summary>The decks whose ceremonies have messages: every deck.</summary>
+        public static readonly IReadOnlyList<DeckId> CeremonyDecks =
+        [
+            DeckId.Default, DeckId.SnowTown, DeckId.Space, DeckId.Ocean, DeckId.Night,
+            DeckId.Penguin, DeckId.HotDog, DeckId.Forest, DeckId.Library, DeckId.Flower,
+        ];
 
         /// <summary>The tables the text generator writes from tools/Text/texts.tsv.</summary>
         public static readonly IReadOnlyList<string> Tables =

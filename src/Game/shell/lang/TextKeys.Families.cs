@@ -47,6 +47,7 @@ public static partial class TextKeys
             "ocean_object_marlinado", "ocean_object_starfish", "ocean_object_jellyfish", "ocean_object_seahorse",
             "night_object_star", "snowtown_object_snowflake",
             "night_anim_star", "night_anim_ufo_big", "night_anim_sheep_big", "space_anim_solarsystem", "space_anim_ufocrash",
+            "penguin_anim_parade", "hotdog_anim_picnic", "forest_anim_campfire", "library_anim_flyingbooks", "flower_anim_bouquet",
         ];
 
         /// <summary>The story item of every deck but Space, which has none.</summary>

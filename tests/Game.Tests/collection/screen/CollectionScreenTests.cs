@@ -235,7 +235,7 @@ public class CollectionScreenTests
         Assert.Equal(1f, DeckCoverSmall.GetProgress(DeckId.Penguin));
         Assert.True(world.LoggedStart("Not Found Belongings"));
         MyDeckHelper.ObtainItem(CollectionWorld.Item("penguin_effect_footprint"));
-        Assert.Equal(0.2f, DeckCoverSmall.GetProgress(DeckId.Penguin), 3);
+        Assert.Equal(1f / 6f, DeckCoverSmall.GetProgress(DeckId.Penguin), 3);
     }
 
     private static CollectionMain Enter(ShellHost shell)

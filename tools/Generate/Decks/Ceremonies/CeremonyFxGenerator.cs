@@ -30,6 +30,10 @@ public sealed class CeremonyFxGenerator : IGenerator
         new SpaceUfoCrashCeremonyArt(),
         new NightSheepCeremonyArt(),
         new ForestCampfireCeremonyArt(),
+        new PenguinParadeCeremonyArt(),
+        new HotDogPicnicCeremonyArt(),
+        new LibraryFlyingBooksCeremonyArt(),
+        new FlowerBouquetCeremonyArt(),
     ];
 
     public void Run(GeneratorContext context)
