@@ -166,7 +166,10 @@ internal sealed class PenguinEffectArt : DeckEffectArt
         if (f > PenguinFXArt.LostEnterEnd && f <= PenguinFXArt.LostLoopEnd)
             parts.Add(Part(PenguinFXArt.Sweat, 26f, 24f - ((f - 34) / 2 % 7) * 1.5f, 1f, 0, 8));
         return parts;
-    });
+    },
+        new ClipSequence(PenguinFXArt.EnterSequence, 1, PenguinFXArt.LostEnterEnd),
+        new ClipSequence(PenguinFXArt.LoopSequence, PenguinFXArt.LostEnterEnd + 1, PenguinFXArt.LostLoopEnd),
+        new ClipSequence(PenguinFXArt.ExitSequence, PenguinFXArt.LostLoopEnd + 1, PenguinFXArt.LostFrames));
 
     // Facing right: eyes to the right; it peeks, blushes, hides its face behind a flipper, and slips back.
     private ClipData ShyClip() => Timeline(this, PenguinFXArt.ShyClip, PenguinFXArt.Fps, PenguinFXArt.ShyFrames, f =>
