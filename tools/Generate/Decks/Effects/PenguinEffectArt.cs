@@ -152,7 +152,8 @@ internal sealed class PenguinEffectArt : DeckEffectArt
         }
         else if (f <= PenguinFXArt.LostLoopEnd)
         {
-            int k = (f - PenguinFXArt.LostEnterEnd - 1) / 2;
+            // Thirteen drawings over the 27 frames, the last held three, so the loop stays at 12 changes a second.
+            int k = Math.Min((f - PenguinFXArt.LostEnterEnd - 1) / 2, 12);
             look = k < 4 ? -4f : k < 10 ? 4f : 0f;
             flip = 12f;
         }
@@ -164,7 +165,7 @@ internal sealed class PenguinEffectArt : DeckEffectArt
 
         var parts = Penguin(0, -PenguinFXArt.Height * 50f + bob, flip, flip, eyes, 0f, look);
         if (f > PenguinFXArt.LostEnterEnd && f <= PenguinFXArt.LostLoopEnd)
-            parts.Add(Part(PenguinFXArt.Sweat, 26f, 24f - ((f - 34) / 2 % 7) * 1.5f, 1f, 0, 8));
+            parts.Add(Part(PenguinFXArt.Sweat, 26f, 24f - (Math.Min((f - PenguinFXArt.LostEnterEnd - 1) / 2, 12) % 7) * 1.5f, 1f, 0, 8));
         return parts;
     },
         new ClipSequence(PenguinFXArt.EnterSequence, 1, PenguinFXArt.LostEnterEnd),
