@@ -161,6 +161,7 @@ public sealed class FXDeckPenguinFootPrints : Component
         print.Transform.Position = new Vector3(ConvertPos(p), PrintZ);
         var angle = _curDir * EngineHelper.RadToDeg - 90f + (left ? -FootAngle : FootAngle);
         print.Transform.EulerAngles = new Vector3(0f, 0f, ConvertAngle(angle));
+        FXSpawn.Announce(DeckId.Penguin, print.SceneObject);
         var pool = Pool;
         print.TweenAlpha(0f, FootFadeDuration).SetDelay(FootFadeDelay).OnComplete(() => pool.PushOrDestroy(print));
         return print;

@@ -111,8 +111,8 @@ public sealed class GameModPenguin : GameMod
             if (_isCeremonyStart) yield break;
             var defs = _balance.FootPrints.Defs;
             if (defs.Length == 0 || !walker.IsAlive) continue;
-            walker.Play(defs[rng.Range(0, defs.Length)]);
             PlayTrace.On(walker.SceneObject.Name);
+            walker.Play(defs[rng.Range(0, defs.Length)]);
         }
     }
 

@@ -41,7 +41,7 @@ internal sealed class PenguinEffectArt : DeckEffectArt
         new(PenguinFXArt.Star, Draw(28, 28, c => Ink.Shape(c, Figures.Star(14, 14, 13, 6, 5), Gold, Ink.Darker(Gold, 0.35f), 1.5f))),
         new(PenguinFXArt.Sweat, Draw(16, 24, c => Ink.Shape(c, Ink.Svg("M8 2 C 12 9, 14 13, 14 16 C 14 20, 11 22, 8 22 C 5 22, 2 20, 2 16 C 2 13, 4 9, 8 2 Z"), Ice, Ink.Darker(Ice, 0.4f), 1.5f))),
         new(PenguinFXArt.Blush, Draw(20, 12, c => Ink.Shape(c, Ink.Oval(10, 6, 9, 5), P.Red.WithAlpha(150)))),
-        new(PenguinFXArt.Print, Draw(30, 34, DrawPrint)),
+        new(PenguinFXArt.Print, Draw(44, 50, c => { c.Scale(44f / 30f); DrawPrint(c); })),
         new(PenguinFXArt.Shadow, Draw(90, 22, c => Ink.Shape(c, Ink.Oval(45, 11, 43, 9), Ink.Darker(P.Table, 0.35f).WithAlpha(110)))),
     ];
 
@@ -90,7 +90,7 @@ internal sealed class PenguinEffectArt : DeckEffectArt
     // A webbed print, toes along +y (the top of the picture), pressed darker into the ice.
     private void DrawPrint(SKCanvas c)
     {
-        var deep = Ink.Darker(P[2], 0.2f).WithAlpha(200);
+        var deep = Ink.Darker(P[2], 0.35f).WithAlpha(215);
         using var web = Ink.Svg("M15 33 C 11 33, 9 28, 9 24 L 2 6 C 6 5, 9 8, 11 12 L 15 3 L 19 12 C 21 8, 24 5, 28 6 L 21 24 C 21 28, 19 33, 15 33 Z");
         Ink.Shape(c, web, deep);
         using var pad = Ink.Fill(Ink.Lighter(P[2], 0.1f).WithAlpha(120));
