@@ -84,6 +84,38 @@ public sealed class PenguinWindowTests : IDisposable
         Assert.Equal(0, Count(tall, 0, tall.Width, tall.Height * 0.48f, tall.Height * 0.88f, c => c is { R: < 50, G: < 60, B: < 80 } || (c.B > c.R + 40 && c.B < 150 && c.G < 110)));
     }
 
+    [Fact]
+    public void AWinPutsThePenguinsAwayBeforeTheCeremonyAndEndsOnTheResult()
+    {
+        var dir = Path.Combine(_dir, "win");
+        Directory.CreateDirectory(dir);
+        var data = TutorialRun.DeckDataFolder(dir, UserOrient.Portrait, DeckId.Penguin);
+        var env = new Dictionary<string, string> { ["KESTRIN_RANDOM_SEED"] = "7" };
+        var (lines, errors, _) = TutorialWin.ByMouse(_display, dir, 540, 960, data, "penguin-win-", [], "state GameEnd:1.5",
+            [("state Ceremony:2.4", "penguin-win-ceremony.png"), ("state GameEnd:1", "penguin-win-result.png")], env);
+        Assert.DoesNotContain(errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
+        var hidden = lines.IndexOf("hook OnCeremonyBeforeStart");
+        var ceremony = lines.FindIndex(l => l.StartsWith("state Ceremony", StringComparison.Ordinal));
+        Assert.True(ceremony > 0, "no ceremony");
+        // Put away as the ceremony begins, before its player starts.
+        Assert.InRange(hidden, ceremony, lines.FindIndex(l => l.StartsWith("ceremony player", StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.StartsWith("fx Penguin ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines.Skip(hidden), l => l.StartsWith("fx Penguin ", StringComparison.Ordinal));
+        Assert.Contains(lines.Skip(ceremony), l => l.StartsWith("state GameEnd", StringComparison.Ordinal));
+        // 2.4 s into the ceremony no penguin coat shows along the board's bottom edge or its sides, where they hop and peek.
+        var shot = DeckTableRun.Load(Path.Combine(dir, "penguin-win-ceremony.png"));
+        bool Coat((int R, int G, int B) c) => c is { R: < 50, G: < 60, B: < 80 };
+        var bottom = 960 - 86;
+        Assert.Equal(0, Count(shot, 0, 540, bottom - 22, bottom, Coat) + Count(shot, 0, 24, 320, bottom, Coat) + Count(shot, 516, 540, 320, bottom, Coat));
+
+        // The result panel stands over the table: the middle of the window is no longer bare table.
+        var result = DeckTableRun.Load(Path.Combine(dir, "penguin-win-result.png"));
+        var table = DeckPalettes.For(DeckId.Penguin).Table;
+        var bare = Count(result, result.Width * 0.3f, result.Width * 0.7f, result.Height * 0.4f, result.Height * 0.6f,
+            c => Math.Abs(c.R - table.Red) < 12 && Math.Abs(c.G - table.Green) < 12 && Math.Abs(c.B - table.Blue) < 12);
+        Assert.True(bare < 0.2 * (0.4 * result.Width) * (0.2 * result.Height), "the result panel does not show: " + bare + " table pixels in the middle");
+    }
+
     private const string FootPrintsName = "FootPrints";
 
     // The board's trace line at 540 × 960: its left, top, right and bottom in window pixels from the bottom-left.
