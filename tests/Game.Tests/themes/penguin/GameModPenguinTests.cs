@@ -117,6 +117,27 @@ public sealed class GameModPenguinTests
     }
 
     [Fact]
+    public void TimeHeldStillHoldsEverySpawnButTheLostPenguinStillHearsATouch()
+    {
+        using var fx = new EffectHost(DeckId.Penguin, movesPlayed: 2);
+        fx.Play.Step(3);
+        var mod = Mod(fx);
+        Assert.True(fx.Play.StepUntil(() => mod.LostSpawner!.Clip is not null, 46 * 30), "no lost penguin in 45 s");
+        var clip = mod.LostSpawner!.Clip!;
+        fx.Play.StepSeconds(1.2);
+        var count = fx.Spawned.Count;
+        TimeScale.Value = 0f;
+        var walked = mod.FootPrints!.CurPos;
+        fx.Play.StepSeconds(120);
+        Assert.Equal(count, fx.Spawned.Count);
+        Assert.Equal(walked, mod.FootPrints.CurPos);
+        fx.Play.Click(XY(clip.SceneObject.Parent!.Transform.Position) + new Vector2(-0.2f, 0.2f));
+        Assert.Null(mod.LostSpawner.Clip);
+        Assert.Equal(1, Sounds(fx, GameModPenguin.SEPenguinTouch));
+        TimeScale.Value = 1f;
+    }
+
+    [Fact]
     public void AnUntouchedLostPenguinLeavesOnItsSixthLookAndASecondOneIsRefused()
     {
         using var _ = Log.Capture(out var sink);
