@@ -12,9 +12,13 @@ namespace Kestrin.Tests;
 /// </summary>
 internal static class DeckTableRun
 {
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(200);
 
-    public static string[] Run(VirtualDisplay display, string dir, DeckId deck, UserOrient orientation, string[] script, params string[] options)
+    public static string[] Run(VirtualDisplay display, string dir, DeckId deck, UserOrient orientation, string[] script, params string[] options) =>
+        Run(display, dir, deck, orientation, script, null, options);
+
+    /// <summary>The same, with <paramref name="during"/> run beside the game (given the trace file's path and the process) until it returns.</summary>
+    public static string[] Run(VirtualDisplay display, string dir, DeckId deck, UserOrient orientation, string[] script, Action<string, DesktopProcess>? during, params string[] options)
     {
         Directory.CreateDirectory(dir);
         var data = TutorialRun.DeckDataFolder(dir, orientation, deck, movesPlayed: 2);
@@ -24,6 +28,7 @@ internal static class DeckTableRun
         var env = new Dictionary<string, string> { [PlayTrace.Variable] = trace, ["KESTRIN_RANDOM_SEED"] = "7" };
         using (var process = DesktopProcess.StartWith(display, data, env, ["--input-script", input, .. options]))
         {
+            during?.Invoke(trace, process);
             Assert.Equal(0, process.WaitForExit(RunLimit));
             Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
         }

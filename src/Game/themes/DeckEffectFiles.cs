@@ -21,6 +21,7 @@ public sealed record DeckEffectFiles(DeckId Deck, IReadOnlyList<string> Sprites,
         DeckId.HotDog => new(id, HotDogFXArt.SheetSprites, HotDogFXArt.Clips),
         DeckId.SnowTown => new(id, SnowTownFXArt.SheetSprites, SnowTownFXArt.Clips),
         DeckId.Library => new(id, LibraryFXArt.SheetSprites, LibraryFXArt.Clips),
+        DeckId.Penguin => new(id, PenguinFXArt.SheetSprites, PenguinFXArt.Clips),
         _ => null,
     };
 }

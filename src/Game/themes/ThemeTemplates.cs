@@ -25,6 +25,7 @@ public static class ThemeTemplates
         HotDogTemplates.Register(engine);
         SnowTownTemplates.Register(engine);
         GameModLibrary.Register(engine);
+        PenguinTemplates.Register(engine);
     }
 
     public static string ModPath(DeckId id)

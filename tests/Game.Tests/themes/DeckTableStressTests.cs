@@ -15,7 +15,7 @@ public sealed class DeckTableStressTests
     public static TheoryData<DeckId, double> Runs()
     {
         var runs = new TheoryData<DeckId, double>();
-        foreach (var deck in new[] { DeckId.HotDog, DeckId.SnowTown, DeckId.Library })
+        foreach (var deck in new[] { DeckId.HotDog, DeckId.SnowTown, DeckId.Library, DeckId.Penguin })
             foreach (var fps in new[] { 12, 30, 60 })
                 runs.Add(deck, 1.0 / fps);
         return runs;
@@ -49,8 +49,10 @@ public sealed class DeckTableStressTests
             t += wait;
             Bounded(fx);
             if (t < nextResize) continue;
+            var made = fx.Mod is GameModPenguin { VolatileParent: { } parent } ? parent.Children.ToList() : [];
             fx.Play.Host.Size = sizes[++resize % 2];
             fx.Play.StepSeconds(0.5);
+            Assert.DoesNotContain(made, o => o.IsAlive);
             nextResize += 30;
         }
 
@@ -70,6 +72,10 @@ public sealed class DeckTableStressTests
             case GameModSnowTown snow:
                 Assert.False(snow.Hill!.SceneObject.ActiveInHierarchy);
                 break;
+            case GameModPenguin penguin:
+                Assert.False(penguin.VolatileParent!.ActiveInHierarchy);
+                Assert.False(penguin.FootPrints!.Enabled);
+                break;
         }
     }
 
@@ -84,6 +90,9 @@ public sealed class DeckTableStressTests
                 if (snow.SnowballParent is { } balls) Assert.InRange(balls.Children.Count, 0, GameModSnowTown.SnowballMaxCount + 1);
                 if (snow.Snowing is { } snowing)
                     Assert.InRange(snowing.Children.Select(c => c.GetComponent<ParticleEmitter>()).OfType<ParticleEmitter>().Sum(e => e.Particles.Count), 1, 150);
+                break;
+            case GameModPenguin penguin:
+                Assert.InRange(penguin.VolatileParent!.Children.Count(c => c.IsAlive && c.Name == PenguinTemplates.LostField), 0, 1);
                 break;
         }
     }

@@ -46,6 +46,10 @@ public sealed class EffectAssetTests
         { DeckId.Library, GameModLibrary.FairyMoveEffect },
         { DeckId.Library, GameModLibrary.FrameEffect },
         { DeckId.Library, GameModLibrary.WormEffect },
+        { DeckId.Penguin, GameModPenguin.FootPrintEffect },
+        { DeckId.Penguin, GameModPenguin.HighEffect },
+        { DeckId.Penguin, GameModPenguin.LostEffect },
+        { DeckId.Penguin, GameModPenguin.ShyEffect },
     };
 
     [Theory]
@@ -113,6 +117,10 @@ public sealed class EffectAssetTests
         { DeckId.Library, LibraryFXArt.FairyWalkClip, 1, ["Default:0"] },
         { DeckId.Library, LibraryFXArt.WormGoClip, 1, ["Default:0"] },
         { DeckId.Library, LibraryFXArt.WormComeClip, 1, ["Default:0"] },
+        { DeckId.Penguin, PenguinFXArt.HighClip, 12, ["Default:0"] },
+        { DeckId.Penguin, PenguinFXArt.DizzyClip, PenguinFXArt.DizzyExitFrame, ["Default:0"] },
+        { DeckId.Penguin, PenguinFXArt.LostClip, 80, ["enter:1-33", "loop:34-60", "exit:61-80"] },
+        { DeckId.Penguin, PenguinFXArt.ShyClip, PenguinFXArt.ShyHideFrame, ["Default:0"] },
     };
 
     private static ClipData Load(DeckId deck, string name) =>
@@ -163,6 +171,9 @@ public sealed class EffectAssetTests
         { DeckId.Library, LibraryFXArt.PictureClip, "doze" },
         { DeckId.Library, LibraryFXArt.FairyWalkClip, "Default" },
         { DeckId.Library, LibraryFXArt.WormGoClip, "Default" },
+        { DeckId.Penguin, PenguinFXArt.HighClip, "Default" },
+        { DeckId.Penguin, PenguinFXArt.LostClip, "loop" },
+        { DeckId.Penguin, PenguinFXArt.DizzyClip, "Default" },
     };
 
     [Theory]

@@ -29,6 +29,7 @@ public sealed class TableRestTests
     [InlineData(DeckId.HotDog)]
     [InlineData(DeckId.SnowTown)]
     [InlineData(DeckId.Library)]
+    [InlineData(DeckId.Penguin)]
     public void ATableWithNoItemOwnedStandsStill(DeckId deck)
     {
         using var fx = new EffectHost(deck, allEffects: false, movesPlayed: 20);

@@ -21,6 +21,7 @@ public sealed class DeckEffectsGenerator : IGenerator
         new HotDogEffectArt(),
         new SnowTownEffectArt(),
         new LibraryEffectArt(),
+        new PenguinEffectArt(),
     ];
 
     public void Run(GeneratorContext context)

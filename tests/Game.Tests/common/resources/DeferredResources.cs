@@ -30,7 +30,7 @@ internal static class DeferredResources
     };
 
     /// <summary>Decks whose mod template the game registers now.</summary>
-    private static readonly HashSet<DeckId> BuiltMods = [DeckId.Space, DeckId.Flower, DeckId.Forest, DeckId.Ocean, DeckId.Night, DeckId.HotDog, DeckId.SnowTown, DeckId.Library];
+    private static readonly HashSet<DeckId> BuiltMods = [DeckId.Space, DeckId.Flower, DeckId.Forest, DeckId.Ocean, DeckId.Night, DeckId.HotDog, DeckId.SnowTown, DeckId.Library, DeckId.Penguin];
 
     public static IReadOnlyDictionary<string, string> All { get; } = Build();
 
@@ -50,7 +50,6 @@ internal static class DeferredResources
                 d[deck.GetPath(deck.EffectModelName, "")] = ResourceOwner.Ceremonies;
                 d[deck.GetPath(R.Deck.AnimCeremoniesDefName, "")] = ResourceOwner.Ceremonies;
             }
-            if (id == DeckId.Penguin) d[deck.GetPath(R.Deck.BalanceName, "")] = ResourceOwner.TableEffects;
         }
         return d;
     }
