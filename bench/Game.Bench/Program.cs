@@ -4,8 +4,11 @@ using Kestrin.Bench;
 
 // dotnet run -c Release --project bench/<Project> -- --filter '*'
 // dotnet run -c Release --project bench/Game.Bench -- drawn-frame WIDTH HEIGHT   (under Xvfb)
-// dotnet run -c Release --project bench/Game.Bench -- seed-deck DIR NAME         (a data folder resuming in Play on that deck)
-if (args is ["seed-deck", var seedDir, var deckName]) return DeckSeed.Run(seedDir, deckName);
+// dotnet run -c Release --project bench/Game.Bench -- seed-deck DIR NAME [--orient Portrait|Landscape] [ITEM…]
+//                                                         (a data folder resuming in Play on that deck)
+if (args is ["seed-deck", var orientedDir, var orientedDeck, "--orient", var orient, .. var orientedItems])
+    return DeckSeed.Run(orientedDir, orientedDeck, orientedItems, orient);
+if (args is ["seed-deck", var seedDir, var deckName, .. var seedItems]) return DeckSeed.Run(seedDir, deckName, seedItems);
 if (args is ["drawn-frame", var width, var height])
     return DrawnFrameBench.Run(int.Parse(width, CultureInfo.InvariantCulture), int.Parse(height, CultureInfo.InvariantCulture));
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
