@@ -11,5 +11,7 @@ if (args is ["seed-deck", var orientedDir, var orientedDeck, "--orient", var ori
 if (args is ["seed-deck", var seedDir, var deckName, .. var seedItems]) return DeckSeed.Run(seedDir, deckName, seedItems);
 if (args is ["drawn-frame", var width, var height])
     return DrawnFrameBench.Run(int.Parse(width, CultureInfo.InvariantCulture), int.Parse(height, CultureInfo.InvariantCulture));
+// dotnet run -c Release --project bench/Game.Bench -- rest-alloc DECK…           (bytes a resting frame allocates, by type)
+if (args is ["rest-alloc", .. var allocDecks]) return RestAllocProbe.Run(allocDecks);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
