@@ -56,8 +56,10 @@ public sealed class SnowFall : Component
         for (int i = 0; i < _flurries.Length; i++)
         {
             var flurry = Make(i, rng);
-            // Spread over the whole fall at once, as if it had been snowing all along.
-            flurry.Born = -(i + rng.Value()) / _flurries.Length * (_span / flurry.Speed);
+            // Spread over the whole fall at once, as if it had been snowing all along; neighbours
+            // across are far apart in height, so no two flurries read as one column.
+            int height = i % 2 == 0 ? i / 2 : _flurries.Length - 1 - i / 2;
+            flurry.Born = -(height + rng.Range(0.2f, 0.8f)) / _flurries.Length * (_span / flurry.Speed);
             _flurries[i] = flurry;
             Place(flurry, 0);
         }
@@ -98,7 +100,7 @@ public sealed class SnowFall : Component
     private float SlotX(int index, IRandomSource rng)
     {
         float slot = (_right - _left) / Math.Max(1, _flurries.Length);
-        return _left + slot * (index + rng.Range(0.15f, 0.85f));
+        return _left + slot * (index + rng.Range(0.3f, 0.7f));
     }
 
     private void Place(Flurry flurry, double time)
