@@ -28,8 +28,14 @@ public sealed class SnowFall : Component
     private const float Below = 2f;
 
     public Sprite? Flake;
-    public int Flurries = 4;
-    public int FlakesPerFlurry = 12;
+
+    /// <summary>
+    /// A standing figure's clip whose drawings change twelve times a second: the snow then steps
+    /// in the frames where that drawing changes, so both are redrawn in one frame, not two.
+    /// </summary>
+    public ClipPlayer? Pace;
+    public int Flurries = 3;
+    public int FlakesPerFlurry = 14;
 
     private Flurry[] _flurries = [];
     private float _span;
@@ -37,6 +43,7 @@ public sealed class SnowFall : Component
     private float _right;
     private double _time;
     private long _step = long.MinValue;
+    private int _paceFrame;
 
     /// <summary>The flakes of every flurry, for the tests that count and place them.</summary>
     public int FlakeCount => _flurries.Sum(f => f.Flakes.Length);
@@ -65,12 +72,26 @@ public sealed class SnowFall : Component
         }
     }
 
-    protected override void Update()
+    protected override void Update() => _time += Engine.Time.PreciseDeltaTime;
+
+    // After the clips have stepped, so a figure's new drawing of this frame is known.
+    protected override void LateUpdate()
     {
-        _time += Engine.Time.PreciseDeltaTime;
-        long step = (long)Math.Floor(_time * StepsPerSecond);
-        if (step == _step) return;
-        _step = step;
+        if (Pace is { IsAlive: true, IsPlaying: true } pace)
+        {
+            int frame = pace.Frame;
+            if (frame == _paceFrame) return;
+            _paceFrame = frame;
+            // Each drawing holds two frames: 1 and 2, 3 and 4, …
+            if (frame % 2 == 0) return;
+        }
+        else
+        {
+            long step = (long)Math.Floor(_time * StepsPerSecond);
+            if (step == _step) return;
+            _step = step;
+        }
+
         foreach (var flurry in _flurries) Place(flurry, _time);
     }
 

@@ -195,6 +195,30 @@ public sealed class GameModSnowTownTests
     }
 
     [Fact]
+    public void WithAFigureStandingTheSnowStepsInTheFramesItsDrawingChanges()
+    {
+        using var fx = new EffectHost(DeckId.SnowTown, movesPlayed: 2);
+        fx.Play.Step(3);
+        var mod = Mod(fx);
+        var pace = Snow(mod).Pace;
+        Assert.NotNull(pace);
+        var flurry = Snow(mod).FlurryObjects.First();
+        var (y, frame) = (flurry.Transform.Position.Y, pace!.Frame);
+        int steps = 0;
+        for (int i = 0; i < 3 * 30; i++)
+        {
+            fx.Play.Step(1);
+            bool drawingChanged = pace.Frame != frame && pace.Frame % 2 == 1;
+            bool snowMoved = flurry.Transform.Position.Y != y;
+            Assert.Equal(drawingChanged, snowMoved);
+            if (snowMoved) steps++;
+            (y, frame) = (flurry.Transform.Position.Y, pace.Frame);
+        }
+
+        Assert.InRange(steps, 30, 37);
+    }
+
+    [Fact]
     public void WithoutTheFisherTemplateAFreeTapStillThrowsAndNothingIsLogged()
     {
         using var _ = Log.Capture(out var sink);
