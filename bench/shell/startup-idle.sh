@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Start-up, memory and resting cost of the real game on a virtual X display, medians over runs.
 #
-#   bench/shell/startup-idle.sh [-n RUNS] [-c CMD] [-d NAME] [RUNS]
+#   bench/shell/startup-idle.sh [-n RUNS] [-c CMD] [-d NAME [-i ITEM]... [-o ORIENT]] [RUNS]
 #
 #   -n RUNS  runs per figure (default 3; a bare number does the same)
 #   -c CMD   another desktop program, started with `bash -c CMD` on the same display in the same
@@ -9,6 +9,9 @@
 #            printed beside the game's
 #   -d NAME  a deck: each run's data folder is first seeded (bench/Game.Bench seed-deck DIR NAME)
 #            so the game resumes in Play on that deck, owned with all its effect items
+#   -i ITEM  with -d, own only this effect item (repeatable): tells which effect costs a table
+#   -o ORIENT with -d, the orientation setting seeded: Portrait (540 x 960) or Landscape
+#            (1280 x 720); unset, the window takes the default free shape (1280 x 720)
 #
 # Each run, on one data folder of its own:
 #   first start    nothing touched: start to the window, the first drawn frame of the table (the
@@ -26,11 +29,15 @@ repo=$(pwd)
 runs=3
 other=""
 deck=""
-while getopts "n:c:d:h" flag; do
+items=()
+orient=()
+while getopts "n:c:d:i:o:h" flag; do
     case "$flag" in
         n) runs=$OPTARG ;;
         c) other=$OPTARG ;;
         d) deck=$OPTARG ;;
+        i) items+=("$OPTARG") ;;
+        o) orient=(--orient "$OPTARG") ;;
         *) sed -n '2,/^set -euo/p' "$0" | sed '$d'; exit 2 ;;
     esac
 done
@@ -125,7 +132,7 @@ for i in $(seq "$runs"); do
     data="$work/data$i"
     mkdir -p "$data"
     if [ -n "$deck" ]; then
-        dotnet run -c Release --no-build --project bench/Game.Bench -- seed-deck "$data" "$deck" >>"$work/log.txt" 2>&1
+        dotnet run -c Release --no-build --project bench/Game.Bench -- seed-deck "$data" "$deck" "${orient[@]}" "${items[@]}" >>"$work/log.txt" 2>&1
     fi
     record="$work/record$i.txt"
 

@@ -13,8 +13,11 @@ public static class ClipGeometry
     public static void Append(ClipFrame frame, ClipSprites sprites, Matrix4x4 toPass, Vector4 tint, Vector4 colorOffset,
         List<DrawItem> into, object? owner = null, RectF? clip = null)
     {
-        foreach (var part in frame.Parts)
+        // By index: a foreach over the interface would box an enumerator for every clip drawn.
+        var parts = frame.Parts;
+        for (int i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             var sprite = sprites.Resolve(part);
             if (sprite is null) continue;
             float w = sprite.Rect.Width, h = sprite.Rect.Height;

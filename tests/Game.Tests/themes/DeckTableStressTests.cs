@@ -88,8 +88,7 @@ public sealed class DeckTableStressTests
                 break;
             case GameModSnowTown snow:
                 if (snow.SnowballParent is { } balls) Assert.InRange(balls.Children.Count, 0, GameModSnowTown.SnowballMaxCount + 1);
-                if (snow.Snowing is { } snowing)
-                    Assert.InRange(snowing.Children.Select(c => c.GetComponent<ParticleEmitter>()).OfType<ParticleEmitter>().Sum(e => e.Particles.Count), 1, 150);
+                if (snow.Snowing?.GetComponent<SnowFall>() is { } snowing) Assert.InRange(snowing.FlakeCount, 1, 150);
                 break;
             case GameModPenguin penguin:
                 Assert.InRange(penguin.VolatileParent!.Children.Count(c => c.IsAlive && c.Name == PenguinTemplates.LostField), 0, 1);

@@ -1,13 +1,14 @@
 namespace Kestrin.Tests.Themes;
 
 /// <summary>
-/// The Forest and Ocean tables with no item owned stand still most of the time: their hill and
-/// sea only glint or glow now and then, so at least half of a minute's frames draw what the one
-/// before drew. With every item, an event's objects are parked or gone once it has run its course.
+/// The Flower, Forest and Ocean tables with no item owned stand still most of the time: their
+/// pond, hill and sea only glint or glow now and then, so at least half of a minute's frames draw
+/// what the one before drew. With every item, an event's objects are parked or gone once it has run its course.
 /// </summary>
 public sealed class SceneryRestTests
 {
     [Theory]
+    [InlineData(DeckId.Flower)]
     [InlineData(DeckId.Forest)]
     [InlineData(DeckId.Ocean)]
     public void WithNoItemTheTableRepeatsAtLeastHalfItsFrames(DeckId deck)

@@ -34,7 +34,8 @@ public sealed class TableRestTests
     {
         using var fx = new EffectHost(deck, allEffects: false, movesPlayed: 20);
         fx.Play.StepSeconds(2);
-        Assert.True(UnchangedShare(fx, 60) >= 0.9);
+        var share = UnchangedShare(fx, 60);
+        Assert.True(share >= 0.9, deck + " repeats only " + share.ToString("0.00") + " of its frames");
     }
 
     [Fact]

@@ -41,6 +41,26 @@ public class GeneratedClipTests
     }
 
     [Fact]
+    public void DrawingAFrameIntoARoomyListAllocatesNothing()
+    {
+        using var store = Platform.Resources.Store.Use(new ResourceStore(FixtureRoot));
+        var clip = Platform.Resources.Current.LoadClip("Vanim/clip_test")!;
+        var sprites = new ClipSprites(clip, StoreClipTextureSource.Instance);
+        var frame = clip.Timelines[0].Frame(30);
+        var items = new List<DrawItem>(64);
+        // The first pass resolves the sprites; a resting table draws the same frame again and again.
+        ClipGeometry.Append(frame, sprites, Matrix4x4.Identity, Vector4.One, Vector4.Zero, items);
+        items.Clear();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ClipGeometry.Append(frame, sprites, Matrix4x4.Identity, Vector4.One, Vector4.Zero, items);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(frame.Parts.Count, items.Count);
+        Assert.Equal(0, after - before);
+    }
+
+    [Fact]
     public void TheLoopShowsSixOrbitingDotsBakedUnderTheStar()
     {
         var clip = new ResourceStore(FixtureRoot).LoadClip("Vanim/clip_test")!;

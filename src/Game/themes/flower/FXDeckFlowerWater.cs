@@ -3,15 +3,31 @@ using Kestrin.Platform;
 
 namespace Kestrin;
 
-/// <summary>The pond under the Flower board: water as wide as the board, glitter, and leaves that sway.</summary>
+/// <summary>
+/// The pond under the Flower board: water as wide as the board, glitter, and leaves that sway.
+/// The sway is a pixel or two a second, so the leaves step together a few times a second: moved
+/// every frame they would redraw the pond thirty times a second for a change no one sees.
+/// </summary>
 public sealed class FXDeckFlowerWater : Component
 {
+    /// <summary>How often the swaying leaves move, all in the same frame.</summary>
+    public const float SwayStepsPerSecond = 6f;
+
+    /// <summary>How far a leaf sways to one side and back.</summary>
+    public const float SwayDistance = 0.1f;
+
     public SpriteRenderer? BG;
     public Transform? TwinkleWater;
     public SceneObject? LeavesRoot;
     public SceneObject[] Leaves = [];
 
     private bool _showLeaves;
+    private Sway[] _sways = [];
+    private double _time;
+    private long _step = long.MinValue;
+
+    /// <summary>How often the leaves have moved, for the tests that count their changes.</summary>
+    public int SwaySteps { get; private set; }
 
     protected override void Start()
     {
@@ -27,13 +43,30 @@ public sealed class FXDeckFlowerWater : Component
         _showLeaves = true;
         LeavesRoot?.SetActive(true);
         var rng = RandomSource.Current;
+        var sways = new List<Sway>(Leaves.Length);
         foreach (var leaf in Leaves)
         {
             if (leaf is not { IsAlive: true }) continue;
-            float dx = Sample.FlipACoin() ? -0.1f : 0.1f;
-            float time = rng.Range(2f, 4f);
-            float delay = rng.Range(0f, 2f);
-            leaf.Transform.TweenLocalMoveX(dx, time).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetDelay(delay);
+            float dx = Sample.FlipACoin() ? -SwayDistance : SwayDistance;
+            sways.Add(new Sway(leaf.Transform, leaf.Transform.LocalPosition.X, dx, rng.Range(2f, 4f), rng.Range(0f, 2f)));
+        }
+
+        _sways = [.. sways];
+    }
+
+    protected override void Update()
+    {
+        if (_sways.Length == 0) return;
+        _time += Engine.Time.PreciseDeltaTime;
+        long step = (long)Math.Floor(_time * SwayStepsPerSecond);
+        if (step == _step) return;
+        _step = step;
+        SwaySteps++;
+        foreach (var sway in _sways)
+        {
+            if (!sway.Leaf.SceneObject.IsAlive) continue;
+            var p = sway.Leaf.LocalPosition;
+            sway.Leaf.LocalPosition = p with { X = sway.X + sway.Dx * sway.At((float)_time) };
         }
     }
 
@@ -44,5 +77,16 @@ public sealed class FXDeckFlowerWater : Component
         if (spriteWidth > 0f) bg.Transform.LocalScale = new Vector3((GameBoardBound.Width + 10f) / spriteWidth, 3f, 1f);
         bg.Transform.LocalPosition = bg.Transform.LocalPosition with { Y = 0.5f };
         if (TwinkleWater is not null) TwinkleWater.LocalPosition = new Vector3(0f, 1.5f, 0.1f);
+    }
+
+    // A linear there-and-back over Seconds each way, from its start after Delay.
+    private readonly record struct Sway(Transform Leaf, float X, float Dx, float Seconds, float Delay)
+    {
+        public float At(float time)
+        {
+            float t = Math.Max(0f, time - Delay) / Seconds;
+            float phase = t - 2f * MathF.Floor(t / 2f);
+            return phase <= 1f ? phase : 2f - phase;
+        }
     }
 }

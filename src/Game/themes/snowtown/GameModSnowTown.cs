@@ -150,6 +150,15 @@ public sealed class GameModSnowTown : GameMod
             _snowing = snowing;
             FXSpawn.Announce(Id, snowing);
         }
+
+        PaceSnow();
+    }
+
+    // The snow steps with a standing figure's drawings where there is one.
+    private void PaceSnow()
+    {
+        if (Snowing?.GetComponent<SnowFall>() is { } snow && snow.Pace is not { IsAlive: true })
+            snow.Pace = SnowmanHi ?? SnowmanSing ?? Fisherman;
     }
 
     public override void OnScreenRotated(ScreenAspect aspect)
@@ -168,6 +177,7 @@ public sealed class GameModSnowTown : GameMod
         yield return Wait.EndOfFrame;
         if (!clip.IsAlive) yield break;
         VanimHelper.PlayLoopSequence(clip, SnowTownFXArt.NormalSequence);
+        PaceSnow();
         clip.AddTrigger(endFrame, c =>
         {
             clearPlaying();

@@ -19,9 +19,6 @@ public static class SnowTownTemplates
     /// <summary>The train's carrier: its wheels, 1.44 above it, run on the viaduct's deck.</summary>
     public const float BridgeY = -0.3f;
 
-    public const int SnowColumns = 14;
-    public const float SnowWidth = 13f;
-
     private const DeckId Deck = DeckId.SnowTown;
 
     public static void Register(Engine engine)
@@ -78,29 +75,12 @@ public static class SnowTownTemplates
         return root;
     }
 
-    // Prewarmed columns of flakes, 13 units wide: about ten flakes a second in all, falling 1.2 units a second within 10 degrees of straight down.
+    // Flurries of flakes drifting down over the table, already spread over the whole fall.
     private static SceneObject BuildSnowing()
     {
         var root = new SceneObject("Snowing");
         root.Transform.LocalPosition = new Vector3(0f, 0f, -20f);
-        var flake = DeckFXSheet.Sprite(Deck, SnowTownFXArt.Flake);
-        for (int i = 0; i < SnowColumns; i++)
-        {
-            var column = new SceneObject("Snow" + i);
-            column.SetParent(root);
-            column.Transform.LocalPosition = new Vector3(-SnowWidth / 2f + SnowWidth * (i + 0.5f) / SnowColumns, 0f, 0f);
-            var emitter = column.AddComponent<ParticleEmitter>();
-            emitter.Sprite = flake;
-            emitter.Rate = 10f / SnowColumns;
-            emitter.Lifetime = new FloatInterval(12f, 13f);
-            emitter.Speed = new FloatInterval(1.1f, 1.3f);
-            emitter.DirectionDegrees = new FloatInterval(260f, 280f);
-            emitter.StartSize = new FloatInterval(0.05f, 0.12f);
-            emitter.StartColor = new Vector4(1f, 1f, 1f, 0.9f);
-            emitter.Loop = true;
-            column.AddComponent<SnowPrewarm>().Emitter = emitter;
-        }
-
+        root.AddComponent<SnowFall>().Flake = DeckFXSheet.Sprite(Deck, SnowTownFXArt.Flake);
         return root;
     }
 }

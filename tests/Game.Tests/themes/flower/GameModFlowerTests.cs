@@ -14,6 +14,32 @@ public sealed class GameModFlowerTests
     }
 
     [Fact]
+    public void ThePondLeavesSwayTogetherAFewStepsASecond()
+    {
+        using var fx = PartialItems.Host(DeckId.Flower, GameModFlower.PetalEffect);
+        var mod = Assert.IsType<GameModFlower>(fx.Mod);
+        var leaves = mod.Water!.Leaves;
+        Assert.True(mod.Water.LeavesRoot!.ActiveInHierarchy);
+        var start = leaves.Select(l => l.Transform.LocalPosition.X).ToArray();
+        var last = start.ToArray();
+        int framesMoved = 0;
+        var frames = 10 * 30;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            fx.Play.Step(1);
+            var now = leaves.Select(l => l.Transform.LocalPosition.X).ToArray();
+            if (!now.SequenceEqual(last)) framesMoved++;
+            // Each keeps within its sway of where it lay.
+            for (int i = 0; i < now.Length; i++) Assert.InRange(now[i] - start[i], -FXDeckFlowerWater.SwayDistance - 1e-4f, FXDeckFlowerWater.SwayDistance + 1e-4f);
+            last = now;
+        }
+
+        // All the leaves move in the same frames, six of them a second at most.
+        Assert.InRange(framesMoved, 40, 10 * (int)FXDeckFlowerWater.SwayStepsPerSecond + 1);
+        Assert.All(leaves.Select((l, i) => l.Transform.LocalPosition.X - start[i]), d => Assert.NotEqual(0f, d));
+    }
+
+    [Fact]
     public void WithoutItemsOnlyThePondIsShownItsLeavesHiddenAndMovesChangeNothing()
     {
         using var fx = new EffectHost(DeckId.Flower, movesPlayed: 2, allEffects: false);

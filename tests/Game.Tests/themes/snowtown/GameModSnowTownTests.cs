@@ -133,6 +133,11 @@ public sealed class GameModSnowTownTests
             Assert.InRange(s.Transform.Position.Y, GameBoardBound.Bottom, GameBoardBound.Bottom + 0.5f));
     }
 
+    private static SnowFall Snow(GameModSnowTown mod) => mod.Snowing!.GetComponent<SnowFall>()!;
+
+    private static int FlakesOnBoard(GameModSnowTown mod) =>
+        Snow(mod).FlurryObjects.SelectMany(f => f.Children).Count(c => c.Transform.Position.Y < GameBoardBound.Top && c.Transform.Position.Y > GameBoardBound.Bottom);
+
     [Fact]
     public void TheSnowfallIsPrewarmedBoundedAndMadeAgainAfterAResize()
     {
@@ -140,21 +145,77 @@ public sealed class GameModSnowTownTests
         using var fx = new EffectHost(DeckId.SnowTown, movesPlayed: 2);
         fx.Play.Step(3);
         var mod = Mod(fx);
-        int Flakes() => mod.Snowing!.Children.Select(c => c.GetComponent<ParticleEmitter>()).OfType<ParticleEmitter>().Sum(e => e.Particles.Count);
-        Assert.InRange(Flakes(), 60, 150);
+        int flakes = Snow(mod).FlakeCount;
+        Assert.InRange(flakes, 30, 80);
+        // Already snowing over the board, not only about to start at its top.
+        Assert.True(FlakesOnBoard(mod) >= flakes / 3, "only " + FlakesOnBoard(mod) + " flakes over the board");
         fx.Play.StepSeconds(30);
-        Assert.InRange(Flakes(), 60, 150);
+        Assert.Equal(flakes, Snow(mod).FlakeCount);
+        Assert.True(FlakesOnBoard(mod) >= flakes / 3, "only " + FlakesOnBoard(mod) + " flakes over the board after 30 s");
 
         var fisher = mod.Fisherman;
         var first = mod.Snowing;
         fx.Play.Host.Size = new ScreenSize(1280, 720);
         fx.Play.StepSeconds(1);
         Assert.NotSame(first, mod.Snowing);
-        Assert.InRange(Flakes(), 60, 150);
+        Assert.Equal(flakes, Snow(mod).FlakeCount);
+        Assert.True(FlakesOnBoard(mod) >= flakes / 3);
         Assert.Equal(GameBoardBound.Top + 2f, mod.Snowing!.Transform.LocalPosition.Y, 2);
         Assert.NotNull(mod.SnowballParent);
         Assert.Same(fisher, mod.Fisherman);
         Assert.DoesNotContain(sink.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void TheSnowfallStepsTwelveTimesASecondAndEachFlurryStaysASmallBox()
+    {
+        using var fx = PartialItems.Host(DeckId.SnowTown, GameModSnowTown.SnowingEffect);
+        var mod = Mod(fx);
+        var recorder = fx.Play.Host.Recorder;
+        var (rendered, unchanged) = (recorder.FramesRendered, recorder.FramesUnchanged);
+        var falls = new Dictionary<SceneObject, float>();
+        for (int frame = 0; frame < 20 * 30; frame++)
+        {
+            fx.Play.Step(1);
+            foreach (var flurry in Snow(mod).FlurryObjects)
+            {
+                var ys = flurry.Children.Select(c => c.Transform.Position.Y).ToList();
+                var xs = flurry.Children.Select(c => c.Transform.Position.X).ToList();
+                Assert.True(xs.Max() - xs.Min() <= 2 * (SnowFall.FlurryHalfWidth + 0.1f), "a flurry " + (xs.Max() - xs.Min()) + " wide");
+                Assert.True(ys.Max() - ys.Min() <= 2 * (SnowFall.FlurryHalfHeight + 0.1f), "a flurry " + (ys.Max() - ys.Min()) + " tall");
+                falls[flurry] = falls.TryGetValue(flurry, out var y) ? y : flurry.Transform.Position.Y;
+            }
+        }
+
+        // Twelve steps a second at thirty frames: eighteen frames of thirty repeat the one before.
+        double share = (recorder.FramesUnchanged - unchanged) / (double)(recorder.FramesRendered - rendered);
+        Assert.InRange(share, 0.55, 0.65);
+        // And it does snow: every flurry has come down (or round again from the top).
+        Assert.All(Snow(mod).FlurryObjects, f => Assert.NotEqual(falls[f], f.Transform.Position.Y));
+    }
+
+    [Fact]
+    public void WithAFigureStandingTheSnowStepsInTheFramesItsDrawingChanges()
+    {
+        using var fx = new EffectHost(DeckId.SnowTown, movesPlayed: 2);
+        fx.Play.Step(3);
+        var mod = Mod(fx);
+        var pace = Snow(mod).Pace;
+        Assert.NotNull(pace);
+        var flurry = Snow(mod).FlurryObjects.First();
+        var (y, frame) = (flurry.Transform.Position.Y, pace!.Frame);
+        int steps = 0;
+        for (int i = 0; i < 3 * 30; i++)
+        {
+            fx.Play.Step(1);
+            bool drawingChanged = pace.Frame != frame && pace.Frame % 2 == 1;
+            bool snowMoved = flurry.Transform.Position.Y != y;
+            Assert.Equal(drawingChanged, snowMoved);
+            if (snowMoved) steps++;
+            (y, frame) = (flurry.Transform.Position.Y, pace.Frame);
+        }
+
+        Assert.InRange(steps, 30, 37);
     }
 
     [Fact]
