@@ -7,7 +7,8 @@ namespace Kestrin;
 /// <summary>
 /// The Space table: 45 twinkling stars behind the board, a cratered planet at the bottom with a
 /// floating spaceman, drifting veils and planets, and visitors tumbling by in zero gravity. The
-/// communicator adds the antenna, the rocket item the station that fires at the planets. Its
+/// communicator adds the antenna and the hologram phone, the robots item the satellite, two
+/// robots and the aliens, the rocket item the station that fires at the planets. Its
 /// touches are polled in every state, under any panel.
 /// </summary>
 public sealed class GameModSpace : GameMod
@@ -66,10 +67,16 @@ public sealed class GameModSpace : GameMod
         SpawnStars();
         SpawnSpaceMan();
         SceneObject.AddComponent<FXDeckSpaceZeroGSpawner>();
-        if (HasEffect(Communicator)) SpawnAntenna();
+        if (HasEffect(Communicator))
+        {
+            SpawnAntenna();
+            SpawnHologram();
+        }
+
         if (HasEffect(Robots))
         {
             SpawnSatellite();
+            AddRobotSpawner();
             if (VolatileParent is { } parent) SceneObject.AddComponent<FXDeckSpaceAlienSpawner>().Init(parent);
         }
 
@@ -240,6 +247,13 @@ public sealed class GameModSpace : GameMod
         _isPlayingAntenna = false;
     }
 
+    private void SpawnHologram() => Place(R.SpaceFX.Hologram, new Vector3(-0.653f, 1.307f, -0.1f))?.SceneObject.AddComponent<FXDeckSpaceHologram>();
+
+    private void AddRobotSpawner()
+    {
+        if (Ground is { } ground) SceneObject.AddComponent<FXDeckSpaceRobotSpawner>().Init(ground);
+    }
+
     private void SpawnSatellite() => Place(R.SpaceFX.Satellite, new Vector3(1.37f, 2f, -0.05f))?.SceneObject.AddComponent<FXDeckSpaceSatellite>();
 
     private void SpawnStation()
@@ -315,10 +329,11 @@ public sealed class GameModSpace : GameMod
     public static void Register(Engine engine)
     {
         ThemeTemplates.RegisterMod(engine, DeckId.Space, Build);
-        foreach (var name in new[] { R.SpaceFX.SpaceMan, R.SpaceFX.SpaceManMusic, R.SpaceFX.Antenna, R.SpaceFX.AntennaSwitch, R.SpaceFX.Station, R.SpaceFX.Alien })
+        foreach (var name in new[] { R.SpaceFX.SpaceMan, R.SpaceFX.SpaceManMusic, R.SpaceFX.Antenna, R.SpaceFX.AntennaSwitch, R.SpaceFX.Station, R.SpaceFX.Alien, R.SpaceFX.Hologram, R.SpaceFX.Robot1 })
             ThemeTemplates.RegisterClip(engine, DeckId.Space, name);
         ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Rocket, autoPlay: true, loop: true);
         ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Satellite, autoPlay: true);
+        ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Robot2, autoPlay: true, loop: true);
         ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Boom, autoPlay: true, removeAfterPlay: true);
         ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Meteor, autoPlay: true, loop: true);
     }
