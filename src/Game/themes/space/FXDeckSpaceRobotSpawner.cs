@@ -53,6 +53,8 @@ public sealed class FXDeckSpaceRobotSpawner : Component
         if (_robot1Pivot is not { } pivot) return;
         pivot.SceneObject.SetParent(parent.SceneObject);
         pivot.LocalPosition = new Vector3(0f, -PivotDepth, 0f);
+        // Announced where it stands unturned, on top of the planet.
+        if (_robot1 is { } r1) FXSpawn.Announce(DeckId.Space, r1.SceneObject);
     }
 
     private void Awake()
@@ -70,7 +72,6 @@ public sealed class FXDeckSpaceRobotSpawner : Component
             r1.SceneObject.SetActive(true);
             r1.SceneObject.SetParent(pivot);
             r1.Transform.LocalPosition = new Vector3(0f, Robot1Radius, 0f);
-            FXSpawn.Announce(DeckId.Space, r1.SceneObject);
         }
 
         _robot2 = Instantiate(R.SpaceFX.Robot2);

@@ -36,7 +36,7 @@ public static partial class R
             "sp_station", "sp_hatch", "sp_rocket", "sp_flame", "sp_puff", "sp_meteor", "sp_sat_body", "sp_sat_panel",
             "sp_face1", "sp_face2", "sp_face3", "sp_face4", "sp_face5", "sp_noise1", "sp_noise2", "sp_noise3", "sp_alien",
             "sp_r1_body", "sp_r1_head", "sp_r1_leg", "sp_r1_arm", "sp_r2_body", "sp_r2_head", "sp_r2_leg", "sp_r2_arm",
-            "sp_holo_base", "sp_holo_light", "sp_holo_cone", "sp_holo_caller", "sp_holo_wave",
+            "sp_holo_base", "sp_holo_light", "sp_holo_cone", "sp_holo_caller", "sp_holo_phone", "sp_holo_wave",
         ];
 
         public static readonly IReadOnlyList<string> ClipNames =

@@ -356,6 +356,12 @@ public sealed class SpaceEffectArt : DeckEffectArt
             using var scan = new SKPaint { IsAntialias = true, Color = new SKColor(0x1c, 0x24, 0x3a, 90), StrokeWidth = 1f, Style = SKPaintStyle.Stroke };
             for (var y = 6; y < 40; y += 4) c.DrawLine(4, y, 26, y, scan);
         }));
+        yield return ("sp_holo_phone", Part(28, 28, c =>
+        {
+            using var glow = new SKPaint { IsAntialias = true, Color = Cyan.WithAlpha(90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3) };
+            c.DrawCircle(14, 14, 11, glow);
+            Ink.Shape(c, Ink.Svg("M6 9 Q6 5 9 5 L11 5 L12 10 L10 12 Q12 17 16 18 L18 16 L23 17 L23 19 Q23 22 19 22 Q7 21 6 9 Z"), Ink.Lighter(Cyan, 0.4f), Cyan, 1.2f);
+        }));
         yield return ("sp_holo_wave", Part(12, 22, c =>
         {
             using var arc = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.2f, StrokeCap = SKStrokeCap.Round, Color = Cyan };
@@ -526,21 +532,32 @@ public sealed class SpaceEffectArt : DeckEffectArt
     }
 
     // A part hanging from a joint at (x, y), turned by deg about that joint.
-    private static SpriteElement Hung(string sprite, float x, float y, float length, int depth, float deg, float sx = 1f)
+    private static SpriteElement Hung(string sprite, float x, float y, float length, int depth, float deg, float s = 1f)
     {
         var a = deg * MathF.PI / 180f;
-        return At(sprite, x + MathF.Sin(a) * length / 2, y - MathF.Cos(a) * length / 2, depth, 1f, deg, 1f, sx);
+        return At(sprite, x + MathF.Sin(a) * length * s / 2, y - MathF.Cos(a) * length * s / 2, depth, s, deg);
     }
 
+    // Robot 1 is drawn a quarter larger than its parts, so it reads beside the spaceman.
+    private const float Robot1Size = 1.25f;
+
+    // Robot 2 walks 0.7 below the board's edge: its feet are drawn that far above its origin, so it marches along the edge itself.
+    private const float Robot2Lift = 70f;
+    private const float Robot2Size = 1.15f;
+
     // Robot 1 from its feet up, facing left: legs, body, head, and its near arm from the shoulder.
-    private static List<ClipElement> Robot1Pose(float stride, float bob, float arm, float tilt) =>
-    [
-        Hung("sp_r1_leg", 4, 16 + bob, 16, 0, -stride),
-        Hung("sp_r1_leg", -4, 16 + bob, 16, 2, stride),
-        At("sp_r1_body", 0, 29 + bob, 1),
-        At("sp_r1_head", -1, 57 + bob, 3, 1f, tilt),
-        Hung("sp_r1_arm", 3, 38 + bob, 20, 4, arm),
-    ];
+    private static List<ClipElement> Robot1Pose(float stride, float bob, float arm, float tilt)
+    {
+        const float k = Robot1Size;
+        return
+        [
+            Hung("sp_r1_leg", 4 * k, (16 + bob) * k, 16, 0, -stride, k),
+            Hung("sp_r1_leg", -4 * k, (16 + bob) * k, 16, 2, stride, k),
+            At("sp_r1_body", 0, (29 + bob) * k, 1, k),
+            At("sp_r1_head", -1 * k, (57 + bob) * k, 3, k, tilt),
+            Hung("sp_r1_arm", 3 * k, (38 + bob) * k, 20, 4, arm, k),
+        ];
+    }
 
     // 12 fps: "run" a six-drawing trot (0.5 s), "hi" the arm up and three waves (1.25 s), ending as it began.
     private ClipData Robot1()
@@ -571,14 +588,16 @@ public sealed class SpaceEffectArt : DeckEffectArt
         {
             var t = (f - 1) / (float)n * MathF.Tau;
             var (swing, bob) = (28 * MathF.Sin(t), 2 * MathF.Abs(MathF.Sin(t)));
+            const float k = Robot2Size;
+            float Y(float y) => Robot2Lift + (y + bob) * k;
             return
             [
-                Hung("sp_r2_arm", -2, 48 + bob, 22, 0, 30 * MathF.Sin(t)),
-                Hung("sp_r2_leg", -4, 20 + bob, 20, 1, swing),
-                At("sp_r2_body", 0, 36 + bob, 2),
-                At("sp_r2_head", 1, 66 + bob, 3),
-                Hung("sp_r2_leg", 4, 20 + bob, 20, 4, -swing),
-                Hung("sp_r2_arm", 3, 48 + bob, 22, 5, -30 * MathF.Sin(t)),
+                Hung("sp_r2_arm", -2 * k, Y(48), 22, 0, 30 * MathF.Sin(t), k),
+                Hung("sp_r2_leg", -4 * k, Y(20), 20, 1, swing, k),
+                At("sp_r2_body", 0, Y(36), 2, k),
+                At("sp_r2_head", 1 * k, Y(66), 3, k),
+                Hung("sp_r2_leg", 4 * k, Y(20), 20, 4, -swing, k),
+                Hung("sp_r2_arm", 3 * k, Y(48), 22, 5, -30 * MathF.Sin(t), k),
             ];
         });
         return Clip(R.SpaceFX.Robot2, 12, frames, new ClipSequence(ClipTimeline.DefaultSequenceName, 1, n), new ClipSequence("loop", 1, n));
@@ -608,6 +627,8 @@ public sealed class SpaceEffectArt : DeckEffectArt
         switch (f)
         {
             case <= 24:
+                // At rest a faint handset hovers over the pad; only the light blinks.
+                list.Add(At("sp_holo_phone", 0, 30, 2, 1f, -20f, 0.75f));
                 Light(f > 18);
                 break;
             case <= 30:
