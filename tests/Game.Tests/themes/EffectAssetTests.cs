@@ -146,6 +146,9 @@ public sealed class EffectAssetTests
     public static TheoryData<DeckId, string, string> StandingLoops() => new()
     {
         { DeckId.Space, R.SpaceFX.Satellite, "loop" },
+        { DeckId.Space, R.SpaceFX.Alien, "loop" },
+        { DeckId.Space, R.SpaceFX.SpaceMan, "Default" },
+        { DeckId.Space, R.SpaceFX.SpaceManMusic, "Default" },
         { DeckId.Space, R.SpaceFX.Hologram, "normal" },
         { DeckId.Space, R.SpaceFX.Hologram, "ringing" },
         { DeckId.Flower, FlowerFXArt.TwinkleClip, "Default" },

@@ -75,9 +75,10 @@ public sealed class SpaceFiguresTests
         fx.Play.Step();
         var p = robot.Transform.Position;
         Assert.InRange(p.X, GameBoardBound.Left - 1.5f, GameBoardBound.Left - 1.3f);
-        Assert.Equal(GameBoardBound.Bottom - 0.7f, p.Y, 3);
+        // Shown to the nearest pixel.
+        Assert.InRange(p.Y, GameBoardBound.Bottom - 0.72f, GameBoardBound.Bottom - 0.68f);
         Assert.Equal(29f, p.Z, 3);
-        Assert.Equal(p.Y, FXDeckSpaceRobotSpawner.Robot2Y, 3);
+        Assert.Equal(GameBoardBound.Bottom - 0.7f, FXDeckSpaceRobotSpawner.Robot2Y, 3);
         // Read in the update, before this frame's step of the march.
         Assert.InRange(FXDeckSpaceRobotSpawner.Robot2X, p.X - 2f / 30f - 0.01f, p.X);
         var duration = (GameBoardBound.Width + 3f) * 0.5;
@@ -131,7 +132,7 @@ public sealed class SpaceFiguresTests
         Assert.True(fx.Play.StepUntil(() => pivot.ActiveSelf, 25 * 30), "robot 1 did not come back");
         Assert.Equal(-40f, robots.Robot1Pivot.LocalEulerAngles.Z - 360f, 0);
         Assert.True(fx.Play.StepUntil(() => robot2.ActiveSelf, 22 * 30), "robot 2 did not come back");
-        Assert.Equal(GameBoardBound.Bottom - 0.7f, robot2.Transform.Position.Y, 3);
+        Assert.InRange(robot2.Transform.Position.Y, GameBoardBound.Bottom - 0.72f, GameBoardBound.Bottom - 0.68f);
     }
 
     [Fact]

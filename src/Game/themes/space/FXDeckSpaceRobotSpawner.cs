@@ -74,7 +74,11 @@ public sealed class FXDeckSpaceRobotSpawner : Component
             r1.Transform.LocalPosition = new Vector3(0f, Robot1Radius, 0f);
         }
 
+        // Their walks are shown in the table's twelve steps a second, as their drawings change: stop-motion toys.
+        FXHeldMotion.Hold(pivot, FXHeldMotion.Parts.Turn);
+        if (_robot1 is { } held1) FXHeldMotion.Hold(held1.SceneObject, FXHeldMotion.Parts.Turn);
         _robot2 = Instantiate(R.SpaceFX.Robot2);
+        if (_robot2 is { } held2) FXHeldMotion.Hold(held2.SceneObject, FXHeldMotion.Parts.Place | FXHeldMotion.Parts.Turn);
         if (_robot2 is { } r2)
         {
             // Hidden until its first walk, so nothing flees before it.

@@ -415,30 +415,33 @@ public sealed class SpaceEffectArt : DeckEffectArt
         (R.SpaceFX.Meteor, Clip(R.SpaceFX.Meteor, 24, Frames(12, f => [At("sp_meteor", 50, 18, 0, 1f, 35f, 0.85f + 0.15f * MathF.Sin(f * 0.9f))]))),
     ];
 
+    // Figures that stand on the table hold each drawing two frames at 24 fps: twelve changes a second.
+    private static int Held(int f) => (f - 1) / 2 * 2 + 1;
+
     // 3 s at 24 fps: he bobs, and waves twice in the middle; the first and last frames match.
     private ClipData SpaceMan()
     {
         const int n = 72;
         var frames = Frames(n, f =>
         {
-            float t = (f - 1) / (float)(n - 1), bob = 4 * MathF.Sin(t * MathF.Tau);
+            float t = (Held(f) - 1) / (float)(n - 2), bob = 4 * MathF.Sin(t * MathF.Tau);
             var wave = t is > 0.2f and < 0.8f ? 50 * MathF.Sin((t - 0.2f) / 0.6f * MathF.PI * 4) : 0f;
             return [At("sp_body", 0, 42 + bob, 1), At("sp_arm", 20, 60 + bob, 2, 1f, -30 - Math.Abs(wave))];
         });
         return Clip(R.SpaceFX.SpaceMan, 24, frames);
     }
 
-    // 2 s: three notes rise and fade; the last frame is empty.
+    // 2 s: three notes rise and fade; the last two frames are empty.
     private ClipData Notes()
     {
         const int n = 48;
         var frames = Frames(n, f =>
         {
-            if (f == n) return [];
+            if (f >= n - 1) return [];
             var list = new List<ClipElement>();
             for (var i = 0; i < 3; i++)
             {
-                var t = (f - 1 - i * 8) / 30f;
+                var t = (Held(f) - 1 - i * 8) / 30f;
                 if (t is < 0 or > 1) continue;
                 list.Add(At("sp_note", 10 * MathF.Sin(t * 6 + i) + i * 8, 50 * t, i, 1f, 10 * MathF.Sin(t * 8), 1 - t));
             }
@@ -453,7 +456,7 @@ public sealed class SpaceEffectArt : DeckEffectArt
         const int n = 120;
         var frames = Frames(n, f =>
         {
-            var t = (f - 1) / 24f;
+            var t = (Held(f) - 1) / 24f;
             var aim = t < 4 ? 25 * MathF.Sin(Math.Min(t / 3.5f, 1f) * MathF.PI) : 0f;
             var list = new List<ClipElement> { At("sp_pole", 0, 35, 0), At("sp_dish", 0, 66, 1, 1f, aim) };
             if (t >= 4 && f < n) list.Add(At("sp_beam", 0, 66 + 75, 2, 1f, 0f, 1 - (t - 4)));
@@ -524,7 +527,9 @@ public sealed class SpaceEffectArt : DeckEffectArt
         var frames = Frames(n, f =>
         {
             if (f == 1) return [At("sp_alien", 0, 30, 0, 1f, 0f, 1f, 0.9f)];
-            if (f <= 24) return [At("sp_alien", 0, 28, 0, 1f, 12 * MathF.Sin((f - 2) / 22f * MathF.Tau))];
+            // Looking round is held four frames a drawing: it stands on the table until it flees.
+            if (f <= 23) return [At("sp_alien", 0, 28, 0, 1f, 12 * MathF.Sin(Math.Min(20, (f - 2) / 4 * 4) / 22f * MathF.Tau))];
+            if (f == 24) return [At("sp_alien", 0, 28, 0)];
             var t = (f - 25) / 17f;
             return [At("sp_alien", 0, 28 + 10 * t, 0, 1f - 0.6f * t, 360 * t, 1 - t)];
         });
