@@ -39,6 +39,21 @@ public sealed class SpaceFiguresTests
         Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(GameModSpace.Communicator, true, false)]
+    [InlineData(GameModSpace.Robots, false, true)]
+    [InlineData(GameModSpace.RocketItem, false, false)]
+    public void ThePhoneComesWithTheCommunicatorAndTheRobotsWithTheirOwnItem(string item, bool phone, bool robots)
+    {
+        using var fx = PartialItems.Host(DeckId.Space, item);
+        fx.Play.StepSeconds(0.5);
+        var names = fx.Spawned.Select(s => s.Object.Name).ToHashSet();
+        Assert.Equal(phone, names.Contains(Holo));
+        Assert.Equal(robots, names.Contains(R.SpaceFX.Robot1) && names.Contains(R.SpaceFX.Robot2));
+        Assert.Equal(robots, fx.Mod!.GetComponent<FXDeckSpaceRobotSpawner>() is not null);
+        Assert.Equal(phone, fx.Mod.SceneObject.GetComponentInChildren<FXDeckSpaceHologram>() is not null);
+    }
+
     [Fact]
     public void RobotOneWalksInFromTheRightWavesAndWalksBackOutOfSight()
     {
