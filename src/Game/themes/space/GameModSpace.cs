@@ -392,7 +392,7 @@ public sealed class GameModSpace : GameMod
         planets.Planet1 = Planet(R.SpaceFX.Planet1, -2.35f, 3.85f).Transform;
         planets.Planet2 = Planet(R.SpaceFX.Planet2, 2.1f, 5.6f).Transform;
         planets.Planet3 = Planet(R.SpaceFX.Planet3, -0.6f, 6.7f).Transform;
-        // The giant's bob and the banded one's slow spin are shown in six steps a second.
+        // The giant's bob and the banded one's slow spin are shown in four steps a second.
         FXHeldMotion.Hold(planets.Planet1.SceneObject, FXHeldMotion.Parts.Place, FXHeldMotion.Slow);
         FXHeldMotion.Hold(planets.Planet2.SceneObject, FXHeldMotion.Parts.Turn, FXHeldMotion.Slow);
 

@@ -632,9 +632,9 @@ public sealed class SpaceEffectArt : DeckEffectArt
         switch (f)
         {
             case <= 24:
-                // At rest a faint handset hovers over the pad; only the light blinks.
+                // At rest a faint handset hovers over the pad, still: the idle phone changes nothing on screen.
                 list.Add(At("sp_holo_phone", 0, 30, 2, 1f, -20f, 0.75f));
-                Light(f > 18);
+                Light(false);
                 break;
             case <= 30:
             {
