@@ -83,12 +83,13 @@ public sealed class SpacePartsTests
         bg.SetHeight(0, 10.9f);
         var v = bg.VelocityOf(0);
         Assert.InRange(v, 0.1f, 0.24f);
-        fx.Play.StepSeconds(0.1 / v + 0.05);
+        // Shown on the next of the table's slow steps.
+        fx.Play.StepSeconds(0.1 / v + 0.05 + FXHeldMotion.Slow / FXHeldMotion.StepsPerSecond);
         Assert.InRange(layer.LocalPosition.Y, -11.1f, -10.9f);
     }
 
     [Fact]
-    public void TheVeilsAreDrawnAgainTogetherOnlyOnceOneHasDriftedAVisibleStep()
+    public void TheVeilsAreDrawnAgainTogetherOnTheTablesStepsOnlyOnceOneHasDriftedAVisibleStep()
     {
         var (fx, _) = Table();
         using var __ = fx;
@@ -96,14 +97,19 @@ public sealed class SpacePartsTests
         var (a, b) = (bg.BGs[0], bg.BGs[1]);
         var (ya, yb) = (a.LocalPosition.Y, b.LocalPosition.Y);
         var moves = 0;
+        long Step() => FXHeldMotion.StepOf(fx.Play.Engine.Time.Time) / FXHeldMotion.Slow;
+        var step = Step();
         for (var i = 0; i < 10 * 60; i++)
         {
             fx.Play.Step();
             var (na, nb) = (a.LocalPosition.Y, b.LocalPosition.Y);
             Assert.Equal(na != ya, nb != yb);
+            var newStep = Step() != step;
+            step = Step();
             if (na != ya)
             {
                 moves++;
+                Assert.True(newStep, "the veils moved between the table's steps");
                 Assert.True(Math.Max(Math.Abs(na - ya), Math.Abs(nb - yb)) >= FXDeckSpaceBG.ShownStep - 1e-4f);
             }
 

@@ -19,6 +19,7 @@ public sealed class FXDeckSpaceBG : Component
     public Transform[] BGs = [];
     private float[] _velocities = [];
     private float[] _heights = [];
+    private long _step = long.MinValue;
 
     protected override void OnCreated()
     {
@@ -31,6 +32,10 @@ public sealed class FXDeckSpaceBG : Component
     {
         var dt = (float)FrameTime.Current.DeltaTime;
         if (dt <= 0f) return;
+        // Only on the table's slow steps, so a veil's move shares its frame with the planets' and the twinkles'.
+        var step = FXHeldMotion.StepOf(Engine.Time.Time) / FXHeldMotion.Slow;
+        var onStep = step != _step;
+        _step = step;
         var show = false;
         for (var i = 0; i < BGs.Length; i++)
         {
@@ -38,7 +43,7 @@ public sealed class FXDeckSpaceBG : Component
             var y = _heights[i] + _velocities[i] * dt;
             if (y > Top) y -= Period;
             _heights[i] = y;
-            show |= MathF.Abs(layer.LocalPosition.Y - y) >= ShownStep;
+            show |= onStep && MathF.Abs(layer.LocalPosition.Y - y) >= ShownStep;
         }
 
         if (!show) return;
