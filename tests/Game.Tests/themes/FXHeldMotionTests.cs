@@ -10,7 +10,7 @@ namespace Kestrin.Tests.Themes;
 public sealed class FXHeldMotionTests
 {
     [Fact]
-    public void TheBobsAndTheSpinChangeTheirPictureOnlyOnSharedStepsFourASecond()
+    public void TheBobsAndTheSpinChangeTheirPictureOnlyOnSharedStepsFourASecondAtMost()
     {
         using var fx = new EffectHost(DeckId.Space, movesPlayed: 20, dt: 1.0 / 60.0);
         fx.Play.StepSeconds(1.5);

@@ -5,7 +5,7 @@ namespace Kestrin;
 
 /// <summary>
 /// Holds what a Space object shows of its bob, spin, walk, swell or fade to twelve steps a second
-/// (or every third of them), all objects on the same steps, its place snapped to the screen's
+/// (or every third or sixth of them), all objects on the same steps, its place snapped to the screen's
 /// pixels: the tweens run on as written, but the table changes its picture on at most twelve
 /// frames a second, and a slow bob only when it has moved a pixel.
 /// </summary>
@@ -14,8 +14,11 @@ public sealed class FXHeldMotion : Component
 {
     public const double StepsPerSecond = 12;
 
-    /// <summary>Every third step, four a second: enough for what only bobs a few pixels, spins slowly or twinkles.</summary>
+    /// <summary>Every third step, four a second: enough for a slow spin.</summary>
     public const int Slow = 3;
+
+    /// <summary>Every sixth step, two a second (on the slow steps too): enough for what bobs a few pixels or twinkles.</summary>
+    public const int Slower = 6;
 
     [Flags]
     public enum Parts

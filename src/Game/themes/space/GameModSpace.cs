@@ -191,7 +191,7 @@ public sealed class GameModSpace : GameMod
         b.Transform.LocalScale = Vector3.Zero;
         b.Transform.TweenScale(1f, 0.4);
         b.TweenAlpha(0f, 0.6).SetDelay(1.5).OnComplete(() => b.SceneObject.Destroy());
-        FXHeldMotion.Hold(b.SceneObject, FXHeldMotion.Parts.Scale | FXHeldMotion.Parts.Colour, FXHeldMotion.Slow);
+        FXHeldMotion.Hold(b.SceneObject, FXHeldMotion.Parts.Scale | FXHeldMotion.Parts.Colour, FXHeldMotion.Slower);
     }
 
     private void SpawnSpaceMan()
@@ -259,7 +259,7 @@ public sealed class GameModSpace : GameMod
     {
         if (Place(R.SpaceFX.Satellite, new Vector3(1.37f, 2f, -0.05f)) is not { } satellite) return;
         satellite.SceneObject.AddComponent<FXDeckSpaceSatellite>();
-        FXHeldMotion.Hold(satellite.SceneObject, FXHeldMotion.Parts.Place, FXHeldMotion.Slow);
+        FXHeldMotion.Hold(satellite.SceneObject, FXHeldMotion.Parts.Place, FXHeldMotion.Slower);
     }
 
     private void SpawnStation()
@@ -267,7 +267,7 @@ public sealed class GameModSpace : GameMod
         var station = Place(R.SpaceFX.Station, new Vector3(2.74f, 2.96f, 2f));
         if (station is null) return;
         station.Transform.TweenLocalMoveY(-0.06f, 1.9).SetRelative().SetEase(Ease.InOutSine).SetYoyoForever();
-        FXHeldMotion.Hold(station.SceneObject, FXHeldMotion.Parts.Place, FXHeldMotion.Slow);
+        FXHeldMotion.Hold(station.SceneObject, FXHeldMotion.Parts.Place, FXHeldMotion.Slower);
         StartRoutine(LoopTouch(station.Transform, 0.8f, () => LaunchStationRocket(station)));
     }
 
@@ -392,8 +392,8 @@ public sealed class GameModSpace : GameMod
         planets.Planet1 = Planet(R.SpaceFX.Planet1, -2.35f, 3.85f).Transform;
         planets.Planet2 = Planet(R.SpaceFX.Planet2, 2.1f, 5.6f).Transform;
         planets.Planet3 = Planet(R.SpaceFX.Planet3, -0.6f, 6.7f).Transform;
-        // The giant's bob and the banded one's slow spin are shown in four steps a second.
-        FXHeldMotion.Hold(planets.Planet1.SceneObject, FXHeldMotion.Parts.Place, FXHeldMotion.Slow);
+        // The giant's few pixels of bob are shown in two steps a second, the banded one's slow spin in four.
+        FXHeldMotion.Hold(planets.Planet1.SceneObject, FXHeldMotion.Parts.Place, FXHeldMotion.Slower);
         FXHeldMotion.Hold(planets.Planet2.SceneObject, FXHeldMotion.Parts.Turn, FXHeldMotion.Slow);
 
         var mod = root.AddComponent<GameModSpace>();
