@@ -74,6 +74,9 @@ public sealed class EffectAssetTests
         { DeckId.Space, R.SpaceFX.Satellite, 18, ["loop:1-13"] },
         { DeckId.Space, R.SpaceFX.Alien, 25, ["Default:0"] },
         { DeckId.Space, R.SpaceFX.Meteor, 1, ["Default:0"] },
+        { DeckId.Space, R.SpaceFX.Hologram, 96, ["normal:1-24", "incoming:25-30", "ringing:31-42", "ringing_stop:43-48", "answer_jump:49-72", "answer_walk:73-96"] },
+        { DeckId.Space, R.SpaceFX.Robot1, 21, ["run:1-6", "hi:7-21"] },
+        { DeckId.Space, R.SpaceFX.Robot2, 8, ["Default:0"] },
         { DeckId.Flower, FlowerFXArt.TwinkleClip, 24, ["Default:1-24"] },
         { DeckId.Flower, FlowerFXArt.RippleClip, 10, ["Default:1-10"] },
         { DeckId.Flower, FlowerFXArt.ButterflyClip, 12, ["fly:1-4", "sit:5-12"] },
@@ -151,6 +154,11 @@ public sealed class EffectAssetTests
     public static TheoryData<DeckId, string, string> StandingLoops() => new()
     {
         { DeckId.Space, R.SpaceFX.Satellite, "loop" },
+        { DeckId.Space, R.SpaceFX.Alien, "loop" },
+        { DeckId.Space, R.SpaceFX.SpaceMan, "Default" },
+        { DeckId.Space, R.SpaceFX.SpaceManMusic, "Default" },
+        { DeckId.Space, R.SpaceFX.Hologram, "normal" },
+        { DeckId.Space, R.SpaceFX.Hologram, "ringing" },
         { DeckId.Flower, FlowerFXArt.TwinkleClip, "Default" },
         { DeckId.Flower, FlowerFXArt.ButterflyClip, "sit" },
         { DeckId.Forest, ForestFXArt.FireClip, "steady" },

@@ -83,14 +83,41 @@ public sealed class SpacePartsTests
         bg.SetHeight(0, 10.9f);
         var v = bg.VelocityOf(0);
         Assert.InRange(v, 0.1f, 0.24f);
-        fx.Play.StepSeconds(0.1 / v + 0.05);
+        // Shown on the next of the table's slow steps.
+        fx.Play.StepSeconds(0.1 / v + 0.05 + FXHeldMotion.Slow / FXHeldMotion.StepsPerSecond);
         Assert.InRange(layer.LocalPosition.Y, -11.1f, -10.9f);
-        // Then it is drawn again only a visible step on.
-        var shown = layer.LocalPosition.Y;
-        fx.Play.StepSeconds(0.5 * FXDeckSpaceBG.ShownStep / v);
-        Assert.Equal(shown, layer.LocalPosition.Y);
-        fx.Play.StepSeconds(0.6 * FXDeckSpaceBG.ShownStep / v);
-        Assert.InRange(layer.LocalPosition.Y - shown, FXDeckSpaceBG.ShownStep, FXDeckSpaceBG.ShownStep + 0.02f);
+    }
+
+    [Fact]
+    public void TheVeilsAreDrawnAgainTogetherOnTheTablesStepsOnlyOnceOneHasDriftedAVisibleStep()
+    {
+        var (fx, _) = Table();
+        using var __ = fx;
+        var bg = fx.Mod!.GetComponent<FXDeckSpaceBG>()!;
+        var (a, b) = (bg.BGs[0], bg.BGs[1]);
+        var (ya, yb) = (a.LocalPosition.Y, b.LocalPosition.Y);
+        var moves = 0;
+        long Step() => FXHeldMotion.StepOf(fx.Play.Engine.Time.Time) / FXHeldMotion.Slow;
+        var step = Step();
+        for (var i = 0; i < 10 * 60; i++)
+        {
+            fx.Play.Step();
+            var (na, nb) = (a.LocalPosition.Y, b.LocalPosition.Y);
+            Assert.Equal(na != ya, nb != yb);
+            var newStep = Step() != step;
+            step = Step();
+            if (na != ya)
+            {
+                moves++;
+                Assert.True(newStep, "the veils moved between the table's steps");
+                Assert.True(Math.Max(Math.Abs(na - ya), Math.Abs(nb - yb)) >= FXDeckSpaceBG.ShownStep - 1e-4f);
+            }
+
+            (ya, yb) = (na, nb);
+        }
+
+        var most = 10 * Math.Max(bg.VelocityOf(0), bg.VelocityOf(1)) / FXDeckSpaceBG.ShownStep;
+        Assert.InRange(moves, (int)(most * 0.9) - 1, (int)Math.Ceiling(most) + 1);
     }
 
     [Theory]

@@ -46,6 +46,17 @@ public sealed class TableRestTests
         Assert.True(UnchangedShare(fx, 60) >= 0.5);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSpaceTableChangesItsPictureOnAtMostTwelveFramesASecond(bool allItems)
+    {
+        using var fx = new EffectHost(DeckId.Space, allEffects: allItems, movesPlayed: 20);
+        fx.Play.StepSeconds(2);
+        var share = UnchangedShare(fx, 60);
+        Assert.True(share >= 0.5, "Space repeats only " + share.ToString("0.00") + " of its frames");
+    }
+
     [Fact]
     public void ARocketAndItsBoomAreGoneOnceTheirFlightHasRunItsCourse()
     {

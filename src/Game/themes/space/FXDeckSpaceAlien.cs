@@ -4,7 +4,7 @@ using Kestrin.Platform;
 namespace Kestrin;
 
 /// <summary>
-/// An alien at the board's edge: it jumps in, looks round, and flees when touched; after a win
+/// An alien at the board's edge: it jumps in, looks round, and flees when touched or when robot 2 marches by; after a win
 /// it leaves silently.
 /// </summary>
 public sealed class FXDeckSpaceAlien : Component
@@ -49,7 +49,16 @@ public sealed class FXDeckSpaceAlien : Component
     protected override void Update()
     {
         if (_state == State.Lookaround && _clip is { IsAlive: true } clip && clip.Frame > LookLast) clip.GotoAndPlay(LookFirst);
+        if (_state != State.Escape && IsInRobot2sWay()) EscapeAndDestroy(true);
         if (_state != State.Escape && GameCamerasHelper.HasWorldTouchInsideSquare(Transform, 0.5f)) EscapeAndDestroy(true);
+    }
+
+    // Robot 2 marches along the bottom: an alien low enough and just ahead of it or beside it runs.
+    private bool IsInRobot2sWay()
+    {
+        var p = Transform.Position;
+        var x = FXDeckSpaceRobotSpawner.Robot2X;
+        return p.Y <= FXDeckSpaceRobotSpawner.Robot2Y + 3f && x - 2f < p.X && p.X < x + 3f;
     }
 
     public void EscapeAndDestroy(bool animate)

@@ -7,7 +7,8 @@ namespace Kestrin;
 /// <summary>
 /// The Space table: 45 twinkling stars behind the board, a cratered planet at the bottom with a
 /// floating spaceman, drifting veils and planets, and visitors tumbling by in zero gravity. The
-/// communicator adds the antenna, the rocket item the station that fires at the planets. Its
+/// communicator adds the antenna and the hologram phone, the robots item the satellite, two
+/// robots and the aliens, the rocket item the station that fires at the planets. Its
 /// touches are polled in every state, under any panel.
 /// </summary>
 public sealed class GameModSpace : GameMod
@@ -66,10 +67,16 @@ public sealed class GameModSpace : GameMod
         SpawnStars();
         SpawnSpaceMan();
         SceneObject.AddComponent<FXDeckSpaceZeroGSpawner>();
-        if (HasEffect(Communicator)) SpawnAntenna();
+        if (HasEffect(Communicator))
+        {
+            SpawnAntenna();
+            SpawnHologram();
+        }
+
         if (HasEffect(Robots))
         {
             SpawnSatellite();
+            AddRobotSpawner();
             if (VolatileParent is { } parent) SceneObject.AddComponent<FXDeckSpaceAlienSpawner>().Init(parent);
         }
 
@@ -184,6 +191,7 @@ public sealed class GameModSpace : GameMod
         b.Transform.LocalScale = Vector3.Zero;
         b.Transform.TweenScale(1f, 0.4);
         b.TweenAlpha(0f, 0.6).SetDelay(1.5).OnComplete(() => b.SceneObject.Destroy());
+        FXHeldMotion.Hold(b.SceneObject, FXHeldMotion.Parts.Scale | FXHeldMotion.Parts.Colour, FXHeldMotion.Slower);
     }
 
     private void SpawnSpaceMan()
@@ -240,13 +248,26 @@ public sealed class GameModSpace : GameMod
         _isPlayingAntenna = false;
     }
 
-    private void SpawnSatellite() => Place(R.SpaceFX.Satellite, new Vector3(1.37f, 2f, -0.05f))?.SceneObject.AddComponent<FXDeckSpaceSatellite>();
+    private void SpawnHologram() => Place(R.SpaceFX.Hologram, new Vector3(-0.653f, 1.307f, -0.1f))?.SceneObject.AddComponent<FXDeckSpaceHologram>();
+
+    private void AddRobotSpawner()
+    {
+        if (Ground is { } ground) SceneObject.AddComponent<FXDeckSpaceRobotSpawner>().Init(ground);
+    }
+
+    private void SpawnSatellite()
+    {
+        if (Place(R.SpaceFX.Satellite, new Vector3(1.37f, 2f, -0.05f)) is not { } satellite) return;
+        satellite.SceneObject.AddComponent<FXDeckSpaceSatellite>();
+        FXHeldMotion.Hold(satellite.SceneObject, FXHeldMotion.Parts.Place, FXHeldMotion.Slower);
+    }
 
     private void SpawnStation()
     {
         var station = Place(R.SpaceFX.Station, new Vector3(2.74f, 2.96f, 2f));
         if (station is null) return;
         station.Transform.TweenLocalMoveY(-0.06f, 1.9).SetRelative().SetEase(Ease.InOutSine).SetYoyoForever();
+        FXHeldMotion.Hold(station.SceneObject, FXHeldMotion.Parts.Place, FXHeldMotion.Slower);
         StartRoutine(LoopTouch(station.Transform, 0.8f, () => LaunchStationRocket(station)));
     }
 
@@ -315,10 +336,11 @@ public sealed class GameModSpace : GameMod
     public static void Register(Engine engine)
     {
         ThemeTemplates.RegisterMod(engine, DeckId.Space, Build);
-        foreach (var name in new[] { R.SpaceFX.SpaceMan, R.SpaceFX.SpaceManMusic, R.SpaceFX.Antenna, R.SpaceFX.AntennaSwitch, R.SpaceFX.Station, R.SpaceFX.Alien })
+        foreach (var name in new[] { R.SpaceFX.SpaceMan, R.SpaceFX.SpaceManMusic, R.SpaceFX.Antenna, R.SpaceFX.AntennaSwitch, R.SpaceFX.Station, R.SpaceFX.Alien, R.SpaceFX.Hologram, R.SpaceFX.Robot1 })
             ThemeTemplates.RegisterClip(engine, DeckId.Space, name);
         ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Rocket, autoPlay: true, loop: true);
         ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Satellite, autoPlay: true);
+        ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Robot2, autoPlay: true, loop: true);
         ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Boom, autoPlay: true, removeAfterPlay: true);
         ThemeTemplates.RegisterClip(engine, DeckId.Space, R.SpaceFX.Meteor, autoPlay: true, loop: true);
     }
@@ -370,6 +392,9 @@ public sealed class GameModSpace : GameMod
         planets.Planet1 = Planet(R.SpaceFX.Planet1, -2.35f, 3.85f).Transform;
         planets.Planet2 = Planet(R.SpaceFX.Planet2, 2.1f, 5.6f).Transform;
         planets.Planet3 = Planet(R.SpaceFX.Planet3, -0.6f, 6.7f).Transform;
+        // The giant's few pixels of bob are shown in two steps a second, the banded one's slow spin in four.
+        FXHeldMotion.Hold(planets.Planet1.SceneObject, FXHeldMotion.Parts.Place, FXHeldMotion.Slower);
+        FXHeldMotion.Hold(planets.Planet2.SceneObject, FXHeldMotion.Parts.Turn, FXHeldMotion.Slow);
 
         var mod = root.AddComponent<GameModSpace>();
         mod.Ground = ground.Transform;

@@ -25,6 +25,9 @@ public static partial class R
         public const string Satellite = "ani_15space-fx-satellite_baked";
         public const string Alien = "ani_15space-fx-alien_baked";
         public const string Meteor = "ani_16Space-fx_meteo_baked";
+        public const string Hologram = "ani_15space-fx-hologram_baked";
+        public const string Robot1 = "ani_15space-fx-robot1_baked";
+        public const string Robot2 = "ani_15space-fx-robot2_baked";
 
         /// <summary>The parts the clips are made of, on the same sheet.</summary>
         public static readonly IReadOnlyList<string> PartNames =
@@ -32,10 +35,12 @@ public static partial class R
             "sp_body", "sp_arm", "sp_note", "sp_pole", "sp_dish", "sp_beam", "sp_switch_base", "sp_lever",
             "sp_station", "sp_hatch", "sp_rocket", "sp_flame", "sp_puff", "sp_meteor", "sp_sat_body", "sp_sat_panel",
             "sp_face1", "sp_face2", "sp_face3", "sp_face4", "sp_face5", "sp_noise1", "sp_noise2", "sp_noise3", "sp_alien",
+            "sp_r1_body", "sp_r1_head", "sp_r1_leg", "sp_r1_arm", "sp_r2_body", "sp_r2_head", "sp_r2_leg", "sp_r2_arm",
+            "sp_holo_base", "sp_holo_light", "sp_holo_cone", "sp_holo_caller", "sp_holo_phone", "sp_holo_wave",
         ];
 
         public static readonly IReadOnlyList<string> ClipNames =
-            [Antenna, AntennaSwitch, SpaceMan, SpaceManMusic, Station, Rocket, Boom, Satellite, Alien, Meteor];
+            [Antenna, AntennaSwitch, SpaceMan, SpaceManMusic, Station, Rocket, Boom, Satellite, Alien, Meteor, Hologram, Robot1, Robot2];
 
         public static readonly DeckEffectFiles Files = new(DeckId.Space,
             [Star1, Star2, Bling, VeilA, VeilB, Ground, Planet1, Planet2, Planet3, .. PartNames], ClipNames);

@@ -257,6 +257,116 @@ public sealed class SpaceEffectArt : DeckEffectArt
             Ink.Shape(c, Ink.Circle(23, 29, 4.5f), new SKColor(0x2a, 0x10, 0x40));
             Ink.Line(c, Ink.Darker(Lime, 0.5f), 2f, 16, 43, 28, 43);
         }));
+        foreach (var part in RobotParts()) yield return part;
+        foreach (var part in HologramParts()) yield return part;
+    }
+
+    // Robot 1, silver with a cyan visor, faces left; robot 2, teal and orange with one big eye, faces right.
+    private static IEnumerable<(string Name, RgbaImage Image)> RobotParts()
+    {
+        var orange = new SKColor(0xff, 0x9a, 0x3c);
+        var teal = new SKColor(0x3a, 0xb8, 0xb0);
+        yield return ("sp_r1_body", Part(34, 30, c =>
+        {
+            Ink.Gradient(c, Ink.RoundRect(2, 2, 30, 26, 7), Suit, Metal, MetalDark, 1.5f);
+            Ink.Shape(c, Ink.RoundRect(8, 9, 12, 9, 3), new SKColor(0x2a, 0x22, 0x44));
+            Ink.Shape(c, Ink.Circle(11, 13.5f, 2), Red);
+            Ink.Shape(c, Ink.Circle(17, 13.5f, 2), new SKColor(0xff, 0xd2, 0x5a));
+        }));
+        yield return ("sp_r1_head", Part(32, 30, c =>
+        {
+            Ink.Line(c, MetalDark, 1.8f, 18, 9, 20, 2);
+            Ink.Shape(c, Ink.Circle(20, 3, 2.6f), Red);
+            Ink.Gradient(c, Ink.Svg("M4 28 L4 18 Q4 8 16 8 Q28 8 28 18 L28 28 Z"), Suit, Metal, MetalDark, 1.5f);
+            Ink.Gradient(c, Ink.RoundRect(2, 14, 16, 9, 4.5f), Ink.Lighter(Cyan, 0.2f), Ink.Darker(Cyan, 0.35f), Visor, 1.2f);
+            Ink.Shape(c, Ink.Oval(7, 17, 3, 1.6f), new SKColor(255, 255, 255, 200));
+        }));
+        yield return ("sp_r1_leg", Part(12, 16, c =>
+        {
+            Ink.Shape(c, Ink.Rect(4, 0, 5, 11), MetalDark);
+            Ink.Shape(c, Ink.RoundRect(0, 10, 11, 5, 2.5f), Metal, MetalDark, 1.2f);
+        }));
+        yield return ("sp_r1_arm", Part(10, 20, c =>
+        {
+            Ink.Shape(c, Ink.RoundRect(3, 1, 4.5f, 14, 2.2f), Metal, MetalDark, 1.2f);
+            Ink.Shape(c, Ink.Circle(5, 16, 3.6f), Suit, MetalDark, 1.2f);
+        }));
+        yield return ("sp_r2_body", Part(36, 36, c =>
+        {
+            Ink.Gradient(c, Ink.RoundRect(2, 2, 32, 32, 5), Ink.Lighter(teal, 0.15f), Ink.Darker(teal, 0.3f), Ink.Darker(teal, 0.6f), 1.5f);
+            Ink.Shape(c, Ink.RoundRect(8, 9, 20, 14, 3), orange, Ink.Darker(orange, 0.4f), 1.2f);
+            for (var i = 0; i < 3; i++) Ink.Shape(c, Ink.Rect(11 + i * 5.5f, 13, 3.5f, 6), Ink.Darker(orange, 0.45f));
+        }));
+        yield return ("sp_r2_head", Part(32, 26, c =>
+        {
+            Ink.Line(c, Ink.Darker(teal, 0.5f), 1.8f, 8, 6, 5, 0);
+            Ink.Line(c, Ink.Darker(teal, 0.5f), 1.8f, 24, 6, 27, 0);
+            Ink.Shape(c, Ink.Circle(5, 1.5f, 2), orange);
+            Ink.Shape(c, Ink.Circle(27, 1.5f, 2), orange);
+            Ink.Gradient(c, Ink.RoundRect(2, 5, 28, 20, 6), Ink.Lighter(teal, 0.2f), Ink.Darker(teal, 0.25f), Ink.Darker(teal, 0.6f), 1.5f);
+            Ink.Shape(c, Ink.Circle(20, 15, 7), SKColors.White, Ink.Darker(teal, 0.6f), 1.2f);
+            Ink.Shape(c, Ink.Circle(22, 15, 3.5f), new SKColor(0x2a, 0x10, 0x40));
+            Ink.Shape(c, Ink.Circle(23, 13.5f, 1.2f), SKColors.White);
+        }));
+        yield return ("sp_r2_leg", Part(14, 20, c =>
+        {
+            Ink.Shape(c, Ink.Rect(4, 0, 6, 14), Ink.Darker(teal, 0.45f));
+            Ink.Shape(c, Ink.RoundRect(2, 13, 12, 6, 2.5f), orange, Ink.Darker(orange, 0.45f), 1.2f);
+        }));
+        yield return ("sp_r2_arm", Part(10, 22, c =>
+        {
+            Ink.Shape(c, Ink.RoundRect(3, 1, 5, 15, 2.5f), Ink.Darker(teal, 0.2f), Ink.Darker(teal, 0.6f), 1.2f);
+            Ink.Shape(c, Ink.Circle(5.5f, 17.5f, 3.8f), orange, Ink.Darker(orange, 0.45f), 1.2f);
+        }));
+    }
+
+    // The hologram phone: a dark pad with a light, the cyan cone it casts, the caller in it, and ring waves.
+    private static IEnumerable<(string Name, RgbaImage Image)> HologramParts()
+    {
+        yield return ("sp_holo_base", Part(46, 16, c =>
+        {
+            Ink.Gradient(c, Ink.Oval(23, 9, 21, 6), Metal, MetalDark, new SKColor(0x3a, 0x3e, 0x52), 1.5f);
+            Ink.Shape(c, Ink.Oval(23, 7, 14, 3.2f), new SKColor(0x1c, 0x24, 0x3a));
+            Ink.Shape(c, Ink.Oval(23, 7, 9, 1.8f), Cyan.WithAlpha(200));
+        }));
+        yield return ("sp_holo_light", Part(8, 8, c =>
+        {
+            using var glow = new SKPaint { IsAntialias = true, Color = Cyan.WithAlpha(150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.5f) };
+            c.DrawCircle(4, 4, 3.4f, glow);
+            Ink.Shape(c, Ink.Circle(4, 4, 1.8f), SKColors.White);
+        }));
+        yield return ("sp_holo_cone", Part(50, 80, c =>
+        {
+            using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 80), new SKPoint(0, 0), [Cyan.WithAlpha(150), Cyan.WithAlpha(20)], [0f, 1f], SKShaderTileMode.Clamp);
+            using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+            c.DrawPath(Ink.Poly(18, 80, 32, 80, 50, 4, 0, 4), paint);
+            using var scan = new SKPaint { IsAntialias = true, Color = Cyan.WithAlpha(60), StrokeWidth = 1f, Style = SKPaintStyle.Stroke };
+            for (var y = 10; y < 78; y += 7) c.DrawLine(25 - (80 - y) * 0.3f, y, 25 + (80 - y) * 0.3f, y, scan);
+        }));
+        yield return ("sp_holo_caller", Part(30, 40, c =>
+        {
+            var ink = Ink.Lighter(Cyan, 0.35f).WithAlpha(230);
+            Ink.Line(c, ink, 1.6f, 10, 9, 7, 2);
+            Ink.Line(c, ink, 1.6f, 20, 9, 23, 2);
+            Ink.Shape(c, Ink.Circle(7, 2, 1.8f), ink);
+            Ink.Shape(c, Ink.Circle(23, 2, 1.8f), ink);
+            Ink.Shape(c, Ink.Oval(15, 15, 9, 8), ink.WithAlpha(170), ink, 1.4f);
+            Ink.Shape(c, Ink.Circle(15, 14, 3.2f), new SKColor(0x1c, 0x24, 0x3a, 200));
+            Ink.Shape(c, Ink.Svg("M7 40 Q7 24 15 23 Q23 24 23 40 Z"), ink.WithAlpha(150), ink, 1.4f);
+            using var scan = new SKPaint { IsAntialias = true, Color = new SKColor(0x1c, 0x24, 0x3a, 90), StrokeWidth = 1f, Style = SKPaintStyle.Stroke };
+            for (var y = 6; y < 40; y += 4) c.DrawLine(4, y, 26, y, scan);
+        }));
+        yield return ("sp_holo_phone", Part(28, 28, c =>
+        {
+            using var glow = new SKPaint { IsAntialias = true, Color = Cyan.WithAlpha(90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3) };
+            c.DrawCircle(14, 14, 11, glow);
+            Ink.Shape(c, Ink.Svg("M6 9 Q6 5 9 5 L11 5 L12 10 L10 12 Q12 17 16 18 L18 16 L23 17 L23 19 Q23 22 19 22 Q7 21 6 9 Z"), Ink.Lighter(Cyan, 0.4f), Cyan, 1.2f);
+        }));
+        yield return ("sp_holo_wave", Part(12, 22, c =>
+        {
+            using var arc = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.2f, StrokeCap = SKStrokeCap.Round, Color = Cyan };
+            c.DrawArc(new SKRect(-10, 2, 10, 20), -60, 120, false, arc);
+        }));
     }
 
     // Five small faces on the satellite's screen: smile, wink, surprise, star eyes, sleepy.
@@ -299,8 +409,14 @@ public sealed class SpaceEffectArt : DeckEffectArt
         (R.SpaceFX.Boom, Boom()),
         (R.SpaceFX.Satellite, Satellite()),
         (R.SpaceFX.Alien, Alien()),
+        (R.SpaceFX.Robot1, Robot1()),
+        (R.SpaceFX.Robot2, Robot2()),
+        (R.SpaceFX.Hologram, Hologram()),
         (R.SpaceFX.Meteor, Clip(R.SpaceFX.Meteor, 24, Frames(12, f => [At("sp_meteor", 50, 18, 0, 1f, 35f, 0.85f + 0.15f * MathF.Sin(f * 0.9f))]))),
     ];
+
+    // Figures that stand on the table hold each drawing two frames at 24 fps: twelve changes a second.
+    private static int Held(int f) => (f - 1) / 2 * 2 + 1;
 
     // 3 s at 24 fps: he bobs, and waves twice in the middle; the first and last frames match.
     private ClipData SpaceMan()
@@ -308,24 +424,24 @@ public sealed class SpaceEffectArt : DeckEffectArt
         const int n = 72;
         var frames = Frames(n, f =>
         {
-            float t = (f - 1) / (float)(n - 1), bob = 4 * MathF.Sin(t * MathF.Tau);
+            float t = (Held(f) - 1) / (float)(n - 2), bob = 4 * MathF.Sin(t * MathF.Tau);
             var wave = t is > 0.2f and < 0.8f ? 50 * MathF.Sin((t - 0.2f) / 0.6f * MathF.PI * 4) : 0f;
             return [At("sp_body", 0, 42 + bob, 1), At("sp_arm", 20, 60 + bob, 2, 1f, -30 - Math.Abs(wave))];
         });
         return Clip(R.SpaceFX.SpaceMan, 24, frames);
     }
 
-    // 2 s: three notes rise and fade; the last frame is empty.
+    // 2 s: three notes rise and fade; the last two frames are empty.
     private ClipData Notes()
     {
         const int n = 48;
         var frames = Frames(n, f =>
         {
-            if (f == n) return [];
+            if (f >= n - 1) return [];
             var list = new List<ClipElement>();
             for (var i = 0; i < 3; i++)
             {
-                var t = (f - 1 - i * 8) / 30f;
+                var t = (Held(f) - 1 - i * 8) / 30f;
                 if (t is < 0 or > 1) continue;
                 list.Add(At("sp_note", 10 * MathF.Sin(t * 6 + i) + i * 8, 50 * t, i, 1f, 10 * MathF.Sin(t * 8), 1 - t));
             }
@@ -340,7 +456,7 @@ public sealed class SpaceEffectArt : DeckEffectArt
         const int n = 120;
         var frames = Frames(n, f =>
         {
-            var t = (f - 1) / 24f;
+            var t = (Held(f) - 1) / 24f;
             var aim = t < 4 ? 25 * MathF.Sin(Math.Min(t / 3.5f, 1f) * MathF.PI) : 0f;
             var list = new List<ClipElement> { At("sp_pole", 0, 35, 0), At("sp_dish", 0, 66, 1, 1f, aim) };
             if (t >= 4 && f < n) list.Add(At("sp_beam", 0, 66 + 75, 2, 1f, 0f, 1 - (t - 4)));
@@ -411,10 +527,162 @@ public sealed class SpaceEffectArt : DeckEffectArt
         var frames = Frames(n, f =>
         {
             if (f == 1) return [At("sp_alien", 0, 30, 0, 1f, 0f, 1f, 0.9f)];
-            if (f <= 24) return [At("sp_alien", 0, 28, 0, 1f, 12 * MathF.Sin((f - 2) / 22f * MathF.Tau))];
+            // Looking round is held four frames a drawing: it stands on the table until it flees.
+            if (f <= 23) return [At("sp_alien", 0, 28, 0, 1f, 12 * MathF.Sin(Math.Min(20, (f - 2) / 4 * 4) / 22f * MathF.Tau))];
+            if (f == 24) return [At("sp_alien", 0, 28, 0)];
             var t = (f - 25) / 17f;
             return [At("sp_alien", 0, 28 + 10 * t, 0, 1f - 0.6f * t, 360 * t, 1 - t)];
         });
         return Clip(R.SpaceFX.Alien, 24, frames, new ClipSequence(ClipTimeline.DefaultSequenceName, 1, n), new ClipSequence("loop", 2, 23));
+    }
+
+    // A part hanging from a joint at (x, y), turned by deg about that joint.
+    private static SpriteElement Hung(string sprite, float x, float y, float length, int depth, float deg, float s = 1f)
+    {
+        var a = deg * MathF.PI / 180f;
+        return At(sprite, x + MathF.Sin(a) * length * s / 2, y - MathF.Cos(a) * length * s / 2, depth, s, deg);
+    }
+
+    // Robot 1 is drawn a quarter larger than its parts, so it reads beside the spaceman.
+    private const float Robot1Size = 1.25f;
+
+    // Robot 2 walks 0.7 below the board's edge: its feet are drawn that far above its origin, so it marches along the edge itself.
+    private const float Robot2Lift = 70f;
+    private const float Robot2Size = 1.15f;
+
+    // Robot 1 from its feet up, facing left: legs, body, head, and its near arm from the shoulder.
+    private static List<ClipElement> Robot1Pose(float stride, float bob, float arm, float tilt)
+    {
+        const float k = Robot1Size;
+        return
+        [
+            Hung("sp_r1_leg", 4 * k, (16 + bob) * k, 16, 0, -stride, k),
+            Hung("sp_r1_leg", -4 * k, (16 + bob) * k, 16, 2, stride, k),
+            At("sp_r1_body", 0, (29 + bob) * k, 1, k),
+            At("sp_r1_head", -1 * k, (57 + bob) * k, 3, k, tilt),
+            Hung("sp_r1_arm", 3 * k, (38 + bob) * k, 20, 4, arm, k),
+        ];
+    }
+
+    // 12 fps: "run" a six-drawing trot (0.5 s), "hi" the arm up and three waves (1.25 s), ending as it began.
+    private ClipData Robot1()
+    {
+        const int run = 6, hi = 15;
+        var frames = Frames(run + hi, f =>
+        {
+            if (f <= run)
+            {
+                var t = (f - 1) / (float)run * MathF.Tau;
+                return Robot1Pose(24 * MathF.Sin(t), 1.5f * MathF.Abs(MathF.Cos(t)), -22 * MathF.Sin(t), 0f);
+            }
+
+            var k = f - run - 1;
+            float up = k switch { 0 => 0.4f, 1 => 0.8f, 13 => 0.5f, 14 => 0.1f, _ => 1f };
+            var wave = k is >= 2 and <= 12 ? 22 * MathF.Sin((k - 2) / 10f * 3 * MathF.Tau) : 0f;
+            return Robot1Pose(0f, 0f, -170 * up + wave, k is >= 2 and <= 12 ? -6f : 0f);
+        });
+        return Clip(R.SpaceFX.Robot1, 12, frames,
+            new ClipSequence(ClipTimeline.DefaultSequenceName, 1, run + hi), new ClipSequence("run", 1, run), new ClipSequence("hi", run + 1, run + hi));
+    }
+
+    // Robot 2 marching to the right at 12 fps, eight drawings: knees high, arms swinging against them.
+    private ClipData Robot2()
+    {
+        const int n = 8;
+        var frames = Frames(n, f =>
+        {
+            var t = (f - 1) / (float)n * MathF.Tau;
+            var (swing, bob) = (28 * MathF.Sin(t), 2 * MathF.Abs(MathF.Sin(t)));
+            const float k = Robot2Size;
+            float Y(float y) => Robot2Lift + (y + bob) * k;
+            return
+            [
+                Hung("sp_r2_arm", -2 * k, Y(48), 22, 0, 30 * MathF.Sin(t), k),
+                Hung("sp_r2_leg", -4 * k, Y(20), 20, 1, swing, k),
+                At("sp_r2_body", 0, Y(36), 2, k),
+                At("sp_r2_head", 1 * k, Y(66), 3, k),
+                Hung("sp_r2_leg", 4 * k, Y(20), 20, 4, -swing, k),
+                Hung("sp_r2_arm", 3 * k, Y(48), 22, 5, -30 * MathF.Sin(t), k),
+            ];
+        });
+        return Clip(R.SpaceFX.Robot2, 12, frames, new ClipSequence(ClipTimeline.DefaultSequenceName, 1, n), new ClipSequence("loop", 1, n));
+    }
+
+    // Hologram frame ranges, 12 fps: the phone idles, a call comes in, rings, stops, or is answered by a jump or a walk.
+    public static readonly IReadOnlyList<ClipSequence> HologramSequences =
+    [
+        new("normal", 1, 24), new("incoming", 25, 30), new("ringing", 31, 42), new("ringing_stop", 43, 48),
+        new("answer_jump", 49, 72), new("answer_walk", 73, 96),
+    ];
+
+    private ClipData Hologram()
+    {
+        var frames = Frames(96, HologramFrame);
+        return Clip(R.SpaceFX.Hologram, 12, frames, [new ClipSequence(ClipTimeline.DefaultSequenceName, 1, 96), .. HologramSequences]);
+    }
+
+    // The pad at the origin, the cone rising from it, the caller standing in the cone.
+    private static IEnumerable<ClipElement> HologramFrame(int f)
+    {
+        var list = new List<ClipElement> { At("sp_holo_base", 0, 6, 0) };
+        void Light(bool on) => list.Add(At("sp_holo_light", 15, 5, 4, 1f, 0f, on ? 1f : 0.35f));
+        void Cone(float alpha, float s = 1f) => list.Add(new SpriteElement("sp_holo_cone", 0,
+            Matrix3x2.CreateScale(ClipPartScale * s, ClipPartScale * s) * Matrix3x2.CreateTranslation(0, 8 + 40 * s), 1, ColorTransform.Alpha(alpha)));
+        void Caller(float x, float y, float alpha, float deg = 0f, float sx = 1f) => list.Add(At("sp_holo_caller", x, 30 + y, 2, 1f, deg, alpha, sx));
+        switch (f)
+        {
+            case <= 24:
+                // At rest a faint handset hovers over the pad, still: the idle phone changes nothing on screen.
+                list.Add(At("sp_holo_phone", 0, 30, 2, 1f, -20f, 0.75f));
+                Light(false);
+                break;
+            case <= 30:
+            {
+                var t = (f - 24) / 6f;
+                Cone(0.3f + 0.5f * t, 0.4f + 0.6f * t);
+                Caller(0, 0, t);
+                Light(true);
+                break;
+            }
+            case <= 42:
+            {
+                var k = f - 31;
+                Cone(0.8f);
+                Caller(k % 2 == 0 ? -1.5f : 1.5f, 0, 0.9f, k % 2 == 0 ? -4f : 4f);
+                var r = k % 4;
+                list.Add(At("sp_holo_wave", 20 + r * 5, 44, 3, 0.8f + r * 0.25f, 0f, 1f - r * 0.22f));
+                list.Add(At("sp_holo_wave", -20 - r * 5, 44, 3, 0.8f + r * 0.25f, 0f, 1f - r * 0.22f, -1f));
+                Light(k % 2 == 0);
+                break;
+            }
+            case <= 48:
+            {
+                var t = (f - 42) / 6f;
+                Cone(0.8f * (1 - t), 1f - 0.5f * t);
+                Caller(0, 0, 1 - t);
+                Light(f < 48);
+                break;
+            }
+            case <= 72:
+            {
+                var k = f - 49;
+                var hop = k < 20 ? MathF.Abs(MathF.Sin(k / 10f * MathF.PI)) * 16 : 0f;
+                Cone(k < 20 ? 0.8f : 0.8f * (24 - k) / 4f);
+                Caller(0, hop, k < 20 ? 1f : (24 - k) / 4f, k % 10 < 5 ? -8f : 8f);
+                Light(true);
+                break;
+            }
+            default:
+            {
+                var k = f - 73;
+                var x = k < 20 ? 10 * MathF.Sin(k / 20f * MathF.Tau) : 0f;
+                Cone(k < 20 ? 0.8f : 0.8f * (24 - k) / 4f);
+                Caller(x, k % 2 == 0 ? 0f : 1.5f, k < 20 ? 1f : (24 - k) / 4f, 0f, MathF.Cos(k / 20f * MathF.Tau) >= 0 ? 1f : -1f);
+                Light(true);
+                break;
+            }
+        }
+
+        return list;
     }
 }
