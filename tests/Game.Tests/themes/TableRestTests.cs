@@ -51,6 +51,8 @@ public sealed class TableRestTests
     [InlineData(true)]
     public void TheSpaceTableChangesItsPictureOnAtMostTwelveFramesASecond(bool allItems)
     {
+        // Seeded: which figures come out within the minute is a draw, and the share varies by a tenth with it.
+        using var seed = RandomSource.Shared.Use(new SeededRandomSource(42));
         using var fx = new EffectHost(DeckId.Space, allEffects: allItems, movesPlayed: 20);
         fx.Play.StepSeconds(2);
         var share = UnchangedShare(fx, 60);
