@@ -62,6 +62,8 @@ public sealed class ChestWindowTests : IDisposable
         {
             Assert.Equal(0, process.WaitForExit(RunLimit));
             Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
+            // The item shows its own big picture, not the small icon stretched.
+            Assert.DoesNotContain(process.Errors, e => e.Contains("item picture missing", StringComparison.Ordinal));
         }
 
         var lines = File.ReadAllLines(trace);

@@ -127,6 +127,47 @@ public sealed class CollectionWindowTests : IDisposable
         Assert.True(over.R > 200 && over.G > 190 && over.B > 170, $"{shape}: no bubble over the open button: {over}");
     }
 
+    [Fact]
+    public void TallTheFirstVisitsNoticeWaitsForTheTable()
+    {
+        const int width = 540, height = 960;
+        var button = CollectionRun.FindCollectionButton(_display, _dir, width, height);
+        var data = CollectionRun.Fixture(Path.Combine(_dir, "fixture"), tall: true, visitDone: false);
+        var early = Path.Combine(_dir, "notice-early.png");
+        var late = Path.Combine(_dir, "notice-late.png");
+        var table = Path.Combine(_dir, "notice-table.png");
+        var trace = CollectionRun.Run(_display, _dir, data, "notice",
+        [
+            .. CollectionRun.Click(TapFrame, new Vector2(width / 2f, height / 2f)),
+            .. CollectionRun.Click(CollectionFrame, button),
+            "after collection 4.5 escape",
+        ],
+        [
+            "--screenshot-on", "collection start:1.5:" + early, "--screenshot-on", "collection start:4.0:" + late,
+            "--screenshot-on", "notice :1.2:" + table, "--quit-on", "notice :1.5",
+        ]);
+        // The visit completed its achievement, whose notice showed only back on the table.
+        var notices = trace.Where(l => l.StartsWith("notice ", StringComparison.Ordinal)).ToList();
+        Assert.True(notices.Count > 0, "no notice: " + string.Join(" | ", trace.TakeLast(8)));
+        Assert.All(notices, l => Assert.EndsWith(" in " + SceneLoader.InGameName, l, StringComparison.Ordinal));
+        CollectionRun.Keep(early, "collection-tall-notice-held.png");
+        CollectionRun.Keep(table, "collection-tall-notice-table.png");
+
+        // The band's row over the lower tiles is the same while a notice would show and after it would have gone.
+        var k = height / (float)UIRoot.DesignLength;
+        var row = height / 2f + -AchievementNotification.TallY * k;
+        foreach (var x in new[] { 0.2f, 0.5f, 0.8f })
+        {
+            var held = CollectionRun.Average(CollectionRun.Load(early), new Vector2(width * x, row), 4);
+            var after = CollectionRun.Average(CollectionRun.Load(late), new Vector2(width * x, row), 4);
+            Assert.True(Math.Abs(held.R - after.R) + Math.Abs(held.G - after.G) + Math.Abs(held.B - after.B) <= 12, $"the collection's row at {x:0.0} changed: {held} then {after}");
+        }
+        // On the table the band lies across that row, darker than the empty table above it.
+        var band = CollectionRun.Average(CollectionRun.Load(table), new Vector2(width * 0.55f, row), 4);
+        var felt = CollectionRun.Average(CollectionRun.Load(table), new Vector2(width * 0.55f, row - 110 * k), 4);
+        Assert.True(Math.Abs(band.R - felt.R) + Math.Abs(band.G - felt.G) + Math.Abs(band.B - felt.B) > 40, $"no band on the table: {band} vs {felt}");
+    }
+
     private static float LastScroll(string[] trace)
     {
         var scroll = trace.Where(l => l.StartsWith("collection scroll ", StringComparison.Ordinal)).Select(l => float.Parse(l.Split(' ')[2], CultureInfo.InvariantCulture)).ToList();

@@ -73,6 +73,9 @@ public sealed class DeckDetailWindowTests : IDisposable
         var warm = CollectionRun.Average(CollectionRun.Load(page), new Vector2(width * 0.5f, height - 5), 3);
         Assert.True(Near(warm, (46, 21, 0), 6), $"{shape}: the default theme's background is {warm}");
         Assert.True(CollectionRun.IsSepia(CollectionRun.Load(page), carousel, 10 * k), $"{shape}: SnowTown's cover is not sepia");
+        // The deck's name is centred over its cover: the cream letters' middle on the carousel's.
+        var letters = TitleMiddle(CollectionRun.Load(page), 20, 85);
+        Assert.True(letters is { } m && Math.Abs(m - carousel.X) <= 8 * k + 2, $"{shape}: the title's middle is at {letters}, the cover's at {carousel.X}");
         var violet = CollectionRun.Average(CollectionRun.Load(space), new Vector2(width * 0.5f, height - 5), 3);
         var want = SpaceColour11();
         Assert.True(Near(violet, want, 6), $"{shape}: the Space theme's background is {violet}, expected {want}");
@@ -112,6 +115,21 @@ public sealed class DeckDetailWindowTests : IDisposable
         var grid = CollectionRun.Run(_display, _dir, data, "grid", toGrid, ["--quit-on", "collection tile 11:0.2"]);
         var prefix = "collection tile " + tile.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ";
         return (data, toGrid, CollectionRun.Rect(grid.First(l => l.StartsWith(prefix, StringComparison.Ordinal)).Split(' '), 4, height).Centre);
+    }
+
+    // The mean column of the title's cream pixels between two rows, or null when there are none.
+    private static float? TitleMiddle(StbImageSharp.ImageResult image, int top, int bottom)
+    {
+        var cream = new CardImages.Rgb(245, 240, 222);
+        long sum = 0, count = 0;
+        for (var y = top; y < bottom; y++)
+            for (var x = 0; x < image.Width; x++)
+                if (CardImages.At(image, x, y).MaxChannelDistance(cream) <= 20)
+                {
+                    sum += x;
+                    count++;
+                }
+        return count < 50 ? null : sum / (float)count;
     }
 
     private static bool Near((int R, int G, int B) c, (int R, int G, int B) want, int tolerance) =>

@@ -80,6 +80,7 @@ public static class AchievementNotificationQueue
             _state.IsPlayingQueue = false;
             return false;
         }
+        if (PlayTrace.IsOn) PlayTrace.Write("notice " + item.Key + " in " + SceneLoader.SceneName());
         // Either way out of the notice frees the queue, or a scene change mid-notice would block it.
         notice.OnComplete += Release;
         notice.OnDestroyBeforeComplete += Release;
