@@ -15,7 +15,7 @@ namespace Kestrin.Tests;
 /// deck keeps its own colours, Ocean's badge shows once, at rest only the arrow over the equipped
 /// deck moves, the wheel scrolls down to the coming-soon tile and Open says there are too few coins.
 /// </summary>
-public sealed class CollectionWindowTests : IDisposable
+public sealed class CollectionWindowTests : WindowTest
 {
     private const int TapFrame = CollectionRun.TapFrame;
     private const int CollectionFrame = 140;
@@ -25,30 +25,25 @@ public sealed class CollectionWindowTests : IDisposable
     private static readonly string[] Order =
         ["Default", "CoverSmallPromotion", "Penguin", "SnowTown", "Space", "Library", "HotDog", "Forest", "Ocean", "Night", "Flower", "CoverSmallSprite"];
 
-    private readonly VirtualDisplay _display = new();
-    private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-collection-").FullName;
-
-    public void Dispose()
+    public CollectionWindowTests()
+        : base("collection")
     {
-        Directory.Delete(_dir, recursive: true);
-        _display.Dispose();
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
+    [TallAndWide]
     public void TheGridShowsEveryDeckAsItStandsAndTheBadgeOnlyOnce(int width, int height)
     {
         var tall = height > width;
         var shape = tall ? "tall" : "wide";
-        var button = CollectionRun.FindCollectionButton(_display, _dir, width, height);
-        var data = CollectionRun.Fixture(Path.Combine(_dir, "fixture"), tall);
+        var button = CollectionRun.FindCollectionButton(Display, Dir, width, height);
+        var data = CollectionRun.Fixture(Path.Combine(Dir, "fixture"), tall);
 
-        var first = Path.Combine(_dir, "first.png");
-        var later = Path.Combine(_dir, "later.png");
-        var firstScrolled = Path.Combine(_dir, "first-scrolled.png");
-        var scrolled = Path.Combine(_dir, "scrolled.png");
-        var bubble = Path.Combine(_dir, "bubble.png");
+        var first = Path.Combine(Dir, "first.png");
+        var later = Path.Combine(Dir, "later.png");
+        var firstScrolled = Path.Combine(Dir, "first-scrolled.png");
+        var scrolled = Path.Combine(Dir, "scrolled.png");
+        var bubble = Path.Combine(Dir, "bubble.png");
         var gridCentre = new Vector2(tall ? width / 2f : width * 0.35f, height * 0.55f);
         string[] Visit() =>
         [
@@ -57,7 +52,7 @@ public sealed class CollectionWindowTests : IDisposable
             TutorialScript.Line(WheelFrame, 0, "move", gridCentre),
             WheelFrame + 1 + " 0 wheel -14",
         ];
-        var trace = CollectionRun.Run(_display, _dir, data, "visit", Visit(),
+        var trace = CollectionRun.Run(Display, Dir, data, "visit", Visit(),
         [
             "--screenshot-on", "collection tile 11:0.6:" + first, "--screenshot-on", "collection tile 11:0.9:" + later,
             "--screenshot-on", "collection scroll:1.2:" + firstScrolled, "--quit-on", "collection scroll:1.5",
@@ -108,7 +103,7 @@ public sealed class CollectionWindowTests : IDisposable
 
         // Back to the grid: the badge has gone. Open with no coins shows the bubble, gone 2 s later.
         var open = CollectionRun.Rect(trace.First(l => l.StartsWith("collection button open ", StringComparison.Ordinal)).Split(' '), 3, height).Centre;
-        var again = CollectionRun.Run(_display, _dir, data, "again", [.. Visit(), .. CollectionRun.Click(OpenFrame, open)],
+        var again = CollectionRun.Run(Display, Dir, data, "again", [.. Visit(), .. CollectionRun.Click(OpenFrame, open)],
         [
             "--screenshot-on", "collection scroll:1.0:" + scrolled, "--screenshot-on", "collection bubble shown:1.0:" + bubble,
             "--quit-on", "collection bubble hidden:0.2",
@@ -131,12 +126,12 @@ public sealed class CollectionWindowTests : IDisposable
     public void TallTheFirstVisitsNoticeWaitsForTheTable()
     {
         const int width = 540, height = 960;
-        var button = CollectionRun.FindCollectionButton(_display, _dir, width, height);
-        var data = CollectionRun.Fixture(Path.Combine(_dir, "fixture"), tall: true, visitDone: false);
-        var early = Path.Combine(_dir, "notice-early.png");
-        var late = Path.Combine(_dir, "notice-late.png");
-        var table = Path.Combine(_dir, "notice-table.png");
-        var trace = CollectionRun.Run(_display, _dir, data, "notice",
+        var button = CollectionRun.FindCollectionButton(Display, Dir, width, height);
+        var data = CollectionRun.Fixture(Path.Combine(Dir, "fixture"), tall: true, visitDone: false);
+        var early = Path.Combine(Dir, "notice-early.png");
+        var late = Path.Combine(Dir, "notice-late.png");
+        var table = Path.Combine(Dir, "notice-table.png");
+        var trace = CollectionRun.Run(Display, Dir, data, "notice",
         [
             .. CollectionRun.Click(TapFrame, new Vector2(width / 2f, height / 2f)),
             .. CollectionRun.Click(CollectionFrame, button),
