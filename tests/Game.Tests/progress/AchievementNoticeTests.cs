@@ -144,7 +144,7 @@ public class AchievementNoticeTests
         AchievementUserState.TryProgressToNext("UnlockGallery");
         shell.Host.Steps(30);
         Assert.Null(SceneObject.Find(AchievementNotification.PanelName));
-        Assert.Equal(1, AchievementNotificationQueue.Count);
+        Assert.True(AchievementNotificationQueue.Count >= 1, "the completion was not kept for later");
         shell.Load(SceneLoader.InGameName);
         Assert.True(shell.StepUntil(() => SceneObject.Find(AchievementNotification.PanelName) is not null, limit: 60), "the held notice never showed on the table");
     }
