@@ -75,6 +75,11 @@ public sealed class AchievementWindowTests : IDisposable
         int firstX = (int)(width * (wide ? 0.117f : 0.556f));
         Assert.True(White(CardImages.At(open, firstX, cellY)), $"{name} first cell before is {CardImages.At(open, firstX, cellY)}");
         Assert.False(White(CardImages.At(done, firstX, cellY)), $"{name} first cell after is {CardImages.At(done, firstX, cellY)}");
+        // The header's coin stands in its left quarter, the trophy in its right half: no half is an empty strip.
+        int barY = (int)(height * (wide ? 0.233f : 0.139f));
+        var gold = new Rgb(224, 160, 32);
+        Assert.True(Count(open, 20, barY - 25, width / 4, 50, gold, 60) > 30, $"{name}: no coin in the header's left quarter");
+        Assert.True(Count(open, width / 2, barY - 25, width / 2 - 20, 50, gold, 60) > 30, $"{name}: no trophy in the header's right half");
         if (wide)
         {
             // Two cells to a row: the second stays white beside the first.
@@ -85,6 +90,10 @@ public sealed class AchievementWindowTests : IDisposable
         {
             // The title's white letters at the top, and the bottom tab bar unlike the table above it.
             Assert.True(Count(open, width / 2 - 120, 20, 240, 60, new Rgb(255, 255, 255), 30) > 200, "no title");
+            // The close "×" stands on a round of its own, unlike the header behind it.
+            var round = Mean(open, 465, 48, 4, 8);
+            var header = Mean(open, 425, 48, 6, 8);
+            Assert.True(round.Distance(header) > 20, $"close round {round} vs header {header}");
             var bar = Mean(open, 10, height - 20, 40, 10);
             var table = Mean(open, 10, height - 130, 40, 10);
             Assert.True(bar.Distance(table) > 20, $"tab bar {bar} vs table {table}");

@@ -11,26 +11,20 @@ namespace Kestrin.Tests;
 /// scripted draw. More buys the next draw (the chest starts open, no shake) and reveals the
 /// footprint item; OK then leaves for the deck's detail page.
 /// </summary>
-public sealed class ChestWindowTests : IDisposable
+public sealed class ChestWindowTests : WindowTest
 {
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
     // Real milliseconds, each step waiting from the one before: the first reveal's buttons are up by
     // the More click, the second reveal's by the OK click.
     private const int MoreAfterMs = 7000;
     private const int OkAfterMs = 4500;
 
-    private readonly VirtualDisplay _display = new();
-    private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-chest-").FullName;
-
-    public void Dispose()
+    public ChestWindowTests()
+        : base("chest")
     {
-        Directory.Delete(_dir, recursive: true);
-        _display.Dispose();
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
+    [TallAndWide]
     public void ADrawIsRevealedEndToEndAndMoreThenOkLeaveForTheDetailPage(int width, int height)
     {
         bool tall = height > width;
@@ -42,16 +36,16 @@ public sealed class ChestWindowTests : IDisposable
         var ok = tall ? Screen(-150, -470) : Screen(150, -150);
         var cover = tall ? Screen(0, 190) : Screen(-300, 20);
 
-        var input = Path.Combine(_dir, shape + "-input.txt");
+        var input = Path.Combine(Dir, shape + "-input.txt");
         File.WriteAllLines(input,
         [
             Step(MoreAfterMs, "move", more), Step(60, "press"), Step(70, "release"),
             Step(OkAfterMs, "move", ok), Step(60, "press"), Step(70, "release"),
         ]);
-        string Shot(string name) => Path.Combine(_dir, shape + "-" + name + ".png");
-        var record = Path.Combine(_dir, shape + "-record.txt");
-        var trace = Path.Combine(_dir, shape + "-trace.txt");
-        using (var process = DesktopProcess.StartWith(_display, null, new Dictionary<string, string> { [PlayTrace.Variable] = trace },
+        string Shot(string name) => Path.Combine(Dir, shape + "-" + name + ".png");
+        var record = Path.Combine(Dir, shape + "-record.txt");
+        var trace = Path.Combine(Dir, shape + "-trace.txt");
+        using (var process = DesktopProcess.StartWith(Display, null, new Dictionary<string, string> { [PlayTrace.Variable] = trace },
                    "--check-scene", "chest", "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
                    "--record", record, "--input-script", input,
                    "--screenshot-on", "chest frame 24:0.5:" + Shot("hold"),
@@ -62,6 +56,8 @@ public sealed class ChestWindowTests : IDisposable
         {
             Assert.Equal(0, process.WaitForExit(RunLimit));
             Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
+            // The item shows its own big picture, not the small icon stretched.
+            Assert.DoesNotContain(process.Errors, e => e.Contains("item picture missing", StringComparison.Ordinal));
         }
 
         var lines = File.ReadAllLines(trace);

@@ -14,7 +14,10 @@ internal static class CollectionRun
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(120);
 
     /// <summary>The fixture save and preferences, in the section forms the save writer uses.</summary>
-    public static string Fixture(string dir, bool tall)
+    public static string Fixture(string dir, bool tall) => Fixture(dir, tall, visitDone: true);
+
+    /// <summary>The same; with <paramref name="visitDone"/> false the first visit still completes its achievement.</summary>
+    public static string Fixture(string dir, bool tall, bool visitDone)
     {
         var data = TutorialRun.DataFolder(Directory.CreateDirectory(dir).FullName, tall ? UserOrient.Portrait : UserOrient.Landscape, sawTutorialButton: true);
         string Deck(DeckId id, string items) => "{\"Id\":" + (int)id + "," + items + "}";
@@ -24,10 +27,11 @@ internal static class CollectionRun
                    Deck(DeckId.Default, defaults) + "," +
                    Deck(DeckId.Penguin, "\"Effects\":[\"penguin_effect_footprint\",\"penguin_effect_high\"]") + "," +
                    Deck(DeckId.Ocean, "\"Effects\":[\"ocean_effect_flyingfish\"]") + "]}," +
-                   "\"Stat\":{\"Total\":\"\",\"OneCard\":\"\",\"ThreeCard\":\"\"},\"Achievement\":{\"StartedGroups\":[\"VisitCollection\"],\"ItemsOnProgress\":[{\"Group\":\"VisitCollection\",\"Idx\":2}],\"ItemsRewarded\":[]}," +
+                   "\"Stat\":{\"Total\":\"\",\"OneCard\":\"\",\"ThreeCard\":\"\"}," +
+                   (visitDone ? "\"Achievement\":{\"StartedGroups\":[\"VisitCollection\"],\"ItemsOnProgress\":[{\"Group\":\"VisitCollection\",\"Idx\":2}],\"ItemsRewarded\":[]}," : "\"Achievement\":{\"P\":{},\"Done\":[]},") +
                    "\"DailyBonus\":{\"LastRequestDate\":\"2026-01-01T00:00:00.0000000\",\"TodayRequest\":0},\"Gallery\":{}," +
                    "\"Misc\":{\"DeckGashaNewItemProb\":0.07,\"ShareRewarded\":false,\"LastGameStartDate\":\"2026-01-01T10:00:00.0000000+09:00\"}}";
-        // The first visit's achievement is done already: its notice would slide over the grid these tests read.
+        // By default the first visit's achievement is done already, so no notice waits for the table in these tests.
         var path = Path.Combine(data, "User", "save.dat");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, new UTF8Encoding(false).GetBytes(save));

@@ -15,7 +15,7 @@ namespace Kestrin.Tests;
 /// deck keeps its own colours, Ocean's badge shows once, at rest only the arrow over the equipped
 /// deck moves, the wheel scrolls down to the coming-soon tile and Open says there are too few coins.
 /// </summary>
-public sealed class CollectionWindowTests : IDisposable
+public sealed class CollectionWindowTests : WindowTest
 {
     private const int TapFrame = CollectionRun.TapFrame;
     private const int CollectionFrame = 140;
@@ -25,30 +25,25 @@ public sealed class CollectionWindowTests : IDisposable
     private static readonly string[] Order =
         ["Default", "CoverSmallPromotion", "Penguin", "SnowTown", "Space", "Library", "HotDog", "Forest", "Ocean", "Night", "Flower", "CoverSmallSprite"];
 
-    private readonly VirtualDisplay _display = new();
-    private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-collection-").FullName;
-
-    public void Dispose()
+    public CollectionWindowTests()
+        : base("collection")
     {
-        Directory.Delete(_dir, recursive: true);
-        _display.Dispose();
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
+    [TallAndWide]
     public void TheGridShowsEveryDeckAsItStandsAndTheBadgeOnlyOnce(int width, int height)
     {
         var tall = height > width;
         var shape = tall ? "tall" : "wide";
-        var button = CollectionRun.FindCollectionButton(_display, _dir, width, height);
-        var data = CollectionRun.Fixture(Path.Combine(_dir, "fixture"), tall);
+        var button = CollectionRun.FindCollectionButton(Display, Dir, width, height);
+        var data = CollectionRun.Fixture(Path.Combine(Dir, "fixture"), tall);
 
-        var first = Path.Combine(_dir, "first.png");
-        var later = Path.Combine(_dir, "later.png");
-        var firstScrolled = Path.Combine(_dir, "first-scrolled.png");
-        var scrolled = Path.Combine(_dir, "scrolled.png");
-        var bubble = Path.Combine(_dir, "bubble.png");
+        var first = Path.Combine(Dir, "first.png");
+        var later = Path.Combine(Dir, "later.png");
+        var firstScrolled = Path.Combine(Dir, "first-scrolled.png");
+        var scrolled = Path.Combine(Dir, "scrolled.png");
+        var bubble = Path.Combine(Dir, "bubble.png");
         var gridCentre = new Vector2(tall ? width / 2f : width * 0.35f, height * 0.55f);
         string[] Visit() =>
         [
@@ -57,7 +52,7 @@ public sealed class CollectionWindowTests : IDisposable
             TutorialScript.Line(WheelFrame, 0, "move", gridCentre),
             WheelFrame + 1 + " 0 wheel -14",
         ];
-        var trace = CollectionRun.Run(_display, _dir, data, "visit", Visit(),
+        var trace = CollectionRun.Run(Display, Dir, data, "visit", Visit(),
         [
             "--screenshot-on", "collection tile 11:0.6:" + first, "--screenshot-on", "collection tile 11:0.9:" + later,
             "--screenshot-on", "collection scroll:1.2:" + firstScrolled, "--quit-on", "collection scroll:1.5",
@@ -108,7 +103,7 @@ public sealed class CollectionWindowTests : IDisposable
 
         // Back to the grid: the badge has gone. Open with no coins shows the bubble, gone 2 s later.
         var open = CollectionRun.Rect(trace.First(l => l.StartsWith("collection button open ", StringComparison.Ordinal)).Split(' '), 3, height).Centre;
-        var again = CollectionRun.Run(_display, _dir, data, "again", [.. Visit(), .. CollectionRun.Click(OpenFrame, open)],
+        var again = CollectionRun.Run(Display, Dir, data, "again", [.. Visit(), .. CollectionRun.Click(OpenFrame, open)],
         [
             "--screenshot-on", "collection scroll:1.0:" + scrolled, "--screenshot-on", "collection bubble shown:1.0:" + bubble,
             "--quit-on", "collection bubble hidden:0.2",
@@ -125,6 +120,47 @@ public sealed class CollectionWindowTests : IDisposable
         var scale = tall ? 1f : CollectionScreenLayout.WideOpenScale;
         var over = CollectionRun.Average(CollectionRun.Load(bubble), new Vector2(open.X - 175 * scale * k, open.Y - 150 * scale * k), 3 * k);
         Assert.True(over.R > 200 && over.G > 190 && over.B > 170, $"{shape}: no bubble over the open button: {over}");
+    }
+
+    [Fact]
+    public void TallTheFirstVisitsNoticeWaitsForTheTable()
+    {
+        const int width = 540, height = 960;
+        var button = CollectionRun.FindCollectionButton(Display, Dir, width, height);
+        var data = CollectionRun.Fixture(Path.Combine(Dir, "fixture"), tall: true, visitDone: false);
+        var early = Path.Combine(Dir, "notice-early.png");
+        var late = Path.Combine(Dir, "notice-late.png");
+        var table = Path.Combine(Dir, "notice-table.png");
+        var trace = CollectionRun.Run(Display, Dir, data, "notice",
+        [
+            .. CollectionRun.Click(TapFrame, new Vector2(width / 2f, height / 2f)),
+            .. CollectionRun.Click(CollectionFrame, button),
+            "after collection 4.5 escape",
+        ],
+        [
+            "--screenshot-on", "collection start:1.5:" + early, "--screenshot-on", "collection start:4.0:" + late,
+            "--screenshot-on", "notice :1.2:" + table, "--quit-on", "notice :1.5",
+        ]);
+        // The visit completed its achievement, whose notice showed only back on the table.
+        var notices = trace.Where(l => l.StartsWith("notice ", StringComparison.Ordinal)).ToList();
+        Assert.True(notices.Count > 0, "no notice: " + string.Join(" | ", trace.TakeLast(8)));
+        Assert.All(notices, l => Assert.EndsWith(" in " + SceneLoader.InGameName, l, StringComparison.Ordinal));
+        CollectionRun.Keep(early, "collection-tall-notice-held.png");
+        CollectionRun.Keep(table, "collection-tall-notice-table.png");
+
+        // The band's row over the lower tiles is the same while a notice would show and after it would have gone.
+        var k = height / (float)UIRoot.DesignLength;
+        var row = height / 2f + -AchievementNotification.TallY * k;
+        foreach (var x in new[] { 0.2f, 0.5f, 0.8f })
+        {
+            var held = CollectionRun.Average(CollectionRun.Load(early), new Vector2(width * x, row), 4);
+            var after = CollectionRun.Average(CollectionRun.Load(late), new Vector2(width * x, row), 4);
+            Assert.True(Math.Abs(held.R - after.R) + Math.Abs(held.G - after.G) + Math.Abs(held.B - after.B) <= 12, $"the collection's row at {x:0.0} changed: {held} then {after}");
+        }
+        // On the table the band lies across that row, darker than the empty table above it.
+        var band = CollectionRun.Average(CollectionRun.Load(table), new Vector2(width * 0.55f, row), 4);
+        var felt = CollectionRun.Average(CollectionRun.Load(table), new Vector2(width * 0.55f, row - 110 * k), 4);
+        Assert.True(Math.Abs(band.R - felt.R) + Math.Abs(band.G - felt.G) + Math.Abs(band.B - felt.B) > 40, $"no band on the table: {band} vs {felt}");
     }
 
     private static float LastScroll(string[] trace)

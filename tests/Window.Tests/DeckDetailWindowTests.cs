@@ -10,7 +10,7 @@ namespace Kestrin.Tests;
 /// warm theme); a mouse drag of one cell to the left brings Space to the centre with the violet
 /// theme, whose background is Space's palette colour 11; Escape goes back to the collection.
 /// </summary>
-public sealed class DeckDetailWindowTests : IDisposable
+public sealed class DeckDetailWindowTests : WindowTest
 {
     private const int CollectionFrame = 140;
     private const int TileFrame = 250;
@@ -19,18 +19,13 @@ public sealed class DeckDetailWindowTests : IDisposable
     private const int DragFrame = 420;
     private const int EscapeFrame = 510;
 
-    private readonly VirtualDisplay _display = new();
-    private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-detail-").FullName;
-
-    public void Dispose()
+    public DeckDetailWindowTests()
+        : base("detail")
     {
-        Directory.Delete(_dir, recursive: true);
-        _display.Dispose();
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
+    [TallAndWide]
     public void ATileOpensItsPageAndADragBringsTheNeighbourWithItsTheme(int width, int height)
     {
         var tall = height > width;
@@ -49,10 +44,10 @@ public sealed class DeckDetailWindowTests : IDisposable
         for (var i = 1; i <= 12; i++) script.Add(TutorialScript.Line(DragFrame + 1 + i, 0, "move", carousel - new Vector2(cell * i / 12f, 0f)));
         script.Add(TutorialScript.Line(DragFrame + 15, 0, "release", null));
         script.Add(EscapeFrame + " 0 escape");
-        var page = Path.Combine(_dir, "snowtown.png");
-        var space = Path.Combine(_dir, "space.png");
-        var popup = Path.Combine(_dir, "popup.png");
-        var trace = CollectionRun.Run(_display, _dir, data, "detail", [.. script],
+        var page = Path.Combine(Dir, "snowtown.png");
+        var space = Path.Combine(Dir, "space.png");
+        var popup = Path.Combine(Dir, "popup.png");
+        var trace = CollectionRun.Run(Display, Dir, data, "detail", [.. script],
         [
             "--screenshot-on", "detail start:0.8:" + page, "--screenshot-on", "detail show Space:1.2:" + space,
             "--screenshot-on", "detail item:0.6:" + popup,
@@ -73,14 +68,16 @@ public sealed class DeckDetailWindowTests : IDisposable
         var warm = CollectionRun.Average(CollectionRun.Load(page), new Vector2(width * 0.5f, height - 5), 3);
         Assert.True(Near(warm, (46, 21, 0), 6), $"{shape}: the default theme's background is {warm}");
         Assert.True(CollectionRun.IsSepia(CollectionRun.Load(page), carousel, 10 * k), $"{shape}: SnowTown's cover is not sepia");
+        // The deck's name is centred over its cover: the cream letters' middle on the carousel's.
+        var letters = TitleMiddle(CollectionRun.Load(page), 20, 85);
+        Assert.True(letters is { } m && Math.Abs(m - carousel.X) <= 8 * k + 2, $"{shape}: the title's middle is at {letters}, the cover's at {carousel.X}");
         var violet = CollectionRun.Average(CollectionRun.Load(space), new Vector2(width * 0.5f, height - 5), 3);
         var want = SpaceColour11();
         Assert.True(Near(violet, want, 6), $"{shape}: the Space theme's background is {violet}, expected {want}");
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
+    [TallAndWide]
     public void AnOwnedStoryOpensOnItsFirstPageWithThePictureAndTheText(int width, int height)
     {
         var tall = height > width;
@@ -90,8 +87,8 @@ public sealed class DeckDetailWindowTests : IDisposable
         // Default's story is its ninth slot, column 0 of row 2 of four columns of 130: the complete
         // deck's gallery makes a tenth slot, which the wide well takes in four columns too.
         var story = tall ? new Vector2(width / 2f - 195 * k, height / 2f + 315 * k) : new Vector2(width / 2f + 135 * k, height / 2f + 64 * k);
-        var shot = Path.Combine(_dir, "story.png");
-        var trace = CollectionRun.Run(_display, _dir, data, "story",
+        var shot = Path.Combine(Dir, "story.png");
+        var trace = CollectionRun.Run(Display, Dir, data, "story",
         [.. toGrid, .. CollectionRun.Click(TileFrame, defaultTile), .. CollectionRun.Click(ItemFrame, story)],
         ["--screenshot-on", "story page 1 / :0.8:" + shot, "--quit-on", "story page 1 / :1.0"]);
         Assert.Contains("detail item default_story", trace);
@@ -106,12 +103,27 @@ public sealed class DeckDetailWindowTests : IDisposable
     // The fixture's data folder, the input that reaches the grid, and the window place of one tile, read from a first run.
     private (string Data, string[] ToGrid, Vector2 Tile) ToTheGrid(int width, int height, int tile)
     {
-        var button = CollectionRun.FindCollectionButton(_display, _dir, width, height);
-        var data = CollectionRun.Fixture(Path.Combine(_dir, "fixture"), height > width);
+        var button = CollectionRun.FindCollectionButton(Display, Dir, width, height);
+        var data = CollectionRun.Fixture(Path.Combine(Dir, "fixture"), height > width);
         string[] toGrid = [.. CollectionRun.Click(CollectionRun.TapFrame, new Vector2(width / 2f, height / 2f)), .. CollectionRun.Click(CollectionFrame, button)];
-        var grid = CollectionRun.Run(_display, _dir, data, "grid", toGrid, ["--quit-on", "collection tile 11:0.2"]);
+        var grid = CollectionRun.Run(Display, Dir, data, "grid", toGrid, ["--quit-on", "collection tile 11:0.2"]);
         var prefix = "collection tile " + tile.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ";
         return (data, toGrid, CollectionRun.Rect(grid.First(l => l.StartsWith(prefix, StringComparison.Ordinal)).Split(' '), 4, height).Centre);
+    }
+
+    // The mean column of the title's cream pixels between two rows, or null when there are none.
+    private static float? TitleMiddle(StbImageSharp.ImageResult image, int top, int bottom)
+    {
+        var cream = new CardImages.Rgb(245, 240, 222);
+        long sum = 0, count = 0;
+        for (var y = top; y < bottom; y++)
+            for (var x = 0; x < image.Width; x++)
+                if (CardImages.At(image, x, y).MaxChannelDistance(cream) <= 20)
+                {
+                    sum += x;
+                    count++;
+                }
+        return count < 50 ? null : sum / (float)count;
     }
 
     private static bool Near((int R, int G, int B) c, (int R, int G, int B) want, int tolerance) =>

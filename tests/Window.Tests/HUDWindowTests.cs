@@ -12,9 +12,8 @@ namespace Kestrin.Tests;
 /// side bar; wide shows the side bar against the hand's edge with the scoreboard beside it and
 /// neither of the others; the slots always lie inside the in-game area.
 /// </summary>
-public sealed class HUDWindowTests : IDisposable
+public sealed class HUDWindowTests : WindowTest
 {
-    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
     private const int TapFrame = 20;
     // The deal has landed by the first screenshot; the cards have settled again after the hand change by the second.
     private const int RightShotFrame = 160;
@@ -23,18 +22,13 @@ public sealed class HUDWindowTests : IDisposable
     private const int CloseFrame = 225;
     private const int LeftShotFrame = 290;
 
-    private readonly VirtualDisplay _display = new();
-    private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-hud-").FullName;
-
-    public void Dispose()
+    public HUDWindowTests()
+        : base("hud")
     {
-        Directory.Delete(_dir, recursive: true);
-        _display.Dispose();
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
+    [TallAndWide]
     public void TheBarsStandOnTheEdgesOfTheShapeAndTheHandToggleMovesThem(int width, int height)
     {
         var tall = height > width;
@@ -45,8 +39,8 @@ public sealed class HUDWindowTests : IDisposable
         Assert.True(hand is not null, "the settings button did not open the panel: " + string.Join(" | ", trace));
         var left = Centre(hand!, "left", height);
 
-        var rightShot = Path.Combine(_dir, "right.png");
-        var leftShot = Path.Combine(_dir, "left.png");
+        var rightShot = Path.Combine(Dir, "right.png");
+        var leftShot = Path.Combine(Dir, "left.png");
         Run(width, height, "switch",
         [
             .. Click(TapFrame, new Vector2(width / 2f, height / 2f)),
@@ -64,7 +58,7 @@ public sealed class HUDWindowTests : IDisposable
 
     private string[] Run(int width, int height, string name, string[] script, int frames, string? rightShot, string? leftShot)
     {
-        var dir = Path.Combine(_dir, name);
+        var dir = Path.Combine(Dir, name);
         Directory.CreateDirectory(dir);
         var data = TutorialRun.DataFolder(dir, height > width ? UserOrient.Portrait : UserOrient.Landscape);
         var input = Path.Combine(dir, "input.txt");
@@ -73,7 +67,7 @@ public sealed class HUDWindowTests : IDisposable
         var args = new List<string> { "--input-script", input, "--frames", frames.ToString() };
         if (rightShot is not null) args.AddRange(["--screenshot", RightShotFrame + ":" + rightShot]);
         if (leftShot is not null) args.AddRange(["--screenshot", LeftShotFrame + ":" + leftShot]);
-        using var process = DesktopProcess.StartWith(_display, data, new Dictionary<string, string> { [PlayTrace.Variable] = trace }, [.. args]);
+        using var process = DesktopProcess.StartWith(Display, data, new Dictionary<string, string> { [PlayTrace.Variable] = trace }, [.. args]);
         Assert.Equal(0, process.WaitForExit(RunLimit));
         Assert.DoesNotContain(process.Errors, e => e.StartsWith("[error]", StringComparison.Ordinal));
         return File.Exists(trace) ? File.ReadAllLines(trace) : [];

@@ -70,8 +70,8 @@ public static partial class R
         public string EffectModelName => EffectModelPrefix + Name;
 
         /// <summary>
-        /// Every file this deck's folder holds, with its owner. Item pictures and clips are named
-        /// by data that comes later and are not listed.
+        /// Every file this deck's folder holds, with its owner: the item pictures by the deck's item
+        /// table, the clips of its table effects and ceremonies.
         /// </summary>
         public static IReadOnlyList<ResourceEntry> Manifest(DeckId id)
         {
@@ -89,6 +89,8 @@ public static partial class R
                 [.. DeckDB.Find(id)?.AllItemsInOrder.Select(i => i.SpriteName) ?? [], UnlockFramePrefix + deck.LowerName, PopupCoverPrefix + deck.LowerName]));
             list.Add(new ResourceEntry(deck.GetPath(CoverBigName, UIDir), ResourceKind.Sprite, ResourceOwner.DeckResources));
             list.Add(new ResourceEntry(deck.GetPath(StoryPicName, UIDir), ResourceKind.Sprite, ResourceOwner.DeckItems));
+            foreach (var item in DeckDB.Find(id)?.AllItemsInOrder ?? [])
+                list.Add(new ResourceEntry(deck.GetPath(ItemBigPrefix + item.SpriteName, ItemBigDir), ResourceKind.Sprite, ResourceOwner.DeckItems));
             if (DeckEffectFiles.For(id) is { } fx)
             {
                 list.Add(new ResourceEntry(deck.GetPath(fx.SheetName, VanimDir), ResourceKind.Atlas, ResourceOwner.TableEffects, fx.Sprites));

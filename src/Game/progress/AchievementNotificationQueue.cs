@@ -5,7 +5,8 @@ namespace Kestrin;
 /// <summary>
 /// Completed items waiting for their notice, shown one at a time, oldest first. Polled every
 /// 0.1 s of real time, so notices run at any time scale. An ignore reason drops completions (the
-/// win shows them on its own); a pause reason holds them until it is removed.
+/// win shows them on its own); a pause reason holds them until it is removed, and the tall
+/// collection, deck page and chest hold them until the player leaves for another screen.
 /// </summary>
 public static class AchievementNotificationQueue
 {
@@ -39,7 +40,14 @@ public static class AchievementNotificationQueue
 
     public static int Count => _state.Reserved.Count;
 
-    private static bool CanPlay => !_state.IsPlayingQueue && _state.Reserved.Count > 0 && !IsIgnoring && !Paused;
+    private static bool CanPlay => !_state.IsPlayingQueue && _state.Reserved.Count > 0 && !IsIgnoring && !Paused && !WouldCoverButtons();
+
+    // Tall, the band's row is where these screens keep buttons or tiles: their notices wait for a free screen.
+    private static readonly IReadOnlySet<string> BusyTallScenes =
+        new HashSet<string>(StringComparer.Ordinal) { SceneLoader.CollectionName, SceneLoader.DeckDetailName, SceneLoader.OpenChestName };
+
+    /// <summary>True while a notice shown now would lie over the current screen's buttons.</summary>
+    public static bool WouldCoverButtons() => ScreenAspectHandler.IsTall() && BusyTallScenes.Contains(SceneLoader.SceneName());
 
     public static void Update()
     {
@@ -72,6 +80,7 @@ public static class AchievementNotificationQueue
             _state.IsPlayingQueue = false;
             return false;
         }
+        if (PlayTrace.IsOn) PlayTrace.Write("notice " + item.Key + " in " + SceneLoader.SceneName());
         // Either way out of the notice frees the queue, or a scene change mid-notice would block it.
         notice.OnComplete += Release;
         notice.OnDestroyBeforeComplete += Release;

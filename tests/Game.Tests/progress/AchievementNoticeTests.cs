@@ -118,7 +118,8 @@ public class AchievementNoticeTests
     public void OutsideThePlayAndChallengeScenesTheBandOnlyFades()
     {
         using var resources = Resources.Store.Use(RepositoryFiles.NewStore());
-        using var shell = new ShellHost();
+        // Wide: the tall collection holds its notices back.
+        using var shell = new ShellHost(1334, 750);
         shell.StartToInGame();
         shell.Load(SceneLoader.CollectionName);
         shell.Host.Step();
@@ -128,5 +129,23 @@ public class AchievementNoticeTests
         var notice = SceneObject.Find(AchievementNotification.PanelName)!.GetComponentInChildren<AchievementNotification>()!;
         Assert.Equal(0.4f, notice.Back!.Alpha, 3);
         Assert.Equal(new System.Numerics.Vector3(1f, 1f, 1f), new System.Numerics.Vector3(notice.Back.Color.X, notice.Back.Color.Y, notice.Back.Color.Z));
+    }
+    [Theory]
+    [InlineData(SceneLoader.CollectionName)]
+    [InlineData(SceneLoader.DeckDetailName)]
+    public void TallTheCollectionScreensHoldTheNoticeUntilTheTable(string scene)
+    {
+        using var resources = Resources.Store.Use(RepositoryFiles.NewStore());
+        using var shell = new ShellHost();
+        shell.StartToInGame();
+        shell.Load(scene);
+        shell.Host.Step();
+        AchievementUserState.LoadDefault();
+        AchievementUserState.TryProgressToNext("UnlockGallery");
+        shell.Host.Steps(30);
+        Assert.Null(SceneObject.Find(AchievementNotification.PanelName));
+        Assert.True(AchievementNotificationQueue.Count >= 1, "the completion was not kept for later");
+        shell.Load(SceneLoader.InGameName);
+        Assert.True(shell.StepUntil(() => SceneObject.Find(AchievementNotification.PanelName) is not null, limit: 60), "the held notice never showed on the table");
     }
 }

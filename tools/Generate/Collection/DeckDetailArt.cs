@@ -5,7 +5,8 @@ namespace Kestrin.Tools;
 /// <summary>
 /// Each deck's detail atlas (an icon per item of "DB/deck_item" at 100 × 100, the owned item's
 /// frame at 120 × 120, the popup's small cover at 150 × 207) and its story picture (560 × 320,
-/// the deck's dusk landscape framed).
+/// the deck's dusk landscape framed), and each item's big picture for the chest's reveal
+/// ("ItemBig/big_" + sprite, the icon at 300 × 300).
 /// </summary>
 public static class DeckDetailArt
 {
@@ -18,6 +19,11 @@ public static class DeckDetailArt
             var deck = new R.Deck(id);
             AtlasSheet.Write(context, deck.GetPath(deck.DetailAtlasName, R.Deck.AtlasDir), Entries(id), 100f);
             context.WriteFile(context.ResourceFile(deck.GetPath(R.Deck.StoryPicName, R.Deck.UIDir), ".png"), StoryPicture(id).EncodePng());
+            var art = DeckArts.For(id);
+            var rows = ItemRows(id);
+            for (var i = 0; i < rows.Count; i++)
+                context.WriteFile(context.ResourceFile(deck.GetPath(R.Deck.ItemBigPrefix + rows[i][3], R.Deck.ItemBigDir), ".png"),
+                    ItemIcons.Draw(art, rows[i][2], i, ItemIcons.BigSide).EncodePng());
         }
     }
 
@@ -26,12 +32,15 @@ public static class DeckDetailArt
         var deck = new R.Deck(id);
         var art = DeckArts.For(id);
         var list = new List<AtlasSheet.Entry>();
-        var rows = CollectionRows.DeckItems().Where(r => r[0] == DeckIdHelper.Serialize(id)).ToList();
+        var rows = ItemRows(id);
         for (var i = 0; i < rows.Count; i++) list.Add(new(rows[i][3], ItemIcons.Draw(art, rows[i][2], i)));
         list.Add(new(R.Deck.UnlockFramePrefix + deck.LowerName, OwnedFrame(art.P)));
         list.Add(new(R.Deck.PopupCoverPrefix + deck.LowerName, PopupCover(art)));
         return list;
     }
+
+    // The deck's rows of "DB/deck_item", in table order: an item's place picks its plate colour.
+    private static List<IReadOnlyList<string>> ItemRows(DeckId id) => CollectionRows.DeckItems().Where(r => r[0] == DeckIdHelper.Serialize(id)).ToList();
 
     // The frame round an owned item: the deck's frame colour with a light inner rim.
     private static RgbaImage OwnedFrame(DeckPalette p) => RgbaImage.Draw(FrameSide, FrameSide, c =>

@@ -32,15 +32,22 @@ public static class ItemIcons
         ["parade"] = Banner, ["picnic"] = Picnic, ["campfire"] = Campfire, ["flyingbooks"] = WingedBook, ["bouquet"] = Bouquet,
     };
 
-    public static RgbaImage Draw(DeckArt art, string itemId, int index)
+    /// <summary>The chest reveal's picture of an item: its icon drawn again at this side, sharp at the reveal's size.</summary>
+    public const int BigSide = 300;
+
+    public static RgbaImage Draw(DeckArt art, string itemId, int index) => Draw(art, itemId, index, Side);
+
+    /// <summary>The icon drawn on a square of <paramref name="side"/> pixels; the motifs keep their 100-unit coordinates.</summary>
+    public static RgbaImage Draw(DeckArt art, string itemId, int index, int side)
     {
         var p = art.P;
         var plate = MidTone(p[Plates[index % Plates.Length]]);
         var ink = Ink.Darker(p.Frame, 0.15f);
         var accent = p[Plates[(index + 5) % Plates.Length]];
         var motif = itemId.Split('_').Skip(1).Reverse().Select(w => Motifs.GetValueOrDefault(w)).FirstOrDefault(m => m is not null);
-        return RgbaImage.Draw(Side, Side, c =>
+        return RgbaImage.Draw(side, side, c =>
         {
+            c.Scale(side / (float)Side);
             var disc = Ink.RoundRect(6, 6, Side - 12, Side - 12, 24);
             Ink.DropShadow(c, disc, 0, 2, 2, new SKColor(0, 0, 0, 70));
             Ink.Gradient(c, disc, Ink.Lighter(plate, 0.35f), plate, Ink.Darker(plate, 0.35f), 2f);

@@ -19,7 +19,7 @@ public sealed class DeckFolderReadmeGenerator : IGenerator
         text.Append("One folder per deck below `Internal_Android/Deck/`: Default, Penguin, Ocean, Flower, HotDog, Night,\n");
         text.Append("Forest, Space, Library2 (the only folder with a 2; its files say Library) and SnowTown.\n");
         text.Append("Paths below carry no extension; the kind names the file (see ../../README.md).\n");
-        text.Append("Item pictures (`ItemBig/big_<sprite>`) and clips (`Vanim/<name>`) are named by data that comes later.\n");
+        text.Append("Item pictures (`ItemBig/big_<sprite>`) follow the deck's item table; clips (`Vanim/<name>`) are named by data that comes later.\n");
         text.Append("A file not yet delivered is simply absent: its owner adds it. No empty placeholders.\n\n");
         foreach (var id in DeckIdHelper.CatalogueOrder)
         {

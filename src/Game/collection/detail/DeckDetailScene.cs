@@ -13,6 +13,9 @@ public static class DeckDetailScene
     public const int CarouselDepth = 10;
     public const int FrontDepth = 20;
     public const int CarouselHeight = 600;
+    private const int TitleWidth = 460;
+    // Half the close button and a margin: how far the wide title keeps from the button's centre.
+    private const float CloseClearance = 64f;
     private static readonly Vector4 Cream = new(0.96f, 0.94f, 0.87f, 1f);
 
     public static DeckDetailMain Build(Engine engine, UIRootLayout uiRoot)
@@ -50,7 +53,7 @@ public static class DeckDetailScene
         flow.RightArrow = Arrow(front.SceneObject, "RightArrow", R.DeckDetail.Art.ArrowRight);
         main.CoverFlow = flow;
 
-        var title = WidgetHelper.NewLabel("Title", front.SceneObject, 50, Cream, 460, UILabelOverflow.ShrinkToWidth);
+        var title = WidgetHelper.NewLabel("Title", front.SceneObject, 50, Cream, TitleWidth, UILabelOverflow.ShrinkToWidth);
         title.Effect = UILabelEffect.Shadow;
         title.EffectColor = new Vector4(0f, 0f, 0f, 0.5f);
         title.EffectDistance = new Vector2(0, -3);
@@ -193,7 +196,12 @@ public static class DeckDetailScene
         main.CloseButtonWide?.SceneObject.SetActive(!tall);
         Place(main.CloseButtonTall, -w / 2f + 70f, h / 2f - 70f);
         Place(main.CloseButtonWide, -w / 2f + 70f, h / 2f - 60f);
-        foreach (var title in main.Titles) Place(title, tall ? 0f : carousel.X + 60f, tall ? h / 2f - 70f : h / 2f - 55f);
+        foreach (var title in main.Titles)
+        {
+            // Wide, the title is centred over the cover and kept clear of the close button at its left.
+            title.Width = tall ? TitleWidth : (int)(2f * (carousel.X - (-w / 2f + 70f + CloseClearance)));
+            Place(title, tall ? 0f : carousel.X, tall ? h / 2f - 70f : h / 2f - 55f);
+        }
         foreach (var badge in main.CompleteBadges) Place(badge, carousel.X, tall ? 80f : -255f);
         var items = tall ? new Vector2(0f, 10f) : new Vector2(330f, 270f);
         if (main.ItemTableParentTall is not null) main.ItemTableParentTall.LocalPosition = new Vector3(items, 0f);

@@ -66,7 +66,8 @@ public static class ResultPanelTemplate
     {
         var obj = WidgetHelper.New("CeremonyContent", root).SceneObject;
         var side = obj.AddComponent<ResultCeremonyContent>();
-        side.CoinTall = new Vector2(-235f, 590f);
+        // Tall, under the top bar: the bar stays up with the record stars and its pause button.
+        side.CoinTall = new Vector2(-235f, 520f);
         side.CoinWide = new Vector2(-527f, 305f);
         side.ShareTall = new Vector2(0f, -440f);
         side.ShareWide = new Vector2(495f, -230f);

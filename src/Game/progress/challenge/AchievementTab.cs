@@ -186,11 +186,12 @@ public sealed class AchievementTab : ScreenAspectHandler
         {
             TopBar.Width = width;
             TopBar.Transform.LocalPosition = new Vector3(0, top - ChallengeLayout.TopBarHeight / 2f, 0);
-            float x = width / 2f - 40;
-            if (CompleteCount != null) CompleteCount.Transform.LocalPosition = new Vector3(x, 0, 0);
-            if (CoinValue != null) CoinValue.Transform.LocalPosition = new Vector3(x - 170, 0, 0);
-            if (CoinIcon != null) CoinIcon.Transform.LocalPosition = new Vector3(x - 370, 0, 0);
-            if (TopBar.SceneObject.FindChild("TrophyIcon")?.GetComponent<UISprite>() is { } trophy) trophy.Transform.LocalPosition = new Vector3(x - 130, 0, 0);
+            // The coins about the left half's middle, the trophies about the right's; each value starts beside its icon.
+            float coins = -width / 4f, trophies = width / 4f;
+            if (CoinIcon != null) CoinIcon.Transform.LocalPosition = new Vector3(coins - 50, 0, 0);
+            if (CoinValue != null) CoinValue.Transform.LocalPosition = new Vector3(coins - 10, 0, 0);
+            if (TopBar.SceneObject.FindChild("TrophyIcon")?.GetComponent<UISprite>() is { } trophy) trophy.Transform.LocalPosition = new Vector3(trophies - 30, 0, 0);
+            if (CompleteCount != null) CompleteCount.Transform.LocalPosition = new Vector3(trophies + 10, 0, 0);
         }
         if (ScrollView?.Panel is { } clip)
         {

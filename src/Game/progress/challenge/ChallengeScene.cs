@@ -55,7 +55,8 @@ public static class ChallengeScene
         var title = WidgetHelper.NewLabel("Title", anchor.SceneObject, ChallengeLayout.TitleSize, Vector4.One, 520, UILabelOverflow.ShrinkToWidth).OnDepth(4);
         ColorTagger.Attach(title, ColorTag.ChallengeTabSelected, ColorTagAlpha.FromTheme);
         frame.Title = title;
-        frame.CloseButton = CloseButton(anchor.SceneObject);
+        // The tall header lies on the selected tab's colour, so its round takes the tab bar's.
+        frame.CloseButton = CloseButton(anchor.SceneObject, ColorTag.ChallengeTabDeselectedBG);
         var bar = R.ChallengeUI.Widgets.Sprite("TabBar", anchor.SceneObject, R.ChallengeUI.Row, 800, ChallengeLayout.TallTabHeight).OnDepth(1);
         ColorTagger.Attach(bar, ColorTag.ChallengeTabDeselectedBG, ColorTagAlpha.FromTheme);
         frame.TabButtonAchievement = TallTab(anchor.SceneObject, "TabButtonAchievement", R.ChallengeUI.TabAchievements, TextKeys.Main.challenge_achievements);
@@ -71,16 +72,16 @@ public static class ChallengeScene
         // A dark strip the tabs sit in: the chosen one takes the table's colour and joins the content.
         var bar = R.ChallengeUI.Widgets.Sprite("TabBar", anchor.SceneObject, R.ChallengeUI.Row, 1400, ChallengeLayout.WideTabHeight).OnDepth(1);
         DeckThemeHelper.Apply(DeckThemeDB.Equipped, bar, 8);
-        frame.CloseButton = CloseButton(anchor.SceneObject);
+        frame.CloseButton = CloseButton(anchor.SceneObject, ColorTag.ChallengeTabSelectedBG);
         frame.TabButtonAchievement = WideTab(anchor.SceneObject, "TabButtonAchievement", R.ChallengeUI.TabAchievements, TextKeys.Main.challenge_achievements);
         frame.TabButtonStatistics = WideTab(anchor.SceneObject, "TabButtonStatistics", R.ChallengeUI.TabStats, TextKeys.Main.challenge_stats);
         return frame;
     }
 
-    private static UIWidget CloseButton(SceneObject parent)
+    private static UIWidget CloseButton(SceneObject parent, ColorTag round)
     {
         var close = R.ChallengeUI.Widgets.Sprite("CloseButton", parent, R.ChallengeUI.Badge, ChallengeLayout.CloseSize, ChallengeLayout.CloseSize).OnDepth(5);
-        ColorTagger.Attach(close, ColorTag.ChallengeTabSelectedBG, ColorTagAlpha.FromTheme);
+        ColorTagger.Attach(close, round, ColorTagAlpha.FromTheme);
         close.SceneObject.AddComponent<UIPressScale>();
         var cross = WidgetHelper.NewLabel("Cross", close.SceneObject, 48, Vector4.One, 60, UILabelOverflow.ClampContent).OnDepth(6);
         cross.Text = "×";
@@ -159,8 +160,8 @@ public static class ChallengeScene
     private static UILabel ValueLabel(SceneObject parent, string name, int width)
     {
         var label = WidgetHelper.NewLabel(name, parent, 40, Vector4.One, width, UILabelOverflow.ShrinkToWidth).OnDepth(4);
-        label.Pivot = new Vector2(1f, 0.5f);
-        label.Alignment = UILabelAlignment.Right;
+        label.Pivot = new Vector2(0f, 0.5f);
+        label.Alignment = UILabelAlignment.Left;
         label.Effect = UILabelEffect.Shadow;
         label.EffectColor = new Vector4(0f, 0f, 0f, 0.3f);
         label.EffectDistance = new Vector2(0, -2);

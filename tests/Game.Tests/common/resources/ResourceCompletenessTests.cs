@@ -38,6 +38,8 @@ public class ResourceCompletenessTests
     [Fact]
     public void NoFileUnderResourcesIsUnnamed()
     {
+        // The item pictures are named from the shipped item table.
+        using var current = Kestrin.Platform.Resources.Store.Use(RepositoryFiles.NewStore());
         var named = Everything().SelectMany(e => ResourceKindFiles.Files(e.Path, e.Kind)).ToHashSet(StringComparer.Ordinal);
         var root = RepositoryFiles.ResourcesRoot;
         var strays = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
