@@ -78,14 +78,13 @@ public sealed class DeckWinWindowTests : IDisposable
                 Gone(deck, shot["before"], shot["after"]);
                 break;
             case DeckId.Forest when !tall:
-                Beside(shot["dealt"], shot["result"], IsFire, new ScreenRegion(0, height * 7 / 10, width - 150, height), new ScreenRegion(0, height * 7 / 10, width * 29 / 100, height), boardCentre, unit, tall);
+                Beside(shot["dealt"], shot["result"], IsFire, new ScreenRegion(0, height * 7 / 10, width - 150, height), boardCentre, unit, tall);
                 break;
             case DeckId.Night:
                 // The moon turns a phase a move: it is taken before and after the ceremony, where it
                 // stands over the hill (left of the tall board, left of the middle on the wide one).
                 var moon = tall ? ScreenRegion.Share(shot["before"], 0, 0.5, 0.45, 0.8) : ScreenRegion.Share(shot["before"], 0.12, 0.3, 0.42, 0.6);
-                var sky = new ScreenRegion(0, height / 8, tall ? width / 2 : width * 29 / 100, height);
-                Beside(shot["before"], shot["result"], IsMoon, moon, sky, boardCentre, unit, tall);
+                Beside(shot["before"], shot["result"], IsMoon, moon, boardCentre, unit, tall);
                 break;
             case DeckId.Library:
                 Playing(shot["result"], shot["coin"], shot["later"]);
@@ -168,17 +167,23 @@ public sealed class DeckWinWindowTests : IDisposable
 
     /// <summary>
     /// A hill's landmark moved aside for the result: tall, 4.47 units up; wide, from the board's
-    /// centre to a quarter of the window's width.
+    /// centre to a quarter of the window's width. Cards or the panel may cover part of it, so it
+    /// is looked for in a box about the predicted place, and it has left the place it stood.
     /// </summary>
-    private static void Beside(ImageResult rest, ImageResult result, Func<Rgb, bool> match, ScreenRegion atRest, ScreenRegion atResult, float boardCentre, float unit, bool tall)
+    private static void Beside(ImageResult rest, ImageResult result, Func<Rgb, bool> match, ScreenRegion atRest, float boardCentre, float unit, bool tall)
     {
         var from = atRest.Centroid(rest, match);
-        var to = atResult.Centroid(result, match);
-        Assert.True(from is not null && to is not null, $"landmark at rest {from}, at the result {to}");
+        Assert.True(from is not null, "no landmark at rest");
         var expected = tall
             ? from!.Value - new Vector2(0f, 4.47f * unit)
             : new Vector2(from!.Value.X - boardCentre + rest.Width / 4f, from.Value.Y);
-        Assert.True(Vector2.Distance(expected, to!.Value) < 0.3f * unit, $"landmark at {to} beside the result, expected {expected} (at rest {from})");
+        ScreenRegion Around(Vector2 p) => new((int)(p.X - 0.7f * unit), (int)(p.Y - 0.7f * unit), (int)(p.X + 0.7f * unit), (int)(p.Y + 0.7f * unit));
+        var there = Around(expected);
+        var seen = there.Count(result, match);
+        var to = there.Centroid(result, match);
+        Assert.True(seen >= 30 && to is { } c && Vector2.Distance(expected, c) < 0.3f * unit, $"landmark {seen} pixels about {to} beside the result, expected at {expected} (at rest {from})");
+        var (stood, stands) = (Around(from.Value).Count(rest, match), Around(from.Value).Count(result, match));
+        Assert.True(stands < stood / 3, $"the landmark still stands at {from}: {stands} of its {stood} pixels");
     }
 
     /// <summary>The shelf under the result panel still lives: its clips change pixels between shots.</summary>
