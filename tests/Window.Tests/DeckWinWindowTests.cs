@@ -71,7 +71,7 @@ public sealed class DeckWinWindowTests : IDisposable
         var (width, height) = (shot["dealt"].Width, shot["dealt"].Height);
         Band(shot["band"], shot["after"]);
         Coins(shot["coin"], shot["later"]);
-        var (boardCentre, unit) = Board(lines);
+        var (boardCentre, unit, boardLeft, boardRight) = Board(lines);
         switch (deck)
         {
             case DeckId.Space or DeckId.Flower or DeckId.HotDog or DeckId.SnowTown:
@@ -86,6 +86,9 @@ public sealed class DeckWinWindowTests : IDisposable
                 var moon = tall ? ScreenRegion.Share(shot["before"], 0, 0.5, 0.45, 0.8) : ScreenRegion.Share(shot["before"], 0.12, 0.3, 0.42, 0.6);
                 Beside(shot["before"], shot["result"], IsMoon, moon, boardCentre, unit, tall);
                 break;
+            case DeckId.Ocean when !tall:
+                Shadings(shot["before"], shot["after"], Math.Max(0, boardLeft), Math.Min(width, boardRight), unit);
+                break;
             case DeckId.Library:
                 Playing(shot["result"], shot["coin"], shot["later"]);
                 break;
@@ -96,12 +99,12 @@ public sealed class DeckWinWindowTests : IDisposable
 
     private static ImageResult Load(string path) => CardImages.Load(path);
 
-    /// <summary>The board's centre x in window pixels and one world unit in pixels, from its last traced place.</summary>
-    private static (float CentreX, float Unit) Board(List<string> lines)
+    /// <summary>The board's centre x, left and right edges in window pixels and one world unit in pixels, from its last traced place.</summary>
+    private static (float CentreX, float Unit, int Left, int Right) Board(List<string> lines)
     {
         var cells = lines.Last(l => l.StartsWith("board ", StringComparison.Ordinal)).Split(' ');
         float F(int k) => float.Parse(cells[k], CultureInfo.InvariantCulture);
-        return ((F(1) + F(3)) / 2f, F(6));
+        return ((F(1) + F(3)) / 2f, F(6), (int)F(1), (int)F(3));
     }
 
     private static bool IsGold(Rgb c) => c.R > 150 && c.G > 110 && c.B < 120 && c.R - c.B > 60;
@@ -184,6 +187,24 @@ public sealed class DeckWinWindowTests : IDisposable
         Assert.True(seen >= 30 && to is { } c && Vector2.Distance(expected, c) < 0.3f * unit, $"landmark {seen} pixels about {to} beside the result, expected at {expected} (at rest {from})");
         var (stood, stands) = (Around(from.Value).Count(rest, match), Around(from.Value).Count(result, match));
         Assert.True(stands < stood / 3, $"the landmark still stands at {from}: {stands} of its {stood} pixels");
+    }
+
+    /// <summary>The wide sea's dark edge shadings: the sea at both sides of the board is darker than a little way in before the ceremony, and no longer once the hook has run.</summary>
+    private static void Shadings(ImageResult before, ImageResult after, int left, int right, float unit)
+    {
+        var (h, band, y) = (before.Height, (int)(0.4f * unit), before.Height - (int)(0.5f * unit));
+        int Dark(ImageResult image, int edge, int inward)
+        {
+            var (e, i) = (Mean(image, edge, y, (int)(0.2f * unit), band), Mean(image, edge + inward, y, (int)(0.2f * unit), band));
+            return i.R + i.G + i.B - (e.R + e.G + e.B);
+        }
+
+        var inward = (int)(2f * unit);
+        foreach (var (edge, way, side) in new[] { (left, inward, "left"), (right - (int)(0.2f * unit), -inward, "right") })
+        {
+            int was = Dark(before, edge, way), now = Dark(after, edge, way);
+            Assert.True(was >= 20 && now <= was / 3, $"the {side} shading of {h}-high sea: {was} darker before the hook, {now} after");
+        }
     }
 
     /// <summary>The shelf under the result panel still lives: its clips change pixels between shots.</summary>
