@@ -43,6 +43,9 @@ internal sealed record DesktopOptions
 
     public int ShapeFrame { get; init; } = 3;
 
+    /// <summary>A later frame at which the window takes back the shape it had before <see cref="Shape"/> (0: never).</summary>
+    public int ShapeBackFrame { get; init; }
+
     /// <summary>A frame of the check scene at which the window goes full screen (0: never).</summary>
     public int FullScreenFrame { get; init; }
 
@@ -108,6 +111,7 @@ internal sealed record DesktopOptions
                 "--resources" => options with { ResourcesPath = Value() },
                 "--shape" => options with { Shape = Value() },
                 "--shape-frame" => options with { ShapeFrame = Number() },
+                "--shape-back-frame" => options with { ShapeBackFrame = Number() },
                 "--fullscreen-frame" => options with { FullScreenFrame = Number() },
                 "--windowed-frame" => options with { WindowedFrame = Number() },
                 "--deck" => options with { Deck = Value() },

@@ -122,7 +122,7 @@ public sealed class TableWindowTests : IDisposable
         return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha), File.Exists(trace) ? File.ReadAllLines(trace) : [], errors);
     }
 
-    private static (float R, float G, float B) MeanColour(ImageResult image, int x0, int x1, float y0, float y1)
+    internal static (float R, float G, float B) MeanColour(ImageResult image, int x0, int x1, float y0, float y1)
     {
         double r = 0, g = 0, b = 0;
         var n = 0;
@@ -139,7 +139,7 @@ public sealed class TableWindowTests : IDisposable
         return ((float)(r / n / 255), (float)(g / n / 255), (float)(b / n / 255));
     }
 
-    private static double Distance((float R, float G, float B) a, SKColor b) =>
+    internal static double Distance((float R, float G, float B) a, SKColor b) =>
         Math.Sqrt(Math.Pow(a.R - b.Red / 255.0, 2) + Math.Pow(a.G - b.Green / 255.0, 2) + Math.Pow(a.B - b.Blue / 255.0, 2));
 
     // Near-white, slightly warm or cool pixels well above the band: the stars.

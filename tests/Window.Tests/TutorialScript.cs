@@ -13,13 +13,17 @@ internal static class TutorialScript
 {
     public const int StartFrame = 40;
     public const int DealFrames = 90;
+
+    /// <summary>A resumed game's first click: the table is laid out and takes input well before it.</summary>
+    public const int ResumedFrame = 150;
     private const int DrawFrames = 14;
     private const int TapFrames = 24;
     private const int DragFrames = 40;
 
     public sealed record Plan(List<string> Lines, int DealtFrame, int QuestionFrame, Vector2[] TableauTops, Vector2[] Stock, Vector2 Between, Vector2[] Foundations);
 
-    public static Plan Make(int width, int height, IReadOnlyList<Command> certificate, byte[] deal)
+    /// <param name="resumedAfter">The game resumes with that many certificate moves already made: no tap to start, the first click at <see cref="ResumedFrame"/>.</param>
+    public static Plan Make(int width, int height, IReadOnlyList<Command> certificate, byte[] deal, int resumedAfter = 0)
     {
         using var host = new HeadlessHost(width, height);
         var camera = new SceneObject(host.Engine, "Main Camera").AddComponent<Camera>();
@@ -53,10 +57,22 @@ internal static class TutorialScript
             lines.Add(Line(frame + 2, 0, "release", null));
         }
 
-        // Tap to start, in the middle of the table.
-        Click(new Vector2(0f, -1f));
-        frame += DealFrames;
-        var dealt = frame - 10;
+        int dealt;
+        if (resumedAfter > 0)
+        {
+            foreach (var command in certificate.Take(resumedAfter)) gc.DoCommand(command);
+            while (gc.CommandQueue.Count > 0) gc.CommandQueue.Dequeue();
+            frame = ResumedFrame;
+            dealt = frame - 10;
+        }
+        else
+        {
+            // Tap to start, in the middle of the table.
+            Click(new Vector2(0f, -1f));
+            frame += DealFrames;
+            dealt = frame - 10;
+        }
+
         var tops = Enumerable.Range(0, 7).Select(t => Pixel(FaceSpot(At(new TableauCardLoc((TableauIdx)t, gc.Tableau[t].LastIdx))))).ToArray();
         // The back's pattern, clear of the emblem in its middle.
         var stock = new[] { new Vector2(-0.3f, 0.45f), new Vector2(0.3f, 0.45f), new Vector2(-0.3f, -0.45f), new Vector2(0.3f, -0.45f) }
@@ -64,7 +80,7 @@ internal static class TutorialScript
         var between = Pixel(new Vector2((GameBoardLayout.TableauX(0) + GameBoardLayout.TableauX(1)) / 2f, GameBoardBound.Bottom + 0.3f));
         var foundations = Enumerable.Range(0, 4).Select(f => Pixel(FaceSpot(GameBoardLayout.Found((FoundIdx)f)))).ToArray();
         var question = -1;
-        foreach (var command in certificate)
+        foreach (var command in certificate.Skip(resumedAfter))
         {
             if (command.IsDraw() || command.IsRecycle())
             {

@@ -18,10 +18,10 @@ internal static class TutorialWin
 
     /// <param name="shots">(when, file name): "dealt" for the plan's dealt frame, else "trace prefix:seconds".</param>
     public static Run ByMouse(VirtualDisplay display, string dir, int width, int height, string data, string prefix,
-        IEnumerable<string> extraLines, string quitOn, (string When, string Name)[] shots, Dictionary<string, string>? env = null)
+        IEnumerable<string> extraLines, string quitOn, (string When, string Name)[] shots, Dictionary<string, string>? env = null, int resumedAfter = 0)
     {
         var (cards, certificate) = TutorialRun.Tutorial();
-        var plan = TutorialScript.Make(width, height, certificate, cards);
+        var plan = TutorialScript.Make(width, height, certificate, cards, resumedAfter);
         Assert.True(plan.QuestionFrame > 0, "the certificate never reaches a completable position");
         var yes = TutorialScript.YesButton(width, height);
         plan.Lines.Add(TutorialScript.Line(plan.QuestionFrame + 30, 0, "move", yes));

@@ -13,6 +13,7 @@ internal sealed class CheckRecorder : Component
 {
     private int _frames;
     private ScreenSize _size;
+    private WindowShape? _shapeBefore;
 
     public Recorder Recorder { get; set; } = null!;
 
@@ -34,8 +35,15 @@ internal sealed class CheckRecorder : Component
 
         if (Options.Shape is { } shape && _frames == Options.ShapeFrame && Engine.Host is { } host)
         {
+            _shapeBefore = host.Shape;
             host.Shape = Enum.Parse<WindowShape>(shape, ignoreCase: true);
             Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame} shape {host.Shape} at {Engine.Time.UnscaledTime:0.000}"));
+        }
+
+        if (_shapeBefore is { } before && _frames == Options.ShapeBackFrame && Engine.Host is { } back)
+        {
+            back.Shape = before;
+            Recorder.Write(string.Create(CultureInfo.InvariantCulture, $"frame {frame} shape {back.Shape} at {Engine.Time.UnscaledTime:0.000}"));
         }
 
         var input = Engine.Input;

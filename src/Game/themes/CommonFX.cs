@@ -26,6 +26,7 @@ public static class CommonFX
         {
             if (!parent.IsAlive || !from.SceneObject.IsAlive || !to.SceneObject.IsAlive) yield break;
             if (template.InstantiateToParent(parent) is not { } coin) yield break;
+            FXSpawn.On(coin);
             var pong = coin.FindChild("FXCoinPong");
             var t = coin.Transform;
             t.Position = from.Position;

@@ -20,7 +20,11 @@ public sealed class FXCoinPong : Component
     private static readonly Wait Between = Wait.GameSeconds(0.1f);
     private static readonly Wait Last = Wait.GameSeconds(0.3f);
 
-    protected override void OnEnabled() => StartRoutine(Routine());
+    protected override void OnEnabled()
+    {
+        FXSpawn.On(SceneObject);
+        StartRoutine(Routine());
+    }
 
     protected override void OnDisabled()
     {
