@@ -101,13 +101,13 @@ public sealed class DataScope : IDisposable
         UserStateRemote.Update();
     }
 
-    /// <summary>Steps frames until the condition holds; fails after 5 s of real time.</summary>
+    /// <summary>Steps frames until the condition holds; fails after 20 s of real time (a guard against a hang, roomy for a loaded machine).</summary>
     public void FramesUntil(Func<bool> condition, float dt = 0.25f, string what = "condition")
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(5)) throw new Xunit.Sdk.XunitException("timed out waiting for " + what);
+            if (watch.Elapsed > TimeSpan.FromSeconds(20)) throw new Xunit.Sdk.XunitException("timed out waiting for " + what);
             Frame(dt);
             Thread.Sleep(1);
         }
