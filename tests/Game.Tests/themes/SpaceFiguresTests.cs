@@ -10,7 +10,8 @@ public sealed class SpaceFiguresTests
 
     private static (EffectHost Fx, FXDeckSpaceRobotSpawner Robots) Table(int width = 540, int height = 960)
     {
-        var fx = new EffectHost(DeckId.Space, width: width, height: height, movesPlayed: 20);
+        // Seeded: the robots' walks start after drawn waits.
+        var fx = new EffectHost(DeckId.Space, width: width, height: height, movesPlayed: 20, seed: 5);
         fx.Play.StepSeconds(0.5);
         return (fx, fx.Mod!.GetComponent<FXDeckSpaceRobotSpawner>()!);
     }

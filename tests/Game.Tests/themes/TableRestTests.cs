@@ -52,8 +52,7 @@ public sealed class TableRestTests
     public void TheSpaceTableChangesItsPictureOnAtMostTwelveFramesASecond(bool allItems)
     {
         // Seeded: which figures come out within the minute is a draw, and the share varies by a tenth with it.
-        using var seed = RandomSource.Shared.Use(new SeededRandomSource(42));
-        using var fx = new EffectHost(DeckId.Space, allEffects: allItems, movesPlayed: 20);
+        using var fx = new EffectHost(DeckId.Space, allEffects: allItems, movesPlayed: 20, seed: 42);
         fx.Play.StepSeconds(2);
         var share = UnchangedShare(fx, 60);
         Assert.True(share >= 0.5, "Space repeats only " + share.ToString("0.00") + " of its frames");

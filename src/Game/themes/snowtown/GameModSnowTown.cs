@@ -285,6 +285,8 @@ public sealed class GameModSnowTown : GameMod
         Tweens.Kill(t);
         t.LocalPosition = new Vector3(fromX, SkaterY, -4f);
         t.TweenLocalMoveXY(new Vector2(toX, SkaterY), CrossingSeconds).SetEase(Ease.Linear);
+        // A glide needs no more than twelve steps a second; every frame would redraw the ice.
+        FXHeldMotion.Hold(skater.SceneObject, FXHeldMotion.Parts.Place);
         FXSpawn.On(skater.SceneObject);
         yield return Wait.GameSeconds(CrossingSeconds);
     }

@@ -133,6 +133,25 @@ public sealed class GameModSnowTownTests
             Assert.InRange(s.Transform.Position.Y, GameBoardBound.Bottom, GameBoardBound.Bottom + 0.5f));
     }
 
+    [Fact]
+    public void AGlidingSkaterMovesOnAtMostTwelveFramesASecond()
+    {
+        using var fx = new EffectHost(DeckId.SnowTown, movesPlayed: 2, dt: 1.0 / 60.0);
+        fx.Play.Step(3);
+        var mod = Mod(fx);
+        Assert.True(fx.Play.StepUntil(() => mod.Skater1 is not null || mod.Skater2 is not null), "no skater came out");
+        var skater = (mod.Skater1 ?? mod.Skater2)!.Transform;
+        var (moves, last, start) = (0, skater.Position, skater.Position);
+        for (int i = 0; i < 120; i++)
+        {
+            fx.Play.Step();
+            if (skater.Position != last) moves++;
+            last = skater.Position;
+        }
+        Assert.NotEqual(start.X, last.X);
+        Assert.InRange(moves, 12, 25);
+    }
+
     private static SnowFall Snow(GameModSnowTown mod) => mod.Snowing!.GetComponent<SnowFall>()!;
 
     private static int FlakesOnBoard(GameModSnowTown mod) =>

@@ -4,7 +4,7 @@ using Kestrin.Platform;
 namespace Kestrin;
 
 /// <summary>
-/// Holds what a Space object shows of its bob, spin, walk, swell or fade to twelve steps a second
+/// Holds what a table object shows of its bob, spin, walk, swell or fade to twelve steps a second
 /// (or every third or sixth of them), all objects on the same steps, its place snapped to the screen's
 /// pixels: the tweens run on as written, but the table changes its picture on at most twelve
 /// frames a second, and a slow bob only when it has moved a pixel.
