@@ -31,6 +31,18 @@ internal sealed class GalleryPatchFolder : IDisposable
         // A save the test marked may still be on its way into the folder.
         BackgroundWrites.Current.Flush();
         for (var i = _scopes.Count - 1; i >= 0; i--) _scopes[i].Dispose();
-        Directory.Delete(Dir, recursive: true);
+        // A picture's install may still be closing its file: try again, and leave the rest to the temporary folder.
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            try
+            {
+                Directory.Delete(Dir, recursive: true);
+                return;
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 }
