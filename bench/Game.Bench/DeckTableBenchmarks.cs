@@ -9,7 +9,8 @@ namespace Kestrin.Bench;
 /// items owned, resumed in Play on the tutorial deal: at rest, and at its busiest (Space: the
 /// meteor shower of an animation ceremony, 81 meteors alive; Flower: petals with both
 /// butterflies; Forest: the flare with a bloom and a glide; Ocean: ten pelicans and ten fish in
-/// flight; Night: the saucer with five meteors). The last four are kept busy by a fresh event
+/// flight; Night: the saucer with five meteors; Penguin: the group of five with the lost penguin and a walk
+/// of prints). The last five are kept busy by a fresh event
 /// every second of game time, as moves would. Budget: at rest at most 0.2 ms over
 /// the Default table's frame and allocating no more; the busiest at most 1.5 ms over it and
 /// under 4.2 ms in all.
@@ -23,7 +24,7 @@ public class DeckTableBenchmarks
     private Action? _keepBusy;
     private int _frame;
 
-    [Params("Default", "Space", "Flower", "Forest", "Ocean", "Night", "HotDog", "SnowTown", "Library")]
+    [Params("Default", "Space", "Flower", "Forest", "Ocean", "Night", "HotDog", "SnowTown", "Library", "Penguin")]
     public string Deck { get; set; } = "Default";
 
     [Params("540x960", "1280x720")]

@@ -16,6 +16,7 @@ internal static class DeckTableBusy
         GameModForest forest => () => Forest(forest),
         GameModOcean ocean => () => Ocean(ocean),
         GameModNight night => () => Night(night),
+        GameModPenguin penguin => () => Penguin(penguin),
         _ => null,
     };
 
@@ -49,5 +50,14 @@ internal static class DeckTableBusy
         night.OnCardMove(Move(CardRank.A, Waste, Foundation));
         night.OnCardMove(Move(CardRank._5, Waste, Foundation));
         night.OnCardMove(Move(CardRank._6, Waste, Foundation));
+    }
+
+    // The group of five every second (each stays about two), the lost penguin while none is out,
+    // and a walk of prints whenever the last one has ended.
+    private static void Penguin(GameModPenguin penguin)
+    {
+        penguin.HighSpawner?.Spawn(penguin.Balance.PenguinHigh, FXDeckPenguinHighSpawner.Group);
+        if (penguin.LostSpawner is { Clip: null } lost) lost.Spawn(FXDeckPenguinLostSpawner.SampleMove());
+        if (penguin.FootPrints is { CanPlay: true } walker) walker.Play(penguin.Balance.FootPrints.Defs[0]);
     }
 }
