@@ -184,7 +184,9 @@ public sealed class DeckWinWindowTests : IDisposable
         var there = Around(expected);
         var seen = there.Count(result, match);
         var to = there.Centroid(result, match);
-        Assert.True(seen >= 30 && to is { } c && Vector2.Distance(expected, c) < 0.3f * unit, $"landmark {seen} pixels about {to} beside the result, expected at {expected} (at rest {from})");
+        // Tall, the bouncing cards of the card ceremony fly over the top of the result and may hide part of it.
+        var near = tall ? 0.6f : 0.3f;
+        Assert.True(seen >= 30 && to is { } c && Vector2.Distance(expected, c) < near * unit, $"landmark {seen} pixels about {to} beside the result, expected at {expected} (at rest {from})");
         var (stood, stands) = (Around(from.Value).Count(rest, match), Around(from.Value).Count(result, match));
         Assert.True(stands < stood / 3, $"the landmark still stands at {from}: {stands} of its {stood} pixels");
     }
