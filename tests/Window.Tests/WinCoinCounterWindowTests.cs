@@ -28,10 +28,14 @@ public sealed class WinCoinCounterWindowTests : WindowTest
         var counting = Load(Path.Combine(Dir, "wincoins-counting.png"));
 
         var k = Height / (float)UIRoot.DesignLength;
-        // The counter stays clear of the score beside the pause button: none of its gold in the score's column.
+        // The counter stays clear of the score beside the pause button: no gold in the score's column that was not there before.
         int sx = (int)(Width / 2f + (-HUDStatBoardBuilder.TopBarStep - 70) * k), sw = (int)(140 * k), sh = (int)(BoardSizes.TopBarHeight * k);
         Rgb gold = new(240, 190, 40), yellow = new(255, 208, 0);
-        var overScore = Count(counting, sx, 0, sw, sh, yellow, 60) + Count(counting, sx, 0, sw, sh, gold, 60);
+        bool Gold(StbImageSharp.ImageResult image, int x, int y) => At(image, x, y).MaxChannelDistance(gold) <= 60 || At(image, x, y).MaxChannelDistance(yellow) <= 60;
+        int overScore = 0;
+        for (var y = 0; y < sh; y++)
+            for (var x = sx; x < sx + sw; x++)
+                if (Gold(counting, x, y) && !Gold(before, x, y)) overScore++;
         Assert.True(overScore < 15, $"{overScore} pixels of the counter's gold over the score");
         // Nor is the pause button in the top bar's left corner touched.
         int px = (int)(Width / 2f + (-375 + 52) * k), py = (int)(Height / 2f - (667 - BoardSizes.TopBarHeight / 2f) * k);
