@@ -147,7 +147,7 @@ public sealed class AchievementWindowTests : IDisposable
 
         if (wide) return;
         var image = Load(Path.Combine(_dir, name + ".png"));
-        int bandY = height / 2 + Px(440, height) + Px(46, height);
+        int bandY = height / 2 + Px(-AchievementNotification.TallY, height) + Px(46, height);
         var popup = Rgb.FromHex(ThemePopupBG());
         int x = hand == "right" ? width / 2 + 40 : width / 2 - 40;
         var seen = Mean(image, x, bandY, 20, 4);

@@ -15,7 +15,8 @@ public sealed class AchievementNotification : ScreenAspectHandler
     public const double AnimExitDuration = 0.5;
     public const double RemainDuration = 2.0;
     public const double AnimExitStartTime = AnimEnterDuration + RemainDuration;
-    public const int TallY = -440;
+    // Tall, above the how-to-play button and its balloon at the table's bottom corner.
+    public const int TallY = -350;
     public const int WideY = -320;
     public const int WideWidth = 750;
     public const int Depth = 300;

@@ -245,4 +245,18 @@ public sealed class ResultShareTests : IDisposable
         Assert.True(backs > 10, $"the back key closed the platform buttons {backs} times");
         Assert.Equal(start + Economy.EarnByShare, Wallet.Money);
     }
+
+    [Fact]
+    public void TheShareBadgeStandsClearOfTheResultsButtons()
+    {
+        var badge = Group.ShareButton!.Bonus!.SceneObject.GetComponent<UISprite>()!;
+        Assert.True(badge.SceneObject.ActiveSelf);
+        var pair = _h.Content.NextButtons!.SceneObject.GetComponent<ResultNextButtons>()!;
+        var buttons = new UIRect[] { Group.ShareButton.Button!, pair.Next!, pair.Gasha! };
+        foreach (var button in buttons)
+            Assert.False(Overlap(badge.WorldCorners, button.WorldCorners), $"the share badge covers {button.SceneObject.Name}");
+    }
+
+    private static bool Overlap(Corners4 a, Corners4 b) =>
+        a.BottomLeft.X < b.TopRight.X && b.BottomLeft.X < a.TopRight.X && a.BottomLeft.Y < b.TopRight.Y && b.BottomLeft.Y < a.TopRight.Y;
 }

@@ -49,8 +49,8 @@ public class AchievementNoticeTests
     }
 
     [Theory]
-    [InlineData(false, 750, 1334, -1157, -375, -440)]
-    [InlineData(true, 750, 1334, 407, -375, -440)]
+    [InlineData(false, 750, 1334, -1157, -375, -350)]
+    [InlineData(true, 750, 1334, 407, -375, -350)]
     [InlineData(false, 1334, 750, -1449, -667, -320)]
     [InlineData(true, 1334, 750, 699, -83, -320)]
     public void TheBandEntersFromTheHandsSideAndRestsOnTheEdge(bool leftHanded, int width, int height, int startX, int endX, int y)
@@ -69,6 +69,32 @@ public class AchievementNoticeTests
         shell.StepUntil(() => false, limit: 60);
         Assert.Equal(endX, notice.Transform.LocalPosition.X, 0.5f);
         Assert.Equal(DeckThemeDB.Equipped.Get(ColorTag.PopupBG).ToVector4().X, notice.Back.Color.X, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTallBandRestsClearOfTheHowToPlayButtonAndItsBalloon(bool leftHanded)
+    {
+        using var resources = Resources.Store.Use(RepositoryFiles.NewStore());
+        using var shell = new ShellHost(750, 1334);
+        shell.StartToInGame();
+        UserSettings.IsLeftHand = leftHanded;
+        var tutorial = SceneObject.Find("HUDTutorialButtonPanel")!.GetComponent<HUDTutorialButton>()!;
+        AchievementUserState.LoadDefault();
+        AchievementUserState.TryProgressToNext("UnlockGallery");
+        shell.Host.Step(1.0 / 60.0);
+        var notice = SceneObject.Find(AchievementNotification.PanelName)!.GetComponentInChildren<AchievementNotification>()!;
+        shell.StepUntil(() => false, limit: 60);
+        var band = notice.Back!.WorldCorners;
+        foreach (var widget in new UIWidget[] { tutorial.Button!, tutorial.SpeechBalloon! })
+        {
+            Assert.True(widget.SceneObject.ActiveInHierarchy);
+            var w = widget.WorldCorners;
+            var apart = band.BottomLeft.Y >= w.TopLeft.Y || w.BottomLeft.Y >= band.TopLeft.Y
+                || band.BottomRight.X <= w.BottomLeft.X || w.BottomRight.X <= band.BottomLeft.X;
+            Assert.True(apart, $"the band covers {widget.SceneObject.Name}");
+        }
     }
 
     [Fact]

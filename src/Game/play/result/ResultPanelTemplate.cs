@@ -146,7 +146,8 @@ public static class ResultPanelTemplate
         label.Depth = 5;
         label.Text = GameText.Get(TextKeys.Main.result_btn_share);
         share.Label = label;
-        share.Bonus = Bonus(button.SceneObject, new Vector2(108f, 44f), loopWithMove: false);
+        // Above the button's right end, so its pulse never covers the button.
+        share.Bonus = Bonus(button.SceneObject, new Vector2(90f, 80f), loopWithMove: false);
         return share;
     }
 
