@@ -1,6 +1,9 @@
 #!/usr/bin/env bash
 # Publishes the game (ahead-of-time compiled) into artifacts/game, only when a source, project
 # or resource changed since the last publish: a run with nothing changed starts no dotnet at all.
+# Self-contained and compiled as one composite image with the runtime's own libraries: the
+# generic lists and dictionaries over the game's types are then compiled ahead too, instead of
+# by the JIT during the start-up (about 850 fewer methods before the first table frame).
 # play.sh and the start-up benchmark run what it makes.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -21,8 +24,8 @@ mkdir -p artifacts
 for project in src/*/; do mkdir -p "$project/bin" "$project/obj"; done
 next=$(mktemp artifacts/.game.published.XXXXXX)
 rm -rf "$out.new"
-dotnet publish src/Desktop/Desktop.csproj -c Release -r linux-x64 --self-contained false \
-  -p:PublishReadyToRun=true -o "$out.new" -nologo -v quiet
+dotnet publish src/Desktop/Desktop.csproj -c Release -r linux-x64 --self-contained true \
+  -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$out.new" -nologo -v quiet
 rm -rf "$out"
 mv "$out.new" "$out"
 mv "$next" "$stamp"

@@ -8,7 +8,7 @@ public sealed class StbImageDecoder : IImageDecoder
     {
         try
         {
-            var target = format ?? OwnFormat(png);
+            var target = format ?? FormatOf(png);
             if (target is null) return null;
             var components = target == TextureFormat.Rgb24 ? ColorComponents.RedGreenBlue : ColorComponents.RedGreenBlueAlpha;
             var image = ImageResult.FromMemory(png, components);
@@ -20,7 +20,8 @@ public sealed class StbImageDecoder : IImageDecoder
         }
     }
 
-    private static TextureFormat? OwnFormat(byte[] png)
+    /// <summary>The format a decode gives by default (RGBA when the file has alpha), read from the header; null for no picture.</summary>
+    internal static TextureFormat? FormatOf(byte[] png)
     {
         using var stream = new MemoryStream(png, writable: false);
         var info = ImageInfo.FromStream(stream);

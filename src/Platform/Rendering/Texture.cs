@@ -6,15 +6,36 @@ namespace Kestrin.Platform;
 /// </summary>
 public sealed class Texture
 {
+    private byte[] _pixels;
+    private Func<byte[]?>? _decode;
+
     public Texture(int width, int height, TextureFormat format, byte[]? pixels = null)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture sides must be positive");
+        CheckSides(width, height);
         Width = width;
         Height = height;
         Format = format;
-        Pixels = pixels ?? new byte[width * height * BytesPerPixel(format)];
-        if (Pixels.Length != width * height * BytesPerPixel(format)) throw new ArgumentException("pixel buffer does not match size", nameof(pixels));
+        _pixels = pixels ?? new byte[width * height * BytesPerPixel(format)];
+        if (_pixels.Length != width * height * BytesPerPixel(format)) throw new ArgumentException("pixel buffer does not match size", nameof(pixels));
     }
+
+    private Texture(int width, int height, TextureFormat format, Func<byte[]?> decode)
+    {
+        CheckSides(width, height);
+        Width = width;
+        Height = height;
+        Format = format;
+        _pixels = [];
+        _decode = decode;
+    }
+
+    /// <summary>
+    /// A picture whose pixels are made only when first asked for (by its upload, mostly): a sheet
+    /// loaded with its scene but not drawn yet costs its size, not its pixels. Pixels that do not
+    /// come (null, or the wrong length) are left transparent; <paramref name="decode"/> logs why.
+    /// </summary>
+    public static Texture Deferred(int width, int height, TextureFormat format, string name, Func<byte[]?> decode) =>
+        new(width, height, format, decode) { Name = name };
 
     public int Width { get; private set; }
 
@@ -23,7 +44,17 @@ public sealed class Texture
     public TextureFormat Format { get; }
 
     /// <summary>The CPU copy; empty once the renderer uploaded a texture that does not keep it.</summary>
-    public byte[] Pixels { get; private set; }
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_decode is { } decode) Decode(decode);
+            return _pixels;
+        }
+    }
+
+    /// <summary>Whether a deferred picture still waits for its first use.</summary>
+    public bool PixelsPending => _decode is not null;
 
     /// <summary>Drawn into after upload (glyph atlases): the renderer keeps the CPU copy for re-uploads.</summary>
     public bool KeepsPixels { get; init; }
@@ -48,7 +79,8 @@ public sealed class Texture
         if (pixels.Length != width * height * BytesPerPixel(Format)) throw new ArgumentException("pixel buffer does not match size", nameof(pixels));
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
+        _decode = null;
         PixelsReleased = false;
         Version++;
     }
@@ -73,7 +105,21 @@ public sealed class Texture
     public void ReleasePixelsAfterUpload()
     {
         if (KeepsPixels || PixelsReleased) return;
-        Pixels = [];
+        _decode = null;
+        _pixels = [];
         PixelsReleased = true;
+    }
+
+    private static void CheckSides(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture sides must be positive");
+    }
+
+    private void Decode(Func<byte[]?> decode)
+    {
+        _decode = null;
+        var size = Width * Height * BytesPerPixel(Format);
+        var pixels = decode();
+        _pixels = pixels is not null && pixels.Length == size ? pixels : new byte[size];
     }
 }

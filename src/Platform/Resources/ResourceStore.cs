@@ -165,9 +165,24 @@ public sealed class ResourceStore
             return new Texture(image.Width, image.Height, image.Format, image.Pixels) { Name = path };
         var bytes = ReadFirst(path, ResourceFiles.Picture);
         if (bytes is null) return null;
+        // Decoded at its first upload: a scene loads sheets it may never draw (the result panel's,
+        // the settings panel's), and their pixels would sit in memory meanwhile.
+        if (PngHeader.TryRead(bytes, out var header) && StbImageDecoder.FormatOf(bytes) is { } format)
+        {
+            var decoder = ImageDecoder.Current;
+            return Texture.Deferred(header.Width, header.Height, format, path, () => DecodeLater(decoder, bytes, format, header, path));
+        }
         var texture = PngTexture.Decode(bytes, path);
         if (texture is null) Log.Error("resource unreadable: " + path + ResourceFiles.Picture);
         return texture;
+    }
+
+    private static byte[]? DecodeLater(IImageDecoder decoder, byte[] png, TextureFormat format, PngHeader header, string path)
+    {
+        var image = decoder.Decode(png, format);
+        if (image is not null && image.Width == header.Width && image.Height == header.Height) return image.Pixels;
+        Log.Error("resource unreadable: " + path + ResourceFiles.Picture);
+        return null;
     }
 
     private Atlas? LoadAtlas(string path)

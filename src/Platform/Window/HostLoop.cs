@@ -107,7 +107,9 @@ internal sealed class HostLoop
 
     private void RunFrames()
     {
-        var lastFrame = _backend.Now;
+        // The first frame runs at once: the window is already up and waiting one period
+        // would only delay the first picture.
+        var lastFrame = _backend.Now - 1.0 / _targetFrameRate;
         var lastSize = _backend.WindowSize;
         while (true)
         {

@@ -145,6 +145,44 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void APictureIsDecodedOnlyWhenItsPixelsAreFirstAskedFor()
+    {
+        var decoder = new CountingImageDecoder();
+        using var _ = ImageDecoder.Source.Use(decoder);
+        _root.Write("Pic/Sheet.png", TestPng.Gradient(9, 6));
+        _root.Write("Pic/Sheet.atlas.json", """{ "sprites": { "a": { "x": 0, "y": 0, "width": 9, "height": 6 } } }""");
+
+        var atlas = _store.Load<Atlas>("Pic/Sheet")!;
+        var texture = atlas.Find("a")!.Texture;
+
+        Assert.Equal(0, decoder.Calls);
+        Assert.True(texture.PixelsPending);
+        Assert.Equal((9, 6, TextureFormat.Rgba32), (texture.Width, texture.Height, texture.Format));
+        var at = (5 * 9 + 3) * 4;
+        Assert.Equal(new byte[] { 3, 5, 7, 255 }, texture.Pixels[at..(at + 4)]);
+        Assert.Equal(new byte[] { 3, 5, 7, 255 }, texture.Pixels[at..(at + 4)]);
+        Assert.Equal(1, decoder.Calls);
+        Assert.False(texture.PixelsPending);
+    }
+
+    [Fact]
+    public void APictureWhoseBodyDoesNotDecodeIsLoggedAtItsFirstUseAndDrawsTransparent()
+    {
+        // The header and the start of the pixel data, cut off mid-stream.
+        var png = TestPng.Gradient(8, 4);
+        var data = png.AsSpan().IndexOf("IDAT"u8);
+        _root.Write("Pic/Cut.png", png[..(data + 8)]);
+        using var _ = Log.Capture(out var sink);
+
+        var texture = _store.Load<Texture>("Pic/Cut")!;
+        Assert.Empty(sink.Entries);
+
+        Assert.Equal(8 * 4 * 4, texture.Pixels.Length);
+        Assert.All(texture.Pixels, b => Assert.Equal(0, b));
+        Assert.Equal(["resource unreadable: Pic/Cut.png"], sink.Entries.Select(e => e.Text));
+    }
+
+    [Fact]
     public void TextDropsALeadingByteOrderMarkButBytesKeepTheFile()
     {
         var file = new byte[] { 0xEF, 0xBB, 0xBF, (byte)'h', 0xC3, 0xA9 };

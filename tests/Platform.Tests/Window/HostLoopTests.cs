@@ -31,6 +31,20 @@ public sealed class HostLoopTests
     }
 
     [Theory]
+    [InlineData(12)]
+    [InlineData(60)]
+    public void TheFirstFrameRunsAtOnceWithAnOrdinaryDelta(int fps)
+    {
+        var backend = new FakeWindowBackend { EndAt = 0.5 };
+        var (loop, client) = Make(backend, fps);
+
+        loop.Run();
+
+        Assert.Equal(0, client.Frames[0].At);
+        Assert.Equal(1.0 / fps, client.Frames[0].Dt, 9);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void WhileMusicStreamsNoWaitIsLongerThanItsFeedInterval(bool streaming)
@@ -193,7 +207,7 @@ public sealed class HostLoopTests
         if (path == "close") backend.At(0.3, b => b.Close());
         if (path == "signal") backend.At(0.3, _ => signalled = true);
         var (loop, client) = Make(backend, 30, () => signalled);
-        if (path == "request") client.OnFrame = n => { if (n == 9) loop.RequestQuit(); };
+        if (path == "request") client.OnFrame = n => { if (n == 10) loop.RequestQuit(); };
 
         loop.Run();
 
@@ -296,7 +310,7 @@ public sealed class HostLoopTests
     [Fact]
     public void TheOneTouchListMirrorsTheLeftButton()
     {
-        // 10 fps frames at 0.1, 0.2, ...: a click inside one frame, then a press, a drag, a hold and a release.
+        // 10 fps frames at 0, 0.1, 0.2, ...: a click inside one frame, then a press, a drag, a hold and a release.
         var backend = new FakeWindowBackend { EndAt = 0.75 }
             .At(0.120, b => b.Press(10, 790))
             .At(0.150, b => b.Release(10, 790))
@@ -309,11 +323,11 @@ public sealed class HostLoopTests
 
         var phases = client.Frames.Select(f => f.Input.Touches.Select(t => (t.Phase, t.Position)).SingleOrDefault()).ToArray();
         Assert.Equal(
-            [default, (TouchPhase.Began, new Vector2(10, 10)), default, (TouchPhase.Began, new Vector2(20, 20)),
+            [default, default, (TouchPhase.Began, new Vector2(10, 10)), default, (TouchPhase.Began, new Vector2(20, 20)),
              (TouchPhase.Moved, new Vector2(30, 20)), (TouchPhase.Stationary, new Vector2(30, 20)), (TouchPhase.Ended, new Vector2(30, 20))],
-            phases.Take(7));
-        Assert.True(client.Frames[1].Input.PressedThisFrame);
-        Assert.False(client.Frames[4].Input.PressedThisFrame);
+            phases.Take(8));
+        Assert.True(client.Frames[2].Input.PressedThisFrame);
+        Assert.False(client.Frames[5].Input.PressedThisFrame);
     }
 
     [Theory]

@@ -15,14 +15,17 @@ public sealed class StartUpPrefetch
 
     private StartUpPrefetch(Task font) => _font = font;
 
-    /// <summary>The sheets the first frames of the table load, the equipped deck's cards among them.</summary>
+    /// <summary>
+    /// The sheets the first frames of the table draw, the equipped deck's cards among them. The
+    /// ones the scene loads but draws later (the result panel's, the settings panel's) are
+    /// decoded at their first upload instead, so their pixels do not wait in memory.
+    /// </summary>
     public static IReadOnlyList<string> TablePictures()
     {
         var deck = new R.Deck(UserEquip.Deck);
         string[] pictures =
         [
-            R.HUDUI.AtlasPath, R.ResultUI.AtlasPath, R.ShellUI.AtlasPath, R.PopupUI.AtlasPath,
-            R.InGame.ArtAtlasPath, R.SettingsUI.AtlasPath, R.FXUI.AtlasPath, R.ChallengeUI.AtlasPath, // the achievement notice's band
+            R.HUDUI.AtlasPath, R.ShellUI.AtlasPath, R.PopupUI.AtlasPath,
             deck.GetPath(deck.CardAtlasName, R.Deck.AtlasDir),
         ];
         // The deck's scenery sheet is on its table's first frames too.
