@@ -13,6 +13,9 @@ if (args is ["drawn-frame", var width, var height])
     return DrawnFrameBench.Run(int.Parse(width, CultureInfo.InvariantCulture), int.Parse(height, CultureInfo.InvariantCulture));
 if (args is ["drawn-frame", var w, var h, var ceremony])
     return DrawnFrameBench.Run(int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture), ceremony);
+// dotnet run -c Release --project bench/Game.Bench -- bare-window WIDTH HEIGHT   (under Xvfb: the memory floor of a bare window)
+if (args is ["bare-window", var bw, var bh])
+    return BareWindowFloor.Run(int.Parse(bw, CultureInfo.InvariantCulture), int.Parse(bh, CultureInfo.InvariantCulture));
 // dotnet run -c Release --project bench/Game.Bench -- rest-alloc DECK…           (bytes a resting frame allocates, by type)
 if (args is ["rest-alloc", .. var allocDecks]) return RestAllocProbe.Run(allocDecks);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
