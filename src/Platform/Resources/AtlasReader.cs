@@ -5,16 +5,24 @@ using Newtonsoft.Json.Linq;
 namespace Kestrin.Platform;
 
 /// <summary>
-/// Reads an ".atlas.json" map: { "sprites": { name: { "x", "y", "width", "height", "pivotX",
-/// "pivotY", "pixelsPerUnit", "page" } } }. The rect is in PNG pixels from the top-left; the pivot
-/// is fractions from the sprite's bottom-left (default 0.5, 0.5); pixels per unit default 100;
-/// page default 0. A name given twice: the later entry wins.
+/// Reads an ".atlas.json" map: { "pages": n, "sprites": { name: { "x", "y", "width", "height",
+/// "pivotX", "pivotY", "pixelsPerUnit", "page" } } }. The rect is in PNG pixels from the top-left;
+/// the pivot is fractions from the sprite's bottom-left (default 0.5, 0.5); pixels per unit default
+/// 100; page default 0. "pages" (default 1) counts the sheets: page 0 is the PNG at the atlas's
+/// own path, page k the one beside it with the suffix "_k" (<see cref="ResourceFiles.AtlasPage"/>:
+/// "UIAtlas/Popup_1.png"). A name given twice: the later entry wins.
 /// </summary>
 internal static class AtlasReader
 {
+    /// <summary>More sheets than this is a broken map, not an atlas.</summary>
+    public const int MaxPages = 16;
+
     private static readonly JsonLoadSettings Settings = new() { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace };
 
-    public static Atlas? Read(string path, string json, IReadOnlyList<Texture> pages)
+    /// <summary>The map's sprite entries and page count, read before any sheet is loaded.</summary>
+    public sealed record Map(JObject Sprites, int PageCount);
+
+    public static Map? Parse(string path, string json)
     {
         JObject root;
         try
@@ -27,14 +35,20 @@ internal static class AtlasReader
             Log.Error("resource unreadable: " + path + ResourceFiles.AtlasMap);
             return null;
         }
-
-        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        if (root["sprites"] is not JObject entries)
+        var pages = Number(root, "pages", 1);
+        if (root["sprites"] is not JObject entries || pages is null || pages < 1 || pages > MaxPages || pages != Math.Floor(pages.Value))
         {
             Log.Error("resource unreadable: " + path + ResourceFiles.AtlasMap);
             return null;
         }
-        foreach (var (name, token) in entries)
+        return new Map(entries, (int)pages.Value);
+    }
+
+    /// <summary>The atlas over its loaded pages; a sprite on a page that did not load (null) is invalid.</summary>
+    public static Atlas Read(string path, Map map, IReadOnlyList<Texture?> pages)
+    {
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var (name, token) in map.Sprites)
         {
             var sprite = token is JObject entry ? ReadSprite(name, entry, pages) : null;
             if (sprite is null)
@@ -47,11 +61,12 @@ internal static class AtlasReader
         return new Atlas(path, pages, sprites);
     }
 
-    private static Sprite? ReadSprite(string name, JObject entry, IReadOnlyList<Texture> pages)
+    private static Sprite? ReadSprite(string name, JObject entry, IReadOnlyList<Texture?> pages)
     {
         var page = Number(entry, "page", 0);
         if (page is null || page < 0 || page >= pages.Count || page != Math.Floor(page.Value)) return null;
         var texture = pages[(int)page.Value];
+        if (texture is null) return null;
         var x = Number(entry, "x");
         var y = Number(entry, "y");
         var width = Number(entry, "width");

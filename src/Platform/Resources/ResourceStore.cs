@@ -172,11 +172,24 @@ public sealed class ResourceStore
 
     private Atlas? LoadAtlas(string path)
     {
-        var map = ReadText(path, ResourceFiles.AtlasMap);
+        var text = ReadText(path, ResourceFiles.AtlasMap);
+        if (text is null) return null;
+        var map = AtlasReader.Parse(path, text.Text);
         if (map is null) return null;
-        var page = Load<Texture>(path);
-        if (page is null) return null;
-        return AtlasReader.Read(path, map.Text, [page]);
+        var first = Load<Texture>(path);
+        if (first is null) return null;
+        // Each page is a texture of its own, uploaded on its first draw: a page whose sprites are
+        // not drawn costs no video memory.
+        var pages = new Texture?[map.PageCount];
+        pages[0] = first;
+        for (int k = 1; k < pages.Length; k++)
+        {
+            var pagePath = ResourceFiles.AtlasPage(path, k);
+            pages[k] = Load<Texture>(pagePath);
+            // A page that does not decode was logged by the texture loader already.
+            if (pages[k] is null && !Exists(pagePath, ResourceFiles.Picture)) Log.Error("resource unreadable: " + pagePath + ResourceFiles.Picture);
+        }
+        return AtlasReader.Read(path, map, pages);
     }
 
     // An atlas sheet is not a sprite by itself: its entries are.
