@@ -2,7 +2,7 @@ namespace Kestrin;
 
 public static partial class R
 {
-    /// <summary>The art of the collection's popups: one atlas.</summary>
+    /// <summary>The art of the popups and in-game panels: one atlas on two pages.</summary>
     public static partial class PopupUI
     {
         public const string AtlasPath = "UIAtlas/Popup";
@@ -12,6 +12,16 @@ public static partial class R
         public const string Close = "button_close";
 
         public static readonly IReadOnlyList<string> SpriteNames = [Window, Star, StarSlot, Close, .. PromptSpriteNames];
+
+        /// <summary>
+        /// The big pictures only the tutorial, the game-start prompts and the pause panel draw. They
+        /// sit on the atlas's second page, a texture of its own uploaded on its first draw, so the
+        /// table's first frames upload only the small pieces (a property: it reads the other
+        /// partials' lists while statics start).
+        /// </summary>
+        public static IReadOnlyList<string> SecondPageSprites => [.. TutorialPictures, CatOpen, CatBlink, PenguinIntro, PenguinReview, PenguinFeedback, CoverShadow];
+
+        public const int PageCount = 2;
 
         /// <summary>Nine-slice border of the window, in the atlas's pixels.</summary>
         public const int WindowBorder = 56;
