@@ -10,7 +10,8 @@ namespace Kestrin.Platform;
 /// the pivot is fractions from the sprite's bottom-left (default 0.5, 0.5); pixels per unit default
 /// 100; page default 0. "pages" (default 1) counts the sheets: page 0 is the PNG at the atlas's
 /// own path, page k the one beside it with the suffix "_k" (<see cref="ResourceFiles.AtlasPage"/>:
-/// "UIAtlas/Popup_1.png"). A name given twice: the later entry wins.
+/// "UIAtlas/Popup_1.png"), read when one of its sprites is first asked for. A name given twice:
+/// the later entry wins.
 /// </summary>
 internal static class AtlasReader
 {
@@ -44,29 +45,51 @@ internal static class AtlasReader
         return new Map(entries, (int)pages.Value);
     }
 
-    /// <summary>The atlas over its loaded pages; a sprite on a page that did not load (null) is invalid.</summary>
-    public static Atlas Read(string path, Map map, IReadOnlyList<Texture?> pages)
+    /// <summary>
+    /// The atlas: page 0's sprites now, a later page's when <paramref name="loadPage"/> has given
+    /// its sheet on first need (null: the page did not load and its sprites are invalid).
+    /// </summary>
+    public static Atlas Read(string path, Map map, Texture first, Func<int, Texture?> loadPage)
     {
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var waiting = new Dictionary<string, int>(StringComparer.Ordinal);
+        var later = new List<(string Name, JObject Entry)>[map.PageCount];
         foreach (var (name, token) in map.Sprites)
         {
-            var sprite = token is JObject entry ? ReadSprite(name, entry, pages) : null;
-            if (sprite is null)
+            var page = token is JObject entry ? PageOf(entry, map.PageCount) : null;
+            var sprite = page == 0 ? ReadSprite(name, (JObject)token!, first) : null;
+            if (page > 0)
             {
-                Log.Error("atlas sprite invalid: " + path + "/" + name);
-                continue;
+                (later[page.Value] ??= []).Add((name, (JObject)token!));
+                waiting[name] = page.Value;
             }
-            sprites[name] = sprite;
+            else if (sprite is null) Log.Error("atlas sprite invalid: " + path + "/" + name);
+            else sprites[name] = sprite;
         }
-        return new Atlas(path, pages, sprites);
+        return new Atlas(path, first, map.PageCount, sprites, waiting, page =>
+        {
+            var sheet = loadPage(page);
+            var read = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+            foreach (var (name, entry) in later[page] ?? [])
+            {
+                var sprite = sheet is null ? null : ReadSprite(name, entry, sheet);
+                if (sprite is null) Log.Error("atlas sprite invalid: " + path + "/" + name);
+                else read[name] = sprite;
+            }
+            return new Atlas.LaterPage(sheet, read);
+        });
     }
 
-    private static Sprite? ReadSprite(string name, JObject entry, IReadOnlyList<Texture?> pages)
+    // The entry's page, or null when it is not a page of this map.
+    private static int? PageOf(JObject entry, int pageCount)
     {
         var page = Number(entry, "page", 0);
-        if (page is null || page < 0 || page >= pages.Count || page != Math.Floor(page.Value)) return null;
-        var texture = pages[(int)page.Value];
-        if (texture is null) return null;
+        if (page is null || page < 0 || page >= pageCount || page != Math.Floor(page.Value)) return null;
+        return (int)page.Value;
+    }
+
+    private static Sprite? ReadSprite(string name, JObject entry, Texture texture)
+    {
         var x = Number(entry, "x");
         var y = Number(entry, "y");
         var width = Number(entry, "width");

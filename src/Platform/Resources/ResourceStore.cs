@@ -178,18 +178,16 @@ public sealed class ResourceStore
         if (map is null) return null;
         var first = Load<Texture>(path);
         if (first is null) return null;
-        // Each page is a texture of its own, uploaded on its first draw: a page whose sprites are
-        // not drawn costs no video memory.
-        var pages = new Texture?[map.PageCount];
-        pages[0] = first;
-        for (int k = 1; k < pages.Length; k++)
+        // A later page is read when one of its sprites is first asked for: a page of pictures
+        // that is not shown costs neither a decode nor memory, on the CPU or the GPU.
+        return AtlasReader.Read(path, map, first, page =>
         {
-            var pagePath = ResourceFiles.AtlasPage(path, k);
-            pages[k] = Load<Texture>(pagePath);
+            var pagePath = ResourceFiles.AtlasPage(path, page);
+            var sheet = Load<Texture>(pagePath);
             // A page that does not decode was logged by the texture loader already.
-            if (pages[k] is null && !Exists(pagePath, ResourceFiles.Picture)) Log.Error("resource unreadable: " + pagePath + ResourceFiles.Picture);
-        }
-        return AtlasReader.Read(path, map, pages);
+            if (sheet is null && !Exists(pagePath, ResourceFiles.Picture)) Log.Error("resource unreadable: " + pagePath + ResourceFiles.Picture);
+            return sheet;
+        });
     }
 
     // An atlas sheet is not a sprite by itself: its entries are.

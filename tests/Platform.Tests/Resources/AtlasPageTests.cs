@@ -40,6 +40,22 @@ public sealed class AtlasPageTests : IDisposable
         Assert.Empty(sink.Entries);
     }
 
+    [Fact]
+    public void ALaterPageIsReadOnlyWhenOneOfItsSpritesIsFirstAskedFor()
+    {
+        using var _ = Log.Capture(out var sink);
+        _root.Write("UIAtlas/Popup.png", TestPng.Gradient(32, 16));
+        _root.Write("UIAtlas/Popup.atlas.json", TwoPages);
+
+        var atlas = _store.Load<Atlas>("UIAtlas/Popup")!;
+        Assert.NotNull(atlas.Find("pill"));
+        // Not there when the atlas and its first page were read: only a read at first need finds it.
+        _root.Write("UIAtlas/Popup_1.png", TestPng.Gradient(64, 64));
+
+        Assert.Same(_store.Load<Texture>("UIAtlas/Popup_1"), atlas.Find("big")!.Texture);
+        Assert.Empty(sink.Entries);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("not a png")]

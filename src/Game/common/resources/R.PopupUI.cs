@@ -14,12 +14,13 @@ public static partial class R
         public static readonly IReadOnlyList<string> SpriteNames = [Window, Star, StarSlot, Close, .. PromptSpriteNames];
 
         /// <summary>
-        /// The big pictures only the tutorial, the game-start prompts and the pause panel draw. They
-        /// sit on the atlas's second page, a texture of its own uploaded on its first draw, so the
-        /// table's first frames upload only the small pieces (a property: it reads the other
-        /// partials' lists while statics start).
+        /// The big pictures only the tutorial and the game-start prompts draw. They sit on the
+        /// atlas's second page, read and uploaded when one of them is first asked for, so the
+        /// table's first frames read and upload only the small pieces. The pause panel's cover
+        /// shadow stays on the first: that panel is built with the table (a property: it reads the
+        /// other partials' lists while statics start).
         /// </summary>
-        public static IReadOnlyList<string> SecondPageSprites => [.. TutorialPictures, CatOpen, CatBlink, PenguinIntro, PenguinReview, PenguinFeedback, CoverShadow];
+        public static IReadOnlyList<string> SecondPageSprites => [.. TutorialPictures, CatOpen, CatBlink, PenguinIntro, PenguinReview, PenguinFeedback];
 
         public const int PageCount = 2;
 
