@@ -18,4 +18,28 @@ public class PopupAtlasPagesTests
         // The first page, which the table's first frames upload, stays a quarter of the second or less.
         Assert.True(atlas.Pages[0]!.Width * atlas.Pages[0]!.Height * 4 <= atlas.Pages[1]!.Width * atlas.Pages[1]!.Height);
     }
+
+    // A root holding the popup atlas without its second page: a build that reads that page says so.
+    private static readonly string MissingPage = "resource unreadable: " + Kestrin.Platform.ResourceFiles.AtlasPage(R.PopupUI.AtlasPath, 1) + ".png";
+
+    [Fact]
+    public void OfEveryTemplateOnlyTheTutorialAndThePromptsReadTheSecondPage()
+    {
+        using var fx = new CatalogFixture();
+        foreach (var file in new[] { ".png", ".atlas.json" })
+            fx.Write(R.PopupUI.AtlasPath + file, File.ReadAllBytes(RepositoryFiles.File(R.PopupUI.AtlasPath + file)));
+        var readers = new List<string>();
+        foreach (var path in R.Manifest.Where(e => e.Kind == ResourceKind.Template).Select(e => e.Path))
+        {
+            R.ResetKeptForTests();
+            using var current = Kestrin.Platform.Resources.Store.Use(new ResourceStore(fx.Root));
+            using var host = new HeadlessHost();
+            GameScenes.Register(host.Engine);
+            using var _ = Log.Capture(out var sink);
+            host.Engine.Templates.Load(path);
+            if (sink.Contains(LogLevel.Error, MissingPage)) readers.Add(path);
+        }
+
+        Assert.Equal(new[] { R.UI.PromotionPopupPath, R.UI.RatingPopupPath, R.UI.TutorialPopupPath }.Order(StringComparer.Ordinal), readers.Order(StringComparer.Ordinal));
+    }
 }
