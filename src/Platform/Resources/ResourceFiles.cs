@@ -16,4 +16,8 @@ public static class ResourceFiles
     public const string Clip = ClipAssets.Extension;
     public const string Text = ".txt";
     public const string Archive = ".zip";
+
+    /// <summary>The picture path of an atlas's page: the atlas's own for page 0, "path_k" for page k.</summary>
+    public static string AtlasPage(string atlasPath, int page) =>
+        page == 0 ? atlasPath : atlasPath + "_" + page.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

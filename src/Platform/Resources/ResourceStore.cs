@@ -187,11 +187,22 @@ public sealed class ResourceStore
 
     private Atlas? LoadAtlas(string path)
     {
-        var map = ReadText(path, ResourceFiles.AtlasMap);
+        var text = ReadText(path, ResourceFiles.AtlasMap);
+        if (text is null) return null;
+        var map = AtlasReader.Parse(path, text.Text);
         if (map is null) return null;
-        var page = Load<Texture>(path);
-        if (page is null) return null;
-        return AtlasReader.Read(path, map.Text, [page]);
+        var first = Load<Texture>(path);
+        if (first is null) return null;
+        // A later page is read when one of its sprites is first asked for: a page of pictures
+        // that is not shown costs neither a decode nor memory, on the CPU or the GPU.
+        return AtlasReader.Read(path, map, first, page =>
+        {
+            var pagePath = ResourceFiles.AtlasPage(path, page);
+            var sheet = Load<Texture>(pagePath);
+            // A page that does not decode was logged by the texture loader already.
+            if (sheet is null && !Exists(pagePath, ResourceFiles.Picture)) Log.Error("resource unreadable: " + pagePath + ResourceFiles.Picture);
+            return sheet;
+        });
     }
 
     // An atlas sheet is not a sprite by itself: its entries are.

@@ -28,7 +28,7 @@ public sealed class DeckFolderReadmeGenerator : IGenerator
             foreach (var entry in R.Deck.Manifest(id))
             {
                 bool present = entry.Kind != ResourceKind.Template &&
-                               ResourceKindFiles.Files(entry.Path, entry.Kind).All(f => File.Exists(Path.Combine(context.ResourcesRoot, f)));
+                               ResourceKindFiles.Files(entry).All(f => File.Exists(Path.Combine(context.ResourcesRoot, f)));
                 text.Append("| ").Append(entry.Path[deck.Root.Length..]).Append(" | ").Append(entry.Kind).Append(" | ")
                     .Append(entry.Owner).Append(" | ").Append(present ? "yes" : "later").Append(" |\n");
             }

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Kestrin.Tools;
 
 /// <summary>
-/// The popups' shared atlas: a warm window (nine-sliced at R.PopupUI's border), a gold star, the
+/// The popups' shared atlas, on two pages: a warm window (nine-sliced at R.PopupUI's border), a gold star, the
 /// empty star slot (solid white, tinted by the deck's colour in the game) and a round close button,
 /// with the game-start prompts' art (<see cref="PromptArt"/>) and the in-game panels' (<see cref="PanelArt"/>).
 /// </summary>
@@ -13,15 +13,21 @@ public sealed class PopupUIGenerator : IGenerator
 
     public void Run(GeneratorContext context) => AtlasSheet.Write(context, R.PopupUI.AtlasPath, Entries(), 100f);
 
-    public static IReadOnlyList<AtlasSheet.Entry> Entries() =>
-    [
-        new(R.PopupUI.Window, Window()),
-        new(R.PopupUI.Star, Star(filled: true)),
-        new(R.PopupUI.StarSlot, Star(filled: false)),
-        new(R.PopupUI.Close, Close()),
-        .. PromptArt.Entries(),
-        .. PanelArt.Entries(),
-    ];
+    /// <summary>The sprites, the big pictures on the second page (see <see cref="R.PopupUI.SecondPageSprites"/>).</summary>
+    public static IReadOnlyList<AtlasSheet.Entry> Entries()
+    {
+        AtlasSheet.Entry[] all =
+        [
+            new(R.PopupUI.Window, Window()),
+            new(R.PopupUI.Star, Star(filled: true)),
+            new(R.PopupUI.StarSlot, Star(filled: false)),
+            new(R.PopupUI.Close, Close()),
+            .. PromptArt.Entries(),
+            .. PanelArt.Entries(),
+        ];
+        var second = R.PopupUI.SecondPageSprites.ToHashSet(StringComparer.Ordinal);
+        return all.Select(e => second.Contains(e.Name) ? e with { Page = 1 } : e).ToArray();
+    }
 
     private static RgbaImage Window() => RgbaImage.Draw(176, 176, c =>
     {

@@ -32,7 +32,7 @@ public static partial class R
         Add(Deal.ThreeCardPath, ResourceKind.RawBytes, ResourceOwner.DealTables);
 
         list.Add(new ResourceEntry(ShellUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.Popups, ShellUI.SpriteNames));
-        list.Add(new ResourceEntry(PopupUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.DailyBonus, PopupUI.SpriteNames));
+        list.Add(new ResourceEntry(PopupUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.DailyBonus, PopupUI.SpriteNames, PopupUI.PageCount));
         list.Add(new ResourceEntry(SettingsUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.Settings, SettingsUI.SpriteNames));
         list.Add(new ResourceEntry(ResultUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.ResultPanel, ResultUI.SpriteNames));
         list.Add(new ResourceEntry(ChallengeUI.AtlasPath, ResourceKind.Atlas, ResourceOwner.Achievements, ChallengeUI.SpriteNames));

@@ -2,7 +2,7 @@ namespace Kestrin;
 
 public static partial class R
 {
-    /// <summary>The art of the collection's popups: one atlas.</summary>
+    /// <summary>The art of the popups and in-game panels: one atlas on two pages.</summary>
     public static partial class PopupUI
     {
         public const string AtlasPath = "UIAtlas/Popup";
@@ -12,6 +12,17 @@ public static partial class R
         public const string Close = "button_close";
 
         public static readonly IReadOnlyList<string> SpriteNames = [Window, Star, StarSlot, Close, .. PromptSpriteNames];
+
+        /// <summary>
+        /// The big pictures only the tutorial and the game-start prompts draw. They sit on the
+        /// atlas's second page, read and uploaded when one of them is first asked for, so the
+        /// table's first frames read and upload only the small pieces. The pause panel's cover
+        /// shadow stays on the first: that panel is built with the table (a property: it reads the
+        /// other partials' lists while statics start).
+        /// </summary>
+        public static IReadOnlyList<string> SecondPageSprites => [.. TutorialPictures, CatOpen, CatBlink, PenguinIntro, PenguinReview, PenguinFeedback];
+
+        public const int PageCount = 2;
 
         /// <summary>Nine-slice border of the window, in the atlas's pixels.</summary>
         public const int WindowBorder = 56;

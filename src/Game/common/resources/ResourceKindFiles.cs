@@ -26,11 +26,14 @@ public static class ResourceKindFiles
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "unknown resource kind"),
     };
 
-    /// <summary>Every file the kind needs, relative to the resource root, in "/" form.</summary>
-    public static IReadOnlyList<string> Files(string path, ResourceKind kind) => kind switch
+    /// <summary>Every file the entry needs, relative to the resource root, in "/" form.</summary>
+    public static IReadOnlyList<string> Files(ResourceEntry entry) => Files(entry.Path, entry.Kind, entry.Pages);
+
+    /// <summary>Every file the kind needs, relative to the resource root, in "/" form; an atlas has a picture per page.</summary>
+    public static IReadOnlyList<string> Files(string path, ResourceKind kind, int pages = 1) => kind switch
     {
         ResourceKind.Template => [],
-        ResourceKind.Atlas => [path + ".png", path + AtlasMapExtension],
+        ResourceKind.Atlas => [.. Enumerable.Range(0, pages).Select(k => ResourceFiles.AtlasPage(path, k) + ResourceFiles.Picture), path + AtlasMapExtension],
         ResourceKind.Font => [path + R.Global.FontExtension(path)],
         _ => [path + Extension(kind)],
     };

@@ -40,7 +40,7 @@ public class CardAtlasFileTests
         var atlas = LoadAtlas(RepositoryFiles.NewStore(), DeckIdHelper.Parse(deckName));
         Assert.Empty(sink.Entries);
         Assert.Equal(40, CardAtlas.SpriteNames.Distinct().Count());
-        var sheet = atlas.Pages[0];
+        var sheet = atlas.Pages[0]!;
         Assert.True(sheet.Width <= 1024 && sheet.Height <= 1024 && IsPowerOfTwo(sheet.Width) && IsPowerOfTwo(sheet.Height));
         foreach (var name in CardAtlas.SpriteNames)
         {

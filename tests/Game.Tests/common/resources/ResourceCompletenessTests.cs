@@ -40,7 +40,7 @@ public class ResourceCompletenessTests
     {
         // The item pictures are named from the shipped item table.
         using var current = Kestrin.Platform.Resources.Store.Use(RepositoryFiles.NewStore());
-        var named = Everything().SelectMany(e => ResourceKindFiles.Files(e.Path, e.Kind)).ToHashSet(StringComparer.Ordinal);
+        var named = Everything().SelectMany(ResourceKindFiles.Files).ToHashSet(StringComparer.Ordinal);
         var root = RepositoryFiles.ResourcesRoot;
         var strays = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(root, f).Replace(Path.DirectorySeparatorChar, '/'))
@@ -84,7 +84,7 @@ public class ResourceCompletenessTests
     // Templates are code builders: one exists when the game registers it with an engine.
     private static bool Exists(ResourceStore store, ResourceEntry entry)
     {
-        var files = ResourceKindFiles.Files(entry.Path, entry.Kind);
+        var files = ResourceKindFiles.Files(entry);
         if (entry.Kind == ResourceKind.Template) return GameTemplates.Value.IsRegistered(entry.Path);
         if (!files.All(f => File.Exists(RepositoryFiles.File(f)))) return false;
         switch (entry.Kind)
