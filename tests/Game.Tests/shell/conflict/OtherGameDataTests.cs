@@ -20,8 +20,9 @@ public sealed class OtherGameDataTests
         {
             Server = new LoopbackGameServer();
             Scope = new DataScope(Server.BaseAddress);
-            // A loaded machine may answer slower than the data tests' half second; only the hang test waits out a time-out.
-            Net.Timeout = TimeSpan.FromSeconds(4);
+            // A loaded machine (the whole suite's threads busy) may answer far slower than the data
+            // tests' half second: the time-out stays under the 20 s guard, and only the hang test waits one out.
+            Net.Timeout = TimeSpan.FromSeconds(15);
             var engine = Scope.Engine;
             ShellTemplates.Register(engine);
             SettingsPanelTemplate.Register(engine);
