@@ -15,7 +15,7 @@ internal static class BareWindowFloor
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "bare floor");
         Raylib.SetTargetFPS(30);
-        var sheet = Raylib.LoadTexture(Path.Combine(RepositoryRoot(), "resources/Internal_Android/Deck/Default/Atlas/DeckDefault.png"));
+        var sheet = Raylib.LoadTexture(Path.Combine(DeckSeed.RepositoryRoot(), "resources/Internal_Android/Deck/Default/Atlas/DeckDefault.png"));
         var source = new Rectangle(0, 0, 150, 210);
         var started = DateTime.Now;
         var reported = false;
@@ -37,12 +37,5 @@ internal static class BareWindowFloor
         Raylib.UnloadTexture(sheet);
         Raylib.CloseWindow();
         return 0;
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(dir, "Kestrin.sln"))) dir = Path.GetDirectoryName(dir) ?? throw new DirectoryNotFoundException("repository root");
-        return dir;
     }
 }

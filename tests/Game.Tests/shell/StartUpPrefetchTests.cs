@@ -38,7 +38,14 @@ public sealed class StartUpPrefetchTests
         var asked = StartUpPrefetch.TablePictures().Count + (File.Exists(StreamingPath.GetSplashPath()) ? 1 : 0);
         Assert.True(SpinWait.SpinUntil(() => decoder.Decodes.Length >= asked, TimeSpan.FromSeconds(60)), "the prefetch never finished");
         shell.StartToInGame();
-        for (var i = 0; i < 30; i++) shell.Host.Step(1.0 / 30.0);
+        for (var i = 0; i < 30; i++)
+        {
+            shell.Host.Step(1.0 / 30.0);
+            // What the window's renderer does with each drawn texture: a sheet left out of the
+            // prefetch would be decoded here, on the main thread.
+            foreach (var item in shell.Host.Recorder.LastFrame!.Passes.SelectMany(p => p.Items))
+                _ = item.Texture?.Pixels;
+        }
 
         var main = Environment.CurrentManagedThreadId;
         Assert.DoesNotContain(decoder.Decodes, d => d.Thread == main);
