@@ -81,10 +81,12 @@ public sealed class DeckWinWindowTests : IDisposable
                 Beside(shot["dealt"], shot["result"], IsFire, new ScreenRegion(0, height * 7 / 10, width - 150, height), boardCentre, unit, tall);
                 break;
             case DeckId.Night:
-                // The moon turns a phase a move: it is taken before and after the ceremony, where it
-                // stands over the hill (left of the tall board, left of the middle on the wide one).
-                var moon = tall ? ScreenRegion.Share(shot["before"], 0, 0.5, 0.45, 0.8) : ScreenRegion.Share(shot["before"], 0.12, 0.3, 0.42, 0.6);
-                Beside(shot["before"], shot["result"], IsMoon, moon, boardCentre, unit, tall);
+                // The moon turns a phase a move: it is taken after the last move, once the burst's band
+                // has closed (it passes over the moon, and a loaded machine's frames make its close
+                // late in real seconds), and beside the result. It stands over the hill: left of the
+                // tall board, left of the middle on the wide one.
+                var moon = tall ? ScreenRegion.Share(shot["after"], 0, 0.5, 0.45, 0.8) : ScreenRegion.Share(shot["after"], 0.12, 0.3, 0.42, 0.6);
+                Beside(shot["after"], shot["result"], IsMoon, moon, boardCentre, unit, tall);
                 break;
             case DeckId.Ocean when !tall:
                 Shadings(shot["before"], shot["after"], Math.Max(0, boardLeft), Math.Min(width, boardRight), unit);

@@ -118,14 +118,17 @@ public sealed class GalleryWindowTests : IDisposable
         var other = screen(ShareAt(tall, 130));
         var facebook = screen(ShareAt(tall, -130));
         var twitter = screen(ShareAt(tall, 0));
-        // Others twice half a second apart, then the two networks.
+        // Others once the popup stands, again while the first share's reward is still on its way,
+        // then the two networks once it is paid: each timed from the line it waits on, as a loaded
+        // machine's frames come late.
         var (lines, records) = Run(shape, width, height, "share",
         [
-            Step(2500, "move", other), Step(40, "press"), Step(60, "release"),
-            Step(400, "press"), Step(60, "release"),
-            Step(4500, "move", facebook), Step(40, "press"), Step(60, "release"),
-            Step(1000, "move", twitter), Step(40, "press"), Step(60, "release"),
-        ], "--quit-on", "gallery shared paid before:8.0");
+            After("gallery frame", 2.0, "move", other), After("gallery frame", 2.04, "press"), After("gallery frame", 2.1, "release"),
+            After("gallery shared claimed", 0.4, "press"), After("gallery shared claimed", 0.46, "release"),
+            After("gallery reward", 1.0, "move", facebook), After("gallery reward", 1.04, "press"), After("gallery reward", 1.1, "release"),
+            After("gallery reward", 2.0, "move", twitter), After("gallery reward", 2.04, "press"), After("gallery reward", 2.1, "release"),
+        ], "--quit-on", "gallery reward:6.0");
+        Assert.Contains("gallery shared paid before", lines);
         var opened = records.Where(l => l.StartsWith("opened ", StringComparison.Ordinal)).ToArray();
         var wallets = records.Where(l => l.StartsWith("wallet ", StringComparison.Ordinal)).Select(l => int.Parse(l.Split(' ')[1], CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal([100, 200], wallets);
@@ -175,6 +178,9 @@ public sealed class GalleryWindowTests : IDisposable
 
     private static string Step(int delayMs, string action, Vector2? at = null) =>
         "30 " + delayMs.ToString(CultureInfo.InvariantCulture) + " " + action + (at is { } p ? string.Create(CultureInfo.InvariantCulture, $" {p.X:0} {p.Y:0}") : "");
+
+    private static string After(string line, double seconds, string action, Vector2? at = null) =>
+        "after " + line + " " + seconds.ToString(CultureInfo.InvariantCulture) + " " + action + (at is { } p ? string.Create(CultureInfo.InvariantCulture, $" {p.X:0} {p.Y:0}") : "");
 
     private static bool Near((int R, int G, int B) c, (int R, int G, int B) want, int tolerance) =>
         Math.Abs(c.R - want.R) <= tolerance && Math.Abs(c.G - want.G) <= tolerance && Math.Abs(c.B - want.B) <= tolerance;

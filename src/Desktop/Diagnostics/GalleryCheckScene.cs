@@ -18,7 +18,7 @@ internal static class GalleryCheckScene
 
     public static void Build(CheckStage stage)
     {
-        var (engine, options, recorder, _) = stage;
+        var (engine, options, recorder, script) = stage;
         GameScenes.Register(engine);
         // A share completes an achievement; its notice would slide over the buttons this stage clicks.
         AchievementNotificationQueue.SetIgnoreAndClear(Name);
@@ -27,6 +27,8 @@ internal static class GalleryCheckScene
         var witness = traces.AddComponent<TraceWitness>();
         witness.Options = options;
         witness.Recorder = recorder;
+        // The script's "after" lines wait on the trace; the stage has already started it.
+        witness.Script = script;
         SceneWiring.Begin(engine, SceneWiring.TableColor);
 
         var zip = Path.Combine(Kestrin.Platform.Resources.Current.Root, GalleryPatchSource.ShippedArchivePath + ".zip");

@@ -95,9 +95,13 @@ internal sealed class InputScript
         }
     }
 
-    /// <summary>Plays the steps on a background thread; window origin from the host, read once.</summary>
+    private bool _started;
+
+    /// <summary>Plays the steps on a background thread; window origin from the host, read once. Only the first call starts them.</summary>
     public void Start(int windowX, int windowY)
     {
+        if (_started) return;
+        _started = true;
         var thread = new Thread(() => Play(windowX, windowY)) { IsBackground = true, Name = "input script" };
         thread.Start();
         if (_keyed.Count == 0) return;

@@ -22,15 +22,29 @@ public sealed class RecordingRenderer : IRenderer
 
     public void Invalidate() => Invalidations++;
 
+    /// <summary>Write each screenshot once the next frame is rendered, as the window's renderer does, instead of at once.</summary>
+    public bool CapturesAfterNextFrame { get; set; }
+
+    private readonly List<(string Path, Action<bool> Done)> _captures = new();
+
     public void Render(RenderFrame frame)
     {
         FramesRendered++;
         if (_last.Matches(frame, frame.Size)) FramesUnchanged++;
         else _last.Remember(frame, frame.Size);
         LastFrame = Copy(frame);
+        var due = _captures.ToArray();
+        _captures.Clear();
+        foreach (var (path, done) in due) Write(path, done);
     }
 
     public void CaptureScreenshot(string path, Action<bool> done)
+    {
+        if (CapturesAfterNextFrame) _captures.Add((path, done));
+        else Write(path, done);
+    }
+
+    private void Write(string path, Action<bool> done)
     {
         var frame = LastFrame ?? new RenderFrame { Size = new ScreenSize(1, 1) };
         var w = Math.Max(1, frame.Size.Width);

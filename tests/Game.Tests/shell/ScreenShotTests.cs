@@ -54,6 +54,24 @@ public sealed class ScreenShotTests : IDisposable
         Assert.Equal(0x89, File.ReadAllBytes(path)[0]);
     }
 
+    // A second share clicked while the first one's capture is still in flight: starting over
+    // would delete the picture the first share is about to copy.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ACaptureAskedForWhileOneIsInFlightJoinsItAndEachFindsThePicture(int framesLater)
+    {
+        _host.Recorder.CapturesAfterNextFrame = true;
+        var found = new List<bool>();
+        void Capture() => ScreenShotUtil.Capture("share.png", (ok, path) => found.Add(ok && File.Exists(path)));
+        _host.InFrame(1 / 60.0, Capture);
+        _host.Steps(framesLater);
+        _host.InFrame(1 / 60.0, Capture);
+        _host.Steps(4);
+        Assert.Equal([true, true], found);
+    }
+
     [Fact]
     public void MarkedObjectsAreAtScaleZeroForTheCaptureFrameOnlyAndComeBackToTheirOwnScale()
     {

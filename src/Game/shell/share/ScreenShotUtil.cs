@@ -17,9 +17,23 @@ public static class ScreenShotUtil
 
     public static string GetSavePath(string fileName) => Path.Combine(AppFolders.PersistentDataPath, fileName);
 
+    // Callbacks waiting on a capture in flight, by path.
+    private static Dictionary<string, List<Action<bool, string>>> _pending => _pendingSlot.Value;
+    private static readonly FlowStatic<Dictionary<string, List<Action<bool, string>>>> _pendingSlot = new(() => new());
+
+    /// <summary>
+    /// Captures the next frame into the file; a second capture of the same file while one is in
+    /// flight joins it, since starting over would delete the picture the first is about to use.
+    /// </summary>
     public static void Capture(string fileName, Action<bool, string> callback)
     {
         var path = GetSavePath(fileName);
+        if (_pending.TryGetValue(path, out var waiting))
+        {
+            waiting.Add(callback);
+            return;
+        }
+
         // An older file of the same name must never satisfy the wait.
         FileHelper.SafeDelete(path);
         Engine.Current.Host?.Renderer.CaptureScreenshot(path, _ => { });
@@ -30,7 +44,8 @@ public static class ScreenShotUtil
             return;
         }
 
-        runner.StartRoutine(WaitForFile(path, callback));
+        _pending[path] = [callback];
+        runner.StartRoutine(WaitForFile(path));
     }
 
     /// <summary>Hides every marked object, runs the action this frame and shows them at its end.</summary>
@@ -60,26 +75,32 @@ public static class ScreenShotUtil
         _hiddenObjectForScreenShot.Clear();
     }
 
-    private static IEnumerator WaitForFile(string path, Action<bool, string> callback)
+    private static IEnumerator WaitForFile(string path)
     {
         var left = TimeOut;
         while (true)
         {
             if (left <= 0f)
             {
-                callback(false, path);
+                Finish(path, false);
                 yield break;
             }
 
             if (File.Exists(path))
             {
                 yield return null;
-                callback(true, path);
+                Finish(path, true);
                 yield break;
             }
 
             yield return Wait.EndOfFrame;
             left -= Math.Min(1f, Engine.Current.Time.UnscaledDeltaTime);
         }
+    }
+
+    private static void Finish(string path, bool ok)
+    {
+        if (!_pending.Remove(path, out var callbacks)) return;
+        foreach (var callback in callbacks) callback(ok, path);
     }
 }
