@@ -14,12 +14,18 @@ internal sealed class EffectHost : IDisposable
     private readonly Action<DeckId, SceneObject> _onMade;
     private readonly Action<string> _onTrace;
     private readonly IDisposable? _seed;
+    private readonly IDisposable? _seedDoubles;
 
     public EffectHost(DeckId deck, bool allEffects = true, int width = 540, int height = 960, int? movesPlayed = null,
         Action<Engine>? templates = null, double dt = 1.0 / 30.0, bool load = true, bool ownDeck = true, ulong? seed = null)
     {
         Deck = deck;
-        if (seed is { } s) _seed = RandomSource.Shared.Use(new SeededRandomSource(s));
+        // Both sources: the spawners' waits are drawn from the Gaussian one, which reads the doubles.
+        if (seed is { } s)
+        {
+            _seed = RandomSource.Shared.Use(new SeededRandomSource(s));
+            _seedDoubles = RandomSource.Doubles.Use(new SeededRandomSource(s));
+        }
         Play = new PlayHost(width, height, prefs => prefs.SetInt("UserSettings_HasSeenTutorial", 1), load: false) { Dt = dt };
         _onMade = (d, o) => Spawned.Add((d, o));
         _onTrace = Trace.Add;
@@ -101,6 +107,7 @@ internal sealed class EffectHost : IDisposable
         FXSpawn.Made -= _onMade;
         PlayTrace.Written -= _onTrace;
         Play.Dispose();
+        _seedDoubles?.Dispose();
         _seed?.Dispose();
     }
 }

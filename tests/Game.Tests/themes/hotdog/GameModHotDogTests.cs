@@ -193,6 +193,8 @@ public sealed class GameModHotDogTests
         var mod = Mod(fx);
         Assert.True(fx.Play.StepUntil(() => mod.IsFlyingVictim, 21 * 30));
         fx.PlayToWin(2);
+        // The win comes before the ceremony; a flight may still be on until its hook hides the hot dog.
+        Assert.True(fx.Play.StepUntil(() => fx.Trace.Contains("hook OnCeremonyBeforeStart"), 10 * 30), "no ceremony");
         Assert.False(mod.Victim!.ActiveSelf);
         fx.Play.StepSeconds(3);
         var hill = mod.Hill!;

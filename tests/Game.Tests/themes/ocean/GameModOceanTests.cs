@@ -21,7 +21,8 @@ public sealed class GameModOceanTests
     [MemberData(nameof(Moves))]
     public void APelicanForEveryCardOnAColumnAndAFishForEveryCardSentUpFromOutside(MoveCommand move, int birds, int fish)
     {
-        using var fx = new EffectHost(DeckId.Ocean, movesPlayed: 2);
+        // Seeded: with every item owned, one move to a column in 250 sends the king's flight instead.
+        using var fx = new EffectHost(DeckId.Ocean, movesPlayed: 2, seed: 1);
         fx.Play.Step(2);
         var mod = Assert.IsType<GameModOcean>(fx.Mod);
         mod.OnCardMove(move);
